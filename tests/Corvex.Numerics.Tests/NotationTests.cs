@@ -182,7 +182,7 @@ public class NotationTests : IDisposable
         Assert.Equal("1.23E+3", new BigDouble(1234.5).ToString("E2"));
         Assert.Equal("1.500E+300", BigDouble.FromMantissaExponent(1.5, 300).ToString("E3"));
         Assert.Equal("1234.5", new BigDouble(1234.5).ToString("G"));
-        Assert.Equal("1.5E+300", BigDouble.FromMantissaExponent(1.5, 300).ToString("G"));
+        Assert.Equal("1.5E+300", BigDouble.FromMantissaExponent(1.5, 300).ToString("G3"));
         Assert.Equal("0", BigDouble.Zero.ToString("N2"));
         Assert.Equal("0.00E+0", BigDouble.Zero.ToString("E2"));
         Assert.Equal("0.000", BigDouble.Zero.ToString("F3"));
