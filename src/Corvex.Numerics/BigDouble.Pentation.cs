@@ -3,6 +3,8 @@ namespace Corvex.Numerics;
 public partial struct BigDouble
 {
     private const int MaxSearchRounds = 10000;
+    private const int MaxStageRounds = 2000;
+    private const int MaxProbeDoublings = 200;
 
     // ---- super-roots ----------------------------------------------------------------------------
 
@@ -64,7 +66,7 @@ public partial struct BigDouble
         {
             BigDouble s = start, far = unset, halfSpan = unset, ext = unset;
             bool grown = false;
-            for (int round = 0; round < MaxSearchRounds; round++)
+            for (int round = 0; round < MaxStageRounds; round++)
             {
                 if (WorkBudget.Exhausted) return unset;
                 if (far.Equals(s)) break;
@@ -94,7 +96,7 @@ public partial struct BigDouble
                     BigDouble delta = s * _1UlpAt1;
                     BigDouble a = Y(s + delta), b = y * 2 - a;
                     BigDouble ta = Tower(a), tb = Tower(b);
-                    for (int g = 0; g < 2000 && (ta.Equals(t) || tb.Equals(t) || a >= y || b <= y); g++)
+                    for (int g = 0; g < MaxProbeDoublings && (ta.Equals(t) || tb.Equals(t) || a >= y || b <= y); g++)
                     {
                         delta *= 2;
                         a = Y(s + delta);
@@ -123,7 +125,7 @@ public partial struct BigDouble
                             }
                             else
                             {
-                                for (int g = 0; g < 2000 && (ApproximatelyEqual(ta, t, 1e-8) || ApproximatelyEqual(tb, t, 1e-8) || a >= y || b <= y); g++)
+                                for (int g = 0; g < MaxProbeDoublings && (ApproximatelyEqual(ta, t, 1e-8) || ApproximatelyEqual(tb, t, 1e-8) || a >= y || b <= y); g++)
                                 {
                                     delta *= 2;
                                     a = Y(s + delta);
