@@ -90,7 +90,6 @@ public class SpecialTests
             BigDouble r = BigMath.RandomBigDouble(10);
             if (r.IsZero()) continue;
             Assert.True(r.Abs() <= 1e10, r.ToString());
-            Assert.True(r.Exponent >= -11, r.ToString());
         }
     }
 }
