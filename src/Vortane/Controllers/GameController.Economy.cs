@@ -85,16 +85,15 @@ public partial class GameController
 
         // Planets: laps, multipliers and each planet's raw income.
         BigDouble raw = BigDouble.Zero;
-        BigDouble product = BigDouble.One;
         List<Vortane> planets = d.vortanes;
         for (int i = 0; i < planets.Count; i++)
         {
             Vortane v = planets[i];
             v.Update(d.buyAmmoBuyable, true, gameSpeed, baseMult, lapSpeedMult, ascPower, d.score, deltaTime);
             raw += v.income;
-            if (v.mult > 1) product *= v.mult;
         }
 
+        BigDouble product = MultProductOf(planets);
         multProduct = product;
 
         // Score income: raw × every multiplier, raised to the income exponent.
@@ -140,6 +139,7 @@ public partial class GameController
     public static void UpdatePrestigeNext()
     {
         GameData d = data;
+        multProduct = MultProductOf(d.vortanes);
         MainModifiers m = modifiers;
         Promotion speed = d.promotions[(int)PromotionType.Speed];
         Promotion pow = d.promotions[(int)PromotionType.Power];
@@ -165,6 +165,19 @@ public partial class GameController
     /// <summary>Refreshes one planet's speeds and prices for the current bulk mode and score.</summary>
     public static void RefreshPlanet(Vortane v) =>
         v.Update(data.buyAmmoBuyable, false, gameSpeed, baseMult, lapSpeedMult, ascPower, data.score);
+
+    /// <summary>Product of the planets' multipliers; a multiplier below 1 (a damaged one) counts as 1.</summary>
+    public static BigDouble MultProductOf(List<Vortane> planets)
+    {
+        BigDouble product = BigDouble.One;
+        for (int i = 0; i < planets.Count; i++)
+        {
+            BigDouble m = planets[i].mult;
+            if (m > 1) product *= m;
+        }
+
+        return product;
+    }
 
     private static BigDouble Sane(BigDouble value, BigDouble fallback) => value.IsNan() ? fallback : value;
 }
