@@ -14,35 +14,4 @@ public interface ICanvasElement
     bool IsDestroyed { get; }
 }
 
-/// <summary>An element that reports sizes to the layout system. Negative values mean "not set".</summary>
-public interface ILayoutElement
-{
-    /// <summary>Called before the horizontal values are read.</summary>
-    void CalculateLayoutInputHorizontal();
-    /// <summary>Called before the vertical values are read (after the horizontal layout was applied).</summary>
-    void CalculateLayoutInputVertical();
-    float MinWidth { get; }
-    float PreferredWidth { get; }
-    float FlexibleWidth { get; }
-    float MinHeight { get; }
-    float PreferredHeight { get; }
-    float FlexibleHeight { get; }
-    /// <summary>Among several elements on one object, the highest priority's values win.</summary>
-    int LayoutPriority { get; }
-}
-
-/// <summary>Sets rectangles: its own (self controllers) or its children's (groups).</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-    void SetLayoutVertical();
-}
-
-public interface ILayoutGroup : ILayoutController { }
-public interface ILayoutSelfController : ILayoutController { }
-
-/// <summary>An element that layout groups leave out when it says so.</summary>
-public interface ILayoutIgnorer
-{
-    bool IgnoreLayout { get; }
-}
+// The layout element and controller interfaces live beside the layout system (LayoutInterfaces.cs).
