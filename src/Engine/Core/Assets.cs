@@ -1,0 +1,144 @@
+namespace Engine;
+
+/// <summary>
+/// Something loaded or made once and shared: textures, sounds, fonts, text files. Assets are never part
+/// of the scene tree, so cloned objects share them.
+/// </summary>
+public abstract class Asset : EngineObject
+{
+    /// <summary>The path it was loaded from, when it came from <see cref="Resources"/>.</summary>
+    public string? Path { get; internal set; }
+}
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// An RGBA image kept in memory. The window backend uploads it to the GPU on first use and again after
+/// <see cref="Apply"/> bumps <see cref="Version"/>.
+/// </summary>
+public sealed class Texture2D : Asset
+{
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = new Color32[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Row-major pixels, first row at the bottom (y-up like the rest of the engine).</summary>
+    public Color32[] Pixels { get; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public int Version { get; private set; }
+    /// <summary>The backend's handle for the uploaded copy.</summary>
+    public object? NativeHandle { get; set; }
+    public int NativeVersion { get; set; } = -1;
+
+    public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
+    public void SetPixel(int x, int y, Color32 c) => Pixels[y * Width + x] = c;
+    public void Apply() => Version++;
+
+    /// <summary>A 1x1 white texture used by untextured shapes.</summary>
+    public static Texture2D WhiteTexture { get; } = MakeSolid(new Color32(255, 255, 255, 255));
+
+    private static Texture2D MakeSolid(Color32 c)
+    {
+        var t = new Texture2D(1, 1) { Name = "white" };
+        t.Pixels[0] = c;
+        return t;
+    }
+}
+
+/// <summary>A sound as PCM samples in -1..1, interleaved by channel.</summary>
+public sealed class AudioClip : Asset
+{
+    public AudioClip(string name, float[] samples, int channels, int frequency)
+    {
+        if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        Name = name;
+        Samples = samples;
+        Channels = channels;
+        Frequency = frequency;
+    }
+
+    public float[] Samples { get; }
+    public int Channels { get; }
+    public int Frequency { get; }
+    public int SampleCount => Samples.Length / Channels;
+    public float Length => SampleCount / (float)Frequency;
+    public object? NativeHandle { get; set; }
+}
+
+/// <summary>A text file loaded as an asset.</summary>
+public sealed class TextAsset : Asset
+{
+    public TextAsset(string text) { Text = text; }
+    public string Text { get; }
+    public override string ToString() => Text;
+}
+
+/// <summary>
+/// Assets by path, such as "Textures/planet_1" or "Sounds/buy". A loader per asset type turns a path
+/// into an asset (a file under the resource root, or a generated stand-in); results are cached.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<Type, Func<string, Asset?>> Loaders = new();
+    private static readonly Dictionary<(Type, string), Asset?> Cache = new();
+
+    /// <summary>Folders searched for files, first match wins.</summary>
+    public static List<string> Roots { get; } = new();
+
+    public static void RegisterLoader<T>(Func<string, T?> loader) where T : Asset
+    {
+        lock (Loaders) Loaders[typeof(T)] = p => loader(p);
+    }
+
+    public static T? Load<T>(string path) where T : Asset
+    {
+        var key = (typeof(T), Normalize(path));
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var cached) && (cached is null || !cached.IsDestroyed)) return (T?)cached;
+        }
+        Func<string, Asset?>? loader;
+        lock (Loaders) Loaders.TryGetValue(typeof(T), out loader);
+        Asset? asset = null;
+        if (loader is not null)
+        {
+            try { asset = loader(key.Item2); }
+            catch (Exception e) { Debug.LogError($"Couldn't load '{path}' as {typeof(T).Name}: {e.Message}"); }
+        }
+        else if (typeof(T) == typeof(TextAsset))
+        {
+            var file = FindFile(key.Item2, ".txt", ".json", ".csv", "");
+            if (file is not null) asset = new TextAsset(File.ReadAllText(file));
+        }
+        if (asset is not null) { asset.Path = key.Item2; if (string.IsNullOrEmpty(asset.Name)) asset.Name = System.IO.Path.GetFileName(key.Item2); }
+        lock (Cache) Cache[key] = asset;
+        return (T?)asset;
+    }
+
+    /// <summary>The first existing file for the path under the roots, trying each extension in turn.</summary>
+    public static string? FindFile(string path, params string[] extensions)
+    {
+        path = Normalize(path);
+        foreach (var root in Roots)
+            foreach (var ext in extensions)
+            {
+                var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));
+                // Paths never leave their root.
+                var rootFull = System.IO.Path.GetFullPath(root);
+                if (!full.StartsWith(rootFull, StringComparison.Ordinal)) continue;
+                if (File.Exists(full)) return full;
+            }
+        return null;
+    }
+
+    public static void ClearCache() { lock (Cache) Cache.Clear(); }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+}

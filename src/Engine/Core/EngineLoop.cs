@@ -1,0 +1,236 @@
+namespace Engine;
+
+/// <summary>The passes of one frame, in their order.</summary>
+public enum FramePhase
+{
+    Idle,
+    Input,
+    Events,
+    Update,
+    Routines,
+    LateUpdate,
+    Layout,
+    Render,
+    EndOfFrame,
+}
+
+/// <summary>
+/// Runs the game frame by frame. One frame, in order: time; input snapshot; event dispatch (the UI's
+/// pointer and key events); scene loads; pending starts, then updates; routine and task continuations;
+/// late updates; destroys asked for during the update phase; layout and mesh rebuild; render;
+/// end-of-frame waits; destroys asked for after that.
+/// The window host and the headless host both drive this same loop; tests drive it directly.
+/// </summary>
+public sealed class EngineLoop : IDisposable
+{
+    private readonly EngineSynchronizationContext _context = new();
+    private readonly SynchronizationContext? _previousContext;
+    private readonly World _world;
+    private bool _disposed;
+
+    private readonly HookList _eventHooks = new();
+    private readonly HookList _layoutHooks = new();
+    private readonly HookList _renderHooks = new();
+    private readonly HookList _endOfFrameHooks = new();
+
+    public static EngineLoop? Current { get; private set; }
+
+    /// <param name="clock">Real time source; null means the system clock. Ignored by <see cref="Step(double)"/>.</param>
+    /// <param name="input">Where the input snapshot comes from; null means no input.</param>
+    public EngineLoop(IClock? clock = null, IInputSource? input = null, bool headless = true)
+    {
+        Current?.Dispose();
+        Current = this;
+        _world = new World();
+        World.SetCurrent(_world);
+        Time.Reset();
+        Time.Clock = clock ?? new SystemClock();
+        Input.Reset();
+        Input.Source = input;
+        Application.IsPlaying = true;
+        Application.IsHeadless = headless;
+        Application.ResetEvents();
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        TaskScheduler.UnobservedTaskException += OnUnobserved;
+        _lastClock = Time.Clock.Now;
+    }
+
+    private double _lastClock;
+
+    public FramePhase Phase { get; private set; }
+    public EngineSynchronizationContext Context => _context;
+    public IInputSource? InputSource { get => Input.Source; set => Input.Source = value; }
+
+    /// <summary>
+    /// Hooks run within their pass by ascending <paramref name="order"/>, then in the order they were added.
+    /// The window host, for instance, begins drawing at order -1000 and presents at +1000 around the UI's pass.
+    /// </summary>
+    public void AddEventHook(Action a, int order = 0) => _eventHooks.Add(a, order);
+    public void AddLayoutHook(Action a, int order = 0) => _layoutHooks.Add(a, order);
+    public void AddRenderHook(Action a, int order = 0) => _renderHooks.Add(a, order);
+    public void AddEndOfFrameHook(Action a, int order = 0) => _endOfFrameHooks.Add(a, order);
+    public void RemoveHook(Action a) { _eventHooks.Remove(a); _layoutHooks.Remove(a); _renderHooks.Remove(a); _endOfFrameHooks.Remove(a); }
+
+    /// <summary>Number of behaviours on the update list (for diagnostics and benchmarks).</summary>
+    public int UpdateListCount => _world.UpdaterCount;
+
+    /// <summary>One frame whose real duration is read from the clock.</summary>
+    public void Step()
+    {
+        var now = Time.Clock!.Now;
+        var dt = now - _lastClock;
+        _lastClock = now;
+        Step(dt);
+    }
+
+    /// <summary>One frame lasting <paramref name="deltaSeconds"/> of real time.</summary>
+    public void Step(double deltaSeconds)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(EngineLoop));
+        var prev = SynchronizationContext.Current;
+        if (!ReferenceEquals(prev, _context)) SynchronizationContext.SetSynchronizationContext(_context);
+        _context.BindToCurrentThread();
+        try
+        {
+            Time.BeginFrame(deltaSeconds);
+            _world.Waits.BeginFrame();
+
+            // Objects destroyed between frames never see this frame.
+            _world.FlushDestroys();
+
+            Phase = FramePhase.Input;
+            Input.Snapshot();
+
+            Phase = FramePhase.Events;
+            RunHooks(_eventHooks);
+
+            Phase = FramePhase.Update;
+            _world.StepLoads();
+            _world.RunStarts();
+            _world.RunUpdates();
+
+            Phase = FramePhase.Routines;
+            _world.Coroutines.StepFrame();
+            _world.Waits.StepFrame();
+            _context.Pump();
+            _world.RunStarts();
+
+            Phase = FramePhase.LateUpdate;
+            _world.RunLateUpdates();
+            _world.Waits.StepLateUpdate();
+            _context.Pump();
+            _world.FlushDestroys();
+
+            Phase = FramePhase.Layout;
+            RunHooks(_layoutHooks);
+
+            Phase = FramePhase.Render;
+            RunHooks(_renderHooks);
+
+            Phase = FramePhase.EndOfFrame;
+            _world.Coroutines.StepEndOfFrame();
+            _world.Waits.StepEndOfFrame();
+            _context.Pump();
+            RunHooks(_endOfFrameHooks);
+            _world.FlushDestroys();
+        }
+        finally
+        {
+            Phase = FramePhase.Idle;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
+    public void RunFrames(int frames, double deltaSeconds = 1.0 / 60.0)
+    {
+        for (int i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget is spent; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000, double deltaSeconds = 1.0 / 60.0)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(deltaSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>True when the game asked to quit.</summary>
+    public bool QuitRequested => Application.QuitRequested;
+
+    /// <summary>Sends the quit hooks to every live component and raises <see cref="Application.Quitting"/>.</summary>
+    public void NotifyQuit()
+    {
+        foreach (var b in EngineObject.FindObjectsByType<Behaviour>(true))
+        {
+            try { b.OnApplicationQuit(); } catch (Exception e) { Debug.LogException(e); }
+        }
+        Application.RaiseQuitting();
+    }
+
+    /// <summary>Tells every live component that the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (Application.IsFocused == focused) return;
+        foreach (var b in EngineObject.FindObjectsByType<Behaviour>(true))
+        {
+            try { b.OnApplicationFocus(focused); b.OnApplicationPause(!focused); } catch (Exception e) { Debug.LogException(e); }
+        }
+        Application.RaiseFocus(focused);
+    }
+
+    private static void RunHooks(HookList hooks)
+    {
+        var list = hooks.Items;
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i].action(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    private sealed class HookList
+    {
+        public readonly List<(Action action, int order)> Items = new();
+        public void Add(Action a, int order)
+        {
+            int i = Items.Count;
+            while (i > 0 && Items[i - 1].order > order) i--;
+            Items.Insert(i, (a, order));
+        }
+        public void Remove(Action a) => Items.RemoveAll(h => h.action == a);
+    }
+
+    private static void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        Debug.LogException(e.Exception.InnerException ?? e.Exception);
+        e.SetObserved();
+    }
+
+    /// <summary>Destroys every object (running their hooks) and leaves the engine idle.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        var prev = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        try
+        {
+            _world.DestroyAll();
+            _context.Pump();
+        }
+        finally
+        {
+            _disposed = true;
+            TaskScheduler.UnobservedTaskException -= OnUnobserved;
+            Application.IsPlaying = false;
+            if (ReferenceEquals(Current, this)) Current = null;
+            World.SetCurrent(null);
+            SceneManager.ResetEvents();
+            Input.Source = null;
+            SynchronizationContext.SetSynchronizationContext(ReferenceEquals(_previousContext, _context) ? null : _previousContext);
+        }
+    }
+}
