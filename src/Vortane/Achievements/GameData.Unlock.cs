@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvex.Numerics;
 using Newtonsoft.Json;
-using Vortane.Online;
 
 namespace Vortane.Game;
 
@@ -110,6 +109,9 @@ public sealed partial class GameData
         if (Const.ACH_SLOTS_REWARD.ContainsKey(id)) PayLayerReward(id, AchRewardKind.Slot);
         if (Const.ACH_ARCANA_RESET_REWARD.Contains(id)) PayLayerReward(id, AchRewardKind.ArcanaCooldown);
     }
+
+    /// <summary>The save layer: save at once, to the cloud too when an account is linked.</summary>
+    partial void SaveAfterSkinReward();
 
     /// <summary>Souls plus an amount, held within the 32-bit range.</summary>
     public static int AddSouls(int souls, long amount)
@@ -298,38 +300,47 @@ public sealed partial class GameData
             160 => "first_zyntra",
             _ => null,
         };
-        if (first is not null) ByteBrewAnalytics.TrackEvent(first, parameters);
+        if (first is not null) TrackEvent(first, parameters);
         TrackAchievementProgressions(id, parameters);
     }
+
+    private static void TrackEvent(string name, Dictionary<string, object> parameters) => SendAnalyticsEvent(name, parameters);
+
+    private static void TrackProgression(string layer, string stage, Dictionary<string, object> parameters)
+        => SendAnalyticsProgression(layer, stage, parameters);
+
+    /// <summary>The analytics service: a custom event, and a progression pair.</summary>
+    static partial void SendAnalyticsEvent(string name, Dictionary<string, object> parameters);
+    static partial void SendAnalyticsProgression(string layer, string stage, Dictionary<string, object> parameters);
 
     private static void TrackAchievementProgressions(int id, Dictionary<string, object> parameters)
     {
         switch (id)
         {
-            case 3: ByteBrewAnalytics.TrackProgression("prestige", "unlock", parameters); break;
-            case 11: ByteBrewAnalytics.TrackProgression("prestige", "promotion", parameters); break;
-            case 29: ByteBrewAnalytics.TrackProgression("infinity", "unlock", parameters); break;
-            case 37: ByteBrewAnalytics.TrackProgression("infinity", "generator", parameters); break;
-            case 39: ByteBrewAnalytics.TrackProgression("infinity", "challenges", parameters); break;
-            case 49: ByteBrewAnalytics.TrackProgression("infinity", "break", parameters); break;
-            case 61: ByteBrewAnalytics.TrackProgression("infinity", "stars", parameters); break;
+            case 3: TrackProgression("prestige", "unlock", parameters); break;
+            case 11: TrackProgression("prestige", "promotion", parameters); break;
+            case 29: TrackProgression("infinity", "unlock", parameters); break;
+            case 37: TrackProgression("infinity", "generator", parameters); break;
+            case 39: TrackProgression("infinity", "challenges", parameters); break;
+            case 49: TrackProgression("infinity", "break", parameters); break;
+            case 61: TrackProgression("infinity", "stars", parameters); break;
             case 69:
-                ByteBrewAnalytics.TrackProgression("eternity", "unlock", parameters);
-                ByteBrewAnalytics.TrackProgression("macro", "unlock", parameters);
+                TrackProgression("eternity", "unlock", parameters);
+                TrackProgression("macro", "unlock", parameters);
                 break;
-            case 76: ByteBrewAnalytics.TrackProgression("eternity", "challenges", parameters); break;
-            case 90: ByteBrewAnalytics.TrackProgression("eternity", "supernova", parameters); break;
-            case 109: ByteBrewAnalytics.TrackProgression("eternity", "dilation", parameters); break;
-            case 119: ByteBrewAnalytics.TrackProgression("eternity", "dilation_tree", parameters); break;
-            case 160: ByteBrewAnalytics.TrackProgression("zyntra", "unlock", parameters); break;
-            case 164: ByteBrewAnalytics.TrackProgression("zyntra", "trials", parameters); break;
-            case 167: ByteBrewAnalytics.TrackProgression("eternity", "animals", parameters); break;
-            case 190: ByteBrewAnalytics.TrackProgression("zyntra", "relics", parameters); break;
-            case 239: ByteBrewAnalytics.TrackProgression("minerals", "unlock", parameters); break;
-            case 241: ByteBrewAnalytics.TrackProgression("zyntra", "planet_loadout", parameters); break;
-            case 320: ByteBrewAnalytics.TrackProgression("elements", "unlock", parameters); break;
-            case 389: ByteBrewAnalytics.TrackProgression("tarot", "upgrades", parameters); break;
-            case 427: ByteBrewAnalytics.TrackProgression("minerals", "special_minerals_sacrifice", parameters); break;
+            case 76: TrackProgression("eternity", "challenges", parameters); break;
+            case 90: TrackProgression("eternity", "supernova", parameters); break;
+            case 109: TrackProgression("eternity", "dilation", parameters); break;
+            case 119: TrackProgression("eternity", "dilation_tree", parameters); break;
+            case 160: TrackProgression("zyntra", "unlock", parameters); break;
+            case 164: TrackProgression("zyntra", "trials", parameters); break;
+            case 167: TrackProgression("eternity", "animals", parameters); break;
+            case 190: TrackProgression("zyntra", "relics", parameters); break;
+            case 239: TrackProgression("minerals", "unlock", parameters); break;
+            case 241: TrackProgression("zyntra", "planet_loadout", parameters); break;
+            case 320: TrackProgression("elements", "unlock", parameters); break;
+            case 389: TrackProgression("tarot", "upgrades", parameters); break;
+            case 427: TrackProgression("minerals", "special_minerals_sacrifice", parameters); break;
         }
     }
 }

@@ -25,7 +25,7 @@ public static class HotkeyCodes
     public const int Slash = 47;
     public const int Alpha0 = 48, Alpha1 = 49, Alpha2 = 50, Alpha3 = 51, Alpha4 = 52, Alpha5 = 53, Alpha6 = 54, Alpha7 = 55, Alpha8 = 56, Alpha9 = 57;
     public const int Semicolon = 59;
-    public const int Equals = 61;
+    public const int EqualsSign = 61;
     public const int LeftBracket = 91;
     public const int Backslash = 92;
     public const int RightBracket = 93;
@@ -56,7 +56,7 @@ public static class HotkeyCodes
             [Backspace] = KeyCode.Backspace, [Tab] = KeyCode.Tab, [Return] = KeyCode.Return, [Pause] = KeyCode.Pause,
             [Escape] = KeyCode.Escape, [Space] = KeyCode.Space, [Quote] = KeyCode.Quote, [Comma] = KeyCode.Comma,
             [Minus] = KeyCode.Minus, [Period] = KeyCode.Period, [Slash] = KeyCode.Slash, [Semicolon] = KeyCode.Semicolon,
-            [Equals] = KeyCode.Equals, [LeftBracket] = KeyCode.LeftBracket, [Backslash] = KeyCode.Backslash,
+            [EqualsSign] = KeyCode.Equals, [LeftBracket] = KeyCode.LeftBracket, [Backslash] = KeyCode.Backslash,
             [RightBracket] = KeyCode.RightBracket, [BackQuote] = KeyCode.BackQuote, [Delete] = KeyCode.Delete,
             [KeypadPeriod] = KeyCode.KeypadPeriod, [KeypadDivide] = KeyCode.KeypadDivide, [KeypadMultiply] = KeyCode.KeypadMultiply,
             [KeypadMinus] = KeyCode.KeypadMinus, [KeypadPlus] = KeyCode.KeypadPlus, [KeypadEnter] = KeyCode.KeypadEnter,
