@@ -1,3 +1,4 @@
+using Corvex;
 using Corvex.Numerics;
 using Engine;
 
@@ -7,13 +8,15 @@ namespace Vortane.Game;
 public static partial class Globals
 {
     /// <summary>
-    /// Reads the stored configuration (defaults for whatever is missing) and applies it. Runs once
-    /// at start, before the first scene; <paramref name="development"/> forces the frame counter on.
+    /// Reads the stored configuration of the environment (defaults for whatever is missing) and
+    /// applies it. Runs once at start, before the first scene. The development environment forces
+    /// the frame counter on; the test and development environments keep their own configuration.
     /// </summary>
-    public static void LoadSettings(bool development)
+    public static void LoadSettings(CorvexEnv env)
     {
+        ConfigData.UseTestKey = !env.Prod;
         Config = ConfigData.Load();
-        ApplySettings(development);
+        ApplySettings(env.Dev);
     }
 
     /// <summary>
