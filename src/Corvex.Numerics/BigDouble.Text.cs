@@ -27,6 +27,9 @@ public partial struct BigDouble
     /// <summary>Texts longer than this are parsed but not cached, so hostile input cannot fill memory.</summary>
     internal const int MaxCachedTextLength = 128;
 
+    /// <summary>Tower steps one parse may take before it gives up as a format error.</summary>
+    internal const long ParseWorkUnits = 100_000;
+
     private const NumberStyles RuleN = NumberStyles.Float | NumberStyles.AllowThousands;
 
     private static readonly LruCache<ParseCacheKey, BigDouble> parseCache = new(DefaultParseCacheSize, EqualityComparer<ParseCacheKey>.Default);
@@ -103,7 +106,11 @@ public partial struct BigDouble
         bool ok;
         try
         {
-            ok = ParseUncached(text, linear, out result);
+            // Tower forms of typed text may ask for enormous work; cap it so every parse ends quickly.
+            using (WorkBudget.Begin(ParseWorkUnits))
+            {
+                ok = ParseUncached(text, linear, out result) && !WorkBudget.Exhausted;
+            }
         }
         catch (Exception ex) when (ex is ArithmeticException or ArgumentException or IndexOutOfRangeException)
         {

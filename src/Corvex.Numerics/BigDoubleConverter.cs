@@ -24,6 +24,14 @@ public sealed class BigDoubleConverter : JsonConverter<BigDouble>
     public override BigDouble ReadJson(JsonReader reader, Type objectType, BigDouble existingValue, bool hasExistingValue, JsonSerializer serializer)
     {
         ArgumentNullException.ThrowIfNull(reader);
+        BigDouble value = Read(reader);
+        if (!value.IsNan()) return value;
+        Damaged(reader, "that reads as NaN");
+        return BigDouble.Zero;
+    }
+
+    private static BigDouble Read(JsonReader reader)
+    {
         switch (reader.TokenType)
         {
             case JsonToken.Null:

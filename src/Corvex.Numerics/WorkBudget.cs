@@ -1,0 +1,49 @@
+namespace Corvex.Numerics;
+
+/// <summary>
+/// A per-thread cap on the work of the tower operations. Outside a budgeted scope nothing is
+/// counted (the operations' own loop limits apply); inside one, every tower step spends a unit and
+/// the operations give NaN once the units run out. The parser runs in a budgeted scope, so a
+/// player-typed text such as a deep pentation finishes in bounded time whatever its numbers.
+/// </summary>
+internal static class WorkBudget
+{
+    [ThreadStatic] private static bool active;
+    [ThreadStatic] private static long left;
+
+    /// <summary>True when the current budget is used up.</summary>
+    public static bool Exhausted => active && left < 0;
+
+    /// <summary>Spends <paramref name="units"/>; false once the budget is used up.</summary>
+    public static bool Spend(long units = 1)
+    {
+        if (!active) return true;
+        left -= units;
+        return left >= 0;
+    }
+
+    public static Scope Begin(long units) => new(units);
+
+    public readonly struct Scope : IDisposable
+    {
+        // A nested scope shares the budget of the one around it.
+        private readonly bool outermost;
+
+        public Scope(long units)
+        {
+            outermost = !active;
+            if (outermost)
+            {
+                active = true;
+                left = units;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!outermost) return;
+            active = false;
+            left = 0;
+        }
+    }
+}
