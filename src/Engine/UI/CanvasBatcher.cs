@@ -161,29 +161,50 @@ public static class CanvasBatcher
         _matrices[Drawn.Count] = m;
         Drawn.Add(g);
         g._culled = false;
-        if (hidden || g._meshVertCount == 0) return;
+        if (hidden) return;
         var tint = g.CanvasRendererColor;
         float a = alpha * tint.A;
         if (a <= 0f) return;
         bool useClip = hasClip && (g is not MaskableGraphic mg || mg.Maskable);
-        var tex = g.MainTexture ?? Texture2D.WhiteTexture;
+        bool snap = g.SnapToPixels && cam is null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
+        bool culled = true;
+        if (g._meshVertCount > 0)
+            culled &= !EmitMesh(g.MainTexture ?? Texture2D.WhiteTexture, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap);
+        int subs = g.SubMeshCount;
+        for (int s = 0; s < subs; s++)
+        {
+            var sm = g.GetSubMesh(s);
+            if (sm is null || sm.VertexCount == 0) continue;
+            culled &= !EmitMesh(sm.Texture, sm.Vertices, sm.VertexCount, sm.Indices, sm.IndexCount, m, cam, tint, a, useClip, clip, snap);
+        }
+        g._culled = useClip && culled && (g._meshVertCount > 0 || subs > 0);
+    }
+
+    /// <summary>Appends one mesh; false when it was culled.</summary>
+    private static bool EmitMesh(Texture2D tex, UIVertex[] verts, int n, int[] idx, int ni, Matrix4x4 m, Camera? cam, Color tint, float a,
+        bool useClip, Rect clip, bool snap)
+    {
         bool white = ReferenceEquals(tex, Texture2D.WhiteTexture) && WhiteAtlas is not null;
         if (white) tex = WhiteAtlas!;
-
         var dl = DrawList;
-        int n = g._meshVertCount;
         dl.EnsureVertices(n);
         int baseIndex = dl.VertexCount;
-        var verts = g._meshVerts;
         var outVerts = dl.Vertices;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         int tr = (int)(Mathf.Clamp01(tint.R) * 256f), tg = (int)(Mathf.Clamp01(tint.G) * 256f), tb = (int)(Mathf.Clamp01(tint.B) * 256f);
         int ta = (int)(Mathf.Clamp01(a) * 256f);
         bool plain = tr == 256 && tg == 256 && tb == 256 && ta == 256;
+        Vector2 snapDelta = Vector2.Zero;
         for (int i = 0; i < n; i++)
         {
             ref readonly var v = ref verts[i];
             var p = Project(Vector3.Transform(v.Position, m), cam);
+            if (snap)
+            {
+                // Whole quads move together so glyphs keep their pixel size.
+                if ((i & 3) == 0) snapDelta = new Vector2(MathF.Floor(p.X + 0.5f) - p.X, MathF.Floor(p.Y + 0.5f) - p.Y);
+                p += snapDelta;
+            }
             if (p.X < x0) x0 = p.X; if (p.X > x1) x1 = p.X;
             if (p.Y < y0) y0 = p.Y; if (p.Y > y1) y1 = p.Y;
             ref var o = ref outVerts[baseIndex + i];
@@ -192,19 +213,14 @@ public static class CanvasBatcher
             o.Color = plain ? c : new Color32((byte)Math.Min(255, (c.R * tr) >> 8), (byte)Math.Min(255, (c.G * tg) >> 8), (byte)Math.Min(255, (c.B * tb) >> 8), (byte)Math.Min(255, (c.A * ta) >> 8));
             o.Uv = white ? WhiteUv : v.Uv0;
         }
-        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0))
-        {
-            g._culled = true;
-            return;
-        }
+        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
         // Wholly inside the clip: no scissor needed, which keeps batches together.
         if (useClip && x0 >= clip.XMin && x1 <= clip.XMax && y0 >= clip.YMin && y1 <= clip.YMax) useClip = false;
         dl.VertexCount += n;
         dl.Begin(tex, useClip, clip);
-        int ni = g._meshIndexCount;
         dl.EnsureIndices(ni);
-        var idx = g._meshIndices;
         for (int i = 0; i < ni; i++) dl.AddIndex(baseIndex + idx[i]);
+        return true;
     }
 
     private static void EmitQuad(DrawList dl, Rect r, Texture2D tex, Color color)

@@ -85,6 +85,7 @@ public static class CanvasUpdateRegistry
     /// <summary>The whole UI pass; the frame loop runs it once per frame, <see cref="Canvas.ForceUpdateCanvases"/> on demand.</summary>
     public static void PerformUpdate()
     {
+        FontAtlas.EnsureCreated();
         Canvas.RaiseWillRender();
         CanvasScaler.HandleAll();
         var canvases = Canvas.ActiveCanvases;
@@ -131,6 +132,7 @@ public static class CanvasUpdateRegistry
             finally { IsRebuildingGraphics = false; Working.Clear(); }
         }
 
+        FontAtlas.ApplyIfDirty();
         CanvasBatcher.Build();
     }
 

@@ -78,6 +78,11 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
         set { if (_rendererColor == value) return; _rendererColor = value; CanvasUpdateRegistry.BumpVersion(); }
     }
 
+    /// <summary>Text rounds each quad to whole screen pixels when drawn unrotated, for crisp glyphs.</summary>
+    internal virtual bool SnapToPixels => false;
+    internal virtual int SubMeshCount => 0;
+    internal virtual SubMesh? GetSubMesh(int index) => null;
+
     public int VertexCount => _meshVertCount;
     public ReadOnlySpan<UIVertex> MeshVertices => _meshVerts.AsSpan(0, _meshVertCount);
     public ReadOnlySpan<int> MeshIndices => _meshIndices.AsSpan(0, _meshIndexCount);

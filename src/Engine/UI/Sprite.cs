@@ -103,5 +103,6 @@ internal static class SpriteModule
     internal static void Init()
     {
         Resources.RegisterLoader<Sprite>(Sprite.LoadFromResources);
+        Resources.RegisterLoader<Font>(Font.LoadFromResources);
     }
 }

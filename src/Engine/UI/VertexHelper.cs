@@ -98,3 +98,28 @@ public interface ICanvasRaycastFilter
 {
     bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }
+
+/// <summary>An extra mesh of a graphic drawn with another texture (the inline sprites of a label).</summary>
+public sealed class SubMesh
+{
+    public Texture2D Texture = Texture2D.WhiteTexture;
+    public UIVertex[] Vertices = new UIVertex[16];
+    public int[] Indices = new int[24];
+    public int VertexCount, IndexCount;
+
+    public void Clear() { VertexCount = 0; IndexCount = 0; }
+
+    public void AddQuad(Vector2 min, Vector2 max, Color32 color, Vector2 uvMin, Vector2 uvMax)
+    {
+        if (VertexCount + 4 > Vertices.Length) Array.Resize(ref Vertices, Vertices.Length * 2);
+        if (IndexCount + 6 > Indices.Length) Array.Resize(ref Indices, Indices.Length * 2);
+        int b = VertexCount;
+        Vertices[b] = new UIVertex(new Vector3(min.X, min.Y, 0), color, new Vector2(uvMin.X, uvMin.Y));
+        Vertices[b + 1] = new UIVertex(new Vector3(min.X, max.Y, 0), color, new Vector2(uvMin.X, uvMax.Y));
+        Vertices[b + 2] = new UIVertex(new Vector3(max.X, max.Y, 0), color, new Vector2(uvMax.X, uvMax.Y));
+        Vertices[b + 3] = new UIVertex(new Vector3(max.X, min.Y, 0), color, new Vector2(uvMax.X, uvMin.Y));
+        VertexCount += 4;
+        Indices[IndexCount++] = b; Indices[IndexCount++] = b + 1; Indices[IndexCount++] = b + 2;
+        Indices[IndexCount++] = b + 2; Indices[IndexCount++] = b + 3; Indices[IndexCount++] = b;
+    }
+}
