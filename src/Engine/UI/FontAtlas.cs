@@ -1,0 +1,166 @@
+namespace Engine.UI;
+
+/// <summary>A glyph as placed in the atlas: texture coordinates and its metrics in pixels at its size.</summary>
+public struct AtlasGlyph
+{
+    public Vector2 UvMin, UvMax;
+    public int Width, Height;
+    public float OffsetX, OffsetY, Advance;
+    public bool Missing;
+}
+
+/// <summary>
+/// The glyph cache: every glyph of every font and pixel size rasterized once into one shared RGBA
+/// texture (white with coverage alpha), shelf-packed. Its first texels are plain white, which solid
+/// graphics sample so that they batch with text. When it is full it is cleared and labels rebuild.
+/// </summary>
+public static class FontAtlas
+{
+    public const int Size = 2048;
+    private static Texture2D? _texture;
+    private static readonly Dictionary<long, AtlasGlyph> Glyphs = new();
+    private static readonly Dictionary<long, FaceMetrics> Metrics = new();
+    private static int _shelfX, _shelfY, _shelfH;
+    private static bool _dirty;
+
+    /// <summary>Bumped when the atlas was cleared; labels whose glyphs came from an older generation rebuild.</summary>
+    public static int Generation { get; private set; }
+
+    public static Texture2D Texture
+    {
+        get
+        {
+            if (_texture is null) Init();
+            return _texture!;
+        }
+    }
+
+    public static Vector2 WhiteUv => new(2f / Size, 2f / Size);
+
+    public static int GlyphCount => Glyphs.Count;
+
+    private static void Init()
+    {
+        _texture = new Texture2D(Size, Size) { Name = "GlyphAtlas", FilterMode = FilterMode.Bilinear };
+        ClearPixels();
+        CanvasBatcher.WhiteAtlas = _texture;
+        CanvasBatcher.WhiteUv = WhiteUv;
+    }
+
+    private static void ClearPixels()
+    {
+        var px = _texture!.Pixels;
+        Array.Fill(px, new Color32(255, 255, 255, 0));
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 4; x++) px[y * Size + x] = new Color32(255, 255, 255, 255);
+        _shelfX = 6; _shelfY = 0; _shelfH = 6;
+        _texture.Apply();
+    }
+
+    /// <summary>Makes sure the white texels exist (the batcher maps solid graphics onto them).</summary>
+    public static void EnsureCreated() { if (_texture is null) Init(); }
+
+    public static FaceMetrics GetMetrics(Font font, int pixelSize)
+    {
+        long key = ((long)font.Id << 40) | (uint)pixelSize;
+        if (Metrics.TryGetValue(key, out var m)) return m;
+        try { m = font.Face.GetMetrics(pixelSize); }
+        catch (Exception e) { Debug.LogException(e); m = FallbackFontFace.Instance.GetMetrics(pixelSize); }
+        Metrics[key] = m;
+        return m;
+    }
+
+    /// <summary>The glyph of a code point at a pixel size, rasterized on first use; bold without a bold face thickens it.</summary>
+    public static AtlasGlyph GetGlyph(Font font, int codepoint, int pixelSize, bool fauxBold)
+    {
+        if (_texture is null) Init();
+        long key = ((long)font.Id << 40) | ((long)(codepoint & 0x1FFFFF) << 18) | ((long)(fauxBold ? 1 : 0) << 17) | (uint)(pixelSize & 0x1FFFF);
+        if (Glyphs.TryGetValue(key, out var g)) return g;
+        g = Rasterize(font, codepoint, pixelSize, fauxBold);
+        Glyphs[key] = g;
+        return g;
+    }
+
+    private static AtlasGlyph Rasterize(Font font, int codepoint, int pixelSize, bool fauxBold)
+    {
+        GlyphBitmap bmp;
+        bool ok;
+        try { ok = font.Face.TryRasterize(codepoint, pixelSize, out bmp); }
+        catch (Exception e) { Debug.LogException(e); ok = false; bmp = default; }
+        if (!ok)
+        {
+            // Missing glyph: fall back to the face's '?' so the text stays readable.
+            if (codepoint != '?' && font.Face.TryRasterize('?', pixelSize, out bmp)) ok = true;
+            else return new AtlasGlyph { Missing = true, Advance = pixelSize * 0.5f };
+        }
+        bmp.Alpha ??= Array.Empty<byte>();
+        if (bmp.Width < 0 || bmp.Height < 0 || bmp.Alpha.Length < bmp.Width * bmp.Height) { bmp.Width = 0; bmp.Height = 0; }
+        if (fauxBold && bmp.Width > 0)
+        {
+            int extra = Math.Max(1, pixelSize / 24);
+            int w2 = bmp.Width + extra;
+            var a2 = new byte[w2 * bmp.Height];
+            for (int y = 0; y < bmp.Height; y++)
+                for (int x = 0; x < w2; x++)
+                {
+                    int best = 0;
+                    for (int k = 0; k <= extra; k++)
+                    {
+                        int sx = x - k;
+                        if (sx >= 0 && sx < bmp.Width) best = Math.Max(best, bmp.Alpha[y * bmp.Width + sx]);
+                    }
+                    a2[y * w2 + x] = (byte)best;
+                }
+            bmp = new GlyphBitmap { Width = w2, Height = bmp.Height, Alpha = a2, OffsetX = bmp.OffsetX, OffsetY = bmp.OffsetY, Advance = bmp.Advance + extra };
+        }
+        var g = new AtlasGlyph { Width = bmp.Width, Height = bmp.Height, OffsetX = bmp.OffsetX, OffsetY = bmp.OffsetY, Advance = bmp.Advance };
+        if (bmp.Width <= 0 || bmp.Height <= 0) return g;
+        if (!Place(bmp.Width + 2, bmp.Height + 2, out int ox, out int oy))
+        {
+            Clear();
+            if (!Place(bmp.Width + 2, bmp.Height + 2, out ox, out oy)) return g with { Width = 0, Height = 0 };
+        }
+        // One texel of transparent padding around each glyph keeps bilinear sampling clean.
+        var px = _texture!.Pixels;
+        int bx = ox + 1, by = oy + 1;
+        for (int y = 0; y < bmp.Height; y++)
+        {
+            int row = by + (bmp.Height - 1 - y); // bitmap rows are top first; the texture is y-up
+            for (int x = 0; x < bmp.Width; x++)
+                px[row * Size + bx + x] = new Color32(255, 255, 255, bmp.Alpha[y * bmp.Width + x]);
+        }
+        _dirty = true;
+        g.UvMin = new Vector2(bx / (float)Size, by / (float)Size);
+        g.UvMax = new Vector2((bx + bmp.Width) / (float)Size, (by + bmp.Height) / (float)Size);
+        return g;
+    }
+
+    private static bool Place(int w, int h, out int x, out int y)
+    {
+        if (w > Size || h > Size) { x = y = 0; return false; }
+        if (_shelfX + w > Size) { _shelfY += _shelfH; _shelfX = 0; _shelfH = 0; }
+        if (_shelfY + h > Size) { x = y = 0; return false; }
+        x = _shelfX; y = _shelfY;
+        _shelfX += w;
+        _shelfH = Math.Max(_shelfH, h);
+        return true;
+    }
+
+    /// <summary>Drops every glyph; labels rebuild with fresh ones.</summary>
+    public static void Clear()
+    {
+        if (_texture is null) return;
+        Glyphs.Clear();
+        ClearPixels();
+        Generation++;
+        foreach (var label in EngineObject.FindObjectsByType<TextLabel>(true)) label.SetVerticesDirty();
+    }
+
+    /// <summary>Publishes new glyphs to the texture (once per UI pass).</summary>
+    internal static void ApplyIfDirty()
+    {
+        if (!_dirty || _texture is null) return;
+        _dirty = false;
+        _texture.Apply();
+    }
+}

@@ -1,0 +1,368 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Draws a sprite (or plain colour without one): simple (stretched, optionally keeping the sprite's
+/// aspect), sliced (nine-slice, the border unscaled), tiled (repeated at native size, borders sliced),
+/// or filled (a horizontal, vertical or radial part of it by <see cref="FillAmount"/>).
+/// </summary>
+public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
+{
+    public enum ImageType { Simple, Sliced, Tiled, Filled }
+    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+    public enum OriginHorizontal { Left, Right }
+    public enum OriginVertical { Bottom, Top }
+    public enum Origin90 { BottomLeft, TopLeft, TopRight, BottomRight }
+    public enum Origin180 { Bottom, Left, Top, Right }
+    public enum Origin360 { Bottom, Right, Top, Left }
+
+    [SerializeField] private Sprite? _sprite;
+    [NonSerialized] private Sprite? _overrideSprite;
+    [SerializeField] private ImageType _type = ImageType.Simple;
+    [SerializeField] private bool _preserveAspect;
+    [SerializeField] private bool _fillCenter = true;
+    [SerializeField] private FillMethod _fillMethod = FillMethod.Radial360;
+    [SerializeField] private float _fillAmount = 1f;
+    [SerializeField] private bool _fillClockwise = true;
+    [SerializeField] private int _fillOrigin;
+    [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
+    [SerializeField] private float _alphaHitTestMinimumThreshold;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            SetAllDirty();
+        }
+    }
+
+    /// <summary>Shown instead of <see cref="Sprite"/> while set.</summary>
+    public Sprite? OverrideSprite
+    {
+        get => ActiveSprite;
+        set { if (ReferenceEquals(_overrideSprite, value)) return; _overrideSprite = value; SetAllDirty(); }
+    }
+
+    /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
+    public Sprite? ActiveSprite => _overrideSprite is not null && _overrideSprite ? _overrideSprite : (_sprite is not null && _sprite ? _sprite : null);
+
+    public ImageType Type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
+    public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect == value) return; _preserveAspect = value; SetVerticesDirty(); } }
+    public bool FillCenter { get => _fillCenter; set { if (_fillCenter == value) return; _fillCenter = value; SetVerticesDirty(); } }
+    public FillMethod Method { get => _fillMethod; set { if (_fillMethod == value) return; _fillMethod = value; _fillOrigin = 0; SetVerticesDirty(); } }
+    public float FillAmount { get => _fillAmount; set { value = Mathf.Clamp01(value); if (_fillAmount == value) return; _fillAmount = value; SetVerticesDirty(); } }
+    public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise == value) return; _fillClockwise = value; SetVerticesDirty(); } }
+    public int FillOrigin { get => _fillOrigin; set { if (_fillOrigin == value) return; _fillOrigin = value; SetVerticesDirty(); } }
+    public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set { value = MathF.Max(0.01f, value); if (_pixelsPerUnitMultiplier == value) return; _pixelsPerUnitMultiplier = value; SetVerticesDirty(); } }
+
+    /// <summary>Pointer hits need a sprite pixel with at least this alpha (0 accepts the whole rectangle).</summary>
+    public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
+
+    public override Texture2D? MainTexture => ActiveSprite?.Texture ?? Texture2D.WhiteTexture;
+
+    /// <summary>Sprite pixels per canvas unit.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            float spritePpu = ActiveSprite?.PixelsPerUnit ?? 100f;
+            float reference = Canvas?.ReferencePixelsPerUnit ?? 100f;
+            return spritePpu / MathF.Max(1e-4f, reference) * _pixelsPerUnitMultiplier;
+        }
+    }
+
+    public bool HasBorder => ActiveSprite is { HasBorder: true };
+
+    public override void SetNativeSize()
+    {
+        var s = ActiveSprite;
+        if (s is null) return;
+        float ppu = PixelsPerUnit;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = new Vector2(s.Rect.Width / ppu, s.Rect.Height / ppu);
+        SetAllDirty();
+    }
+
+    // ----- mesh -----
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        var s = ActiveSprite;
+        if (s is null) { base.OnPopulateMesh(vh); return; }
+        switch (_type)
+        {
+            case ImageType.Sliced when s.HasBorder: GenerateSliced(vh, s, _fillCenter); break;
+            case ImageType.Tiled: GenerateTiled(vh, s); break;
+            case ImageType.Filled: GenerateFilled(vh, s); break;
+            default: GenerateSimple(vh, s); break;
+        }
+    }
+
+    private Rect DrawingRect(Sprite s)
+    {
+        var r = GetPixelAdjustedRect();
+        if (!_preserveAspect || s.Rect.Width <= 0 || s.Rect.Height <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+        float spriteRatio = s.Rect.Width / s.Rect.Height;
+        float rectRatio = r.Width / r.Height;
+        var pivot = RectTransform.Pivot;
+        if (spriteRatio > rectRatio)
+        {
+            float h = r.Width / spriteRatio;
+            return new Rect(r.X, r.Y + (r.Height - h) * pivot.Y, r.Width, h);
+        }
+        float w = r.Height * spriteRatio;
+        return new Rect(r.X + (r.Width - w) * pivot.X, r.Y, w, r.Height);
+    }
+
+    private void GenerateSimple(VertexHelper vh, Sprite s)
+    {
+        var r = DrawingRect(s);
+        var uv = s.OuterUv;
+        vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
+    }
+
+    /// <summary>Border in canvas units, shrunk proportionally when the rectangle is smaller than the borders.</summary>
+    private Vector4 AdjustedBorder(Sprite s, Rect r)
+    {
+        float ppu = PixelsPerUnit;
+        var b = s.Border / ppu;
+        float w = b.X + b.Z, h = b.Y + b.W;
+        if (w > r.Width && w > 0) { float k = r.Width / w; b.X *= k; b.Z *= k; }
+        if (h > r.Height && h > 0) { float k = r.Height / h; b.Y *= k; b.W *= k; }
+        return b;
+    }
+
+    private void GenerateSliced(VertexHelper vh, Sprite s, bool center)
+    {
+        var r = GetPixelAdjustedRect();
+        var b = AdjustedBorder(s, r);
+        var outer = s.OuterUv;
+        var inner = s.InnerUv;
+        Span<float> xs = stackalloc float[] { r.XMin, r.XMin + b.X, r.XMax - b.Z, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMin, r.YMin + b.Y, r.YMax - b.W, r.YMax };
+        Span<float> us = stackalloc float[] { outer.X, inner.X, inner.Z, outer.Z };
+        Span<float> vs = stackalloc float[] { outer.Y, inner.Y, inner.W, outer.W };
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 3; y++)
+            {
+                if (!center && x == 1 && y == 1) continue;
+                if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
+                vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
+                    new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
+            }
+    }
+
+    private void GenerateTiled(VertexHelper vh, Sprite s)
+    {
+        var r = GetPixelAdjustedRect();
+        float ppu = PixelsPerUnit;
+        var outer = s.OuterUv;
+        var inner = s.InnerUv;
+        var b = s.HasBorder ? AdjustedBorder(s, r) : Vector4.Zero;
+        // The middle part repeats at the sprite's native size; borders are sliced around it.
+        float tileW = (s.Rect.Width - s.Border.X - s.Border.Z) / ppu;
+        float tileH = (s.Rect.Height - s.Border.Y - s.Border.W) / ppu;
+        var inMin = new Vector2(r.XMin + b.X, r.YMin + b.Y);
+        var inMax = new Vector2(r.XMax - b.Z, r.YMax - b.W);
+        if (s.HasBorder) GenerateSliced(vh, s, false);
+        if (!_fillCenter && s.HasBorder) return;
+        if (tileW <= 0 || tileH <= 0) return;
+        // Keep the quad count sane for tiny tiles on huge rectangles.
+        int nx = (int)MathF.Ceiling((inMax.X - inMin.X) / tileW), ny = (int)MathF.Ceiling((inMax.Y - inMin.Y) / tileH);
+        if ((long)nx * ny > 4000) { float k = MathF.Sqrt(nx * (float)ny / 4000f); tileW *= k; tileH *= k; }
+        for (float y0 = inMin.Y; y0 < inMax.Y - 1e-4f; y0 += tileH)
+        {
+            float y1 = MathF.Min(y0 + tileH, inMax.Y);
+            float v1 = inner.Y + (inner.W - inner.Y) * ((y1 - y0) / tileH);
+            for (float x0 = inMin.X; x0 < inMax.X - 1e-4f; x0 += tileW)
+            {
+                float x1 = MathF.Min(x0 + tileW, inMax.X);
+                float u1 = inner.X + (inner.Z - inner.X) * ((x1 - x0) / tileW);
+                vh.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), _color, new Vector2(inner.X, inner.Y), new Vector2(u1, v1));
+            }
+        }
+        _ = outer;
+    }
+
+    private void GenerateFilled(VertexHelper vh, Sprite s)
+    {
+        if (_fillAmount <= 0.001f) return;
+        var r = DrawingRect(s);
+        var uv = s.OuterUv;
+        if (_fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            float x0 = r.XMin, x1 = r.XMax, y0 = r.YMin, y1 = r.YMax;
+            float u0 = uv.X, u1 = uv.Z, v0 = uv.Y, v1 = uv.W;
+            if (_fillMethod == FillMethod.Horizontal)
+            {
+                float w = (x1 - x0) * _fillAmount, du = (u1 - u0) * _fillAmount;
+                if (_fillOrigin == 1) { x0 = x1 - w; u0 = u1 - du; } else { x1 = x0 + w; u1 = u0 + du; }
+            }
+            else
+            {
+                float h = (y1 - y0) * _fillAmount, dv = (v1 - v0) * _fillAmount;
+                if (_fillOrigin == 1) { y0 = y1 - h; v0 = v1 - dv; } else { y1 = y0 + h; v1 = v0 + dv; }
+            }
+            vh.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), _color, new Vector2(u0, v0), new Vector2(u1, v1));
+            return;
+        }
+        if (_fillAmount >= 0.999f) { vh.AddQuad(r.Min, r.Max, _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W)); return; }
+
+        // Radial: a fan from the centre (or a corner / edge middle) sweeping clockwise or counter-clockwise.
+        Vector2 c; float start, full;
+        switch (_fillMethod)
+        {
+            case FillMethod.Radial90:
+                full = 90f;
+                switch ((Origin90)(_fillOrigin & 3))
+                {
+                    case Origin90.BottomLeft: c = new Vector2(r.XMin, r.YMin); start = _fillClockwise ? 90f : 0f; break;
+                    case Origin90.TopLeft: c = new Vector2(r.XMin, r.YMax); start = _fillClockwise ? 0f : 270f; break;
+                    case Origin90.TopRight: c = new Vector2(r.XMax, r.YMax); start = _fillClockwise ? 270f : 180f; break;
+                    default: c = new Vector2(r.XMax, r.YMin); start = _fillClockwise ? 180f : 90f; break;
+                }
+                break;
+            case FillMethod.Radial180:
+                full = 180f;
+                switch ((Origin180)(_fillOrigin & 3))
+                {
+                    case Origin180.Bottom: c = new Vector2(r.Center.X, r.YMin); start = _fillClockwise ? 180f : 0f; break;
+                    case Origin180.Left: c = new Vector2(r.XMin, r.Center.Y); start = _fillClockwise ? 90f : 270f; break;
+                    case Origin180.Top: c = new Vector2(r.Center.X, r.YMax); start = _fillClockwise ? 0f : 180f; break;
+                    default: c = new Vector2(r.XMax, r.Center.Y); start = _fillClockwise ? 270f : 90f; break;
+                }
+                break;
+            default:
+                full = 360f;
+                c = r.Center;
+                start = (Origin360)(_fillOrigin & 3) switch { Origin360.Bottom => 270f, Origin360.Right => 0f, Origin360.Top => 90f, _ => 180f };
+                break;
+        }
+        float sweep = full * _fillAmount * (_fillClockwise ? -1f : 1f);
+        AddFan(vh, r, uv, c, start, sweep);
+    }
+
+    private void AddFan(VertexHelper vh, Rect r, Vector4 uv, Vector2 c, float startDeg, float sweepDeg)
+    {
+        int centre = vh.CurrentVertCount;
+        vh.AddVert(new Vector3(c, 0), _color, UvAt(r, uv, c));
+        // Boundary points: the start, every corner direction passed, the end.
+        Span<float> angles = stackalloc float[8];
+        int n = 0;
+        angles[n++] = startDeg;
+        float end = startDeg + sweepDeg;
+        Span<Vector2> corners = stackalloc Vector2[] { new(r.XMax, r.YMax), new(r.XMin, r.YMax), new(r.XMin, r.YMin), new(r.XMax, r.YMin) };
+        Span<float> cornerAngles = stackalloc float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var d = corners[i] - c;
+            cornerAngles[i] = d.LengthSquared() < 1e-8f ? float.NaN : MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
+        }
+        // Walk corners in sweep order.
+        float lo = MathF.Min(startDeg, end), hi = MathF.Max(startDeg, end);
+        Span<float> passed = stackalloc float[8];
+        int pc = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if (float.IsNaN(cornerAngles[i])) continue;
+            for (int k = -1; k <= 1; k++)
+            {
+                float a = cornerAngles[i] + 360f * k;
+                if (a > lo + 1e-3f && a < hi - 1e-3f && pc < passed.Length) passed[pc++] = a;
+            }
+        }
+        var sorted = passed[..pc];
+        sorted.Sort();
+        if (sweepDeg < 0) sorted.Reverse();
+        for (int i = 0; i < sorted.Length && n < angles.Length - 1; i++) angles[n++] = sorted[i];
+        angles[n++] = end;
+        int first = vh.CurrentVertCount;
+        for (int i = 0; i < n; i++)
+        {
+            var p = RayToRect(r, c, angles[i]);
+            vh.AddVert(new Vector3(p, 0), _color, UvAt(r, uv, p));
+        }
+        for (int i = 0; i < n - 1; i++)
+        {
+            if (sweepDeg < 0) vh.AddTriangle(centre, first + i, first + i + 1);
+            else vh.AddTriangle(centre, first + i + 1, first + i);
+        }
+    }
+
+    private static Vector2 UvAt(Rect r, Vector4 uv, Vector2 p)
+    {
+        float tx = r.Width > 0 ? (p.X - r.XMin) / r.Width : 0f, ty = r.Height > 0 ? (p.Y - r.YMin) / r.Height : 0f;
+        return new Vector2(uv.X + (uv.Z - uv.X) * tx, uv.Y + (uv.W - uv.Y) * ty);
+    }
+
+    /// <summary>Where a ray from <paramref name="c"/> (inside or on the rectangle) at an angle leaves it.</summary>
+    private static Vector2 RayToRect(Rect r, Vector2 c, float deg)
+    {
+        float a = deg * Mathf.Deg2Rad;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float t = float.MaxValue;
+        if (d.X > 1e-6f) t = MathF.Min(t, (r.XMax - c.X) / d.X);
+        else if (d.X < -1e-6f) t = MathF.Min(t, (r.XMin - c.X) / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (r.YMax - c.Y) / d.Y);
+        else if (d.Y < -1e-6f) t = MathF.Min(t, (r.YMin - c.Y) / d.Y);
+        if (t == float.MaxValue || t < 0) t = 0;
+        return c + d * t;
+    }
+
+    // ----- layout -----
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+    public virtual float MinWidth => 0f;
+    public virtual float PreferredWidth
+    {
+        get
+        {
+            var s = ActiveSprite;
+            if (s is null) return 0f;
+            return _type is ImageType.Sliced or ImageType.Tiled ? (s.Border.X + s.Border.Z) / PixelsPerUnit : s.Rect.Width / PixelsPerUnit;
+        }
+    }
+    public virtual float FlexibleWidth => -1f;
+    public virtual float MinHeight => 0f;
+    public virtual float PreferredHeight
+    {
+        get
+        {
+            var s = ActiveSprite;
+            if (s is null) return 0f;
+            return _type is ImageType.Sliced or ImageType.Tiled ? (s.Border.Y + s.Border.W) / PixelsPerUnit : s.Rect.Height / PixelsPerUnit;
+        }
+    }
+    public virtual float FlexibleHeight => -1f;
+    public virtual int LayoutPriority => 0;
+
+    // ----- hit test -----
+
+    /// <summary>With a threshold above 0, accepts only points over sprite pixels at least that opaque.</summary>
+    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (_alphaHitTestMinimumThreshold <= 0f) return true;
+        if (_alphaHitTestMinimumThreshold > 1f) return false;
+        var s = ActiveSprite;
+        if (s is null) return true;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, eventCamera, out var local)) return false;
+        var r = DrawingRect(s);
+        float u = (local.X - r.XMin) / r.Width, v = (local.Y - r.YMin) / r.Height;
+        if (!(u >= 0 && u <= 1 && v >= 0 && v <= 1)) return false;
+        try
+        {
+            int px = Math.Clamp((int)MathF.Floor(s.Rect.X + u * s.Rect.Width), 0, s.Texture.Width - 1);
+            int py = Math.Clamp((int)MathF.Floor(s.Rect.Y + v * s.Rect.Height), 0, s.Texture.Height - 1);
+            return s.Texture.GetPixel(px, py).A / 255f >= _alphaHitTestMinimumThreshold;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Image '{Name}': alpha hit test could not read the texture ({e.Message}); the hit is accepted.");
+            return true;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A rectangle of a texture drawn by images: <see cref="Rect"/> in texture pixels (y-up), a pivot in
+/// pixels from the rectangle's lower-left corner, a border (left, bottom, right, top, in pixels) that
+/// nine-slicing keeps unscaled, and the pixels that make one world unit.
+/// </summary>
+public sealed class Sprite : Asset
+{
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    {
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+    }
+
+    public Texture2D Texture { get; }
+    public Rect Rect { get; }
+    /// <summary>Pivot in pixels from the lower-left corner of <see cref="Rect"/>.</summary>
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    /// <summary>Left, bottom, right, top, in pixels.</summary>
+    public Vector4 Border { get; }
+
+    public Vector2 PivotNormalized => new(Rect.Width > 0 ? Pivot.X / Rect.Width : 0.5f, Rect.Height > 0 ? Pivot.Y / Rect.Height : 0.5f);
+    public Rect TextureRect => Rect;
+    public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>Texture coordinates of the rectangle: (xmin, ymin, xmax, ymax).</summary>
+    public Vector4 OuterUv => new(Rect.XMin / Texture.Width, Rect.YMin / Texture.Height, Rect.XMax / Texture.Width, Rect.YMax / Texture.Height);
+
+    /// <summary>Texture coordinates inside the border: (xmin, ymin, xmax, ymax).</summary>
+    public Vector4 InnerUv => new((Rect.XMin + Border.X) / Texture.Width, (Rect.YMin + Border.Y) / Texture.Height,
+        (Rect.XMax - Border.Z) / Texture.Width, (Rect.YMax - Border.W) / Texture.Height);
+
+    /// <summary>A sprite over a rectangle of a texture; <paramref name="pivot"/> is a fraction of the rectangle.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (pixelsPerUnit <= 0f) pixelsPerUnit = 100f;
+        var clamped = Rect.MinMaxRect(Math.Clamp(rect.XMin, 0, texture.Width), Math.Clamp(rect.YMin, 0, texture.Height),
+            Math.Clamp(rect.XMax, 0, texture.Width), Math.Clamp(rect.YMax, 0, texture.Height));
+        var b = new Vector4(MathF.Max(0, border.X), MathF.Max(0, border.Y), MathF.Max(0, border.Z), MathF.Max(0, border.W));
+        return new Sprite(texture, clamped, new Vector2(pivot.X * clamped.Width, pivot.Y * clamped.Height), pixelsPerUnit, b) { Name = texture.Name };
+    }
+
+    /// <summary>A sprite over the whole texture, centred pivot.</summary>
+    public static Sprite Create(Texture2D texture) => Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+
+    /// <summary>
+    /// Loads "path" as a texture and wraps it. An optional text file "path.sprite" beside the image gives
+    /// lines "border=l,b,r,t", "pivot=x,y" (fractions) and "ppu=100"; a broken line is reported and skipped.
+    /// </summary>
+    internal static Sprite? LoadFromResources(string path)
+    {
+        var tex = Resources.Load<Texture2D>(path);
+        if (tex is null) return null;
+        var border = Vector4.Zero;
+        var pivot = new Vector2(0.5f, 0.5f);
+        float ppu = 100f;
+        var meta = Resources.FindFile(path, ".sprite");
+        if (meta is not null)
+        {
+            foreach (var raw in File.ReadAllLines(meta))
+            {
+                var line = raw.Trim();
+                if (line.Length == 0 || line.StartsWith('#')) continue;
+                int eq = line.IndexOf('=');
+                var key = eq < 0 ? line : line[..eq].Trim();
+                var nums = eq < 0 ? Array.Empty<float>() : ParseFloats(line[(eq + 1)..]);
+                if (key == "border" && nums.Length == 4) border = new Vector4(nums[0], nums[1], nums[2], nums[3]);
+                else if (key == "pivot" && nums.Length == 2) pivot = new Vector2(nums[0], nums[1]);
+                else if (key == "ppu" && nums.Length == 1 && nums[0] > 0) ppu = nums[0];
+                else Debug.LogWarning($"Sprite settings of '{path}': ignored the line '{line}'.");
+            }
+        }
+        var s = Create(tex, new Rect(0, 0, tex.Width, tex.Height), pivot, ppu, border);
+        s.Name = System.IO.Path.GetFileName(path);
+        return s;
+    }
+
+    private static float[] ParseFloats(string s)
+    {
+        var parts = s.Split(',', StringSplitOptions.TrimEntries);
+        var r = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out r[i])) return Array.Empty<float>();
+        return r;
+    }
+}
+
+internal static class SpriteModule
+{
+    /// <summary>Sprites load through the resource loader as the texture at the same path.</summary>
+#pragma warning disable CA2255 // the engine library registers its own asset loader when it loads
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Init()
+    {
+        Resources.RegisterLoader<Sprite>(Sprite.LoadFromResources);
+        Resources.RegisterLoader<Font>(Font.LoadFromResources);
+    }
+}

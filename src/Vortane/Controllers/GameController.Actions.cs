@@ -1,0 +1,242 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+// The main-layer actions: buying and ascending planets, prestige, promotion and their clears.
+// Every action returns whether it happened; a refused action changes nothing.
+public partial class GameController
+{
+    /// <summary>
+    /// Buys the current bulk amount of planet <paramref name="id"/>: refused unless the previous planet
+    /// has five units, no rule of another layer forbids the planet and the score covers the bulk
+    /// price. Takes the price while purchases spend, adds the units and prices the planet again.
+    /// </summary>
+    public static bool BuyUpgrade(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.vortanes.Count) return false;
+        if (id >= modifiers.planetsLockedFrom) return false;
+        Vortane v = d.vortanes[id];
+        if (!v.IsUnlocked) return false;
+
+        RefreshPlanet(v);
+        Buyable b = v.thisBuyable;
+        if (!b.CanBuy(d.score)) return false;
+
+        if (id == 6) d.UnlockAchievement(2);
+        if (id == 9) d.UnlockAchievement(9);
+        b.Buy(ref d.score);
+        RefreshPlanet(v);
+        OnPlanetBought(id, from);
+        PlaySound(GameSound.Buy);
+        return true;
+    }
+
+    /// <summary>Buys the current bulk amount of every planet, the dearest first. Returns how many planets were bought.</summary>
+    public static int BuyAll(StartFromEnum from = StartFromEnum.Manual)
+    {
+        int bought = 0;
+        for (int id = data.vortanes.Count - 1; id >= 0; id--)
+        {
+            if (BuyUpgrade(id, from)) bought++;
+        }
+
+        return bought;
+    }
+
+    /// <summary>Ascends planet <paramref name="id"/> when it is bought to its maximum and no rule forbids ascensions.</summary>
+    public static bool AscendUpgrade(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.vortanes.Count) return false;
+        if (modifiers.ascendLocked) return false;
+        Vortane v = d.vortanes[id];
+        RefreshPlanet(v);
+        if (!v.Ascend()) return false;
+        d.UnlockAchievement(1);
+        RefreshPlanet(v);
+        OnPlanetAscended(id, from);
+        PlaySound(GameSound.Ascend);
+        return true;
+    }
+
+    /// <summary>Ascends every planet that can. Returns how many did.</summary>
+    public static int AscendAll(StartFromEnum from = StartFromEnum.Manual)
+    {
+        int done = 0;
+        for (int id = 0; id < data.vortanes.Count; id++)
+        {
+            if (AscendUpgrade(id, from)) done++;
+        }
+
+        return done;
+    }
+
+    /// <summary>The next prestige is open and worth at least 1 % more multiplier.</summary>
+    public static bool CanPrestige
+    {
+        get
+        {
+            GameData d = data;
+            return d.PrestigeUnlocked && !modifiers.prestigeLocked && d.prestigeMult[1] >= d.prestigeMult[0] * Const.PRESTIGE_MIN_GAIN;
+        }
+    }
+
+    /// <summary>
+    /// Takes the next prestige multiplier and exponent and clears the planets (unless another layer
+    /// keeps them). Refused while prestige is locked or the multiplier would grow by less than 1 %.
+    /// </summary>
+    public static bool Prestige(StartFromEnum from = StartFromEnum.Manual)
+    {
+        GameData d = data;
+        if (!CanPrestige) return false;
+
+        BigDouble ratio = d.prestigeMult[1] / d.prestigeMult[0];
+        double expGain = d.prestigeExp[1] - d.prestigeExp[0];
+        BigDouble runTime = d.timeInf - d.lastTimePrestige;
+        bool first = !d.HasAchievement(3);
+
+        OnPrestige(from);
+        d.prestigeExp[0] = d.prestigeExp[1];
+        d.prestigeMult[0] = d.prestigeMult[1];
+
+        d.UnlockAchievement(3);
+        if (ratio >= 1000) d.UnlockAchievement(7);
+        if (!first && runTime < 10) d.UnlockAchievement(23);
+        if (expGain >= 0.1) d.UnlockAchievement(24);
+
+        if (!modifiers.prestigeKeepsLayer) ClearPrestige();
+        d.lastTimePrestige = d.timeInf;
+        RefreshPlanets();
+        PlaySound(GameSound.Prestige);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the promotion run's experience to track <paramref name="id"/> (0 to 3) and clears the
+    /// promotion run (unless another layer keeps it). Refused unless the track would gain a level
+    /// and no rule forbids it.
+    /// </summary>
+    public static bool Promote(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.promotions.Length) return false;
+        Promotion p = d.promotions[id];
+        p.Update(d.scorePromotion, modifiers);
+        if (!p.Available) return false;
+
+        BigDouble gained = p.LevelGain;
+        OnPromote(id, from);
+        p.xpNow += p.xpGain;
+        p.Update(d.scorePromotion, modifiers);
+        d.promotionsInf += 1;
+
+        d.UnlockAchievement(11);
+        if (gained >= 10) d.UnlockAchievement(20);
+        bool allTracks = true;
+        foreach (Promotion q in d.promotions) allTracks &= q.level >= 1;
+        if (allTracks) d.UnlockAchievement(25);
+
+        if (!modifiers.promotionKeepsLayer) ClearPromote();
+        d.lastTimePromoted = d.timeInf;
+        RefreshPlanets();
+        PlaySound(GameSound.Promote);
+        return true;
+    }
+
+    /// <summary>The prestige clear: ten new planets, score and income 0 (under <see cref="processResetPrestige"/>).</summary>
+    public static void ClearPrestige()
+    {
+        GameData d = data;
+        processResetPrestige = true;
+        try
+        {
+            for (int i = 0; i < Const.VORTANE_COUNT; i++)
+            {
+                if (i < d.vortanes.Count) d.vortanes[i] = new Vortane(i);
+                else d.vortanes.Add(new Vortane(i));
+            }
+
+            d.score = BigDouble.Zero;
+            income = BigDouble.Zero;
+            multProduct = BigDouble.One;
+        }
+        finally
+        {
+            processResetPrestige = false;
+        }
+    }
+
+    /// <summary>
+    /// The promotion clear: promotion score 0, prestige multipliers and exponents back to 1, the
+    /// prestige timer 0, then the prestige clear and score 0 (under <see cref="processResetPromote"/>).
+    /// </summary>
+    public static void ClearPromote()
+    {
+        GameData d = data;
+        processResetPromote = true;
+        try
+        {
+            d.scorePromotion = BigDouble.Zero;
+            d.prestigeExp[0] = 1;
+            d.prestigeExp[1] = 1;
+            d.prestigeMult[0] = BigDouble.One;
+            d.prestigeMult[1] = BigDouble.One;
+            d.lastTimePrestige = BigDouble.Zero;
+            ClearPrestige();
+            d.score = BigDouble.Zero;
+        }
+        finally
+        {
+            processResetPromote = false;
+        }
+    }
+
+    /// <summary>
+    /// Slows the planets down by one level (lap speed ÷ 10), or in maximum mode by as many levels
+    /// as bring the slowest lapping planet below <paramref name="minPps"/> laps per second. Does
+    /// nothing before slowdown is unlocked, with no planet lapping, or while a planet already laps
+    /// slower than the minimum.
+    /// </summary>
+    public static bool Slowdown(BigDouble minPps, bool maxMode)
+    {
+        GameData d = data;
+        if (!d.SlowdownUnlocked || !(minPps > 0)) return false;
+        RefreshPlanets();
+        BigDouble slowest = BigDouble.PositiveInfinity;
+        bool any = false;
+        foreach (Vortane v in d.vortanes)
+        {
+            if (!(v.pps > 0)) continue;
+            any = true;
+            if (v.pps < slowest) slowest = v.pps;
+        }
+
+        if (!any || slowest < minPps) return false;
+        long levels = 1;
+        if (maxMode)
+        {
+            double l = Math.Ceiling(BigDouble.Log10(slowest / minPps));
+            levels = double.IsNaN(l) || l < 1 ? 1 : (long)Math.Min(l, int.MaxValue);
+        }
+
+        d.eternity.slowdown = (int)Math.Min(int.MaxValue, d.eternity.slowdown + levels);
+        RefreshPlanets();
+        return true;
+    }
+
+    /// <summary>
+    /// The rank score sent to the general leaderboard: log10 of the best score plus the layers'
+    /// parts, × (1 + the most completed trials / 10)^0.5; keeps the most completed trials.
+    /// </summary>
+    public static BigDouble RankScoreCalculation()
+    {
+        GameData d = data;
+        int trials = 0;
+        TrialCountCompleted(ref trials);
+        if (trials > d.leaderboard.maxTrialCount) d.leaderboard.maxTrialCount = trials;
+        BigDouble rank = (d.leaderboard.maxScore + 1).Log10();
+        RankScoreLayers(ref rank);
+        return rank * Math.Sqrt(1 + d.leaderboard.maxTrialCount / 10.0);
+    }
+}

@@ -1,0 +1,212 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+/// <summary>The steps of one frame, in their fixed order (reported to <see cref="GameController.FrameProbe"/>).</summary>
+public enum FrameStep
+{
+    Timers,
+    EternityChallengesEarly,
+    AutoInfinity,
+    Stars,
+    EternityMilestone,
+    MainEconomy,
+    TimeFluxSpend,
+    Infinity,
+    Eternity,
+    DailyReward,
+    Singularity,
+    Zyntra,
+    Elements,
+    Tarot,
+    Attacks,
+    Minerals,
+    Plague,
+    Particles,
+    TimeFluxGain,
+    Automation,
+    AutomationAchievement,
+    Hotkeys,
+    Achievements,
+    SecretAchievements,
+}
+
+// The per-frame update.
+public partial class GameController
+{
+    /// <summary>Called at each step of a frame, in order (tests and diagnostics).</summary>
+    public static Action<FrameStep>? FrameProbe;
+
+    /// <summary>A prestige, promotion or layer reset is running; the frame skips progress.</summary>
+    public static bool IsResetRunning
+    {
+        get
+        {
+            if (processResetPrestige || processResetPromote) return true;
+            bool running = false;
+            ResetRunningInfinity(ref running);
+            ResetRunningEternity(ref running);
+            ResetRunningZyntra(ref running);
+            ResetRunningSingularity(ref running);
+            return running;
+        }
+    }
+
+    /// <summary>
+    /// One frame of <paramref name="deltaTime"/> real seconds. Nothing happens before the save is
+    /// loaded, while the game is locked or while a reset runs. Otherwise: the game speed, the layer
+    /// timers, the early eternity challenges, the automatic infinity, the stars, the eternity
+    /// milestones, the main economy, the time-flux spending, then infinity, eternity, the daily
+    /// reward, singularity, Zyntra, elements, tarot, attacks, minerals, plague, particles, the
+    /// time-flux gain, automation, the automation achievement, the hotkeys, the achievement checks
+    /// and the secret checks.
+    /// </summary>
+    public static void Step(double deltaTime)
+    {
+        bool loaded = true;
+        IsSaveLoaded(ref loaded);
+        if (!loaded || LockGame) return;
+        if (double.IsNaN(deltaTime) || deltaTime < 0) deltaTime = 0;
+
+        UpdateGameSpeed();
+        frameDelta = deltaTime;
+        frameStep = gameSpeed * deltaTime;
+        if (IsResetRunning) return;
+
+        Probe(FrameStep.Timers);
+        AdvanceTimers(deltaTime, frameStep);
+        Probe(FrameStep.EternityChallengesEarly);
+        StepEternityChallengesEarly();
+        Probe(FrameStep.AutoInfinity);
+        StepAutoInfinity();
+        Probe(FrameStep.Stars);
+        StepStars();
+        Probe(FrameStep.EternityMilestone);
+        StepEternityMilestone();
+        Probe(FrameStep.MainEconomy);
+        UpdateEconomy(deltaTime);
+        Probe(FrameStep.TimeFluxSpend);
+        SpendTimeFlux(deltaTime);
+        Probe(FrameStep.Infinity);
+        StepInfinity();
+        Probe(FrameStep.Eternity);
+        StepEternity();
+        Probe(FrameStep.DailyReward);
+        StepDailyReward();
+        Probe(FrameStep.Singularity);
+        StepSingularity();
+        Probe(FrameStep.Zyntra);
+        StepZyntra();
+        Probe(FrameStep.Elements);
+        StepElements();
+        Probe(FrameStep.Tarot);
+        StepTarot();
+        Probe(FrameStep.Attacks);
+        StepAttacks();
+        Probe(FrameStep.Minerals);
+        StepMinerals();
+        Probe(FrameStep.Plague);
+        StepPlague();
+        Probe(FrameStep.Particles);
+        StepParticles();
+        Probe(FrameStep.TimeFluxGain);
+        GainTimeFlux(deltaTime);
+        Probe(FrameStep.Automation);
+        StepAutomation();
+        Probe(FrameStep.AutomationAchievement);
+        StepAutomationAchievement();
+        Probe(FrameStep.Hotkeys);
+        TriggerHotkeys();
+        Probe(FrameStep.Achievements);
+        UpdateAchievement();
+        Probe(FrameStep.SecretAchievements);
+        UpdateSecret();
+    }
+
+    private static void Probe(FrameStep step) => FrameProbe?.Invoke(step);
+
+    /// <summary>Layer timers: game seconds for the run clocks, real seconds for the real-time clocks.</summary>
+    public static void AdvanceTimers(double deltaTime, BigDouble step)
+    {
+        GameData d = data;
+        d.timeTotal += step;
+        d.timeSinceStart += step;
+        d.timeTotalUnscaled += deltaTime;
+        d.timeSinceStartUnscaled += deltaTime;
+        d.timeInf += step;
+        d.realTimeInf += deltaTime;
+        d.timeEtr += step;
+        d.realTimeEtr += deltaTime;
+        d.timeZyntra += step;
+        d.realTimeZyntra += deltaTime;
+        d.timeEquality += step;
+    }
+
+    /// <summary>
+    /// Spends time flux while a speed above 1 is chosen: (speed − 1) seconds per real second. At
+    /// zero the speed falls back to 1 (with a toast unless a warp runs). The store never goes below 0.
+    /// </summary>
+    public static void SpendTimeFlux(double deltaTime)
+    {
+        GameData d = data;
+        if (double.IsNaN(d.timeFlux)) d.timeFlux = 0;
+        if (thisSpeed > 1 && d.timeFlux <= 0)
+        {
+            d.timeFlux = 0;
+            thisSpeed = 1;
+            if (!spendActive && Globals.Settings.gameNotification) Notify("NOTIF_TITLE_TF_EMPTY", "NOTIF_DESC_TF_EMPTY", 5);
+        }
+
+        if (!spendActive && thisSpeed > 1)
+        {
+            d.timeFlux = Math.Max(0, d.timeFlux - deltaTime * (thisSpeed - 1));
+            d.lastUseTF = DateTime.UtcNow;
+        }
+    }
+
+    /// <summary>
+    /// Gains time flux while playing when the hourly gain exceeds an hour: (gain − 3600) / 3600 per
+    /// real second, never above the capacity.
+    /// </summary>
+    public static void GainTimeFlux(double deltaTime)
+    {
+        GameData d = data;
+        double perHour = d.TfGainPerHour * inventory.BoostTFGain + d.OfGainPerHour;
+        double max = d.TfMax;
+        if (perHour >= 3600 && d.timeFlux < max) d.timeFlux = Math.Min(max, d.timeFlux + (perHour - 3600) / 3600 * deltaTime);
+    }
+
+    /// <summary>
+    /// The keyboard shortcuts, while the options allow them and the main view has the focus: buy
+    /// all (repeats while held), ascend all, prestige, the four promotions, then the macro, infinity,
+    /// eternity and Unite keys of the other layers, and Escape.
+    /// </summary>
+    public static void TriggerHotkeys()
+    {
+        IKeyInput? keys = Keys;
+        SettingsData s = Globals.Settings;
+        if (keys == null || !s.hotkeys || !MainViewFocused) return;
+
+        if (Held(keys, s.hotkeyBuy)) BuyAll();
+        if (Down(keys, s.hotkeyAsc)) AscendAll();
+        if (Down(keys, s.hotkeyPrestige)) Prestige();
+        if (Down(keys, s.hotkeyProm1)) Promote(0);
+        if (Down(keys, s.hotkeyProm2)) Promote(1);
+        if (Down(keys, s.hotkeyProm3)) Promote(2);
+        if (Down(keys, s.hotkeyProm4)) Promote(3);
+        if (Down(keys, s.hotkeyMacroStop)) HotkeyMacroStop();
+        if (Down(keys, s.hotkeyMacroPlay)) HotkeyMacroPlay();
+        if (Down(keys, s.hotkeyMacroPause)) HotkeyMacroPause();
+        if (Down(keys, s.hotkeyInfinite)) HotkeyInfinite();
+        if (Down(keys, s.hotkeyEternate)) HotkeyEternate();
+        if (Down(keys, s.hotkeyUnite)) HotkeyUnite();
+        if (Down(keys, EscapeKey)) HotkeyQuit();
+    }
+
+    /// <summary>Key code of Escape.</summary>
+    public const int EscapeKey = 27;
+
+    private static bool Held(IKeyInput keys, int code) => code != 0 && keys.GetKey(code);
+
+    private static bool Down(IKeyInput keys, int code) => code != 0 && keys.GetKeyDown(code);
+}

@@ -1,0 +1,108 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// What the other layers do to the main layer in the current frame. The main economy resets it to
+/// its neutral values at the start of every frame, lets each layer contribute (its
+/// <c>ContributeXxx</c> hook of <see cref="GameController"/>), and then reads it. Factors start
+/// at 1, added terms at 0 and flags false, so an unbuilt layer leaves the main layer as it is.
+/// The actions between frames (buy, prestige, promote) see the values of the last frame.
+/// </summary>
+public sealed class MainModifiers
+{
+    // ---- economy factors ------------------------------------------------------------------------
+
+    /// <summary>Score income ×.</summary>
+    public BigDouble incomeMult;
+
+    /// <summary>Planet lap speed ×.</summary>
+    public BigDouble lapSpeedMult;
+
+    /// <summary>Base multiplier (the multiplier a lap adds) ×.</summary>
+    public BigDouble baseMultMult;
+
+    /// <summary>Ascension power: (base + <see cref="ascPowerAdd"/>) × <see cref="ascPowerMult"/>.</summary>
+    public BigDouble ascPowerAdd;
+    public BigDouble ascPowerMult;
+
+    /// <summary>Income exponent: (prestige exponent + <see cref="prestigeExpAdd"/>) × promotion × <see cref="exponMult"/>.</summary>
+    public double prestigeExpAdd;
+    public double exponMult;
+
+    /// <summary>The next prestige multiplier is raised to this.</summary>
+    public double prestigeMultPow;
+
+    /// <summary>The next prestige exponent's growth above 1 is multiplied by this.</summary>
+    public double prestigeExpNextMult;
+
+    /// <summary>Promotion effects are raised to <see cref="promotionEffectPow"/> and multiplied by <see cref="promotionEffectMult"/>.</summary>
+    public double promotionEffectPow;
+    public BigDouble promotionEffectMult;
+
+    /// <summary>Promotion experience ×.</summary>
+    public BigDouble promotionXpMult;
+
+    /// <summary>Global game-speed bonus: × <see cref="gameSpeedBonusMult"/>, then ^ <see cref="gameSpeedBonusPow"/>.</summary>
+    public BigDouble gameSpeedBonusMult;
+    public double gameSpeedBonusPow;
+
+    /// <summary>Levels of slowdown in force: lap speed ÷ 10^slowdown.</summary>
+    public double slowdown;
+
+    // ---- rules ----------------------------------------------------------------------------------
+
+    /// <summary>False once buying planets no longer takes score.</summary>
+    public bool planetsSpendScore;
+
+    /// <summary>A prestige no longer clears the planets; a promotion no longer clears the prestige.</summary>
+    public bool prestigeKeepsLayer;
+    public bool promotionKeepsLayer;
+
+    /// <summary>Prestige (by hand and automatic) refused.</summary>
+    public bool prestigeLocked;
+
+    /// <summary>Planet ascension refused.</summary>
+    public bool ascendLocked;
+
+    /// <summary>Buying planets from this index on is refused and their rows are hidden (10 = none).</summary>
+    public int planetsLockedFrom;
+
+    /// <summary>Per promotion track: refused, and effects held at 1.</summary>
+    public readonly bool[] promotionLocked = new bool[Const.PROMOTION_COUNT];
+    public readonly bool[] promotionEffectsHeld = new bool[Const.PROMOTION_COUNT];
+
+    /// <summary>A reset of a layer above promotion is running; the frame skips progress.</summary>
+    public bool layerResetRunning;
+
+    public MainModifiers() => Reset();
+
+    /// <summary>Back to the neutral values.</summary>
+    public void Reset()
+    {
+        incomeMult = BigDouble.One;
+        lapSpeedMult = BigDouble.One;
+        baseMultMult = BigDouble.One;
+        ascPowerAdd = BigDouble.Zero;
+        ascPowerMult = BigDouble.One;
+        prestigeExpAdd = 0;
+        exponMult = 1;
+        prestigeMultPow = 1;
+        prestigeExpNextMult = 1;
+        promotionEffectPow = 1;
+        promotionEffectMult = BigDouble.One;
+        promotionXpMult = BigDouble.One;
+        gameSpeedBonusMult = BigDouble.One;
+        gameSpeedBonusPow = 1;
+        slowdown = 0;
+        planetsSpendScore = true;
+        prestigeKeepsLayer = false;
+        promotionKeepsLayer = false;
+        prestigeLocked = false;
+        ascendLocked = false;
+        planetsLockedFrom = Const.VORTANE_COUNT;
+        Array.Clear(promotionLocked);
+        Array.Clear(promotionEffectsHeld);
+        layerResetRunning = false;
+    }
+}

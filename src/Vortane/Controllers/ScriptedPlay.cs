@@ -1,0 +1,114 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// A simple player for headless runs: from a new game it plays the main layer frame by frame with
+/// a plain policy (buy everything affordable with the "max" bulk mode, ascend what can, prestige
+/// when the multiplier would grow tenfold, promote the weakest track that would gain a quarter of
+/// its level) and notes the game time of the first prestige, the first promotion and the infinity
+/// cap. Used by the pacing test, the benchmarks and the screenshot.
+/// </summary>
+public sealed class ScriptedPlay
+{
+    /// <summary>Real seconds per frame of the run.</summary>
+    public double FrameSeconds { get; init; } = 0.05;
+
+    /// <summary>Game seconds between two decisions of the policy.</summary>
+    public double DecisionSeconds { get; init; } = 0.5;
+
+    /// <summary>Growth of the prestige multiplier the policy waits for.</summary>
+    public double PrestigeRatio { get; init; } = 10;
+
+    /// <summary>Game time of the milestones (null until reached).</summary>
+    public double? FirstPrestige { get; private set; }
+    public double? FirstPromotion { get; private set; }
+    public double? InfinityCap { get; private set; }
+
+    public int Prestiges { get; private set; }
+    public int Promotions { get; private set; }
+
+    /// <summary>Game seconds played.</summary>
+    public double Time { get; private set; }
+
+    private double nextDecision;
+
+    /// <summary>Starts a new game for the run.</summary>
+    public void Start()
+    {
+        GameController.NewGame();
+        GameController.data.buyAmmoBuyable = VTExtensions.BulkModeCount;
+        Time = 0;
+        nextDecision = 0;
+    }
+
+    /// <summary>Plays until the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
+    public void Run(double maxSeconds, Action<ScriptedPlay>? everyMinute = null)
+    {
+        double nextReport = 60;
+        while (Time < maxSeconds && InfinityCap == null)
+        {
+            Frame();
+            if (everyMinute != null && Time >= nextReport)
+            {
+                nextReport += 60;
+                everyMinute(this);
+            }
+        }
+    }
+
+    /// <summary>One frame of the game and, when due, one decision of the policy.</summary>
+    public void Frame()
+    {
+        GameController.Step(FrameSeconds);
+        Time += FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
+        GameData d = GameController.data;
+        if (InfinityCap == null && d.score >= Const.MAX_INF_VALUE * Const.INFINITY_REACH_SHARE) InfinityCap = Time;
+        if (Time < nextDecision) return;
+        nextDecision = Time + DecisionSeconds;
+        Decide();
+    }
+
+    private void Decide()
+    {
+        GameData d = GameController.data;
+        GameController.BuyAll(StartFromEnum.Automation);
+        GameController.AscendAll(StartFromEnum.Automation);
+
+        if (GameController.CanPrestige && d.prestigeMult[1] >= d.prestigeMult[0] * PrestigeRatio)
+        {
+            if (GameController.Prestige(StartFromEnum.Automation))
+            {
+                Prestiges++;
+                FirstPrestige ??= Time;
+            }
+        }
+
+        int best = -1;
+        for (int i = 0; i < d.promotions.Length; i++)
+        {
+            Promotion p = d.promotions[i];
+            if (!p.Available) continue;
+            double gain = p.LevelGain.ToDoubleNoOverflow();
+            if (gain < Math.Max(2, 0.25 * p.level.ToDoubleNoOverflow())) continue;
+            if (best < 0 || p.level < d.promotions[best].level) best = i;
+        }
+
+        if (best >= 0 && GameController.Promote(best, StartFromEnum.Automation))
+        {
+            Promotions++;
+            FirstPromotion ??= Time;
+        }
+    }
+
+    /// <summary>A one-line summary of the state.</summary>
+    public string Describe()
+    {
+        GameData d = GameController.data;
+        var asc = new long[d.vortanes.Count];
+        for (int i = 0; i < asc.Length; i++) asc[i] = d.vortanes[i].ascension;
+        return $"t={Time / 60:0.0}m score={d.score} income={GameController.income} P={d.prestigeMult[0]} exp={d.expon:0.000} " +
+               $"levels={d.promotions[0].level},{d.promotions[1].level},{d.promotions[2].level},{d.promotions[3].level} " +
+               $"asc={string.Join(",", asc)} prestiges={Prestiges} promotions={Promotions}";
+    }
+}

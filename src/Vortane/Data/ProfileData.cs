@@ -1,0 +1,75 @@
+using Corvex.Numerics;
+using Newtonsoft.Json;
+
+namespace Vortane.Game;
+
+/// <summary>The player's profile inside the game record: badge counts and the review flag.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed partial class ProfileData
+{
+    /// <summary>Badge count per link id (a tab or an item of a screen).</summary>
+    [JsonProperty] public Dictionary<string, int> notifications = new();
+
+    /// <summary>True once the player was sent to the store review.</summary>
+    [JsonProperty] public bool reviewed;
+
+    /// <summary>Adds one badge to each link id of the path.</summary>
+    public void AddNotif(params string[] linkIds)
+    {
+        foreach (string id in linkIds) Bump(id);
+        NotifierChanged(linkIds, false);
+    }
+
+    /// <summary>Adds one badge along a menu path (each id and its parents).</summary>
+    public void AddNotifCascades(params string[] linkIds)
+    {
+        foreach (string id in linkIds) Bump(id);
+        NotifierChanged(linkIds, true);
+    }
+
+    /// <summary>For each shop boost item: one badge on "SIDEBAR_SHOP", "SHOP_BOOSTS" and "ITEM_BOOST_{id}".</summary>
+    public void AddNotifBoost(params int[] itemIds)
+    {
+        foreach (int id in itemIds) AddNotif("SIDEBAR_SHOP", "SHOP_BOOSTS", "ITEM_BOOST_" + id);
+    }
+
+    /// <summary>For each shop slot item: one badge on "SIDEBAR_SHOP", "SHOP_BOOSTS" and "ITEM_SLOT_{id}".</summary>
+    public void AddNotifSlot(params int[] itemIds)
+    {
+        foreach (int id in itemIds) AddNotif("SIDEBAR_SHOP", "SHOP_BOOSTS", "ITEM_SLOT_" + id);
+    }
+
+    /// <summary>Badge count of a link id.</summary>
+    public int NotifCount(string linkId) => notifications.TryGetValue(linkId, out int n) ? n : 0;
+
+    private void Bump(string id)
+    {
+        notifications.TryGetValue(id, out int n);
+        notifications[id] = n == int.MaxValue ? n : n + 1;
+    }
+
+    /// <summary>Lets the badge registry of the interface follow the counts.</summary>
+    partial void NotifierChanged(string[] linkIds, bool cascade);
+}
+
+/// <summary>Analytics counters kept with the game record.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed partial class AnalyticsMetaData
+{
+    /// <summary>Times the app was quit (counted before the quit save).</summary>
+    [JsonProperty] public int exitCount;
+}
+
+/// <summary>Best values kept for the leaderboards.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed partial class LeaderboardData
+{
+    /// <summary>Best atoms ever held.</summary>
+    [JsonProperty] public BigDouble maxAtoms = BigDouble.One;
+
+    /// <summary>Highest number of completed Zyntra trials seen (raises the rank score).</summary>
+    [JsonProperty] public int maxTrialCount;
+
+    /// <summary>Best main-layer score ever reached.</summary>
+    [JsonProperty] public BigDouble maxScore;
+}

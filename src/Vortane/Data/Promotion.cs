@@ -1,0 +1,126 @@
+using Corvex.Numerics;
+using Newtonsoft.Json;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// One of the four promotion tracks (multiplier, speed, ascension, power). A promotion adds the
+/// experience of the current promotion run to the track and clears the prestige layer; the level
+/// is log2 of the experience, and each level strengthens the track's two effect values.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class Promotion
+{
+    /// <summary>Which track this is (not saved: the list position gives it).</summary>
+    public PromotionType type;
+
+    /// <summary>Experience gathered by this track's promotions.</summary>
+    [JsonProperty] public BigDouble xpNow;
+
+    /// <summary>Current level: floor(log2(xpNow + 1)).</summary>
+    public BigDouble level;
+
+    /// <summary>Experience the next promotion of this track would add, and the level it would reach.</summary>
+    public BigDouble xpGain;
+    public BigDouble level_next;
+
+    /// <summary>The track's two effect values (see docs/ECONOMY.md); 1 at level 0.</summary>
+    public BigDouble effect = BigDouble.One;
+    public BigDouble effect2 = BigDouble.One;
+
+    public Promotion() : this(0)
+    {
+    }
+
+    public Promotion(int type)
+    {
+        this.type = (PromotionType)Math.Clamp(type, 0, Const.PROMOTION_COUNT - 1);
+    }
+
+    /// <summary>Gives a loaded track its type back and recomputes its level from its experience.</summary>
+    public void Bind(int newType)
+    {
+        type = (PromotionType)newType;
+        if (xpNow.IsNan() || xpNow < 0) xpNow = BigDouble.Zero;
+        level = LevelOf(xpNow);
+        level_next = level;
+    }
+
+    /// <summary>A rule of another layer refuses this track.</summary>
+    public bool Locked => GameController.modifiers.promotionLocked[(int)type];
+
+    /// <summary>Promoting now would raise the level and nothing refuses it.</summary>
+    public bool Available => !Locked && level_next > level;
+
+    /// <summary>Levels the next promotion adds.</summary>
+    public BigDouble LevelGain => BigDouble.Max(BigDouble.Zero, level_next - level);
+
+    /// <summary>floor(log2(xp + 1)).</summary>
+    public static BigDouble LevelOf(BigDouble xp)
+    {
+        if (!(xp > 0)) return BigDouble.Zero;
+        return BigDouble.Floor((xp + 1).Log2());
+    }
+
+    /// <summary>
+    /// Experience of a promotion run: (promotion score / 1e25)^(1/20), nothing below 1e25; so one
+    /// more level per six orders of magnitude of promotion score.
+    /// </summary>
+    public static BigDouble XpGainOf(BigDouble scorePromotion)
+    {
+        if (!(scorePromotion >= Const.PROMOTION_MIN_SCORE)) return BigDouble.Zero;
+        return BigDouble.Pow(scorePromotion / Const.PROMOTION_MIN_SCORE, 1.0 / Const.PROMOTION_XP_DIVIDER);
+    }
+
+    /// <summary>Recomputes level, the next promotion's gain and the effect values.</summary>
+    public void Update(BigDouble scorePromotion, MainModifiers m)
+    {
+        if (xpNow.IsNan() || xpNow < 0) xpNow = BigDouble.Zero;
+        level = LevelOf(xpNow);
+        xpGain = XpGainOf(scorePromotion) * m.promotionXpMult;
+        level_next = LevelOf(xpNow + xpGain);
+
+        int t = (int)type;
+        if (m.promotionEffectsHeld[t])
+        {
+            effect = BigDouble.One;
+            effect2 = BigDouble.One;
+            return;
+        }
+
+        EffectsOf(type, level, out effect, out effect2);
+        if (m.promotionEffectPow != 1)
+        {
+            effect = BigDouble.Pow(effect, m.promotionEffectPow);
+            effect2 = BigDouble.Pow(effect2, m.promotionEffectPow);
+        }
+
+        effect *= m.promotionEffectMult;
+        effect2 *= m.promotionEffectMult;
+    }
+
+    /// <summary>The two effect values of a track at a level (before other layers' changes).</summary>
+    public static void EffectsOf(PromotionType type, BigDouble level, out BigDouble effect, out BigDouble effect2)
+    {
+        double l = Math.Max(0, level.ToDoubleNoOverflow());
+        switch (type)
+        {
+            case PromotionType.Mult: // score income ×, base multiplier ×
+                effect = BigDouble.Pow(2, l);
+                effect2 = 1 + 0.05 * l;
+                break;
+            case PromotionType.Speed: // lap speed ×, prestige power ×
+                effect = 1 + 0.1 * l;
+                effect2 = 1 + 0.01 * l;
+                break;
+            case PromotionType.Ascension: // ascension power ×, lap score ×
+                effect = 1 + 0.1 * l;
+                effect2 = BigDouble.Pow(1.5, l);
+                break;
+            default: // income exponent ×, prestige exponent growth ×
+                effect = 1 + 0.002 * l;
+                effect2 = 1 + 0.01 * l;
+                break;
+        }
+    }
+}

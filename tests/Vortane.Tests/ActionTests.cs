@@ -1,0 +1,303 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game.Tests;
+
+public class ActionTests : GameTest
+{
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(50, true)]
+    public void NextPlanetNeedsFiveOfThePrevious(double previousAmount, bool allowed)
+    {
+        Give(1, previousAmount);
+        Data.score = 1e9;
+        Assert.Equal(allowed, GameController.BuyUpgrade(2));
+        Assert.Equal(allowed ? 1 : 0, Data.vortanes[2].thisBuyable.amount);
+    }
+
+    [Fact]
+    public void PurchaseIsRefusedWithoutScoreAndChangesNothing()
+    {
+        Data.score = 50;
+        Assert.False(GameController.BuyUpgrade(1));
+        Assert.Equal(new BigDouble(50), Data.score);
+        Assert.Equal(0, Data.vortanes[1].thisBuyable.amount);
+    }
+
+    [Fact]
+    public void LockedPlanetsAreRefused()
+    {
+        for (int i = 0; i < 6; i++) Give(i, 5);
+        Data.score = 1e20;
+        GameController.modifiers.planetsLockedFrom = 6;
+        Assert.False(GameController.BuyUpgrade(6));
+        Assert.True(GameController.BuyUpgrade(5));
+    }
+
+    [Theory]
+    [InlineData(6, 2)]
+    [InlineData(9, 9)]
+    public void BuyingPlanetSixAndNineUnlocksTheirAchievements(int id, int achievement)
+    {
+        for (int i = 0; i < id; i++) Give(i, 5);
+        Data.score = 1e40;
+        Assert.False(Data.HasAchievement(achievement));
+        Assert.True(GameController.BuyUpgrade(id));
+        Assert.True(Data.HasAchievement(achievement));
+    }
+
+    [Fact]
+    public void BuyAllBuysTheDearestFirst()
+    {
+        Give(1, 5);
+        Data.buyAmmoBuyable = 1;
+        Data.score = 1000 + 10;
+        // Planet 2 (1000) first, then nothing left for planet 1 (293), and planet 0 (9.95) last.
+        Assert.Equal(2, GameController.BuyAll());
+        Assert.Equal(1, Data.vortanes[2].thisBuyable.amount);
+        Assert.Equal(5, Data.vortanes[1].thisBuyable.amount);
+        Assert.Equal(6, Data.vortanes[0].thisBuyable.amount);
+    }
+
+    [Fact]
+    public void AscensionRestartsThePriceCurve()
+    {
+        Vortane v = Data.vortanes[0];
+        Assert.False(GameController.AscendUpgrade(0));
+        Give(0, 100);
+        BigDouble priceAtMax = v.thisBuyable.baseCost * BigDouble.Pow(v.thisBuyable.costInc, 100);
+
+        Assert.True(GameController.AscendUpgrade(0));
+        Assert.Equal(1, v.ascension);
+        Assert.Equal(5, v.thisBuyable.amount);
+        Assert.Equal(110, v.thisBuyable.maxAmount);
+        Near(1.3, v.thisBuyable.costInc);
+        Near(priceAtMax, v.thisBuyable.baseCost);
+        Near(priceAtMax * BigDouble.Pow(1.3, 5), v.thisBuyable.totalCost);
+        Assert.True(Data.HasAchievement(1));
+        Assert.False(GameController.AscendUpgrade(0));
+    }
+
+    [Fact]
+    public void AscensionRaisesTheLapGain()
+    {
+        Vortane v = Data.vortanes[0];
+        GameController.RefreshPlanets();
+        BigDouble before = v.multGain;
+        Give(0, 100);
+        GameController.AscendUpgrade(0);
+        Near(before * GameController.ascPower, v.multGain);
+    }
+
+    [Fact]
+    public void AscensionIsRefusedWhileLocked()
+    {
+        Give(0, 100);
+        GameController.modifiers.ascendLocked = true;
+        Assert.False(GameController.AscendUpgrade(0));
+        Assert.Equal(0, Data.vortanes[0].ascension);
+    }
+
+    [Fact]
+    public void AscensionCountStopsAtItsCap()
+    {
+        Vortane v = Data.vortanes[0];
+        v.ascension = Const.VORTANE_MAX_ASCENSION + 5;
+        GameController.RefreshPlanets();
+        Assert.Equal(Const.VORTANE_MAX_ASCENSION, v.ascension);
+        v.thisBuyable.amount = v.thisBuyable.maxAmount;
+        Assert.False(v.Ascend());
+    }
+
+    [Fact]
+    public void FastAscendGrowthMatchesTheSumOfSingleAscensions()
+    {
+        // Ascension by ascension: the base price is multiplied by costInc^max each time.
+        BigDouble g0 = 1.2 + 0.04 * 3;
+        double expected = 0;
+        for (int a = 7; a < 7 + 5000; a++) expected += (100 + 10 * a) * Math.Log10(g0.ToDouble() + 0.1 * a);
+        BigDouble closed = Vortane.FastAscendCostGrowthLog(7, 5000, g0);
+        Assert.Equal(expected, closed.ToDouble(), expected * 1e-9);
+
+        Near(20 * 0 + 100 * Math.Log10(1.2), Vortane.FastAscendCostGrowthLog(0, 1, 1.2));
+        Assert.True(Vortane.FastAscendCostGrowthLog(50, 10, g0) < Vortane.FastAscendCostGrowthLog(50, 11, g0));
+        Assert.Equal(BigDouble.Zero, Vortane.FastAscendCostGrowthLog(3, 0, g0));
+    }
+
+    // ---- prestige -------------------------------------------------------------------------------
+
+    private static void GrowMultipliers(double each)
+    {
+        foreach (Vortane v in Data.vortanes) v.mult = each;
+        GameController.UpdatePrestigeNext();
+    }
+
+    [Fact]
+    public void PrestigeIsRefusedBeforeItOpens()
+    {
+        GrowMultipliers(10);
+        Assert.False(Data.PrestigeUnlocked);
+        Assert.False(GameController.Prestige());
+        Assert.Equal(BigDouble.One, Data.prestigeMult[0]);
+    }
+
+    [Fact]
+    public void PrestigeNeedsOnePercentMore()
+    {
+        Data.score = 1e6;
+        GrowMultipliers(1.0009);
+        Assert.True(Data.prestigeMult[1] < 1.01);
+        Assert.False(GameController.Prestige());
+        GrowMultipliers(1.002);
+        Assert.True(GameController.Prestige());
+    }
+
+    [Fact]
+    public void PrestigeTakesTheNextMultiplierAndClearsThePlanets()
+    {
+        Data.score = 1e7;
+        Give(1, 30);
+        GrowMultipliers(10);
+        BigDouble next = Data.prestigeMult[1];
+        double nextExp = Data.prestigeExp[1];
+        Assert.Equal(new BigDouble(1e10), next);
+        Data.timeInf = 120;
+
+        Assert.True(GameController.Prestige());
+        Assert.Equal(next, Data.prestigeMult[0]);
+        Assert.Equal(nextExp, Data.prestigeExp[0]);
+        Assert.Equal(BigDouble.Zero, Data.score);
+        Assert.Equal(0, Data.vortanes[1].thisBuyable.amount);
+        Assert.Equal(5, Data.vortanes[0].thisBuyable.amount);
+        Assert.Equal(BigDouble.One, Data.vortanes[0].mult);
+        Assert.Equal(new BigDouble(120), Data.lastTimePrestige);
+        Assert.True(Data.HasAchievement(3));
+        Assert.True(Data.HasAchievement(7));
+        Assert.False(GameController.Prestige());
+    }
+
+    [Fact]
+    public void PrestigeExponentGrowsWithTheMultiplier()
+    {
+        Data.score = 1e7;
+        GrowMultipliers(100);
+        Assert.Equal(1 + Const.PRESTIGE_EXP_FACTOR * Math.Sqrt(20), Data.prestigeExp[1], 10);
+    }
+
+    [Fact]
+    public void LockedPrestigeIsRefused()
+    {
+        Data.score = 1e7;
+        GrowMultipliers(10);
+        GameController.modifiers.prestigeLocked = true;
+        Assert.False(GameController.Prestige());
+    }
+
+    [Fact]
+    public void PrestigeKeepingTheLayerKeepsThePlanets()
+    {
+        Data.score = 1e7;
+        Give(1, 30);
+        GrowMultipliers(10);
+        GameController.modifiers.prestigeKeepsLayer = true;
+        Assert.True(GameController.Prestige());
+        Assert.Equal(30, Data.vortanes[1].thisBuyable.amount);
+        Assert.Equal(new BigDouble(1e7), Data.score);
+    }
+
+    // ---- promotion ------------------------------------------------------------------------------
+
+    [Fact]
+    public void PromotionIsRefusedWithoutExperience()
+    {
+        Data.scorePromotion = 1e10;
+        Assert.False(GameController.Promote(0));
+        Assert.False(GameController.Promote(-1));
+        Assert.False(GameController.Promote(4));
+        Assert.Equal(0, Data.promotionsInf);
+    }
+
+    [Fact]
+    public void PromotionAddsExperienceAndClearsThePromotionRun()
+    {
+        Data.scorePromotion = BigDouble.FromMantissaExponent(1, 80);
+        Data.score = 1e40;
+        Data.prestigeMult[0] = 1e9;
+        Data.prestigeMult[1] = 1e12;
+        Data.prestigeExp[0] = 1.1;
+        Data.prestigeExp[1] = 1.2;
+        Data.lastTimePrestige = 50;
+        Give(3, 20);
+        Data.timeInf = 300;
+
+        BigDouble xp = Promotion.XpGainOf(Data.scorePromotion);
+        Assert.True(GameController.Promote(2));
+        Promotion p = Data.promotions[2];
+        Near(xp, p.xpNow);
+        Assert.Equal(Promotion.LevelOf(xp), p.level);
+        Assert.Equal(1, Data.promotionsInf);
+        Assert.Equal(BigDouble.Zero, Data.scorePromotion);
+        Assert.Equal(BigDouble.Zero, Data.score);
+        Assert.Equal(BigDouble.One, Data.prestigeMult[0]);
+        Assert.Equal(BigDouble.One, Data.prestigeMult[1]);
+        Assert.Equal(1.0, Data.prestigeExp[0]);
+        Assert.Equal(1.0, Data.prestigeExp[1]);
+        Assert.Equal(0, Data.vortanes[3].thisBuyable.amount);
+        Assert.Equal(new BigDouble(300), Data.lastTimePromoted);
+        Assert.True(Data.HasAchievement(11));
+        Assert.False(Data.HasAchievement(25));
+    }
+
+    [Fact]
+    public void PromotingEveryTrackUnlocksItsAchievement()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            Data.scorePromotion = BigDouble.FromMantissaExponent(1, 60);
+            Assert.True(GameController.Promote(i));
+        }
+
+        Assert.True(Data.HasAchievement(25));
+    }
+
+    [Fact]
+    public void LockedTrackIsRefused()
+    {
+        Data.scorePromotion = BigDouble.FromMantissaExponent(1, 60);
+        GameController.modifiers.promotionLocked[1] = true;
+        Assert.False(GameController.Promote(1));
+        Assert.True(GameController.Promote(0));
+    }
+
+    [Fact]
+    public void HeldTrackGivesNoEffect()
+    {
+        Data.promotions[0].xpNow = 1e6;
+        GameController.modifiers.promotionEffectsHeld[0] = true;
+        Data.promotions[0].Update(Data.scorePromotion, GameController.modifiers);
+        Assert.Equal(BigDouble.One, Data.promotions[0].effect);
+        Assert.Equal(BigDouble.One, Data.promotions[0].effect2);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(1023, 10)]
+    [InlineData(1e6, 19)]
+    public void LevelIsLog2OfExperience(double xp, double level)
+    {
+        Assert.Equal(new BigDouble(level), Promotion.LevelOf(xp));
+    }
+
+    [Theory]
+    [InlineData(1e10, 0)]
+    [InlineData(1e20, 1)]
+    [InlineData(1e32, 10)]
+    [InlineData(1e80, 1e5)]
+    public void ExperienceGrowsWithThePromotionScore(double score, double xp)
+    {
+        Near(xp, Promotion.XpGainOf(score), 1e-9);
+    }
+}

@@ -1,0 +1,35 @@
+using Corvex.Numerics;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Vortane.Game.Tests;
+
+/// <summary>Fresh game state for every test (the game controller is static).</summary>
+public abstract class GameTest
+{
+    protected GameTest()
+    {
+        GameController.FrameProbe = null;
+        GameController.Keys = null;
+        Globals.Config = new ConfigData();
+        GameController.NewGame();
+    }
+
+    protected static GameData Data => GameController.data;
+
+    /// <summary>Relative closeness of two big numbers.</summary>
+    protected static void Near(BigDouble expected, BigDouble actual, double relative = 1e-9)
+    {
+        if (expected == actual) return;
+        BigDouble diff = BigDouble.Abs(expected - actual);
+        BigDouble scale = BigDouble.Max(BigDouble.Abs(expected), BigDouble.Abs(actual));
+        Assert.True(diff <= scale * relative, $"expected {expected}, got {actual}");
+    }
+
+    /// <summary>Buys planet units directly (no score involved).</summary>
+    protected static void Give(int id, double amount)
+    {
+        Data.vortanes[id].thisBuyable.amount = amount;
+        GameController.RefreshPlanets();
+    }
+}
