@@ -43,6 +43,10 @@ public static class CanvasUpdateRegistry
         try { h(g); } catch (Exception e) { Debug.LogException(e); }
     }
 
+    /// <summary>The window backend's draw of the draw list, added to the render pass of a windowed loop.</summary>
+    public static Action? WindowRenderer { get; set; }
+    public static int WindowRendererOrder { get; set; }
+
     /// <summary>Registers the UI pass on the current frame loop (once per loop).</summary>
     public static void EnsureInstalled()
     {
@@ -51,6 +55,7 @@ public static class CanvasUpdateRegistry
         _installedOn = loop;
         LayoutQueue.Clear(); LayoutSet.Clear(); GraphicQueue.Clear(); GraphicSet.Clear();
         loop.AddLayoutHook(PerformUpdate, 0);
+        if (!Application.IsHeadless && WindowRenderer is { } draw) loop.AddRenderHook(draw, WindowRendererOrder);
     }
 
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => TryRegisterCanvasElementForLayoutRebuild(element);
