@@ -36,6 +36,9 @@ public static class CanvasUpdateRegistry
 
     internal static void BumpVersion() => Version++;
 
+    /// <summary>Bumped when a canvas changed its mode, order or enabling (the sorted canvas list depends on it).</summary>
+    internal static int CanvasVersion;
+
     internal static void NotifyGroupChanged(CanvasGroup g)
     {
         var h = CanvasGroupChanged;
