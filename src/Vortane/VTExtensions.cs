@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Corvex.Numerics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
+using Vortane.Save;
 
 namespace Vortane.Game;
 
@@ -238,32 +238,8 @@ public static partial class VTExtensions
     public static string FormatTF(BigDouble amount) => "<color=#D4D363>" + FormatTime(amount) + "\u00A0TF</color>";
 
     /// <summary>The number in the player's notation (the notation formatter of the numeric core).</summary>
-    public static string FormatNumber(BigDouble value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
-    {
-        string? text = null;
-        NotationFormatter(value, length, decimals, smalldec, switchdec, ref text);
-        return text ?? FallbackNotation(value, length, decimals, smalldec);
-    }
-
-    /// <summary>Filled by the notation formatter once it is part of the build.</summary>
-    static partial void NotationFormatter(BigDouble value, int length, int decimals, int smalldec, int switchdec, ref string? text);
-
-    private static string FallbackNotation(BigDouble value, int length, int decimals, int smalldec)
-    {
-        CultureInfo c = CultureInfo.InvariantCulture;
-        if (value.IsNan()) return "NaN";
-        if (value.IsInfinity()) return value.IsNegative() ? "-Infinity" : "Infinity";
-        double e = value.Exponent;
-        if (value.layer <= 1 && e < length)
-        {
-            double d = value.ToDouble();
-            return d.ToString(e < 2 ? "#,0." + new string('#', Math.Max(0, smalldec)) : "#,0", c);
-        }
-
-        if (value.layer <= 1) return value.Mantissa.ToString("0." + new string('0', Math.Max(0, decimals)), c) + "e" + e.ToString("0", c);
-        return value.ToString();
-    }
-
+    public static string FormatNumber(BigDouble value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2) =>
+        value.ToDefault(length, decimals, smalldec, switchdec);
     // ---- collections ----------------------------------------------------------------------------
 
     /// <summary>The element at <paramref name="index"/>; false (and the default) for an index outside the list.</summary>
@@ -295,9 +271,9 @@ public static partial class VTExtensions
 
     /// <summary>
     /// The one shared JSON settings object of the saved records and the options: null values and
-    /// unknown members ignored, objects and collections replaced when read (fixed-size lists carry
-    /// <see cref="MergeFixedListConverter"/>), compact output, and type tags accepted only for the
-    /// game's own types.
+    /// unknown members ignored, objects and collections replaced when read (lists and maps that must
+    /// merge over their defaults carry the merge converters), compact output, and type tags accepted
+    /// only for the game's own types.
     /// </summary>
     public static readonly JsonSerializerSettings JsonDefaultSerializer = new()
     {
@@ -306,38 +282,11 @@ public static partial class VTExtensions
         ObjectCreationHandling = ObjectCreationHandling.Replace,
         Formatting = Formatting.None,
         TypeNameHandling = TypeNameHandling.None,
-        SerializationBinder = new GameTypesBinder(),
+        SerializationBinder = SaveTypeBinder.Instance,
         Culture = CultureInfo.InvariantCulture,
     };
 
     /// <summary>A shallow guard used by the frame code: true when the value is a usable number.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsUsable(BigDouble value) => !value.IsNan();
-}
-
-/// <summary>
-/// Resolves "$type" tags only to types of the game's own assemblies (the game and its numeric
-/// core); any other name is refused, so a crafted save cannot make the reader build foreign types.
-/// </summary>
-public sealed class GameTypesBinder : ISerializationBinder
-{
-    private static readonly string[] AllowedAssemblies = { typeof(GameTypesBinder).Assembly.GetName().Name!, typeof(BigDouble).Assembly.GetName().Name! };
-
-    public Type BindToType(string? assemblyName, string typeName)
-    {
-        foreach (string allowed in AllowedAssemblies)
-        {
-            if (assemblyName != null && assemblyName != allowed) continue;
-            Type? t = Type.GetType(typeName + ", " + allowed, false);
-            if (t != null && !t.IsAbstract) return t;
-        }
-
-        throw new JsonSerializationException("Type tag refused: " + typeName);
-    }
-
-    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
-    {
-        assemblyName = serializedType.Assembly.GetName().Name;
-        typeName = serializedType.FullName;
-    }
 }

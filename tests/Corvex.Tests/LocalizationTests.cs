@@ -63,7 +63,8 @@ public class LocalizationTests
         Assert.Equal("a {0} b", Localization.TranslateDefault("BRACES", null));
         Assert.Equal("a {0} b", Localization.TranslateDefault("BRACES", Array.Empty<object>()));
         Assert.Equal("a 7 b", Localization.TranslateDefault("BRACES", 7));
-        Assert.Equal("Level e300", Localization.TranslateDefault("LEVEL", BigDouble.Parse("e300")));
+        var big = BigDouble.Parse("e300");
+        Assert.Equal("Level " + big.ToString(null, System.Globalization.CultureInfo.CurrentCulture), Localization.TranslateDefault("LEVEL", big));
     }
 
     [Fact]

@@ -189,3 +189,29 @@ public class FrameTests : GameTest
         Assert.Equal(seconds, GameData.CalculateTFCap(level), 6);
     }
 }
+
+public class ColourAndKeyTests
+{
+    [Theory]
+    [InlineData(98, Engine.KeyCode.B)]
+    [InlineData(49, Engine.KeyCode.Alpha1)]
+    [InlineData(27, Engine.KeyCode.Escape)]
+    [InlineData(260, Engine.KeyCode.Keypad4)]
+    [InlineData(306, Engine.KeyCode.LeftControl)]
+    [InlineData(0, Engine.KeyCode.None)]
+    [InlineData(999, Engine.KeyCode.None)]
+    public void StoredKeyCodesMapToEngineKeys(int code, Engine.KeyCode key) => Assert.Equal(key, VTExtensions.ToKeyCode(code));
+
+    [Fact]
+    public void ColourHelpers()
+    {
+        Engine.Color red = VTExtensions.ColorFromHex("#FF0000");
+        Assert.Equal("#FF0000", red.ColorToHex());
+        Assert.Equal("#FF000080", red.GetWithAlpha(128 / 255f).ColorToHex(true));
+        Assert.Equal(Engine.Color.Black, VTExtensions.ColorFromHex("nope"));
+        var list = new[] { Engine.Color.Black, Engine.Color.White, Engine.Color.Red };
+        Assert.Equal(Engine.Color.White, VTExtensions.LerpColors(list, 0.5f));
+        Assert.Equal(Engine.Color.Red, VTExtensions.LerpColors(list, 2f));
+        Assert.Equal("#808080", VTExtensions.LerpColors(list, 0.25f).ColorToHex());
+    }
+}

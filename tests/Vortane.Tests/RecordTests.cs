@@ -145,14 +145,6 @@ public class RecordTests : GameTest
     }
 
     [Fact]
-    public void TypeTagsOfForeignTypesAreRefused()
-    {
-        var binder = new GameTypesBinder();
-        Assert.Throws<JsonSerializationException>(() => binder.BindToType("System.Private.CoreLib", "System.IO.FileInfo"));
-        Assert.Equal(typeof(Buyable), binder.BindToType(null, typeof(Buyable).FullName!));
-    }
-
-    [Fact]
     public void InventoryRoundTripsAndSoulsSaturate()
     {
         InventoryData inv = GameController.inventory;

@@ -121,7 +121,7 @@ public partial class GameController
     // ---- logging --------------------------------------------------------------------------------
 
     /// <summary>Where errors go; the engine shell routes it to its log.</summary>
-    public static Action<string> ErrorSink = message => Console.Error.WriteLine(message);
+    public static Action<string> ErrorSink = message => Engine.Debug.LogError(message);
 
     public static void LogError(string message) => ErrorSink(message);
 

@@ -1,6 +1,7 @@
 using System.Runtime.Serialization;
 using Corvex.Numerics;
 using Newtonsoft.Json;
+using Vortane.Save;
 
 namespace Vortane.Game;
 
@@ -9,7 +10,7 @@ namespace Vortane.Game;
 /// achievement flags and one sub-record per layer and feature. It is saved as the document
 /// "game_data": only members marked [JsonProperty] are written, and reading merges the saved
 /// members over the defaults this constructor builds (sub-records are rebuilt from their own
-/// constructors; the fixed-size lists keep their sizes).
+/// constructors; the fixed-size lists are merged element by element and keep their sizes).
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
 public sealed partial class GameData
@@ -33,19 +34,19 @@ public sealed partial class GameData
     // ---- the main layer -------------------------------------------------------------------------
 
     /// <summary>The ten planets, index = planet id; always ten entries.</summary>
-    [JsonProperty, JsonConverter(typeof(MergeFixedListConverter))]
+    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public List<Vortane> vortanes = NewVortanes();
 
     /// <summary>The four promotion tracks, index = <see cref="PromotionType"/>.</summary>
-    [JsonProperty, JsonConverter(typeof(MergeFixedListConverter))]
+    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public Promotion[] promotions = NewPromotions();
 
     /// <summary>Prestige multiplier: [0] in force, [1] the one the next prestige takes.</summary>
-    [JsonProperty, JsonConverter(typeof(MergeFixedListConverter))]
+    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public BigDouble[] prestigeMult = { BigDouble.One, BigDouble.One };
 
     /// <summary>Prestige exponent: [0] in force, [1] the one the next prestige takes.</summary>
-    [JsonProperty, JsonConverter(typeof(MergeFixedListConverter))]
+    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public double[] prestigeExp = { 1, 1 };
 
     /// <summary>Promotions since the last infinity.</summary>

@@ -59,3 +59,43 @@ public class BoxRaycaster : BaseRaycaster
                 results.Add(new RaycastResult { GameObject = go, Module = this, Depth = depth, ScreenPosition = eventData.Position });
     }
 }
+
+/// <summary>Builds small UI trees on an 800 × 600 overlay screen for the event and widget tests.</summary>
+public static class UiBuild
+{
+    public static Canvas Canvas(int order = 0, string name = "Canvas")
+    {
+        if (Screen.Width != 800 || Screen.Height != 600) Screen.SetResolution(800, 600, FullScreenMode.Windowed);
+        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas));
+        var c = go.GetComponent<Canvas>()!;
+        c.SortingOrder = order;
+        return c;
+    }
+
+    public static EventSystem EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
+
+    /// <summary>A rectangle whose lower-left corner sits at <paramref name="x"/>, <paramref name="y"/> of its parent's lower-left corner.</summary>
+    public static RectTransform Rect(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.Transform.SetParent(parent, false);
+        var rt = (RectTransform)go.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
+        return rt;
+    }
+
+    public static Image Image(Transform parent, string name, float x, float y, float w, float h)
+        => Rect(parent, name, x, y, w, h).GameObject.AddComponent<Image>();
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = Rect(parent, name, 0, 0, 0, 0);
+        rt.AnchorMax = Vector2.One;
+        return rt;
+    }
+}
