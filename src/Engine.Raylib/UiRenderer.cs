@@ -30,8 +30,16 @@ public static class UiRenderer
         if (FontRasterizerService.Current is null)
         {
             FontRasterizerService.Current = new FontRaylibRasterizer();
-            Font.ResetDefault();
+            Engine.UI.Font.ResetDefault();
         }
+    }
+
+    private static void Vertex(DrawVertex[] verts, int index, int screenHeight)
+    {
+        ref readonly var v = ref verts[index];
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
 
     /// <summary>Draws the current draw list.</summary>
@@ -59,21 +67,33 @@ public static class UiRenderer
             }
             var tex = RaylibTextures.Get(batch.Texture);
             int end = batch.IndexStart + batch.IndexCount;
+            // The window library keeps a texture only with quads, so triangles go out as quads: a pair that
+            // forms a quad (a b c, c d a) as one, any other triangle as a quad with its last corner twice.
             for (int start = batch.IndexStart; start < end; start += ChunkIndices)
             {
                 int stop = Math.Min(end, start + ChunkIndices);
-                Rlgl.CheckRenderBatchLimit(stop - start);
+                Rlgl.CheckRenderBatchLimit((stop - start) * 4 / 3 + 4);
                 Rlgl.SetTexture(tex.Id);
-                Rlgl.Begin(DrawMode.Triangles);
-                for (int i = start; i < stop; i++)
+                Rlgl.Begin(DrawMode.Quads);
+                int i = start;
+                while (i + 2 < stop)
                 {
-                    ref readonly var v = ref verts[idx[i]];
-                    Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                    Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, sh - v.Position.Y);
+                    int a = idx[i], bb = idx[i + 1], c = idx[i + 2];
+                    if (i + 5 < stop && idx[i + 3] == c && idx[i + 5] == a)
+                    {
+                        Vertex(verts, a, sh); Vertex(verts, bb, sh); Vertex(verts, c, sh); Vertex(verts, idx[i + 4], sh);
+                        i += 6;
+                    }
+                    else
+                    {
+                        Vertex(verts, a, sh); Vertex(verts, bb, sh); Vertex(verts, c, sh); Vertex(verts, c, sh);
+                        i += 3;
+                    }
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
+                // A chunk boundary may split a quad pair; the split halves still draw as two quads.
+                if (i < stop) start = i - ChunkIndices;
             }
             tris += batch.IndexCount / 3;
             if (batch.Clip)
