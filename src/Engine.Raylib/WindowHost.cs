@@ -35,7 +35,8 @@ public sealed class WindowHost : GameHost
     protected override void Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window couldn't be opened (is there a display? set DISPLAY or run under xvfb-run)");
         _open = true;
