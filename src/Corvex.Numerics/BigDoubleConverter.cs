@@ -11,17 +11,36 @@ namespace Corvex.Numerics;
 /// reads as zero and is reported through <see cref="NumericsLog.Warning"/>, so one bad field never
 /// stops a save from loading.
 /// </summary>
-public sealed class BigDoubleConverter : JsonConverter<BigDouble>
+public sealed class BigDoubleConverter : JsonConverter
 {
     private const int MaxLoggedText = 64;
 
-    public override void WriteJson(JsonWriter writer, BigDouble value, JsonSerializer serializer)
+    public override bool CanConvert(Type objectType) => objectType == typeof(BigDouble) || objectType == typeof(BigDouble?);
+
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        if (value is BigDouble number) WriteJson(writer, number, serializer);
+        else writer.WriteNull();
+    }
+
+    /// <summary>Writes the canonical text as a JSON string.</summary>
+    public void WriteJson(JsonWriter writer, BigDouble value, JsonSerializer serializer)
     {
         ArgumentNullException.ThrowIfNull(writer);
         writer.WriteValue(value.ToString());
     }
 
-    public override BigDouble ReadJson(JsonReader reader, Type objectType, BigDouble existingValue, bool hasExistingValue, JsonSerializer serializer)
+    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        // A nullable member keeps its null; a plain one reads null as zero.
+        if (reader.TokenType == JsonToken.Null && Nullable.GetUnderlyingType(objectType) is not null) return null;
+        return ReadJson(reader, objectType, existingValue is BigDouble b ? b : default, existingValue is not null, serializer);
+    }
+
+    /// <summary>The value at the reader's current token; the existing value and the serializer are not used.</summary>
+    public BigDouble ReadJson(JsonReader reader, Type objectType, BigDouble existingValue, bool hasExistingValue, JsonSerializer serializer)
     {
         ArgumentNullException.ThrowIfNull(reader);
         BigDouble value = Read(reader);

@@ -1,10 +1,47 @@
+using Engine;
+using Engine.Raylib;
+
 namespace Vortane.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>Runs the game with a command line; 0 on a normal end, 1 when the game failed, 2 for a bad command line.</summary>
+    public static int Run(IReadOnlyList<string> args)
     {
-        Console.WriteLine("Vortane");
-        return 0;
+        var a = AppArguments.Parse(args);
+        if (a.Help) { Console.WriteLine(AppArguments.Usage); return 0; }
+        if (a.Error is not null)
+        {
+            Console.Error.WriteLine("vortane: " + a.Error);
+            Console.Error.WriteLine(AppArguments.Usage);
+            return 2;
+        }
+        if (!GameScenes.Contains(a.Scene))
+        {
+            Console.Error.WriteLine($"vortane: there is no scene '{a.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
+            return 2;
+        }
+
+        var options = new HostOptions
+        {
+            Frames = a.Frames,
+            ScreenshotPath = a.ScreenshotPath,
+            Width = a.Width,
+            Height = a.Height,
+            Title = "Vortane",
+            Antialiasing = a.Antialiasing,
+        };
+        GameHost host = a.Headless ? new HeadlessHost(options) : new WindowHost(options);
+        int code = host.Run(_ =>
+        {
+            // Asset files decode without a window, so headless runs use them too.
+            RaylibResources.Install();
+            GameScenes.RegisterAll();
+            SceneManager.LoadScene(a.Scene);
+        });
+        if (a.Headless && code == 0) Console.WriteLine($"vortane: ran {host.FramesRun} frames headless.");
+        return code;
     }
 }

@@ -63,6 +63,22 @@ public class JsonTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    public sealed class Optional
+    {
+        public BigDouble? Maybe;
+        public BigDouble? Never;
+    }
+
+    [Fact]
+    public void Nullable_members_use_the_converter()
+    {
+        string json = JsonConvert.SerializeObject(new Optional { Maybe = Raw(1, 1, 300) });
+        Assert.Equal("{\"Maybe\":\"e300\",\"Never\":null}", json);
+        var back = JsonConvert.DeserializeObject<Optional>(json)!;
+        Same(Raw(1, 1, 300), back.Maybe!.Value);
+        Assert.Null(back.Never);
+    }
+
     [Fact]
     public void Infinities_survive_a_round_trip()
     {

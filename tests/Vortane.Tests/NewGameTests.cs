@@ -71,3 +71,15 @@ public class NewGameTests : GameTest
         }
     }
 }
+
+public class LabelTests
+{
+    [Fact]
+    public void BulkLabelsCoverTheSixModes()
+    {
+        IReadOnlyDictionary<int, string> labels = Const.LABEL_BUY_AMMO;
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, labels.Keys.OrderBy(k => k));
+        Assert.Equal("25", labels[4]);
+        Assert.False(string.IsNullOrEmpty(labels[6]));
+    }
+}

@@ -89,6 +89,9 @@ public static class Resources
     private static readonly Dictionary<Type, Func<string, Asset?>> Loaders = new();
     private static readonly Dictionary<(Type, string), Asset?> Cache = new();
 
+    /// <summary>When true (the default), textures and sounds without a file are generated (<see cref="StandInAssets"/>).</summary>
+    public static bool UseStandIns { get; set; } = true;
+
     /// <summary>Folders searched for files, first match wins.</summary>
     public static List<string> Roots { get; } = new();
 
@@ -117,6 +120,12 @@ public static class Resources
             var file = FindFile(key.Item2, ".txt", ".json", ".csv", "");
             if (file is not null) asset = new TextAsset(File.ReadAllText(file));
         }
+        if (asset is null && UseStandIns)
+        {
+            // Nothing on the disk: textures and sounds get a generated stand-in so nothing shows as missing.
+            try { asset = StandInAssets.Create(typeof(T), key.Item2) as T; }
+            catch (Exception e) { Debug.LogError($"Couldn't make a stand-in for '{path}': {e.Message}"); }
+        }
         if (asset is not null) { asset.Path = key.Item2; if (string.IsNullOrEmpty(asset.Name)) asset.Name = System.IO.Path.GetFileName(key.Item2); }
         lock (Cache) Cache[key] = asset;
         return (T?)asset;
@@ -130,8 +139,8 @@ public static class Resources
             foreach (var ext in extensions)
             {
                 var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));
-                // Paths never leave their root.
-                var rootFull = System.IO.Path.GetFullPath(root);
+                // Paths never leave their root (nor reach a sibling folder whose name starts like it).
+                var rootFull = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(root)) + System.IO.Path.DirectorySeparatorChar;
                 if (!full.StartsWith(rootFull, StringComparison.Ordinal)) continue;
                 if (File.Exists(full)) return full;
             }

@@ -50,6 +50,7 @@ public sealed class EngineLoop : IDisposable
         Application.IsPlaying = true;
         Application.IsHeadless = headless;
         Application.ResetEvents();
+        AudioSystem.Reset();
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         TaskScheduler.UnobservedTaskException += OnUnobserved;
@@ -121,6 +122,7 @@ public sealed class EngineLoop : IDisposable
             _world.Waits.StepLateUpdate();
             _context.Pump();
             _world.FlushDestroys();
+            AudioSystem.Step(Time.UnscaledDeltaTime);
 
             Phase = FramePhase.Layout;
             RunHooks(_layoutHooks);
@@ -219,6 +221,7 @@ public sealed class EngineLoop : IDisposable
         try
         {
             _world.DestroyAll();
+            AudioSystem.StopAll();
             _context.Pump();
         }
         finally

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a desktop window: resizable, portrait by default, 60 frames per second
+/// (<see cref="Application.TargetFrameRate"/>), vertical sync off, Escape left to the game (the window's
+/// own exit-on-Escape is off). Closing the window runs the quit hooks; focus changes and minimising reach
+/// <see cref="EngineLoop.NotifyFocus"/>. Each frame's drawing happens in the loop's render pass: this host
+/// begins it and clears at order -1000 and presents at +1000, so drawing at any order in between lands
+/// on the frame (the UI draws at 0).
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    public const int BeginDrawingOrder = -1000;
+    public const int PresentOrder = 1000;
+
+    private readonly RaylibInput _input = new();
+    private string? _pendingShot;
+    private bool _finalShotRequested, _finalShotWritten;
+    private bool _sawFocus;
+    private int _fps;
+    private bool _open;
+
+    public WindowHost(HostOptions? options = null) : base(options) { }
+
+    /// <summary>The colour each frame starts from.</summary>
+    public static Engine.Color ClearColor { get; set; } = new(0.05f, 0.06f, 0.10f);
+
+    public RaylibInput Input => _input;
+
+    protected override void Open()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log reports what matters (no sound card, no file)
+        // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+        RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window couldn't be opened (is there a display? set DISPLAY or run under xvfb-run)");
+        _open = true;
+        RL.SetWindowMinSize(270, 480);
+        RL.SetExitKey(KeyboardKey.Null);
+        _fps = Application.TargetFrameRate;
+        RL.SetTargetFPS(Math.Max(0, _fps));
+    }
+
+    protected override EngineLoop CreateLoop() => new(new SystemClock(), _input, headless: false);
+
+    protected override void InstallServices(EngineLoop loop)
+    {
+        Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
+        Screen.ResolutionHandler = SetResolution;
+        Clipboard.Reader = () => RL.GetClipboardText_() ?? "";
+        Clipboard.Writer = text => RL.SetClipboardText(text);
+        Application.OpenUrlHandler = OpenUrl;
+        AudioSystem.Device = RaylibAudioDevice.Open();
+        RaylibResources.Install();
+        ScreenCapture.Backend = path => { _pendingShot = path; return true; };
+        loop.AddRenderHook(BeginFrame, BeginDrawingOrder);
+        loop.AddRenderHook(Present, PresentOrder);
+    }
+
+    protected override bool CloseRequested => RL.WindowShouldClose();
+
+    protected override void BeforeFrame(EngineLoop loop, bool isLastFrame)
+    {
+        if (RL.IsWindowResized()) Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Some displays (a bare X server) never report focus; only real changes are passed on.
+        bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        if (focused) _sawFocus = true;
+        if ((_sawFocus || RL.IsWindowMinimized()) && focused != Application.IsFocused) loop.NotifyFocus(focused);
+        if (Application.TargetFrameRate != _fps) { _fps = Application.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, _fps)); }
+        if (isLastFrame && Options.ScreenshotPath is { } shot) { _pendingShot = shot; _finalShotRequested = true; }
+    }
+
+    protected override void StepFrame(EngineLoop loop) => loop.Step();
+
+    private void BeginFrame()
+    {
+        RL.BeginDrawing();
+        Engine.Color32 c = ClearColor;
+        RL.ClearBackground(new RColor(c.R, c.G, c.B, c.A));
+    }
+
+    private void Present()
+    {
+        if (_pendingShot is { } path)
+        {
+            _pendingShot = null;
+            bool ok = WriteScreenshot(path);
+            if (_finalShotRequested && path == Options.ScreenshotPath) _finalShotWritten = ok;
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>Reads the frame just drawn and writes it as a PNG (through a temporary file, so a half-written picture never appears).</summary>
+    private static unsafe bool WriteScreenshot(string path)
+    {
+        // Draw what is still batched, so the picture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null) { Debug.LogError($"Couldn't read the window for the screenshot '{path}'."); return false; }
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)ext, &size);
+            if (png == null || size <= 0) { Debug.LogError($"Couldn't encode the screenshot '{path}'."); return false; }
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                var tmp = full + ".tmp";
+                File.WriteAllBytes(tmp, new ReadOnlySpan<byte>(png, size).ToArray());
+                File.Move(tmp, full, overwrite: true);
+                Debug.Log($"Screenshot written: {full} ({image.Width}x{image.Height})");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Couldn't write the screenshot '{path}': {e.Message}");
+                return false;
+            }
+            finally { RL.MemFree(png); }
+        }
+        finally { if (image.Data != null) RL.UnloadImage(image); }
+    }
+
+    private static void SetResolution(int width, int height, FullScreenMode mode)
+    {
+        bool full = mode != FullScreenMode.Windowed;
+        if (full != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
+        if (!full) RL.SetWindowSize(width, height);
+        Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Screen.FullScreenMode = full ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed;
+    }
+
+    /// <summary>Opens an address with the desktop's opener, passing it as one argument (never through a shell).</summary>
+    private static void OpenUrl(string url)
+    {
+        try
+        {
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(url) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) { Debug.LogWarning($"Couldn't open '{url}': {e.Message}"); }
+    }
+
+    protected override void Close()
+    {
+        if (_finalShotRequested && !_finalShotWritten) Failed = true;
+        try { AudioSystem.Device = new NullAudioDevice(); } catch (Exception e) { Debug.LogException(e); }
+        Clipboard.Reader = null;
+        Clipboard.Writer = null;
+        Application.OpenUrlHandler = null;
+        Screen.ResolutionHandler = null;
+        ScreenCapture.Backend = null;
+        if (_open)
+        {
+            RaylibTextures.UnloadAll();
+            RL.CloseWindow();
+            _open = false;
+        }
+    }
+}

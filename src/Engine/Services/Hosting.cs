@@ -1,0 +1,154 @@
+namespace Engine;
+
+/// <summary>What a host runs and how.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Frames to run before quitting; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; set; }
+    /// <summary>A PNG of the window is written here after the last frame (window host only).</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Window (or virtual screen) size in pixels; portrait by default.</summary>
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Vortane";
+    /// <summary>Multisampled edges in the window (off by default: costly on software renderers).</summary>
+    public bool Antialiasing { get; set; }
+    /// <summary>The preference store to install; null opens the preference file in the user's data folder.</summary>
+    public IPreferenceStore? Preferences { get; set; }
+    /// <summary>The fixed frame length of the headless host, in seconds.</summary>
+    public double FrameDelta { get; set; } = 1.0 / 60.0;
+}
+
+/// <summary>Draws a screenshot of the window. The window host installs the backend; without a window there is nothing to capture.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Takes the path; writes the PNG after the current frame has been drawn; true when it was queued.</summary>
+    internal static Func<string, bool>? Backend { get; set; }
+
+    /// <summary>Writes a PNG of the window to <paramref name="path"/> once this frame has been drawn.</summary>
+    public static bool CaptureScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Backend is null)
+        {
+            Debug.LogWarning($"No window to capture; screenshot '{path}' not written.");
+            return false;
+        }
+        return Backend(path);
+    }
+}
+
+/// <summary>
+/// Runs the game's frame loop: installs the services (the preference store and what the backend adds),
+/// lets the caller build the first scene, steps frames until the frame budget is spent, the game quits or
+/// the window closes, then runs the quit hooks, saves the preferences and tears everything down.
+/// </summary>
+public abstract class GameHost
+{
+    protected GameHost(HostOptions? options) { Options = options ?? new HostOptions(); }
+
+    public HostOptions Options { get; }
+    public EngineLoop? Loop { get; private set; }
+    /// <summary>Frames stepped so far.</summary>
+    public int FramesRun { get; private set; }
+    /// <summary>Set by a host when something went wrong that should make the run fail (exit code 1).</summary>
+    protected bool Failed { get; set; }
+
+    /// <summary>Runs the game; 0 when it ended normally, 1 when it could not start or failed.</summary>
+    public int Run(Action<EngineLoop>? setup = null)
+    {
+        var previousStore = PlayerPrefs.Store;
+        try
+        {
+            Open();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game couldn't start: {e.Message}");
+            Debug.LogException(e);
+            return 1;
+        }
+        bool quitHooksRun = false;
+        try
+        {
+            Loop = CreateLoop();
+            Screen.SetCurrentSize(Options.Width, Options.Height);
+            PlayerPrefs.Store = Options.Preferences ?? new FilePreferenceStore();
+            InstallServices(Loop);
+            setup?.Invoke(Loop);
+            while (true)
+            {
+                if (Options.Frames is int n && FramesRun >= n) break;
+                if (CloseRequested || Loop.QuitRequested) break;
+                BeforeFrame(Loop, isLastFrame: Options.Frames is int m && FramesRun == m - 1);
+                StepFrame(Loop);
+                FramesRun++;
+            }
+            quitHooksRun = true;
+            Loop.NotifyQuit();
+            PlayerPrefs.Save();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The game stopped on an error: {e.Message}");
+            Debug.LogException(e);
+            Failed = true;
+            if (!quitHooksRun && Loop is not null)
+            {
+                try { Loop.NotifyQuit(); PlayerPrefs.Save(); } catch (Exception e2) { Debug.LogException(e2); }
+            }
+        }
+        finally
+        {
+            try { Loop?.Dispose(); } catch (Exception e) { Debug.LogException(e); }
+            try { Close(); } catch (Exception e) { Debug.LogException(e); }
+            PlayerPrefs.Store = previousStore;
+        }
+        return Failed ? 1 : 0;
+    }
+
+    /// <summary>Opens the window (or nothing, headless).</summary>
+    protected virtual void Open() { }
+    protected abstract EngineLoop CreateLoop();
+    /// <summary>Hooks the backend's services (clipboard, audio, resources, drawing) into the loop.</summary>
+    protected virtual void InstallServices(EngineLoop loop) { }
+    /// <summary>True once the user closed the window.</summary>
+    protected virtual bool CloseRequested => false;
+    /// <summary>Before each frame: window events (resize, focus), a screenshot request before the last one.</summary>
+    protected virtual void BeforeFrame(EngineLoop loop, bool isLastFrame) { }
+    protected abstract void StepFrame(EngineLoop loop);
+    protected virtual void Close() { }
+}
+
+/// <summary>
+/// Runs the frame loop with no window: a fixed frame length (<see cref="HostOptions.FrameDelta"/>, 1/60 s by
+/// default) on a fake clock, no sleeping, input from <see cref="Input"/> (a script the caller fills), the
+/// clipboard in memory and silent audio. For tests and scripted runs.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    private readonly ManualClock _clock = new();
+
+    public HeadlessHost(HostOptions? options = null) : base(options) { }
+
+    public ScriptedInput Input { get; } = new();
+
+    protected override EngineLoop CreateLoop()
+    {
+        if (Options.ScreenshotPath is not null)
+            Debug.LogWarning($"A headless run has no window; the screenshot '{Options.ScreenshotPath}' won't be written.");
+        return new EngineLoop(_clock, Input, headless: true);
+    }
+
+    protected override void InstallServices(EngineLoop loop)
+    {
+        AudioSystem.Device = new NullAudioDevice();
+        ScreenCapture.Backend = null;
+    }
+
+    protected override void StepFrame(EngineLoop loop)
+    {
+        _clock.Advance(Options.FrameDelta);
+        loop.Step(Options.FrameDelta);
+    }
+}

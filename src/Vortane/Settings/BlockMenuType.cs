@@ -1,0 +1,36 @@
+namespace Vortane.Game;
+
+/// <summary>The menu tabs of the sidebar and their screens (stored by number).</summary>
+public enum BlockMenuType
+{
+    Vortane = 0,
+    Infinity = 1,
+    InfinityTree = 2,
+    InfinityGenerators = 3,
+    InfinityChallenge = 4,
+    InfinityStars = 5,
+    Eternity = 6,
+    EternityMilestones = 7,
+    EternityAnimals = 8,
+    EternityChallenges = 9,
+    EternityLaboratory = 10,
+    EternitySupernova = 11,
+    EternityDilation = 12,
+    EternityDilationTree = 13,
+    Zyntra = 14,
+    ZyntraAstrology = 15,
+    ZyntraTrials = 16,
+    ZyntraRelics = 17,
+    ZyntraMinerals = 18,
+    ZyntraElements = 19,
+    ZyntraTarot = 20,
+    Attacks = 21,
+    Automation = 22,
+    TimeFlux = 23,
+    Achievements = 24,
+    Stats = 25,
+    Options = 26,
+    Help = 27,
+    Shop = 28,
+    Credits = 29,
+}
