@@ -13,6 +13,7 @@ public static class GameScenes
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal)
     {
         [Default] = DemoScene.Build,
+        [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;

@@ -198,7 +198,7 @@ public class EncryptedPreferenceTests
     {
         yield return new object[] { (Func<string, string>)(c => c[..^8]) };               // truncated
         yield return new object[] { (Func<string, string>)(c => c[..20]) };                // cut into the vector
-        yield return new object[] { (Func<string, string>)(c => "X" + c[1..]) };            // vector changed: still deciphers, text differs
+        yield return new object[] { (Func<string, string>)(c => (c[0] == 'A' ? "B" : "A") + c[1..]) }; // vector changed: still deciphers, text differs
         yield return new object[] { (Func<string, string>)(c => c[..^6] + (c[^6] == 'A' ? 'B' : 'A') + c[^5..]) }; // last block changed
         yield return new object[] { (Func<string, string>)(c => c.Insert(5, "*")) };        // not Base64
     }

@@ -214,8 +214,7 @@ public static class CanvasBatcher
             o.Uv = white ? WhiteUv : v.Uv0;
         }
         if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
-        // Wholly inside the clip: no scissor needed, which keeps batches together.
-        if (useClip && x0 >= clip.XMin && x1 <= clip.XMax && y0 >= clip.YMin && y1 <= clip.YMax) useClip = false;
+        // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.
         dl.VertexCount += n;
         dl.Begin(tex, useClip, clip);
         dl.EnsureIndices(ni);

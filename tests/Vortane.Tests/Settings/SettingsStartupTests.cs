@@ -56,6 +56,18 @@ public class SettingsStartupTests : IDisposable
         Assert.Equal(FullScreenMode.Windowed, Screen.FullScreenMode);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void TheFrameCounterFollowsTheOptionOrTheDevelopmentEnvironment(bool fps, bool development, bool shown)
+    {
+        Globals.Settings.fps = fps;
+        Globals.ApplySettings(development);
+        Assert.Equal(shown, DisplayFPS.Active);
+        DisplayFPS.Active = false;
+    }
+
     [Fact]
     public void ARestartKeepsTheWindowModeAndSize()
     {
