@@ -12,7 +12,7 @@ public sealed class OnlineHarness : IDisposable
 {
     public const string TestSaveKey = "0123456789abcdefghijklmnopqrstuv";
 
-    public readonly EngineLoop Loop;
+    public EngineLoop Loop { get; private set; }
     public readonly ManualClock Clock = new();
     public readonly MemoryPreferenceStore Prefs;
     public readonly string DataDir = Path.Combine(Path.GetTempPath(), "vortane-test-" + Guid.NewGuid().ToString("N"));
@@ -51,6 +51,13 @@ public sealed class OnlineHarness : IDisposable
             dev.serverKey = server.ServerKey;
         }
         return new CorvexEnv(CorvexEnvEnum.Development, dev, new CorvexEnvConfig(), new CorvexEnvConfig());
+    }
+
+    /// <summary>A new frame loop (a restart of the game in the same process); preferences and the server stay.</summary>
+    public void NewLoop()
+    {
+        Loop.Dispose();
+        Loop = new EngineLoop(Clock);
     }
 
     /// <summary>Steps frames of 1/60 s until the task ends (real time passes for the network meanwhile).</summary>
