@@ -63,7 +63,7 @@ public sealed partial class SaveController
     /// <see cref="SaveLoaded"/>. Copies that could not be used are kept aside and reported; none is ever
     /// overwritten by a fresh game.
     /// </summary>
-    public static async Task LoadAsync(bool startup)
+    public static async Task LoadAsync(bool startup, bool preferCloud = false)
     {
         LoadStarted = true;
         OnLoadBegin();
@@ -81,8 +81,8 @@ public sealed partial class SaveController
             cloudInventory = await ReadCloud(CollectionInventory, () => new InventoryData(), problems);
         }
 
-        var game = Pick(localGame, cloudGame, g => g.lastSaveDate, out var gameSource);
-        var inventory = Pick(localInventory, cloudInventory, i => i.lastSaveDate, out var inventorySource);
+        var game = Pick(localGame, cloudGame, g => g.lastSaveDate, preferCloud, out var gameSource);
+        var inventory = Pick(localInventory, cloudInventory, i => i.lastSaveDate, preferCloud, out var inventorySource);
         foreach (var p in problems)
         {
             if (p.UsedInstead == "backup") continue;
@@ -110,10 +110,11 @@ public sealed partial class SaveController
         foreach (var p in problems) ReportProblem(p);
     }
 
-    private static SaveDocuments.Read<TRecord>? Pick<TRecord>(SaveDocuments.Read<TRecord> local, SaveDocuments.Read<TRecord>? cloud, Func<TRecord, DateTime?> date, out string source)
+    private static SaveDocuments.Read<TRecord>? Pick<TRecord>(SaveDocuments.Read<TRecord> local, SaveDocuments.Read<TRecord>? cloud, Func<TRecord, DateTime?> date, bool preferCloud, out string source)
         where TRecord : class
     {
         bool hasLocal = local.Record is not null, hasCloud = cloud?.Record is not null;
+        if (hasCloud && preferCloud) { source = "cloud"; return cloud; }
         if (hasLocal && hasCloud)
         {
             var l = date(local.Record!) ?? DateTime.MinValue;
@@ -126,6 +127,31 @@ public sealed partial class SaveController
         if (hasCloud) { source = "cloud"; return cloud; }
         source = "new game";
         return null;
+    }
+
+    // ---- account links ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Links an e-mail to the account. When this device holds the main account, its game becomes the
+    /// account's cloud copy at once. When the e-mail belonged to another account, this device joins it:
+    /// the running game is saved locally first (it stays in the device's own account's cloud copy and in
+    /// the local backup), then the joined account's cloud save is loaded.
+    /// </summary>
+    public static async Task<LinkOutcome> LinkAccountAsync(string email, string password)
+    {
+        if (SaveLoaded) await Save(false, true);
+        var outcome = await NakamaManager.LinkEmailAsync(email, password);
+        if (outcome == LinkOutcome.LinkedAsMain) await Save(true, true);
+        else if (outcome == LinkOutcome.JoinedExisting) await LoadAsync(startup: false, preferCloud: true);
+        return outcome;
+    }
+
+    /// <summary>Removes the e-mail link; the running game goes on and its next cloud copy goes to this device's account.</summary>
+    public static async Task<bool> UnlinkAccountAsync(string password)
+    {
+        bool done = await NakamaManager.UnlinkEmailAsync(password);
+        if (done && SaveLoaded) await Save(false, true);
+        return done;
     }
 
     private static async Task<SaveDocuments.Read<T>?> ReadCloud<T>(string collection, Func<T> fresh, List<SaveProblem> problems) where T : class

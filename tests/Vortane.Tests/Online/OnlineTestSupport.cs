@@ -73,6 +73,7 @@ public sealed class OnlineHarness : IDisposable
             if (!task.IsCompleted) Thread.Sleep(1);
         }
         Loop.Step(1.0 / 60.0);
+        task.GetAwaiter().GetResult();
     }
 
     /// <summary>Runs a call off the main thread's context (the frame loop is not stepped meanwhile) and waits for it.</summary>
