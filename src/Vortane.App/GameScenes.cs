@@ -14,6 +14,7 @@ public static class GameScenes
     {
         [Default] = DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
+        [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;

@@ -44,6 +44,28 @@ public sealed class DemoHover : Behaviour, IPointerEnterHandler, IPointerExitHan
     public void OnPointerUp(PointerEventData e) { _down = false; Apply(); }
 }
 
+/// <summary>Makes its object the event system's selection when the screen starts (keyboard focus look).</summary>
+public sealed class DemoSelectOnStart : Behaviour
+{
+    protected override void Start() => EventSystem.Current?.SetSelectedGameObject(GameObject);
+}
+
+/// <summary>Starts the list scrolled a few rows down, once its layout is known.</summary>
+public sealed class DemoScrollStart : Behaviour
+{
+    public int Rows = 0;
+    private int _frames;
+    protected override void LateUpdate()
+    {
+        if (_frames++ != 1) return;
+        var sr = GetComponent<ScrollRect>();
+        if (sr?.Content is null || sr.Viewport is null) return;
+        float range = sr.Content.Rect.Height - sr.Viewport.Rect.Height;
+        if (range > 0) sr.VerticalNormalizedPosition = 1f - Mathf.Clamp01(Rows * 70f / range);
+        Enabled = false;
+    }
+}
+
 /// <summary>The score in the header, growing with its rate.</summary>
 public sealed class DemoScoreTicker : Behaviour
 {
