@@ -132,4 +132,12 @@ public static partial class Extension
         foreach (var r in results) if (ReferenceEquals(r.GameObject, gameObject)) return true;
         return false;
     }
+
+    // ----- sound -----
+
+    /// <summary>Plays a clip once (<see cref="AudioController.PlaySound(AudioClip?)"/>).</summary>
+    public static void PlaySound(AudioClip? clip) => AudioController.PlaySound(clip);
+
+    /// <summary>Plays a clip at the end of the frame, at most once a frame (<see cref="AudioController.PlaySoundBuffer"/>).</summary>
+    public static void PlaySoundBuffer(AudioClip? clip) => AudioController.PlaySoundBuffer(clip);
 }

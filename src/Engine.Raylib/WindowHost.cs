@@ -34,7 +34,7 @@ public sealed class WindowHost : GameHost
 
     protected override void Open()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log reports what matters (no sound card, no file)
         // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         RL.InitWindow(Options.Width, Options.Height, Options.Title);

@@ -13,6 +13,8 @@ public static class GameScenes
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal)
     {
         [Default] = DemoScene.Build,
+        [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
+        [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;

@@ -63,6 +63,13 @@ public partial class DisplayAchievementReward : Behaviour
         SetActive(skipAllBtn, false);
     }
 
+    protected override void Start()
+    {
+        if (IsShowing) return;
+        if (content is not null) content.SetActive(false);
+        SetActive(skipAllBtn, stack.Count > 1);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(GameController.achReward, this)) GameController.achReward = null;
