@@ -20,11 +20,6 @@ public sealed partial class GameData
     [JsonProperty] public bool legacyAchRewarded;
 
     partial void SaveAfterSkinReward() => SaveController.Save(NakamaManager.LinkedPrefs, true).Forget();
-
-    static partial void SendAnalyticsEvent(string name, Dictionary<string, object> parameters) => ByteBrewAnalytics.TrackEvent(name, parameters);
-
-    static partial void SendAnalyticsProgression(string layer, string stage, Dictionary<string, object> parameters)
-        => ByteBrewAnalytics.TrackProgression(layer, stage, parameters);
 }
 
 public sealed partial class InventoryData
