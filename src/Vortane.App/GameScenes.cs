@@ -18,6 +18,7 @@ public static class GameScenes
     {
         [PlanetsDemo] = DemoScene.Build,
         [Default] = () => Engine.UI.CanvasDemoScreen.Build(),
+        [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
