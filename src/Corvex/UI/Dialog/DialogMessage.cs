@@ -12,6 +12,9 @@ public abstract class DialogMessageBase : Behaviour
 
     internal abstract void SetMessage(MessageData message);
 
+    /// <summary>Sets the template's common fields (for templates built in code).</summary>
+    public abstract void WireParts(GameObject? title, Button? close, TextLabel? titleLabel, TextLabel? body, Animator? animator, GameObject? buttonTemplate, Transform? buttons);
+
     /// <summary>The whole display: fill, open, wait for a validating click, close, destroy the dialog's object.</summary>
     public abstract Task ShowAsync();
 
@@ -49,6 +52,17 @@ public abstract class DialogMessage<T> : DialogMessageBase where T : MessageData
     public override Type MessageType => typeof(T);
 
     internal override void SetMessage(MessageData message) => Message = (T)message;
+
+    public override void WireParts(GameObject? title, Button? close, TextLabel? titleLabel, TextLabel? body, Animator? animator, GameObject? buttonTemplate, Transform? buttons)
+    {
+        ctnTitle = title;
+        btnClose = close;
+        lblTitle = titleLabel;
+        lblBody = body;
+        this.animator = animator;
+        btnPrefab = buttonTemplate;
+        ctnButtons = buttons;
+    }
 
     /// <summary>The views made for the message's buttons, in list order.</summary>
     public IReadOnlyCollection<DialogMessageButton> ButtonViews => _views.Values;
