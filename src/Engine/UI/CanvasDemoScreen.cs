@@ -46,6 +46,7 @@ public static class CanvasDemoScreen
         BuildControls(root);
         BuildRichText(root);
         BuildList(root);
+        if (DemoFrameMeter.Requested) canvasGo.AddComponent<DemoFrameMeter>();
         return canvas;
     }
 
@@ -135,7 +136,13 @@ public static class CanvasDemoScreen
         Place(check.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
         var tl = Label(toggleRt, "Label", "Auto-buy", 20, Ink, TextAlignment.Left);
         Place(tl.RectTransform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(-50, 30));
-        box.GameObject.AddComponent<DemoToggle>().Bind(box, check);
+        var toggle = toggleRt.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = check;
+        toggle.IsOn = true;
+        toggle.OnValueChanged.AddListener(on => box.Color = on ? Accent : new Color(0.3f, 0.29f, 0.45f));
+        var hit = toggleRt.GameObject.AddComponent<Image>();
+        hit.Color = new Color(0, 0, 0, 0); // the whole row takes the click
 
         // Slider.
         var sliderRt = Add<RectTransform>(panel.RectTransform, "Music");
@@ -153,7 +160,15 @@ public static class CanvasDemoScreen
         Place(handle.RectTransform, new Vector2(0.7f, 0.5f), new Vector2(0.7f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
         var value = Label(sliderRt, "Value", "70%", 18, Muted, TextAlignment.Right);
         Place(value.RectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(54, 30));
-        track.GameObject.AddComponent<DemoSlider>().Bind(track, sfill, handle, value, 0.7f);
+        var fillArea = sfill.RectTransform;
+        fillArea.AnchorMin = Vector2.Zero; fillArea.AnchorMax = new Vector2(0.7f, 1); fillArea.SizeDelta = Vector2.Zero;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = handle;
+        slider.FillRect = sfill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        handle.RectTransform.SizeDelta = new Vector2(30, 18); // the slider stretches the handle over the track's height
+        slider.OnValueChanged.AddListener(v => value.Text = Mathf.RoundToInt(v * 100) + "%");
+        slider.Value = 0.7f;
 
         // Text field with a caret.
         var field = Panel(panel.RectTransform, "NameField", default, new Color(0.06f, 0.05f, 0.13f), "panel_small");
@@ -224,7 +239,20 @@ public static class CanvasDemoScreen
         Place(bar.RectTransform, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-10, -18), new Vector2(8, -72));
         var thumb = Add<Image>(bar.RectTransform, "Thumb");
         thumb.Sprite = CanvasDemoArt.Get("pill"); thumb.Type = Image.ImageType.Sliced; thumb.PixelsPerUnitMultiplier = 4; thumb.Color = new Color(0.45f, 0.4f, 0.8f);
-        viewport.GameObject.AddComponent<DemoScroller>().Bind(viewport.RectTransform, content, thumb.RectTransform, 35 * 70);
+        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        scrollbar.HandleRect = thumb.RectTransform;
+        scrollbar.TargetGraphic = thumb;
+        scrollbar.BarDirection = Scrollbar.Direction.BottomToTop;
+        Stretch(thumb);
+        var scroll = panel.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Elastic;
+        scroll.ScrollSensitivity = 40;
+        scroll.VerticalScrollbar = scrollbar;
+        panel.GameObject.AddComponent<DemoScrollStart>().Rows = 35;
     }
 
     private static void AchievementRow(RectTransform content, int i)
@@ -253,17 +281,29 @@ public static class CanvasDemoScreen
         Place(reward.RectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(112, 30));
     }
 
-    private static void DemoButton(RectTransform parent, string caption, string price, Color color, DemoVisualState state)
+    private static Button DemoButton(RectTransform parent, string caption, string price, Color color, DemoVisualState state)
     {
         var img = Panel(parent, caption, default, color, "panel_small");
-        var hover = img.GameObject.AddComponent<DemoHover>();
-        hover.Tints(color, Color.Lerp(color, Color.White, 0.18f), Color.Lerp(color, Color.Black, 0.25f));
-        hover.Disabled = new Color(0.3f, 0.29f, 0.42f);
-        hover.Show(state);
-        var c = Label(img.RectTransform, "Caption", $"<b>{caption}</b>", 20, state == DemoVisualState.Disabled ? Muted : Ink, TextAlignment.Center);
+        var button = img.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        var colors = ColorBlock.DefaultColorBlock;
+        colors.NormalColor = new Color(0.82f, 0.82f, 0.86f);
+        colors.HighlightedColor = Color.White;
+        colors.PressedColor = new Color(0.62f, 0.62f, 0.7f);
+        colors.SelectedColor = Color.White;
+        colors.DisabledColor = new Color(0.48f, 0.48f, 0.56f, 0.85f);
+        colors.FadeDuration = 0.08f;
+        button.Colors = colors;
+        bool disabled = state == DemoVisualState.Disabled;
+        button.Interactable = !disabled;
+        var c = Label(img.RectTransform, "Caption", $"<b>{caption}</b>", 20, disabled ? Muted : Ink, TextAlignment.Center);
         Place(c.RectTransform, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(-8, -6));
-        var p = Label(img.RectTransform, "Price", price, 14, state == DemoVisualState.Disabled ? Muted : new Color(0.88f, 0.86f, 1f), TextAlignment.Center);
+        var p = Label(img.RectTransform, "Price", price, 14, disabled ? Muted : new Color(0.88f, 0.86f, 1f), TextAlignment.Center);
         Place(p.RectTransform, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(-8, -4));
+        int clicks = 0;
+        button.OnClick.AddListener(() => { clicks++; p.Text = $"bought {clicks}"; });
+        if (state == DemoVisualState.Highlighted) img.GameObject.AddComponent<DemoSelectOnStart>();
+        return button;
     }
 
     // ----- building blocks -----

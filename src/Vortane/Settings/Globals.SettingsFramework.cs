@@ -1,4 +1,5 @@
 using Corvex;
+using Engine;
 
 namespace Vortane.Game;
 
@@ -8,5 +9,28 @@ public static partial class Globals
     static partial void ApplyFrameworkSettings(SettingsData s, bool development)
     {
         DisplayFPS.Active = s.fps || development;
+        ApplyVolumes();
+        Application.FocusChanged -= OnFocusChanged;
+        Application.FocusChanged += OnFocusChanged;
+    }
+
+    /// <summary>
+    /// The options' volumes to the audio manager. While the window is not focused the music and the
+    /// sounds are silent, unless the player keeps them playing when the window is in the background.
+    /// Nothing happens while no frame loop runs (there is no audio manager then).
+    /// </summary>
+    public static void ApplyVolumes()
+    {
+        if (!Application.IsPlaying) return;
+        var s = Settings;
+        bool focused = Application.IsFocused;
+        AudioController.VolumeMusic = focused || s.musicMinimized ? s.volumeMusic : 0f;
+        AudioController.VolumeSound = focused || s.soundMinimized ? s.volumeSound : 0f;
+    }
+
+    private static void OnFocusChanged(bool focused)
+    {
+        try { ApplyVolumes(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 }
