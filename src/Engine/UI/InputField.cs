@@ -203,7 +203,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     public override void Select()
     {
         base.Select();
-        ActivateInputField();
+        if (EventSystem.Current is { AlreadySelecting: false } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObjectOrNull)) ActivateInputField();
     }
 
     public override void OnSelect(BaseEventData eventData)

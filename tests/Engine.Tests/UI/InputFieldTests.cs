@@ -238,6 +238,20 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void ReselectingOnEndEditKeepsTheFocusAfterReturnButNotAfterClickingAway()
+    {
+        using var f = new Field();
+        var other = UiBuild.Image(f.F.Root, "other", 500, 400, 100, 100);
+        f.Input.OnEndEdit.AddListener(_ => f.Input.Select());
+        f.Focus();
+        f.F.Ui.Type("a");
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.True(f.Input.IsFocused);
+        f.F.Ui.Click(other.RectTransform);
+        Assert.False(f.Input.IsFocused);
+    }
+
+    [Fact]
     public void ReadOnlyFieldsSelectButDoNotChange()
     {
         using var f = new Field();
