@@ -46,6 +46,7 @@ public static class CanvasDemoScreen
         BuildControls(root);
         BuildRichText(root);
         BuildList(root);
+        if (DemoFrameMeter.Requested) canvasGo.AddComponent<DemoFrameMeter>();
         return canvas;
     }
 
