@@ -172,7 +172,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     // ----- focus -----
 
     /// <summary>Starts editing: the field takes the keyboard (the whole text selected when <see cref="OnFocusSelectAll"/>).</summary>
-    public void ActivateInputField()
+    public virtual void ActivateInputField()
     {
         if (_textComponent is null || !IsActiveAndEnabled || !IsInteractable()) return;
         if (_allowInput) return;
@@ -187,7 +187,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     }
 
     /// <summary>Ends editing (raising <see cref="OnEndEdit"/>); the field stays selected.</summary>
-    public void DeactivateInputField()
+    public virtual void DeactivateInputField()
     {
         if (!_allowInput) return;
         _allowInput = false;
