@@ -91,6 +91,7 @@ public class SceneLoaderTests
         var first = loader.LoadAsync();
         var second = loader.LoadAsync("launcher", null);
         Assert.True(second.IsFaulted);
+        Assert.IsType<InvalidOperationException>(second.Exception!.InnerException);
         Assert.True(e.Logged(LogType.Warning, "'launcher' was not loaded"));
         e.Loop.RunUntil(() => first.IsCompleted, 100);
         Assert.True(first.IsCompletedSuccessfully);
@@ -109,6 +110,7 @@ public class SceneLoaderTests
         var task = loader.LoadAsync("no-such-scene", null);
         e.Loop.RunUntil(() => task.IsCompleted, 50);
         Assert.True(task.IsFaulted);
+        Assert.IsType<ArgumentException>(task.Exception!.InnerException);
         Assert.False(loader.IsLoading);
         var next = loader.LoadAsync();
         e.Loop.RunUntil(() => next.IsCompleted, 100);

@@ -1,0 +1,144 @@
+using Engine;
+using Engine.UI;
+
+namespace Corvex.UI;
+
+/// <summary>
+/// Ready-made templates of the toolkit's families, built in code: a message box, toasts, a tooltip panel.
+/// Each is made under the given parent (usually a <see cref="UiFactory.TemplateHolder"/>) and returned, so
+/// screens can restyle it before use.
+/// </summary>
+public static class ToolkitTemplates
+{
+    /// <summary>"display" and "hide" states that fade the object's alpha group and pop its scale.</summary>
+    public static AnimatorController PopController()
+    {
+        var controller = new AnimatorController("dialog");
+        controller.AddState("display", PopClip("display", 0f, 1f, 0.92f, 1f));
+        controller.AddState("hide", PopClip("hide", 1f, 0f, 1f, 0.92f));
+        return controller;
+    }
+
+    private static AnimationClip PopClip(string name, float a0, float a1, float s0, float s1)
+    {
+        var clip = new AnimationClip(name);
+        clip.SetCurve("", typeof(CanvasGroup), nameof(CanvasGroup.Alpha), AnimationCurve.EaseInOut(0f, a0, 1f, a1));
+        clip.SetCurve("Window", typeof(RectTransform), "LocalScale.X", AnimationCurve.EaseInOut(0f, s0, 1f, s1));
+        clip.SetCurve("Window", typeof(RectTransform), "LocalScale.Y", AnimationCurve.EaseInOut(0f, s0, 1f, s1));
+        return clip;
+    }
+
+    /// <summary>The parts of a modal window: a dimmer over the screen and a centred window that fits its content.</summary>
+    public sealed class DialogParts
+    {
+        public RectTransform Root = null!;
+        public RectTransform Window = null!;
+        public RectTransform Content = null!;
+        public GameObject Title = null!;
+        public TextLabel TitleLabel = null!;
+        public TextLabel Body = null!;
+        public RectTransform Buttons = null!;
+        public GameObject ButtonTemplate = null!;
+        public Button Close = null!;
+        public Animator Animator = null!;
+    }
+
+    /// <summary>Builds the common parts of a dialog; <paramref name="extra"/> adds the kind's own widgets between body and buttons.</summary>
+    public static DialogParts DialogWindow(Transform parent, string name, float width = 560f, ToolkitSkin? skin = null, Action<RectTransform>? extra = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var p = new DialogParts();
+        p.Root = UiFactory.Rect(parent, name).Stretch();
+        var dim = p.Root.GameObject.AddComponent<Image>();
+        dim.Color = skin.Dimmer; // takes the clicks aimed at what lies behind
+        p.Root.GameObject.AddComponent<CanvasGroup>();
+
+        var window = UiFactory.Image(p.Root, "Window", skin.Window, "panel", skin);
+        p.Window = window.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 300f);
+        var column = p.Window.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(32, 32, 26, 28);
+        column.Spacing = 18f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        p.Window.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        p.Content = p.Window;
+
+        var title = UiFactory.Rect(p.Window, "Title");
+        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40f;
+        p.Title = title.GameObject;
+        p.TitleLabel = UiFactory.Label(title, "Label", "", skin.TitleSize, skin.Gold);
+        p.TitleLabel.RectTransform.Stretch();
+        p.TitleLabel.FontStyle = TextStyle.Bold;
+
+        p.Body = UiFactory.Label(p.Window, "Body", "", skin.TextSize, skin.Ink);
+        p.Body.Wrapping = true;
+
+        extra?.Invoke(p.Window);
+
+        p.Buttons = UiFactory.Rect(p.Window, "Buttons");
+        p.Buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 58f;
+        var row = p.Buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
+
+        var template = UiFactory.Button(p.Buttons, "Button", "OK", skin.Button, out var caption, skin);
+        var view = template.GameObject.AddComponent<DialogMessageButton>();
+        view.button = template;
+        view.lblTitle = caption;
+        view.background = (Image)template.TargetGraphic!;
+        p.ButtonTemplate = template.GameObject;
+
+        p.Close = UiFactory.Button(p.Window, "Close", "×", skin.Card, skin);
+        p.Close.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        p.Close.RectTransform.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-26f, -26f), new Vector2(40f, 40f));
+
+        p.Animator = p.Root.GameObject.AddComponent<Animator>();
+        p.Animator.Controller = PopController();
+        return p;
+    }
+
+    /// <summary>Wires the common parts into a dialog component.</summary>
+    public static T Wire<T>(DialogParts p, T dialog) where T : DialogMessageBase
+    {
+        dialog.WireParts(p.Title, p.Close, p.TitleLabel, p.Body, p.Animator, p.ButtonTemplate, p.Buttons);
+        return dialog;
+    }
+
+    /// <summary>The default message box: title, body, buttons and a close button.</summary>
+    public static GameObject MessageBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        var p = DialogWindow(parent, "MessageBox", 560f, skin);
+        Wire(p, p.Root.GameObject.AddComponent<MessageDefault>());
+        return p.Root.GameObject;
+    }
+
+    /// <summary>A message box with a picture above the body.</summary>
+    public static GameObject ImageBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        Image? picture = null;
+        var p = DialogWindow(parent, "ImageBox", 560f, skin, window =>
+        {
+            picture = UiFactory.Image(window, "Picture", Color.White, null, skin);
+            picture.PreserveAspect = true;
+            picture.GameObject.AddComponent<LayoutElement>().PreferredHeight = 140f;
+        });
+        var dialog = Wire(p, p.Root.GameObject.AddComponent<MessageImage>());
+        dialog.imgSprite = picture;
+        p.Body.RectTransform.SetAsLastSibling();
+        p.Buttons.SetAsLastSibling();
+        return p.Root.GameObject;
+    }
+
+    /// <summary>The key-capture dialog.</summary>
+    public static GameObject HotkeyBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        var p = DialogWindow(parent, "HotkeyBox", 520f, skin);
+        Wire(p, p.Root.GameObject.AddComponent<DialogMessageHotkey>());
+        return p.Root.GameObject;
+    }
+}
