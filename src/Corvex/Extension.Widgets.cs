@@ -8,6 +8,18 @@ public static partial class Extension
     public static Button? FindButton(this Transform transform, string path) => FindComponent<Button>(transform, path);
     public static Toggle? FindToggle(this Transform transform, string path) => FindComponent<Toggle>(transform, path);
     public static Slider? FindSlider(this Transform transform, string path) => FindComponent<Slider>(transform, path);
+    public static Dropdown? FindTMPDropdown(this Transform transform, string path) => FindComponent<Dropdown>(transform, path);
+
+    /// <summary>Replaces the dropdown's options by the texts, in order, translated from the default table when <paramref name="localize"/> is set. Raises no change event.</summary>
+    public static void PopulateDropdown(this Dropdown dropdown, bool localize, params string[] texts) => PopulateDropdown(dropdown, texts, localize);
+
+    /// <summary>Replaces the dropdown's options by the texts, in order, translated from the default table when <paramref name="localize"/> is set. Raises no change event.</summary>
+    public static void PopulateDropdown(this Dropdown dropdown, IEnumerable<string> texts, bool localize = true)
+    {
+        dropdown.ClearOptions();
+        dropdown.AddOptions(texts.Select(t => localize ? Localization.TranslateDefault(t) : t).ToList());
+    }
+
     public static InputField? FindTMPInputfield(this Transform transform, string path) => FindComponent<InputField>(transform, path);
 
     /// <summary>

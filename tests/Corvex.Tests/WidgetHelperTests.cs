@@ -201,3 +201,50 @@ public class TransitionTests
         Assert.True(xs[1] - xs[0] < xs[12] - xs[11]);
     }
 }
+
+public class DropdownHelperTests
+{
+    private static Dropdown NewDropdown()
+    {
+        var canvas = new GameObject("c", typeof(RectTransform), typeof(Canvas));
+        var go = new GameObject("drp", typeof(RectTransform));
+        go.Transform.SetParent(canvas.Transform, false);
+        return go.AddComponent<Dropdown>();
+    }
+
+    [Fact]
+    public void PopulateDropdownTranslatesWhenAskedAndRaisesNoChange()
+    {
+        using var e = new TestEngine();
+        using var t = new TempTables(("en", "a.json", """{ "OPT_A": "Alpha", "OPT_B": "Beta" }"""));
+        var d = NewDropdown();
+        int changes = 0;
+        d.OnValueChanged.AddListener(_ => changes++);
+        d.PopulateDropdown(true, "OPT_A", "OPT_B");
+        Assert.Equal(new[] { "Alpha", "Beta" }, d.Options.Select(o => o.Text));
+        d.PopulateDropdown(new List<string> { "slot 1", "slot 2", "slot 3" }, localize: false);
+        Assert.Equal(new[] { "slot 1", "slot 2", "slot 3" }, d.Options.Select(o => o.Text));
+        Assert.Equal(0, changes);
+        Assert.NotNull(d.Transform.Parent!.FindTMPDropdown("drp"));
+    }
+
+    [Fact]
+    public void TheLanguagePickerListsEveryLocaleSelectsTheCurrentOneAndSwitches()
+    {
+        using var e = new TestEngine();
+        using var t = new TempTables(
+            ("en", "a.json", """{ "LOCALE_NAME": "English" }"""),
+            ("fr", "a.json", """{ "LOCALE_NAME": "français" }"""));
+        Localization.ChangeLocale("fr");
+        var d = NewDropdown();
+        int switches = 0;
+        LocalizationSettings.SelectedLocaleChanged += _ => switches++;
+        d.GameObject.AddComponent<LocalizationDropdown>().dropdown = d;
+        e.Frame();
+        Assert.Equal(new[] { "English", "Français" }, d.Options.Select(o => o.Text));
+        Assert.Equal(1, d.Value);
+        Assert.Equal(0, switches);
+        d.Value = 0;
+        Assert.Equal("en", Localization.SelectedLocale!.Code);
+    }
+}
