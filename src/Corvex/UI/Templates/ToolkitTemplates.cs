@@ -141,4 +141,26 @@ public static class ToolkitTemplates
         Wire(p, p.Root.GameObject.AddComponent<DialogMessageHotkey>());
         return p.Root.GameObject;
     }
+
+    /// <summary>A tooltip panel of fixed width whose height follows its text; it sits above and right of the pointer.</summary>
+    public static TooltipBase TooltipPanel(Transform parent, float width = 300f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var image = UiFactory.Image(parent, "Tooltip", skin.Card, "panel_small", skin);
+        image.RaycastTarget = false;
+        image.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 60f);
+        var column = image.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(16, 16, 12, 12);
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        image.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var label = UiFactory.Label(image.Transform, "Body", "", skin.TextSize * 0.9f, skin.Ink, TextAlignment.Left);
+        label.Wrapping = true;
+        var tooltip = image.GameObject.AddComponent<TooltipBase>();
+        tooltip.lblBody = label;
+        tooltip.alignment = Alignment.BottomLeft;
+        tooltip.offset = new Vector2(14f, 14f);
+        return tooltip;
+    }
 }
