@@ -421,6 +421,20 @@ public static class NakamaManager
         return acks.Acks.FirstOrDefault();
     }
 
+    /// <summary>Writes several JSON objects of the player's own in one request (all or none are stored).</summary>
+    public static async Task<IReadOnlyList<IApiStorageObjectAck>> WriteStorageAsync(IReadOnlyList<(string collection, string key, string json)> objects)
+    {
+        if (!IsSessionOn || objects.Count == 0) return Array.Empty<IApiStorageObjectAck>();
+        var writes = objects.Select(o => (IApiWriteStorageObject)new WriteStorageObject
+        {
+            Collection = o.collection, Key = o.key, Value = o.json, PermissionRead = 1, PermissionWrite = 1,
+        }).ToArray();
+        var what = string.Join(", ", objects.Select(o => o.collection));
+        var acks = await Call($"Write {what}", (c, s) => c.WriteStorageObjectsAsync(s, writes));
+        Log($"Stored {what} ({objects.Sum(o => o.json.Length)} chars).");
+        return acks.Acks.ToList();
+    }
+
     /// <summary>Reads one stored object of a user (the player by default); null when there is none or no session.</summary>
     public static async Task<IApiStorageObject?> ReadStorageAsync(string collection, string key, string? userId = null)
     {

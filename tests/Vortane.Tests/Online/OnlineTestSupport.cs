@@ -12,7 +12,7 @@ public sealed class OnlineHarness : IDisposable
 {
     public const string TestSaveKey = "0123456789abcdefghijklmnopqrstuv";
 
-    public readonly EngineLoop Loop;
+    public EngineLoop Loop { get; private set; }
     public readonly ManualClock Clock = new();
     public readonly MemoryPreferenceStore Prefs;
     public readonly string DataDir = Path.Combine(Path.GetTempPath(), "vortane-test-" + Guid.NewGuid().ToString("N"));
@@ -53,6 +53,13 @@ public sealed class OnlineHarness : IDisposable
         return new CorvexEnv(CorvexEnvEnum.Development, dev, new CorvexEnvConfig(), new CorvexEnvConfig());
     }
 
+    /// <summary>A new frame loop (a restart of the game in the same process); preferences and the server stay.</summary>
+    public void NewLoop()
+    {
+        Loop.Dispose();
+        Loop = new EngineLoop(Clock);
+    }
+
     /// <summary>Steps frames of 1/60 s until the task ends (real time passes for the network meanwhile).</summary>
     public T Await<T>(Task<T> task, double maxSeconds = 30) { Await((Task)task, maxSeconds); return task.GetAwaiter().GetResult(); }
 
@@ -66,6 +73,7 @@ public sealed class OnlineHarness : IDisposable
             if (!task.IsCompleted) Thread.Sleep(1);
         }
         Loop.Step(1.0 / 60.0);
+        task.GetAwaiter().GetResult();
     }
 
     /// <summary>Runs a call off the main thread's context (the frame loop is not stepped meanwhile) and waits for it.</summary>
