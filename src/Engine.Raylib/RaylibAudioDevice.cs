@@ -132,7 +132,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         int frames = clip.SampleCount;
         if (frames == 0) return;
         if (_chunk.Length < StreamChunk * ch) _chunk = new float[StreamChunk * ch];
-        while (RL.IsAudioStreamProcessed(s.Stream))
+        // Both halves of the stream's buffer at most (a refused write must not spin here).
+        for (int n = 0; n < 2 && RL.IsAudioStreamProcessed(s.Stream); n++)
         {
             var src = clip.Samples;
             for (int f = 0; f < StreamChunk; f++)

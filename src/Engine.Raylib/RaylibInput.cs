@@ -14,6 +14,7 @@ namespace Engine.Raylib;
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildMap();
+    private static readonly Dictionary<KeyboardKey, KeyCode> FromRaylib = Keys.ToDictionary(k => k.rl, k => k.key);
     private Vector2 _lastTouch;
 
     public bool EmulateTouchWithMouse { get; set; }
@@ -62,9 +63,20 @@ public sealed class RaylibInput : IInputSource
                 state.Typed.Append(pair[..n]);
             }
         }
-        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) state.Typed.Append('\b');
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressedRepeat(KeyboardKey.Enter)
-            || RL.IsKeyPressed(KeyboardKey.KpEnter) || RL.IsKeyPressedRepeat(KeyboardKey.KpEnter)) state.Typed.Append('\n');
+        // The queue of presses also holds keys pressed and released again within one frame, which the
+        // held/pressed flags above miss.
+        int queued;
+        while ((queued = RL.GetKeyPressed()) != 0)
+        {
+            var rk = (KeyboardKey)queued;
+            if (rk == KeyboardKey.Backspace) state.Typed.Append('\b');
+            else if (rk is KeyboardKey.Enter or KeyboardKey.KpEnter) state.Typed.Append('\n');
+            if (!FromRaylib.TryGetValue(rk, out var key)) continue;
+            state.KeysPressed[(int)key] = true;
+            if (!state.KeysHeld[(int)key]) state.KeysReleased[(int)key] = true;
+        }
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) state.Typed.Append('\b');
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Enter) || RL.IsKeyPressedRepeat(KeyboardKey.KpEnter)) state.Typed.Append('\n');
 
         state.Touches.Clear();
         if (EmulateTouchWithMouse && (state.MouseHeld[0] || state.MousePressed[0] || state.MouseReleased[0]))

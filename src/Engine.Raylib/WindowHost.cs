@@ -34,8 +34,9 @@ public sealed class WindowHost : GameHost
 
     protected override void Open()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log reports what matters (no sound card, no file)
+        // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window couldn't be opened (is there a display? set DISPLAY or run under xvfb-run)");
         _open = true;

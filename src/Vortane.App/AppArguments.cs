@@ -17,6 +17,7 @@ public sealed class AppArguments
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Help { get; private set; }
+    public bool Antialiasing { get; private set; }
     /// <summary>Why the command line was refused; null when it is fine.</summary>
     public string? Error { get; private set; }
 
@@ -27,8 +28,9 @@ public sealed class AppArguments
           --headless            run with no window (needs --frames)
           --frames N            run N frames, then quit (exit code 0)
           --screenshot PATH     write a PNG of the window after the last frame (default 60 frames)
-          --scene NAME          start in another scene (default "Demo")
+          --scene NAME          start in another scene (default "UiDemo")
           --size WxH            window size in pixels (default 540x960)
+          --msaa                smooth edges with 4x multisampling (costly without a GPU)
           --help                show this text
         """;
 
@@ -53,6 +55,7 @@ public sealed class AppArguments
             switch (arg)
             {
                 case "--headless": a.Headless = true; break;
+                case "--msaa": a.Antialiasing = true; break;
                 case "--help" or "-h": a.Help = true; break;
                 case "--frames":
                     var f = Value();

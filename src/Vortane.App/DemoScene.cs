@@ -24,6 +24,7 @@ public static class DemoScene
 public sealed class DemoScreen : Behaviour
 {
     private const int PlanetCount = 10;
+    private const int WarmUpFrames = 30;
     private static readonly string[] ButtonLabels = { "Buy planet", "Prestige", "Promote" };
 
     private readonly float[] _angles = new float[PlanetCount];
@@ -76,7 +77,6 @@ public sealed class DemoScreen : Behaviour
     protected override void OnEnable()
     {
         if (!Application.IsHeadless) EngineLoop.Current?.AddRenderHook(_draw!, 0);
-        _startTime = Time.RealtimeSinceStartup;
         _frames = 0;
     }
 
@@ -90,6 +90,7 @@ public sealed class DemoScreen : Behaviour
     protected override void Update()
     {
         _frames++;
+        if (_frames == WarmUpFrames) _startTime = Time.RealtimeSinceStartup;
         float dt = Time.DeltaTime;
         for (int i = 0; i < PlanetCount; i++) _angles[i] += dt * (0.9f / (1f + i * 0.35f));
         _score += _perSecond * dt;
@@ -129,9 +130,11 @@ public sealed class DemoScreen : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        // Frames per second after the warm-up (first uploads, first calls).
+        int frames = _frames - WarmUpFrames;
         double seconds = Time.RealtimeSinceStartup - _startTime;
-        if (seconds > 0.5 && !Application.IsHeadless)
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Demo: {_frames} frames in {seconds:F1} s ({_frames / seconds:F1} frames per second)."));
+        if (frames > 0 && seconds > 0.25 && !Application.IsHeadless)
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Demo: {frames} frames in {seconds:F2} s after the warm-up ({frames / seconds:F1} frames per second)."));
     }
 
     // ----- layout (window pixels, y down) -----

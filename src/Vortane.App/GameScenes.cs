@@ -8,11 +8,17 @@ namespace Vortane.App;
 /// </summary>
 public static class GameScenes
 {
-    public const string Default = "Demo";
+    /// <summary>The scene the app starts in: the UI demo screen.</summary>
+    public const string Default = Engine.UI.CanvasDemoScreen.SceneName;
+
+    /// <summary>The first demo: planets drawn with plain window calls.</summary>
+    public const string PlanetsDemo = "Demo";
 
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal)
     {
-        [Default] = DemoScene.Build,
+        [PlanetsDemo] = DemoScene.Build,
+        [Default] = () => Engine.UI.CanvasDemoScreen.Build(),
+        [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;

@@ -31,6 +31,7 @@ public static class Program
             Width = a.Width,
             Height = a.Height,
             Title = "Vortane",
+            Antialiasing = a.Antialiasing,
         };
         GameHost host = a.Headless ? new HeadlessHost(options) : new WindowHost(options);
         int code = host.Run(_ =>

@@ -198,7 +198,7 @@ public class EncryptedPreferenceTests
     {
         yield return new object[] { (Func<string, string>)(c => c[..^8]) };               // truncated
         yield return new object[] { (Func<string, string>)(c => c[..20]) };                // cut into the vector
-        yield return new object[] { (Func<string, string>)(c => "X" + c[1..]) };            // vector changed: still deciphers, text differs
+        yield return new object[] { (Func<string, string>)(c => (c[0] == 'A' ? "B" : "A") + c[1..]) }; // vector changed: still deciphers, text differs
         yield return new object[] { (Func<string, string>)(c => c[..^6] + (c[^6] == 'A' ? 'B' : 'A') + c[^5..]) }; // last block changed
         yield return new object[] { (Func<string, string>)(c => c.Insert(5, "*")) };        // not Base64
     }
@@ -236,5 +236,52 @@ public class EncryptedPreferenceTests
         Assert.Throws<EncryptedPreferenceException>(() => PlayerPrefsEncryption.GetString("vutsrqponmlkjihgfedcba9876543210", "inventory", "d"));
         Assert.Throws<CryptographicException>(() => PlayerPrefsEncryption.GetString("too short", "inventory", "d"));
         Assert.Equal(stored, PlayerPrefs.GetString("inventory"));
+    }
+}
+
+public class EncryptedPreferenceRestartTests
+{
+    private const string Key = "0123456789abcdefghijklmnopqrstuv";
+
+    [Fact]
+    public void AnEncryptedValueSurvivesARestartOfTheApp()
+    {
+        using var dir = new TempDir();
+        var prefs = dir.File("prefs.json");
+        const string document = "{\"score\":\"e300\",\"name\":\"Ünïcode ✓\"}";
+        Engine.Debug.ConsoleOutput = false;
+
+        int first = new HeadlessHost(new HostOptions { Frames = 3, Preferences = new FilePreferenceStore(prefs) })
+            .Run(_ => PlayerPrefsEncryption.SetString(Key, "game_data", document));
+        Assert.Equal(0, first);
+        Assert.DoesNotContain("e300", File.ReadAllText(prefs));
+
+        string? read = null;
+        int second = new HeadlessHost(new HostOptions { Frames = 1, Preferences = new FilePreferenceStore(prefs) })
+            .Run(_ => read = PlayerPrefsEncryption.GetString(Key, "game_data", "none"));
+        Assert.Equal(0, second);
+        Assert.Equal(document, read);
+    }
+
+    [Fact]
+    public void ATruncatedValueAfterARestartIsAClearErrorAndStaysInTheFile()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var store = new FilePreferenceStore(path);
+        PlayerPrefs.Store = store;
+        PlayerPrefsEncryption.SetString(Key, "inventory", "{\"items\":[1,2,3]}");
+        var stored = store.TryGet("inventory", out var s) ? s : "";
+        store.Set("inventory", stored[..^10]);
+        store.Save();
+
+        var reopened = new FilePreferenceStore(path);
+        PlayerPrefs.Store = reopened;
+        var ex = Assert.Throws<EncryptedPreferenceException>(() => PlayerPrefsEncryption.GetString(Key, "inventory", "d"));
+        Assert.Contains("'inventory'", ex.Message);
+        reopened.Save();
+        Assert.True(new FilePreferenceStore(path).TryGet("inventory", out var after));
+        Assert.Equal(stored[..^10], after);
+        PlayerPrefs.Store = new MemoryPreferenceStore();
     }
 }

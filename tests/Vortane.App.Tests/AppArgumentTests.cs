@@ -91,7 +91,7 @@ public class AppArgumentTests
         host.Run(loop =>
         {
             GameScenes.RegisterAll();
-            SceneManager.LoadScene(GameScenes.Default);
+            SceneManager.LoadScene(GameScenes.PlanetsDemo);
             demo = EngineObject.FindFirstObjectByType<DemoScreen>();
             loop.AddEndOfFrameHook(() => { if (Time.FrameCount == 60) demo!.Press(0); });
         });

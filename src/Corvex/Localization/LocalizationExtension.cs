@@ -20,6 +20,16 @@ public static class LocalizationExtension
 
     public static string Translate(string key, params object?[]? format) => Localization.TranslateDefault(key, format);
 
+    /// <summary>
+    /// Puts the translation of <paramref name="key"/> (default table, selected locale, no arguments, no
+    /// reversal) into the label, if the label still exists when the text is ready (at once here).
+    /// </summary>
+    public static void Translate(Engine.UI.TextLabel? text, string key)
+    {
+        var value = Localization.RawText(LocalizationSettings.SelectedLocale, Localization.DefaultTableName, key);
+        if (text) text!.Text = value;
+    }
+
     /// <summary>The entry key behind a reference; null (with a warning) when its table or entry does not exist.</summary>
     public static string? GetKeyFromReference(LocalizedString? localizedString)
     {

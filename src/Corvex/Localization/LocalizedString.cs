@@ -12,8 +12,8 @@ namespace Corvex;
 [Serializable]
 public sealed class LocalizedString
 {
-    private string _table = "";
-    private string _entry = "";
+    [SerializeField] private string _table = "";
+    [SerializeField] private string _entry = "";
     private Action<string>? _changed;
     private bool _listeningToLocale;
 

@@ -11,6 +11,8 @@ public sealed class HostOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public string Title { get; set; } = "Vortane";
+    /// <summary>Multisampled edges in the window (off by default: costly on software renderers).</summary>
+    public bool Antialiasing { get; set; }
     /// <summary>The preference store to install; null opens the preference file in the user's data folder.</summary>
     public IPreferenceStore? Preferences { get; set; }
     /// <summary>The fixed frame length of the headless host, in seconds.</summary>

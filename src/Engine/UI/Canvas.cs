@@ -51,6 +51,7 @@ public sealed class Canvas : Behaviour
             value = MathF.Max(0.0001f, value);
             if (_scaleFactor == value) return;
             _scaleFactor = value;
+            if (IsActiveAndEnabled) DriveRootRect();
             Changed();
             MarkGraphicsDirty();
         }
@@ -103,7 +104,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Root canvases (and sorting-overriding nested ones) in draw order: lowest first.</summary>
     public static IReadOnlyList<Canvas> GetSortedCanvases()
     {
-        int v = CanvasUpdateRegistry.Version + World.Current.HierarchyVersion * 7919;
+        int v = CanvasUpdateRegistry.CanvasVersion + World.Current.HierarchyVersion * 7919;
         if (v == _sortedVersion) return SortedRoots;
         _sortedVersion = v;
         SortedRoots.Clear();
@@ -114,27 +115,36 @@ public sealed class Canvas : Behaviour
             if (c.IsRootCanvas || c._overrideSorting) SortedRoots.Add(c);
         }
         // Stable: ties keep the order of the hierarchy.
-        var keyed = new List<(Canvas c, int overlay, int order, int idx)>(SortedRoots.Count);
+        var keyed = Keyed;
+        keyed.Clear();
         for (int i = 0; i < SortedRoots.Count; i++)
         {
             var c = SortedRoots[i];
             var root = c.RootCanvas;
             keyed.Add((c, root._renderMode == RenderMode.ScreenSpaceOverlay || (root._renderMode == RenderMode.ScreenSpaceCamera && !root._worldCamera) ? 1 : 0, c._sortingOrder, HierarchyIndex(c)));
         }
-        keyed.Sort((a, b) => a.overlay != b.overlay ? a.overlay.CompareTo(b.overlay) : a.order != b.order ? a.order.CompareTo(b.order) : a.idx.CompareTo(b.idx));
+        keyed.Sort(CompareKeys);
         SortedRoots.Clear();
         for (int i = 0; i < keyed.Count; i++) { SortedRoots.Add(keyed[i].c); keyed[i].c._order = i; }
         return SortedRoots;
     }
 
+    private static readonly List<(Canvas c, int overlay, int order, int idx)> Keyed = new();
+    private static readonly Comparison<(Canvas c, int overlay, int order, int idx)> CompareKeys =
+        static (a, b) => a.overlay != b.overlay ? a.overlay.CompareTo(b.overlay) : a.order != b.order ? a.order.CompareTo(b.order) : a.idx.CompareTo(b.idx);
+
     private static int HierarchyIndex(Canvas c)
     {
         // Position in a depth-first walk of the loaded scenes: good enough to keep ties stable.
         int index = 0;
-        foreach (var root in World.Current.AllRoots())
+        var w = World.Current;
+        for (int s = 0; s < w.Scenes.Count; s++)
         {
-            if (Find(root.Transform, c.Transform, ref index)) return index;
+            var roots = w.Scenes[s]._roots;
+            for (int i = 0; i < roots.Count; i++) if (Find(roots[i].Transform, c.Transform, ref index)) return index;
         }
+        var kept = w.DontDestroyScene._roots;
+        for (int i = 0; i < kept.Count; i++) if (Find(kept[i].Transform, c.Transform, ref index)) return index;
         return index;
     }
 
@@ -151,6 +161,8 @@ public sealed class Canvas : Behaviour
     {
         if (!Active.Contains(this)) Active.Add(this);
         CanvasUpdateRegistry.EnsureInstalled();
+        // Sized at once, so that code run before the first UI pass already sees the screen's rectangle.
+        DriveRootRect();
         Changed();
         MarkGraphicsDirty();
     }
@@ -165,7 +177,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnTransformParentChanged() { Changed(); MarkGraphicsDirty(); }
 
-    private void Changed() => CanvasUpdateRegistry.BumpVersion();
+    private void Changed() { CanvasUpdateRegistry.BumpVersion(); CanvasUpdateRegistry.CanvasVersion++; }
 
     private void MarkGraphicsDirty()
     {

@@ -167,6 +167,16 @@ public static class CanvasBatcher
         if (a <= 0f) return;
         bool useClip = hasClip && (g is not MaskableGraphic mg || mg.Maskable);
         bool snap = g.SnapToPixels && cam is null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
+        if (useClip)
+        {
+            // Culled by its rectangle, as seen on screen, before any vertex is touched.
+            var box = ScreenBox(g.RectTransform, g.RectTransform.Rect, cam);
+            if (box.XMax < clip.XMin || box.XMin > clip.XMax || box.YMax < clip.YMin || box.YMin > clip.YMax || clip.Width <= 0 || clip.Height <= 0)
+            {
+                g._culled = true;
+                return;
+            }
+        }
         bool culled = true;
         if (g._meshVertCount > 0)
             culled &= !EmitMesh(g.MainTexture ?? Texture2D.WhiteTexture, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap);
@@ -214,8 +224,7 @@ public static class CanvasBatcher
             o.Uv = white ? WhiteUv : v.Uv0;
         }
         if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
-        // Wholly inside the clip: no scissor needed, which keeps batches together.
-        if (useClip && x0 >= clip.XMin && x1 <= clip.XMax && y0 >= clip.YMin && y1 <= clip.YMax) useClip = false;
+        // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.
         dl.VertexCount += n;
         dl.Begin(tex, useClip, clip);
         dl.EnsureIndices(ni);

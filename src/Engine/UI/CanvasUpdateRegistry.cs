@@ -36,12 +36,19 @@ public static class CanvasUpdateRegistry
 
     internal static void BumpVersion() => Version++;
 
+    /// <summary>Bumped when a canvas changed its mode, order or enabling (the sorted canvas list depends on it).</summary>
+    internal static int CanvasVersion;
+
     internal static void NotifyGroupChanged(CanvasGroup g)
     {
         var h = CanvasGroupChanged;
         if (h is null) return;
         try { h(g); } catch (Exception e) { Debug.LogException(e); }
     }
+
+    /// <summary>The window backend's draw of the draw list, added to the render pass of a windowed loop.</summary>
+    public static Action? WindowRenderer { get; set; }
+    public static int WindowRendererOrder { get; set; }
 
     /// <summary>Registers the UI pass on the current frame loop (once per loop).</summary>
     public static void EnsureInstalled()
@@ -51,6 +58,7 @@ public static class CanvasUpdateRegistry
         _installedOn = loop;
         LayoutQueue.Clear(); LayoutSet.Clear(); GraphicQueue.Clear(); GraphicSet.Clear();
         loop.AddLayoutHook(PerformUpdate, 0);
+        if (!Application.IsHeadless && WindowRenderer is { } draw) loop.AddRenderHook(draw, WindowRendererOrder);
     }
 
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => TryRegisterCanvasElementForLayoutRebuild(element);

@@ -21,6 +21,9 @@ public static class FontAtlas
     private static readonly Dictionary<long, AtlasGlyph> Glyphs = new();
     private static readonly Dictionary<long, FaceMetrics> Metrics = new();
     private static int _shelfX, _shelfY, _shelfH;
+    // Sprites are packed from the top row down, glyphs from the bottom up; clearing the glyphs keeps the sprites.
+    private static int _spriteX, _spriteTop = Size, _spriteShelfH;
+    private static int _spriteFloor = Size;
     private static bool _dirty;
 
     /// <summary>Bumped when the atlas was cleared; labels whose glyphs came from an older generation rebuild.</summary>
@@ -50,7 +53,8 @@ public static class FontAtlas
     private static void ClearPixels()
     {
         var px = _texture!.Pixels;
-        Array.Fill(px, new Color32(255, 255, 255, 0));
+        // Only the glyph area: packed sprites above it stay.
+        Array.Fill(px, new Color32(255, 255, 255, 0), 0, _spriteFloor * Size);
         for (int y = 0; y < 4; y++)
             for (int x = 0; x < 4; x++) px[y * Size + x] = new Color32(255, 255, 255, 255);
         _shelfX = 6; _shelfY = 0; _shelfH = 6;
@@ -139,11 +143,46 @@ public static class FontAtlas
     {
         if (w > Size || h > Size) { x = y = 0; return false; }
         if (_shelfX + w > Size) { _shelfY += _shelfH; _shelfX = 0; _shelfH = 0; }
-        if (_shelfY + h > Size) { x = y = 0; return false; }
+        if (_shelfY + h > _spriteFloor) { x = y = 0; return false; }
         x = _shelfX; y = _shelfY;
         _shelfX += w;
         _shelfH = Math.Max(_shelfH, h);
         return true;
+    }
+
+    /// <summary>
+    /// Copies a sprite's pixels into the atlas and returns a sprite over the copy (same border, pivot and
+    /// pixels per unit), so that images using it batch with text and with each other. Sprites larger than
+    /// 512 pixels, or once the sprite area (the upper half) is full, are returned unchanged.
+    /// </summary>
+    public static Sprite PackSprite(Sprite source)
+    {
+        if (_texture is null) Init();
+        if (ReferenceEquals(source.Texture, _texture)) return source;
+        int w = (int)source.Rect.Width, h = (int)source.Rect.Height;
+        if (w <= 0 || h <= 0 || w > 512 || h > 512) return source;
+        int pw = w + 2, ph = h + 2;
+        if (_spriteX + pw > Size) { _spriteTop -= _spriteShelfH; _spriteX = 0; _spriteShelfH = 0; }
+        int y0 = _spriteTop - ph;
+        if (y0 < Size / 2 || y0 < _shelfY + _shelfH) return source;
+        int x0 = _spriteX;
+        _spriteX += pw;
+        _spriteShelfH = Math.Max(_spriteShelfH, ph);
+        _spriteFloor = Math.Min(_spriteFloor, y0);
+        var src = source.Texture;
+        var px = _texture!.Pixels;
+        int sx0 = (int)source.Rect.X, sy0 = (int)source.Rect.Y;
+        // One texel of edge copies around the picture keeps bilinear sampling at its border clean.
+        for (int y = -1; y <= h; y++)
+            for (int x = -1; x <= w; x++)
+            {
+                int cx = Math.Clamp(x, 0, w - 1), cy = Math.Clamp(y, 0, h - 1);
+                px[(y0 + 1 + y) * Size + x0 + 1 + x] = src.GetPixel(sx0 + cx, sy0 + cy);
+            }
+        _dirty = true;
+        var packed = Sprite.Create(_texture, new Rect(x0 + 1, y0 + 1, w, h), source.PivotNormalized, source.PixelsPerUnit, source.Border);
+        packed.Name = source.Name;
+        return packed;
     }
 
     /// <summary>Drops every glyph; labels rebuild with fresh ones.</summary>

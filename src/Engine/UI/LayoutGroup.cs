@@ -12,10 +12,18 @@ public enum TextAnchor
 [Serializable]
 public sealed class RectOffset
 {
-    public int Left, Right, Top, Bottom;
+    [SerializeField] private int _left, _right, _top, _bottom;
+
+    /// <summary>Raised when a side changes (the layout group that owns the padding lays out again).</summary>
+    [NonSerialized] internal Action? Changed;
 
     public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
+    public RectOffset(int left, int right, int top, int bottom) { _left = left; _right = right; _top = top; _bottom = bottom; }
+
+    public int Left { get => _left; set { if (_left == value) return; _left = value; Changed?.Invoke(); } }
+    public int Right { get => _right; set { if (_right == value) return; _right = value; Changed?.Invoke(); } }
+    public int Top { get => _top; set { if (_top == value) return; _top = value; Changed?.Invoke(); } }
+    public int Bottom { get => _bottom; set { if (_bottom == value) return; _bottom = value; Changed?.Invoke(); } }
 
     public int Horizontal => Left + Right;
     public int Vertical => Top + Bottom;
@@ -40,10 +48,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
     private readonly List<RectTransform> _seenChildren = new();
     private Vector2 _totalMin, _totalPreferred, _totalFlexible;
 
+    /// <summary>Space kept free inside the group's edges; changing a side lays the group out again.</summary>
     public RectOffset Padding
     {
-        get => _padding;
-        set { _padding = value ?? new RectOffset(); SetDirty(); }
+        get { WatchPadding(); return _padding; }
+        set
+        {
+            if (_padding is not null && ReferenceEquals(_padding.Changed, _paddingWatch)) _padding.Changed = null;
+            _padding = value ?? new RectOffset();
+            WatchPadding();
+            SetDirty();
+        }
+    }
+
+    private Action? _paddingWatch;
+
+    private void WatchPadding()
+    {
+        _paddingWatch ??= SetDirty;
+        _padding.Changed = _paddingWatch;
     }
 
     public TextAnchor ChildAlignment { get => _childAlignment; set => SetProperty(ref _childAlignment, value); }
@@ -181,6 +204,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, IRe
 
     protected override void OnEnable()
     {
+        WatchPadding();
         LayoutWatch.Add(this);
         SetDirty();
     }

@@ -188,8 +188,8 @@ public sealed partial class Tween
     public static Tween Value(Vector3 from, Vector3 to, float duration, Action<Vector3> setter, TweenEase ease = TweenEase.Linear)
         => Add(new Tween(duration, e => setter(from + (to - from) * e), null, null, null).SetEase(ease));
 
-    public static Tween Value(Color from, Color to, float duration, Action<Color> setter, TweenEase ease = TweenEase.Linear)
-        => Add(new Tween(duration, e => setter(Color.LerpUnclamped(from, to, e)), null, null, null).SetEase(ease));
+    public static Tween Value(Engine.Color from, Engine.Color to, float duration, Action<Engine.Color> setter, TweenEase ease = TweenEase.Linear)
+        => Add(new Tween(duration, e => setter(Engine.Color.LerpUnclamped(from, to, e)), null, null, null).SetEase(ease));
 
     /// <summary>A member tween of a target: the start value is read at the start, a running tween of the same channel is replaced.</summary>
     public static Tween Member<T>(EngineObject target, string channel, Func<T> getter, Action<T> setter, T to, Func<T, T, float, T> lerp, float duration, TweenEase ease)

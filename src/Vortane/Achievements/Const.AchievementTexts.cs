@@ -117,7 +117,7 @@ public static partial class Const
     private static readonly IReadOnlyList<(int id, BigDouble[] values)> RewardValues = ParseSheet(RewardSheet);
 
     /// <summary>Reads "id: n, n; id: n" rows; every number is mantissa, "e" and a decimal exponent that may be bracketed.</summary>
-    internal static IReadOnlyList<(int id, BigDouble[] values)> ParseSheet(string sheet)
+    public static IReadOnlyList<(int id, BigDouble[] values)> ParseSheet(string sheet)
     {
         var rows = new List<(int, BigDouble[])>();
         foreach (string row in sheet.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -131,7 +131,7 @@ public static partial class Const
         return rows;
     }
 
-    internal static BigDouble ParseSheetNumber(string text)
+    public static BigDouble ParseSheetNumber(string text)
     {
         int e = text.IndexOf('e');
         if (e < 0) return BigDouble.FromMantissaExponent(double.Parse(text, CultureInfo.InvariantCulture), 0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvex.Numerics;
 using Newtonsoft.Json;
+using Vortane.Online;
 
 namespace Vortane.Game;
 
@@ -304,14 +305,10 @@ public sealed partial class GameData
         TrackAchievementProgressions(id, parameters);
     }
 
-    private static void TrackEvent(string name, Dictionary<string, object> parameters) => SendAnalyticsEvent(name, parameters);
+    private static void TrackEvent(string name, Dictionary<string, object> parameters) => ByteBrewAnalytics.TrackEvent(name, parameters);
 
     private static void TrackProgression(string layer, string stage, Dictionary<string, object> parameters)
-        => SendAnalyticsProgression(layer, stage, parameters);
-
-    /// <summary>The analytics service: a custom event, and a progression pair.</summary>
-    static partial void SendAnalyticsEvent(string name, Dictionary<string, object> parameters);
-    static partial void SendAnalyticsProgression(string layer, string stage, Dictionary<string, object> parameters);
+        => ByteBrewAnalytics.TrackProgression(layer, stage, parameters);
 
     private static void TrackAchievementProgressions(int id, Dictionary<string, object> parameters)
     {

@@ -99,3 +99,33 @@ public static class UiBuild
         return rt;
     }
 }
+
+/// <summary>An engine with an 800 × 600 overlay canvas, an event system and a driver.</summary>
+public sealed class UiFixture : IDisposable
+{
+    public readonly TestEngine E = new();
+    public readonly Canvas Canvas;
+    public readonly EventSystem Events;
+    public readonly UiDriver Ui;
+
+    public UiFixture()
+    {
+        EventRecorder.Log.Clear();
+        Canvas = UiBuild.Canvas();
+        Events = UiBuild.EventSystem();
+        Ui = new UiDriver(E.Loop, E.Input);
+        E.Input.MousePosition = new Vector2(-100, -100);
+        E.Frame();
+    }
+
+    public Transform Root => Canvas.Transform;
+
+    /// <summary>A widget on an image: the image is its target graphic.</summary>
+    public T Widget<T>(string name, float x, float y, float w, float h, Transform? parent = null) where T : Component, new()
+    {
+        var img = UiBuild.Image(parent ?? Root, name, x, y, w, h);
+        return img.GameObject.AddComponent<T>();
+    }
+
+    public void Dispose() => E.Dispose();
+}

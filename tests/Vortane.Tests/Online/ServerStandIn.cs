@@ -30,7 +30,7 @@ public sealed partial class ServerStandIn : IDisposable
     public const int CodeUnavailable = 14;
     public const int CodeUnauthenticated = 16;
 
-    private readonly byte[] _signingKey = RandomNumberGenerator.GetBytes(32);
+    private byte[] _signingKey = RandomNumberGenerator.GetBytes(32);
     private readonly object _gate = new();
     private HttpListener? _listener;
     private Task? _acceptLoop;
@@ -77,6 +77,9 @@ public sealed partial class ServerStandIn : IDisposable
         var q = _failNext.GetOrAdd(methodAndPathPrefix, _ => new ConcurrentQueue<int>());
         for (int i = 0; i < count; i++) q.Enqueue(status);
     }
+
+    /// <summary>Every token issued so far stops being accepted (as after a server restart with a new key).</summary>
+    public void RevokeTokens() => _signingKey = RandomNumberGenerator.GetBytes(32);
 
     /// <summary>Stops listening: connections are refused until <see cref="ComeBack"/>.</summary>
     public void GoDown()

@@ -199,4 +199,15 @@ public class SettingsDataTests
     [InlineData(308, "Left Alt")]
     [InlineData(282, "F1")]
     public void KeyLabels(int code, string label) => Assert.Equal(label, HotkeyCodes.ToLabel(code));
+
+    [Fact]
+    public void TheOfferedChoices()
+    {
+        Assert.Equal(new[] { 1, 6, 14, 21, 24, 25, 29 }, Const.HIDENABLE_TABS.Select(t => (int)t));
+        Assert.Equal(30, Enum.GetValues<BlockMenuType>().Length);
+        Assert.Equal(new[] { ScreenOrientation.AutoRotation, ScreenOrientation.LandscapeLeft, ScreenOrientation.Portrait },
+            Const.LS_OPT_SCREEN_ORIENTATION.Select(p => p.Key));
+        Assert.Equal("OPT_NOTATION_ENG", Const.LS_OPT_NOTATIONS[2].Value);
+        Assert.Equal(FullScreenMode.FullScreenWindow, Const.LS_OPT_SCREEN_MODE[0].Key);
+    }
 }

@@ -56,6 +56,52 @@ public class SettingsStartupTests : IDisposable
         Assert.Equal(FullScreenMode.Windowed, Screen.FullScreenMode);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void TheFrameCounterFollowsTheOptionOrTheDevelopmentEnvironment(bool fps, bool development, bool shown)
+    {
+        Globals.Settings.fps = fps;
+        Globals.ApplySettings(development);
+        Assert.Equal(shown, DisplayFPS.Active);
+        DisplayFPS.Active = false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BadgeDotsFollowTheirOption(bool dots)
+    {
+        Globals.Settings.notificationDot = dots;
+        Globals.ApplySettings(false);
+        Assert.Equal(dots, Corvex.UI.Notifier.Active);
+        Corvex.UI.Notifier.Active = true;
+    }
+
+    [Theory]
+    [InlineData(true, true, true, 0.8f, 0.3f)]
+    [InlineData(false, true, true, 0.8f, 0.3f)]
+    [InlineData(false, false, true, 0.0001f, 0.3f)]
+    [InlineData(false, true, false, 0.8f, 0.0001f)]
+    public void VolumesGoToTheAudioManagerAndFollowTheFocus(bool focused, bool musicMinimized, bool soundMinimized, float music, float sound)
+    {
+        using var loop = new EngineLoop(new ManualClock(), new ScriptedInput());
+        var s = Globals.Settings;
+        s.volumeMusic = 0.8f;
+        s.volumeSound = 0.3f;
+        s.musicMinimized = musicMinimized;
+        s.soundMinimized = soundMinimized;
+        Globals.ApplySettings(false);
+        Assert.Equal((0.8f, 0.3f), AudioController.StoredVolumes);
+
+        loop.NotifyFocus(focused);
+        Assert.Equal(music, AudioController.StoredVolumes.music, 4);
+        Assert.Equal(sound, AudioController.StoredVolumes.sound, 4);
+        loop.NotifyFocus(true);
+        Assert.Equal((0.8f, 0.3f), AudioController.StoredVolumes);
+    }
+
     [Fact]
     public void ARestartKeepsTheWindowModeAndSize()
     {

@@ -1,0 +1,373 @@
+using System.Collections;
+using System.Runtime.ExceptionServices;
+using Corvex;
+using Engine;
+using Vortane.Game;
+using Vortane.Online;
+
+namespace Vortane.Save;
+
+/// <summary>
+/// The save layer: the start-up load (local and cloud copies, the choice between them, the layers'
+/// initialisation, repairs and version patches, offline progress, the start-up view), saving (local
+/// every 5 s, cloud every 300 s with a linked e-mail or 3600 s without, the general leaderboard every
+/// 60 s, shop actions debounced by 5 s, and at quit), and the daily-reward cycle.
+/// <para>
+/// Saving writes both documents locally at once (before any wait); the cloud copies follow. A save asked
+/// for while a cloud write runs is not dropped: the requests coalesce into one more cloud write when the
+/// running one ends. Cloud writes that could not be done (no session, server down or failing) are
+/// retried later by the autosave.
+/// </para>
+/// <para>
+/// Everything runs on the main thread; the scene component hosts the start-up and the autosave routine.
+/// </para>
+/// </summary>
+public sealed partial class SaveController : SingleBehaviour<SaveController>
+{
+    // ---- timings (seconds of real time) ---------------------------------------------------------
+
+    public const double LocalSaveInterval = 5;
+    public const double CloudSaveIntervalLinked = 300;
+    public const double CloudSaveIntervalUnlinked = 3600;
+    public const double LeaderboardInterval = 60;
+    public const double ShopSaveDelay = 5;
+    /// <summary>First wait before a failed or postponed cloud save is tried again (doubles up to the cloud interval).</summary>
+    public const double CloudRetryDelay = 60;
+
+    public const string CollectionGameData = "game_data";
+    public const string CollectionInventory = "inventory";
+
+    // ---- state ----------------------------------------------------------------------------------
+
+    /// <summary>While true, saves are refused (a save call returns at once without writing).</summary>
+    public static bool LockSave;
+
+    /// <summary>True once the start-up load has populated the game state.</summary>
+    public static bool SaveLoaded { get; internal set; }
+
+    /// <summary>True from the moment the start-up load begins (the game waits until <see cref="SaveLoaded"/>).</summary>
+    public static bool LoadStarted { get; private set; }
+
+    /// <summary>True once the start-up sequence has ended.</summary>
+    public static bool StartupEnded { get; private set; }
+
+    /// <summary>True while offline progress waits to be credited.</summary>
+    public static bool OfflineProgressPending { get; private set; }
+
+    /// <summary>The trusted current date (UTC) from the time service; none before its first answer.</summary>
+    public static DateTime? CurrentDate => TimeService.UtcNow;
+
+    /// <summary>The date of this run's first offline-progress step; not saved.</summary>
+    public static DateTime? InitialDate { get; private set; }
+
+    /// <summary>The trusted date of the previous session (the last save of the loaded game).</summary>
+    public static DateTime? LastDate { get; private set; }
+
+    /// <summary>The time flux credited for the time away.</summary>
+    public static double LastTFGain { get; private set; }
+
+    /// <summary>The offline flux credited for the time away.</summary>
+    public static double LastOFGain { get; private set; }
+
+    /// <summary>A cloud write is running.</summary>
+    public static bool IsSaving => _cloudTask is { IsCompleted: false };
+
+    /// <summary>Cloud copies wait to be written (no session or a failure last time).</summary>
+    public static bool CloudPending { get; private set; }
+
+    /// <summary>Problems found with stored copies since start (tests and the report dialog read them).</summary>
+    public static IReadOnlyList<SaveProblem> Problems => _problems;
+
+    // ---- screens (installed by the game's views; a missing one is skipped) -----------------------
+
+    /// <summary>Shows the report dialog for a stored copy that could not be used.</summary>
+    public static Action<SaveProblem>? ReportHook;
+
+    /// <summary>Shows the offline-flux overlay; the task ends when it is closed.</summary>
+    public static Func<Task>? ShowOfflineFlux;
+
+    /// <summary>Shows the start-up view; the task ends when it is done.</summary>
+    public static Func<Task>? ShowStartupView;
+
+    /// <summary>Whether the daily-reward view is open.</summary>
+    public static Func<bool>? DailyRewardViewOpen;
+
+    /// <summary>Shows the daily-reward toast for the day reached (the toast's claim button opens the view).</summary>
+    public static Action<int>? DailyRewardToast;
+
+    /// <summary>Raised after every local write.</summary>
+    public static event Action? SavedLocally;
+
+    private static readonly List<SaveProblem> _problems = new();
+    private static Task? _cloudTask;
+    private static TaskCompletionSource? _nextCloud;
+    private static bool _nextCloudWithGame;
+    private static string? _lastGameJson, _lastInventoryJson;
+    private static bool _cloudPendingGame;
+    private static double _localTimer, _cloudTimer, _boardTimer, _shopTimer, _cloudRetryIn;
+    private static Task? _startup;
+
+    /// <summary>Forgets every static state (tests; a new game session in the same process).</summary>
+    public static void ResetState()
+    {
+        LockSave = false;
+        SaveLoaded = false;
+        LoadStarted = false;
+        StartupEnded = false;
+        OfflineProgressPending = false;
+        InitialDate = null;
+        LastDate = null;
+        LastTFGain = 0;
+        LastOFGain = 0;
+        CloudPending = false;
+        _cloudPendingGame = false;
+        _problems.Clear();
+        _cloudTask = null;
+        _nextCloud = null;
+        _nextCloudWithGame = false;
+        _lastGameJson = _lastInventoryJson = null;
+        _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = 0;
+        _startup = null;
+        ReportHook = null;
+        ShowOfflineFlux = null;
+        ShowStartupView = null;
+        DailyRewardViewOpen = null;
+        DailyRewardToast = null;
+        SavedLocally = null;
+        SaveDocuments.Reset();
+    }
+
+    internal static void Log(string message) => Debug.Log("Save: " + message);
+
+    /// <summary>
+    /// Reports a stored copy that could not be used: logged as an error (without the document's content),
+    /// kept in <see cref="Problems"/>, and shown by the report dialog (<see cref="ReportHook"/>).
+    /// </summary>
+    public static void ReportProblem(SaveProblem problem)
+    {
+        _problems.Add(problem);
+        Debug.LogError("Save: " + problem.Details);
+        try { ReportHook?.Invoke(problem); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    // ---- the scene component --------------------------------------------------------------------
+
+    protected override void InternalAwake() { }
+
+    protected override void InternalOnDestroy() { }
+
+    protected override void Start()
+    {
+        _startup ??= StartupAsync();
+        _startup.Forget();
+    }
+
+    /// <summary>The start-up task of this run (null before it began).</summary>
+    public static Task? Startup => _startup;
+
+    private IEnumerator AutosaveRoutine()
+    {
+        var wait = new WaitForSecondsRealtime(1);
+        while (true)
+        {
+            yield return wait;
+            AutosaveTick(1);
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!SaveLoaded) return;
+        GameController.data.analytics.exitCount++;
+        // The local write happens at once; the cloud copy waits for the next run.
+        Save(false, true).Forget();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && SaveLoaded) Save(false, true).Forget();
+    }
+
+    // ---- saving ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Saves both documents to the preference store at once (before the first wait) and, when
+    /// <paramref name="server"/> is true, writes the cloud copies: the inventory, and the game record when
+    /// <paramref name="serverGameData"/> is true (nothing without a session; a server error fails the task
+    /// after the local write). Refused while <see cref="LockSave"/> is set or before the save is loaded.
+    /// </summary>
+    public static Task Save(bool server, bool serverGameData)
+    {
+        if (LockSave || !SaveLoaded) return Task.CompletedTask;
+        try { WriteLocalNow(); }
+        catch (Exception e)
+        {
+            Debug.LogError("Save: the local save failed: " + e.Message);
+            return Task.FromException(e);
+        }
+        if (!server) return Task.CompletedTask;
+        return QueueCloud(serverGameData);
+    }
+
+    /// <summary>Stamps the records and writes both documents locally, with one flush.</summary>
+    private static void WriteLocalNow()
+    {
+        var game = GameController.data;
+        var inventory = GameController.inventory;
+        var now = CurrentDate ?? DateTime.UtcNow;
+        game.lastSaveDate = now;
+        inventory.lastSaveDate = now;
+        game.version = SaveDocuments.Version;
+        inventory.version = SaveDocuments.Version;
+        if (NakamaManager.IsSessionOn && NakamaManager.Session is { } s && !string.IsNullOrEmpty(s.UserId))
+        {
+            game.playerId = s.UserId;
+            inventory.playerId = s.UserId;
+        }
+        _lastGameJson = SaveDocuments.Serialize(game);
+        _lastInventoryJson = SaveDocuments.Serialize(inventory);
+        SaveDocuments.WriteLocal(_lastGameJson, _lastInventoryJson);
+        try { SavedLocally?.Invoke(); } catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static Task QueueCloud(bool withGame)
+    {
+        if (_cloudTask is { IsCompleted: false })
+        {
+            _nextCloudWithGame |= withGame;
+            _nextCloud ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return _nextCloud.Task;
+        }
+        _cloudTask = RunCloud(withGame);
+        return _cloudTask;
+    }
+
+    private static async Task RunCloud(bool withGame)
+    {
+        ExceptionDispatchInfo? failure = null;
+        try { await WriteCloud(withGame); }
+        catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+        // Requests made while this write ran: one more write carries them all.
+        while (_nextCloud is { } next)
+        {
+            _nextCloud = null;
+            bool g = _nextCloudWithGame;
+            _nextCloudWithGame = false;
+            try
+            {
+                await WriteCloud(g);
+                next.TrySetResult();
+            }
+            catch (Exception e) { next.TrySetException(e); }
+        }
+        failure?.Throw();
+    }
+
+    private static async Task WriteCloud(bool withGame)
+    {
+        withGame |= _cloudPendingGame;
+        if (!NakamaManager.Configured) return;
+        if (!await NakamaManager.EnsureSessionAsync())
+        {
+            MarkCloudPending(withGame);
+            Log("cloud save postponed: no server session.");
+            return;
+        }
+        var me = NakamaManager.Session!.UserId;
+        var objects = new List<(string collection, string key, string json)> { (CollectionInventory, me, _lastInventoryJson!) };
+        if (withGame) objects.Add((CollectionGameData, me, _lastGameJson!));
+        try
+        {
+            await NakamaManager.WriteStorageAsync(objects);
+        }
+        catch
+        {
+            MarkCloudPending(withGame);
+            throw;
+        }
+        if (withGame) _cloudPendingGame = false;
+        CloudPending = _cloudPendingGame;
+        _cloudRetryIn = 0;
+    }
+
+    private static void MarkCloudPending(bool withGame)
+    {
+        CloudPending = true;
+        _cloudPendingGame |= withGame;
+        _cloudRetryIn = _cloudRetryIn <= 0 ? CloudRetryDelay : Math.Min(CloudInterval, _cloudRetryIn * 2);
+        _cloudTimer = 0;
+    }
+
+    private static double CloudInterval => NakamaManager.Linked ? CloudSaveIntervalLinked : CloudSaveIntervalUnlinked;
+
+    /// <summary>A save of both records with their cloud copies, asked for by a shop action: it runs 5 s after the last such request.</summary>
+    public static void SaveDebounced() => _shopTimer = ShopSaveDelay;
+
+    /// <summary>
+    /// Waits, checking once per frame, until the save is loaded, saving is not locked and no save runs,
+    /// then saves with the cloud copies; fails with the save's error.
+    /// </summary>
+    public static async Task WaitForSave(CancellationToken token = default)
+    {
+        await Awaitable.WaitUntilAsync(() => SaveLoaded && !LockSave && !IsSaving, token);
+        token.ThrowIfCancellationRequested();
+        await Save(true, true);
+    }
+
+    /// <summary>One second (or <paramref name="seconds"/>) of the autosave routine.</summary>
+    public static void AutosaveTick(double seconds)
+    {
+        if (!SaveLoaded) return;
+        _localTimer += seconds;
+        _cloudTimer += seconds;
+        _boardTimer += seconds;
+
+        if (_shopTimer > 0)
+        {
+            _shopTimer -= seconds;
+            if (_shopTimer <= 0)
+            {
+                _shopTimer = 0;
+                Quiet(Save(NakamaManager.LinkedPrefs, true));
+            }
+        }
+        if (_localTimer >= LocalSaveInterval)
+        {
+            _localTimer = 0;
+            Save(false, true).Forget();
+        }
+        bool due = _cloudTimer >= CloudInterval || (CloudPending && _cloudRetryIn > 0 && _cloudTimer >= _cloudRetryIn);
+        if (due && NakamaManager.Configured && !IsSaving)
+        {
+            _cloudTimer = 0;
+            Quiet(Save(true, true));
+        }
+        if (_boardTimer >= LeaderboardInterval)
+        {
+            _boardTimer = 0;
+            Quiet(WriteLeaderboards());
+        }
+    }
+
+    /// <summary>A background save: its failure is already logged by the server layer and retried later.</summary>
+    private static async void Quiet(Task task)
+    {
+        try { await task; }
+        catch (Exception) { /* logged where it happened; the cloud copy is retried later */ }
+    }
+
+    /// <summary>The leaderboards within their write rules: the rank score on "general" and the layer records on the others.</summary>
+    public static async Task WriteLeaderboards()
+    {
+        if (!NakamaManager.IsSessionOn) return;
+        var d = GameController.data;
+        var board = d.leaderboard;
+        board.Raise(d);
+        board.rankScore = GameController.RankScoreCalculation();
+        await NakamaManager.WriteLeaderboardAsync("general", board.rankScore);
+        await NakamaManager.WriteLeaderboardAsync("infinite", board.maxInfinities);
+        await NakamaManager.WriteLeaderboardAsync("eternate", board.maxEternities);
+        await NakamaManager.WriteLeaderboardAsync("unite", board.maxZyntras);
+    }
+}

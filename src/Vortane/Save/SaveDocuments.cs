@@ -1,0 +1,288 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Corvex;
+using Engine;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Vortane.Game;
+using Vortane.Online;
+
+namespace Vortane.Save;
+
+/// <summary>
+/// The stored form of the two save documents. Each is the JSON text of its record (format version
+/// <see cref="Version"/>) enciphered with <see cref="Extension.EncryptString"/> under the environment's
+/// save key — the Base64 text of a random 16-byte IV followed by the AES-CBC ciphertext — and kept under
+/// its preference key ("game_data" and "inventory", with "_test" in the test and development
+/// environments). Beside each document the store keeps:
+/// <list type="bullet">
+/// <item>"{key}_sha256": the SHA-256 of the stored text, so damage (a flipped bit, a cut) is found
+/// before anything is read from it; documents of builds that did not write it are read without;</item>
+/// <item>"{key}_backup" and "{key}_backup_sha256": the previous good copy.</item>
+/// </list>
+/// Both documents, their backups and checksums are written with one flush of the preference store,
+/// which replaces its file whole, so a crash leaves either the previous or the new state, never a
+/// half-written document.
+/// </summary>
+public static class SaveDocuments
+{
+    public const int Version = Const.SAVE_VERSION;
+    public const string BackupSuffix = "_backup";
+    public const string DigestSuffix = "_sha256";
+    public const string RejectedFolder = "rejected-saves";
+
+    private static JsonSerializerSettings? _settings;
+    private static readonly Dictionary<string, string> LastGood = new(StringComparer.Ordinal);
+
+    /// <summary>The test and development environments keep their own documents.</summary>
+    public static bool UseTestKeys => !NakamaManager.Env.Prod;
+
+    public static string GameKey => Const.PrefKey(Const.PREF_GAME_DATA, UseTestKeys);
+    public static string InventoryKey => Const.PrefKey(Const.PREF_INVENTORY, UseTestKeys);
+    public static string BackupKey(string key) => key + BackupSuffix;
+    public static string DigestKey(string key) => key + DigestSuffix;
+
+    /// <summary>
+    /// The JSON settings of the documents: the game's shared settings, with "$type" tags written only where
+    /// the declared type differs and read only through the allow-list binder.
+    /// </summary>
+    public static JsonSerializerSettings Settings
+    {
+        get
+        {
+            if (_settings is not null) return _settings;
+            var s = VTExtensions.JsonDefaultSerializer;
+            _settings = new JsonSerializerSettings
+            {
+                NullValueHandling = s.NullValueHandling,
+                MissingMemberHandling = MissingMemberHandling.Ignore,
+                ObjectCreationHandling = s.ObjectCreationHandling,
+                Formatting = Formatting.None,
+                TypeNameHandling = TypeNameHandling.Auto,
+                MetadataPropertyHandling = MetadataPropertyHandling.Default,
+                SerializationBinder = SaveTypeBinder.Instance,
+                Culture = CultureInfo.InvariantCulture,
+                DateParseHandling = DateParseHandling.None,
+                DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+                FloatFormatHandling = FloatFormatHandling.DefaultValue,
+                MaxDepth = 128,
+            };
+            foreach (var c in s.Converters) _settings.Converters.Add(c);
+            return _settings;
+        }
+    }
+
+    public static string Serialize(object record) => JsonConvert.SerializeObject(record, Settings);
+
+    public static string Digest(string stored) => Extension.HashSHA256(stored);
+
+    /// <summary>Forgets which stored texts were read or written (tests; a new environment).</summary>
+    public static void Reset()
+    {
+        LastGood.Clear();
+        _settings = null;
+    }
+
+    // ----- reading -----
+
+    /// <summary>The outcome of reading one stored copy.</summary>
+    public sealed class Read<T> where T : class
+    {
+        public T? Record;
+        public string? Json;
+        public string? Stored;
+        public SaveProblem? Problem;
+        public bool Missing => Record is null && Problem is null;
+        public int DocumentVersion;
+    }
+
+    /// <summary>
+    /// Reads a document from its JSON text over a record its constructor built. Unknown members are
+    /// ignored, members missing from the text keep their defaults.
+    /// </summary>
+    public static Read<T> FromJson<T>(string document, string source, string json, Func<T> fresh) where T : class
+    {
+        var r = new Read<T> { Json = json };
+        JToken token;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 128 };
+            token = JToken.ReadFrom(reader);
+            if (reader.Read() && reader.TokenType != JsonToken.Comment)
+                throw new JsonReaderException("Additional text after the document.");
+        }
+        catch (JsonException e)
+        {
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.Damaged, "The document is not valid JSON.", e);
+            return r;
+        }
+        if (token is not JObject obj || obj["version"] is not JValue { Type: JTokenType.Integer } v)
+        {
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The text is not a save document of this game (it has no version).");
+            return r;
+        }
+        long version = (long)v;
+        r.DocumentVersion = (int)Math.Clamp(version, int.MinValue, int.MaxValue);
+        if (version > Version)
+        {
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.NewerVersion,
+                $"The document was written by a newer version of the game (format {version}; this build reads up to {Version}).");
+            return r;
+        }
+        try
+        {
+            var record = fresh();
+            var serializer = JsonSerializer.Create(Settings);
+            if (!BelongsTo(obj, record.GetType(), serializer))
+            {
+                r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
+                    $"The document holds none of the members of a {record.GetType().Name} (it is another kind of document).");
+                return r;
+            }
+            using (var reader = obj.CreateReader()) serializer.Populate(reader, record);
+            r.Record = record;
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
+        {
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The document's content does not fit the game's records.", e);
+        }
+        return r;
+    }
+
+    private static readonly HashSet<string> CommonMembers = new(StringComparer.Ordinal) { "version", "playerId", "lastSaveDate", "$type" };
+
+    /// <summary>A document with members of its own, none of which the record knows, is another kind of document.</summary>
+    private static bool BelongsTo(JObject obj, Type recordType, JsonSerializer serializer)
+    {
+        if (serializer.ContractResolver.ResolveContract(recordType) is not Newtonsoft.Json.Serialization.JsonObjectContract contract) return true;
+        bool any = false;
+        foreach (var p in obj.Properties())
+        {
+            if (CommonMembers.Contains(p.Name)) continue;
+            any = true;
+            if (contract.Properties.GetClosestMatchProperty(p.Name) is { Ignored: false }) return true;
+        }
+        return !any;
+    }
+
+    /// <summary>Reads the stored copy under <paramref name="key"/>: checksum, cipher, JSON, version, content.</summary>
+    public static Read<T> ReadStored<T>(string document, string source, string key, Func<T> fresh) where T : class
+    {
+        var stored = PlayerPrefs.GetString(key);
+        if (string.IsNullOrEmpty(stored)) return new Read<T>();
+        var digestKey = DigestKey(key);
+        if (PlayerPrefs.HasKey(digestKey) && !string.Equals(PlayerPrefs.GetString(digestKey), Digest(stored), StringComparison.OrdinalIgnoreCase))
+        {
+            return new Read<T>
+            {
+                Stored = stored,
+                Problem = new SaveProblem(document, source, SaveProblemKind.Damaged, "The stored text does not match its checksum: it was damaged after it was written."),
+            };
+        }
+        string json;
+        try { json = Extension.DecryptString(Const.EncryptionKey, stored); }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            return new Read<T>
+            {
+                Stored = stored,
+                Problem = new SaveProblem(document, source, SaveProblemKind.Unreadable,
+                    "The stored text does not decipher with this environment's save key (damaged, cut short, or written elsewhere).", e),
+            };
+        }
+        var r = FromJson(document, source, json, fresh);
+        r.Stored = stored;
+        return r;
+    }
+
+    /// <summary>
+    /// Reads a document: its main copy, else (main damaged or missing) its backup. A main copy that could
+    /// not be used is kept aside with its raw text and reported through <paramref name="problems"/>.
+    /// </summary>
+    public static Read<T> ReadLocal<T>(string document, string key, Func<T> fresh, List<SaveProblem> problems) where T : class
+    {
+        var main = ReadStored(document, "local", key, fresh);
+        if (main.Record is not null)
+        {
+            LastGood[key] = main.Stored!;
+            return main;
+        }
+        if (main.Problem is not null)
+        {
+            main.Problem.KeptAt = KeepAside(key, main.Stored ?? "", main.Problem);
+            problems.Add(main.Problem);
+        }
+        var backup = ReadStored(document, "backup", BackupKey(key), fresh);
+        if (backup.Record is not null)
+        {
+            if (main.Problem is not null) main.Problem.UsedInstead = "backup";
+            else Debug.LogWarning($"Save: the document '{document}' was missing; read its backup copy.");
+            LastGood[key] = backup.Stored!;
+            return backup;
+        }
+        if (backup.Problem is not null)
+        {
+            backup.Problem.KeptAt = KeepAside(BackupKey(key), backup.Stored ?? "", backup.Problem);
+            problems.Add(backup.Problem);
+        }
+        // Nothing usable: the caller goes on from the cloud copy or a new game.
+        return new Read<T> { Problem = main.Problem ?? backup.Problem };
+    }
+
+    /// <summary>
+    /// Keeps a stored text that could not be used: a file in the user's data folder
+    /// (rejected-saves/{key}-{time}.txt), else a preference key "{key}_rejected". Returns where.
+    /// </summary>
+    public static string KeepAside(string key, string stored, SaveProblem problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        try
+        {
+            var dir = Path.Combine(Application.PersistentDataPath, RejectedFolder);
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, $"{key}-{stamp}.txt");
+            for (int i = 1; File.Exists(path); i++) path = Path.Combine(dir, $"{key}-{stamp}-{i}.txt");
+            File.WriteAllText(path, $"# {problem.Kind}: {problem.Message}\n{stored}\n");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var prefKey = key + "_rejected";
+            PlayerPrefs.SetString(prefKey, stored);
+            PlayerPrefs.Save();
+            Debug.LogWarning($"Save: couldn't keep the rejected '{key}' in a file ({e.Message}); kept it under the preference '{prefKey}'.");
+            return "preference " + prefKey;
+        }
+    }
+
+    // ----- writing -----
+
+    /// <summary>
+    /// Writes both documents: each previous good copy becomes the backup, the new copies and all checksums
+    /// are set, and the store is flushed once. Returns the stored texts.
+    /// </summary>
+    public static (string game, string inventory) WriteLocal(string gameJson, string inventoryJson)
+    {
+        var key = Const.EncryptionKey;
+        var game = Extension.EncryptString(key, gameJson);
+        var inventory = Extension.EncryptString(key, inventoryJson);
+        Stage(GameKey, game);
+        Stage(InventoryKey, inventory);
+        PlayerPrefs.Save();
+        return (game, inventory);
+    }
+
+    private static void Stage(string key, string stored)
+    {
+        // The copy this session read or wrote last is known good: it becomes the backup. When none is
+        // known (a start from the cloud or a new game), the backup already stored is left as it is.
+        if (LastGood.TryGetValue(key, out var previous) && previous != stored)
+        {
+            PlayerPrefs.SetString(BackupKey(key), previous);
+            PlayerPrefs.SetString(DigestKey(BackupKey(key)), Digest(previous));
+        }
+        PlayerPrefs.SetString(key, stored);
+        PlayerPrefs.SetString(DigestKey(key), Digest(stored));
+        LastGood[key] = stored;
+    }
+}

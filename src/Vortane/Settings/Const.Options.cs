@@ -1,0 +1,43 @@
+using Corvex.Numerics;
+using Engine;
+
+namespace Vortane.Game;
+
+// The choices the options offer, in the order the options screen lists them, with their label keys.
+public static partial class Const
+{
+    /// <summary>Orientations offered: auto-rotation, landscape, portrait (on the desktop: the window's shape).</summary>
+    public static readonly IReadOnlyList<KeyValuePair<ScreenOrientation, string>> LS_OPT_SCREEN_ORIENTATION = new[]
+    {
+        new KeyValuePair<ScreenOrientation, string>(ScreenOrientation.AutoRotation, "OPT_SCREEN_ORIENTATION_AUTO"),
+        new KeyValuePair<ScreenOrientation, string>(ScreenOrientation.LandscapeLeft, "OPT_SCREEN_ORIENTATION_LANDSCAPE"),
+        new KeyValuePair<ScreenOrientation, string>(ScreenOrientation.Portrait, "OPT_SCREEN_ORIENTATION_PORTRAIT"),
+    };
+
+    /// <summary>Number notations offered.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<NotationEnum, string>> LS_OPT_NOTATIONS = new[]
+    {
+        new KeyValuePair<NotationEnum, string>(NotationEnum.Standard, "OPT_NOTATION_STD"),
+        new KeyValuePair<NotationEnum, string>(NotationEnum.Scientific, "OPT_NOTATION_SCI"),
+        new KeyValuePair<NotationEnum, string>(NotationEnum.Enginering, "OPT_NOTATION_ENG"),
+    };
+
+    /// <summary>Screen modes offered: full screen, windowed.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<FullScreenMode, string>> LS_OPT_SCREEN_MODE = new[]
+    {
+        new KeyValuePair<FullScreenMode, string>(FullScreenMode.FullScreenWindow, "OPT_SCREEN_MODE_FULL_SCREEN"),
+        new KeyValuePair<FullScreenMode, string>(FullScreenMode.Windowed, "OPT_SCREEN_MODE_WINDOWED"),
+    };
+
+    /// <summary>The sidebar tabs the player may hide.</summary>
+    public static readonly IReadOnlyList<BlockMenuType> HIDENABLE_TABS = new[]
+    {
+        BlockMenuType.Infinity,
+        BlockMenuType.Eternity,
+        BlockMenuType.Zyntra,
+        BlockMenuType.Attacks,
+        BlockMenuType.Achievements,
+        BlockMenuType.Stats,
+        BlockMenuType.Credits,
+    };
+}

@@ -1,0 +1,38 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+
+namespace Vortane.Game;
+
+// The options that the framework and the UI toolkit carry out.
+public static partial class Globals
+{
+    static partial void ApplyFrameworkSettings(SettingsData s, bool development)
+    {
+        DisplayFPS.Active = s.fps || development;
+        Notifier.Active = s.notificationDot;
+        ApplyVolumes();
+        Application.FocusChanged -= OnFocusChanged;
+        Application.FocusChanged += OnFocusChanged;
+    }
+
+    /// <summary>
+    /// The options' volumes to the audio manager. While the window is not focused the music and the
+    /// sounds are silent, unless the player keeps them playing when the window is in the background.
+    /// Nothing happens while no frame loop runs (there is no audio manager then).
+    /// </summary>
+    public static void ApplyVolumes()
+    {
+        if (!Application.IsPlaying) return;
+        var s = Settings;
+        bool focused = Application.IsFocused;
+        AudioController.VolumeMusic = focused || s.musicMinimized ? s.volumeMusic : 0f;
+        AudioController.VolumeSound = focused || s.soundMinimized ? s.volumeSound : 0f;
+    }
+
+    private static void OnFocusChanged(bool focused)
+    {
+        try { ApplyVolumes(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+}

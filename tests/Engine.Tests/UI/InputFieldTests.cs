@@ -1,0 +1,284 @@
+using Engine;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private sealed class Field : IDisposable
+    {
+        public readonly UiFixture F = new();
+        public readonly InputField Input;
+        public readonly TextLabel Label;
+        public readonly TextLabel Placeholder;
+        public readonly List<string> Log = new();
+
+        public Field(InputField.ContentType content = InputField.ContentType.Standard, int limit = 0)
+        {
+            Input = F.Widget<InputField>("field", 100, 100, 300, 40);
+            var area = UiBuild.Fill(Input.Transform, "area");
+            Placeholder = UiBuild.Fill(area, "placeholder").GameObject.AddComponent<TextLabel>();
+            Placeholder.Text = "Enter a name...";
+            Label = UiBuild.Fill(area, "text").GameObject.AddComponent<TextLabel>();
+            Input.TextComponent = Label;
+            Input.Placeholder = Placeholder;
+            Input.Content = content;
+            Input.CharacterLimit = limit;
+            Input.OnValueChanged.AddListener(t => Log.Add("change:" + t));
+            Input.OnSubmit.AddListener(t => Log.Add("submit:" + t));
+            Input.OnEndEdit.AddListener(t => Log.Add("end:" + t));
+            F.Ui.Frame();
+        }
+
+        public void Focus() => F.Ui.Click(Input.RectTransform);
+        public void Dispose() => F.Dispose();
+    }
+
+    [Fact]
+    public void ClickTypeAndSubmit()
+    {
+        using var f = new Field();
+        Assert.True(f.Placeholder.Enabled);
+        f.Focus();
+        Assert.True(f.Input.IsFocused);
+        f.F.Ui.Type("Hi");
+        f.F.Ui.Type(" you");
+        Assert.Equal("Hi you", f.Input.Text);
+        Assert.Equal("Hi you", f.Label.Text);
+        Assert.False(f.Placeholder.Enabled);
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "change:H", "change:Hi", "change:Hi ", "change:Hi y", "change:Hi yo", "change:Hi you", "submit:Hi you", "end:Hi you" }, f.Log);
+        Assert.False(f.Input.IsFocused);
+        Assert.Same(f.Input.GameObject, f.F.Events.CurrentSelectedGameObject); // still selected, not editing
+        // Return again on the selected field starts editing again.
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.True(f.Input.IsFocused);
+    }
+
+    [Fact]
+    public void FocusSelectsAllAndTypingReplacesIt()
+    {
+        using var f = new Field();
+        f.Input.Text = "old";
+        f.Focus();
+        Assert.Equal("old", f.Input.SelectedText);
+        f.F.Ui.Type("new");
+        Assert.Equal("new", f.Input.Text);
+    }
+
+    [Fact]
+    public void EditingKeysMoveTheCaretSelectAndDelete()
+    {
+        using var f = new Field();
+        f.Focus();
+        f.F.Ui.Type("hello world");
+        f.F.Ui.PressKey(KeyCode.LeftArrow, KeyCode.LeftControl);   // before "world"
+        Assert.Equal(6, f.Input.CaretPosition);
+        f.F.Ui.PressKey(KeyCode.Home);
+        f.F.Ui.PressKey(KeyCode.RightArrow, KeyCode.LeftShift);
+        f.F.Ui.PressKey(KeyCode.RightArrow, KeyCode.LeftShift);
+        Assert.Equal("he", f.Input.SelectedText);
+        f.F.Ui.Type("J");
+        Assert.Equal("Jllo world", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.Delete);
+        Assert.Equal("Jlo world", f.Input.Text);
+        f.F.Ui.Type("\b");                                           // a backspace from the window
+        Assert.Equal("lo world", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.End);
+        f.F.Ui.PressKey(KeyCode.Backspace);                          // a bare key press
+        Assert.Equal("lo worl", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.Backspace, KeyCode.LeftControl);     // a whole word
+        Assert.Equal("lo ", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.A, KeyCode.LeftControl);
+        f.F.Ui.PressKey(KeyCode.Delete);
+        Assert.Equal("", f.Input.Text);
+    }
+
+    [Fact]
+    public void CopyCutAndPasteGoThroughTheClipboard()
+    {
+        using var f = new Field();
+        f.Focus();
+        f.F.Ui.Type("abc");
+        f.F.Ui.PressKey(KeyCode.A, KeyCode.LeftControl);
+        f.F.Ui.PressKey(KeyCode.C, KeyCode.LeftControl);
+        Assert.Equal("abc", Clipboard.Text);
+        f.F.Ui.PressKey(KeyCode.X, KeyCode.LeftControl);
+        Assert.Equal("", f.Input.Text);
+        Clipboard.Text = "one\ntwo";
+        f.F.Ui.PressKey(KeyCode.V, KeyCode.LeftControl);
+        Assert.Equal("onetwo", f.Input.Text); // a single-line field drops the line break
+    }
+
+    [Theory]
+    [InlineData(InputField.ContentType.IntegerNumber, "-12a-3.5", "-1235")]
+    [InlineData(InputField.ContentType.DecimalNumber, "3.1.4,1x5", "3.1415")]
+    [InlineData(InputField.ContentType.DecimalNumber, "2,5", "2.5")]
+    [InlineData(InputField.ContentType.Pin, "12ab34", "1234")]
+    [InlineData(InputField.ContentType.Alphanumeric, "a_b-C 9!", "abC9")]
+    [InlineData(InputField.ContentType.Name, "jOHN  o'neil", "John O'neil")]
+    [InlineData(InputField.ContentType.EmailAddress, "me@@ex..com", "me@ex.com")]
+    public void ContentTypesValidateEachCharacter(InputField.ContentType type, string typed, string expected)
+    {
+        using var f = new Field(type);
+        f.Focus();
+        foreach (char c in typed) f.F.Ui.Type(c.ToString());
+        Assert.Equal(expected, f.Input.Text);
+    }
+
+    [Fact]
+    public void PasswordsShowAsAsterisksAndAreNotCopied()
+    {
+        using var f = new Field(InputField.ContentType.Password);
+        Clipboard.Text = "unchanged";
+        f.Focus();
+        f.F.Ui.Type("secret");
+        Assert.Equal("******", f.Label.Text);
+        f.F.Ui.PressKey(KeyCode.A, KeyCode.LeftControl);
+        f.F.Ui.PressKey(KeyCode.C, KeyCode.LeftControl);
+        Assert.Equal("unchanged", Clipboard.Text);
+    }
+
+    [Fact]
+    public void TheCharacterLimitHoldsForTypingPastingAndSetting()
+    {
+        using var f = new Field(limit: 5);
+        f.Focus();
+        f.F.Ui.Type("abcdefg");
+        Assert.Equal("abcde", f.Input.Text);
+        f.Input.Text = "0123456789";
+        Assert.Equal("01234", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.End);
+        f.F.Ui.PressKey(KeyCode.Backspace);
+        Clipboard.Text = "xyz";
+        f.F.Ui.PressKey(KeyCode.V, KeyCode.LeftControl);
+        Assert.Equal("0123x", f.Input.Text);
+    }
+
+    [Fact]
+    public void EscapeRestoresTheTextFromBeforeEditing()
+    {
+        using var f = new Field();
+        f.Input.SetTextWithoutNotify("keep");
+        Assert.Empty(f.Log);
+        f.Focus();
+        f.F.Ui.Type("oops");
+        f.F.Ui.PressKey(KeyCode.Escape);
+        Assert.Equal("keep", f.Input.Text);
+        Assert.False(f.Input.IsFocused);
+        Assert.Equal("end:keep", f.Log[^1]);
+    }
+
+    [Fact]
+    public void ClickingElsewhereEndsEditing()
+    {
+        using var f = new Field();
+        var other = UiBuild.Image(f.F.Root, "other", 500, 400, 100, 100);
+        f.Focus();
+        f.F.Ui.Type("done");
+        f.F.Ui.Click(other.RectTransform);
+        Assert.False(f.Input.IsFocused);
+        Assert.Null(f.F.Events.CurrentSelectedGameObject);
+        Assert.Equal("end:done", f.Log[^1]);
+    }
+
+    [Fact]
+    public void AMultiLineFieldTakesNewLinesAndTheArrowsMoveBetweenLines()
+    {
+        using var f = new Field();
+        f.Input.Lines = InputField.LineType.MultiLineNewline;
+        f.Focus();
+        f.F.Ui.Type("ab");
+        f.F.Ui.PressKey(KeyCode.Return);
+        f.F.Ui.Type("cdef");
+        Assert.Equal("ab\ncdef", f.Input.Text);
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("submit"));
+        f.F.Ui.PressKey(KeyCode.UpArrow);
+        Assert.Equal(2, f.Input.CaretPosition); // column 4 clamped to the end of "ab"
+    }
+
+    [Fact]
+    public void ThePlayersTextIsNeverReadAsMarkup()
+    {
+        using var f = new Field();
+        f.Focus();
+        f.F.Ui.Type("<b>bold</b>");
+        Assert.False(f.Label.RichText);
+        Assert.Equal("<b>bold</b>", f.Label.ParsedText);
+    }
+
+    [Fact]
+    public void TheCaretFollowsTheTextAndClicksPlaceIt()
+    {
+        using var f = new Field();
+        f.Input.OnFocusSelectAll = false;
+        f.Focus();
+        var caret = (RectTransform)f.Label.Transform.Find("Caret")!;
+        float empty = caret.LocalPosition.X;
+        f.F.Ui.Type("wwww");
+        f.F.Ui.Frame();
+        Assert.True(caret.LocalPosition.X > empty);
+        // A click left of the text puts the caret at the start (well after the first click: no double click).
+        f.F.Ui.Frame(30);
+        f.F.Ui.Click(f.Input.RectTransform, new Vector2(0.01f, 0.5f));
+        Assert.Equal(0, f.Input.CaretPosition);
+    }
+
+    [Fact]
+    public void ADoubleClickSelectsAWord()
+    {
+        using var f = new Field();
+        f.Input.Text = "alpha beta";
+        f.Focus();
+        f.F.Ui.Frame(30);
+        f.F.Ui.Click(f.Input.RectTransform, new Vector2(0.99f, 0.5f)); // caret at the end, in "beta"
+        f.F.Ui.Press();
+        f.F.Ui.Release();
+        Assert.Equal("beta", f.Input.SelectedText);
+    }
+
+    [Fact]
+    public void ReselectingOnEndEditKeepsTheFocusAfterReturnButNotAfterClickingAway()
+    {
+        using var f = new Field();
+        var other = UiBuild.Image(f.F.Root, "other", 500, 400, 100, 100);
+        f.Input.OnEndEdit.AddListener(_ => f.Input.Select());
+        f.Focus();
+        f.F.Ui.Type("a");
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.True(f.Input.IsFocused);
+        f.F.Ui.Click(other.RectTransform);
+        Assert.False(f.Input.IsFocused);
+    }
+
+    [Fact]
+    public void LongTextSlidesToKeepTheCaretInView()
+    {
+        using var f = new Field();
+        f.Focus();
+        f.F.Ui.Type(new string('w', 80));
+        f.F.Ui.Frame();
+        Assert.True(f.Input.TextScroll > 0f);
+        var caret = (RectTransform)f.Label.Transform.Find("Caret")!;
+        var caretScreen = UiDriver.ScreenPointOf(caret);
+        var field = RectTransformUtility.GetScreenRect(f.Input.RectTransform, null);
+        Assert.InRange(caretScreen.X, field.XMin, field.XMax);
+        f.F.Ui.PressKey(KeyCode.Home);
+        f.F.Ui.Frame();
+        Assert.Equal(0f, f.Input.TextScroll);
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.Equal(0f, f.Label.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void ReadOnlyFieldsSelectButDoNotChange()
+    {
+        using var f = new Field();
+        f.Input.Text = "fixed";
+        f.Input.ReadOnly = true;
+        f.Focus();
+        f.F.Ui.Type("x");
+        f.F.Ui.PressKey(KeyCode.Backspace);
+        Assert.Equal("fixed", f.Input.Text);
+    }
+}
