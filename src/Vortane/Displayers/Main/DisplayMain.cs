@@ -114,6 +114,21 @@ public sealed partial class DisplayMain : Behaviour
     public void Refresh(bool texts)
     {
         GameData d = GameController.data;
+        var mode = Globals.Settings.skinDisplayMode;
+        if (mode != _shownSkinMode)
+        {
+            _shownSkinMode = mode;
+            bool hidden = mode == SkinDisplayMode.Hidden;
+            orbits?.GameObject.SetActive(!hidden);
+            centreScore?.GameObject.SetActive(hidden);
+            if (hidden)
+            {
+                _centreScore!.Invalidate();
+                _centreIncome!.Invalidate();
+            }
+            texts = true;
+        }
+
         if (texts)
         {
             _score!.Set(d.score);
@@ -128,20 +143,6 @@ public sealed partial class DisplayMain : Behaviour
             {
                 _centreScore!.Set(d.score);
                 _centreIncome!.Set(GameController.income * GameController.gameSpeed);
-            }
-        }
-
-        var mode = Globals.Settings.skinDisplayMode;
-        if (mode != _shownSkinMode)
-        {
-            _shownSkinMode = mode;
-            bool hidden = mode == SkinDisplayMode.Hidden;
-            orbits?.GameObject.SetActive(!hidden);
-            centreScore?.GameObject.SetActive(hidden);
-            if (hidden)
-            {
-                _centreScore!.Invalidate();
-                _centreIncome!.Invalidate();
             }
         }
 

@@ -7,15 +7,15 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The orbit drawing of the main screen (the ring skin): the centre, the ten orbits and the planets on
-/// them. A planet stands where its lap progress puts it, so it moves at its real lap speed; beyond about
-/// a lap a second the eye cannot follow, so it turns at that pace and its trail grows longer with every
+/// them. A planet stands where its lap progress puts it, so it moves at its real lap speed; beyond
+/// two and a half laps a second the eye cannot follow, so it turns at that pace and its trail grows longer with every
 /// tenfold of speed. The options can make the planets turn at a constant preview speed, or hide the
 /// drawing (the screen then shows its score in the centre).
 /// </summary>
 public sealed class DisplayOrbits : Behaviour
 {
     /// <summary>Laps per second above which a planet is drawn at this pace with a longer trail.</summary>
-    public const float MaxVisibleLaps = 1.1f;
+    public const float MaxVisibleLaps = 2.5f;
 
     /// <summary>Laps per second of the constant preview speed of the innermost planet.</summary>
     public const float PreviewLaps = 0.12f;
