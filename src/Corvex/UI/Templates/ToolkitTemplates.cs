@@ -261,4 +261,69 @@ public static class ToolkitTemplates
         controller.notifyPrefab = template;
         return controller;
     }
+
+    /// <summary>
+    /// A multi-select dropdown: the control with its caption, and below it a panel listing one toggle per
+    /// option (drawn above the screen's other widgets). The option template is an inactive child of the list.
+    /// </summary>
+    public static MultiSelectDropdown Dropdown(Transform parent, float width = 320f, float listHeight = 260f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, "Dropdown", skin.Field, "panel_small", skin);
+        bg.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 52f);
+        bg.GameObject.SetActive(false);
+        var caption = UiFactory.Label(bg.Transform, "Caption", "", skin.TextSize, skin.Ink, TextAlignment.Left);
+        caption.RectTransform.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(18f, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(-44f, 0f);
+        caption.Overflow = TextOverflow.Ellipsis;
+        var arrow = UiFactory.Label(bg.Transform, "Arrow", "v", skin.TextSize, skin.Muted);
+        arrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(28f, 0f));
+
+        var panel = UiFactory.Image(bg.Transform, "List", skin.Window, "panel_small", skin);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(0f, listHeight));
+        panel.GameObject.AddComponent<RectMask2D>();
+        var layer = panel.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 100;
+
+        var content = UiFactory.Rect(panel.Transform, "Content");
+        content.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 0f));
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(6, 6, 6, 6);
+        column.Spacing = 4f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var optionBg = UiFactory.Image(content, "Option", skin.Card, "panel_small", skin);
+        optionBg.GameObject.AddComponent<LayoutElement>().PreferredHeight = 42f;
+        var toggle = optionBg.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = optionBg;
+        var box = UiFactory.Image(optionBg.Transform, "Box", skin.Field, "panel_small", skin);
+        box.RaycastTarget = false;
+        box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(24f, 24f));
+        var check = UiFactory.Image(box.Transform, "Check", skin.Accent, "panel_small", skin);
+        check.RaycastTarget = false;
+        check.RectTransform.Stretch(4f);
+        toggle.Graphic = check;
+        var optionLabel = UiFactory.Label(optionBg.Transform, "Label", "", skin.TextSize * 0.9f, skin.Ink, TextAlignment.Left);
+        optionLabel.RectTransform.Stretch();
+        optionLabel.RectTransform.OffsetMin = new Vector2(44f, 0f);
+        optionBg.GameObject.SetActive(false);
+
+        var dropdown = bg.GameObject.AddComponent<MultiSelectDropdown>();
+        dropdown.Transition = SelectionTransition.None;
+        dropdown.TargetGraphic = bg;
+        dropdown.dropdownPanel = panel.RectTransform;
+        dropdown.dropdownText = caption;
+        dropdown.optionPrefab = optionBg.GameObject;
+        dropdown.contentPanel = content;
+        dropdown.normalBackgroundColor = skin.Field;
+        dropdown.highlightedBackgroundColor = Color.Lerp(skin.Field, skin.Card, 0.6f);
+        dropdown.selectedOptionColor = Color.Lerp(skin.Card, skin.Accent, 0.35f);
+        bg.GameObject.SetActive(true);
+        return dropdown;
+    }
 }
