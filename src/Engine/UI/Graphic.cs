@@ -16,6 +16,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
 
     [SerializeField] protected Color _color = Color.White;
     [SerializeField] private bool _raycastTarget = true;
+    [SerializeField] private Material? _material;
     /// <summary>Grows (negative) or shrinks (positive) the hit area: left, bottom, right, top.</summary>
     public Vector4 RaycastPadding;
 
@@ -39,6 +40,9 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
 
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public virtual bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget == value) return; _raycastTarget = value; CanvasUpdateRegistry.BumpVersion(); } }
+
+    /// <summary>The graphic's material (shared default when none is set); effects keep their values on it.</summary>
+    public virtual Material Material { get => _material ?? Material.DefaultUI; set { if (ReferenceEquals(_material, value)) return; _material = value; SetMaterialDirty(); } }
 
     /// <summary>The texture the mesh samples; a plain white pixel by default.</summary>
     public virtual Texture2D? MainTexture => Texture2D.WhiteTexture;
