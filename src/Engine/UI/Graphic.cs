@@ -25,6 +25,10 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     internal int _meshVertCount, _meshIndexCount;
     internal bool _vertsDirty = true, _materialDirty = true;
     internal int _depth = -1;
+    // Where the last draw list holds this graphic's main mesh (for patching it in place).
+    internal int _emitVertexStart = -1, _emitVertexCount, _emitIndexStart, _emitIndexCount;
+    internal float _emitAlpha;
+    internal bool _emitSnap, _emitWhite, _meshChangedQueued;
     internal bool _culled;
 
     private Canvas? _canvas;
@@ -79,7 +83,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     public Color CanvasRendererColor
     {
         get => _rendererColor;
-        set { if (_rendererColor == value) return; _rendererColor = value; CanvasUpdateRegistry.BumpVersion(); }
+        set { if (_rendererColor == value) return; _rendererColor = value; CanvasBatcher.MeshChanged(this); }
     }
 
     /// <summary>Text rounds each quad to whole screen pixels when drawn unrotated, for crisp glyphs.</summary>
@@ -112,8 +116,8 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     {
         _vertsDirty = true;
         if (!IsActiveAndEnabled) return;
+        // The draw list learns of the new mesh when it is rebuilt (UpdateGeometry).
         CanvasUpdateRegistry.TryRegisterCanvasElementForGraphicRebuild(this);
-        CanvasUpdateRegistry.BumpVersion();
     }
 
     public virtual void SetMaterialDirty()
@@ -162,7 +166,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
         }
         ModifierScratch.Clear();
         vh.CopyTo(ref _meshVerts, ref _meshIndices, out _meshVertCount, out _meshIndexCount);
-        CanvasUpdateRegistry.BumpVersion();
+        CanvasBatcher.MeshChanged(this);
     }
 
     protected virtual void UpdateMaterial() => CanvasUpdateRegistry.BumpVersion();
