@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine;
 
 namespace Corvex.Tests;
@@ -25,7 +26,12 @@ public class SceneLoaderTests
         var loader = NewLoader(0.001f, 100f);
         var labels = new List<string>();
         var log = new List<string>();
-        loader.labelPercent = labels.Add;
+        var canvas = new GameObject("loading", typeof(RectTransform), typeof(Canvas));
+        EngineObject.DontDestroyOnLoad(canvas);
+        var labelGo = new GameObject("percent", typeof(RectTransform));
+        labelGo.Transform.SetParent(canvas.Transform, false);
+        loader.labelPercent = labelGo.AddComponent<TextLabel>();
+        loader.labelPercent.TextChanged += l => labels.Add(l.Text);
         loader.onSceneLoaded.AddListener(() => log.Add("loaded:" + labels[^1]));
         e.Frame();
         var task = loader.LoadAsync();
