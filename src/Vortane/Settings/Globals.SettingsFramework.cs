@@ -11,6 +11,7 @@ public static partial class Globals
     {
         DisplayFPS.Active = s.fps || development;
         Notifier.Active = s.notificationDot;
+        TooltipManager.Disable = !s.showTooltip;
         ApplyVolumes();
         Application.FocusChanged -= OnFocusChanged;
         Application.FocusChanged += OnFocusChanged;

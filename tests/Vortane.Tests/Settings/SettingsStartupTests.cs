@@ -71,6 +71,17 @@ public class SettingsStartupTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void TooltipsFollowTheirOption(bool shown)
+    {
+        Globals.Settings.showTooltip = shown;
+        Globals.ApplySettings(false);
+        Assert.Equal(!shown, Corvex.UI.TooltipManager.Disable);
+        Corvex.UI.TooltipManager.Disable = false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void BadgeDotsFollowTheirOption(bool dots)
     {
         Globals.Settings.notificationDot = dots;
