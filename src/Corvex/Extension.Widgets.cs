@@ -8,6 +8,50 @@ public static partial class Extension
     public static Button? FindButton(this Transform transform, string path) => FindComponent<Button>(transform, path);
     public static Toggle? FindToggle(this Transform transform, string path) => FindComponent<Toggle>(transform, path);
     public static Slider? FindSlider(this Transform transform, string path) => FindComponent<Slider>(transform, path);
+    public static Dropdown? FindTMPDropdown(this Transform transform, string path) => FindComponent<Dropdown>(transform, path);
+
+    /// <summary>Replaces the dropdown's options by the texts, in order, translated from the default table when <paramref name="localize"/> is set. Raises no change event.</summary>
+    public static void PopulateDropdown(this Dropdown dropdown, bool localize, params string[] texts) => PopulateDropdown(dropdown, texts, localize);
+
+    /// <summary>Replaces the dropdown's options by the texts, in order, translated from the default table when <paramref name="localize"/> is set. Raises no change event.</summary>
+    public static void PopulateDropdown(this Dropdown dropdown, IEnumerable<string> texts, bool localize = true)
+    {
+        dropdown.ClearOptions();
+        dropdown.AddOptions(texts.Select(t => localize ? Localization.TranslateDefault(t) : t).ToList());
+    }
+
+    public static InputField? FindTMPInputfield(this Transform transform, string path) => FindComponent<InputField>(transform, path);
+
+    /// <summary>
+    /// Moves and resizes <paramref name="source"/> onto <paramref name="target"/> over one second of game
+    /// time along an ease-in sine, following the target if it moves. It ends at the last frame before the
+    /// second is over, close to but not exactly on the target. Depth is kept at 0 in position; the depth
+    /// scale is left as it was, so the rectangle stays invertible for hit tests.
+    /// </summary>
+    public static Coroutine? TransformTransition(this Behaviour host, RectTransform source, RectTransform target)
+        => host.StartCoroutine(TransitionRoutine(source, target));
+
+    private static System.Collections.IEnumerator TransitionRoutine(RectTransform source, RectTransform target)
+    {
+        const float duration = 1f;
+        double start = Time.TimeAsDouble;
+        double end = start + duration;
+        var startPosition = source.Position;
+        var startSize = source.SizeDelta;
+        var startScale = source.LocalScale;
+        while (end > Time.TimeAsDouble)
+        {
+            if (!source || !target) yield break;
+            float u = (float)((Time.TimeAsDouble - start) / duration);
+            float t = Math.Clamp(1f + MathF.Sin((1f - u) * -MathF.PI * 0.5f), 0f, 1f);
+            var to = target.Position;
+            source.Position = new Vector3(startPosition.X + t * (to.X - startPosition.X), startPosition.Y + t * (to.Y - startPosition.Y), 0f);
+            source.SizeDelta = Vector2.Lerp(startSize, target.SizeDelta, t);
+            var scale = target.LocalScale;
+            source.LocalScale = new Vector3(startScale.X + t * (scale.X - startScale.X), startScale.Y + t * (scale.Y - startScale.Y), startScale.Z);
+            yield return null;
+        }
+    }
 
     /// <summary>
     /// The normalised scroll position that centres <paramref name="target"/> in the scroll view, per axis

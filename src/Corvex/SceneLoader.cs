@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 
 namespace Corvex;
 
@@ -21,8 +22,8 @@ public class SceneLoader : Behaviour
     public LoadSceneMode loadSceneMode = LoadSceneMode.Single;
     /// <summary>Progress added per frame; 0 or less shows the real progress at once.</summary>
     public float smoothSpeed = 0.001f;
-    /// <summary>Optional: receives the percentage text ("12.3%") with each new progress value.</summary>
-    public Action<string>? labelPercent;
+    /// <summary>Optional: shows the progress as a percentage ("12.3%").</summary>
+    public TextLabel? labelPercent;
 
     public EngineEvent onStartLoad = new();
     public FloatEvent onProgress = new();
@@ -121,7 +122,7 @@ public class SceneLoader : Behaviour
                 progressCurrent = smoothSpeed > 0f ? Math.Clamp(progressCurrent + smoothSpeed, 0f, 1f) : progressTarget;
                 float v = maxProgress * progressCurrent;
                 onProgress.Invoke(v);
-                labelPercent?.Invoke(PercentText(v));
+                if (labelPercent) labelPercent!.Text = PercentText(v);
             }
             await Awaitable.NextFrameAsync();
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Corvex;
 
@@ -52,6 +53,7 @@ public struct DateRange
 [Serializable] public class DualStringEvent : EngineEvent<string, string> { }
 [Serializable] public class TransformEvent : EngineEvent<Transform> { }
 [Serializable] public class GameObjectEvent : EngineEvent<GameObject> { }
+[Serializable] public class SpriteEvent : EngineEvent<Sprite> { }
 [Serializable] public class ColorEvent : EngineEvent<Color> { }
 [Serializable] public class Vector2Event : EngineEvent<Vector2> { }
 [Serializable] public class Vector3Event : EngineEvent<Vector3> { }

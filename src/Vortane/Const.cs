@@ -156,8 +156,8 @@ public static partial class Const
     public const double PRESTIGE_EXP_FACTOR = 0.02;
 
     /// <summary>Promotion score below which a promotion gives no experience.</summary>
-    public static readonly BigDouble PROMOTION_MIN_SCORE = 1e20;
+    public static readonly BigDouble PROMOTION_MIN_SCORE = 1e15;
 
-    /// <summary>Orders of magnitude of promotion score per order of magnitude of experience.</summary>
-    public const double PROMOTION_XP_DIVIDER = 12;
+    /// <summary>Experience per order of magnitude of promotion score above <see cref="PROMOTION_MIN_SCORE"/>.</summary>
+    public const double PROMOTION_XP_PER_ORDER = 3;
 }

@@ -57,6 +57,7 @@ public class DemoSceneTests : IDisposable
         Click(e, screen.fpsToggle!);
         Assert.False(DisplayFPS.Active);
         Assert.False(screen.fps.GameObject.ActiveSelf);
-        Assert.DoesNotContain(e.Logs, l => l.type >= LogType.Warning);
+        var problems = e.Logs.Where(l => l.type >= LogType.Warning).Select(l => l.message).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -80,6 +80,21 @@ public class LocalizedLabelTests
     }
 
     [Fact]
+    public void AnEmptyEntryEmptiesTheLabel()
+    {
+        using var e = new TestEngine();
+        using var t = Tables();
+        var l = Label<TMPTextLocalize>();
+        l.SetEntry("TITLE");
+        l.SetEntry("");
+        Assert.Equal("", l.Text);
+        Localization.ChangeLocale("fr");
+        Assert.Equal("", l.Text);
+        l.SetEntry("TITLE");
+        Assert.Equal("bonjour", l.Text);
+    }
+
+    [Fact]
     public void AMissingKeyShowsVisibly()
     {
         using var e = new TestEngine();

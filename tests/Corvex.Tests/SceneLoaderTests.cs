@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine;
 
 namespace Corvex.Tests;
@@ -25,7 +26,12 @@ public class SceneLoaderTests
         var loader = NewLoader(0.001f, 100f);
         var labels = new List<string>();
         var log = new List<string>();
-        loader.labelPercent = labels.Add;
+        var canvas = new GameObject("loading", typeof(RectTransform), typeof(Canvas));
+        EngineObject.DontDestroyOnLoad(canvas);
+        var labelGo = new GameObject("percent", typeof(RectTransform));
+        labelGo.Transform.SetParent(canvas.Transform, false);
+        loader.labelPercent = labelGo.AddComponent<TextLabel>();
+        loader.labelPercent.TextChanged += l => labels.Add(l.Text);
         loader.onSceneLoaded.AddListener(() => log.Add("loaded:" + labels[^1]));
         e.Frame();
         var task = loader.LoadAsync();
@@ -91,6 +97,7 @@ public class SceneLoaderTests
         var first = loader.LoadAsync();
         var second = loader.LoadAsync("launcher", null);
         Assert.True(second.IsFaulted);
+        Assert.IsType<InvalidOperationException>(second.Exception!.InnerException);
         Assert.True(e.Logged(LogType.Warning, "'launcher' was not loaded"));
         e.Loop.RunUntil(() => first.IsCompleted, 100);
         Assert.True(first.IsCompletedSuccessfully);
@@ -109,6 +116,7 @@ public class SceneLoaderTests
         var task = loader.LoadAsync("no-such-scene", null);
         e.Loop.RunUntil(() => task.IsCompleted, 50);
         Assert.True(task.IsFaulted);
+        Assert.IsType<ArgumentException>(task.Exception!.InnerException);
         Assert.False(loader.IsLoading);
         var next = loader.LoadAsync();
         e.Loop.RunUntil(() => next.IsCompleted, 100);

@@ -168,3 +168,83 @@ public class AnimatorHelperTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 }
+
+public class TransitionTests
+{
+    private sealed class Host : Behaviour { }
+
+    [Fact]
+    public void TheTransitionEndsCloseToButNotOnTheTarget()
+    {
+        using var e = new TestEngine();
+        var canvas = new GameObject("c", typeof(RectTransform), typeof(Canvas));
+        RectTransform R(string n) { var go = new GameObject(n, typeof(RectTransform)); go.Transform.SetParent(canvas.Transform, false); return (RectTransform)go.Transform; }
+        var source = R("source");
+        var target = R("target");
+        e.Frame(); // the canvas takes its place first
+        source.Position = new Vector3(0, 0, 5);
+        source.SizeDelta = new Vector2(10, 10);
+        target.Position = new Vector3(100, 50, 0);
+        target.SizeDelta = new Vector2(110, 60);
+        target.LocalScale = new Vector3(2, 2, 1);
+        var routine = new GameObject("h").AddComponent<Host>().TransformTransition(source, target);
+        Assert.Equal(0f, source.Position.Z);
+        Assert.Equal(Vector3.Zero, source.Position);
+        var xs = new List<float>();
+        for (int i = 0; i < 30 && routine!.IsRunning; i++) { e.Frame(0.05); xs.Add(source.Position.X); Assert.Equal(0f, source.Position.Z); }
+        Assert.False(routine!.IsRunning);
+        Assert.InRange(source.Position.X, 90f, 99.99f); // the last step is at u = 0.95: t = 1 - cos(0.95·π/2) ≈ 0.92
+        Assert.InRange(source.SizeDelta.X, 100f, 109.99f);
+        Assert.InRange(source.LocalScale.X, 1.9f, 1.9999f);
+        Assert.Equal(1f, source.LocalScale.Z);
+        // Ease-in: slow at first.
+        Assert.True(xs[1] - xs[0] < xs[12] - xs[11]);
+    }
+}
+
+public class DropdownHelperTests
+{
+    private static Dropdown NewDropdown()
+    {
+        var canvas = new GameObject("c", typeof(RectTransform), typeof(Canvas));
+        var go = new GameObject("drp", typeof(RectTransform));
+        go.Transform.SetParent(canvas.Transform, false);
+        return go.AddComponent<Dropdown>();
+    }
+
+    [Fact]
+    public void PopulateDropdownTranslatesWhenAskedAndRaisesNoChange()
+    {
+        using var e = new TestEngine();
+        using var t = new TempTables(("en", "a.json", """{ "OPT_A": "Alpha", "OPT_B": "Beta" }"""));
+        var d = NewDropdown();
+        int changes = 0;
+        d.OnValueChanged.AddListener(_ => changes++);
+        d.PopulateDropdown(true, "OPT_A", "OPT_B");
+        Assert.Equal(new[] { "Alpha", "Beta" }, d.Options.Select(o => o.Text));
+        d.PopulateDropdown(new List<string> { "slot 1", "slot 2", "slot 3" }, localize: false);
+        Assert.Equal(new[] { "slot 1", "slot 2", "slot 3" }, d.Options.Select(o => o.Text));
+        Assert.Equal(0, changes);
+        Assert.NotNull(d.Transform.Parent!.FindTMPDropdown("drp"));
+    }
+
+    [Fact]
+    public void TheLanguagePickerListsEveryLocaleSelectsTheCurrentOneAndSwitches()
+    {
+        using var e = new TestEngine();
+        using var t = new TempTables(
+            ("en", "a.json", """{ "LOCALE_NAME": "English" }"""),
+            ("fr", "a.json", """{ "LOCALE_NAME": "français" }"""));
+        Localization.ChangeLocale("fr");
+        var d = NewDropdown();
+        int switches = 0;
+        LocalizationSettings.SelectedLocaleChanged += _ => switches++;
+        d.GameObject.AddComponent<LocalizationDropdown>().dropdown = d;
+        e.Frame();
+        Assert.Equal(new[] { "English", "Français" }, d.Options.Select(o => o.Text));
+        Assert.Equal(1, d.Value);
+        Assert.Equal(0, switches);
+        d.Value = 0;
+        Assert.Equal("en", Localization.SelectedLocale!.Code);
+    }
+}

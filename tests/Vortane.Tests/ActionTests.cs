@@ -282,22 +282,45 @@ public class ActionTests : GameTest
 
     [Theory]
     [InlineData(0, 0)]
+    [InlineData(-5, 0)]
+    [InlineData(0.99, 0)]
     [InlineData(1, 1)]
-    [InlineData(3, 2)]
-    [InlineData(1023, 10)]
-    [InlineData(1e6, 19)]
-    public void LevelIsLog2OfExperience(double xp, double level)
+    [InlineData(3.99, 1)]
+    [InlineData(4, 2)]
+    [InlineData(99, 9)]
+    [InlineData(100, 10)]
+    [InlineData(1e6, 1000)]
+    [InlineData(1e6 + 2000, 1000)]
+    [InlineData(1e6 + 2001, 1001)]
+    public void LevelIsTheSquareRootOfExperience(double xp, double level)
     {
         Assert.Equal(new BigDouble(level), Promotion.LevelOf(xp));
     }
 
     [Theory]
     [InlineData(1e10, 0)]
-    [InlineData(1e20, 1)]
-    [InlineData(1e32, 10)]
-    [InlineData(1e80, 1e5)]
-    public void ExperienceGrowsWithThePromotionScore(double score, double xp)
+    [InlineData(9.99e14, 0)]
+    [InlineData(1e15, 3)]
+    [InlineData(1e16, 6)]
+    [InlineData(1e35, 63)]
+    [InlineData(1e300, 858)]
+    public void ExperienceGrowsWithTheOrdersOfThePromotionScore(double score, double xp)
     {
         Near(xp, Promotion.XpGainOf(score), 1e-9);
+    }
+
+    [Fact]
+    public void ExperienceAddsUpOverPromotions()
+    {
+        // Three promotions of one track at the same promotion score give more levels than one.
+        Promotion p = Data.promotions[0];
+        for (int i = 0; i < 3; i++)
+        {
+            Data.scorePromotion = BigDouble.FromMantissaExponent(1, 30);
+            Assert.True(GameController.Promote(0));
+        }
+
+        Near(3 * Promotion.XpGainOf(BigDouble.FromMantissaExponent(1, 30)), p.xpNow);
+        Assert.Equal(new BigDouble(12), p.level); // floor(sqrt(3 × 48))
     }
 }

@@ -41,7 +41,7 @@ public class RecordTests : GameTest
         Assert.Equal(4, back.vortanes[4].id);
         Assert.Equal(5, back.vortanes[4].lapLength);
         Assert.Equal(new BigDouble(4096), back.promotions[2].xpNow);
-        Assert.Equal(new BigDouble(12), back.promotions[2].level);
+        Assert.Equal(new BigDouble(64), back.promotions[2].level);
         Assert.Equal(PromotionType.Ascension, back.promotions[2].type);
         Assert.Equal(new BigDouble(1e20), back.prestigeMult[0]);
         Assert.Equal(1.25, back.prestigeExp[1]);
@@ -70,7 +70,7 @@ public class RecordTests : GameTest
     {
         var planets = new JArray();
         for (int i = 0; i < savedPlanets; i++) planets.Add(new JObject { ["ascension"] = i, ["mult"] = "7" });
-        var promos = new JArray { new JObject { ["xpNow"] = "8" } };
+        var promos = new JArray { new JObject { ["xpNow"] = "9" } };
         for (int i = 1; i < savedPlanets; i++) promos.Add(new JObject { ["xpNow"] = "1" });
         var json = new JObject
         {

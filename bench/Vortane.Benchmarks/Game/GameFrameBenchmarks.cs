@@ -36,7 +36,7 @@ public class GameFrameBenchmarks
             v.mult = BigDouble.FromMantissaExponent(3, 4 + i);
         }
 
-        for (int i = 0; i < 4; i++) d.promotions[i].xpNow = BigDouble.FromMantissaExponent(1, 20);
+        for (int i = 0; i < 4; i++) d.promotions[i].xpNow = 1600; // level 40
         d.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 90);
         d.prestigeExp[0] = 1.2;
         d.score = BigDouble.FromMantissaExponent(1, 250);

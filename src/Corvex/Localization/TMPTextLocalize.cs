@@ -140,11 +140,18 @@ public class TMPTextLocalize : TextLabel
         stringReference!.TableReference = tableReference;
     }
 
-    /// <summary>Points the label at another entry; nothing when it already shows that one.</summary>
+    /// <summary>Points the label at another entry; nothing when it already shows that one. An empty entry empties the label.</summary>
     public void SetEntry(string entryName)
     {
         EnsureReference();
+        entryName ??= "";
         if (stringReference!.TableEntryReference == entryName) return;
+        if (entryName.Length == 0)
+        {
+            stringReference.TableEntryReference = "";
+            Text = "";
+            return;
+        }
         if (string.IsNullOrEmpty(stringReference.TableReference)) stringReference.TableReference = Localization.DefaultTableName;
         stringReference.TableEntryReference = entryName;
     }

@@ -51,6 +51,7 @@ public sealed class Canvas : Behaviour
             value = MathF.Max(0.0001f, value);
             if (_scaleFactor == value) return;
             _scaleFactor = value;
+            if (IsActiveAndEnabled) DriveRootRect();
             Changed();
             MarkGraphicsDirty();
         }
@@ -160,6 +161,8 @@ public sealed class Canvas : Behaviour
     {
         if (!Active.Contains(this)) Active.Add(this);
         CanvasUpdateRegistry.EnsureInstalled();
+        // Sized at once, so that code run before the first UI pass already sees the screen's rectangle.
+        DriveRootRect();
         Changed();
         MarkGraphicsDirty();
     }

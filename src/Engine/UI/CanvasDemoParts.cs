@@ -88,10 +88,37 @@ public sealed class DemoFrameMeter : Behaviour
     }
 }
 
-/// <summary>Makes its object the event system's selection when the screen starts (keyboard focus look).</summary>
-public sealed class DemoSelectOnStart : Behaviour
+/// <summary>Focuses the text field when the screen starts, so its caret shows.</summary>
+public sealed class DemoFocusOnStart : Behaviour
 {
-    protected override void Start() => EventSystem.Current?.SetSelectedGameObject(GameObject);
+    protected override void Start()
+    {
+        EventSystem.Current?.SetSelectedGameObject(GameObject);
+        GetComponent<InputField>()?.ActivateInputField();
+    }
+}
+
+/// <summary>Shows its button as hovered until the real pointer first moves (the demo shows every state at once).</summary>
+public sealed class DemoHoverOnStart : Behaviour
+{
+    private Vector3 _mouse;
+    private int _frames;
+    protected override void Update()
+    {
+        // The window reports its pointer only after a few frames; the look waits for it to settle.
+        if (_frames < 5) { _mouse = Input.MousePosition; if (++_frames == 5) Apply(true); return; }
+        if (Vector3.Distance(Input.MousePosition, _mouse) < 2f) return;
+        Apply(false);
+        Enabled = false;
+    }
+
+    private void Apply(bool on)
+    {
+        var s = GetComponent<Selectable>();
+        if (s is null) return;
+        if (on) s.OnPointerEnter(new PointerEventData(EventSystem.Current));
+        else s.OnPointerExit(new PointerEventData(EventSystem.Current));
+    }
 }
 
 /// <summary>Starts the list scrolled a few rows down, once its layout is known.</summary>
@@ -146,70 +173,6 @@ public sealed class DemoProgress : Behaviour
     }
 }
 
-/// <summary>A caret that blinks.</summary>
-public sealed class DemoBlink : Behaviour
-{
-    private Graphic? _g;
-    private float _t;
-    protected override void Awake() => _g = GetComponent<Graphic>();
-    protected override void Update()
-    {
-        if (!CanvasDemoSettings.Animated || _g is null) return;
-        _t += Time.UnscaledDeltaTime;
-        _g.CanvasRendererColor = new Color(1, 1, 1, (_t % 1.2f) < 0.8f ? 1f : 0f);
-    }
-}
-
-/// <summary>A check box: a click turns the check mark on and off.</summary>
-public sealed class DemoToggle : Behaviour, IPointerClickHandler
-{
-    private Image? _box, _check;
-    public bool IsOn { get; private set; } = true;
-    public void Bind(Image box, Image check) { _box = box; _check = check; }
-    public void OnPointerClick(PointerEventData e)
-    {
-        IsOn = !IsOn;
-        if (_check is not null) _check.Enabled = IsOn;
-        if (_box is not null) _box.Color = IsOn ? CanvasDemoScreen.Accent : new Color(0.3f, 0.29f, 0.45f);
-    }
-}
-
-/// <summary>A slider: press or drag on the track moves the handle.</summary>
-public sealed class DemoSlider : Behaviour, IPointerDownHandler, IDragHandler, IInitializePotentialDragHandler
-{
-    private Image? _track, _fill, _handle;
-    private TextLabel? _label;
-    public float Value { get; private set; }
-
-    public void Bind(Image track, Image fill, Image handle, TextLabel label, float value)
-    {
-        _track = track; _fill = fill; _handle = handle; _label = label;
-        Set(value);
-    }
-
-    private void Set(float v)
-    {
-        Value = Mathf.Clamp01(v);
-        if (_fill is not null) { var rt = _fill.RectTransform; rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(Value, 1); rt.SizeDelta = Vector2.Zero; rt.AnchoredPosition = Vector2.Zero; }
-        if (_handle is not null) { var rt = _handle.RectTransform; rt.AnchorMin = rt.AnchorMax = new Vector2(Value, 0.5f); }
-        if (_label is not null) _label.Text = Mathf.RoundToInt(Value * 100) + "%";
-    }
-
-    private void Follow(PointerEventData e)
-    {
-        if (_track is null) return;
-        var rt = _track.RectTransform;
-        var canvas = _track.Canvas;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, e.Position, canvas?.EventCamera, out var p)) return;
-        var r = rt.Rect;
-        Set((p.X - r.XMin) / MathF.Max(1, r.Width));
-    }
-
-    public void OnPointerDown(PointerEventData e) => Follow(e);
-    public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
-    public void OnDrag(PointerEventData e) => Follow(e);
-}
-
 /// <summary>A slot the gem can be dropped on.</summary>
 public sealed class DemoSlot : Behaviour, IDropHandler
 {
@@ -256,45 +219,5 @@ public sealed class DemoDragToken : Behaviour, IBeginDragHandler, IDragHandler, 
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
             rt.AnchoredPosition = Vector2.Zero;
         }
-    }
-}
-
-/// <summary>Scrolls a content rectangle inside a viewport with the wheel and by dragging, and keeps a thumb in step.</summary>
-public sealed class DemoScroller : Behaviour, IScrollHandler, IDragHandler, IBeginDragHandler
-{
-    private RectTransform? _viewport, _content, _thumb;
-    public float Position { get; private set; }
-
-    public void Bind(RectTransform viewport, RectTransform content, RectTransform thumb, float position = 0)
-    { _viewport = viewport; _content = content; _thumb = thumb; _wanted = position; }
-
-    private float _wanted = -1;
-
-    protected override void LateUpdate() => Apply();
-
-    private float Range => _content is null || _viewport is null ? 0 : MathF.Max(0, _content.Rect.Height - _viewport.Rect.Height);
-
-    private void Apply()
-    {
-        if (_content is null || _viewport is null || _thumb is null) return;
-        float range = Range;
-        if (_wanted >= 0 && range > 0) { Position = _wanted; _wanted = -1; }
-        Position = Math.Clamp(Position, 0, range);
-        _content.AnchoredPosition = new Vector2(0, Position);
-        float visible = range <= 0 ? 1f : MathF.Max(0.12f, _viewport.Rect.Height / _content.Rect.Height);
-        float t = range <= 0 ? 0 : Position / range;
-        _thumb.AnchorMin = new Vector2(0, (1 - visible) * (1 - t));
-        _thumb.AnchorMax = new Vector2(1, (1 - visible) * (1 - t) + visible);
-        _thumb.SizeDelta = Vector2.Zero;
-        _thumb.AnchoredPosition = Vector2.Zero;
-    }
-
-    public void OnScroll(PointerEventData e) { Position -= e.ScrollDelta.Y * 60f; Apply(); }
-    public void OnBeginDrag(PointerEventData e) { }
-    public void OnDrag(PointerEventData e)
-    {
-        var canvas = _viewport?.GetComponent<Graphic>()?.Canvas;
-        Position += e.Delta.Y / (canvas?.ScaleFactor ?? 1f);
-        Apply();
     }
 }

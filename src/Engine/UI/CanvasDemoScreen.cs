@@ -46,7 +46,11 @@ public static class CanvasDemoScreen
         BuildControls(root);
         BuildRichText(root);
         BuildList(root);
-        if (DemoFrameMeter.Requested) canvasGo.AddComponent<DemoFrameMeter>();
+        if (DemoFrameMeter.Requested)
+        {
+            canvasGo.AddComponent<DemoFrameMeter>();
+            if (int.TryParse(Environment.GetEnvironmentVariable("VORTANE_FRAME_METER_EXTRA"), out int extra) && extra > 0) AddLoad(root, extra);
+        }
         return canvas;
     }
 
@@ -177,14 +181,22 @@ public static class CanvasDemoScreen
         outline.Sprite = CanvasDemoArt.Get("outline"); outline.Type = Image.ImageType.Sliced; outline.PixelsPerUnitMultiplier = 2; outline.Color = Accent; outline.RaycastTarget = false;
         var caption = Label(field.RectTransform, "Caption", "Commander", 14, Muted, TextAlignment.TopLeft);
         Place(caption.RectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -6), new Vector2(-32, 18));
-        var typed = Label(field.RectTransform, "Text", "Nova <b>Prime</b>", 22, Ink, TextAlignment.Left);
-        typed.RichText = false; // what the player typed shows as typed
-        typed.Text = "Nova_Prime <3";
+        var typed = Label(field.RectTransform, "Text", "", 22, Ink, TextAlignment.Left);
         Place(typed.RectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(16, 6), new Vector2(-32, 32));
-        var caret = Add<Image>(field.RectTransform, "Caret");
-        caret.Color = Ink; caret.RaycastTarget = false;
-        Place(caret.RectTransform, new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(16 + typed.PreferredWidth + 2, 11), new Vector2(2, 24));
-        caret.GameObject.AddComponent<DemoBlink>();
+        var placeholder = Label(field.RectTransform, "Placeholder", "<i>your name</i>", 22, new Color(0.5f, 0.5f, 0.65f), TextAlignment.Left);
+        Place(placeholder.RectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(16, 6), new Vector2(-32, 32));
+        var input = field.GameObject.AddComponent<InputField>();
+        input.TargetGraphic = field;
+        input.TextComponent = typed; // what the player types shows as typed: no markup
+        input.Placeholder = placeholder;
+        input.CaretColor = Ink;
+        input.SelectionColor = new Color(0.45f, 0.36f, 1f, 0.45f);
+        input.CharacterLimit = 24;
+        input.OnFocusSelectAll = false;
+        input.SetTextWithoutNotify("Nova_Prime <3");
+        input.OnSelectEvent.AddListener(_ => outline.Enabled = true);
+        input.OnDeselectEvent.AddListener(_ => outline.Enabled = false);
+        field.GameObject.AddComponent<DemoFocusOnStart>();
     }
 
     private static void BuildRichText(RectTransform root)
@@ -238,7 +250,12 @@ public static class CanvasDemoScreen
         bar.Sprite = CanvasDemoArt.Get("pill"); bar.Type = Image.ImageType.Sliced; bar.PixelsPerUnitMultiplier = 4; bar.Color = new Color(0.06f, 0.05f, 0.13f);
         Place(bar.RectTransform, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-10, -18), new Vector2(8, -72));
         var thumb = Add<Image>(bar.RectTransform, "Thumb");
-        thumb.Sprite = CanvasDemoArt.Get("pill"); thumb.Type = Image.ImageType.Sliced; thumb.PixelsPerUnitMultiplier = 4; thumb.Color = new Color(0.45f, 0.4f, 0.8f);
+        thumb.Color = new Color(0, 0, 0, 0);
+        // A 200-row list makes a tiny handle; its picture keeps a readable height around the handle's centre.
+        var thumbLook = Add<Image>(thumb.RectTransform, "Look");
+        thumbLook.Sprite = CanvasDemoArt.Get("pill"); thumbLook.Type = Image.ImageType.Sliced; thumbLook.PixelsPerUnitMultiplier = 4;
+        thumbLook.Color = new Color(0.5f, 0.45f, 0.85f); thumbLook.RaycastTarget = false;
+        Place(thumbLook.RectTransform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 40));
         var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
         scrollbar.HandleRect = thumb.RectTransform;
         scrollbar.TargetGraphic = thumb;
@@ -302,7 +319,7 @@ public static class CanvasDemoScreen
         Place(p.RectTransform, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(-8, -4));
         int clicks = 0;
         button.OnClick.AddListener(() => { clicks++; p.Text = $"bought {clicks}"; });
-        if (state == DemoVisualState.Highlighted) img.GameObject.AddComponent<DemoSelectOnStart>();
+        if (state == DemoVisualState.Highlighted) img.GameObject.AddComponent<DemoHoverOnStart>();
         return button;
     }
 
@@ -350,6 +367,23 @@ public static class CanvasDemoScreen
         l.Text = text;
         l.RaycastTarget = false;
         return l;
+    }
+
+    /// <summary>For measuring: a layer of small visible widgets (a tinted panel with a label each) over the screen.</summary>
+    public static void AddLoad(RectTransform root, int count)
+    {
+        var layer = Stretch(Add<RectTransform>(root, "Load"));
+        var grid = layer.GameObject.AddComponent<GridLayoutGroup>();
+        int cols = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 720f / 1280f)));
+        float w = 720f / cols, h = w * 0.5f;
+        grid.CellSize = new Vector2(w - 4, h - 4);
+        grid.Spacing = new Vector2(4, 4);
+        for (int i = 0; i < count; i++)
+        {
+            var cell = Panel(layer, "W" + i, default, new Color(0.3f + (i % 7) * 0.08f, 0.3f, 0.6f, 0.55f), "panel_small");
+            var l = Label(cell.RectTransform, "L", "W" + i, 12, Ink, TextAlignment.Center);
+            Stretch(l);
+        }
     }
 
     private static void AddStars(RectTransform root)

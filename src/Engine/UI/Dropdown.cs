@@ -173,7 +173,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     }
 
     /// <summary>Opens the list (nothing when it is open already, or when the control is not interactable).</summary>
-    public void Show()
+    public virtual void Show()
     {
         if (!IsActive() || !IsInteractable() || IsExpanded) return;
         var rootCanvas = GetComponentInParent<Canvas>()?.RootCanvas;
@@ -299,7 +299,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     }
 
     /// <summary>Closes the list (fading it out) and selects the control again.</summary>
-    public void Hide()
+    public virtual void Hide()
     {
         if (IsExpanded)
         {

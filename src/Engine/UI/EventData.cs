@@ -95,6 +95,12 @@ public class PointerEventData : BaseEventData
     /// <summary>The camera of the canvas the pointer is over now (null for screen-overlay canvases).</summary>
     public Camera? EnterEventCamera => (PointerCurrentRaycast.Module as Canvas)?.EventCamera;
 
+    /// <summary>
+    /// Called by a begin-drag handler that does not take the drag: no drag, drop or end-drag follows for
+    /// this press (the same as setting <see cref="PointerDrag"/> to null).
+    /// </summary>
+    public void RefuseDrag() => PointerDrag = null;
+
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
     public bool IsScrolling() => ScrollDelta.LengthSquared() > 0f;
 

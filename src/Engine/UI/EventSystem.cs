@@ -9,7 +9,8 @@ namespace Engine.UI;
 /// Pointer ids: the mouse buttons are -1 (left), -2 (right), -3 (middle); each touch is the pointer of
 /// its finger id. Order at a release: drop (when dragging), end-drag, up, then click (only when the
 /// release is on the press handler and no drag happened). When a drag starts on something other than the
-/// press handler (a button inside a scroll view), the press handler gets its up at once.
+/// press handler (a button inside a scroll view), the press handler gets its up at once. Drag events go
+/// only to a drag that was taken: a begin-drag handler refuses one with <see cref="PointerEventData.RefuseDrag"/>.
 /// </para>
 /// One event system works at a time: the first one enabled (<see cref="Current"/>).
 /// </summary>
@@ -47,7 +48,9 @@ public class EventSystem : Behaviour
     private Action? _hook;
     private bool _wasTouching;
 
-    public EventSystem() { _baseData = new BaseEventData(this); }
+    private readonly PointerEventData _queryData;
+
+    public EventSystem() { _baseData = new BaseEventData(this); _queryData = new PointerEventData(this); }
 
     /// <summary>The selected object (null when none, or when it was destroyed).</summary>
     public GameObject? CurrentSelectedGameObject => _selected ? _selected : null;
@@ -154,11 +157,18 @@ public class EventSystem : Behaviour
         }
     }
 
+    /// <summary>Every UI element under a screen point, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        _queryData.Position = screenPosition;
+        RaycastAll(_queryData, results);
+    }
+
     /// <summary>The topmost UI element at a screen point (an invalid result when there is none).</summary>
     public RaycastResult RaycastFirst(Vector2 screenPosition)
     {
-        var data = new PointerEventData(this) { Position = screenPosition };
-        RaycastAll(data, _raycastResults);
+        _queryData.Position = screenPosition;
+        RaycastAll(_queryData, _raycastResults);
         var first = _raycastResults.Count > 0 ? _raycastResults[0] : default;
         _raycastResults.Clear();
         return first;

@@ -172,7 +172,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     // ----- focus -----
 
     /// <summary>Starts editing: the field takes the keyboard (the whole text selected when <see cref="OnFocusSelectAll"/>).</summary>
-    public void ActivateInputField()
+    public virtual void ActivateInputField()
     {
         if (_textComponent is null || !IsActiveAndEnabled || !IsInteractable()) return;
         if (_allowInput) return;
@@ -187,7 +187,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     }
 
     /// <summary>Ends editing (raising <see cref="OnEndEdit"/>); the field stays selected.</summary>
-    public void DeactivateInputField()
+    public virtual void DeactivateInputField()
     {
         if (!_allowInput) return;
         _allowInput = false;
@@ -195,6 +195,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (_wasCanceled && RestoreOriginalTextOnEscape) Text = _originalText;
         _caret = _anchor = Math.Clamp(_caret, 0, _text.Length);
         HideVisuals();
+        ResetScroll();
         UpdateLabel();
         _onEndEdit.Invoke(_text);
     }
@@ -635,6 +636,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         if (_textComponent is not null && _textComponent)
         {
             _textComponent.RichText = false;
+            // Lines break only where the player put a line break (the caret follows those lines).
+            _textComponent.Wrapping = false;
             _textComponent.Text = DisplayText;
         }
         if (_placeholder is not null && _placeholder) _placeholder.Enabled = _text.Length == 0;
@@ -710,12 +713,52 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         return best;
     }
 
+    private float _scroll;
+    private Vector2 _labelRest;
+    private bool _scrolled;
+
+    /// <summary>
+    /// Keeps the caret in view in a single-line field whose text is wider than its label: the label slides
+    /// left by the hidden part (clip the text area with a mask so that the hidden text is not drawn).
+    /// </summary>
+    private void ScrollToCaret()
+    {
+        var label = _textComponent!;
+        var lr = label.RectTransform;
+        if (MultiLine || label.Alignment is not (TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft))
+        {
+            ResetScroll();
+            return;
+        }
+        if (!_scrolled) { _labelRest = lr.AnchoredPosition; _scrolled = true; }
+        var r = lr.Rect;
+        float textWidth = Width(DisplayText);
+        float caretX = PositionOf(_caret).x - r.XMin;
+        float max = MathF.Max(0f, textWidth + CaretWidth - r.Width);
+        if (caretX < _scroll) _scroll = caretX;
+        else if (caretX + CaretWidth > _scroll + r.Width) _scroll = caretX + CaretWidth - r.Width;
+        _scroll = Mathf.Clamp(_scroll, 0f, max);
+        lr.AnchoredPosition = new Vector2(_labelRest.X - _scroll, _labelRest.Y);
+    }
+
+    private void ResetScroll()
+    {
+        if (!_scrolled) return;
+        _scrolled = false;
+        _scroll = 0f;
+        if (_textComponent is not null && _textComponent) _textComponent.RectTransform.AnchoredPosition = _labelRest;
+    }
+
+    /// <summary>How far the text is slid left to keep the caret in view.</summary>
+    public float TextScroll => _scroll;
+
     private void UpdateVisuals()
     {
         if (_textComponent is null || !_textComponent) return;
         if (_visualsDirty)
         {
             _visualsDirty = false;
+            ScrollToCaret();
             PlaceCaretAndSelection();
         }
         if (_caretImage is not null && _caretRect is not null)

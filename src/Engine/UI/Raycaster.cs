@@ -60,7 +60,7 @@ public static class UIRaycaster
         var list = Scratch;
         list.Clear();
         var es = EventSystem.Current;
-        if (es is not null) es.RaycastAll(new PointerEventData(es) { Position = screenPoint }, list);
+        if (es is not null) es.RaycastAll(screenPoint, list);
         else RaycastAll(screenPoint, list);
         result = list.Count > 0 ? list[0] : default;
         list.Clear();

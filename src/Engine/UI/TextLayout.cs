@@ -139,10 +139,11 @@ public static class TextLayout
         float fallbackSize = elements.Count > 0 ? elements[0].Size : 10f;
         for (int li = 0; li < breaks.Count; li++)
         {
-            var (s, end, _) = breaks[li];
-            // Trailing spaces do not count towards the line's width.
+            var (s, end, hard) = breaks[li];
+            // Spaces where a line wraps do not count towards its width (they do at the end of the text, so a
+            // caret after a typed space moves).
             int visibleEnd = end;
-            while (visibleEnd > s && elements[visibleEnd - 1].Kind == TextElementKind.Char && elements[visibleEnd - 1].Codepoint == ' ') visibleEnd--;
+            while (!hard && visibleEnd > s && elements[visibleEnd - 1].Kind == TextElementKind.Char && elements[visibleEnd - 1].Codepoint == ' ') visibleEnd--;
             float maxSize = 0;
             for (int k = s; k < end; k++) maxSize = MathF.Max(maxSize, elements[k].Size);
             if (maxSize <= 0) maxSize = end < elements.Count ? elements[end].Size : (s > 0 ? elements[s - 1].Size : fallbackSize);

@@ -1,5 +1,6 @@
 using Engine;
 using Vortane.Game;
+using Vortane.Save;
 
 namespace Vortane.Achievements;
 
@@ -41,7 +42,10 @@ public partial class DisplayAchievementReward : Behaviour
     public static bool Wait { get; set; }
 
     /// <summary>Tells whether the save layer's start-up has ended; no popup opens before.</summary>
-    public static Func<bool> StartupEnded { get; set; } = () => true;
+    public static Func<bool> StartupEnded { get; set; } = DefaultStartupEnded;
+
+    /// <summary>The save layer's start-up state.</summary>
+    public static bool DefaultStartupEnded() => SaveController.StartupEnded;
 
     /// <summary>The running game record.</summary>
     public static GameData Data => GameController.data;

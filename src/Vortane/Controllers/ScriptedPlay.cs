@@ -5,8 +5,8 @@ namespace Vortane.Game;
 /// <summary>
 /// A simple player for headless runs: from a new game it plays the main layer frame by frame with
 /// a plain policy (buy everything affordable with the "max" bulk mode, ascend what can, prestige
-/// when the multiplier would grow tenfold, promote the weakest track that would gain a quarter of
-/// its level) and notes the game time of the first prestige, the first promotion and the infinity
+/// when the multiplier would grow tenfold, and once the prestiges have stalled for a while promote
+/// the weakest track that would gain a level) and notes the game time of the first prestige, the first promotion and the infinity
 /// cap. Used by the pacing test, the benchmarks and the screenshot.
 /// </summary>
 public sealed class ScriptedPlay
@@ -20,6 +20,12 @@ public sealed class ScriptedPlay
     /// <summary>Growth of the prestige multiplier the policy waits for.</summary>
     public double PrestigeRatio { get; init; } = 10;
 
+    /// <summary>Game seconds without a prestige after which the run counts as stalled and a promotion is made.</summary>
+    public double StallSeconds { get; init; } = 45;
+
+    /// <summary>Levels a promotion must at least add.</summary>
+    public double PromoteLevels { get; init; } = 1;
+
     /// <summary>Game time of the milestones (null until reached).</summary>
     public double? FirstPrestige { get; private set; }
     public double? FirstPromotion { get; private set; }
@@ -32,6 +38,7 @@ public sealed class ScriptedPlay
     public double Time { get; private set; }
 
     private double nextDecision;
+    private double lastPrestigeTime;
 
     /// <summary>Starts a new game for the run.</summary>
     public void Start()
@@ -40,6 +47,7 @@ public sealed class ScriptedPlay
         GameController.data.buyAmmoBuyable = VTExtensions.BulkModeCount;
         Time = 0;
         nextDecision = 0;
+        lastPrestigeTime = 0;
     }
 
     /// <summary>Plays until the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
@@ -81,22 +89,26 @@ public sealed class ScriptedPlay
             {
                 Prestiges++;
                 FirstPrestige ??= Time;
+                lastPrestigeTime = Time;
             }
         }
 
+        // Promote once the prestiges have stalled: a fresh promotion run then climbs past this one.
+        if (Time - lastPrestigeTime < StallSeconds) return;
         int best = -1;
         for (int i = 0; i < d.promotions.Length; i++)
         {
             Promotion p = d.promotions[i];
             if (!p.Available) continue;
             double gain = p.LevelGain.ToDoubleNoOverflow();
-            if (gain < Math.Max(2, 0.25 * p.level.ToDoubleNoOverflow())) continue;
+            if (gain < PromoteLevels) continue;
             if (best < 0 || p.level < d.promotions[best].level) best = i;
         }
 
         if (best >= 0 && GameController.Promote(best, StartFromEnum.Automation))
         {
             Promotions++;
+            lastPrestigeTime = Time;
             FirstPromotion ??= Time;
         }
     }

@@ -6,7 +6,7 @@ namespace Vortane.Game;
 /// <summary>
 /// One of the four promotion tracks (multiplier, speed, ascension, power). A promotion adds the
 /// experience of the current promotion run to the track and clears the prestige layer; the level
-/// is log2 of the experience, and each level strengthens the track's two effect values.
+/// is the square root of the experience, and each level strengthens the track's two effect values.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class Promotion
@@ -17,7 +17,7 @@ public sealed class Promotion
     /// <summary>Experience gathered by this track's promotions.</summary>
     [JsonProperty] public BigDouble xpNow;
 
-    /// <summary>Current level: floor(log2(xpNow + 1)).</summary>
+    /// <summary>Current level: floor(sqrt(xpNow)).</summary>
     public BigDouble level;
 
     /// <summary>Experience the next promotion of this track would add, and the level it would reach.</summary>
@@ -55,21 +55,32 @@ public sealed class Promotion
     /// <summary>Levels the next promotion adds.</summary>
     public BigDouble LevelGain => BigDouble.Max(BigDouble.Zero, level_next - level);
 
-    /// <summary>floor(log2(xp + 1)).</summary>
+    /// <summary>floor(sqrt(xp)): a level costs more experience the higher it is (level L needs L² in all).</summary>
     public static BigDouble LevelOf(BigDouble xp)
     {
         if (!(xp > 0)) return BigDouble.Zero;
-        return BigDouble.Floor((xp + 1).Log2());
+        BigDouble level = BigDouble.Floor(xp.Sqrt());
+        // Guard the square root's rounding at exact squares (sqrt(9) must give 3, not 2.999…).
+        if (level < 1e15)
+        {
+            if ((level + 1) * (level + 1) <= xp) level += 1;
+            else if (level * level > xp) level -= 1;
+        }
+
+        return BigDouble.Max(BigDouble.Zero, level);
     }
 
     /// <summary>
-    /// Experience of a promotion run: (promotion score / 1e25)^(1/20), nothing below 1e25; so one
-    /// more level per six orders of magnitude of promotion score.
+    /// Experience of a promotion run: <see cref="Const.PROMOTION_XP_PER_ORDER"/> × (the orders of
+    /// magnitude of promotion score above <see cref="Const.PROMOTION_MIN_SCORE"/> + 1), nothing below
+    /// it. Experience adds up over promotions, so every promotion counts, not only the best one.
     /// </summary>
     public static BigDouble XpGainOf(BigDouble scorePromotion)
     {
         if (!(scorePromotion >= Const.PROMOTION_MIN_SCORE)) return BigDouble.Zero;
-        return BigDouble.Pow(scorePromotion / Const.PROMOTION_MIN_SCORE, 1.0 / Const.PROMOTION_XP_DIVIDER);
+        BigDouble orders = (scorePromotion / Const.PROMOTION_MIN_SCORE).Log10();
+        if (orders.IsNan() || orders < 0) orders = BigDouble.Zero;
+        return (orders + 1) * Const.PROMOTION_XP_PER_ORDER;
     }
 
     /// <summary>Recomputes level, the next promotion's gain and the effect values.</summary>
@@ -113,8 +124,8 @@ public sealed class Promotion
                 effect = 1 + 0.1 * l;
                 effect2 = 1 + 0.01 * l;
                 break;
-            case PromotionType.Ascension: // ascension power ×, lap score ×
-                effect = 1 + 0.1 * l;
+            case PromotionType.Ascension: // ascension power ×, score income ×
+                effect = 1 + 0.05 * l;
                 effect2 = BigDouble.Pow(1.5, l);
                 break;
             default: // income exponent ×, prestige exponent growth ×

@@ -1,4 +1,5 @@
 using Corvex;
+using Corvex.UI;
 using Engine;
 
 namespace Vortane.Game;
@@ -9,6 +10,8 @@ public static partial class Globals
     static partial void ApplyFrameworkSettings(SettingsData s, bool development)
     {
         DisplayFPS.Active = s.fps || development;
+        Notifier.Active = s.notificationDot;
+        TooltipManager.Disable = !s.showTooltip;
         ApplyVolumes();
         Application.FocusChanged -= OnFocusChanged;
         Application.FocusChanged += OnFocusChanged;

@@ -162,6 +162,31 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_changed_mesh_of_the_same_size_is_patched_in_place()
+    {
+        var c = MakeCanvas();
+        var a = Make<Image>(c.Transform, "a", Vector2.Zero, new Vector2(10, 10));
+        var b = Make<Image>(c.Transform, "b", new Vector2(20, 0), new Vector2(10, 10));
+        _engine.Frames(2);
+        int rebuilds = CanvasBatcher.RebuildCount, patches = CanvasBatcher.PatchCount;
+        b.Color = new Color(1, 0, 0, 1);
+        _engine.Frame();
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        Assert.Equal(patches + 1, CanvasBatcher.PatchCount);
+        Assert.Equal(new Color32(255, 0, 0, 255), CanvasBatcher.DrawList.Vertices[4].Color);
+        b.CanvasRendererColor = new Color(1, 1, 1, 0.5f);
+        _engine.Frame();
+        Assert.InRange(CanvasBatcher.DrawList.Vertices[4].Color.A, 126, 129);
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        // A mesh that grows needs the rebuild.
+        b.Sprite = Sprite.Create(new Texture2D(9, 9), new Rect(0, 0, 9, 9), new Vector2(0.5f, 0.5f), 100, new Vector4(3, 3, 3, 3));
+        b.Type = Image.ImageType.Sliced;
+        _engine.Frame();
+        Assert.Equal(rebuilds + 1, CanvasBatcher.RebuildCount);
+        _ = a;
+    }
+
+    [Fact]
     public void Solid_images_share_one_batch()
     {
         var c = MakeCanvas();

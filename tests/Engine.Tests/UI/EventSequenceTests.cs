@@ -94,3 +94,29 @@ public class EventSequenceTests
         Assert.False(UiDriver.IsHittable(panel.RectTransform));
     }
 }
+
+public class RefusedDragTests
+{
+    private sealed class Refuser : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> Log = new();
+        public void OnBeginDrag(PointerEventData e) { Log.Add("begin"); e.RefuseDrag(); }
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+        public void OnPointerDown(PointerEventData e) => Log.Add("down");
+        public void OnPointerUp(PointerEventData e) => Log.Add("up");
+    }
+
+    [Fact]
+    public void ARefusedBeginDragGetsNoDragDropOrEnd()
+    {
+        using var f = new UiFixture();
+        var slot = UiBuild.Image(f.Root, "slot", 400, 300, 80, 80);
+        slot.GameObject.AddComponent<EventRecorder>();
+        var item = UiBuild.Image(f.Root, "item", 100, 100, 60, 60);
+        var r = item.GameObject.AddComponent<Refuser>();
+        f.Ui.Drag(item.RectTransform, slot.RectTransform);
+        Assert.Equal(new[] { "down", "begin", "up" }, r.Log);
+        Assert.DoesNotContain(EventRecorder.Log, l => l.Contains("Drop"));
+    }
+}

@@ -252,6 +252,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void LongTextSlidesToKeepTheCaretInView()
+    {
+        using var f = new Field();
+        f.Focus();
+        f.F.Ui.Type(new string('w', 80));
+        f.F.Ui.Frame();
+        Assert.True(f.Input.TextScroll > 0f);
+        var caret = (RectTransform)f.Label.Transform.Find("Caret")!;
+        var caretScreen = UiDriver.ScreenPointOf(caret);
+        var field = RectTransformUtility.GetScreenRect(f.Input.RectTransform, null);
+        Assert.InRange(caretScreen.X, field.XMin, field.XMax);
+        f.F.Ui.PressKey(KeyCode.Home);
+        f.F.Ui.Frame();
+        Assert.Equal(0f, f.Input.TextScroll);
+        f.F.Ui.PressKey(KeyCode.Return);
+        Assert.Equal(0f, f.Label.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void ReadOnlyFieldsSelectButDoNotChange()
     {
         using var f = new Field();

@@ -69,6 +69,28 @@ public class SettingsStartupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TooltipsFollowTheirOption(bool shown)
+    {
+        Globals.Settings.showTooltip = shown;
+        Globals.ApplySettings(false);
+        Assert.Equal(!shown, Corvex.UI.TooltipManager.Disable);
+        Corvex.UI.TooltipManager.Disable = false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BadgeDotsFollowTheirOption(bool dots)
+    {
+        Globals.Settings.notificationDot = dots;
+        Globals.ApplySettings(false);
+        Assert.Equal(dots, Corvex.UI.Notifier.Active);
+        Corvex.UI.Notifier.Active = true;
+    }
+
+    [Theory]
     [InlineData(true, true, true, 0.8f, 0.3f)]
     [InlineData(false, true, true, 0.8f, 0.3f)]
     [InlineData(false, false, true, 0.0001f, 0.3f)]

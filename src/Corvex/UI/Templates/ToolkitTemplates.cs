@@ -141,4 +141,189 @@ public static class ToolkitTemplates
         Wire(p, p.Root.GameObject.AddComponent<DialogMessageHotkey>());
         return p.Root.GameObject;
     }
+
+    /// <summary>A tooltip panel of fixed width whose height follows its text; it sits above and right of the pointer.</summary>
+    public static TooltipBase TooltipPanel(Transform parent, float width = 300f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var image = UiFactory.Image(parent, "Tooltip", skin.Card, "panel_small", skin);
+        image.RaycastTarget = false;
+        image.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 60f);
+        var column = image.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(16, 16, 12, 12);
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        image.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var label = UiFactory.Label(image.Transform, "Body", "", skin.TextSize * 0.9f, skin.Ink, TextAlignment.Left);
+        label.Wrapping = true;
+        var tooltip = image.GameObject.AddComponent<TooltipBase>();
+        tooltip.lblBody = label;
+        tooltip.alignment = Alignment.BottomLeft;
+        tooltip.offset = new Vector2(14f, 14f);
+        return tooltip;
+    }
+
+    /// <summary>
+    /// A toast: an icon, a title and a body, and a close button; the whole toast is a button for its action.
+    /// With <paramref name="withAction"/> it also has an action button (a <see cref="NotifyAction"/>).
+    /// </summary>
+    public static GameObject Toast(Transform parent, bool withAction = false, float width = 520f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, withAction ? "ActionToast" : "Toast", skin.Card, "panel_small", skin);
+        bg.RectTransform.At(0.5f, 0f, 0f, 0f, width, 90f);
+        bg.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var own = bg.GameObject.AddComponent<Button>();
+        own.TargetGraphic = bg;
+        var row = bg.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(14, 12, 12, 12);
+        row.Spacing = 14f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        bg.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var icon = UiFactory.Image(bg.Transform, "Icon", Color.White, null, skin);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var iconSize = icon.GameObject.AddComponent<LayoutElement>();
+        iconSize.PreferredWidth = 52f;
+        iconSize.PreferredHeight = 52f;
+
+        var texts = UiFactory.Rect(bg.Transform, "Texts");
+        texts.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1f;
+        var column = texts.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        var titleBox = UiFactory.Rect(texts, "Title");
+        titleBox.GameObject.AddComponent<LayoutElement>().PreferredHeight = 26f;
+        var title = UiFactory.Label(titleBox, "Label", "", skin.TextSize, skin.Gold, TextAlignment.Left);
+        title.RectTransform.Stretch();
+        title.FontStyle = TextStyle.Bold;
+        var body = UiFactory.Label(texts, "Body", "", skin.TextSize * 0.85f, skin.Ink, TextAlignment.Left);
+        body.Wrapping = true;
+
+        Button? action = null;
+        TextLabel? actionLabel = null;
+        if (withAction)
+        {
+            action = UiFactory.Button(bg.Transform, "Action", "", skin.Accent, out actionLabel, skin);
+            var size = action.GameObject.AddComponent<LayoutElement>();
+            size.PreferredWidth = 110f;
+            size.PreferredHeight = 44f;
+        }
+        var close = UiFactory.Button(bg.Transform, "Close", "×", skin.Button, skin);
+        var closeSize = close.GameObject.AddComponent<LayoutElement>();
+        closeSize.PreferredWidth = 36f;
+        closeSize.PreferredHeight = 36f;
+
+        if (withAction)
+        {
+            var view = bg.GameObject.AddComponent<NotifyAction>();
+            Fill(view);
+            view.lblAction = actionLabel;
+            view.btnAction = action;
+        }
+        else Fill(bg.GameObject.AddComponent<NotifyDefault>());
+        return bg.GameObject;
+
+        void Fill<TData>(Notify<TData> view) where TData : NotifyData
+        {
+            view.ctnTitle = titleBox.GameObject;
+            view.lblTitle = title;
+            view.lblBody = body;
+            view.image = icon;
+            view.btnClose = close;
+        }
+    }
+
+    /// <summary>
+    /// The toast area along the bottom of <paramref name="parent"/>: toasts stack upwards, newest at the bottom.
+    /// </summary>
+    public static NotifyController ToastArea(Transform parent, GameObject template, float bottom = 24f)
+    {
+        var area = UiFactory.Rect(parent, "Toasts");
+        area.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(0f, 0f));
+        var column = area.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10f;
+        column.ChildAlignment = TextAnchor.LowerCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        area.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var controller = area.GameObject.AddComponent<NotifyController>();
+        controller.notifyPrefab = template;
+        return controller;
+    }
+
+    /// <summary>
+    /// A multi-select dropdown: the control with its caption, and below it a panel listing one toggle per
+    /// option (drawn above the screen's other widgets). The option template is an inactive child of the list.
+    /// </summary>
+    public static MultiSelectDropdown Dropdown(Transform parent, float width = 320f, float listHeight = 260f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, "Dropdown", skin.Field, "panel_small", skin);
+        bg.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 52f);
+        bg.GameObject.SetActive(false);
+        var caption = UiFactory.Label(bg.Transform, "Caption", "", skin.TextSize, skin.Ink, TextAlignment.Left);
+        caption.RectTransform.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(18f, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(-44f, 0f);
+        caption.Overflow = TextOverflow.Ellipsis;
+        var arrow = UiFactory.Label(bg.Transform, "Arrow", "v", skin.TextSize, skin.Muted);
+        arrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(28f, 0f));
+
+        var panel = UiFactory.Image(bg.Transform, "List", skin.Window, "panel_small", skin);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(0f, listHeight));
+        panel.GameObject.AddComponent<RectMask2D>();
+        var layer = panel.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 100;
+
+        var content = UiFactory.Rect(panel.Transform, "Content");
+        content.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 0f));
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(6, 6, 6, 6);
+        column.Spacing = 4f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var optionBg = UiFactory.Image(content, "Option", skin.Card, "panel_small", skin);
+        optionBg.GameObject.AddComponent<LayoutElement>().PreferredHeight = 42f;
+        var toggle = optionBg.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = optionBg;
+        var box = UiFactory.Image(optionBg.Transform, "Box", skin.Field, "panel_small", skin);
+        box.RaycastTarget = false;
+        box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(24f, 24f));
+        var check = UiFactory.Image(box.Transform, "Check", skin.Accent, "panel_small", skin);
+        check.RaycastTarget = false;
+        check.RectTransform.Stretch(4f);
+        toggle.Graphic = check;
+        var optionLabel = UiFactory.Label(optionBg.Transform, "Label", "", skin.TextSize * 0.9f, skin.Ink, TextAlignment.Left);
+        optionLabel.RectTransform.Stretch();
+        optionLabel.RectTransform.OffsetMin = new Vector2(44f, 0f);
+        optionBg.GameObject.SetActive(false);
+
+        var dropdown = bg.GameObject.AddComponent<MultiSelectDropdown>();
+        dropdown.Transition = SelectionTransition.None;
+        dropdown.TargetGraphic = bg;
+        dropdown.dropdownPanel = panel.RectTransform;
+        dropdown.dropdownText = caption;
+        dropdown.optionPrefab = optionBg.GameObject;
+        dropdown.contentPanel = content;
+        dropdown.normalBackgroundColor = skin.Field;
+        dropdown.highlightedBackgroundColor = Color.Lerp(skin.Field, skin.Card, 0.6f);
+        dropdown.selectedOptionColor = Color.Lerp(skin.Card, skin.Accent, 0.35f);
+        bg.GameObject.SetActive(true);
+        return dropdown;
+    }
 }

@@ -1,0 +1,192 @@
+using Engine;
+using Engine.UI;
+
+namespace Corvex.UI;
+
+/// <summary>
+/// Shows the tooltip of the element under the pointer: while the mouse hovers it (a sticky one on a
+/// click, kept until a click lands outside the element), and destroys it when the pointer leaves. With
+/// <see cref="touchInput"/> it follows the first touch instead (shown from the touch start, a finger
+/// that slides on after 0.3 s moves it to what lies under it).
+/// </summary>
+public class TooltipManager : Behaviour
+{
+    public const float TouchHoldSeconds = 0.3f;
+    public const float TouchRestartPixels = 50f;
+    public const float StickySlidePixels = 20f;
+
+    /// <summary>Follow touches instead of the mouse (handheld devices; the desktop uses the mouse).</summary>
+    public bool touchInput;
+
+    [NonSerialized] protected ITooltip? currentDisplayer;
+    [NonSerialized] protected Tooltip? currentTooltip;
+    [NonSerialized] protected RectTransform? currentRT;
+    [NonSerialized] protected float beganTimeTouch;
+    [NonSerialized] protected Vector2 beganPosTouch;
+    /// <summary>While set, every frame counts as a click for the sticky test.</summary>
+    [NonSerialized] public bool isDragging;
+
+    [NonSerialized] private readonly List<RaycastResult> _hits = new();
+
+    /// <summary>Tooltips switched off, except the forced ones (the options screen sets it).</summary>
+    public static bool Disable { get; set; }
+
+    public ITooltip? CurrentDisplayer => currentDisplayer;
+    public Tooltip? CurrentTooltip => currentTooltip;
+
+    /// <summary>A displayer is current and it is not sticky.</summary>
+    public bool AutoHideable => currentDisplayer is not null && !currentDisplayer.StickyTooltip;
+
+    protected override void Update()
+    {
+        if (currentTooltip is not null && !currentTooltip) Forget();
+        if (touchInput) HandleTouch();
+        else HandleMouse();
+    }
+
+    protected override void OnDisable() => Hide();
+
+    private void HandleMouse()
+    {
+        var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        if (ShouldHideStickyTooltip(mouse, Input.GetMouseButtonDown(0) || isDragging)) Hide();
+        if (IsPointerOverUI(mouse)) HandleInput(mouse);
+        else if (AutoHideable) Hide();
+    }
+
+    private void HandleTouch()
+    {
+        if (Input.TouchCount == 0)
+        {
+            if (AutoHideable) Hide();
+            return;
+        }
+        var touch = Input.GetTouch(0);
+        var pos = touch.Position;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                beganTimeTouch = Time.TimeSinceStart;
+                beganPosTouch = pos;
+                if (ShouldHideStickyTooltip(pos, true)) Hide();
+                if (IsPointerOverUI(pos)) HandleInput(pos);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                float d = Vector2.Distance(pos, beganPosTouch);
+                if (currentDisplayer is not null && currentDisplayer.StickyTooltip && d > StickySlidePixels) Hide();
+                else if (IsPointerOverUI(pos) && Time.TimeSinceStart - beganTimeTouch > TouchHoldSeconds)
+                {
+                    if (d > TouchRestartPixels)
+                    {
+                        beganTimeTouch = Time.TimeSinceStart;
+                        beganPosTouch = pos;
+                    }
+                    else HandleInput(pos);
+                }
+                break;
+            default:
+                if (AutoHideable) Hide();
+                break;
+        }
+    }
+
+    public bool ShouldHideStickyTooltip(Vector2 position, bool inputTriggered)
+    {
+        if (!inputTriggered || currentDisplayer is null || !currentDisplayer.StickyTooltip) return false;
+        if (currentRT is null || !currentRT) return true;
+        var cam = currentRT.GetComponentInParent<Canvas>()?.EventCamera;
+        return !RectTransformUtility.RectangleContainsScreenPoint(currentRT, position, cam);
+    }
+
+    public bool IsPointerOverUI(Vector2 position)
+    {
+        Raycast(position);
+        bool any = _hits.Count > 0;
+        _hits.Clear();
+        return any;
+    }
+
+    private void Raycast(Vector2 position)
+    {
+        _hits.Clear();
+        var es = EventSystem.Current;
+        if (es is not null) es.RaycastAll(new PointerEventData(es) { Position = position }, _hits);
+        else UIRaycaster.RaycastAll(position, _hits);
+    }
+
+    public void HandleInput(Vector2 position)
+    {
+        Raycast(position);
+        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
+        _hits.Clear();
+        if (first is null || !first)
+        {
+            if (AutoHideable) Hide();
+            return;
+        }
+        var displayer = first.GetComponentInParent<ITooltip>();
+        if (displayer is null || !displayer.EnableTooltip || (Disable && !displayer.ForceTooltip))
+        {
+            if (AutoHideable) Hide();
+            return;
+        }
+        if (ReferenceEquals(displayer, currentDisplayer))
+        {
+            HandleTooltip();
+            return;
+        }
+        if (displayer.StickyTooltip)
+        {
+            bool pressed = touchInput ? Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+            if (!pressed || displayer is not Component c) return;
+            Show(first, displayer);
+            if (ReferenceEquals(currentDisplayer, displayer)) currentRT = c.Transform as RectTransform;
+            return;
+        }
+        Show(first, displayer);
+    }
+
+    public void Show(GameObject source, ITooltip displayer)
+    {
+        if (ReferenceEquals(displayer, currentDisplayer)) return;
+        if (currentTooltip is not null) Hide();
+        Tooltip? panel;
+        try { panel = displayer.Tooltip; }
+        catch (Exception e) { Debug.LogException(e); return; }
+        if (panel is null || !panel) return;
+        var root = source.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (root is not null) panel.Transform.SetParent(root.Transform, true);
+        panel.Transform.SetAsLastSibling();
+        // The panel never takes the pointer: it would hide itself from under it.
+        var group = panel.GetComponent<CanvasGroup>() ?? panel.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        currentDisplayer = displayer;
+        currentTooltip = panel;
+        panel.Source = source;
+        panel.Displayer = displayer;
+        panel.Initialize();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(panel.RectTransform);
+        panel.HandleTooltip();
+    }
+
+    /// <summary>Re-places the current panel (one placed at the pointer follows it).</summary>
+    public void HandleTooltip()
+    {
+        if (currentTooltip is not null && currentTooltip) currentTooltip.HandleTooltip();
+    }
+
+    public void Hide()
+    {
+        if (currentTooltip is not null && currentTooltip) Destroy(currentTooltip.GameObject);
+        Forget();
+    }
+
+    private void Forget()
+    {
+        currentDisplayer = null;
+        currentTooltip = null;
+        currentRT = null;
+    }
+}
