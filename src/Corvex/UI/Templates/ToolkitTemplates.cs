@@ -326,4 +326,69 @@ public static class ToolkitTemplates
         bg.GameObject.SetActive(true);
         return dropdown;
     }
+
+    /// <summary>A single-line text field: the field's text is plain (what the player types is never markup).</summary>
+    public static InputField Field(Transform parent, string name, float height = 50f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, name, skin.Field, "panel_small", skin);
+        bg.GameObject.SetActive(false);
+        bg.RectTransform.At(0.5f, 0.5f, 0f, 0f, 300f, height);
+        var text = UiFactory.Label(bg.Transform, "Text", "", skin.TextSize, skin.Ink, TextAlignment.Left);
+        text.RectTransform.Stretch();
+        text.RectTransform.OffsetMin = new Vector2(14f, 0f);
+        text.RectTransform.OffsetMax = new Vector2(-14f, 0f);
+        var placeholder = UiFactory.Label(bg.Transform, "Placeholder", "...", skin.TextSize, skin.Muted, TextAlignment.Left);
+        placeholder.RectTransform.Stretch();
+        placeholder.RectTransform.OffsetMin = new Vector2(14f, 0f);
+        placeholder.RectTransform.OffsetMax = new Vector2(-14f, 0f);
+        placeholder.FontStyle = TextStyle.Italic;
+        var field = bg.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = bg;
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.CaretColor = skin.Ink;
+        bg.GameObject.SetActive(true);
+        return field;
+    }
+
+    /// <summary>The text-input dialog.</summary>
+    public static GameObject InputBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        InputField? field = null;
+        var p = DialogWindow(parent, "InputBox", 560f, skin, window =>
+        {
+            field = Field(window, "Field", 52f, skin);
+            field.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
+        });
+        var dialog = Wire(p, p.Root.GameObject.AddComponent<DialogMessageInputField>());
+        dialog.inpField = field;
+        dialog.lblPlaceholder = (TextLabel)field!.Placeholder!;
+        return p.Root.GameObject;
+    }
+
+    /// <summary>The custom example dialog: an icon, a description and a name field.</summary>
+    public static GameObject CustomBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        Image? icon = null;
+        TextLabel? description = null;
+        InputField? field = null;
+        var sk = skin;
+        var p = DialogWindow(parent, "CustomBox", 580f, skin, window =>
+        {
+            icon = UiFactory.Image(window, "Icon", Color.White, null, sk);
+            icon.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96f;
+            description = UiFactory.Label(window, "Description", "", sk.TextSize * 0.9f, sk.Muted);
+            description.Wrapping = true;
+            field = Field(window, "Name", 52f, sk);
+            field.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
+            field.Content = InputField.ContentType.Name;
+        });
+        var dialog = Wire(p, p.Root.GameObject.AddComponent<DialogMessageCustom>());
+        dialog.imgIcon = icon;
+        dialog.lblDescription = description;
+        dialog.inpName = field;
+        return p.Root.GameObject;
+    }
 }
