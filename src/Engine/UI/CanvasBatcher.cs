@@ -25,11 +25,62 @@ public static class CanvasBatcher
     private static int _lastVersion = -1, _lastHierarchy = -1, _lastW = -1, _lastH = -1;
     private static int _depth;
 
+    private static readonly List<Graphic> Changes = new();
+
+    /// <summary>Called when a graphic's mesh or tint changed: the draw list patches it or is rebuilt.</summary>
+    internal static void MeshChanged(Graphic g)
+    {
+        if (g._meshChangedQueued) return;
+        g._meshChangedQueued = true;
+        Changes.Add(g);
+    }
+
     internal static void Build()
     {
         DrawOverlay.Collect();
-        if (!OverlayChanged() && !Changed()) return;
+        if (!OverlayChanged() && !Changed())
+        {
+            if (Changes.Count == 0) return;
+            if (TryPatch()) { ClearChanges(); DrawList.Version++; PatchCount++; return; }
+        }
         Rebuild();
+        ClearChanges();
+    }
+
+    /// <summary>How often changed meshes were written into the draw list in place, without a rebuild.</summary>
+    public static int PatchCount { get; private set; }
+
+    private static void ClearChanges()
+    {
+        for (int i = 0; i < Changes.Count; i++) Changes[i]._meshChangedQueued = false;
+        Changes.Clear();
+    }
+
+    /// <summary>
+    /// Rewrites the vertices of graphics whose mesh or tint changed but whose place, vertex and index counts
+    /// did not (a bar filling, a caret blinking). Anything else needs the full rebuild.
+    /// </summary>
+    private static bool TryPatch()
+    {
+        for (int i = 0; i < Changes.Count; i++)
+        {
+            var g = Changes[i];
+            if (g._destroyed || g._depth < 0 || g._depth >= Drawn.Count || !ReferenceEquals(Drawn[g._depth], g)) return false;
+            if (g.SubMeshCount > 0 || g._culled || g._emitVertexStart < 0) return false;
+            float a = g._emitAlpha * g.CanvasRendererColor.A;
+            if (a <= 0f || g._meshVertCount != g._emitVertexCount || g._meshIndexCount != g._emitIndexCount) return false;
+        }
+        var dl = DrawList;
+        for (int i = 0; i < Changes.Count; i++)
+        {
+            var g = Changes[i];
+            var tint = g.CanvasRendererColor;
+            WriteVertices(g._meshVerts, g._meshVertCount, g.Transform.LocalToWorldMatrix, g.Canvas?.EventCamera, tint, g._emitAlpha * tint.A,
+                g._emitSnap, g._emitWhite, dl.Vertices, g._emitVertexStart, out _, out _, out _, out _);
+            var idx = g._meshIndices;
+            for (int k = 0; k < g._emitIndexCount; k++) dl.Indices[g._emitIndexStart + k] = g._emitVertexStart + idx[k];
+        }
+        return true;
     }
 
     /// <summary>Forces a rebuild at the next UI pass.</summary>
@@ -161,6 +212,7 @@ public static class CanvasBatcher
         _matrices[Drawn.Count] = m;
         Drawn.Add(g);
         g._culled = false;
+        g._emitVertexStart = -1;
         if (hidden) return;
         var tint = g.CanvasRendererColor;
         float a = alpha * tint.A;
@@ -178,8 +230,17 @@ public static class CanvasBatcher
             }
         }
         bool culled = true;
+        g._emitAlpha = alpha;
+        g._emitSnap = snap;
         if (g._meshVertCount > 0)
-            culled &= !EmitMesh(g.MainTexture ?? Texture2D.WhiteTexture, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap);
+        {
+            var tex = g.MainTexture ?? Texture2D.WhiteTexture;
+            g._emitWhite = ReferenceEquals(tex, Texture2D.WhiteTexture) && WhiteAtlas is not null;
+            int vs = DrawList.VertexCount, ist = DrawList.IndexCount;
+            bool drawn = EmitMesh(tex, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap);
+            culled &= !drawn;
+            if (drawn) { g._emitVertexStart = vs; g._emitVertexCount = g._meshVertCount; g._emitIndexStart = ist; g._emitIndexCount = g._meshIndexCount; }
+        }
         int subs = g.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
@@ -200,7 +261,20 @@ public static class CanvasBatcher
         dl.EnsureVertices(n);
         int baseIndex = dl.VertexCount;
         var outVerts = dl.Vertices;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        WriteVertices(verts, n, m, cam, tint, a, snap, white, outVerts, baseIndex, out float x0, out float y0, out float x1, out float y1);
+        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
+        // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.
+        dl.VertexCount += n;
+        dl.Begin(tex, useClip, clip);
+        dl.EnsureIndices(ni);
+        for (int i = 0; i < ni; i++) dl.AddIndex(baseIndex + idx[i]);
+        return true;
+    }
+
+    private static void WriteVertices(UIVertex[] verts, int n, Matrix4x4 m, Camera? cam, Color tint, float a, bool snap, bool white,
+        DrawVertex[] outVerts, int baseIndex, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = float.MaxValue; y0 = float.MaxValue; x1 = float.MinValue; y1 = float.MinValue;
         int tr = (int)(Mathf.Clamp01(tint.R) * 256f), tg = (int)(Mathf.Clamp01(tint.G) * 256f), tb = (int)(Mathf.Clamp01(tint.B) * 256f);
         int ta = (int)(Mathf.Clamp01(a) * 256f);
         bool plain = tr == 256 && tg == 256 && tb == 256 && ta == 256;
@@ -223,13 +297,6 @@ public static class CanvasBatcher
             o.Color = plain ? c : new Color32((byte)Math.Min(255, (c.R * tr) >> 8), (byte)Math.Min(255, (c.G * tg) >> 8), (byte)Math.Min(255, (c.B * tb) >> 8), (byte)Math.Min(255, (c.A * ta) >> 8));
             o.Uv = white ? WhiteUv : v.Uv0;
         }
-        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
-        // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.
-        dl.VertexCount += n;
-        dl.Begin(tex, useClip, clip);
-        dl.EnsureIndices(ni);
-        for (int i = 0; i < ni; i++) dl.AddIndex(baseIndex + idx[i]);
-        return true;
     }
 
     private static void EmitQuad(DrawList dl, Rect r, Texture2D tex, Color color)

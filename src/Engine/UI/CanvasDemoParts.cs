@@ -107,7 +107,7 @@ public sealed class DemoHoverOnStart : Behaviour
     {
         // The window reports its pointer only after a few frames; the look waits for it to settle.
         if (_frames < 5) { _mouse = Input.MousePosition; if (++_frames == 5) Apply(true); return; }
-        if (Vector3.Distance(Input.MousePosition, _mouse) < 2f) { Apply(true); return; }
+        if (Vector3.Distance(Input.MousePosition, _mouse) < 2f) return;
         Apply(false);
         Enabled = false;
     }

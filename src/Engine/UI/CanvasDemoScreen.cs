@@ -46,7 +46,11 @@ public static class CanvasDemoScreen
         BuildControls(root);
         BuildRichText(root);
         BuildList(root);
-        if (DemoFrameMeter.Requested) canvasGo.AddComponent<DemoFrameMeter>();
+        if (DemoFrameMeter.Requested)
+        {
+            canvasGo.AddComponent<DemoFrameMeter>();
+            if (int.TryParse(Environment.GetEnvironmentVariable("VORTANE_FRAME_METER_EXTRA"), out int extra) && extra > 0) AddLoad(root, extra);
+        }
         return canvas;
     }
 
@@ -363,6 +367,23 @@ public static class CanvasDemoScreen
         l.Text = text;
         l.RaycastTarget = false;
         return l;
+    }
+
+    /// <summary>For measuring: a layer of small visible widgets (a tinted panel with a label each) over the screen.</summary>
+    public static void AddLoad(RectTransform root, int count)
+    {
+        var layer = Stretch(Add<RectTransform>(root, "Load"));
+        var grid = layer.GameObject.AddComponent<GridLayoutGroup>();
+        int cols = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 720f / 1280f)));
+        float w = 720f / cols, h = w * 0.5f;
+        grid.CellSize = new Vector2(w - 4, h - 4);
+        grid.Spacing = new Vector2(4, 4);
+        for (int i = 0; i < count; i++)
+        {
+            var cell = Panel(layer, "W" + i, default, new Color(0.3f + (i % 7) * 0.08f, 0.3f, 0.6f, 0.55f), "panel_small");
+            var l = Label(cell.RectTransform, "L", "W" + i, 12, Ink, TextAlignment.Center);
+            Stretch(l);
+        }
     }
 
     private static void AddStars(RectTransform root)

@@ -16,6 +16,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
 
     [SerializeField] protected Color _color = Color.White;
     [SerializeField] private bool _raycastTarget = true;
+    [SerializeField] private Material? _material;
     /// <summary>Grows (negative) or shrinks (positive) the hit area: left, bottom, right, top.</summary>
     public Vector4 RaycastPadding;
 
@@ -24,10 +25,15 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     internal int _meshVertCount, _meshIndexCount;
     internal bool _vertsDirty = true, _materialDirty = true;
     internal int _depth = -1;
+    // Where the last draw list holds this graphic's main mesh (for patching it in place).
+    internal int _emitVertexStart = -1, _emitVertexCount, _emitIndexStart, _emitIndexCount;
+    internal float _emitAlpha;
+    internal bool _emitSnap, _emitWhite, _meshChangedQueued;
     internal bool _culled;
 
     private Canvas? _canvas;
-    private int _canvasVersion = -1;
+    // The tree and canvas versions the cached canvas was found at (-1: look again).
+    private int _canvasHierarchy = -1, _canvasVersion = -1;
     private Color _rendererColor = Color.White;
 
     // Cross-fade of the renderer tint.
@@ -40,6 +46,9 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public virtual bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget == value) return; _raycastTarget = value; CanvasUpdateRegistry.BumpVersion(); } }
 
+    /// <summary>The graphic's material (shared default when none is set); effects keep their values on it.</summary>
+    public virtual Material Material { get => _material ?? Material.DefaultUI; set { if (ReferenceEquals(_material, value)) return; _material = value; SetMaterialDirty(); } }
+
     /// <summary>The texture the mesh samples; a plain white pixel by default.</summary>
     public virtual Texture2D? MainTexture => Texture2D.WhiteTexture;
 
@@ -50,10 +59,11 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     {
         get
         {
-            int v = World.Current.HierarchyVersion ^ (CanvasUpdateRegistry.Version << 16);
-            if (_canvasVersion != v || (_canvas is not null && !_canvas))
+            int hierarchy = World.Current.HierarchyVersion, version = CanvasUpdateRegistry.Version;
+            if (_canvasHierarchy != hierarchy || _canvasVersion != version || (_canvas is not null && !_canvas))
             {
-                _canvasVersion = v;
+                _canvasHierarchy = hierarchy;
+                _canvasVersion = version;
                 _canvas = null;
                 for (var t = Transform; t is not null; t = t._parent)
                 {
@@ -75,7 +85,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     public Color CanvasRendererColor
     {
         get => _rendererColor;
-        set { if (_rendererColor == value) return; _rendererColor = value; CanvasUpdateRegistry.BumpVersion(); }
+        set { if (_rendererColor == value) return; _rendererColor = value; CanvasBatcher.MeshChanged(this); }
     }
 
     /// <summary>Text rounds each quad to whole screen pixels when drawn unrotated, for crisp glyphs.</summary>
@@ -108,8 +118,8 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     {
         _vertsDirty = true;
         if (!IsActiveAndEnabled) return;
+        // The draw list learns of the new mesh when it is rebuilt (UpdateGeometry).
         CanvasUpdateRegistry.TryRegisterCanvasElementForGraphicRebuild(this);
-        CanvasUpdateRegistry.BumpVersion();
     }
 
     public virtual void SetMaterialDirty()
@@ -158,7 +168,7 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
         }
         ModifierScratch.Clear();
         vh.CopyTo(ref _meshVerts, ref _meshIndices, out _meshVertCount, out _meshIndexCount);
-        CanvasUpdateRegistry.BumpVersion();
+        CanvasBatcher.MeshChanged(this);
     }
 
     protected virtual void UpdateMaterial() => CanvasUpdateRegistry.BumpVersion();

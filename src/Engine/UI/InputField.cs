@@ -69,6 +69,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     private bool _wasCanceled;
     private float _blinkStart;
     private RectTransform? _caretRect;
+    private Vector2 _placedLabelSize = new(-1f, -1f);
     private Image? _caretImage;
     private readonly List<Image> _selectionRects = new();
     private bool _visualsDirty = true;
@@ -755,6 +756,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     private void UpdateVisuals()
     {
         if (_textComponent is null || !_textComponent) return;
+        // The label's rectangle can change size after the caret was placed (first layout, resize).
+        var labelSize = _textComponent.RectTransform.Rect.Size;
+        if (labelSize != _placedLabelSize) { _placedLabelSize = labelSize; _visualsDirty = true; }
         if (_visualsDirty)
         {
             _visualsDirty = false;

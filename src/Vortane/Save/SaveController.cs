@@ -31,6 +31,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public const double CloudSaveIntervalUnlinked = 3600;
     public const double LeaderboardInterval = 60;
     public const double ShopSaveDelay = 5;
+    /// <summary>How often the play-time ping goes to the analytics.</summary>
+    public const double PlayTimePingInterval = 600;
     /// <summary>First wait before a failed or postponed cloud save is tried again (doubles up to the cloud interval).</summary>
     public const double CloudRetryDelay = 60;
 
@@ -104,7 +106,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     private static bool _nextCloudWithGame;
     private static string? _lastGameJson, _lastInventoryJson;
     private static bool _cloudPendingGame;
-    private static double _localTimer, _cloudTimer, _boardTimer, _shopTimer, _cloudRetryIn;
+    private static double _localTimer, _cloudTimer, _boardTimer, _shopTimer, _cloudRetryIn, _pingTimer;
     private static Task? _startup;
 
     /// <summary>Forgets every static state (tests; a new game session in the same process).</summary>
@@ -126,7 +128,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         _nextCloud = null;
         _nextCloudWithGame = false;
         _lastGameJson = _lastInventoryJson = null;
-        _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = 0;
+        _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = _pingTimer = 0;
         _startup = null;
         ReportHook = null;
         ShowOfflineFlux = null;
@@ -347,6 +349,13 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         {
             _boardTimer = 0;
             Quiet(WriteLeaderboards());
+        }
+        _pingTimer += seconds;
+        if (_pingTimer >= PlayTimePingInterval)
+        {
+            _pingTimer = 0;
+            var d = GameController.data;
+            ByteBrewAnalytics.TrackPlayTime(d.timeTotalUnscaled / 60, d.timeSinceStartUnscaled / 60);
         }
     }
 

@@ -332,4 +332,67 @@ public class DialogTests
         Assert.Equal(new[] { (DialogMessageAction.Yes, 7) }, typed);
         Assert.Equal(1, untyped);
     }
+
+    [Fact]
+    public void TheInputDialogShowsItsPlaceholderAndReturnsTheTypedText()
+    {
+        using var s = new Setup();
+        var box = ToolkitTemplates.InputBox(s.Templates);
+        string? entered = null;
+        var m = new MessageDataInputField
+        {
+            prefab = box,
+            title = "Name",
+            select = true,
+            buttons = new List<MessageButtonData> { new("OK", DialogMessageAction.Ok) },
+        };
+        m.onValidate = (a, text) => entered = text;
+        s.Controller.Show(m);
+        s.F.Wait(0.3f);
+        var dialog = s.Controller.GetComponentInChildren<DialogMessageInputField>()!;
+        Assert.Equal("...", dialog.lblPlaceholder!.Text);
+        Assert.True(dialog.inpField!.IsFocused);
+        s.F.Ui.Type("<b>Zed</b>");
+        s.F.Ui.Click(s.ButtonView(dialog, 0).button!.RectTransform);
+        Assert.Equal("<b>Zed</b>", entered);
+        Assert.False(dialog.inpField.TextComponent!.RichText); // what the player typed is shown as typed
+    }
+
+    [Fact]
+    public void ANumberPadFieldTakesDigitsOnlyOnTheDesktop()
+    {
+        using var s = new Setup();
+        var m = new MessageDataInputField { prefab = ToolkitTemplates.InputBox(s.Templates), keyboardType = InputField.KeyboardType.NumberPad, value = "12", select = true };
+        s.Controller.Show(m);
+        s.F.Wait(0.3f);
+        var dialog = s.Controller.GetComponentInChildren<DialogMessageInputField>()!;
+        Assert.Equal("12", dialog.Result);
+        s.F.Ui.Type("3x4");
+        Assert.Equal("34", dialog.Result); // typing replaced the selected text; the letter was refused
+    }
+
+    [Fact]
+    public void TheCustomExampleWantsANameUnlessCancelled()
+    {
+        using var s = new Setup();
+        var example = s.F.Fill("Example").GameObject.AddComponent<ExampleDialogMessage>();
+        example.controller = s.Controller;
+        example.prefabMessageBoxText = ToolkitTemplates.CustomBox(s.Templates);
+        example.ShowCustom();
+        s.F.Wait(0.3f);
+        var dialog = s.Controller.GetComponentInChildren<DialogMessageCustom>()!;
+        Assert.False(dialog.IsValid(DialogMessageAction.Ok));
+        Assert.False(dialog.IsValid(DialogMessageAction.None));
+        Assert.True(dialog.IsValid(DialogMessageAction.Cancel));
+        Assert.True(dialog.IsValid(DialogMessageAction.Close));
+        s.F.Ui.Click(s.ButtonView(dialog, 1).button!.RectTransform); // OK with an empty name: refused
+        s.F.Wait(0.3f);
+        Assert.True(dialog);
+        s.F.Ui.Click(dialog.inpName!.RectTransform());
+        s.F.Ui.Type("Vega");
+        s.F.Ui.Click(s.ButtonView(dialog, 1).button!.RectTransform);
+        s.F.Wait(0.4f);
+        Assert.False(dialog);
+        Assert.True(s.F.E.Logged(LogType.Log, "Custom dialog: None with \"Vega\""));
+    }
 }

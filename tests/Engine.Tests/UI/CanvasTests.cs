@@ -28,6 +28,19 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_graphic_finds_its_canvas_again_after_any_number_of_changes()
+    {
+        var outer = MakeCanvas();
+        var inner = Make<Canvas>(outer.Transform, "inner", Vector2.Zero, new Vector2(100, 100));
+        var img = Make<Image>(inner.Transform, "img", Vector2.Zero, new Vector2(10, 10));
+        Assert.Same(inner, img.Canvas);
+        inner.Enabled = false;
+        // Many more drawing changes in between (65536 of them in all, a whole turn of the low counter).
+        for (int i = 0; i < 65535; i++) img.RaycastTarget = !img.RaycastTarget;
+        Assert.Same(outer, img.Canvas);
+    }
+
+    [Fact]
     public void Overlay_canvas_covers_the_screen_in_pixels()
     {
         var c = MakeCanvas();
@@ -159,6 +172,31 @@ public class CanvasTests : IDisposable
         c.Transform.GetChild(3).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(1, 1);
         _engine.Frame();
         Assert.Equal(rebuilds + 1, CanvasBatcher.RebuildCount);
+    }
+
+    [Fact]
+    public void A_changed_mesh_of_the_same_size_is_patched_in_place()
+    {
+        var c = MakeCanvas();
+        var a = Make<Image>(c.Transform, "a", Vector2.Zero, new Vector2(10, 10));
+        var b = Make<Image>(c.Transform, "b", new Vector2(20, 0), new Vector2(10, 10));
+        _engine.Frames(2);
+        int rebuilds = CanvasBatcher.RebuildCount, patches = CanvasBatcher.PatchCount;
+        b.Color = new Color(1, 0, 0, 1);
+        _engine.Frame();
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        Assert.Equal(patches + 1, CanvasBatcher.PatchCount);
+        Assert.Equal(new Color32(255, 0, 0, 255), CanvasBatcher.DrawList.Vertices[4].Color);
+        b.CanvasRendererColor = new Color(1, 1, 1, 0.5f);
+        _engine.Frame();
+        Assert.InRange(CanvasBatcher.DrawList.Vertices[4].Color.A, 126, 129);
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        // A mesh that grows needs the rebuild.
+        b.Sprite = Sprite.Create(new Texture2D(9, 9), new Rect(0, 0, 9, 9), new Vector2(0.5f, 0.5f), 100, new Vector4(3, 3, 3, 3));
+        b.Type = Image.ImageType.Sliced;
+        _engine.Frame();
+        Assert.Equal(rebuilds + 1, CanvasBatcher.RebuildCount);
+        _ = a;
     }
 
     [Fact]

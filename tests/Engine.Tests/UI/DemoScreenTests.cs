@@ -69,3 +69,20 @@ public class DemoScreenInputTests : IDisposable
         Assert.Null(gem.GetComponent<CanvasGroup>());
     }
 }
+
+public class DemoScreenAllocationTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    public DemoScreenAllocationTests() { Screen.SetResolution(720, 1280, FullScreenMode.Windowed); CanvasDemoSettings.Animated = false; }
+    public void Dispose() { _engine.Dispose(); CanvasDemoSettings.Animated = true; TextLabel.SpriteResolver = TextLabel.DefaultSpriteResolver; }
+
+    [Fact]
+    public void A_frame_of_the_demo_at_rest_allocates_nothing()
+    {
+        CanvasDemoScreen.Build();
+        _engine.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

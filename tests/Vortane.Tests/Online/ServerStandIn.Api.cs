@@ -131,8 +131,6 @@ public sealed partial class ServerStandIn
 
     private (int status, string body) Route(string method, string path, NameValueCollection query, string? authorization, string body)
     {
-        if (Rpcs.Count == 0) lock (_gate) { if (Rpcs.Count == 0) RegisterDefaultRpcs(); }
-
         if (method == "GET" && path == "/time")
         {
             var now = TimeNow ?? DateTime.UtcNow;

@@ -39,12 +39,18 @@ public sealed partial class ServerStandIn : IDisposable
     public ServerStandIn(string serverKey = "standin-server-key")
     {
         ServerKey = serverKey;
-        Port = FreePort();
-        Start();
+        RegisterDefaultRpcs();
+        // Another process may take the free port before the listener does: try a few.
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            try { Start(); break; }
+            catch (HttpListenerException) when (attempt < 5) { }
+        }
     }
 
     public string ServerKey { get; }
-    public int Port { get; }
+    public int Port { get; private set; }
     public string Host => "127.0.0.1";
     public string Scheme => "http";
     public string BaseAddress => $"http://127.0.0.1:{Port}/";

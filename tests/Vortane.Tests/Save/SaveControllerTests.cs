@@ -214,6 +214,16 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void APlayTimePingGoesToTheAnalyticsEveryTenMinutes()
+    {
+        _s.Start();
+        _s.Tick(1199);
+        Assert.Single(ByteBrewAnalytics.Recorded, r => r.Kind == "ping");
+        _s.Tick(1);
+        Assert.Equal(2, ByteBrewAnalytics.Recorded.Count(r => r.Kind == "ping"));
+    }
+
+    [Fact]
     public void TheQuitSaveCountsTheExitAndWritesLocally()
     {
         _s.Start();
@@ -362,6 +372,11 @@ public sealed class SaveControllerTests : IDisposable
             frames = 0;
             GameController.Step(0.1);
             Assert.True(frames > 0);
+
+            // The component's autosave routine ticks once a second of real time.
+            _s.LocalWrites = 0;
+            for (int i = 0; i < 11; i++) _s.H.Loop.Step(1.0);
+            Assert.Equal(2, _s.LocalWrites);
         }
         finally { GameController.FrameProbe = null; }
     }

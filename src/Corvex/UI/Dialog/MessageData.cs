@@ -10,13 +10,6 @@ public enum DialogMessageType { None = 0, Information = 1, Error = 2, Warning = 
 /// <summary>What a dialog button stands for, passed to the validation callbacks.</summary>
 public enum DialogMessageAction { None = 0, Close = 1, Ok = 2, Yes = 3, No = 4, Cancel = 5, Retry = 6, Later = 7 }
 
-/// <summary>The on-screen keyboard a text-input dialog asks for. On the desktop it picks what the field accepts.</summary>
-public enum TouchScreenKeyboardType
-{
-    Default = 0, ASCIICapable = 1, NumbersAndPunctuation = 2, URL = 3, NumberPad = 4, PhonePad = 5,
-    NamePhonePad = 6, EmailAddress = 7, Social = 9, Search = 10, DecimalPad = 11,
-}
-
 /// <summary>One dialog button, in display order.</summary>
 public class MessageButtonData
 {
@@ -126,7 +119,8 @@ public class MessageDataHotKey : MessageData<KeyCode>
 public class MessageDataInputField : MessageData<string>
 {
     public MessageDataInputField([CallerFilePath] string file = "", [CallerLineNumber] int line = 0) : base(file, line) { }
-    public TouchScreenKeyboardType keyboardType;
+    /// <summary>The on-screen keyboard of a handheld device; on the desktop it picks what the field accepts.</summary>
+    public InputField.KeyboardType keyboardType;
     public string? placeholder;
     /// <summary>The initial text.</summary>
     public string value = "";

@@ -261,4 +261,134 @@ public static class ToolkitTemplates
         controller.notifyPrefab = template;
         return controller;
     }
+
+    /// <summary>
+    /// A multi-select dropdown: the control with its caption, and below it a panel listing one toggle per
+    /// option (drawn above the screen's other widgets). The option template is an inactive child of the list.
+    /// </summary>
+    public static MultiSelectDropdown Dropdown(Transform parent, float width = 320f, float listHeight = 260f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, "Dropdown", skin.Field, "panel_small", skin);
+        bg.RectTransform.At(0.5f, 0.5f, 0f, 0f, width, 52f);
+        bg.GameObject.SetActive(false);
+        var caption = UiFactory.Label(bg.Transform, "Caption", "", skin.TextSize, skin.Ink, TextAlignment.Left);
+        caption.RectTransform.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(18f, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(-44f, 0f);
+        caption.Overflow = TextOverflow.Ellipsis;
+        var arrow = UiFactory.Label(bg.Transform, "Arrow", "v", skin.TextSize, skin.Muted);
+        arrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(28f, 0f));
+
+        var panel = UiFactory.Image(bg.Transform, "List", skin.Window, "panel_small", skin);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(0f, listHeight));
+        panel.GameObject.AddComponent<RectMask2D>();
+        var layer = panel.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 100;
+
+        var content = UiFactory.Rect(panel.Transform, "Content");
+        content.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 0f));
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(6, 6, 6, 6);
+        column.Spacing = 4f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var optionBg = UiFactory.Image(content, "Option", skin.Card, "panel_small", skin);
+        optionBg.GameObject.AddComponent<LayoutElement>().PreferredHeight = 42f;
+        var toggle = optionBg.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = optionBg;
+        var box = UiFactory.Image(optionBg.Transform, "Box", skin.Field, "panel_small", skin);
+        box.RaycastTarget = false;
+        box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(24f, 24f));
+        var check = UiFactory.Image(box.Transform, "Check", skin.Accent, "panel_small", skin);
+        check.RaycastTarget = false;
+        check.RectTransform.Stretch(4f);
+        toggle.Graphic = check;
+        var optionLabel = UiFactory.Label(optionBg.Transform, "Label", "", skin.TextSize * 0.9f, skin.Ink, TextAlignment.Left);
+        optionLabel.RectTransform.Stretch();
+        optionLabel.RectTransform.OffsetMin = new Vector2(44f, 0f);
+        optionBg.GameObject.SetActive(false);
+
+        var dropdown = bg.GameObject.AddComponent<MultiSelectDropdown>();
+        dropdown.Transition = SelectionTransition.None;
+        dropdown.TargetGraphic = bg;
+        dropdown.dropdownPanel = panel.RectTransform;
+        dropdown.dropdownText = caption;
+        dropdown.optionPrefab = optionBg.GameObject;
+        dropdown.contentPanel = content;
+        dropdown.normalBackgroundColor = skin.Field;
+        dropdown.highlightedBackgroundColor = Color.Lerp(skin.Field, skin.Card, 0.6f);
+        dropdown.selectedOptionColor = Color.Lerp(skin.Card, skin.Accent, 0.35f);
+        bg.GameObject.SetActive(true);
+        return dropdown;
+    }
+
+    /// <summary>A single-line text field: the field's text is plain (what the player types is never markup).</summary>
+    public static InputField Field(Transform parent, string name, float height = 50f, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        var bg = UiFactory.Image(parent, name, skin.Field, "panel_small", skin);
+        bg.GameObject.SetActive(false);
+        bg.RectTransform.At(0.5f, 0.5f, 0f, 0f, 300f, height);
+        var text = UiFactory.Label(bg.Transform, "Text", "", skin.TextSize, skin.Ink, TextAlignment.Left);
+        text.RectTransform.Stretch();
+        text.RectTransform.OffsetMin = new Vector2(14f, 0f);
+        text.RectTransform.OffsetMax = new Vector2(-14f, 0f);
+        var placeholder = UiFactory.Label(bg.Transform, "Placeholder", "...", skin.TextSize, skin.Muted, TextAlignment.Left);
+        placeholder.RectTransform.Stretch();
+        placeholder.RectTransform.OffsetMin = new Vector2(14f, 0f);
+        placeholder.RectTransform.OffsetMax = new Vector2(-14f, 0f);
+        placeholder.FontStyle = TextStyle.Italic;
+        var field = bg.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = bg;
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.CaretColor = skin.Ink;
+        bg.GameObject.SetActive(true);
+        return field;
+    }
+
+    /// <summary>The text-input dialog.</summary>
+    public static GameObject InputBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        InputField? field = null;
+        var p = DialogWindow(parent, "InputBox", 560f, skin, window =>
+        {
+            field = Field(window, "Field", 52f, skin);
+            field.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
+        });
+        var dialog = Wire(p, p.Root.GameObject.AddComponent<DialogMessageInputField>());
+        dialog.inpField = field;
+        dialog.lblPlaceholder = (TextLabel)field!.Placeholder!;
+        return p.Root.GameObject;
+    }
+
+    /// <summary>The custom example dialog: an icon, a description and a name field.</summary>
+    public static GameObject CustomBox(Transform parent, ToolkitSkin? skin = null)
+    {
+        skin ??= ToolkitSkin.Default;
+        Image? icon = null;
+        TextLabel? description = null;
+        InputField? field = null;
+        var sk = skin;
+        var p = DialogWindow(parent, "CustomBox", 580f, skin, window =>
+        {
+            icon = UiFactory.Image(window, "Icon", Color.White, null, sk);
+            icon.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96f;
+            description = UiFactory.Label(window, "Description", "", sk.TextSize * 0.9f, sk.Muted);
+            description.Wrapping = true;
+            field = Field(window, "Name", 52f, sk);
+            field.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52f;
+            field.Content = InputField.ContentType.Name;
+        });
+        var dialog = Wire(p, p.Root.GameObject.AddComponent<DialogMessageCustom>());
+        dialog.imgIcon = icon;
+        dialog.lblDescription = description;
+        dialog.inpName = field;
+        return p.Root.GameObject;
+    }
 }
