@@ -22,6 +22,8 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     public const int ReportDetailsOnScreen = 700;
 
     public DialogMessageController? dialogs;
+    /// <summary>A second queue drawn over the first: notices about the dialog on screen (a refused input).</summary>
+    public DialogMessageController? frontDialogs;
     public NotifyController? toasts;
     public GameObject? spinner;
     public TextLabel? lblSpinner;
@@ -39,6 +41,7 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
             if (!HasInstance) return false;
             var vm = Instance;
             return (vm.dialogs is not null && vm.dialogs && vm.dialogs.queue.Count > 0)
+                   || (vm.frontDialogs is not null && vm.frontDialogs && vm.frontDialogs.queue.Count > 0)
                    || (vm.spinner is not null && vm.spinner && vm.spinner.ActiveSelf);
         }
     }
@@ -205,6 +208,26 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
         };
         Show(m).Forget();
         return false;
+    }
+
+    /// <summary>
+    /// A closable notice shown at once over the dialog on screen (for instance why a typed name is
+    /// refused), with one "OK" button.
+    /// </summary>
+    public static Task FrontMessage(string title, string body)
+    {
+        var m = new MessageData
+        {
+            title = title ?? "",
+            body = body ?? "",
+            closable = true,
+            type = DialogMessageType.Information,
+            soundClose = CloseSound,
+            buttons = new List<MessageButtonData> { new(T("BTN_OK"), DialogMessageAction.Ok) { soundClick = Click } },
+        };
+        var front = HasInstance ? Instance.frontDialogs : null;
+        if (front is null || !front) return Show(m);
+        return front.ShowAsync(m);
     }
 
     // ---- text input -----------------------------------------------------------------------------

@@ -25,7 +25,7 @@ public sealed class GameScreen
 /// layer, the toast area, the loading spinner, tooltips and the tutorial. With <c>withSave</c> the
 /// save layer loads the stored game; without it a new game runs at once (tests, the screenshot tool).
 /// </summary>
-public static partial class MainScreen
+public static class MainScreen
 {
     public const string SceneName = "Game";
 
@@ -120,16 +120,21 @@ public static partial class MainScreen
         screen.Sidebar = DisplaySidebar.Build(root, content);
         screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
 
-        // Dialogs over everything; toasts along the bottom; the spinner over the dialogs.
+        // Dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
         var dialogs = UiFactory.Rect(root, "Dialogs").Stretch();
         var queue = dialogs.GameObject.AddComponent<DialogMessageController>();
         queue.messageBoxPrefab = resources.messageDefault;
+        var frontDialogs = UiFactory.Rect(root, "FrontDialogs").Stretch();
+        var front = frontDialogs.GameObject.AddComponent<DialogMessageController>();
+        front.messageBoxPrefab = resources.messageDefault;
+        MenuTemplates(templates, skin, resources);
         var toastTemplate = ToolkitTemplates.Toast(templates, false, 520f, skin);
         var toasts = ToolkitTemplates.ToastArea(root, toastTemplate, 24f);
         toasts.RectTransform().OffsetMin = new Vector2(DisplaySidebar.Width, toasts.RectTransform().OffsetMin.Y);
 
         var views = canvasGo.AddComponent<ViewManager>();
         views.dialogs = queue;
+        views.frontDialogs = front;
         views.toasts = toasts;
         views.messageTemplate = resources.messageDefault;
         views.reportTemplate = resources.messageReport;
@@ -204,11 +209,46 @@ public static partial class MainScreen
         return p.Root.GameObject;
     }
 
-    // The text-input dialog template, when the toolkit offers one.
-    static partial void InputTemplatesHook(Transform templates, ToolkitSkin skin, ResourcesAsset resources);
-
+    // The text-input dialog template.
     private static void InputTemplates(Transform templates, ToolkitSkin skin, ResourcesAsset resources) =>
-        InputTemplatesHook(templates, skin, resources);
+        resources.messageInputfield = ToolkitTemplates.InputBox(templates, skin);
+
+    // Context menus: a panel whose "viewport/content" column takes the items; an item is a flat button.
+    private static void MenuTemplates(Transform templates, ToolkitSkin skin, ResourcesAsset resources)
+    {
+        var menu = UiStyle.Image(templates, "ContextMenu", "panel_small", skin.Card, raycast: true);
+        menu.RectTransform.At(0.5f, 0.5f, 0, 0, 260, 100);
+        var menuColumn = menu.GameObject.AddComponent<VerticalLayoutGroup>();
+        menuColumn.Padding = new RectOffset(6, 6, 6, 6);
+        menuColumn.ChildControlWidth = true;
+        menuColumn.ChildControlHeight = true;
+        menuColumn.ChildForceExpandHeight = true;
+        var viewport = UiFactory.Rect(menu.Transform, "viewport");
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var viewColumn = viewport.GameObject.AddComponent<VerticalLayoutGroup>();
+        viewColumn.ChildControlWidth = true;
+        viewColumn.ChildControlHeight = true;
+        viewColumn.ChildForceExpandHeight = false;
+        var contentRt = UiFactory.Rect(viewport, "content");
+        var column = contentRt.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 2f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        resources.prefabMenu = menu.GameObject;
+
+        var item = UiStyle.Button(templates, "MenuItem", skin.Button, "panel_small");
+        var size = item.GameObject.AddComponent<LayoutElement>();
+        size.PreferredHeight = 40f;
+        size.MinHeight = 40f;
+        var icon = UiStyle.Image(item.Transform, "Icon", null, Color.White);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(24, 24));
+        icon.GameObject.SetActive(false);
+        var label = UiStyle.Label(item.Transform, "Label", "", 17, skin.Ink);
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(14, 0);
+        resources.prefabMenuItem = item.GameObject;
+    }
 
     // ---- spinner --------------------------------------------------------------------------------
 

@@ -90,7 +90,19 @@ public sealed partial class DisplayMain : Behaviour
         Acted?.Invoke(what);
     }
 
-    protected override void OnEnable() => _refreshAll = true;
+    protected override void OnEnable()
+    {
+        _refreshAll = true;
+        LocalizationSettings.SelectedLocaleChanged += OnLocaleChanged;
+    }
+
+    // A new language: every text is written again.
+    private void OnLocaleChanged(Locale locale)
+    {
+        _shownPrestigeState = -1;
+        _shownBulk = -1;
+        _refreshAll = true;
+    }
 
     protected override void Update()
     {
@@ -104,7 +116,11 @@ public sealed partial class DisplayMain : Behaviour
         _refreshAll = false;
     }
 
-    protected override void OnDisable() => GameController.MainViewFocused = false;
+    protected override void OnDisable()
+    {
+        GameController.MainViewFocused = false;
+        LocalizationSettings.SelectedLocaleChanged -= OnLocaleChanged;
+    }
 
     /// <summary>The main view is the one shown and nothing is stacked over it (no dialog, no tutorial step).</summary>
     public bool IsFocused =>
@@ -177,20 +193,17 @@ public sealed partial class DisplayMain : Behaviour
             lblPrestigeTitle!.Color = can ? UiStyle.Ink : UiStyle.DisabledInk;
             lblPrestigeGain!.Color = can ? new Color(0.93f, 0.88f, 1f) : UiStyle.Faint;
             if (!can) ResetPrestigeClicks();
+            if (!unlocked) lblPrestigeGain!.Text = Localization.TranslateDefault("MAIN_PRESTIGE_LOCKED", VTExtensions.FormatNumber(Const.PRESTIGE_UNLOCK_SCORE));
+            else if (!can) lblPrestigeGain!.Text = Localization.TranslateDefault("MAIN_PRESTIGE_NEED");
             texts = true;
         }
-        if (texts)
+        if (texts && can && unlocked)
         {
-            if (!unlocked) lblPrestigeGain!.SetIfChanged(Localization.TranslateDefault("MAIN_PRESTIGE_LOCKED", VTExtensions.FormatNumber(Const.PRESTIGE_UNLOCK_SCORE)));
-            else if (!can) lblPrestigeGain!.SetIfChanged(Localization.TranslateDefault("MAIN_PRESTIGE_NEED"));
-            else
-            {
-                BigDouble gain = d.prestigeMult[0] > 0 ? d.prestigeMult[1] / d.prestigeMult[0] : d.prestigeMult[1];
-                if (_shownCanPrestigeText != can) _prestigeGainText.Invalidate();
-                _prestigeGainText.Set(gain);
-            }
-            _shownCanPrestigeText = can && unlocked;
+            BigDouble gain = d.prestigeMult[0] > 0 ? d.prestigeMult[1] / d.prestigeMult[0] : d.prestigeMult[1];
+            if (!_shownCanPrestigeText) _prestigeGainText.Invalidate();
+            _prestigeGainText.Set(gain);
         }
+        if (texts) _shownCanPrestigeText = can && unlocked;
         RefreshPrestigePips();
 
         bool canBuyAll = false, canAscendAll = false;

@@ -22,6 +22,7 @@ public sealed class DisplayPromotion : Behaviour
 
     private BigDouble _shownLevel = -1, _shownNext = -1, _shownEffect = -1, _shownEffect2 = -1;
     private int _shownState = -1;
+    private BigDouble _shownXp = -1, _shownXpMult = -1;
 
     /// <summary>Raised after a promotion made from this button.</summary>
     public event Action? Promoted;
@@ -72,6 +73,7 @@ public sealed class DisplayPromotion : Behaviour
             lblLevel!.Color = state == 2 ? Color.White : state == 1 ? UiStyle.Ink : UiStyle.Faint;
             lblEffect!.Color = state == 0 ? UiStyle.Faint : UiStyle.Muted;
             _shownLevel = -1;
+            _shownEffect = -1;
             texts = true;
         }
         if (!texts) return;
@@ -85,8 +87,11 @@ public sealed class DisplayPromotion : Behaviour
                 ? level + "  <color=#7CF2B0>+" + VTExtensions.FormatNumber(p.LevelGain) + "</color>"
                 : level;
         }
-        if (p.effect != _shownEffect || p.effect2 != _shownEffect2 || state == 1)
+        BigDouble xpMult = GameController.modifiers.promotionXpMult;
+        if (p.effect != _shownEffect || p.effect2 != _shownEffect2 || (state == 1 && (p.xpNow != _shownXp || xpMult != _shownXpMult)))
         {
+            _shownXp = p.xpNow;
+            _shownXpMult = xpMult;
             _shownEffect = p.effect;
             _shownEffect2 = p.effect2;
             if (state == 0)
