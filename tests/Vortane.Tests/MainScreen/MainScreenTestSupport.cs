@@ -79,5 +79,9 @@ public abstract class MainScreenTest : GameTest, IDisposable
         Loop.Dispose();
         Debug.RemoveSink(_sink);
         SaveController.ResetState();
+        // The screen's end leaves the game as the model tests expect it.
+        GameController.MainViewFocused = true;
+        GameController.LockGame = false;
+        GameController.Keys = null;
     }
 }
