@@ -36,6 +36,8 @@ public class SceneLoader : Behaviour
     private string? currentScene;
     private string? previousScene;
     private bool _running;
+    // Bumped by each load and by a failure; a progress loop of an older load stops.
+    private int _loadId;
 
     public string? CurrentScene => currentScene;
     public string? PreviousScene => previousScene;
@@ -86,7 +88,7 @@ public class SceneLoader : Behaviour
             sceneLoaded = false;
             onStartLoad.Invoke();
 
-            var smoothing = Smooth();
+            var smoothing = Smooth(++_loadId);
             while (op.Progress < 0.9f)
             {
                 if (op.IsDone) await op.Task; // a failed load raises its error here
@@ -101,6 +103,7 @@ public class SceneLoader : Behaviour
         }
         catch
         {
+            _loadId++;
             asyncOperation = null;
             sceneLoaded = false;
             progressCurrent = progressTarget = 0f;
@@ -112,9 +115,9 @@ public class SceneLoader : Behaviour
         }
     }
 
-    private async Task Smooth()
+    private async Task Smooth(int loadId)
     {
-        while (true)
+        while (loadId == _loadId)
         {
             if (sceneLoaded && progressCurrent >= progressTarget) return;
             if (progressCurrent < progressTarget)

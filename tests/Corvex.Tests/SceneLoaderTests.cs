@@ -124,6 +124,24 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void AFailedLoadLeavesNoProgressRunningBehind()
+    {
+        using var e = new TestEngine();
+        var loader = NewLoader(0.25f);
+        e.Frame();
+        var failed = loader.LoadAsync("no-such-scene", null);
+        e.Loop.RunUntil(() => failed.IsCompleted, 50);
+        var progress = new List<(int frame, float value)>();
+        loader.onProgress.AddListener(v => progress.Add((Time.FrameCount, v)));
+        var next = loader.LoadAsync();
+        e.Loop.RunUntil(() => next.IsCompleted, 100);
+        Assert.True(next.IsCompletedSuccessfully);
+        // One step a frame, as for a loader that never failed.
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f }, progress.Select(p => p.value));
+        Assert.Equal(progress.Count, progress.Select(p => p.frame).Distinct().Count());
+    }
+
+    [Fact]
     public void TheDelayIsGameTime()
     {
         using var e = new TestEngine();

@@ -156,6 +156,56 @@ public class LifecycleTests
         Assert.Empty(Probe.Log);
     }
 
+    /// <summary>A destroy hook that destroys its own object or itself again, at once.</summary>
+    private sealed class DestroysAgain : Behaviour
+    {
+        public bool WholeObject = true;
+        public int DestroyCalls;
+        protected override void OnDestroy()
+        {
+            DestroyCalls++;
+            Probe.Log.Add($"{Name}:OnDestroy");
+            EngineObject.DestroyImmediate(WholeObject ? GameObject : this);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyHookThatDestroysAgainAtOnceRunsOnce(bool wholeObject)
+    {
+        using var e = new TestEngine();
+        var go = new GameObject("a");
+        var d = go.AddComponent<DestroysAgain>();
+        d.WholeObject = wholeObject;
+        EngineObject.DestroyImmediate(wholeObject ? go : d);
+        Assert.Equal(1, d.DestroyCalls);
+        Assert.False(d);
+        Assert.Equal(wholeObject, !go);
+    }
+
+    [Fact]
+    public void AChildDestroyingItselfInItsHookLeavesItsSiblingsTheirHooks()
+    {
+        using var e = new TestEngine();
+        var root = new GameObject("root");
+        var first = new GameObject("first");
+        first.Transform.SetParent(root.Transform);
+        var d = first.AddComponent<DestroysAgain>();
+        var second = new GameObject("second");
+        second.Transform.SetParent(root.Transform);
+        second.AddComponent<Probe>();
+        var mate = first.AddComponent<Probe>();
+        mate.Tag2 = "mate";
+        Probe.Log.Clear();
+        EngineObject.DestroyImmediate(root);
+        Assert.Equal(1, d.DestroyCalls);
+        Assert.Contains("second:OnDestroy", Probe.Log);
+        Assert.Contains("mate:OnDestroy", Probe.Log);
+        Assert.False(first);
+        Assert.False(second);
+    }
+
     [Fact]
     public void DelayedDestroyWaitsForGameTime()
     {

@@ -43,6 +43,7 @@ public abstract class Behaviour : Component
     internal bool _awoken;
     internal bool _started;
     internal bool _enableCalled;
+    private bool _destroyHooksRun;
     internal int _updateIndex = -1;
     internal int _lateUpdateIndex = -1;
     internal List<Coroutine>? _coroutines;
@@ -143,6 +144,9 @@ public abstract class Behaviour : Component
 
     internal void RunDestroy()
     {
+        // Once only: a destroy hook that destroys its own object or itself at once must not run again.
+        if (_destroyHooksRun) return;
+        _destroyHooksRun = true;
         if (_enableCalled) DoDisable();
         StopAllCoroutines();
         if (_awoken)

@@ -15,6 +15,8 @@ public abstract class EngineObject
     private string _name = "";
     internal bool _destroyed;
     internal bool _destroyPending;
+    /// <summary>Set while the object's destruction runs, so a hook destroying it again does nothing.</summary>
+    internal bool _destroying;
 
     protected EngineObject() { InstanceId = Interlocked.Increment(ref _nextId); }
 

@@ -208,15 +208,15 @@ internal sealed class World
 
     public static void DestroyNow(EngineObject obj)
     {
-        if (obj._destroyed) return;
+        if (obj._destroyed || obj._destroying) return;
         switch (obj)
         {
-            case GameObject go: DestroyGameObject(go); break;
+            case GameObject go: obj._destroying = true; DestroyGameObject(go); break;
             case Transform t:
                 Debug.LogError($"Can't destroy the Transform of '{t.Name}'; destroy the game object instead.");
                 obj._destroyPending = false;
                 break;
-            case Component c: DestroyComponent(c); break;
+            case Component c: obj._destroying = true; DestroyComponent(c); break;
             default: obj._destroyed = true; break;
         }
     }
@@ -260,9 +260,20 @@ internal sealed class World
     {
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b._destroyed) b.RunDestroy();
+        {
+            var c = comps[i];
+            if (c is Behaviour b && !b._destroyed) b.RunDestroy();
+            // A hook that destroyed a component at once took it out of the list: stay on this index.
+            if (i < comps.Count && !ReferenceEquals(comps[i], c)) i--;
+        }
         var children = go._transform._children;
-        for (int i = 0; i < children.Count; i++) RunDestroyHooks(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            RunDestroyHooks(child.GameObject);
+            // A hook that destroyed a child at once took it out of the list: stay on this index.
+            if (i < children.Count && !ReferenceEquals(children[i], child)) i--;
+        }
     }
 
     private static void MarkDestroyed(GameObject go)

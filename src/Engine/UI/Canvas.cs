@@ -16,7 +16,8 @@ public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> Active = new();
     private static readonly List<Canvas> SortedRoots = new();
-    private static int _sortedVersion = -1;
+    // The canvas and tree versions the sorted list was made at (-1: sort again).
+    private static int _sortedCanvasVersion = -1, _sortedHierarchy = -1;
 
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private Camera? _worldCamera;
@@ -104,9 +105,10 @@ public sealed class Canvas : Behaviour
     /// <summary>Root canvases (and sorting-overriding nested ones) in draw order: lowest first.</summary>
     public static IReadOnlyList<Canvas> GetSortedCanvases()
     {
-        int v = CanvasUpdateRegistry.CanvasVersion + World.Current.HierarchyVersion * 7919;
-        if (v == _sortedVersion) return SortedRoots;
-        _sortedVersion = v;
+        int canvasVersion = CanvasUpdateRegistry.CanvasVersion, hierarchy = World.Current.HierarchyVersion;
+        if (canvasVersion == _sortedCanvasVersion && hierarchy == _sortedHierarchy) return SortedRoots;
+        _sortedCanvasVersion = canvasVersion;
+        _sortedHierarchy = hierarchy;
         SortedRoots.Clear();
         for (int i = 0; i < Active.Count; i++)
         {
@@ -230,6 +232,6 @@ public sealed class Canvas : Behaviour
     {
         Active.Clear();
         SortedRoots.Clear();
-        _sortedVersion = -1;
+        _sortedCanvasVersion = _sortedHierarchy = -1;
     }
 }

@@ -32,7 +32,8 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     internal bool _culled;
 
     private Canvas? _canvas;
-    private int _canvasVersion = -1;
+    // The tree and canvas versions the cached canvas was found at (-1: look again).
+    private int _canvasHierarchy = -1, _canvasVersion = -1;
     private Color _rendererColor = Color.White;
 
     // Cross-fade of the renderer tint.
@@ -58,10 +59,11 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     {
         get
         {
-            int v = World.Current.HierarchyVersion ^ (CanvasUpdateRegistry.Version << 16);
-            if (_canvasVersion != v || (_canvas is not null && !_canvas))
+            int hierarchy = World.Current.HierarchyVersion, version = CanvasUpdateRegistry.Version;
+            if (_canvasHierarchy != hierarchy || _canvasVersion != version || (_canvas is not null && !_canvas))
             {
-                _canvasVersion = v;
+                _canvasHierarchy = hierarchy;
+                _canvasVersion = version;
                 _canvas = null;
                 for (var t = Transform; t is not null; t = t._parent)
                 {

@@ -11,21 +11,20 @@ namespace Engine.UI;
 /// </summary>
 public sealed class LayoutRebuilder : ICanvasElement
 {
-    private static readonly Stack<LayoutRebuilder> Pool = new();
     private static readonly List<ILayoutController> ControllerScratch = new();
     private static readonly List<ILayoutElement> ElementScratch = new();
     private static readonly List<RectTransform> Delayed = new();
 
-    private RectTransform? _root;
+    private readonly RectTransform _root;
 
-    private LayoutRebuilder() { }
+    private LayoutRebuilder(RectTransform root) { _root = root; }
 
     /// <summary>Installs the layout system as the receiver of graphics' "my preferred size changed" notices.</summary>
     [ModuleInitializer]
     internal static void Install() => CanvasUpdateRegistry.MarkLayoutForRebuildHandler = MarkLayoutForRebuild;
 
-    public Transform Transform => _root!;
-    public bool IsDestroyed => _root is null || _root.IsDestroyed;
+    public Transform Transform => _root;
+    public bool IsDestroyed => _root.IsDestroyed;
 
     /// <summary>
     /// Queues the layout that <paramref name="rect"/> belongs to for rebuild in this frame's UI pass: the
@@ -55,20 +54,16 @@ public sealed class LayoutRebuilder : ICanvasElement
 
     private static void MarkRootForRebuild(RectTransform root)
     {
-        var rebuilder = Pool.Count > 0 ? Pool.Pop() : new LayoutRebuilder();
-        rebuilder._root = root;
-        if (!CanvasUpdateRegistry.TryRegisterCanvasElementForLayoutRebuild(rebuilder))
-        {
-            rebuilder._root = null;
-            Pool.Push(rebuilder);
-        }
+        // One rebuilder per layout root, so a root marked again while it is queued is laid out once.
+        var rebuilder = root._layoutRebuilder ??= new LayoutRebuilder(root);
+        CanvasUpdateRegistry.TryRegisterCanvasElementForLayoutRebuild(rebuilder);
     }
 
     /// <summary>Lays out <paramref name="layoutRoot"/> and everything below it now (sizes are final when this returns).</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
         if (layoutRoot is null || layoutRoot.IsDestroyed) return;
-        var r = new LayoutRebuilder { _root = layoutRoot };
+        var r = new LayoutRebuilder(layoutRoot);
         r.Rebuild(CanvasUpdate.Layout);
     }
 
@@ -101,18 +96,14 @@ public sealed class LayoutRebuilder : ICanvasElement
     {
         if (executing != CanvasUpdate.Layout) return;
         var root = _root;
-        if (root is null || root.IsDestroyed || !root.GameObject.ActiveInHierarchy) return;
+        if (root.IsDestroyed || !root.GameObject.ActiveInHierarchy) return;
         Calculate(root, horizontal: true);
         Control(root, horizontal: true);
         Calculate(root, horizontal: false);
         Control(root, horizontal: false);
     }
 
-    public void LayoutComplete()
-    {
-        _root = null;
-        Pool.Push(this);
-    }
+    public void LayoutComplete() { }
 
     public void GraphicUpdateComplete() { }
 
@@ -183,7 +174,7 @@ public sealed class LayoutRebuilder : ICanvasElement
         ControllerScratch.RemoveRange(start, count);
     }
 
-    public override string ToString() => $"layout of {_root?.Name ?? "(none)"}";
+    public override string ToString() => $"layout of {_root.Name}";
 }
 
 /// <summary>

@@ -28,6 +28,9 @@ public class RectTransform : Transform
     private Vector3 _writtenLocal;
     private bool _inNotify;
 
+    /// <summary>The layout system's rebuilder while this rectangle is (or was) a layout root.</summary>
+    internal LayoutRebuilder? _layoutRebuilder;
+
     /// <summary>Bumped on every change of this rectangle's size or placement (for caches of other systems).</summary>
     public int Version { get; private set; }
 

@@ -141,8 +141,8 @@ public sealed partial class Tween
 
     private void ApplyProgress(float t)
     {
-        float e = _customEase is not null ? _customEase(t) : TweenEasing.Evaluate(Ease, t);
-        try { _apply(e); }
+        // A failing curve or setter ends this tween only; the runner goes on with the others.
+        try { _apply(_customEase is not null ? _customEase(t) : TweenEasing.Evaluate(Ease, t)); }
         catch (Exception ex) { Debug.LogException(ex); Finish(false); }
     }
 

@@ -287,6 +287,22 @@ public class AnimationTests
     }
 
     [Fact]
+    public void AFailingCustomEaseEndsItsTweenAloneAndTheOthersGoOn()
+    {
+        using var e = new TestEngine();
+        float v = 0f;
+        var broken = Tween.Float(0, 1, 1f, _ => { }).SetEase(_ => throw new InvalidOperationException("bad curve"));
+        var fine = Tween.Float(0, 1, 1f, x => v = x);
+        e.Frame(0.25);
+        Assert.True(broken.IsFinished);
+        Assert.False(broken.IsComplete);
+        Assert.Contains(e.Logs, l => l.type == LogType.Exception && l.message.Contains("bad curve"));
+        e.Frame(0.25);
+        Assert.Equal(0.5f, v, 3);
+        Assert.Equal(1, Tween.ActiveCount);
+    }
+
+    [Fact]
     public void YoyoLoopsGoForthAndBackAndKillCanJumpToTheEnd()
     {
         using var e = new TestEngine();

@@ -28,6 +28,19 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void A_graphic_finds_its_canvas_again_after_any_number_of_changes()
+    {
+        var outer = MakeCanvas();
+        var inner = Make<Canvas>(outer.Transform, "inner", Vector2.Zero, new Vector2(100, 100));
+        var img = Make<Image>(inner.Transform, "img", Vector2.Zero, new Vector2(10, 10));
+        Assert.Same(inner, img.Canvas);
+        inner.Enabled = false;
+        // Many more drawing changes in between (65536 of them in all, a whole turn of the low counter).
+        for (int i = 0; i < 65535; i++) img.RaycastTarget = !img.RaycastTarget;
+        Assert.Same(outer, img.Canvas);
+    }
+
+    [Fact]
     public void Overlay_canvas_covers_the_screen_in_pixels()
     {
         var c = MakeCanvas();

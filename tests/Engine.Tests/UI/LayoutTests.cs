@@ -231,6 +231,24 @@ public class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void ARootMarkedSeveralTimesInAFrameIsLaidOutOnce()
+    {
+        var group = UiBuild.Rect(_canvas.Transform, "group", 0, 0, 200, 300);
+        var g = group.GameObject.AddComponent<CountingGroup>();
+        var a = Element(group, "a", 50, 20);
+        _e.Frame();
+        g.Passes = 0;
+        // Three reasons in one frame: a setting, a child's layout size and a plain mark.
+        g.Spacing = 3;
+        a.GameObject.GetComponent<LayoutElement>()!.PreferredHeight = 30;
+        LayoutRebuilder.MarkLayoutForRebuild(group);
+        _e.Frame();
+        Assert.Equal(1, g.Passes);
+        _e.Frame();
+        Assert.Equal(1, g.Passes); // nothing changed since
+    }
+
+    [Fact]
     public void ForceRebuildImmediateGivesFinalSizesAtOnce()
     {
         var panel = UiBuild.Rect(_canvas.Transform, "panel", 0, 0, 10, 10);
