@@ -21,8 +21,8 @@ public static class GalleryScene
     {
         TextLabel.SpriteResolver = CanvasDemoArt.Resolve;
         TextGradient.Register("Title", new TextGradient(new Color(1f, 0.93f, 0.55f), new Color(1f, 0.55f, 0.2f)));
-        Notifier.Reset();
-        Notifier.Active = true;
+        // The gallery's own badges start from nothing; the rest of the registry is left alone.
+        foreach (var id in new[] { "GAL_CONTROLS", "GAL_DRAG", "GAL_GRAPHICS" }) Notifier.ClearNotif(id);
         if (EventSystem.Current is null) new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var canvasGo = new GameObject("GalleryCanvas", typeof(RectTransform));
