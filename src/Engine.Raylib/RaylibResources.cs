@@ -112,6 +112,8 @@ public static class RaylibResources
 public static class RaylibTextures
 {
     private static readonly List<EngineTexture> Uploaded = new();
+    // The flipped copy of an upload, kept between uploads: the glyph atlas alone is 16 MB.
+    private static Engine.Color32[] _flipped = Array.Empty<Engine.Color32>();
 
     private sealed class Handle { public Raylib_cs.Texture2D Gpu; }
 
@@ -119,8 +121,9 @@ public static class RaylibTextures
     {
         if (texture.NativeHandle is Handle h && texture.NativeVersion == texture.Version) return h.Gpu;
         int w = texture.Width, hgt = texture.Height;
+        if (_flipped.Length < w * hgt) _flipped = new Engine.Color32[w * hgt];
+        var flipped = _flipped;
         // The window wants the top row first.
-        var flipped = new Engine.Color32[w * hgt];
         for (int y = 0; y < hgt; y++)
             texture.Pixels.AsSpan((hgt - 1 - y) * w, w).CopyTo(flipped.AsSpan(y * w, w));
         fixed (Engine.Color32* p = flipped)
@@ -151,6 +154,7 @@ public static class RaylibTextures
             foreach (var t in Uploaded)
                 if (t.NativeHandle is Handle h) { RL.UnloadTexture(h.Gpu); t.NativeHandle = null; t.NativeVersion = -1; }
             Uploaded.Clear();
+            _flipped = Array.Empty<Engine.Color32>();
         }
     }
 }

@@ -102,6 +102,17 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void ATextFileThatCannotBeReadIsAnErrorNotAnException()
+    {
+        var file = Path.Combine(_root, "assets", "Data", "busy.txt");
+        File.WriteAllText(file, "locked");
+        // Held open for writing with no sharing: reading it fails.
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Null(Resources.Load<TextAsset>("Data/busy"));
+        Assert.Contains(_e.Logs, l => l.type == LogType.Error && l.message.Contains("Data/busy"));
+    }
+
+    [Fact]
     public void StandInsCanBeSwitchedOff()
     {
         Resources.UseStandIns = false;

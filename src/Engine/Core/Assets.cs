@@ -110,16 +110,13 @@ public static class Resources
         Func<string, Asset?>? loader;
         lock (Loaders) Loaders.TryGetValue(typeof(T), out loader);
         Asset? asset = null;
-        if (loader is not null)
+        try
         {
-            try { asset = loader(key.Item2); }
-            catch (Exception e) { Debug.LogError($"Couldn't load '{path}' as {typeof(T).Name}: {e.Message}"); }
+            if (loader is not null) asset = loader(key.Item2);
+            else if (typeof(T) == typeof(TextAsset) && FindFile(key.Item2, ".txt", ".json", ".csv", "") is { } file)
+                asset = new TextAsset(File.ReadAllText(file));
         }
-        else if (typeof(T) == typeof(TextAsset))
-        {
-            var file = FindFile(key.Item2, ".txt", ".json", ".csv", "");
-            if (file is not null) asset = new TextAsset(File.ReadAllText(file));
-        }
+        catch (Exception e) { Debug.LogError($"Couldn't load '{path}' as {typeof(T).Name}: {e.Message}"); }
         if (asset is null && UseStandIns)
         {
             // Nothing on the disk: textures and sounds get a generated stand-in so nothing shows as missing.

@@ -15,10 +15,10 @@ public enum FramePhase
 }
 
 /// <summary>
-/// Runs the game frame by frame. One frame, in order: time; input snapshot; event dispatch (the UI's
-/// pointer and key events); scene loads; pending starts, then updates; routine and task continuations;
-/// late updates; destroys asked for during the update phase; layout and mesh rebuild; render;
-/// end-of-frame waits; destroys asked for after that.
+/// Runs the game frame by frame. One frame, in order: time; destroys asked for between frames; input
+/// snapshot; event dispatch (the UI's pointer and key events); scene loads; pending starts, then updates;
+/// routine and task continuations; late updates; destroys asked for during the update phase; the audio
+/// voices advance; layout and mesh rebuild; render; end-of-frame waits and hooks; destroys asked for after that.
 /// The window host and the headless host both drive this same loop; tests drive it directly.
 /// </summary>
 public sealed class EngineLoop : IDisposable
@@ -89,8 +89,7 @@ public sealed class EngineLoop : IDisposable
     public void Step(double deltaSeconds)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(EngineLoop));
-        var prev = SynchronizationContext.Current;
-        if (!ReferenceEquals(prev, _context)) SynchronizationContext.SetSynchronizationContext(_context);
+        if (!ReferenceEquals(SynchronizationContext.Current, _context)) SynchronizationContext.SetSynchronizationContext(_context);
         _context.BindToCurrentThread();
         try
         {
@@ -216,7 +215,6 @@ public sealed class EngineLoop : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        var prev = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {

@@ -17,6 +17,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _readOnly;
 
     /// <summary>Opens (or starts) the store in <paramref name="path"/>; null means the default file in the user's data folder.</summary>
     public FilePreferenceStore(string? path = null)
@@ -33,6 +34,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? CorruptCopyPath { get; private set; }
     /// <summary>True when values were changed since the last successful save.</summary>
     public bool IsDirty => _dirty;
+    /// <summary>True when a corrupt file couldn't be moved aside: saves are refused so it is never overwritten.</summary>
+    public bool IsReadOnly => _readOnly;
     public int Count => _values.Count;
 
     /// <summary>Called between writing the first half of the temporary file and the rest (tests use it to simulate a crash).</summary>
@@ -140,8 +143,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
         error ??= "the file can't be read";
-        var aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        for (int i = 1; File.Exists(aside); i++) aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + i;
+        var stamped = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamped;
+        for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
         try
         {
             File.Move(FilePath, aside);
@@ -158,10 +162,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private bool _readOnly;
-
-    /// <summary>True when a corrupt file couldn't be moved aside: saves are refused so it is never overwritten.</summary>
-    public bool IsReadOnly => _readOnly;
 
     private void Copy(Dictionary<string, string> values)
     {

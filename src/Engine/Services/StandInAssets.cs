@@ -61,14 +61,7 @@ public static class StandInAssets
 
     // ----- textures -----
 
-    public static StandInShape ShapeFor(string path)
-    {
-        var name = LastSegments(path);
-        foreach (var token in Tokens(name))
-            foreach (var (word, shape) in ShapeWords)
-                if (word.Length <= 3 ? token == word || token == word + "s" : token.StartsWith(word, StringComparison.Ordinal)) return shape;
-        return StandInShape.Icon;
-    }
+    public static StandInShape ShapeFor(string path) => Match(path, ShapeWords, StandInShape.Icon);
 
     public static Texture2D CreateTexture(string path)
     {
@@ -248,14 +241,7 @@ public static class StandInAssets
 
     // ----- sounds -----
 
-    public static StandInSound SoundFor(string path)
-    {
-        var name = LastSegments(path);
-        foreach (var token in Tokens(name))
-            foreach (var (word, sound) in SoundWords)
-                if (word.Length <= 3 ? token == word || token == word + "s" : token.StartsWith(word, StringComparison.Ordinal)) return sound;
-        return StandInSound.Tone;
-    }
+    public static StandInSound SoundFor(string path) => Match(path, SoundWords, StandInSound.Tone);
 
     /// <summary>True when the stand-in for this path is the looping music bed.</summary>
     public static bool IsMusic(string path) => SoundFor(path) == StandInSound.Music;
@@ -403,6 +389,18 @@ public static class StandInAssets
         int slash = p.IndexOf('/');
         if (slash >= 0 && (p.StartsWith("textures/", StringComparison.Ordinal) || p.StartsWith("sounds/", StringComparison.Ordinal))) p = p[(slash + 1)..];
         return p;
+    }
+
+    /// <summary>
+    /// The kind of the first word of the path (file name first) that a table names: a short word (three
+    /// letters at most) must match whole or with a plural "s", a longer one may start a word.
+    /// </summary>
+    private static T Match<T>(string path, (string word, T kind)[] table, T fallback)
+    {
+        foreach (var token in Tokens(LastSegments(path)))
+            foreach (var (word, kind) in table)
+                if (word.Length <= 3 ? token == word || token == word + "s" : token.StartsWith(word, StringComparison.Ordinal)) return kind;
+        return fallback;
     }
 
     /// <summary>Words of the path, file name first (it says most about the asset), then the folders from the nearest.</summary>

@@ -26,7 +26,7 @@ public static class DrawOverlay
     /// <summary>Inside a drawer: a plain rectangle in screen pixels.</summary>
     public static void DrawRect(Rect screenRect, Color color) => DrawTexture(screenRect, Texture2D.WhiteTexture, color);
 
-    /// <summary>Collects this frame's commands; true when they differ in count from none (something to draw).</summary>
+    /// <summary>Collects this frame's commands from the registered drawers (a drawer that throws is logged).</summary>
     internal static void Collect()
     {
         Commands.Clear();

@@ -17,6 +17,8 @@ public struct AtlasGlyph
 public static class FontAtlas
 {
     public const int Size = 2048;
+    /// <summary>Largest pixel size rasterized; larger text (a stray size tag) lays out with empty glyphs.</summary>
+    public const int MaxPixelSize = 1024;
     private static Texture2D? _texture;
     private static readonly Dictionary<long, AtlasGlyph> Glyphs = new();
     private static readonly Dictionary<long, FaceMetrics> Metrics = new();
@@ -87,6 +89,8 @@ public static class FontAtlas
 
     private static AtlasGlyph Rasterize(Font font, int codepoint, int pixelSize, bool fauxBold)
     {
+        // Beyond this a bitmap would not fit the atlas anyway, and it could take gigabytes to make.
+        if (pixelSize > MaxPixelSize) return new AtlasGlyph { Missing = true, Advance = pixelSize * 0.5f };
         GlyphBitmap bmp;
         bool ok;
         try { ok = font.Face.TryRasterize(codepoint, pixelSize, out bmp); }

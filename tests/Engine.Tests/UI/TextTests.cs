@@ -244,6 +244,17 @@ public class TextLabelTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_size_tag_lays_out_without_rasterizing_giant_glyphs()
+    {
+        var label = Label("<size=60000>W</size>x", size: 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Frame();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 50_000_000, "a giant glyph bitmap was made");
+        Assert.True(label.PreferredWidth > 1000f); // the big glyph still takes its room
+        Assert.Equal(4, label.VertexCount); // only the small x is drawn
+    }
+
+    [Fact]
     public void Inline_sprites_draw_with_their_texture()
     {
         var tex = new Texture2D(4, 4);
