@@ -66,6 +66,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>
     /// Hooks run within their pass by ascending <paramref name="order"/>, then in the order they were added.
     /// The window host, for instance, begins drawing at order -1000 and presents at +1000 around the UI's pass.
+    /// A hook added during its own pass first runs in the next frame; one removed during it does not run again.
     /// </summary>
     public void AddEventHook(Action a, int order = 0) => _eventHooks.Add(a, order);
     public void AddLayoutHook(Action a, int order = 0) => _layoutHooks.Add(a, order);
