@@ -18,6 +18,11 @@ public static class GameScenes
     {
         [PlanetsDemo] = DemoScene.Build,
         [Default] = () => Engine.UI.CanvasDemoScreen.Build(),
+        // The toolkit gallery, one scene per page (and one that opens a dialog at once).
+        [Gallery.GalleryScene.SceneName] = () => Gallery.GalleryScene.Build(0),
+        ["GalleryDrag"] = () => Gallery.GalleryScene.Build(1),
+        ["GalleryGraphics"] = () => Gallery.GalleryScene.Build(2),
+        ["GalleryDialog"] = () => Gallery.GalleryScene.Build(0, openDialog: true),
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 

@@ -10,6 +10,8 @@ namespace Engine.UI;
 public static class CanvasDemoScreen
 {
     public const string SceneName = "UiDemo";
+    /// <summary>The UI toolkit's gallery scene, reached from the planets row when it is registered.</summary>
+    public const string GallerySceneName = "Gallery";
 
     public static readonly Color Ink = new(0.93f, 0.94f, 1f);
     public static readonly Color Muted = new(0.62f, 0.65f, 0.8f);
@@ -79,6 +81,16 @@ public static class CanvasDemoScreen
     {
         var head = Label(root, "PlanetsTitle", "PLANETS  <color=#8C90B8><size=70%>8 / 10 discovered</size></color>", 20, Ink, TextAlignment.Left);
         Place(head.RectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -122), new Vector2(-48, 30));
+        if (SceneManager.IsRegistered(GallerySceneName))
+        {
+            // The way to the UI toolkit's gallery, when the app has one.
+            var pill = Panel(root, "Gallery", default, Accent, "pill");
+            Place(pill.RectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -116), new Vector2(196, 36));
+            var gallery = pill.GameObject.AddComponent<Button>();
+            gallery.TargetGraphic = pill;
+            Stretch(Label(pill.RectTransform, "Caption", "<b>Toolkit gallery ›</b>", 16, Ink, TextAlignment.Center));
+            gallery.OnClick.AddListener(() => SceneManager.LoadScene(GallerySceneName));
+        }
 
         var gridRt = Add<RectTransform>(root, "PlanetGrid");
         Place(gridRt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -156), new Vector2(-32, 376));

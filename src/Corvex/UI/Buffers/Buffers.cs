@@ -94,6 +94,7 @@ public class UIBuffer : Behaviour
     public float activationDistance = 1000f;
     public List<GameObject> items = new();
     [NonSerialized] private Coroutine? _loop;
+    [NonSerialized] private readonly Vector3[] _corners = new Vector3[4];
 
     protected override void OnEnable() => _loop = StartCoroutine(EndOfFrameLoop());
 
@@ -111,13 +112,14 @@ public class UIBuffer : Behaviour
     public void CheckVisibility()
     {
         if (Transform is not RectTransform own) return;
-        var corners = new Vector3[4];
+        var corners = _corners;
         own.GetWorldCorners(corners);
         float x0 = corners[0].X, y0 = corners[0].Y, x1 = corners[2].X, y1 = corners[2].Y;
         float m = activationDistance;
         float minX = x0 - m, minY = y0 - m, width = x1 - x0 + 2f * m, height = y1 - y0 + 2f * m;
-        foreach (var go in items.ToArray())
+        for (int i = 0; i < items.Count; i++)
         {
+            var go = items[i];
             if (go is null || !go || go.Transform is not RectTransform) continue;
             var p = go.Transform.Position;
             bool visible = p.X >= minX && p.Y >= minY && p.X < minX + width && p.Y < minY + height;

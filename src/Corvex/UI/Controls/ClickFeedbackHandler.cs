@@ -27,7 +27,16 @@ public class ClickFeedbackHandler : Behaviour, IRectTransformListener
     [NonSerialized] public Vector2 pointerStartScreenPosition, pointerCurrentScreenPosition, outlineTargetPosition, outlineVelocity;
     [NonSerialized] public float circleScale, circleScaleVelocity, outlineScale, outlineScaleVelocity, visualAlpha, visualAlphaVelocity;
 
-    protected override void Awake() => HideImmediate();
+    protected override void Awake()
+    {
+        // The limits the settings keep whoever set them.
+        followSmoothTime = MathF.Max(followSmoothTime, 0.01f);
+        showSmoothTime = MathF.Max(showSmoothTime, 0.01f);
+        hideSmoothTime = MathF.Max(hideSmoothTime, 0.01f);
+        initialScale = Math.Clamp(initialScale, 0.05f, 1f);
+        outlineHideScale = Math.Clamp(outlineHideScale, 1f, 3f);
+        HideImmediate();
+    }
     protected override void OnEnable() => HideImmediate();
     protected override void OnDisable() => HideImmediate();
     protected override void OnApplicationFocus(bool hasFocus) { if (!hasFocus) HideImmediate(); }

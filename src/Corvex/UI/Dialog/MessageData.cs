@@ -81,6 +81,20 @@ public class MessageData
     }
 }
 
+/// <summary>A reusable message described once (an asset); nothing reads it at run time.</summary>
+[Serializable]
+public class DialogTemplate
+{
+    public GameObject? prefab;
+    public string title = "";
+    public string body = "";
+    public bool closable = true;
+    public DialogMessageType type;
+    public List<MessageButtonData> buttons = new();
+    public AudioClip? soundClose;
+    public bool singleton;
+}
+
 /// <summary>A message kind whose dialog produces a result of type <typeparamref name="T"/>.</summary>
 public class MessageData<T> : MessageData
 {

@@ -42,6 +42,22 @@ public class DragPool<V> : IDragPool<V>
     public DragPool<V> Create(Component parent, DragItem<V>? prefab) => Create(parent.Transform, prefab);
     public DragPool<V> Create(GameObject parent, DragItem<V>? prefab) => Create(parent.Transform, prefab);
 
+    /// <summary><see cref="Create(Transform, DragItem{V})"/> with the pool's validator set in the same call.</summary>
+    public DragPool<V> Create(Transform parent, DragItem<V>? prefab, Func<int?, int?, V, Task<bool>>? validator)
+    {
+        Create(parent, prefab);
+        Validator = validator;
+        return this;
+    }
+
+    /// <summary><see cref="Create(Transform, DragItem{V})"/> with a handler of <see cref="onChange"/> added in the same call.</summary>
+    public DragPool<V> Create(Transform parent, DragItem<V>? prefab, ChangeEventHandler onChanged)
+    {
+        Create(parent, prefab);
+        onChange += onChanged;
+        return this;
+    }
+
     /// <summary>Stores the data getter and refreshes; ignored for a pool without slots.</summary>
     public void Initialize(Func<Dictionary<int, V>> getData)
     {
@@ -160,6 +176,20 @@ public class DragPool<K, V> : IDragPool<V> where K : notnull
 
     public DragPool<K, V> Create(Component parent, DragItem<V>? prefab) => Create(parent.Transform, prefab);
     public DragPool<K, V> Create(GameObject parent, DragItem<V>? prefab) => Create(parent.Transform, prefab);
+
+    public DragPool<K, V> Create(Transform parent, DragItem<V>? prefab, Func<int?, int?, V, Task<bool>>? validator)
+    {
+        Create(parent, prefab);
+        Validator = validator;
+        return this;
+    }
+
+    public DragPool<K, V> Create(Transform parent, DragItem<V>? prefab, ChangeEventHandler onChanged)
+    {
+        Create(parent, prefab);
+        onChange += onChanged;
+        return this;
+    }
 
     public void Initialize(Func<Dictionary<K, V>> getData)
     {

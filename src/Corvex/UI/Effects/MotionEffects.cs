@@ -30,7 +30,7 @@ public class PerlinNoiseRectMovement : Behaviour
     protected override void Start() => Initialize(rectTransforms);
 
     /// <summary>Replaces the rectangles and records each one's anchored position as its rest position.</summary>
-    public void Initialize(List<RectTransform?>? rects)
+    public void Initialize(IEnumerable<RectTransform?>? rects)
     {
         rectTransforms = rects is null ? new List<RectTransform?>() : new List<RectTransform?>(rects);
         rest = rectTransforms.Select(r => r is not null && r ? r.AnchoredPosition : Vector2.Zero).ToArray();

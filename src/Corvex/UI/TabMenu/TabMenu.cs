@@ -38,7 +38,8 @@ public class TabMenu : TabRouter, INotifier
     public EngineEvent onSelected = new();
     public EngineEvent onUnselected = new();
 
-    [NonSerialized] protected Button? btn;
+    /// <summary>The tab's button (found when the tab is created).</summary>
+    [NonSerialized] public Button? btn;
     [NonSerialized] protected Coroutine? animationCoroutine;
     [NonSerialized] private Action? _click;
     [NonSerialized] private Action? _viewShown;

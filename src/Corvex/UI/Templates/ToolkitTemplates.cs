@@ -277,7 +277,7 @@ public static class ToolkitTemplates
         caption.RectTransform.OffsetMin = new Vector2(18f, 0f);
         caption.RectTransform.OffsetMax = new Vector2(-44f, 0f);
         caption.Overflow = TextOverflow.Ellipsis;
-        var arrow = UiFactory.Label(bg.Transform, "Arrow", "v", skin.TextSize, skin.Muted);
+        var arrow = UiFactory.Label(bg.Transform, "Arrow", "▾", skin.TextSize * 1.2f, skin.Muted);
         arrow.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(28f, 0f));
 
         var panel = UiFactory.Image(bg.Transform, "List", skin.Window, "panel_small", skin);

@@ -95,6 +95,7 @@ public class UIClipper : Behaviour
     public float boundaryMargin = -0.05f;
     [NonSerialized] protected Canvas? canvas;
     [NonSerialized] protected Camera? cam;
+    [NonSerialized] private readonly Vector3[] _e = new Vector3[4], _b = new Vector3[4];
 
     protected override void Start()
     {
@@ -107,8 +108,9 @@ public class UIClipper : Behaviour
         if (parentBounds is null || !parentBounds) return;
         if (detectChildren)
         {
-            foreach (var child in parentBounds.Children.ToArray())
-                if (child is RectTransform r) r.SetActive(IsVisible(r));
+            var children = parentBounds.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform r) r.SetActive(IsVisible(r));
         }
         else if (childrenClip is { Length: > 0 })
         {
@@ -119,13 +121,14 @@ public class UIClipper : Behaviour
 
     public bool IsVisible(RectTransform element)
     {
-        var e = new Vector3[4];
-        var b = new Vector3[4];
+        var e = _e;
+        var b = _b;
         element.GetWorldCorners(e);
         parentBounds!.GetWorldCorners(b);
-        Vector2 S(Vector3 w) => cam is null ? new Vector2(w.X, w.Y) : RectTransformUtility.WorldToScreenPoint(cam, w);
-        return Overlaps(S(e[0]), S(e[2]), S(b[0]), S(b[2]), boundaryMargin);
+        return Overlaps(ScreenOf(e[0]), ScreenOf(e[2]), ScreenOf(b[0]), ScreenOf(b[2]), boundaryMargin);
     }
+
+    private Vector2 ScreenOf(Vector3 w) => cam is null ? new Vector2(w.X, w.Y) : RectTransformUtility.WorldToScreenPoint(cam, w);
 
     /// <summary>Whether the element's box overlaps the bounds grown by <paramref name="m"/> (shrunk when negative); touching counts.</summary>
     public static bool Overlaps(Vector2 eMin, Vector2 eMax, Vector2 bMin, Vector2 bMax, float m)
