@@ -199,6 +199,9 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
             return NegativeInfinity;
         }
 
+        // A tower has a whole number of storeys, none below the ground: anything else is no number.
+        if (layer < 0 || layer != Math.Floor(layer)) return NaN;
+
         double s = Sign1(sign);
         if (layer == 0)
         {

@@ -20,6 +20,18 @@ public static partial class Extension
         dropdown.AddOptions(texts.Select(t => localize ? Localization.TranslateDefault(t) : t).ToList());
     }
 
+    /// <summary>
+    /// Fills a multi-choice dropdown: the option texts (translated when <paramref name="localizeOpt"/>), the chosen
+    /// indexes, then the caption texts for no choice and for several choices (translated when <paramref name="localizeInfo"/>).
+    /// </summary>
+    public static void PopulateDropdown(this global::Corvex.UI.MultiSelectDropdown dropdown, IEnumerable<string> options, List<int>? selectedIndexes,
+        string placeholder, string selected, bool localizeOpt = true, bool localizeInfo = true)
+    {
+        dropdown.SetOptions(options.Select(t => localizeOpt ? Localization.TranslateDefault(t) : t).ToList(), selectedIndexes);
+        dropdown.PlaceholderText = localizeInfo ? Localization.TranslateDefault(placeholder) : placeholder;
+        dropdown.SelectedItemsText = localizeInfo ? Localization.TranslateDefault(selected) : selected;
+    }
+
     public static InputField? FindTMPInputfield(this Transform transform, string path) => FindComponent<InputField>(transform, path);
 
     /// <summary>

@@ -108,6 +108,18 @@ public class JsonTests : IDisposable
         Assert.Contains(warnings, w => w.Contains("\"NaN\""));
     }
 
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(1.5)]
+    public void A_tower_of_no_whole_height_loads_as_zero_and_saves_again(double layer)
+    {
+        string json = "{ \"Gold\": { \"sign\": 1, \"layer\": " + layer.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", \"mag\": 5 } }";
+        var r = JsonConvert.DeserializeObject<Record>(json)!;
+        Same(BigDouble.Zero, r.Gold);
+        Assert.Single(warnings);
+        Assert.Contains("\"Gold\":\"0\"", JsonConvert.SerializeObject(r));
+    }
+
     [Fact]
     public void Missing_reader_or_writer_is_an_argument_error()
     {

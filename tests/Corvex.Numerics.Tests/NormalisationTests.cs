@@ -21,6 +21,8 @@ public class NormalisationTests
         { 1, double.PositiveInfinity, 5, 1, double.PositiveInfinity, double.PositiveInfinity },
         { double.NaN, 1, 1, double.NaN, double.NaN, double.NaN },
         { 1, double.NaN, 1, double.NaN, double.NaN, double.NaN },
+        { 1, -1, 5, double.NaN, double.NaN, double.NaN },
+        { 1, 2.5, 5, double.NaN, double.NaN, double.NaN },
     };
 
     [Theory, MemberData(nameof(FromComponentsCases))]

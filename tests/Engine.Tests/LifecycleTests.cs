@@ -24,6 +24,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void LoopHooksAddedOrRemovedDuringTheirPassTakeEffectFromTheNextFrame()
+    {
+        using var e = new TestEngine();
+        var log = new List<string>();
+        Action late = () => log.Add("late");
+        Action early = () => log.Add("early");
+        e.Loop.AddLayoutHook(() =>
+        {
+            log.Add("main");
+            if (log.Count == 1) { e.Loop.AddLayoutHook(early, -100); e.Loop.RemoveHook(late); }
+        });
+        e.Loop.AddLayoutHook(late, 100);
+        e.Frame();
+        Assert.Equal(new[] { "main" }, log); // not run twice, and the removed one not at all
+        e.Frame();
+        Assert.Equal(new[] { "main", "early", "main" }, log);
+    }
+
+    [Fact]
     public void InactiveObjectDefersAwakeUntilFirstActivation()
     {
         using var e = new TestEngine();

@@ -66,6 +66,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>
     /// Hooks run within their pass by ascending <paramref name="order"/>, then in the order they were added.
     /// The window host, for instance, begins drawing at order -1000 and presents at +1000 around the UI's pass.
+    /// A hook added during its own pass first runs in the next frame; one removed during it does not run again.
     /// </summary>
     public void AddEventHook(Action a, int order = 0) => _eventHooks.Add(a, order);
     public void AddLayoutHook(Action a, int order = 0) => _layoutHooks.Add(a, order);
@@ -185,24 +186,56 @@ public sealed class EngineLoop : IDisposable
 
     private static void RunHooks(HookList hooks)
     {
-        var list = hooks.Items;
-        for (int i = 0; i < list.Count; i++)
+        // The pass runs the hooks as they were when it began: one added meanwhile waits for the next
+        // frame (so none runs twice), one removed meanwhile is skipped.
+        var run = hooks.Snapshot();
+        for (int i = 0; i < run.Length; i++)
         {
-            try { list[i].action(); }
+            var hook = run[i];
+            if (hook.Removed) continue;
+            try { hook.Action(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }
 
     private sealed class HookList
     {
-        public readonly List<(Action action, int order)> Items = new();
+        public sealed class Hook
+        {
+            public Hook(Action action, int order) { Action = action; Order = order; }
+            public readonly Action Action;
+            public readonly int Order;
+            public bool Removed;
+        }
+
+        private readonly List<Hook> _items = new();
+        private Hook[] _snapshot = Array.Empty<Hook>();
+        private bool _changed;
+
         public void Add(Action a, int order)
         {
-            int i = Items.Count;
-            while (i > 0 && Items[i - 1].order > order) i--;
-            Items.Insert(i, (a, order));
+            int i = _items.Count;
+            while (i > 0 && _items[i - 1].Order > order) i--;
+            _items.Insert(i, new Hook(a, order));
+            _changed = true;
         }
-        public void Remove(Action a) => Items.RemoveAll(h => h.action == a);
+
+        public void Remove(Action a)
+        {
+            for (int i = _items.Count - 1; i >= 0; i--)
+            {
+                if (_items[i].Action != a) continue;
+                _items[i].Removed = true;
+                _items.RemoveAt(i);
+                _changed = true;
+            }
+        }
+
+        public Hook[] Snapshot()
+        {
+            if (_changed) { _snapshot = _items.ToArray(); _changed = false; }
+            return _snapshot;
+        }
     }
 
     private static void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)

@@ -34,6 +34,19 @@ public class DropdownTests
     }
 
     [Fact]
+    public void PopulatingFillsOptionsSelectionAndCaptionTexts()
+    {
+        var (f, d, events) = Make();
+        using var _ = f;
+        d.PopulateDropdown(new[] { "A", "B", "C" }, new List<int> { 0, 2 }, "Pick", "{0} chosen", localizeOpt: false, localizeInfo: false);
+        Assert.Equal(new[] { "A", "B", "C" }, d.options);
+        Assert.Equal(new[] { 0, 2 }, d.GetSelectedIndices());
+        Assert.Equal("Pick", d.PlaceholderText);
+        Assert.Equal("{0} chosen", d.SelectedItemsText);
+        Assert.Empty(events);
+    }
+
+    [Fact]
     public void SilentSelectionsIgnoreIndicesOutOfRange()
     {
         var (f, d, events) = Make();
