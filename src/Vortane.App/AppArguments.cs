@@ -16,6 +16,8 @@ public sealed class AppArguments
     public string Scene { get; private set; } = GameScenes.Default;
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>The window size came from the command line (it then wins over the stored options).</summary>
+    public bool SizeGiven { get; private set; }
     public bool Help { get; private set; }
     public bool Antialiasing { get; private set; }
     /// <summary>Why the command line was refused; null when it is fine.</summary>
@@ -28,7 +30,7 @@ public sealed class AppArguments
           --headless            run with no window (needs --frames)
           --frames N            run N frames, then quit (exit code 0)
           --screenshot PATH     write a PNG of the window after the last frame (default 60 frames)
-          --scene NAME          start in another scene (default "UiDemo")
+          --scene NAME          start in another scene (default "Game"; also "GamePreview", "UiDemo", "Demo", "CorvexDemo")
           --size WxH            window size in pixels (default 540x960)
           --msaa                smooth edges with 4x multisampling (costly without a GPU)
           --help                show this text
@@ -83,7 +85,7 @@ public sealed class AppArguments
                         || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
                         || w < 64 || h < 64 || w > 8192 || h > 8192)
                         a.Error = $"--size needs WIDTHxHEIGHT between 64 and 8192, not '{z}'.";
-                    else { a.Width = w; a.Height = h; }
+                    else { a.Width = w; a.Height = h; a.SizeGiven = true; }
                     break;
                 default:
                     a.Error = $"Unknown option '{args[i]}'.";

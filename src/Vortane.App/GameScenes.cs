@@ -8,16 +8,21 @@ namespace Vortane.App;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The scene the app starts in: the UI demo screen.</summary>
-    public const string Default = Engine.UI.CanvasDemoScreen.SceneName;
+    /// <summary>The scene the app starts in: the game.</summary>
+    public const string Default = Vortane.Game.UI.MainScreen.SceneName;
+
+    /// <summary>The main screen after a few minutes of scripted play (screenshots).</summary>
+    public const string Preview = "GamePreview";
 
     /// <summary>The first demo: planets drawn with plain window calls.</summary>
     public const string PlanetsDemo = "Demo";
 
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal)
     {
+        [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
+        [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
         [PlanetsDemo] = DemoScene.Build,
-        [Default] = () => Engine.UI.CanvasDemoScreen.Build(),
+        [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).
         [Gallery.GalleryScene.SceneName] = () => Gallery.GalleryScene.Build(0),
         ["GalleryDrag"] = () => Gallery.GalleryScene.Build(1),
@@ -25,6 +30,11 @@ public static class GameScenes
         ["GalleryDialog"] = () => Gallery.GalleryScene.Build(0, openDialog: true),
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
+
+    /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 6 by default).</summary>
+    public static double PreviewMinutes =>
+        double.TryParse(System.Environment.GetEnvironmentVariable("VORTANE_PREVIEW_MINUTES"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var m) && m >= 0 ? m : 6;
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
 

@@ -33,6 +33,7 @@ public static class Program
             Title = "Vortane",
             Antialiasing = a.Antialiasing,
         };
+        Vortane.Game.UI.MainScreen.KeepWindowSize = a.SizeGiven || a.ScreenshotPath is not null || a.Headless;
         GameHost host = a.Headless ? new HeadlessHost(options) : new WindowHost(options);
         int code = host.Run(_ =>
         {

@@ -29,7 +29,7 @@ public class GalleryTests
     [Fact]
     public void TheDemoScreenLeadsToTheGalleryAndBack()
     {
-        var (loop, _, ui) = Start(GameScenes.Default);
+        var (loop, _, ui) = Start(Engine.UI.CanvasDemoScreen.SceneName);
         using var _l = loop;
         ui.Click(Find<Button>("Gallery").RectTransform);
         ui.Frame(2);

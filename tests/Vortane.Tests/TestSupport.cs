@@ -11,6 +11,7 @@ public abstract class GameTest
     {
         GameController.FrameProbe = null;
         GameController.Keys = null;
+        GameController.MainViewFocused = true;
         Globals.Config = new ConfigData();
         GameController.NewGame();
     }

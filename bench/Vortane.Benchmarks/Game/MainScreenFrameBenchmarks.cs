@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Vortane.Game;
+using Vortane.Game.UI;
+
+namespace Vortane.Benchmarks.Game;
+
+/// <summary>
+/// One whole engine frame with the game scene live (720 × 1280, headless): the game loop's step, the
+/// main screen's update (rows, buttons, orbits, the numbers a few times a second), the layout and the
+/// draw-list build. On a new game; after six minutes of scripted play (ten rows, promotions, prestige);
+/// and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
+/// with and without the tooltip manager (which asks the event system for the element under the pointer
+/// every frame). Target: under 0.5 ms; no allocation while nothing on screen changes. A number that
+/// changes is a new string (the text labels take strings), so a live screen allocates a few hundred
+/// bytes a frame on average: the numbers are written ten times a second, and only those that changed.
+/// </summary>
+[MemoryDiagnoser]
+public class MainScreenFrameBenchmarks
+{
+    public enum State { NewGame, SixMinutes, AtRest, AtRestNoTooltips }
+
+    [Params(State.NewGame, State.SixMinutes, State.AtRest, State.AtRestNoTooltips)]
+    public State Scene;
+
+    private EngineLoop _loop = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Debug.ConsoleOutput = false;
+        Globals.Config = new ConfigData { tutorialMain = true };
+        _loop = new EngineLoop(new ManualClock(), new ScriptedInput());
+        Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
+        var screen = Scene == State.NewGame ? MainScreen.Build(withSave: false) : MainScreen.BuildPreview(6);
+        if (Scene == State.AtRestNoTooltips) screen.Tooltips.Enabled = false;
+        // Past the fade-in and the first layout passes: lists grown, every label written once.
+        _loop.RunFrames(120, 1.0 / 60.0);
+        if (Scene is State.AtRest or State.AtRestNoTooltips)
+        {
+            GameController.LockGame = true;
+            _loop.RunFrames(30, 1.0 / 60.0);
+        }
+    }
+
+    [Benchmark]
+    public void Frame() => _loop.Step(1.0 / 60.0);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameController.LockGame = false;
+        _loop.Dispose();
+    }
+}

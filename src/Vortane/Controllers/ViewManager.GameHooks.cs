@@ -1,0 +1,31 @@
+using Corvex;
+
+namespace Vortane.Game;
+
+// The shell services the game controller asks for: its sounds, its toasts and the quit question of Escape.
+public partial class GameController
+{
+    static partial void PlaySound(GameSound sound)
+    {
+        if (!ResourcesAsset.HasInstance) return;
+        var r = ResourcesAsset.Instance;
+        var clip = sound switch
+        {
+            GameSound.Buy => r.audioBuyable,
+            GameSound.Ascend => r.audioAscend,
+            GameSound.Prestige => r.audioPrestige,
+            GameSound.Promote => r.audioPromote,
+            _ => r.audioClick,
+        };
+        // The buffered form plays each clip at most once a frame (buy all buys ten planets at once).
+        AudioController.PlaySoundBuffer(clip);
+    }
+
+    static partial void Notify(string titleKey, string bodyKey, float duration)
+    {
+        if (Globals.Settings.disabledGameNotif.Contains(NotificationType.TimeFlux)) return;
+        ViewManager.DefaultNotify(Localization.TranslateDefault(titleKey), Localization.TranslateDefault(bodyKey), null, duration);
+    }
+
+    static partial void HotkeyQuit() => ViewManager.ConfirmQuit();
+}

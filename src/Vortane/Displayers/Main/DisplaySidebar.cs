@@ -1,0 +1,173 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The sidebar: one tab per screen of the game, each opening its view in the content area. A tab shows
+/// only while its layer is unlocked (and the options do not hide it); its badge counts what waits on
+/// its screen. The main screen's tab is always there; every later layer registers its own tab before
+/// the game scene is built (<see cref="Register"/>).
+/// </summary>
+public sealed class DisplaySidebar : Behaviour
+{
+    /// <summary>One tab of the sidebar.</summary>
+    public sealed class Entry
+    {
+        public BlockMenuType menu;
+        /// <summary>Link id of the tab (badges and <see cref="TabMenu.Select(string)"/>).</summary>
+        public string linkId = "";
+        public string labelKey = "";
+        /// <summary>A picture of <see cref="MainArt"/> for the tab's icon.</summary>
+        public string icon = "icon_planet";
+        public Color color = UiStyle.Accent;
+        /// <summary>The tab shows only while this holds; null: always.</summary>
+        public Func<bool>? unlocked;
+        /// <summary>Builds the screen inside the content area and returns its view.</summary>
+        public Func<RectTransform, View> build = null!;
+        public int order;
+    }
+
+    private static readonly List<Entry> Registry = new();
+
+    static DisplaySidebar()
+    {
+        Register(new Entry
+        {
+            menu = BlockMenuType.Vortane,
+            linkId = Controller.LinkMain,
+            labelKey = "SIDEBAR_MAIN",
+            icon = "icon_planet",
+            color = UiStyle.Accent,
+            unlocked = null,
+            build = content => MainScreen.BuildView(content),
+            order = 0,
+        });
+    }
+
+    /// <summary>Adds (or replaces, by menu) a tab; tabs are shown in <see cref="Entry.order"/>.</summary>
+    public static void Register(Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        Registry.RemoveAll(e => e.menu == entry.menu);
+        Registry.Add(entry);
+        Registry.Sort((a, b) => a.order.CompareTo(b.order));
+    }
+
+    public static IReadOnlyList<Entry> Entries => Registry;
+
+    /// <summary>The link id of a menu's tab: the registered one, else "SIDEBAR_" and the menu's name.</summary>
+    public static string LinkOf(BlockMenuType menu)
+    {
+        foreach (var e in Registry) if (e.menu == menu) return e.linkId;
+        return menu == BlockMenuType.Vortane ? Controller.LinkMain : "SIDEBAR_" + menu.ToString().ToUpperInvariant();
+    }
+
+    public ViewStack? stack;
+    public TabRouter? router;
+    public readonly List<(Entry entry, TabMenu tab, View view)> tabs = new();
+
+    protected override void Update()
+    {
+        var hidden = Globals.Settings.hiddenTabs;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (entry, tab, view) = tabs[i];
+            bool open = entry.unlocked is null || entry.unlocked();
+            bool hide = hidden.Contains(entry.menu) && Const.HIDENABLE_TABS.Contains(entry.menu);
+            view.Locked = !open;
+            bool show = open && !hide;
+            if (tab.GameObject.ActiveSelf != show) tab.GameObject.SetActive(show);
+        }
+    }
+
+    /// <summary>The tab of a menu, or null.</summary>
+    public TabMenu? TabOf(BlockMenuType menu)
+    {
+        foreach (var (entry, tab, _) in tabs) if (entry.menu == menu) return tab;
+        return null;
+    }
+
+    // ---- building -------------------------------------------------------------------------------
+
+    public const float Width = 84f;
+
+    /// <summary>
+    /// Builds the sidebar along the left edge of <paramref name="root"/> and a view stack for the screens
+    /// in <paramref name="content"/>, one view per registered tab; the first tab's view is shown first.
+    /// </summary>
+    public static DisplaySidebar Build(RectTransform root, RectTransform content)
+    {
+        var bar = UiStyle.Image(root, "Sidebar", null, UiStyle.Sidebar, raycast: true);
+        bar.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Width, 0));
+        var edge = UiStyle.Image(bar.Transform, "Edge", null, new Color(0.5f, 0.55f, 1f, 0.1f));
+        edge.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(1, 0));
+
+        var logoGlow = UiStyle.Image(bar.Transform, "LogoGlow", "glow_soft", new Color(1f, 0.62f, 0.25f, 0.35f));
+        logoGlow.RectTransform.At(0.5f, 1f, 0, -42, 76, 76);
+        var logo = UiStyle.Image(bar.Transform, "Logo", "sun", Color.White);
+        logo.RectTransform.At(0.5f, 1f, 0, -42, 40, 40);
+        var name = UiStyle.Label(bar.Transform, "Name", "VORTANE", 12, UiStyle.Gold, TextAlignment.Center, bold: true);
+        name.RectTransform.At(0.5f, 1f, 0, -80, Width, 18);
+
+        var sidebar = bar.GameObject.AddComponent<DisplaySidebar>();
+        var stackGo = content.GameObject;
+        var stack = stackGo.AddComponent<ViewStack>();
+        sidebar.stack = stack;
+        var router = bar.GameObject.AddComponent<TabRouter>();
+        sidebar.router = router;
+
+        float y = -112f;
+        foreach (var entry in Registry)
+        {
+            var view = entry.build(content);
+            view.viewStack = stack;
+            var tab = BuildTab(bar.RectTransform, entry, y, view);
+            tab.router = router;
+            router.AddChildRoute(tab);
+            sidebar.tabs.Add((entry, tab, view));
+            y -= 84f;
+        }
+        if (sidebar.tabs.Count > 0)
+        {
+            var (_, first, firstView) = sidebar.tabs[0];
+            stack.currentSelection = firstView;
+            first.selected = true;
+        }
+        return sidebar;
+    }
+
+    private static TabMenu BuildTab(RectTransform bar, Entry entry, float y, View view)
+    {
+        var button = UiStyle.Button(bar, "Tab_" + entry.menu, Color.Clear, "panel_small");
+        button.RectTransform.At(0.5f, 1f, 0, y - 36, 72, 72);
+        var indicator = UiStyle.Image(button.Transform, "Indicator", "pill", entry.color);
+        indicator.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(4, 40));
+        var icon = UiStyle.Image(button.Transform, "Icon", entry.icon, UiStyle.Ink);
+        icon.RectTransform.At(0.5f, 0.5f, 0, 9, 34, 34);
+        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 12, UiStyle.Ink, TextAlignment.Center, bold: true);
+        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-4, 16));
+
+        // The badge: a red pill with the count in the top-right corner.
+        var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
+        var count = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
+        count.RectTransform.Stretch();
+        badge.GameObject.SetActive(false);
+
+        var tab = button.GameObject.AddComponent<TabMenu>();
+        tab.linkId = entry.linkId;
+        tab.linkedView = view;
+        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
+        tab.selectedColor = entry.color.WithAlpha(0.28f);
+        tab.unselectedColor = new Color(1f, 1f, 1f, 0f);
+        tab.selectedFlag = indicator.GameObject;
+        tab.hideOnViewLocked = true;
+        tab.ctnNotif = badge.RectTransform;
+        tab.lblNotif = count;
+        return tab;
+    }
+}

@@ -1,0 +1,283 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Save;
+
+namespace Vortane.Game.UI;
+
+/// <summary>What <see cref="MainScreen.Build"/> made: the parts tests and tools reach.</summary>
+public sealed class GameScreen
+{
+    public Canvas Canvas = null!;
+    public RectTransform Root = null!;
+    public RectTransform Content = null!;
+    public DisplaySidebar Sidebar = null!;
+    public DisplayMain Main = null!;
+    public ViewManager Views = null!;
+    public TooltipManager Tooltips = null!;
+    public TutorialController Tutorial = null!;
+}
+
+/// <summary>
+/// Builds the game scene in code: the game controller, the shared assets, the audio, the event system,
+/// the canvas with the space backdrop, the sidebar and its screens (the main screen first), the dialog
+/// layer, the toast area, the loading spinner, tooltips and the tutorial. With <c>withSave</c> the
+/// save layer loads the stored game; without it a new game runs at once (tests, the screenshot tool).
+/// </summary>
+public static class MainScreen
+{
+    public const string SceneName = "Game";
+
+    /// <summary>The canvas's reference size: a tall phone-shaped screen, scaled to the window.</summary>
+    public static readonly Vector2 ReferenceResolution = new(720, 1280);
+
+    /// <summary>The last screen built (null before).</summary>
+    public static GameScreen? Current { get; private set; }
+
+    /// <summary>
+    /// The game as the app starts it: the invariant culture, the stored options applied, then the scene
+    /// with the save layer.
+    /// </summary>
+    public static GameScreen BuildGame()
+    {
+        Globals.UseInvariantCulture();
+        int w = Screen.Width, h = Screen.Height;
+        var mode = Screen.FullScreenMode;
+        try { Globals.LoadSettings(Online.NakamaManager.Env); }
+        catch (Exception e) { Debug.LogException(e); }
+        if (KeepWindowSize) Screen.SetResolution(w, h, mode);
+        return Build(withSave: true);
+    }
+
+    /// <summary>The window keeps the size it was opened with (a size or a screenshot on the command line).</summary>
+    public static bool KeepWindowSize { get; set; }
+
+    /// <summary>
+    /// A preview of the main screen after <paramref name="minutes"/> of scripted play from a new game
+    /// (the screenshot tool): no save layer, no tutorial; the game then runs on by itself.
+    /// </summary>
+    public static GameScreen BuildPreview(double minutes)
+    {
+        Globals.UseInvariantCulture();
+        Globals.Config = new ConfigData();
+        Globals.Config.tutorialMain = true;
+        var play = new ScriptedPlay();
+        play.Start();
+        play.Run(Math.Max(0, minutes) * 60);
+        return Build(withSave: false, newGame: false);
+    }
+
+    /// <summary>Builds the whole scene and returns its parts.</summary>
+    public static GameScreen Build(bool withSave = true, bool newGame = true)
+    {
+        TextLabel.SpriteResolver = MainArt.Resolve;
+        if (EventSystem.Current is null) new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        if (!GameController.HasInstance) new GameObject("GameController").AddComponent<GameController>();
+        if (!ResourcesAsset.HasInstance) new GameObject("ResourcesAsset").AddComponent<ResourcesAsset>();
+        if (!AudioController.HasInstance) new GameObject("AudioController").AddComponent<AudioController>();
+        if (withSave)
+        {
+            if (!SaveController.HasInstance) new GameObject("SaveController").AddComponent<SaveController>();
+        }
+        else if (newGame && !SaveController.LoadStarted)
+        {
+            GameController.NewGame();
+        }
+
+        var screen = new GameScreen();
+        // Everything is built under an inactive canvas and woken at the end, when every reference is set.
+        var canvasGo = new GameObject("GameCanvas", typeof(RectTransform));
+        canvasGo.SetActive(false);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        var root = canvas.RectTransform;
+        screen.Canvas = canvas;
+        screen.Root = root;
+
+        BuildBackdrop(root);
+
+        var templates = UiFactory.TemplateHolder(root, "Templates");
+        var skin = DialogSkin();
+        var tooltip = ToolkitTemplates.TooltipPanel(templates, 320f, skin);
+        var resources = ResourcesAsset.Instance;
+        resources.tooltipDefault = tooltip;
+        resources.messageDefault = ToolkitTemplates.MessageBox(templates, skin);
+        resources.messageHotkey = ToolkitTemplates.HotkeyBox(templates, skin);
+        resources.messageReport = ReportBox(templates, skin);
+        InputTemplates(templates, skin, resources);
+
+        var content = UiFactory.Rect(root, "Content");
+        content.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        content.OffsetMin = new Vector2(DisplaySidebar.Width, 0f);
+        content.OffsetMax = Vector2.Zero;
+        screen.Content = content;
+        _tooltipTemplate = tooltip;
+        screen.Sidebar = DisplaySidebar.Build(root, content);
+        screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
+
+        // Dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        var dialogs = UiFactory.Rect(root, "Dialogs").Stretch();
+        var queue = dialogs.GameObject.AddComponent<DialogMessageController>();
+        queue.messageBoxPrefab = resources.messageDefault;
+        var frontDialogs = UiFactory.Rect(root, "FrontDialogs").Stretch();
+        var front = frontDialogs.GameObject.AddComponent<DialogMessageController>();
+        front.messageBoxPrefab = resources.messageDefault;
+        MenuTemplates(templates, skin, resources);
+        var toastTemplate = ToolkitTemplates.Toast(templates, false, 520f, skin);
+        var toasts = ToolkitTemplates.ToastArea(root, toastTemplate, 24f);
+        toasts.RectTransform().OffsetMin = new Vector2(DisplaySidebar.Width, toasts.RectTransform().OffsetMin.Y);
+
+        var views = canvasGo.AddComponent<ViewManager>();
+        views.dialogs = queue;
+        views.frontDialogs = front;
+        views.toasts = toasts;
+        views.messageTemplate = resources.messageDefault;
+        views.reportTemplate = resources.messageReport;
+        BuildSpinner(root, views);
+        screen.Views = views;
+
+        screen.Tooltips = canvasGo.AddComponent<TooltipManager>();
+        screen.Tutorial = TutorialController.Build(root, screen.Main);
+
+        canvasGo.SetActive(true);
+        Current = screen;
+        return screen;
+    }
+
+    private static TooltipBase? _tooltipTemplate;
+
+    /// <summary>The main screen's view inside the content area (the sidebar's first tab).</summary>
+    public static View BuildView(RectTransform content)
+    {
+        var holder = UiFactory.Rect(content, "MainView").Stretch();
+        var view = holder.GameObject.AddComponent<AlphaView>();
+        view.fixedDuration = 0.25f;
+        var main = DisplayMain.Build(holder, _tooltipTemplate);
+        main.view = view;
+        return view;
+    }
+
+    private static RectTransform RectTransform(this Behaviour b) => (RectTransform)b.Transform;
+
+    // ---- backdrop -------------------------------------------------------------------------------
+
+    private static void BuildBackdrop(RectTransform root)
+    {
+        var back = UiStyle.Image(root, "Backdrop", "background", Color.White);
+        back.RectTransform.Stretch();
+        var stars = UiFactory.Rect(root, "Stars").Stretch();
+        var field = stars.GameObject.AddComponent<StarField>();
+        field.Count = 190;
+        field.Seed = 11;
+        var nebula = UiStyle.Image(root, "Nebula", "nebula", new Color(0.55f, 0.25f, 0.85f, 0.16f));
+        nebula.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-120, -260), new Vector2(640, 560));
+        var nebula2 = UiStyle.Image(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f));
+        nebula2.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(160, 260), new Vector2(700, 600));
+    }
+
+    // ---- dialog looks ---------------------------------------------------------------------------
+
+    /// <summary>The toolkit templates in the game's colours.</summary>
+    public static ToolkitSkin DialogSkin() => new()
+    {
+        Sprites = name => MainArt.Get(name),
+        Dimmer = new Color(0.01f, 0.01f, 0.04f, 0.74f),
+        Window = new Color(0.09f, 0.09f, 0.2f, 0.98f),
+        Card = new Color(0.15f, 0.15f, 0.3f, 1f),
+        Field = new Color(0.05f, 0.05f, 0.12f, 1f),
+        Accent = UiStyle.Accent,
+        Button = new Color(0.3f, 0.26f, 0.62f),
+        Ink = UiStyle.Ink,
+        Muted = UiStyle.Muted,
+        Gold = UiStyle.Gold,
+        TextSize = 20f,
+        TitleSize = 26f,
+    };
+
+    // The report dialog: the default box, wider, its title in the warning colour.
+    private static GameObject ReportBox(Transform parent, ToolkitSkin skin)
+    {
+        var p = ToolkitTemplates.DialogWindow(parent, "ReportBox", 620f, skin);
+        p.TitleLabel.Color = new Color(1f, 0.55f, 0.5f);
+        p.Body.FontSize = 17f;
+        ToolkitTemplates.Wire(p, p.Root.GameObject.AddComponent<MessageDefault>());
+        return p.Root.GameObject;
+    }
+
+    // The text-input dialog template.
+    private static void InputTemplates(Transform templates, ToolkitSkin skin, ResourcesAsset resources) =>
+        resources.messageInputfield = ToolkitTemplates.InputBox(templates, skin);
+
+    // Context menus: a panel whose "viewport/content" column takes the items; an item is a flat button.
+    private static void MenuTemplates(Transform templates, ToolkitSkin skin, ResourcesAsset resources)
+    {
+        var menu = UiStyle.Image(templates, "ContextMenu", "panel_small", skin.Card, raycast: true);
+        menu.RectTransform.At(0.5f, 0.5f, 0, 0, 260, 100);
+        var menuColumn = menu.GameObject.AddComponent<VerticalLayoutGroup>();
+        menuColumn.Padding = new RectOffset(6, 6, 6, 6);
+        menuColumn.ChildControlWidth = true;
+        menuColumn.ChildControlHeight = true;
+        menuColumn.ChildForceExpandHeight = true;
+        var viewport = UiFactory.Rect(menu.Transform, "viewport");
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var viewColumn = viewport.GameObject.AddComponent<VerticalLayoutGroup>();
+        viewColumn.ChildControlWidth = true;
+        viewColumn.ChildControlHeight = true;
+        viewColumn.ChildForceExpandHeight = false;
+        var contentRt = UiFactory.Rect(viewport, "content");
+        var column = contentRt.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 2f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        resources.prefabMenu = menu.GameObject;
+
+        var item = UiStyle.Button(templates, "MenuItem", skin.Button, "panel_small");
+        var size = item.GameObject.AddComponent<LayoutElement>();
+        size.PreferredHeight = 40f;
+        size.MinHeight = 40f;
+        var icon = UiStyle.Image(item.Transform, "Icon", null, Color.White);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(24, 24));
+        icon.GameObject.SetActive(false);
+        var label = UiStyle.Label(item.Transform, "Label", "", 17, skin.Ink);
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(14, 0);
+        resources.prefabMenuItem = item.GameObject;
+    }
+
+    // ---- spinner --------------------------------------------------------------------------------
+
+    private static void BuildSpinner(RectTransform root, ViewManager views)
+    {
+        var dim = UiStyle.Image(root, "Spinner", null, new Color(0.01f, 0.01f, 0.04f, 0.7f), raycast: true);
+        dim.RectTransform.Stretch();
+        var ringRt = UiFactory.Rect(dim.Transform, "Ring").At(0.5f, 0.5f, 0, 30, 84, 84);
+        var ring = ringRt.GameObject.AddComponent<OrbitRing>();
+        ring.Color = new Color(1f, 1f, 1f, 0.12f);
+        ring.Thickness = 4f;
+        ringRt.GameObject.AddComponent<SpinnerArc>().ring = ring;
+        var label = UiStyle.Label(dim.Transform, "Label", "", 22, UiStyle.Ink, TextAlignment.Center);
+        label.RectTransform.At(0.5f, 0.5f, 0, -44, 560, 30);
+        views.spinner = dim.GameObject;
+        views.lblSpinner = label;
+        dim.GameObject.SetActive(false);
+    }
+}
+
+/// <summary>Turns the bright arc of the loading spinner.</summary>
+public sealed class SpinnerArc : Behaviour
+{
+    public OrbitRing? ring;
+    private float _angle;
+
+    protected override void Update()
+    {
+        _angle -= Time.UnscaledDeltaTime * 5.5f;
+        ring?.SetTrail(_angle, MathF.PI * (0.9f + 0.5f * MathF.Sin(Time.UnscaledTime * 2.3f)), UiStyle.Gold);
+    }
+}

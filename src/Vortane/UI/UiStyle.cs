@@ -1,0 +1,94 @@
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+
+namespace Vortane.Game.UI;
+
+/// <summary>The look of the game's screens: colours, text sizes and the builders the screens share.</summary>
+public static class UiStyle
+{
+    // ---- colours --------------------------------------------------------------------------------
+
+    public static readonly Color Ink = new(0.94f, 0.95f, 1f);
+    public static readonly Color Muted = new(0.6f, 0.64f, 0.82f);
+    public static readonly Color Faint = new(0.42f, 0.45f, 0.62f);
+    public static readonly Color Gold = new(1f, 0.82f, 0.36f);
+    public static readonly Color Income = new(0.45f, 0.93f, 0.72f);
+    public static readonly Color Panel = new(0.075f, 0.08f, 0.17f, 0.86f);
+    public static readonly Color PanelLight = new(0.12f, 0.13f, 0.26f, 0.92f);
+    public static readonly Color PanelEdge = new(0.45f, 0.5f, 0.9f, 0.16f);
+    public static readonly Color Sidebar = new(0.045f, 0.045f, 0.1f, 0.94f);
+    public static readonly Color Accent = new(0.52f, 0.4f, 1f);
+    public static readonly Color Buy = new(0.16f, 0.62f, 0.45f);
+    public static readonly Color Ascend = new(0.95f, 0.62f, 0.2f);
+    public static readonly Color Prestige = new(0.62f, 0.34f, 0.98f);
+    public static readonly Color Disabled = new(0.17f, 0.18f, 0.3f, 0.95f);
+    public static readonly Color DisabledInk = new(0.5f, 0.53f, 0.68f);
+    public static readonly Color Red = new(1f, 0.42f, 0.45f);
+    public static readonly Color Grey = new(0.3f, 0.32f, 0.44f);
+    public static readonly Color ButtonDarkInk = new(0.06f, 0.08f, 0.14f);
+
+    /// <summary>The colours of the four promotion tracks: multiplier, speed, ascension, power.</summary>
+    public static readonly Color[] Tracks =
+    {
+        new(1f, 0.72f, 0.2f), new(0.3f, 0.8f, 0.96f), new(0.5f, 0.93f, 0.6f), new(1f, 0.4f, 0.6f),
+    };
+
+    private static Color[]? _planets;
+
+    /// <summary>The ten planet colours of the game's colour table.</summary>
+    public static Color Planet(int id)
+    {
+        _planets ??= Const.COLORS.Select(VTExtensions.ColorFromHex).ToArray();
+        return id >= 0 && id < _planets.Length ? _planets[id] : Color.White;
+    }
+
+    // ---- builders -------------------------------------------------------------------------------
+
+    public static RectTransform Rect(Transform parent, string name) => UiFactory.Rect(parent, name);
+
+    /// <summary>An image of one of <see cref="MainArt"/>'s pictures (sliced when the picture has a border).</summary>
+    public static Image Image(Transform parent, string name, string? sprite, Color color, bool raycast = false)
+    {
+        var image = UiFactory.Rect(parent, name).GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        if (sprite is not null)
+        {
+            var s = MainArt.Get(sprite);
+            image.Sprite = s;
+            if (s.HasBorder) image.Type = Engine.UI.Image.ImageType.Sliced;
+        }
+        return image;
+    }
+
+    public static TextLabel Label(Transform parent, string name, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    {
+        var label = UiFactory.Label(parent, name, text, size, color, alignment);
+        if (bold) label.FontStyle = TextStyle.Bold;
+        label.Overflow = TextOverflow.Ellipsis;
+        return label;
+    }
+
+    /// <summary>
+    /// A button on a rounded panel with its caption: the panel takes the fill colour, the pointer
+    /// brightens it a little and a press darkens it. The screens set the fill and the caption colours
+    /// for the enabled and disabled looks.
+    /// </summary>
+    public static Button Button(Transform parent, string name, Color fill, string sprite = "panel_small")
+    {
+        var image = Image(parent, name, sprite, fill, raycast: true);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var colors = ColorBlock.DefaultColorBlock;
+        colors.NormalColor = new Color(0.9f, 0.9f, 0.9f, 1f);
+        colors.HighlightedColor = Color.White;
+        colors.SelectedColor = new Color(0.9f, 0.9f, 0.9f, 1f);
+        colors.PressedColor = new Color(0.7f, 0.7f, 0.7f, 1f);
+        colors.DisabledColor = Color.White;
+        colors.FadeDuration = 0.08f;
+        button.Colors = colors;
+        return button;
+    }
+}
