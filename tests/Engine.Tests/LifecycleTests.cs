@@ -339,4 +339,26 @@ public class LifecycleTests
         Assert.Equal(5f, child.Transform.Position.X, 4);
         Assert.Equal(6f, child.Transform.Position.Y, 4);
     }
+
+    private sealed class KillsOnDisable : Behaviour
+    {
+        public Behaviour? Victim;
+        protected override void OnDisable() { if (Victim) EngineObject.DestroyImmediate(Victim); }
+    }
+
+    [Fact]
+    public void AHookThatDestroysASiblingAtOnceDoesNotMakeTheNextOneMissItsHook()
+    {
+        using var e = new TestEngine();
+        var go = new GameObject("a");
+        var victim = go.AddComponent<Probe>();
+        var killer = go.AddComponent<KillsOnDisable>();
+        var last = go.AddComponent<Probe>();
+        last.Tag2 = "last";
+        killer.Victim = victim;
+        Probe.Log.Clear();
+        go.SetActive(false);
+        Assert.Contains("last:OnDisable", Probe.Log);
+        Assert.Contains("a:OnDestroy", Probe.Log);
+    }
 }

@@ -84,13 +84,17 @@ public sealed class GameObject : EngineObject
             for (int i = 0; i < _components.Count; i++)
             {
                 if (!_activeInHierarchy) return; // a hook switched us off again; that call handled the rest
-                if (_components[i] is Behaviour b && !b._destroyed) b.ActivateFromObject();
+                var c = _components[i];
+                if (c is Behaviour b && !b._destroyed) { b.ActivateFromObject(); i = IndexAfterHook(i, c); }
             }
         }
         else
         {
             for (int i = 0; i < _components.Count; i++)
-                if (_components[i] is Behaviour b && !b._destroyed) b.DeactivateFromObject();
+            {
+                var c = _components[i];
+                if (c is Behaviour b && !b._destroyed) { b.DeactivateFromObject(); i = IndexAfterHook(i, c); }
+            }
         }
         var children = _transform._children;
         for (int i = 0; i < children.Count; i++)
@@ -98,6 +102,17 @@ public sealed class GameObject : EngineObject
             if (_activeInHierarchy != now) return;
             children[i].GameObject.RefreshActive(now);
         }
+    }
+
+    /// <summary>
+    /// Where a walk over the components goes on after a hook of the one at <paramref name="i"/>: hooks may
+    /// destroy components at once, which shifts the list.
+    /// </summary>
+    private int IndexAfterHook(int i, Component c)
+    {
+        if (i < _components.Count && ReferenceEquals(_components[i], c)) return i;
+        int j = _components.IndexOf(c);
+        return j >= 0 ? j : i - 1;
     }
 
     // ----- components -----
