@@ -47,6 +47,9 @@ public static class MainScreen
         try { Globals.LoadSettings(Online.NakamaManager.Env); }
         catch (Exception e) { Debug.LogException(e); }
         if (KeepWindowSize) Screen.SetResolution(w, h, mode);
+        // A stored copy that could not be used is shown with the report dialog (its details can be copied).
+        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
+            problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
         return Build(withSave: true);
     }
 
@@ -120,7 +123,8 @@ public static class MainScreen
         screen.Sidebar = DisplaySidebar.Build(root, content);
         screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
 
-        // Dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        // The achievement popup over the screens; dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        Achievements.DisplayAchievementReward.Build(root);
         var dialogs = UiFactory.Rect(root, "Dialogs").Stretch();
         var queue = dialogs.GameObject.AddComponent<DialogMessageController>();
         queue.messageBoxPrefab = resources.messageDefault;
@@ -145,6 +149,7 @@ public static class MainScreen
         screen.Tutorial = TutorialController.Build(root, screen.Main);
 
         canvasGo.SetActive(true);
+        GameController.UpdateVisiblePanels();
         Current = screen;
         return screen;
     }
