@@ -50,7 +50,9 @@ public static class MainScreen
         // A stored copy that could not be used is shown with the report dialog (its details can be copied).
         SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
             problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
-        return Build(withSave: true);
+        var screen = Build(withSave: true);
+        AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
+        return screen;
     }
 
     /// <summary>The window keeps the size it was opened with (a size or a screenshot on the command line).</summary>
