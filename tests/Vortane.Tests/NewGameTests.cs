@@ -5,6 +5,21 @@ namespace Vortane.Game.Tests;
 public class NewGameTests : GameTest
 {
     [Fact]
+    public void TheDevelopmentEnvironmentOpensTheLayersAndProductionKeepsThemShut()
+    {
+        try
+        {
+            Online.NakamaManager.Env = new Corvex.CorvexEnv(Corvex.CorvexEnvEnum.Production, new(), new(), new());
+            Assert.False(Data.InfinityUnlocked);
+            Assert.False(Data.PromotionUnlocked);
+            Online.NakamaManager.Env = new Corvex.CorvexEnv(Corvex.CorvexEnvEnum.Development, new(), new(), new());
+            Assert.True(Data.InfinityUnlocked);
+            Assert.True(Data.PromotionUnlocked);
+        }
+        finally { Online.NakamaManager.Reset(); }
+    }
+
+    [Fact]
     public void NewGameHasTenPlanetsAndFourTracks()
     {
         GameData d = Data;

@@ -4,6 +4,17 @@ using Corvex.Numerics;
 
 namespace Vortane.Game.Tests;
 
+internal static class TestEnvironment
+{
+    /// <summary>
+    /// The game's tests play as a player would: in the production environment, where the layers open only
+    /// when their unlocks are met (the development environment opens them all). Tests that need another
+    /// environment set <c>NakamaManager.Env</c> themselves.
+    /// </summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void UseProduction() => Environment.SetEnvironmentVariable("VORTANE_ENVIRONMENT", "Production");
+}
+
 /// <summary>Fresh game state for every test (the game controller is static).</summary>
 public abstract class GameTest
 {
@@ -12,6 +23,7 @@ public abstract class GameTest
         GameController.FrameProbe = null;
         GameController.Keys = null;
         GameController.MainViewFocused = true;
+        Corvex.UI.Notifier.Reset();
         Globals.Config = new ConfigData();
         GameController.NewGame();
     }

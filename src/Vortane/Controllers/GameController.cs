@@ -135,6 +135,7 @@ public partial class GameController
     {
         data = game;
         inventory = inv;
+        game.profile.Adopt();
         gameSpeed = BigDouble.One;
         devSpeed = 1;
         thisSpeed = 1;

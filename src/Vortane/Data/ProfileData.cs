@@ -13,18 +13,24 @@ public sealed partial class ProfileData
     /// <summary>True once the player was sent to the store review.</summary>
     [JsonProperty] public bool reviewed;
 
-    /// <summary>Adds one badge to each link id of the path.</summary>
+    /// <summary>Adds one badge to each link id of the path (the badge registry keeps the counts in this dictionary).</summary>
     public void AddNotif(params string[] linkIds)
     {
-        foreach (string id in linkIds) Bump(id);
-        NotifierChanged(linkIds, false);
+        Adopt();
+        notifications = Corvex.UI.Notifier.AddNotifs(linkIds);
     }
 
-    /// <summary>Adds one badge along a menu path (each id and its parents).</summary>
+    /// <summary>Adds one badge along a menu path: each id, and the parents of the badges shown under it.</summary>
     public void AddNotifCascades(params string[] linkIds)
     {
-        foreach (string id in linkIds) Bump(id);
-        NotifierChanged(linkIds, true);
+        Adopt();
+        notifications = Corvex.UI.Notifier.AddCascadeNotifs(linkIds);
+    }
+
+    /// <summary>Hands the counts to the badge registry, which then counts in this same dictionary.</summary>
+    public void Adopt()
+    {
+        if (!ReferenceEquals(Corvex.UI.Notifier.Notifications, notifications)) Corvex.UI.Notifier.Initialize(notifications);
     }
 
     /// <summary>For each shop boost item: one badge on "SIDEBAR_SHOP", "SHOP_BOOSTS" and "ITEM_BOOST_{id}".</summary>
@@ -42,14 +48,6 @@ public sealed partial class ProfileData
     /// <summary>Badge count of a link id.</summary>
     public int NotifCount(string linkId) => notifications.TryGetValue(linkId, out int n) ? n : 0;
 
-    private void Bump(string id)
-    {
-        notifications.TryGetValue(id, out int n);
-        notifications[id] = n == int.MaxValue ? n : n + 1;
-    }
-
-    /// <summary>Lets the badge registry of the interface follow the counts.</summary>
-    partial void NotifierChanged(string[] linkIds, bool cascade);
 }
 
 /// <summary>Analytics counters kept with the game record.</summary>

@@ -48,6 +48,32 @@ public class UnlockTests : AchievementTest
         Assert.Equal(group, GameData.AchievementGroupKey(id));
     }
 
+    private sealed class Badge : Corvex.UI.INotifier
+    {
+        public string LinkId { get; set; } = "";
+        public Corvex.UI.INotifier? Parent { get; init; }
+        public int Shown;
+        public void LinkAction() { }
+        public void ShowNotif(int count) => Shown = count;
+        public void HideNotif() => Shown = 0;
+    }
+
+    [Fact]
+    public void AnUnlockShowsOnTheBadgesOfTheScreensAndTheCountsAreTheProfiles()
+    {
+        var sidebar = new Badge { LinkId = "SIDEBAR_ACHIEVEMENTS" };
+        var tile = new Badge { LinkId = "ACH_16" };
+        Corvex.UI.Notifier.AddLink(sidebar);
+        Corvex.UI.Notifier.AddLink(tile);
+        Data.UnlockAchievement(16);
+        Assert.Equal(1, sidebar.Shown);
+        Assert.Equal(1, tile.Shown);
+        Assert.Same(Data.profile.notifications, Corvex.UI.Notifier.Notifications);
+        Corvex.UI.Notifier.ClearNotif(tile);
+        Assert.Equal(0, tile.Shown);
+        Assert.Equal(0, Data.profile.NotifCount("ACH_16"));
+    }
+
     [Fact]
     public void TheLayerGateRefusesWithoutATrace()
     {
