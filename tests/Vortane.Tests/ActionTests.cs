@@ -174,6 +174,7 @@ public class ActionTests : GameTest
         Assert.Equal(new BigDouble(120), Data.lastTimePrestige);
         Assert.True(Data.HasAchievement(3));
         Assert.True(Data.HasAchievement(7));
+        Assert.True(Data.HasAchievement(23)); // ×1e10 at once
         Assert.False(GameController.Prestige());
     }
 

@@ -93,8 +93,6 @@ public partial class GameController
 
         BigDouble ratio = d.prestigeMult[1] / d.prestigeMult[0];
         double expGain = d.prestigeExp[1] - d.prestigeExp[0];
-        BigDouble runTime = d.timeInf - d.lastTimePrestige;
-        bool first = !d.HasAchievement(3);
 
         OnPrestige(from);
         d.prestigeExp[0] = d.prestigeExp[1];
@@ -102,7 +100,7 @@ public partial class GameController
 
         d.UnlockAchievement(3);
         if (ratio >= 1000) d.UnlockAchievement(7);
-        if (!first && runTime < 10) d.UnlockAchievement(23);
+        if (ratio >= 1e6) d.UnlockAchievement(23);
         if (expGain >= 0.1) d.UnlockAchievement(24);
 
         if (!modifiers.prestigeKeepsLayer) ClearPrestige();
