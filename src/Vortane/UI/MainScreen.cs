@@ -50,10 +50,28 @@ public static class MainScreen
         // A stored copy that could not be used is shown with the report dialog (its details can be copied).
         SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
             problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
+        InstallGameHooks();
         var screen = Build(withSave: true);
         AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
         return screen;
     }
+
+    /// <summary>The screens the save layer and the framework hand over to: the welcome-back notice, reminders, the UI scale.</summary>
+    public static void InstallGameHooks()
+    {
+        ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
+        SaveController.ShowOfflineFlux = () => ViewManager.DefaultMessage(
+            Localization.TranslateDefault("OFFLINE_TITLE"),
+            Localization.TranslateDefault("OFFLINE_BODY", VTExtensions.FormatTF(SaveController.LastTFGain), VTExtensions.FormatTF(SaveController.LastOFGain)));
+        SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
+            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
+            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day));
+        // A reminder that comes due while the game runs shows as a toast.
+        DesktopNotifications.Shown -= ShowReminder;
+        DesktopNotifications.Shown += ShowReminder;
+    }
+
+    private static void ShowReminder(string channel, string title, string text) => ViewManager.DefaultNotify(title, text);
 
     /// <summary>The window keeps the size it was opened with (a size or a screenshot on the command line).</summary>
     public static bool KeepWindowSize { get; set; }
@@ -85,6 +103,7 @@ public static class MainScreen
         if (withSave)
         {
             if (!SaveController.HasInstance) new GameObject("SaveController").AddComponent<SaveController>();
+            if (!Online.NotificationManager.HasInstance) new GameObject("NotificationManager").AddComponent<Online.NotificationManager>();
         }
         else if (newGame && !SaveController.LoadStarted)
         {

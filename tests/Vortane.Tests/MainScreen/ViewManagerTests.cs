@@ -30,6 +30,25 @@ public class ViewManagerTests : MainScreenTest
     }
 
     [Fact]
+    public void TheWelcomeBackNoticeNamesTheFluxCreditedWhileAway()
+    {
+        global::Vortane.Game.UI.MainScreen.InstallGameHooks();
+        try
+        {
+            var shown = global::Vortane.Save.SaveController.ShowOfflineFlux!();
+            Frames(20);
+            Assert.True(ViewManager.IsDialogOpen);
+            var texts = EngineObject.FindObjectsByType<TextLabel>(false).Select(t => t.Text).ToList();
+            Assert.Contains(Localization.TranslateDefault("OFFLINE_TITLE"), texts);
+            Assert.Contains(texts, t => t.Contains("offline flux", StringComparison.Ordinal));
+            ClickButton(Localization.TranslateDefault("BTN_OK"));
+            UntilClosed();
+            Assert.True(shown.IsCompleted);
+        }
+        finally { global::Vortane.Save.SaveController.ResetState(); }
+    }
+
+    [Fact]
     public void AConfirmationRunsItsActionOnYesOnly()
     {
         int runs = 0;
