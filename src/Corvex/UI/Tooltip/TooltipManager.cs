@@ -107,11 +107,20 @@ public class TooltipManager : Behaviour
         return any;
     }
 
+    private PointerEventData? _probe;
+    private EventSystem? _probeSystem;
+
     private void Raycast(Vector2 position)
     {
         _hits.Clear();
         var es = EventSystem.Current;
-        if (es is not null) es.RaycastAll(new PointerEventData(es) { Position = position }, _hits);
+        if (es is not null)
+        {
+            // One pointer record for the manager's whole life: this runs every frame.
+            if (_probe is null || _probeSystem != es) { _probe = new PointerEventData(es); _probeSystem = es; }
+            _probe.Position = position;
+            es.RaycastAll(_probe, _hits);
+        }
         else UIRaycaster.RaycastAll(position, _hits);
     }
 
