@@ -27,6 +27,8 @@ public sealed partial class ResourcesAsset : SingleBehaviour<ResourcesAsset>
     public AudioClip? audioOfflineFluxWarp, audioOfflineFluxEnd, audioDailyReward, audioSoulPop, audioSoulCollect;
     public AudioClip? audioTgl1On, audioTgl1Off, audioTgl2On, audioTgl2Off;
     public List<AudioClip> audioEat = new();
+    /// <summary>The music of the main screen (a looping bed).</summary>
+    public AudioClip? musicMain;
 
     // ---- colours --------------------------------------------------------------------------------
 
@@ -63,6 +65,7 @@ public sealed partial class ResourcesAsset : SingleBehaviour<ResourcesAsset>
     /// <summary>Fills every sound and picture that is not set yet.</summary>
     public void LoadDefaults()
     {
+        musicMain ??= Sound("Sounds/music/main_theme");
         audioClick ??= Sound("Sounds/ui/click");
         audioClickSecure ??= Sound("Sounds/ui/click_secure");
         audioClose ??= Sound("Sounds/ui/close");

@@ -174,8 +174,9 @@ public sealed class TutorialController : SingleBehaviour<TutorialController>
         if (_target is null) hole = new Rect(r.Center.X, r.Center.Y, 0, 0);
         else
         {
-            var b = RectTransformUtility.CalculateRelativeRectTransformBounds(root, _target);
-            hole = Rect.MinMaxRect(b.Min.X - 8, b.Min.Y - 8, b.Max.X + 8, b.Max.Y + 8);
+            var b = BoundsIn(root, _target);
+            hole = Rect.MinMaxRect(b.XMin - 8, b.YMin - 8, b.XMax + 8, b.YMax + 8);
+            hole = Rect.MinMaxRect(MathF.Max(hole.XMin, r.XMin + 6), MathF.Max(hole.YMin, r.YMin + 6), MathF.Min(hole.XMax, r.XMax - 6), MathF.Min(hole.YMax, r.YMax - 6));
         }
         // Shades: below, above, left and right of the hole, in the root's centred space.
         SetShade(0, r.XMin, r.YMin, r.XMax, hole.YMin);
@@ -194,6 +195,20 @@ public sealed class TutorialController : SingleBehaviour<TutorialController>
             : below >= cardH + 24 || below >= above ? hole.YMin - 16 - cardH / 2 : hole.YMax + 16 + cardH / 2;
         y = Math.Clamp(y, r.YMin + cardH / 2 + 12, r.YMax - cardH / 2 - 12);
         card.AnchoredPosition = new Vector2(DisplaySidebar.Width / 2, y - r.Center.Y);
+    }
+
+    /// <summary>The rectangle of <paramref name="target"/> itself (not its children) in <paramref name="root"/>'s space.</summary>
+    public static Rect BoundsIn(RectTransform root, RectTransform target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = root.InverseTransformPoint(corners[i]);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
     private void SetShade(int i, float x0, float y0, float x1, float y1)

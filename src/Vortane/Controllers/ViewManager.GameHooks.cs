@@ -29,3 +29,16 @@ public partial class GameController
 
     static partial void HotkeyQuit() => ViewManager.ConfirmQuit();
 }
+
+// The panels of the main screen that depend on the environment.
+public partial class GameController
+{
+    /// <summary>The log console's view, when the scene has one (development tools).</summary>
+    public static Corvex.UI.View? viewConsole;
+
+    /// <summary>Locks the console view in the production environment, so the log console cannot be opened there.</summary>
+    public static void UpdateVisiblePanels()
+    {
+        if (viewConsole is { } console && console) console.Locked = Online.NakamaManager.Env.Prod;
+    }
+}

@@ -288,6 +288,7 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
             code = string.IsNullOrEmpty(code) ? CodeOf(title, body) : code,
             soundShow = Click,
             soundHide = CloseSound,
+            sprite = MainArt.Get("sun"),
         };
         Instance.toasts.Show(data);
     }
@@ -378,7 +379,7 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
         string shown = details.Length > ReportDetailsOnScreen ? details[..ReportDetailsOnScreen] + "…" : details;
         var body = new StringBuilder();
         if (shown.Length > 0) body.Append("<size=15><color=#C8CCE8>").Append(EscapeTags(shown)).Append("</color></size>");
-        if (support) body.Append(body.Length > 0 ? "\n\n" : "").Append(T("REPORT_SUPPORT"));
+        if (support) body.Append(body.Length > 0 ? "\n\n" : "").Append(T("REPORT_SUPPORT_HINT"));
 
         var buttons = new List<MessageButtonData>();
         if (!persistant) buttons.Add(new MessageButtonData(T("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click });

@@ -208,6 +208,9 @@ public static class MainArt
                     "power" => Star(u, v, 0.92f, 0.62f, 4),
                     "mult" => Cross(u, v),
                     "sun" => Min(MathF.Sqrt(u * u + v * v) - 0.42f, Rays(u, v)),
+                    "sound" => Min(Speaker(u, v), Min(Arc(u, v, 0.42f), Arc(u, v, 0.72f))),
+                    "mute" => Min(Speaker(u, v), Min(Segment(u, v, 0.3f, -0.32f, 0.82f, 0.32f, 0.1f), Segment(u, v, 0.3f, 0.32f, 0.82f, -0.32f, 0.1f))),
+                    "help" => Min(Arc(u * 1f, v - 0.28f, 0.36f, -0.9f, 3.6f), Min(Segment(u, v, 0f, -0.08f, 0f, -0.34f, 0.11f), MathF.Sqrt(u * u + (v + 0.68f) * (v + 0.68f)) - 0.13f)),
                     _ => PlanetIcon(u, v),
                 };
                 float a = Smooth(aa, -aa, d);
@@ -242,6 +245,27 @@ public static class MainArt
         float t = MathF.Abs(a) / (sector / 2f);
         float radius = tip * notch / (notch + (tip - notch) * t);
         return (r - radius) * 0.8f;
+    }
+
+    // A speaker: a box and a cone opening to the right, centred a little left.
+    private static float Speaker(float u, float v)
+    {
+        float box = MathF.Max(MathF.Abs(u + 0.55f) - 0.17f, MathF.Abs(v) - 0.22f);
+        float t = Mathf.Clamp01((u + 0.38f) / 0.5f);
+        float cone = MathF.Max(MathF.Max(-(u + 0.42f), u - 0.12f), MathF.Abs(v) - (0.22f + 0.38f * t));
+        return Min(box, cone);
+    }
+
+    // A ring arc of radius r around (0.1, 0) facing right, or from angle a0 over a sweep.
+    private static float Arc(float u, float v, float r, float a0 = -0.8f, float sweep = 1.6f)
+    {
+        float cu = u - 0.1f;
+        float ang = MathF.Atan2(v, cu);
+        float rel = ang - a0;
+        while (rel < 0) rel += MathF.PI * 2f;
+        while (rel > MathF.PI * 2f) rel -= MathF.PI * 2f;
+        float ring = MathF.Abs(MathF.Sqrt(cu * cu + v * v) - r) - 0.09f;
+        return rel <= sweep ? ring : 1f;
     }
 
     private static float Bolt(float u, float v)

@@ -47,7 +47,12 @@ public static class MainScreen
         try { Globals.LoadSettings(Online.NakamaManager.Env); }
         catch (Exception e) { Debug.LogException(e); }
         if (KeepWindowSize) Screen.SetResolution(w, h, mode);
-        return Build(withSave: true);
+        // A stored copy that could not be used is shown with the report dialog (its details can be copied).
+        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
+            problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
+        var screen = Build(withSave: true);
+        AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
+        return screen;
     }
 
     /// <summary>The window keeps the size it was opened with (a size or a screenshot on the command line).</summary>
@@ -120,7 +125,8 @@ public static class MainScreen
         screen.Sidebar = DisplaySidebar.Build(root, content);
         screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
 
-        // Dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        // The achievement popup over the screens; dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        Achievements.DisplayAchievementReward.Build(root);
         var dialogs = UiFactory.Rect(root, "Dialogs").Stretch();
         var queue = dialogs.GameObject.AddComponent<DialogMessageController>();
         queue.messageBoxPrefab = resources.messageDefault;
@@ -145,6 +151,7 @@ public static class MainScreen
         screen.Tutorial = TutorialController.Build(root, screen.Main);
 
         canvasGo.SetActive(true);
+        GameController.UpdateVisiblePanels();
         Current = screen;
         return screen;
     }

@@ -28,6 +28,8 @@ public abstract class MainScreenTest : GameTest, IDisposable
         Loop = new EngineLoop(new ManualClock(), Input);
         Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
         Globals.Config = new ConfigData { tutorialMain = tutorialPlayed };
+        // Achievement popups would cover the screen whenever a test unlocks one.
+        Globals.Settings.achPopup = false;
         BigDouble.Format.Notation = NotationEnum.Standard;
         Input.MousePosition = new Vector2(-100, -100);
         Screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);

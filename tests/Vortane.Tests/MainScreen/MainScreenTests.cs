@@ -235,3 +235,38 @@ public class MainScreenTests : MainScreenTest
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
     }
 }
+
+public class MainScreenSecretTests : MainScreenTest
+{
+    private void Press(Component c, double seconds)
+    {
+        Input.MousePosition = CentreOf(c);
+        Frame();
+        Input.PressMouse();
+        Frame();
+        int frames = Math.Max(1, (int)Math.Round(seconds * 60));
+        for (int i = 1; i < frames; i++) Frame();
+        Input.ReleaseMouse();
+        Frame();
+    }
+
+    [Fact]
+    public void AHundredClicksOnTheSunUnlockASecret()
+    {
+        var sun = Main.orbits!.sun!;
+        for (int i = 0; i < DisplayMain.SecretClicks - 1; i++) Click(sun);
+        Assert.False(Data.HasAchievement(10010));
+        Click(sun);
+        Assert.True(Data.HasAchievement(10010));
+    }
+
+    [Fact]
+    public void BananaInMorseUnlocksASecret()
+    {
+        var sun = Main.orbits!.sun!;
+        foreach (char c in DisplayMain.BananaMorse[..^1]) Press(sun, c == '-' ? 0.5 : 0.05);
+        Assert.False(Data.HasAchievement(10031));
+        Press(sun, 0.5);
+        Assert.True(Data.HasAchievement(10031));
+    }
+}

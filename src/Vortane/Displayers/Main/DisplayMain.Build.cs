@@ -24,6 +24,11 @@ public sealed partial class DisplayMain
 
         main.orbitArea = UiFactory.Rect(root, "OrbitArea");
         main.orbits = DisplayOrbits.Build(main.orbitArea);
+        if (main.orbits.sun is not null)
+        {
+            main.orbits.sun.GetComponent<Image>()!.RaycastTarget = true;
+            main.orbits.sun.GameObject.AddComponent<SunSecret>().main = main;
+        }
         BuildCentreScore(main);
         main.header = UiFactory.Rect(root, "Header");
         BuildHeader(main);

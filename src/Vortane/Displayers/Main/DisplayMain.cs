@@ -124,7 +124,8 @@ public sealed partial class DisplayMain : Behaviour
 
     /// <summary>The main view is the one shown and nothing is stacked over it (no dialog, no tutorial step).</summary>
     public bool IsFocused =>
-        (view is null || view.Selected) && !ViewManager.IsDialogOpen && !TutorialController.IsPlaying;
+        (view is null || view.Selected) && !ViewManager.IsDialogOpen && !TutorialController.IsPlaying
+        && !(GameController.achReward is { } popup && popup && popup.IsShowing);
 
     /// <summary>Brings every part up to date; the numbers too when <paramref name="texts"/> is set.</summary>
     public void Refresh(bool texts)

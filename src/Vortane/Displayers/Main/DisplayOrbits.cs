@@ -137,6 +137,8 @@ public sealed class DisplayOrbits : Behaviour
             rings[i].RectTransform.SizeDelta = new Vector2(r * 2f, r * 2f);
             float size = PlanetSize(i, outer);
             planets[i].SizeDelta = new Vector2(size, size);
+            glows[i].RectTransform.OffsetMin = new Vector2(-size, -size);
+            glows[i].RectTransform.OffsetMax = new Vector2(size, size);
         }
         if (sun is not null)
         {
@@ -151,7 +153,7 @@ public sealed class DisplayOrbits : Behaviour
     }
 
     /// <summary>Planets grow a little outwards, as gas giants would.</summary>
-    public static float PlanetSize(int id, float outerRadius) => outerRadius * (0.075f + 0.0055f * id);
+    public static float PlanetSize(int id, float outerRadius) => outerRadius * (0.088f + 0.0062f * id);
 
     // ---- building -------------------------------------------------------------------------------
 
@@ -187,7 +189,7 @@ public sealed class DisplayOrbits : Behaviour
         {
             var colour = UiStyle.Planet(i);
             var holder = UiFactory.Rect(root, "Planet" + i).At(0.5f, 0.5f, 0, 0, 24, 24);
-            var glow = UiStyle.Image(holder, "Glow", "glow", colour.WithAlpha(0.5f));
+            var glow = UiStyle.Image(holder, "Glow", "glow", colour.WithAlpha(0.62f));
             glow.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             glow.RectTransform.OffsetMin = new Vector2(-0.9f, -0.9f) * 24f;
             glow.RectTransform.OffsetMax = new Vector2(0.9f, 0.9f) * 24f;

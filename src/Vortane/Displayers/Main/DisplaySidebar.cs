@@ -72,6 +72,7 @@ public sealed class DisplaySidebar : Behaviour
 
     protected override void Update()
     {
+        RefreshSound();
         var hidden = Globals.Settings.hiddenTabs;
         for (int i = 0; i < tabs.Count; i++)
         {
@@ -131,6 +132,7 @@ public sealed class DisplaySidebar : Behaviour
             sidebar.tabs.Add((entry, tab, view));
             y -= 84f;
         }
+        BuildUtilities(bar.RectTransform, sidebar);
         if (sidebar.tabs.Count > 0)
         {
             var (_, first, firstView) = sidebar.tabs[0];
@@ -138,6 +140,50 @@ public sealed class DisplaySidebar : Behaviour
             first.selected = true;
         }
         return sidebar;
+    }
+
+    public Button? btnSound, btnHelp;
+    public Image? imgSound;
+
+    // Sound on and off, and the main tutorial again, at the foot of the bar.
+    private static void BuildUtilities(RectTransform bar, DisplaySidebar sidebar)
+    {
+        sidebar.btnHelp = UiStyle.Button(bar, "Help", new Color(1f, 1f, 1f, 0.06f), "circle");
+        sidebar.btnHelp.RectTransform.At(0.5f, 0f, 0, 44, 48, 48);
+        var help = UiStyle.Image(sidebar.btnHelp.Transform, "Icon", "icon_help", UiStyle.Muted);
+        help.RectTransform.At(0.5f, 0.5f, 0, 0, 28, 28);
+        sidebar.btnHelp.OnClick.AddListener(Globals.Controller.PlayMainTutorial);
+
+        sidebar.btnSound = UiStyle.Button(bar, "Sound", new Color(1f, 1f, 1f, 0.06f), "circle");
+        sidebar.btnSound.RectTransform.At(0.5f, 0f, 0, 104, 48, 48);
+        sidebar.imgSound = UiStyle.Image(sidebar.btnSound.Transform, "Icon", "icon_sound", UiStyle.Muted);
+        sidebar.imgSound.RectTransform.At(0.5f, 0.5f, 0, 0, 28, 28);
+        sidebar.btnSound.OnClick.AddListener(sidebar.ToggleSound);
+    }
+
+    /// <summary>Mutes or restores the music and the sounds together, and keeps the choice in the options.</summary>
+    public void ToggleSound()
+    {
+        if (!Extension.SafeClick) return;
+        var s = Globals.Settings;
+        bool mute = !(s.MuteMusic && s.MuteSound);
+        s.MuteMusic = mute;
+        s.MuteSound = mute;
+        Globals.ApplyVolumes();
+        try { Globals.Config.Save(); }
+        catch (Exception e) { Debug.LogException(e); }
+        _shownMute = null;
+    }
+
+    private bool? _shownMute;
+
+    private void RefreshSound()
+    {
+        var s = Globals.Settings;
+        bool mute = s.MuteMusic && s.MuteSound;
+        if (_shownMute == mute || imgSound is null) return;
+        _shownMute = mute;
+        imgSound.Sprite = MainArt.Get(mute ? "icon_mute" : "icon_sound");
     }
 
     private static TabMenu BuildTab(RectTransform bar, Entry entry, float y, View view)
