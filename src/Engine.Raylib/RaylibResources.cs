@@ -106,55 +106,81 @@ public static class RaylibResources
 }
 
 /// <summary>
-/// GPU copies of engine textures for drawing in the window. A texture is uploaded on first use and again
-/// after its <see cref="EngineTexture.Version"/> changes; everything is released when the window closes.
+/// GPU copies of engine textures for drawing in the window. A texture is uploaded on first use, refilled
+/// after its <see cref="EngineTexture.Version"/> changes and uploaded anew when its size changed (the old
+/// copy released). The copy of a destroyed texture is released at the start of the next render phase
+/// (<see cref="ReleaseDestroyed"/>, called by the window host before the frame is drawn); a destroyed
+/// texture that is still drawn shows as plain white. Everything left is released when the window closes.
+/// Main thread only, with the window open.
 /// </summary>
 public static class RaylibTextures
 {
-    private static readonly List<EngineTexture> Uploaded = new();
-    // The flipped copy of an upload, kept between uploads: the glyph atlas alone is 16 MB.
-    private static Engine.Color32[] _flipped = Array.Empty<Engine.Color32>();
+    private static readonly RaylibTextureUploader Device = new();
+    private static readonly TextureUploads<Raylib_cs.Texture2D> Uploads = new(Device);
 
-    private sealed class Handle { public Raylib_cs.Texture2D Gpu; }
+    /// <summary>The number of textures with a GPU copy.</summary>
+    public static int Count => Uploads.Count;
 
-    public static unsafe Raylib_cs.Texture2D Get(EngineTexture texture)
+    public static Raylib_cs.Texture2D Get(EngineTexture texture)
     {
-        if (texture.NativeHandle is Handle h && texture.NativeVersion == texture.Version) return h.Gpu;
-        int w = texture.Width, hgt = texture.Height;
-        if (_flipped.Length < w * hgt) _flipped = new Engine.Color32[w * hgt];
-        var flipped = _flipped;
-        // The window wants the top row first.
-        for (int y = 0; y < hgt; y++)
-            texture.Pixels.AsSpan((hgt - 1 - y) * w, w).CopyTo(flipped.AsSpan(y * w, w));
-        fixed (Engine.Color32* p = flipped)
-        {
-            if (texture.NativeHandle is Handle existing && existing.Gpu.Width == w && existing.Gpu.Height == hgt)
-            {
-                RL.UpdateTexture(existing.Gpu, p);
-            }
-            else
-            {
-                if (texture.NativeHandle is Handle old) RL.UnloadTexture(old.Gpu);
-                var image = new Image { Data = p, Width = w, Height = hgt, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var gpu = RL.LoadTextureFromImage(image);
-                RL.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-                texture.NativeHandle = new Handle { Gpu = gpu };
-                lock (Uploaded) Uploaded.Add(texture);
-            }
-        }
-        texture.NativeVersion = texture.Version;
-        return ((Handle)texture.NativeHandle!).Gpu;
+        // A destroyed texture is no texture: it draws as the plain white an untextured shape uses.
+        if (!texture) texture = EngineTexture.WhiteTexture;
+        if (!texture) return default;
+        return Uploads.Get(texture);
     }
+
+    /// <summary>Releases the copies of textures destroyed since the last call (render phase only); returns how many.</summary>
+    public static int ReleaseDestroyed() => Uploads.ReleaseDestroyed();
 
     /// <summary>Releases every uploaded copy (the window host calls this before it closes).</summary>
     public static void UnloadAll()
     {
-        lock (Uploaded)
+        Uploads.ReleaseAll();
+        Device.DropScratch();
+    }
+}
+
+/// <summary>The window library's texture calls: uploads flipped to its top-row-first order.</summary>
+internal sealed class RaylibTextureUploader : ITextureUploader<Raylib_cs.Texture2D>
+{
+    // The flipped copy of an upload, kept between uploads: the glyph atlas alone is 16 MB.
+    private Engine.Color32[] _flipped = Array.Empty<Engine.Color32>();
+
+    public unsafe Raylib_cs.Texture2D Create(EngineTexture texture)
+    {
+        var flipped = Flip(texture);
+        fixed (Engine.Color32* p = flipped)
         {
-            foreach (var t in Uploaded)
-                if (t.NativeHandle is Handle h) { RL.UnloadTexture(h.Gpu); t.NativeHandle = null; t.NativeVersion = -1; }
-            Uploaded.Clear();
-            _flipped = Array.Empty<Engine.Color32>();
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(gpu, Filter(texture));
+            return gpu;
         }
+    }
+
+    public unsafe void Update(Raylib_cs.Texture2D handle, EngineTexture texture)
+    {
+        var flipped = Flip(texture);
+        fixed (Engine.Color32* p = flipped) RL.UpdateTexture(handle, p);
+        RL.SetTextureFilter(handle, Filter(texture));
+    }
+
+    public void Release(Raylib_cs.Texture2D handle)
+    {
+        if (handle.Id != 0) RL.UnloadTexture(handle);
+    }
+
+    public void DropScratch() => _flipped = Array.Empty<Engine.Color32>();
+
+    private static TextureFilter Filter(EngineTexture t) => t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
+
+    private Engine.Color32[] Flip(EngineTexture texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        if (_flipped.Length < w * h) _flipped = new Engine.Color32[w * h];
+        // The window wants the top row first.
+        for (int y = 0; y < h; y++)
+            texture.Pixels.AsSpan((h - 1 - y) * w, w).CopyTo(_flipped.AsSpan(y * w, w));
+        return _flipped;
     }
 }

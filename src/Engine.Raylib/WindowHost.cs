@@ -80,6 +80,8 @@ public sealed class WindowHost : GameHost
 
     private void BeginFrame()
     {
+        // Textures destroyed since the last frame give their GPU copies back before anything is drawn.
+        RaylibTextures.ReleaseDestroyed();
         RL.BeginDrawing();
         Engine.Color32 c = ClearColor;
         RL.ClearBackground(new RColor(c.R, c.G, c.B, c.A));

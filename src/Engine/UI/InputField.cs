@@ -134,7 +134,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     public int SelectionAnchorPosition { get => _anchor; set { _anchor = Math.Clamp(value, 0, _text.Length); CaretMoved(); } }
     public int SelectionFocusPosition { get => _caret; set { _caret = Math.Clamp(value, 0, _text.Length); CaretMoved(); } }
 
-    public bool HasSelection => _caret != _anchor;
+    public new bool HasSelection => _caret != _anchor;
     public string SelectedText => _text.Substring(Math.Min(_caret, _anchor), Math.Abs(_caret - _anchor));
 
     // ----- lifecycle -----
@@ -651,67 +651,20 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         _visualsDirty = true;
     }
 
-    private float LineHeight
-    {
-        get
-        {
-            if (_textComponent is null) return 0f;
-            float h = _textComponent.GetPreferredValues("Ay", float.PositiveInfinity, float.PositiveInfinity).Y;
-            return h > 0f ? h : _textComponent.FontSize;
-        }
-    }
-
-    private float Width(string s) => s.Length == 0 || _textComponent is null ? 0f : _textComponent.GetPreferredValues(s, float.PositiveInfinity, float.PositiveInfinity).X;
-
     /// <summary>Where a text position sits in the label's local space: the caret's left edge and the line's bottom and top.</summary>
     private (float x, float bottom, float top) PositionOf(int index)
     {
-        var label = _textComponent!;
-        var shown = DisplayText;
-        index = Math.Clamp(index, 0, shown.Length);
-        var r = label.RectTransform.Rect;
-        float lh = LineHeight;
-        int lineStart = index == 0 ? 0 : shown.LastIndexOf('\n', index - 1) + 1;
-        int lineEnd = shown.IndexOf('\n', index);
-        if (lineEnd < 0) lineEnd = shown.Length;
-        int line = 0;
-        for (int i = 0; i < lineStart; i++) if (shown[i] == '\n') line++;
-        int lines = 1;
-        foreach (char ch in shown) if (ch == '\n') lines++;
-        float lineWidth = Width(shown.Substring(lineStart, lineEnd - lineStart));
-        float x0 = label.Alignment switch
-        {
-            TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => r.XMin + (r.Width - lineWidth) * 0.5f,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => r.XMax - lineWidth,
-            _ => r.XMin,
-        };
-        float blockTop = label.Alignment switch
-        {
-            TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => r.Center.Y + lines * lh * 0.5f,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => r.YMin + lines * lh,
-            _ => r.YMax,
-        };
-        float top = blockTop - line * lh;
-        return (x0 + Width(shown.Substring(lineStart, index - lineStart)), top - lh, top);
+        // The label's own layout of the shown text, kept until the text or the rectangle changes.
+        var place = _textComponent!.GetCaretPlace(Math.Clamp(index, 0, _text.Length));
+        return (place.X, place.Bottom, place.Top);
     }
 
-    /// <summary>The text position nearest to a screen point.</summary>
+    /// <summary>The text position nearest to a screen point: on the nearest line, the nearest gap between characters.</summary>
     protected int PositionAt(Vector2 screenPoint, Camera? cam)
     {
         if (_textComponent is null) return _text.Length;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(_textComponent.RectTransform, screenPoint, cam, out var p)) return _text.Length;
-        var shown = DisplayText;
-        // The line under the point, then the nearest gap between characters on it.
-        int best = shown.Length;
-        float bestDist = float.MaxValue;
-        for (int i = 0; i <= shown.Length; i++)
-        {
-            var (x, bottom, top) = PositionOf(i);
-            float dy = p.Y > top ? p.Y - top : p.Y < bottom ? bottom - p.Y : 0f;
-            float d = dy * 1000f + MathF.Abs(p.X - x);
-            if (d < bestDist) { bestDist = d; best = i; }
-        }
-        return best;
+        return Math.Clamp(_textComponent.GetCaretIndexAt(p), 0, _text.Length);
     }
 
     private float _scroll;
@@ -733,7 +686,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         }
         if (!_scrolled) { _labelRest = lr.AnchoredPosition; _scrolled = true; }
         var r = lr.Rect;
-        float textWidth = Width(DisplayText);
+        float textWidth = label.LaidOutWidth;
         float caretX = PositionOf(_caret).x - r.XMin;
         float max = MathF.Max(0f, textWidth + CaretWidth - r.Width);
         if (caretX < _scroll) _scroll = caretX;

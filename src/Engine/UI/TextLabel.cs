@@ -226,6 +226,241 @@ public class TextLabel : MaskableGraphic, ILayoutElement
         base.OnCanvasChanged();
     }
 
+    // ----- character positions -----
+
+    /// <summary>
+    /// Where the caret stands before a character: its x and its line's bottom and top, in the label's local
+    /// space, as the text is laid out and aligned in the rectangle now.
+    /// </summary>
+    public readonly record struct CaretPlace(float X, float Bottom, float Top, int Line);
+
+    // The caret positions of the current layout, made when first asked for and kept until anything the
+    // layout depends on changes (text, font, size, style, alignment, rectangle, canvas scale).
+    private CaretMap? _caretMap;
+
+    private sealed class CaretMap
+    {
+        public string? Text;
+        public Rect Rect;
+        public Font? Font;
+        public float FontSize, FontSizeMin, FontSizeMax, LineSpacing, PixelScale;
+        public TextAlignment Alignment;
+        public TextStyle Style;
+        public bool Wrapping, AutoSize, RichText;
+        public int AtlasGeneration;
+        public bool Built;
+
+        /// <summary>Positions 0..Count: the caret's x before each character, and its line.</summary>
+        public int Count;
+        public float[] X = Array.Empty<float>();
+        public int[] Line = Array.Empty<int>();
+        /// <summary>Positions inside a surrogate pair: never a caret stop.</summary>
+        public bool[] Inside = Array.Empty<bool>();
+        public LineInfo[] Lines = Array.Empty<LineInfo>();
+        public int LineCount;
+        public float Width;
+        public int[] Source = Array.Empty<int>();
+    }
+
+    /// <summary>A laid-out line: its first and last caret position, its bottom and top, and where its text ends.</summary>
+    private struct LineInfo
+    {
+        public int First, Last;
+        public float Bottom, Top, EndX;
+        /// <summary>A long word goes on to the next line: a click past this line's end puts the caret after its last character (at the next line's start).</summary>
+        public bool Continues;
+    }
+
+    /// <summary>
+    /// The number of caret positions less one: the length of <see cref="Text"/> when rich text is off, else of
+    /// <see cref="ParsedText"/> (positions count the characters shown, tags take none).
+    /// </summary>
+    public int CaretPositionCount => CurrentCaretMap().Count;
+
+    /// <summary>Width of the widest line of the current layout.</summary>
+    public float LaidOutWidth => CurrentCaretMap().Width;
+
+    /// <summary>
+    /// The caret before character <paramref name="index"/> (clamped; see <see cref="CaretPositionCount"/>). A
+    /// position at a line break is the end of the line the break ends; at a wrapped space, the end of the line
+    /// it wrapped; where a long word was broken, the start of the next line.
+    /// </summary>
+    public CaretPlace GetCaretPlace(int index)
+    {
+        var m = CurrentCaretMap();
+        index = Math.Clamp(index, 0, m.Count);
+        int line = m.Line[index];
+        ref readonly var l = ref m.Lines[line];
+        return new CaretPlace(m.X[index], l.Bottom, l.Top, line);
+    }
+
+    /// <summary>
+    /// The caret position nearest to a point in the label's local space: the nearest line (the upper one when
+    /// two are as near), then the nearest gap between characters on it (the earlier one when two are as near).
+    /// </summary>
+    public int GetCaretIndexAt(Vector2 localPoint)
+    {
+        var m = CurrentCaretMap();
+        var lines = m.Lines;
+        int n = m.LineCount;
+        // Lines run top-down: the first whose bottom is at or below the point, or the one above it.
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (lines[mid].Bottom <= localPoint.Y) hi = mid; else lo = mid + 1;
+        }
+        int li;
+        if (lo >= n) li = n - 1;
+        else if (lo == 0) li = 0;
+        else
+        {
+            float above = lines[lo - 1].Bottom - localPoint.Y;
+            float below = localPoint.Y > lines[lo].Top ? localPoint.Y - lines[lo].Top : 0f;
+            li = above <= below ? lo - 1 : lo;
+        }
+        ref readonly var line = ref lines[li];
+        int first = line.First, last = line.Last;
+        var xs = m.X;
+        // The first gap at or right of the point, then the nearer of it and the one before.
+        lo = first; hi = last + 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (xs[mid] < localPoint.X) lo = mid + 1; else hi = mid;
+        }
+        int best;
+        if (lo > last) best = last;
+        else if (lo == first) best = first;
+        else best = localPoint.X - xs[lo - 1] <= xs[lo] - localPoint.X ? lo - 1 : lo;
+        if (line.Continues && best == last && localPoint.X - xs[last] > line.EndX - localPoint.X) best = last + 1;
+        // Never between the halves of a surrogate pair: the gap after the pair stands at the same place.
+        while (best < m.Count && m.Inside[best]) best++;
+        return best;
+    }
+
+    private CaretMap CurrentCaretMap()
+    {
+        var m = _caretMap ??= new CaretMap();
+        var r = RectTransform.Rect;
+        float scale = PixelScale;
+        if (m.Built && ReferenceEquals(m.Text, _text) && m.Rect == r && ReferenceEquals(m.Font, Font) && m.FontSize == _fontSize
+            && m.FontSizeMin == _fontSizeMin && m.FontSizeMax == _fontSizeMax && m.LineSpacing == _lineSpacing && m.PixelScale == scale
+            && m.Alignment == _alignment && m.Style == _fontStyle && m.Wrapping == _wrapping && m.AutoSize == _autoSize
+            && m.RichText == _richText && m.AtlasGeneration == FontAtlas.Generation)
+            return m;
+        BuildCaretMap(m, r);
+        m.Text = _text; m.Rect = r; m.Font = Font; m.FontSize = _fontSize; m.FontSizeMin = _fontSizeMin; m.FontSizeMax = _fontSizeMax;
+        m.LineSpacing = _lineSpacing; m.PixelScale = scale; m.Alignment = _alignment; m.Style = _fontStyle; m.Wrapping = _wrapping;
+        m.AutoSize = _autoSize; m.RichText = _richText; m.AtlasGeneration = FontAtlas.Generation;
+        m.Built = true;
+        return m;
+    }
+
+    private void BuildCaretMap(CaretMap m, Rect r)
+    {
+        EnsureLayout();
+        var st = Settings(r.Width, r.Height, _wrapping);
+        TextLayout.Align(_layout, st, _elements, out float blockTop);
+        float originX = r.XMin, originY = r.YMax + blockTop;
+
+        // Where each element stands in the text: plain text is matched character by character (a surrogate
+        // pair is one element; carriage returns and other control characters make none); rich text counts
+        // the characters shown.
+        int count = _elements.Count;
+        if (m.Source.Length < count + 1) m.Source = new int[Math.Max(count + 1, m.Source.Length * 2)];
+        var src = m.Source;
+        int n;
+        if (!_richText)
+        {
+            var t = _text;
+            int i = 0;
+            for (int k = 0; k < count; k++)
+            {
+                var e = _elements[k];
+                int want = e.Kind switch { TextElementKind.LineBreak => '\n', TextElementKind.Space => '\t', _ => e.Codepoint };
+                int len = 1;
+                while (i < t.Length)
+                {
+                    int c = t[i];
+                    len = 1;
+                    if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { c = char.ConvertToUtf32(t[i], t[i + 1]); len = 2; }
+                    if (c == want) break;
+                    i += len;
+                }
+                src[k] = Math.Min(i, t.Length);
+                i = Math.Min(i + len, t.Length);
+            }
+            n = t.Length;
+        }
+        else
+        {
+            int pos = 0;
+            for (int k = 0; k < count; k++)
+            {
+                var e = _elements[k];
+                src[k] = pos;
+                pos += e.Kind switch { TextElementKind.Char => e.Codepoint > 0xFFFF ? 2 : 1, TextElementKind.Sprite => 0, _ => 1 };
+            }
+            n = pos;
+        }
+        src[count] = n;
+
+        if (m.X.Length < n + 1) { int cap = Math.Max(n + 1, m.X.Length * 2); m.X = new float[cap]; m.Line = new int[cap]; m.Inside = new bool[cap]; }
+        Array.Clear(m.Inside, 0, n + 1);
+        int lineCount = Math.Max(1, _layout.Lines.Count);
+        if (m.Lines.Length < lineCount) m.Lines = new LineInfo[Math.Max(lineCount, m.Lines.Length * 2)];
+        m.Count = n;
+        m.LineCount = lineCount;
+        m.Width = _layout.Width;
+
+        if (_layout.Lines.Count == 0)
+        {
+            // Nothing laid out (no font yet): one empty line at the top.
+            float x0 = originX + ((int)_alignment % 3) * r.Width * 0.5f;
+            for (int i = 0; i <= n; i++) { m.X[i] = x0; m.Line[i] = 0; }
+            m.Lines[0] = new LineInfo { First = 0, Last = n, Bottom = r.YMax - _fontSize, Top = r.YMax, EndX = x0 };
+            return;
+        }
+
+        int next = 0;
+        int col = (int)_alignment % 3;
+        for (int li = 0; li < _layout.Lines.Count; li++)
+        {
+            var line = _layout.Lines[li];
+            var (first, end) = _layout.LineElements[li];
+            int firstPos = next;
+            // An empty line's caret stands where the alignment puts a line of no width.
+            float x = originX + (line.count > 0 ? _layout.Placed[line.start].X : col * r.Width * 0.5f);
+            for (int p = line.start; p < line.start + line.count; p++)
+            {
+                var pe = _layout.Placed[p];
+                int c = src[pe.Element];
+                while (next < c) { m.X[next] = x; m.Line[next] = li; next++; }
+                // A character that takes no position (an inline sprite) only moves the pen.
+                if (next == c) { m.X[next] = originX + pe.X; m.Line[next] = li; next++; }
+                var el = _elements[pe.Element];
+                if (el.Kind == TextElementKind.Char && el.Codepoint > 0xFFFF && c + 1 <= n) m.Inside[c + 1] = true;
+                x = originX + pe.X + pe.Advance;
+            }
+            int stop;
+            bool continues = false;
+            if (li == _layout.Lines.Count - 1) stop = n;
+            else if (_layout.LineElements[li + 1].first > end) stop = src[end];   // the break belongs to this line
+            else { stop = src[end] - 1; continues = true; }                       // a broken word: the next line starts it
+            while (next <= stop) { m.X[next] = x; m.Line[next] = li; next++; }
+            var info = new LineInfo
+            {
+                First = firstPos, Last = next - 1, EndX = x, Continues = continues,
+                Bottom = originY + line.baseline - line.descent, Top = originY + line.baseline + line.ascent,
+            };
+            // A line with no position of its own (it cannot hold the caret) points at its neighbour's.
+            if (next <= firstPos) { info.First = info.Last = Math.Max(0, firstPos - 1); info.Continues = false; }
+            m.Lines[li] = info;
+        }
+        while (next <= n) { m.X[next] = m.X[Math.Max(0, next - 1)]; m.Line[next] = _layout.Lines.Count - 1; next++; }
+    }
+
     // ----- mesh -----
 
     protected override void OnPopulateMesh(VertexHelper vh)

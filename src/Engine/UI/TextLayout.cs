@@ -38,11 +38,17 @@ public sealed class TextLayoutResult
 {
     public readonly List<PlacedElement> Placed = new();
     public readonly List<(int start, int count, float width, float ascent, float descent, float baseline)> Lines = new();
+    /// <summary>
+    /// For each line, the elements it was laid out from, <c>first</c> to <c>end</c> (exclusive). The element at
+    /// <c>end</c>, when it is not the next line's first, is the break itself: a line break, or the space where
+    /// the line wrapped (neither is placed).
+    /// </summary>
+    public readonly List<(int first, int end)> LineElements = new();
     public float Width;
     public float Height;
     public bool Truncated;
 
-    public void Clear() { Placed.Clear(); Lines.Clear(); Width = 0; Height = 0; Truncated = false; }
+    public void Clear() { Placed.Clear(); Lines.Clear(); LineElements.Clear(); Width = 0; Height = 0; Truncated = false; }
 }
 
 /// <summary>
@@ -166,6 +172,7 @@ public static class TextLayout
                 if (result.Placed[p].Element < visibleEnd) width = MathF.Max(width, result.Placed[p].X + result.Placed[p].Advance);
             widest = MathF.Max(widest, width);
             result.Lines.Add((placedStart, result.Placed.Count - placedStart, width, asc, desc, baseline));
+            result.LineElements.Add((s, end));
         }
         result.Width = widest;
         result.Height = elements.Count == 0 ? 0 : -baseline + lastDescent;

@@ -13,9 +13,9 @@ public class InputFieldTests
         public readonly TextLabel Placeholder;
         public readonly List<string> Log = new();
 
-        public Field(InputField.ContentType content = InputField.ContentType.Standard, int limit = 0)
+        public Field(InputField.ContentType content = InputField.ContentType.Standard, int limit = 0, float height = 40)
         {
-            Input = F.Widget<InputField>("field", 100, 100, 300, 40);
+            Input = F.Widget<InputField>("field", 100, 100, 300, height);
             var area = UiBuild.Fill(Input.Transform, "area");
             Placeholder = UiBuild.Fill(area, "placeholder").GameObject.AddComponent<TextLabel>();
             Placeholder.Text = "Enter a name...";
@@ -31,6 +31,19 @@ public class InputFieldTests
         }
 
         public void Focus() => F.Ui.Click(Input.RectTransform);
+
+        /// <summary>The screen point of a spot in the label's local space.</summary>
+        public Vector2 ScreenOf(Vector2 local) => RectTransformUtility.WorldToScreenPoint(null, Label.RectTransform.TransformPoint(new Vector3(local, 0f)));
+
+        /// <summary>The middle of the line of a text position, <paramref name="dx"/> right of its caret.</summary>
+        public Vector2 OnLineOf(int index, float dx = 0f)
+        {
+            var p = Label.GetCaretPlace(index);
+            return ScreenOf(new Vector2(p.X + dx, (p.Bottom + p.Top) * 0.5f));
+        }
+
+        /// <summary>A single click, well after any other (never a double click).</summary>
+        public void ClickAt(Vector2 screen) { F.Ui.Frame(30); F.Ui.Click(screen); }
         public void Dispose() => F.Dispose();
     }
 
@@ -280,5 +293,98 @@ public class InputFieldTests
         f.F.Ui.Type("x");
         f.F.Ui.PressKey(KeyCode.Backspace);
         Assert.Equal("fixed", f.Input.Text);
+    }
+
+    // Four lines: "ab", "cdef", an empty one and "gh" (positions 0-2, 3-7, 8, 9-11).
+    private static Field MultiLineField()
+    {
+        var f = new Field(height: 200);
+        f.Input.Lines = InputField.LineType.MultiLineNewline;
+        f.Input.OnFocusSelectAll = false;
+        f.Input.Text = "ab\ncdef\n\ngh";
+        f.Focus();
+        f.F.Ui.Frame();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(0, 200f, 2)]     // right of the first line: before its line break
+    [InlineData(3, 4f, 3)]       // at the very start of the second line
+    [InlineData(3, 1f, 3)]
+    [InlineData(7, 100f, 7)]     // right of the second line
+    [InlineData(8, 150f, 8)]     // anywhere on the empty line
+    [InlineData(9, 500f, 11)]    // right of the last line: the end of the text
+    public void ClicksNearLineBoundariesPlaceTheCaretOnTheLineClicked(int onLineOf, float dx, int expected)
+    {
+        using var f = MultiLineField();
+        f.ClickAt(f.OnLineOf(onLineOf, dx));
+        Assert.Equal(expected, f.Input.CaretPosition);
+        Assert.False(f.Input.HasSelection);
+        // The caret is drawn where the label put that position.
+        f.F.Ui.Frame();
+        var caret = (RectTransform)f.Label.Transform.Find("Caret")!;
+        var place = f.Label.GetCaretPlace(expected);
+        Assert.Equal(place.X - f.Input.CaretWidth * 0.5f, caret.LocalPosition.X, 2);
+        Assert.Equal(place.Bottom, caret.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void ClicksBelowTheLastLineGoToTheEndAndAboveTheFirstToItsLine()
+    {
+        using var f = MultiLineField();
+        var r = f.Label.RectTransform.Rect;
+        f.ClickAt(f.ScreenOf(new Vector2(r.XMin + 5f, r.YMin + 2f)));
+        Assert.Equal(9, f.Input.CaretPosition); // the last line, at its start
+        f.ClickAt(f.ScreenOf(new Vector2(r.XMax - 2f, r.YMin + 2f)));
+        Assert.Equal(11, f.Input.CaretPosition);
+        f.ClickAt(f.ScreenOf(new Vector2(r.XMax - 2f, r.YMax - 1f)));
+        Assert.Equal(2, f.Input.CaretPosition);
+    }
+
+    [Fact]
+    public void DraggingAcrossLinesSelectsAndHighlightsEachLine()
+    {
+        using var f = MultiLineField();
+        f.F.Ui.Frame(30);
+        f.F.Ui.Drag(f.OnLineOf(3, 1f), f.OnLineOf(11, 50f));
+        Assert.Equal("cdef\n\ngh", f.Input.SelectedText);
+        f.F.Ui.Frame();
+        int boxes = f.Label.Transform.Parent!.Children.Count(c => c.Name == "Selection" && c.GameObject.ActiveSelf);
+        Assert.Equal(3, boxes);
+        // Back up to the first line: the selection turns round its anchor.
+        f.F.Ui.Frame(30);
+        f.F.Ui.Drag(f.OnLineOf(9, 1f), f.OnLineOf(1, 0f));
+        Assert.Equal((1, 9), (f.Input.CaretPosition, f.Input.SelectionAnchorPosition));
+    }
+
+    [Fact]
+    public void ADoubleClickOnALaterLineSelectsTheWordThere()
+    {
+        using var f = MultiLineField();
+        f.F.Ui.Frame(30);
+        var spot = f.OnLineOf(5);
+        f.F.Ui.Click(spot);
+        f.F.Ui.Press();
+        f.F.Ui.Release();
+        Assert.Equal("cdef", f.Input.SelectedText);
+    }
+
+    [Fact]
+    public void AClickIntoSlidTextPicksTheCharacterUnderThePointer()
+    {
+        using var f = new Field();
+        f.Input.OnFocusSelectAll = false;
+        f.Focus();
+        f.F.Ui.Type(new string('w', 80));
+        f.F.Ui.Frame();
+        float scroll = f.Input.TextScroll;
+        Assert.True(scroll > 0f);
+        // The middle of the field shows the text from the slide plus half the field's width.
+        float advance = f.Label.GetCaretPlace(1).X - f.Label.GetCaretPlace(0).X;
+        int expected = (int)MathF.Round((scroll + 150f) / advance);
+        f.F.Ui.Frame(30);
+        f.F.Ui.Click(f.Input.RectTransform, new Vector2(0.5f, 0.5f));
+        Assert.Equal(expected, f.Input.CaretPosition);
+        Assert.Equal(scroll, f.Input.TextScroll); // already in view: no slide
     }
 }
