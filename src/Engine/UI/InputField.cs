@@ -366,17 +366,32 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         Clipboard.Text = SelectedText;
     }
 
+    /// <summary>
+    /// Puts the clipboard's text at the caret (replacing the selection) as one edit: each character goes
+    /// through the same filters, validation and limit as typing, then the label and the change event
+    /// follow once, however long the text.
+    /// </summary>
     private void Paste()
     {
         if (ReadOnly) return;
         string pasted = Clipboard.Text ?? "";
+        int start = Math.Min(_caret, _anchor), len = Math.Abs(_caret - _anchor);
+        string before = _text[..start], after = _text[(start + len)..];
+        bool validated = ValidateInput is not null || _characterValidation != CharacterValidation.None;
+        var inserted = new StringBuilder(pasted.Length);
         foreach (char c in pasted)
         {
             if (c == '\r') continue;
             if (c == '\n' && _lineType != LineType.MultiLineNewline) continue;
             if (c != '\n' && (c == '\t' || char.IsControl(c))) continue;
-            Insert(c);
+            if (_characterLimit > 0 && before.Length + inserted.Length + after.Length >= _characterLimit) break;
+            char v = validated ? Validate(before + inserted + after, before.Length + inserted.Length, c) : c;
+            if (v == '\0') continue;
+            inserted.Append(v);
         }
+        // Nothing that could go in: the selection stays, as when a refused character is typed.
+        if (inserted.Length == 0) return;
+        Replace(start, len, inserted.ToString(), start + inserted.Length);
     }
 
     private void MoveTo(int pos, bool extend)

@@ -125,6 +125,39 @@ public class InputFieldTests
 
     [Theory]
     [InlineData(InputField.ContentType.IntegerNumber, "-12a-3.5", "-1235")]
+    [InlineData(InputField.ContentType.Name, "jOHN  o'neil", "John O'neil")]
+    [InlineData(InputField.ContentType.EmailAddress, "me@@ex..com", "me@ex.com")]
+    public void APasteIsValidatedLikeTypingAndIsOneEdit(InputField.ContentType type, string pasted, string expected)
+    {
+        using var f = new Field(type);
+        f.Focus();
+        int changes = 0;
+        f.Input.OnValueChanged.AddListener(_ => changes++);
+        Clipboard.Text = pasted;
+        f.F.Ui.PressKey(KeyCode.V, KeyCode.LeftControl);
+        Assert.Equal(expected, f.Input.Text);
+        Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void ALongPasteStopsAtTheCharacterLimitAndKeepsTheSelectionWhenNothingFits()
+    {
+        using var f = new Field();
+        f.Input.CharacterLimit = 10;
+        f.Focus();
+        f.F.Ui.Type("abc");
+        Clipboard.Text = new string('x', 5000);
+        f.F.Ui.PressKey(KeyCode.V, KeyCode.LeftControl);
+        Assert.Equal("abcxxxxxxx", f.Input.Text);
+        f.F.Ui.PressKey(KeyCode.A, KeyCode.LeftControl);
+        Clipboard.Text = "\t\u0001";
+        f.F.Ui.PressKey(KeyCode.V, KeyCode.LeftControl);
+        Assert.Equal("abcxxxxxxx", f.Input.Text);
+        Assert.True(f.Input.HasSelection);
+    }
+
+    [Theory]
+    [InlineData(InputField.ContentType.IntegerNumber, "-12a-3.5", "-1235")]
     [InlineData(InputField.ContentType.DecimalNumber, "3.1.4,1x5", "3.1415")]
     [InlineData(InputField.ContentType.DecimalNumber, "2,5", "2.5")]
     [InlineData(InputField.ContentType.Pin, "12ab34", "1234")]
