@@ -18,7 +18,7 @@ public abstract class AchievementTest : GameTest, IDisposable
         AchievementRewardHooks.Clear();
         GameController.achReward = null;
         DisplayAchievementReward.Wait = false;
-        DisplayAchievementReward.StartupEnded = () => true;
+        DisplayAchievementReward.StartupEnded = DisplayAchievementReward.DefaultStartupEnded;
     }
 
     protected static InventoryData Inv => GameController.inventory;
