@@ -8,6 +8,19 @@ namespace Vortane.Game.Tests.MainScreen;
 public class MainScreenTests : MainScreenTest
 {
     [Fact]
+    public void AnAchievementsSoulRewardShowsInTheSidebarsSoulCount()
+    {
+        GameController.inventory.soul = 0;
+        Frames(2);
+        Assert.Equal("0", Screen.Sidebar.lblSouls!.Text);
+        Data.score = BigDouble.Pow(10, 63); // achievement 16 pays 200 souls
+        Frames(3);
+        Assert.True(Data.HasAchievement(16));
+        Assert.Equal(200, GameController.inventory.soul);
+        Assert.Equal(VTExtensions.FormatNumber(GameController.inventory.soul, 9, 2, 0, 2), Screen.Sidebar.lblSouls.Text);
+    }
+
+    [Fact]
     public void TheScreenBuildsWithTenRowsAndFourPromotionsAndNoErrors()
     {
         Assert.Empty(Errors);

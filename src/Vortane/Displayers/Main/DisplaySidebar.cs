@@ -73,6 +73,7 @@ public sealed class DisplaySidebar : Behaviour
     protected override void Update()
     {
         RefreshSound();
+        RefreshSouls();
         var hidden = Globals.Settings.hiddenTabs;
         for (int i = 0; i < tabs.Count; i++)
         {
@@ -144,10 +145,18 @@ public sealed class DisplaySidebar : Behaviour
 
     public Button? btnSound, btnHelp;
     public Image? imgSound;
+    public TextLabel? lblSouls;
+    private int _shownSouls = -1;
 
     // Sound on and off, and the main tutorial again, at the foot of the bar.
     private static void BuildUtilities(RectTransform bar, DisplaySidebar sidebar)
     {
+        // The premium currency, above the utilities: achievement rewards land here.
+        var soulIcon = UiStyle.Image(bar, "SoulIcon", "soul", new Color(0.57f, 0.99f, 1f, 1f));
+        soulIcon.RectTransform.At(0.5f, 0f, 0, 186, 30, 30);
+        sidebar.lblSouls = UiStyle.Label(bar, "Souls", "0", 14, new Color(0.57f, 0.99f, 1f, 1f), TextAlignment.Center, bold: true);
+        sidebar.lblSouls.RectTransform.At(0.5f, 0f, 0, 156, Width, 20);
+
         sidebar.btnHelp = UiStyle.Button(bar, "Help", new Color(1f, 1f, 1f, 0.06f), "circle");
         sidebar.btnHelp.RectTransform.At(0.5f, 0f, 0, 44, 48, 48);
         var help = UiStyle.Image(sidebar.btnHelp.Transform, "Icon", "icon_help", UiStyle.Muted);
@@ -176,6 +185,14 @@ public sealed class DisplaySidebar : Behaviour
     }
 
     private bool? _shownMute;
+
+    private void RefreshSouls()
+    {
+        int souls = GameController.inventory?.soul ?? 0;
+        if (souls == _shownSouls || lblSouls is null) return;
+        _shownSouls = souls;
+        lblSouls.Text = VTExtensions.FormatNumber(souls, 9, 2, 0, 2);
+    }
 
     private void RefreshSound()
     {
