@@ -334,7 +334,8 @@ public sealed partial class SaveController
         var inv = GameController.inventory;
         LastTFGain = 0;
         LastOFGain = 0;
-        var last = d.lastSaveDate;
+        // The loaded game's own date: saves made while the trusted date was unknown have stamped the record since.
+        var last = LastDate;
         if (last is null) { Log("no previous session: no offline progress."); return; }
 
         var gap = now.Value - DateTime.SpecifyKind(last.Value, DateTimeKind.Utc);

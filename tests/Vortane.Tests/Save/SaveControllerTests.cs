@@ -321,6 +321,30 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void SavesMadeBeforeTheTrustedDateArrivesDoNotEatTheTimeAway()
+    {
+        _s.Start();
+        _s.Game.timeFlux = 0;
+        _s.Game.timeSinceStartUnscaled = 600;
+        _s.H.Await(SaveController.Save(false, true));
+        TimeService.Address = "http://127.0.0.1:9/time"; // nothing answers there
+        TimeService.TimeoutSeconds = 0.2;
+        _s.H.NewLoop();
+        SaveController.ResetState();
+        SaveController.StartupDateTimeout = 0.5;
+        GameController.NewGame();
+        _s.H.Await(SaveController.StartupAsync());
+        Assert.True(SaveController.OfflineProgressPending);
+        _s.H.Await(SaveController.Save(false, true)); // the autosave goes on meanwhile and stamps the record
+        TimeService.Address = null;
+        _s.Now += TimeSpan.FromHours(1);
+        SaveController.UpdateDailyReward();
+        _s.H.Loop.RunFrames(3);
+        Assert.False(SaveController.OfflineProgressPending);
+        Assert.Equal(_s.Game.TfGainPerHour * _s.Inventory.BoostTFGain, _s.Game.timeFlux, 6); // the hour away, no more, no less
+    }
+
+    [Fact]
     public void TheDailyRewardCycleAdvancesAfterLocalMidnightAndRestartsAfterDay14()
     {
         _s.Start();
