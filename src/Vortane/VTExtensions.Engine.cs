@@ -26,37 +26,8 @@ public static partial class VTExtensions
     /// <summary>A colour from "#RRGGBB" (or the other forms the engine reads); opaque black when it does not parse.</summary>
     public static Color ColorFromHex(string? text) => Color.TryParseHtml(text, out Color c) ? c : Color.Black;
 
-    /// <summary>
-    /// The engine key of a stored key code: letters are their lower-case ASCII code, top-row digits
-    /// their ASCII digit, keypad digits 256–265, arrows 273–276, shift/control/alt 303–308, the mouse
-    /// buttons 323–325, and Backspace 8, Tab 9, Return 13, Escape 27, Space 32; 0 and unknown codes
-    /// give no key.
-    /// </summary>
-    public static KeyCode ToKeyCode(int code) => code switch
-    {
-        >= 97 and <= 122 => KeyCode.A + (code - 97),
-        >= 48 and <= 57 => KeyCode.Alpha0 + (code - 48),
-        >= 256 and <= 265 => KeyCode.Keypad0 + (code - 256),
-        8 => KeyCode.Backspace,
-        9 => KeyCode.Tab,
-        13 => KeyCode.Return,
-        27 => KeyCode.Escape,
-        32 => KeyCode.Space,
-        273 => KeyCode.UpArrow,
-        274 => KeyCode.DownArrow,
-        275 => KeyCode.RightArrow,
-        276 => KeyCode.LeftArrow,
-        303 => KeyCode.RightShift,
-        304 => KeyCode.LeftShift,
-        305 => KeyCode.RightControl,
-        306 => KeyCode.LeftControl,
-        307 => KeyCode.RightAlt,
-        308 => KeyCode.LeftAlt,
-        323 => KeyCode.Mouse0,
-        324 => KeyCode.Mouse1,
-        325 => KeyCode.Mouse2,
-        _ => KeyCode.None,
-    };
+    /// <summary>The engine key of a stored key code (see <see cref="HotkeyCodes"/>); 0 and unknown codes give no key.</summary>
+    public static KeyCode ToKeyCode(int code) => HotkeyCodes.ToEngine(code);
 
     /// <summary>
     /// True when the system language is Russian and the error is a cancelled task "Exceeded max retry

@@ -198,6 +198,8 @@ public class ColourAndKeyTests
     [InlineData(27, Engine.KeyCode.Escape)]
     [InlineData(260, Engine.KeyCode.Keypad4)]
     [InlineData(306, Engine.KeyCode.LeftControl)]
+    [InlineData(282, Engine.KeyCode.F1)]
+    [InlineData(44, Engine.KeyCode.Comma)]
     [InlineData(0, Engine.KeyCode.None)]
     [InlineData(999, Engine.KeyCode.None)]
     public void StoredKeyCodesMapToEngineKeys(int code, Engine.KeyCode key) => Assert.Equal(key, VTExtensions.ToKeyCode(code));

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Vortane.Game.Tests;
 
 public class HotkeyTests : GameTest
@@ -41,6 +43,24 @@ public class HotkeyTests : GameTest
         GameController.TriggerHotkeys();
         GameController.MainViewFocused = true;
         Assert.Equal(5, Data.vortanes[0].thisBuyable.amount);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.A)]
+    [InlineData(KeyCode.F1)]
+    [InlineData(KeyCode.Comma)]
+    [InlineData(KeyCode.Home)]
+    public void AnyKeyTheOptionsCanStoreWorksOnTheEngineKeyboard(KeyCode key)
+    {
+        var input = new ScriptedInput();
+        using var loop = new EngineLoop(new ManualClock(), input);
+        Globals.Settings.hotkeyAsc = HotkeyCodes.FromEngine(key);
+        GameController.Keys = new EngineKeyInput();
+        Give(0, 100);
+        input.PressKey(key);
+        loop.Step(1 / 60.0);
+        GameController.TriggerHotkeys();
+        Assert.Equal(1, Data.vortanes[0].ascension);
     }
 
     [Fact]
