@@ -19,6 +19,32 @@ public class NewGameTests : GameTest
         finally { Online.NakamaManager.Reset(); }
     }
 
+    private sealed class Badge : Corvex.UI.INotifier
+    {
+        public string LinkId { get; set; } = "";
+        public Corvex.UI.INotifier? Parent => null;
+        public int Shown;
+        public void LinkAction() { }
+        public void ShowNotif(int count) => Shown = count;
+        public void HideNotif() => Shown = 0;
+    }
+
+    [Fact]
+    public void ANewGameStartsWithoutTheBadgesOfTheOldOne()
+    {
+        var shop = new Badge { LinkId = "SHOP_BOOSTS" };
+        Corvex.UI.Notifier.AddLink(shop);
+        Data.profile.AddNotif("SIDEBAR_SHOP", "SHOP_BOOSTS");
+        Assert.Equal(1, shop.Shown);
+
+        GameController.NewGame();
+        Assert.Equal(0, shop.Shown);
+        Assert.Same(Data.profile.notifications, Corvex.UI.Notifier.Notifications);
+        Data.profile.AddNotif("SIDEBAR_ACHIEVEMENTS");
+        Assert.Equal(0, Data.profile.NotifCount("SHOP_BOOSTS"));
+        Assert.Equal(1, Data.profile.NotifCount("SIDEBAR_ACHIEVEMENTS"));
+    }
+
     [Fact]
     public void NewGameHasTenPlanetsAndFourTracks()
     {

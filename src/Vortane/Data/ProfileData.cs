@@ -27,10 +27,14 @@ public sealed partial class ProfileData
         notifications = Corvex.UI.Notifier.AddCascadeNotifs(linkIds);
     }
 
-    /// <summary>Hands the counts to the badge registry, which then counts in this same dictionary.</summary>
+    /// <summary>
+    /// Hands the counts to the badge registry, which then counts in this same dictionary: a new game's
+    /// empty counts too, so no badge of the game mounted before is left over.
+    /// </summary>
     public void Adopt()
     {
-        if (!ReferenceEquals(Corvex.UI.Notifier.Notifications, notifications)) Corvex.UI.Notifier.Initialize(notifications);
+        notifications ??= new Dictionary<string, int>();
+        if (!ReferenceEquals(Corvex.UI.Notifier.Notifications, notifications)) Corvex.UI.Notifier.Adopt(notifications);
     }
 
     /// <summary>For each shop boost item: one badge on "SIDEBAR_SHOP", "SHOP_BOOSTS" and "ITEM_BOOST_{id}".</summary>

@@ -189,6 +189,22 @@ public class NotifierTests : IDisposable
         Assert.Equal(5, h.Shown);
     }
 
+    [Fact]
+    public void AdoptCountsInTheGivenDictionaryEvenWhenItIsEmpty()
+    {
+        PlayerPrefs.SetString(Notifier.PLAYER_PREF_NOTIFICATIONS, "{\"A\":7}");
+        Notifier.AddNotif("A", 5);
+        var h = new FakeHolder("A");
+        Notifier.AddLink(h);
+        var fresh = new Dictionary<string, int>();
+        Notifier.Adopt(fresh);
+        Assert.Same(fresh, Notifier.Notifications);
+        Assert.Null(h.Shown);
+        Notifier.AddNotif("B", 1);
+        Assert.Equal(1, fresh["B"]);
+        Assert.False(fresh.ContainsKey("A"));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]

@@ -212,8 +212,22 @@ public static class Notifier
     /// </summary>
     public static void Initialize(Dictionary<string, int>? counts)
     {
-        if (counts is null || counts.Count == 0) Load();
-        else notifications = counts;
+        if (counts is null || counts.Count == 0)
+        {
+            Load();
+            RefreshNotif();
+        }
+        else Adopt(counts);
+    }
+
+    /// <summary>
+    /// Counts in <paramref name="counts"/> from now on, empty or not (the same dictionary, so later
+    /// additions land in it), and refreshes every registered badge. The stored copy is not read.
+    /// </summary>
+    public static void Adopt(Dictionary<string, int> counts)
+    {
+        ArgumentNullException.ThrowIfNull(counts);
+        notifications = counts;
         RefreshNotif();
     }
 
