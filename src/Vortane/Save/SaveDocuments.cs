@@ -142,9 +142,12 @@ public static class SaveDocuments
             using (var reader = obj.CreateReader()) serializer.Populate(reader, record);
             r.Record = record;
         }
-        catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The document's content does not fit the game's records.", e);
+            // Whatever the reading throws (a converter, a record's own after-load check), the text is not a
+            // document this build can use: it is kept aside and reported, and the start-up goes on.
+            var cause = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The document's content does not fit the game's records.", cause);
         }
         return r;
     }

@@ -50,6 +50,29 @@ public sealed class SaveDocumentTests : IDisposable
         Extension.DecryptString("PRODPRODPRODPRODPRODPRODPRODPROD", _s.Stored("game_data"));
     }
 
+    [Newtonsoft.Json.JsonObject(Newtonsoft.Json.MemberSerialization.OptIn)]
+    private sealed class BrittleRecord
+    {
+        [Newtonsoft.Json.JsonProperty] public int version;
+        [Newtonsoft.Json.JsonProperty] public int level;
+
+        [System.Runtime.Serialization.OnDeserialized]
+        private void Check(System.Runtime.Serialization.StreamingContext context)
+        {
+            if (level < 0) throw new KeyNotFoundException("no table for this level");
+        }
+    }
+
+    [Fact]
+    public void AnyFailureWhileReadingTheContentRejectsTheDocumentInsteadOfStoppingTheStartUp()
+    {
+        var r = SaveDocuments.FromJson("game_data", "local", "{\"version\":1080,\"level\":-1}", () => new BrittleRecord());
+        Assert.Null(r.Record);
+        Assert.Equal(SaveProblemKind.Foreign, r.Problem!.Kind);
+        Assert.IsType<KeyNotFoundException>(r.Problem.Error);
+        Assert.NotNull(SaveDocuments.FromJson("game_data", "local", "{\"version\":1080,\"level\":2}", () => new BrittleRecord()).Record);
+    }
+
     [Fact]
     public void MembersMissingFromASaveKeepTheirDefaults()
     {
