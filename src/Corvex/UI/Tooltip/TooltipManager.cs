@@ -50,8 +50,8 @@ public class TooltipManager : Behaviour
     {
         var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
         if (ShouldHideStickyTooltip(mouse, Input.GetMouseButtonDown(0) || isDragging)) Hide();
-        if (IsPointerOverUI(mouse)) HandleInput(mouse);
-        else if (AutoHideable) Hide();
+        // One raycast a frame: with nothing under the pointer the input hides an auto-hideable tooltip.
+        HandleInput(mouse);
     }
 
     private void HandleTouch()
