@@ -115,8 +115,7 @@ public sealed partial class GameData
     partial void SaveAfterSkinReward();
 
     /// <summary>Souls plus an amount, held within the 32-bit range.</summary>
-    public static int AddSouls(int souls, long amount)
-        => (int)Math.Clamp(souls + amount, int.MinValue, int.MaxValue);
+    public static int AddSouls(int souls, long amount) => InventoryData.AddSaturated(souls, amount);
 
     private void PayLayerReward(int id, AchRewardKind kind)
     {
