@@ -72,9 +72,6 @@ public sealed class MainModifiers
     public readonly bool[] promotionLocked = new bool[Const.PROMOTION_COUNT];
     public readonly bool[] promotionEffectsHeld = new bool[Const.PROMOTION_COUNT];
 
-    /// <summary>A reset of a layer above promotion is running; the frame skips progress.</summary>
-    public bool layerResetRunning;
-
     public MainModifiers() => Reset();
 
     /// <summary>Back to the neutral values.</summary>
@@ -103,6 +100,5 @@ public sealed class MainModifiers
         planetsLockedFrom = Const.VORTANE_COUNT;
         Array.Clear(promotionLocked);
         Array.Clear(promotionEffectsHeld);
-        layerResetRunning = false;
     }
 }
