@@ -42,11 +42,14 @@ public static partial class Const
     {
         get
         {
-            var map = new Dictionary<int, string[]>(DescValues.Count);
-            foreach (var (id, values) in DescValues) map[id] = Texts(values);
+            var map = new Dictionary<int, string[]>(DescById.Count);
+            foreach (var (id, values) in DescById) map[id] = Texts(values);
             return map;
         }
     }
+
+    /// <summary>The argument texts of one description (in the current notation), or null for a description without numbers.</summary>
+    public static string[]? AchDescArgs(int id) => DescById.TryGetValue(id, out var values) ? Texts(values) : null;
 
     /// <summary>
     /// The numbers of the reward texts, built afresh at each read. The rows of ids 229 to 232 and 442
@@ -56,20 +59,40 @@ public static partial class Const
     {
         get
         {
-            var map = new Dictionary<int, string[]>(RewardValues.Count + 5);
-            foreach (var (id, values) in RewardValues) map[id] = Texts(values);
+            var map = new Dictionary<int, string[]>(RewardById.Count + 5);
+            foreach (var (id, values) in RewardById) map[id] = Texts(values);
             for (int id = 229; id <= 232; id++)
             {
-                BigDouble[]? rewards = null;
-                ZyntraAchievementRewards(id, ref rewards);
-                if (rewards is { Length: >= 3 }) map[id] = new[] { AchNumber(rewards[0] * 100), AchNumber(rewards[1]), AchNumber(rewards[2]) };
+                if (LayerRewardArgs(id) is { } args) map[id] = args;
             }
 
-            BigDouble[]? sacri = null;
-            MineralsAchievementRewardArgs(ref sacri);
-            if (sacri is { Length: >= 2 }) map[442] = new[] { AchNumber(sacri[0]), AchNumber(sacri[1]) };
+            if (LayerRewardArgs(442) is { } sacri) map[442] = sacri;
             return map;
         }
+    }
+
+    /// <summary>The argument texts of one reward text (in the current notation), or null for a reward without numbers.</summary>
+    public static string[]? AchRewardArgs(int id)
+        => LayerRewardArgs(id) ?? (RewardById.TryGetValue(id, out var values) ? Texts(values) : null);
+
+    // The rows the Zyntra and minerals layers fill; null while the layer gives nothing.
+    private static string[]? LayerRewardArgs(int id)
+    {
+        if (id is >= 229 and <= 232)
+        {
+            BigDouble[]? rewards = null;
+            ZyntraAchievementRewards(id, ref rewards);
+            return rewards is { Length: >= 3 } ? new[] { AchNumber(rewards[0] * 100), AchNumber(rewards[1]), AchNumber(rewards[2]) } : null;
+        }
+
+        if (id == 442)
+        {
+            BigDouble[]? sacri = null;
+            MineralsAchievementRewardArgs(ref sacri);
+            return sacri is { Length: >= 2 } ? new[] { AchNumber(sacri[0]), AchNumber(sacri[1]) } : null;
+        }
+
+        return null;
     }
 
     /// <summary>The Zyntra layer: the three reward numbers of achievement 229, 230, 231 or 232.</summary>
@@ -113,8 +136,16 @@ public static partial class Const
     private const string RewardSheet =
         "217: 1e50; 238: 1000; 246: 1000; 251: 1e6; 604: 1e5000; 605: 1e4350; 649: 1e150";
 
-    private static readonly IReadOnlyList<(int id, BigDouble[] values)> DescValues = ParseSheet(DescSheet);
-    private static readonly IReadOnlyList<(int id, BigDouble[] values)> RewardValues = ParseSheet(RewardSheet);
+    private static readonly Dictionary<int, BigDouble[]> DescById = ById(ParseSheet(DescSheet));
+    private static readonly Dictionary<int, BigDouble[]> RewardById = ById(ParseSheet(RewardSheet));
+
+    // A later row of the same id wins.
+    private static Dictionary<int, BigDouble[]> ById(IReadOnlyList<(int id, BigDouble[] values)> rows)
+    {
+        var map = new Dictionary<int, BigDouble[]>(rows.Count);
+        foreach (var (id, values) in rows) map[id] = values;
+        return map;
+    }
 
     /// <summary>Reads "id: n, n; id: n" rows; every number is mantissa, "e" and a decimal exponent that may be bracketed.</summary>
     public static IReadOnlyList<(int id, BigDouble[] values)> ParseSheet(string sheet)

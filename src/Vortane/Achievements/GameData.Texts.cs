@@ -12,7 +12,7 @@ public sealed partial class GameData
     public string GetAchievementDesc(int id)
     {
         string key = Const.LS_ACH_DESC(id);
-        return Const.ACH_DESC_ATTR.TryGetValue(id, out var args)
+        return Const.AchDescArgs(id) is { } args
             ? Localization.TranslateDefault(key, args.Cast<object>().ToArray())
             : Localization.TranslateDefault(key);
     }
@@ -43,7 +43,7 @@ public sealed partial class GameData
         string key = AchievementRewardKey(id);
         if (Localization.KeyExistInDefaultTable(key))
         {
-            string text = Const.ACH_REWD_ATTR.TryGetValue(id, out var args)
+            string text = Const.AchRewardArgs(id) is { } args
                 ? Localization.TranslateDefault(key, args.Cast<object>().ToArray())
                 : Localization.TranslateDefault(key);
             lines.Add("<color=" + rewardColor + ">" + text + "</color>");

@@ -65,6 +65,8 @@ public class RewardTableTests
         Assert.All(map.Where(p => p.Key is not (230 or 231)), p => Assert.Single(p.Value));
         Assert.Equal(Corvex.Numerics.BigDouble.FromMantissaExponent(1, 63).ToDefault(9, 2, 2, 2), map[16][0]);
         Assert.NotSame(map, Const.ACH_DESC_ATTR);
+        Assert.All(map, p => Assert.Equal(p.Value, Const.AchDescArgs(p.Key)));
+        Assert.Null(Const.AchDescArgs(1));
     }
 
     [Theory]
@@ -99,5 +101,7 @@ public class RewardTableTests
     {
         var map = Const.ACH_REWD_ATTR;
         Assert.Equal(new[] { 217, 238, 246, 251, 604, 605, 649 }, map.Keys.OrderBy(k => k));
+        Assert.All(map, p => Assert.Equal(p.Value, Const.AchRewardArgs(p.Key)));
+        Assert.Null(Const.AchRewardArgs(229)); // filled by the Zyntra layer, which gives nothing here
     }
 }
