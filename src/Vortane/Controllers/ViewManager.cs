@@ -77,19 +77,18 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     // ---- messages -------------------------------------------------------------------------------
 
     /// <summary>A closable information message with one "OK" button (the label argument is not used).</summary>
-    public static Task DefaultMessage(string title, string body, string? label = null)
+    public static Task DefaultMessage(string title, string body, string? label = null) => Show(OkMessage(title, body));
+
+    // A closable information message with one "OK" button.
+    private static MessageData OkMessage(string? title, string? body) => new()
     {
-        var m = new MessageData
-        {
-            title = title ?? "",
-            body = body ?? "",
-            closable = true,
-            type = DialogMessageType.Information,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData> { new(T("BTN_OK"), DialogMessageAction.Ok) { soundClick = Click } },
-        };
-        return Show(m);
-    }
+        title = title ?? "",
+        body = body ?? "",
+        closable = true,
+        type = DialogMessageType.Information,
+        soundClose = CloseSound,
+        buttons = new List<MessageButtonData> { new(T("BTN_OK"), DialogMessageAction.Ok) { soundClick = Click } },
+    };
 
     /// <summary>A closable yes/no question: "No" (grey) does nothing, "Yes" runs <paramref name="onClick"/>.</summary>
     public static Task ConfimationMessage(string title, string body, Action? onClick)
@@ -216,15 +215,7 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     /// </summary>
     public static Task FrontMessage(string title, string body)
     {
-        var m = new MessageData
-        {
-            title = title ?? "",
-            body = body ?? "",
-            closable = true,
-            type = DialogMessageType.Information,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData> { new(T("BTN_OK"), DialogMessageAction.Ok) { soundClick = Click } },
-        };
+        var m = OkMessage(title, body);
         var front = HasInstance ? Instance.frontDialogs : null;
         if (front is null || !front) return Show(m);
         return front.ShowAsync(m);
