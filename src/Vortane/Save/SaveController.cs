@@ -35,6 +35,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public const double PlayTimePingInterval = 600;
     /// <summary>First wait before a failed or postponed cloud save is tried again (doubles up to the cloud interval).</summary>
     public const double CloudRetryDelay = 60;
+    /// <summary>How often the time service is asked again while there is no trusted date (offline progress and the daily reward wait for one).</summary>
+    public const double DateRetryInterval = 30;
 
     public const string CollectionGameData = "game_data";
     public const string CollectionInventory = "inventory";
@@ -106,7 +108,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     private static bool _nextCloudWithGame;
     private static string? _lastGameJson, _lastInventoryJson;
     private static bool _cloudPendingGame;
-    private static double _localTimer, _cloudTimer, _boardTimer, _shopTimer, _cloudRetryIn, _pingTimer;
+    private static double _localTimer, _cloudTimer, _boardTimer, _shopTimer, _cloudRetryIn, _pingTimer, _dateTimer;
     private static Task? _startup;
 
     /// <summary>Forgets every static state (tests; a new game session in the same process).</summary>
@@ -128,7 +130,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         _nextCloud = null;
         _nextCloudWithGame = false;
         _lastGameJson = _lastInventoryJson = null;
-        _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = _pingTimer = 0;
+        _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = _pingTimer = _dateTimer = 0;
         _startup = null;
         ReportHook = null;
         ShowOfflineFlux = null;
@@ -350,6 +352,16 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
             _boardTimer = 0;
             Quiet(WriteLeaderboards());
         }
+        if (CurrentDate is null)
+        {
+            _dateTimer += seconds;
+            if (_dateTimer >= DateRetryInterval)
+            {
+                _dateTimer = 0;
+                TimeService.RefreshAsync().Forget();
+            }
+        }
+        else _dateTimer = 0;
         _pingTimer += seconds;
         if (_pingTimer >= PlayTimePingInterval)
         {

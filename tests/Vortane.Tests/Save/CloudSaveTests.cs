@@ -36,6 +36,26 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(new BigDouble(4242), BigDouble.Parse((string)JObject.Parse(Cloud("game_data")!.Value)["score"]!));
     }
 
+    [Fact]
+    public void ATimeServiceThatFailedAtStartIsAskedAgainAndTheTimeAwayIsCreditedOnceItAnswers()
+    {
+        _s.Start();
+        _s.Game.timeFlux = 0;
+        _s.Game.timeSinceStartUnscaled = 600;
+        _s.H.Await(SaveController.Save(false, true));
+        _s.Server.TimeNow = _s.Now + TimeSpan.FromHours(1);
+        _s.Server.FailNext("GET /time", 500);
+        TimeService.Address = _s.Server.TimeAddress;
+        _s.Restart(quitSave: false);
+        Assert.True(SaveController.OfflineProgressPending); // its first answer failed
+        _s.Tick((int)SaveController.DateRetryInterval);
+        _s.H.Await(Engine.Awaitable.WaitUntilAsync(() => SaveController.CurrentDate is not null), maxSeconds: 10);
+        SaveController.UpdateDailyReward();
+        _s.H.Loop.RunFrames(3);
+        Assert.False(SaveController.OfflineProgressPending);
+        Assert.Equal(_s.Game.TfGainPerHour * _s.Inventory.BoostTFGain, _s.Game.timeFlux, 6);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
