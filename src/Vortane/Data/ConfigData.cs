@@ -21,8 +21,13 @@ public sealed partial class ConfigData
     /// Reads a stored configuration over the defaults (members missing from the text keep them);
     /// a text that does not read gives the defaults and is reported.
     /// </summary>
-    public static ConfigData FromJson(string? json)
+    public static ConfigData FromJson(string? json) => FromJson(json, out _);
+
+    /// <inheritdoc cref="FromJson(string?)"/>
+    /// <param name="unreadable">True when the text did not read and the defaults were given instead.</param>
+    public static ConfigData FromJson(string? json, out bool unreadable)
     {
+        unreadable = false;
         var config = new ConfigData();
         if (string.IsNullOrWhiteSpace(json)) return config;
         try
@@ -33,6 +38,7 @@ public sealed partial class ConfigData
         {
             GameController.LogError("The stored options could not be read and were reset: " + e.Message);
             config = new ConfigData();
+            unreadable = true;
         }
 
         config.settings ??= new SettingsData();
@@ -46,15 +52,21 @@ public sealed partial class ConfigData
         StoreConfig(json);
     }
 
-    /// <summary>Fills the configuration from the preference store when a copy exists.</summary>
+    /// <summary>
+    /// Fills the configuration from the preference store when a copy exists. A copy that does not read is
+    /// kept aside first, so the next save of the defaults loses nothing.
+    /// </summary>
     public static ConfigData Load()
     {
         string? json = null;
         LoadConfig(ref json);
-        return FromJson(json);
+        var config = FromJson(json, out bool unreadable);
+        if (unreadable && json is not null) KeepUnreadableConfig(json);
+        return config;
     }
 
-    /// <summary>Set by the preference store: write and read the "config" key.</summary>
+    /// <summary>Set by the preference store: write and read the "config" key, and keep a copy that does not read.</summary>
     static partial void StoreConfig(string json);
     static partial void LoadConfig(ref string? json);
+    static partial void KeepUnreadableConfig(string json);
 }

@@ -3,7 +3,7 @@ using Engine;
 namespace Vortane.Game;
 
 // Where the device configuration lives: the preference key "config" ("config_test" in the test and
-// development environments), as plain JSON.
+// development environments), as plain JSON; a copy that does not read is kept under "config_rejected".
 public sealed partial class ConfigData
 {
     /// <summary>The test and development environments keep their own configuration.</summary>
@@ -21,5 +21,15 @@ public sealed partial class ConfigData
     static partial void LoadConfig(ref string? json)
     {
         if (PlayerPrefs.HasKey(PreferenceKey)) json = PlayerPrefs.GetString(PreferenceKey);
+    }
+
+    /// <summary>Where a stored configuration that did not read is kept: the preference key and "_rejected".</summary>
+    public static string RejectedKey => PreferenceKey + "_rejected";
+
+    static partial void KeepUnreadableConfig(string json)
+    {
+        PlayerPrefs.SetString(RejectedKey, json);
+        PlayerPrefs.Save();
+        Debug.LogWarning($"Options: the configuration that could not be read is kept under the preference '{RejectedKey}'.");
     }
 }

@@ -27,6 +27,20 @@ public class SettingsStartupTests : IDisposable
 
     private static CorvexEnv Env(CorvexEnvEnum e) => new(e, new CorvexEnvConfig(), new CorvexEnvConfig(), new CorvexEnvConfig());
 
+    [Fact]
+    public void AnUnreadableConfigurationGivesTheDefaultsAndIsKeptAsideBeforeTheyAreSaved()
+    {
+        const string broken = "{\"settings\":{\"achPopup\":false,\"notation\":";
+        PlayerPrefs.SetString(ConfigData.PreferenceKey, broken);
+        var config = ConfigData.Load();
+        Assert.True(config.settings.achPopup);
+        config.Save();
+        Assert.Equal(broken, PlayerPrefs.GetString(ConfigData.RejectedKey));
+        Assert.NotEqual(broken, PlayerPrefs.GetString(ConfigData.PreferenceKey));
+        Assert.False(ConfigData.FromJson(config.ToJson(), out bool unreadable).settings.fps);
+        Assert.False(unreadable);
+    }
+
     [Theory]
     [InlineData(0, 0, ScreenOrientation.AutoRotation, 720, 1280)]
     [InlineData(0, 0, ScreenOrientation.LandscapeLeft, 1280, 720)]
