@@ -20,6 +20,9 @@ public sealed class RaylibInput : IInputSource
     public bool EmulateTouchWithMouse { get; set; }
 
     /// <summary>The window key for an engine key, or <see cref="KeyboardKey.Null"/>.</summary>
+    /// <summary>The window's key code of an engine key, as a number (0 when it has none).</summary>
+    public static int ToRaylibCode(KeyCode key) => (int)ToRaylib(key);
+
     public static KeyboardKey ToRaylib(KeyCode key)
     {
         foreach (var (k, r) in Keys) if (k == key) return r;

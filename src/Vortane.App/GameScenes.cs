@@ -21,7 +21,7 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
-        [PlanetsDemo] = DemoScene.Build,
+        [PlanetsDemo] = Engine.Raylib.DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).
         [Gallery.GalleryScene.SceneName] = () => Gallery.GalleryScene.Build(0),

@@ -87,12 +87,12 @@ public class AppArgumentTests
     public void TheDemoCountsWithoutAWindow()
     {
         var host = new HeadlessHost(new HostOptions { Frames = 120, Preferences = new MemoryPreferenceStore() });
-        DemoScreen? demo = null;
+        Engine.Raylib.DemoScreen? demo = null;
         host.Run(loop =>
         {
             GameScenes.RegisterAll();
             SceneManager.LoadScene(GameScenes.PlanetsDemo);
-            demo = EngineObject.FindFirstObjectByType<DemoScreen>();
+            demo = EngineObject.FindFirstObjectByType<Engine.Raylib.DemoScreen>();
             loop.AddEndOfFrameHook(() => { if (Time.FrameCount == 60) demo!.Press(0); });
         });
         Assert.NotNull(demo);

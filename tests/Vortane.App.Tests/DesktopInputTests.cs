@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Raylib;
-using Raylib_cs;
 
 namespace Vortane.App.Tests;
 
@@ -13,18 +12,20 @@ public class DesktopInputTests
     public void WindowCoordinatesBecomeYUp(float x, float y, int height, float ex, float ey)
         => Assert.Equal(new Vector2(ex, ey), RaylibInput.ToEngine(new Vector2(x, y), height));
 
+    // The window's key codes are the desktop's usual ones: letters and digits their ASCII codes, the
+    // named keys from 256 up.
     [Theory]
-    [InlineData(KeyCode.Escape, KeyboardKey.Escape)]
-    [InlineData(KeyCode.Return, KeyboardKey.Enter)]
-    [InlineData(KeyCode.A, KeyboardKey.A)]
-    [InlineData(KeyCode.Z, KeyboardKey.Z)]
-    [InlineData(KeyCode.Alpha7, KeyboardKey.Seven)]
-    [InlineData(KeyCode.Keypad3, KeyboardKey.Kp3)]
-    [InlineData(KeyCode.F12, KeyboardKey.F12)]
-    [InlineData(KeyCode.BackQuote, KeyboardKey.Grave)]
-    [InlineData(KeyCode.UpArrow, KeyboardKey.Up)]
-    public void KeysMapToTheWindowsKeys(KeyCode key, KeyboardKey expected)
-        => Assert.Equal(expected, RaylibInput.ToRaylib(key));
+    [InlineData(KeyCode.Escape, 256)]
+    [InlineData(KeyCode.Return, 257)]
+    [InlineData(KeyCode.A, 65)]
+    [InlineData(KeyCode.Z, 90)]
+    [InlineData(KeyCode.Alpha7, 55)]
+    [InlineData(KeyCode.Keypad3, 323)]
+    [InlineData(KeyCode.F12, 301)]
+    [InlineData(KeyCode.BackQuote, 96)]
+    [InlineData(KeyCode.UpArrow, 265)]
+    public void KeysMapToTheWindowsKeys(KeyCode key, int expected)
+        => Assert.Equal(expected, RaylibInput.ToRaylibCode(key));
 
     [Fact]
     public void EveryKeyboardKeyHasAWindowKey()
@@ -32,7 +33,7 @@ public class DesktopInputTests
         foreach (var key in Enum.GetValues<KeyCode>())
         {
             if (key is KeyCode.None or KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
-            Assert.NotEqual(KeyboardKey.Null, RaylibInput.ToRaylib(key));
+            Assert.NotEqual(0, RaylibInput.ToRaylibCode(key));
         }
     }
 }

@@ -1,11 +1,10 @@
 using System.Globalization;
 using Engine;
-using Engine.Raylib;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 using RRect = Raylib_cs.Rectangle;
 
-namespace Vortane.App;
+namespace Engine.Raylib;
 
 /// <summary>The demo scene: ten planets orbiting a sun, a score that grows and three buttons.</summary>
 public static class DemoScene
@@ -128,7 +127,7 @@ public sealed class DemoScreen : Behaviour
         }
     }
 
-    protected override void OnApplicationQuit()
+    protected internal override void OnApplicationQuit()
     {
         // Frames per second after the warm-up (first uploads, first calls).
         int frames = _frames - WarmUpFrames;
