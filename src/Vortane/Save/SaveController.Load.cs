@@ -31,7 +31,16 @@ public sealed partial class SaveController
         if (NakamaManager.Configured && !NakamaManager.IsSessionOn)
             await WithTimeout(NakamaManager.ConnectAsync(), StartupConnectTimeout);
 
-        await LoadAsync(startup: true);
+        try { await LoadAsync(startup: true); }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The save stays unloaded, so nothing is ever written over the stored documents; the player
+            // sees the report and can send its details.
+            ReportProblem(new SaveProblem("game_data", "local", SaveProblemKind.StartupFailed,
+                "The game could not start from its save. Saving is paused so the stored game stays as it is.", e)
+            { UsedInstead = "nothing (the game is paused)" });
+            return;
+        }
 
         if (CurrentDate is null) await WithTimeout(date, StartupDateTimeout);
         await OfflineProgress(silently: false);

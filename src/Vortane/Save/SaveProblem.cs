@@ -13,6 +13,8 @@ public enum SaveProblemKind
     Foreign,
     /// <summary>The preference file itself could not be read and was kept aside by the store.</summary>
     PreferencesDamaged,
+    /// <summary>The documents were read but the game failed to start from them; nothing is saved over them.</summary>
+    StartupFailed,
 }
 
 /// <summary>
