@@ -51,6 +51,7 @@ public sealed partial class SaveController
         if (ShowStartupView is { } view)
         {
             try { await view(); }
+            catch (OperationCanceledException) { } // the view went away with its scene
             catch (Exception e) { Debug.LogException(e); }
         }
 
@@ -380,6 +381,7 @@ public sealed partial class SaveController
         if (show && ShowOfflineFlux is { } overlay)
         {
             try { await overlay(); }
+            catch (OperationCanceledException) { } // the overlay went away with its scene
             catch (Exception e) { Debug.LogException(e); }
         }
     }

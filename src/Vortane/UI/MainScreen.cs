@@ -60,15 +60,25 @@ public static class MainScreen
     public static void InstallGameHooks()
     {
         ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
-        SaveController.ShowOfflineFlux = () => ViewManager.DefaultMessage(
-            Localization.TranslateDefault("OFFLINE_TITLE"),
-            Localization.TranslateDefault("OFFLINE_BODY", VTExtensions.FormatTF(SaveController.LastTFGain), VTExtensions.FormatTF(SaveController.LastOFGain)));
+        SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
         SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
             Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
             Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day));
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
         DesktopNotifications.Shown += ShowReminder;
+    }
+
+    /// <summary>
+    /// The welcome-back notice with the time flux and offline flux stored while the player was away; a
+    /// quick restart that stored nothing shows nothing.
+    /// </summary>
+    public static Task ShowWelcomeBack(double timeFluxGain, double offlineFluxGain)
+    {
+        if (!(timeFluxGain + offlineFluxGain >= 1)) return Task.CompletedTask;
+        return ViewManager.DefaultMessage(
+            Localization.TranslateDefault("OFFLINE_TITLE"),
+            Localization.TranslateDefault("OFFLINE_BODY", VTExtensions.FormatTF(timeFluxGain), VTExtensions.FormatTF(offlineFluxGain)));
     }
 
     private static void ShowReminder(string channel, string title, string text) => ViewManager.DefaultNotify(title, text);

@@ -30,22 +30,21 @@ public class ViewManagerTests : MainScreenTest
     }
 
     [Fact]
-    public void TheWelcomeBackNoticeNamesTheFluxCreditedWhileAway()
+    public void TheWelcomeBackNoticeNamesTheFluxCreditedWhileAwayAndAQuickRestartShowsNothing()
     {
-        global::Vortane.Game.UI.MainScreen.InstallGameHooks();
-        try
-        {
-            var shown = global::Vortane.Save.SaveController.ShowOfflineFlux!();
-            Frames(20);
-            Assert.True(ViewManager.IsDialogOpen);
-            var texts = EngineObject.FindObjectsByType<TextLabel>(false).Select(t => t.Text).ToList();
-            Assert.Contains(Localization.TranslateDefault("OFFLINE_TITLE"), texts);
-            Assert.Contains(texts, t => t.Contains("offline flux", StringComparison.Ordinal));
-            ClickButton(Localization.TranslateDefault("BTN_OK"));
-            UntilClosed();
-            Assert.True(shown.IsCompleted);
-        }
-        finally { global::Vortane.Save.SaveController.ResetState(); }
+        Assert.True(global::Vortane.Game.UI.MainScreen.ShowWelcomeBack(0, 0).IsCompleted);
+        Frames(20);
+        Assert.False(ViewManager.IsDialogOpen);
+
+        var shown = global::Vortane.Game.UI.MainScreen.ShowWelcomeBack(3600, 7200);
+        Frames(20);
+        Assert.True(ViewManager.IsDialogOpen);
+        var texts = EngineObject.FindObjectsByType<TextLabel>(false).Select(t => t.Text).ToList();
+        Assert.Contains(Localization.TranslateDefault("OFFLINE_TITLE"), texts);
+        Assert.Contains(texts, t => t.Contains("offline flux", StringComparison.Ordinal) && t.Contains("1:00:00", StringComparison.Ordinal));
+        ClickButton(Localization.TranslateDefault("BTN_OK"));
+        UntilClosed();
+        Assert.True(shown.IsCompleted);
     }
 
     [Fact]
