@@ -1,0 +1,9 @@
+using Newtonsoft.Json;
+
+namespace Vortane.Game;
+
+/// <summary>The singularity layer's saved record (<see cref="GameData.singularity"/>).</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class SingularityData
+{
+}
