@@ -86,24 +86,30 @@ public static class CorvexSettings
         {
             var path = UserFilePath;
             var key = RandomKey(32);
+            if (!DataFolder.MayWrite("a key for setting " + name))
+            {
+                // Another copy owns the data folder (and would have made the key already): this run only.
+                Overrides[name] = key;
+                return key;
+            }
             try
             {
                 var obj = File.Exists(path) ? JObject.Parse(File.ReadAllText(path)) : new JObject();
                 if (obj[name] is JValue { Type: JTokenType.String } present && !string.IsNullOrEmpty((string?)present)) return (string)present!;
                 obj[name] = key;
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                DataFolder.EnsurePrivateFolder(Path.GetDirectoryName(path)!);
                 var tmp = path + ".tmp";
-                File.WriteAllText(tmp, obj.ToString(Formatting.Indented));
-                if (!OperatingSystem.IsWindows())
-                    File.SetUnixFileMode(tmp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                // Owner-only from the first byte: the file holds keys.
+                DataFolder.WritePrivate(tmp, obj.ToString(Formatting.Indented));
                 File.Move(tmp, path, overwrite: true);
+                DataFolder.FlushFolder(Path.GetDirectoryName(path)!);
                 _files = null;
                 Debug.LogWarning($"Setting {name} is not configured; made a key for this installation in {path}.");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
             {
                 // The key still serves this run; it is only not kept.
-                Debug.LogError($"Setting {name} is not configured and the settings file {path} couldn't be written: {e.Message}");
+                Debug.LogError($"Setting {name} is not configured and the settings file {path} couldn't be written ({e.GetType().Name}).");
                 Overrides[name] = key;
             }
             return key;
@@ -175,7 +181,7 @@ public static class CorvexSettings
             }
             return values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogError($"Settings file {path} couldn't be read ({e.GetType().Name}); it is ignored.");
             return null;

@@ -348,9 +348,9 @@ public static class NakamaManager
         var text = PlayerPrefs.GetString(KeyAccountLink);
         if (string.IsNullOrEmpty(text)) { Link = null; return; }
         try { Link = JsonConvert.DeserializeObject<AccountLink>(text); }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogWarning(string.Format("Failed to load link from prefs: {0}", e.Message));
+            Debug.LogWarning(string.Format("Failed to load link from prefs: {0}", Save.StoredText.DescribeAt(e)));
             Link = null;
         }
     }

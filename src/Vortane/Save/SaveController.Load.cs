@@ -102,6 +102,7 @@ public sealed partial class SaveController
 
         var gameData = game?.Record ?? new GameData();
         var inventoryData = inventory?.Record ?? new InventoryData();
+        ClampStoredDates(gameData, inventoryData);
         int gameVersion = game?.Record is null ? SaveDocuments.Version : game.DocumentVersion;
         int inventoryVersion = inventory?.Record is null ? SaveDocuments.Version : inventory.DocumentVersion;
         LastDate = gameData.lastSaveDate;
@@ -191,10 +192,19 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
-        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path })
+        if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
+        {
+            problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,
+                "Another copy of the game is already running on this computer's save folder. This copy plays without saving: nothing done here is kept. Close it and go on in the other one.")
+            { KeptAt = Application.PersistentDataPath, UsedInstead = "the other copy's last save (read only)" });
+        }
+        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path } store)
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.PreferencesDamaged,
-                "The preference file could not be read; the store kept it aside and started empty.") { KeptAt = path });
+                store.RestoredFromBackup
+                    ? "The preference file could not be read; the store kept it aside and started from its backup copy (the save before the last one)."
+                    : "The preference file could not be read; the store kept it aside and started empty.")
+            { KeptAt = path, UsedInstead = store.RestoredFromBackup ? "backup" : "new game" });
         }
     }
 
