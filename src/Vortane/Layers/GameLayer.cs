@@ -115,6 +115,7 @@ public sealed class LayerHooks
     internal readonly List<Action>[] achievements = NewLists<Action>(Enum.GetValues<AchievementBlock>().Length);
     internal readonly List<Action>[] hotkeys = NewLists<Action>(Enum.GetValues<HotkeyAction>().Length);
     internal readonly List<LayerRecord> records = new();
+    internal readonly List<DisplaySidebar.Entry> tabs = new();
 
     private static List<T>[] NewLists<T>(int n)
     {
@@ -193,6 +194,11 @@ public sealed class LayerHooks
 
     /// <summary>What a layer's keyboard shortcut does.</summary>
     public LayerHooks Hotkey(HotkeyAction key, Action action) => Add(hotkeys[(int)key], action);
+
+    // ---- screens ----------------------------------------------------------------------------------
+
+    /// <summary>The layer's tab in the sidebar; it shows while the entry's unlock test holds.</summary>
+    public LayerHooks Tab(DisplaySidebar.Entry entry) => Add(tabs, entry);
 
     /// <summary>
     /// A saved record of the layer that <see cref="GameData"/> does not declare: it is built for every new

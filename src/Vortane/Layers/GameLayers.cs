@@ -45,6 +45,7 @@ public static class GameLayers
     private static Action[][] _achievements = Array.Empty<Action[]>();
     private static Action[][] _hotkeys = Array.Empty<Action[]>();
     private static LayerRecord[] _records = Array.Empty<LayerRecord>();
+    private static DisplaySidebar.Entry[] _tabs = Array.Empty<DisplaySidebar.Entry>();
 
     static GameLayers() => Install(BuiltIn());
 
@@ -53,6 +54,9 @@ public static class GameLayers
 
     /// <summary>The saved records that layers registered for the game document.</summary>
     public static IReadOnlyList<LayerRecord> Records => _records;
+
+    /// <summary>The sidebar tabs the layers registered.</summary>
+    public static IReadOnlyList<DisplaySidebar.Entry> Tabs => _tabs;
 
     /// <summary>Installs <paramref name="layers"/> (in this order) in place of the current list.</summary>
     public static void Install(IEnumerable<GameLayer> layers)
@@ -93,6 +97,7 @@ public static class GameLayers
         _achievements = Gather(hooks, h => h.achievements);
         _hotkeys = Gather(hooks, h => h.hotkeys);
         _records = Gather(hooks, h => h.records);
+        _tabs = Gather(hooks, h => h.tabs);
         _layers = list;
     }
 

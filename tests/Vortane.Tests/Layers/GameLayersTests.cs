@@ -48,6 +48,7 @@ internal sealed class ProbeLayer : GameLayer
             .Hotkey(HotkeyAction.Infinite, () => Note("key infinite"));
         foreach (var block in Enum.GetValues<AchievementBlock>()) hooks.Achievements(block, () => Note("achievements " + block));
         if (_saved) hooks.Record<ProbeData>("probe_" + _name);
+        hooks.Tab(new DisplaySidebar.Entry { menu = BlockMenuType.Vortane + 100 + _name.Length, linkId = "PROBE_" + _name, order = 50 });
     }
 }
 
@@ -193,6 +194,15 @@ public class GameLayersTests : GameTest, IDisposable
         public ResettingLayer(Func<bool> running) => _running = running;
         public override string Name => "Resetting";
         public override void Register(LayerHooks hooks) => hooks.ResetRunning(_running);
+    }
+
+    [Fact]
+    public void ALayersTabJoinsTheSidebarInItsOrder()
+    {
+        using var _ = GameLayers.InstallWith(new ProbeLayer("Tabbed", _log));
+        var links = DisplaySidebar.Entries.Select(e => e.linkId).ToList();
+        Assert.Equal(Controller.LinkMain, links[0]);
+        Assert.Contains("PROBE_Tabbed", links);
     }
 
     [Fact]

@@ -13,5 +13,16 @@ public sealed class MainLayer : GameLayer
         .Frame(FrameStep.MainEconomy, () => GameController.UpdateEconomy(GameController.frameDelta))
         .Frame(FrameStep.TimeFluxSpend, () => GameController.SpendTimeFlux(GameController.frameDelta))
         .Frame(FrameStep.TimeFluxGain, () => GameController.GainTimeFlux(GameController.frameDelta))
-        .Frame(FrameStep.Hotkeys, GameController.TriggerHotkeys);
+        .Frame(FrameStep.Hotkeys, GameController.TriggerHotkeys)
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Vortane,
+            linkId = Controller.LinkMain,
+            labelKey = "SIDEBAR_MAIN",
+            icon = "icon_planet",
+            color = UI.UiStyle.Accent,
+            unlocked = null,
+            build = content => UI.MainScreen.BuildView(content),
+            order = 0,
+        });
 }
