@@ -45,9 +45,7 @@ public sealed partial class SaveController
         if (CurrentDate is null) await WithTimeout(date, StartupDateTimeout);
         await OfflineProgress(silently: false);
 
-        Task? wait = null;
-        OnStartupScreens(ref wait);
-        if (wait is not null) await wait;
+        foreach (var wait in GameLayers.RunStartupScreens()) await wait;
         if (ShowStartupView is { } view)
         {
             try { await view(); }
@@ -76,7 +74,7 @@ public sealed partial class SaveController
     public static async Task LoadAsync(bool startup, bool preferCloud = false)
     {
         LoadStarted = true;
-        OnLoadBegin();
+        GameLayers.RunLoadBegin();
         var problems = new List<SaveProblem>();
         CheckPreferenceFile(problems);
 
@@ -107,16 +105,13 @@ public sealed partial class SaveController
         int inventoryVersion = inventory?.Record is null ? SaveDocuments.Version : inventory.DocumentVersion;
         LastDate = gameData.lastSaveDate;
 
-        GameController.Mount(gameData, inventoryData);
-        Initialize();
+        GameController.Mount(gameData, inventoryData); // the layers initialise here
         SanitizeNaNValues();
         await SavePatch(game?.Record is null ? null : game.Json, inventory?.Record is null ? null : inventory.Json, gameVersion, inventoryVersion);
         SaveLoaded = true;
         Log($"loaded the game ({gameSource}) and the inventory ({inventorySource}).");
 
-        Task? wait = null;
-        OnDocumentsMounted(startup, ref wait);
-        if (wait is not null) await wait;
+        foreach (var wait in GameLayers.RunDocumentsMounted(startup)) await wait;
 
         foreach (var p in problems) ReportProblem(p);
     }
@@ -211,41 +206,12 @@ public sealed partial class SaveController
     // ---- after the records are mounted ----------------------------------------------------------
 
     /// <summary>Re-initialises the static state of the game and of the layer controllers after the live records changed.</summary>
-    public static void Initialize()
-    {
-        InitializeGame();
-        InitializeAttacks();
-        InitializeEternity();
-        InitializeInfinity();
-        InitializeMinerals();
-        InitializeTarot();
-        InitializeOthers();
-    }
-
-    static partial void InitializeGame();
-    static partial void InitializeAttacks();
-    static partial void InitializeEternity();
-    static partial void InitializeInfinity();
-    static partial void InitializeMinerals();
-    static partial void InitializeTarot();
-    static partial void InitializeOthers();
-
-    /// <summary>A load begins (the macro layer remembers a running macro and stops it).</summary>
-    static partial void OnLoadBegin();
-
-    /// <summary>The documents are mounted (the macro layer resumes or auto-starts; it may hand back a task to wait for).</summary>
-    static partial void OnDocumentsMounted(bool startup, ref Task? wait);
-
-    /// <summary>The start-up screens after offline progress (the tutorial of a young game; a delayed macro start).</summary>
-    static partial void OnStartupScreens(ref Task? wait);
-
-    /// <summary>The Zyntra layer re-rolls missing or invalid zodiac offers.</summary>
-    static partial void SanitizeZyntra(GameData game, InventoryData inventory);
+    public static void Initialize() => GameLayers.RunInitialize();
 
     /// <summary>
     /// Repairs numbers that are not numbers: every saved double, float and big number of the two records
     /// that is NaN (or an infinite double) takes the value the record's constructor gives it; then the
-    /// layers' own checks run (the Zyntra offers).
+    /// layers' own checks run (their sanitize hooks).
     /// </summary>
     public static int SanitizeNaNValues()
     {
@@ -253,7 +219,7 @@ public sealed partial class SaveController
         int n = Sanitize(GameController.data, new GameData(), resolver, 0, new HashSet<object>(ReferenceEqualityComparer.Instance));
         n += Sanitize(GameController.inventory, new InventoryData(), resolver, 0, new HashSet<object>(ReferenceEqualityComparer.Instance));
         if (n > 0) Debug.LogWarning($"Save: repaired {n} invalid number(s) in the loaded game.");
-        SanitizeZyntra(GameController.data, GameController.inventory);
+        GameLayers.RunSanitize(GameController.data, GameController.inventory);
         return n;
     }
 
