@@ -241,7 +241,8 @@ public static class NakamaManager
     private static IClient BuildClient()
     {
         var c = Env.Config;
-        var client = new Client(c.scheme, c.host, c.port, c.serverKey, HttpRequestAdapter.WithGzip(), autoRefreshSession: true)
+        // Every answer is checked before the library reads it (it would take a cut-off answer as an empty result).
+        var client = new Client(c.scheme, c.host, c.port, c.serverKey, new ServerAnswers(HttpRequestAdapter.WithGzip()), autoRefreshSession: true)
         {
             GlobalRetryConfiguration = new RetryConfiguration(Math.Max(1, c.retryDelay), Math.Max(0, c.retryCount)),
             Timeout = Math.Max(1, RequestTimeoutSeconds),
@@ -357,6 +358,7 @@ public static class NakamaManager
         return inner switch
         {
             ApiResponseException a => $"status {a.StatusCode}, code {a.GrpcStatusCode}: {a.Message}",
+            MalformedAnswerException m => m.Message,
             TimeoutException => "the server did not answer in time",
             HttpRequestException h => "the server could not be reached (" + h.Message + ")",
             _ => inner.GetType().Name + ": " + inner.Message,
@@ -517,6 +519,22 @@ public static class NakamaManager
             new StorageObjectId { Collection = collection, Key = key, UserId = owner },
         }));
         return result.Objects.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// Reads several stored objects of the player in one request (one answer, one log line when it fails);
+    /// the objects found, empty when none or no session.
+    /// </summary>
+    public static async Task<IReadOnlyList<IApiStorageObject>> ReadStorageAsync(IReadOnlyList<(string collection, string key)> ids)
+    {
+        if (!IsSessionOn || ids.Count == 0) return Array.Empty<IApiStorageObject>();
+        var owner = Session!.UserId;
+        var what = "Read " + string.Join(", ", ids.Select(i => i.collection));
+        var result = await Call(what, (c, s) => c.ReadStorageObjectsAsync(s, ids.Select(i => (IApiReadStorageObjectId)new StorageObjectId
+        {
+            Collection = i.collection, Key = i.key, UserId = owner,
+        }).ToArray()));
+        return result.Objects?.ToList() ?? new List<IApiStorageObject>();
     }
 
     /// <summary>The player's objects of a collection; empty without a session.</summary>
