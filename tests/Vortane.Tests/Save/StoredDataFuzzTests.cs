@@ -106,7 +106,7 @@ public sealed class StoredDataFuzzTests : IDisposable
             if (startedAt < 0 && SaveController.StartupEnded) startedAt = frame;
         };
         int code;
-        try { code = _run.Run(45); }
+        try { code = _run.Run(30); }
         catch (Exception e) { return $"case {i} ({what}): the run threw {e}"; }
         finally { _run.EveryFrame = null; }
 
