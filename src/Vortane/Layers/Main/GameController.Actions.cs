@@ -27,7 +27,7 @@ public partial class GameController
         if (id == 9) d.UnlockAchievement(9);
         b.Buy(ref d.score);
         RefreshPlanet(v);
-        OnPlanetBought(id, from);
+        GameLayers.RaisePlanetBought(id, from);
         PlaySound(GameSound.Buy);
         return true;
     }
@@ -73,7 +73,7 @@ public partial class GameController
         if (!v.Ascend()) return false;
         d.UnlockAchievement(1);
         RefreshPlanet(v);
-        OnPlanetAscended(id, from);
+        GameLayers.RaisePlanetAscended(id, from);
         PlaySound(GameSound.Ascend);
         return true;
     }
@@ -112,7 +112,7 @@ public partial class GameController
         BigDouble ratio = d.prestigeMult[1] / d.prestigeMult[0];
         double expGain = d.prestigeExp[1] - d.prestigeExp[0];
 
-        OnPrestige(from);
+        GameLayers.RaisePrestige(from);
         d.prestigeExp[0] = d.prestigeExp[1];
         d.prestigeMult[0] = d.prestigeMult[1];
 
@@ -142,7 +142,7 @@ public partial class GameController
         if (!p.Available) return false;
 
         BigDouble gained = p.LevelGain;
-        OnPromote(id, from);
+        GameLayers.RaisePromote(id, from);
         p.xpNow += p.xpGain;
         p.Update(d.scorePromotion, modifiers);
         d.promotionsInf += 1;
@@ -248,11 +248,10 @@ public partial class GameController
     public static BigDouble RankScoreCalculation()
     {
         GameData d = data;
-        int trials = 0;
-        TrialCountCompleted(ref trials);
+        int trials = GameLayers.CompletedTrials(d);
         if (trials > d.leaderboard.maxTrialCount) d.leaderboard.maxTrialCount = trials;
         BigDouble rank = (d.leaderboard.maxScore + 1).Log10();
-        RankScoreLayers(ref rank);
+        rank += GameLayers.RankScoreParts(d);
         return rank * Math.Sqrt(1 + d.leaderboard.maxTrialCount / 10.0);
     }
 }

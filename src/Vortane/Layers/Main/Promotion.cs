@@ -12,21 +12,21 @@ namespace Vortane.Game;
 public sealed class Promotion
 {
     /// <summary>Which track this is (not saved: the list position gives it).</summary>
-    public PromotionType type;
+    [JsonIgnore] public PromotionType type;
 
     /// <summary>Experience gathered by this track's promotions.</summary>
     [JsonProperty] public BigDouble xpNow;
 
     /// <summary>Current level: floor(sqrt(xpNow)).</summary>
-    public BigDouble level;
+    [JsonIgnore] public BigDouble level;
 
     /// <summary>Experience the next promotion of this track would add, and the level it would reach.</summary>
-    public BigDouble xpGain;
-    public BigDouble level_next;
+    [JsonIgnore] public BigDouble xpGain;
+    [JsonIgnore] public BigDouble level_next;
 
     /// <summary>The track's two effect values (see docs/ECONOMY.md); 1 at level 0.</summary>
-    public BigDouble effect = BigDouble.One;
-    public BigDouble effect2 = BigDouble.One;
+    [JsonIgnore] public BigDouble effect = BigDouble.One;
+    [JsonIgnore] public BigDouble effect2 = BigDouble.One;
 
     public Promotion() : this(0)
     {
