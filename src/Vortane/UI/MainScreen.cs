@@ -178,6 +178,8 @@ public static class MainScreen
 
         screen.Tooltips = canvasGo.AddComponent<TooltipManager>();
         screen.Tutorial = TutorialController.Build(root, screen.Main);
+        // Escape (the phone's back button) closes the topmost overlay; with nothing open it asks whether to quit.
+        BackNavigation.NothingOpen = ViewManager.ConfirmQuit;
 
         canvasGo.SetActive(true);
         GameController.UpdateVisiblePanels();
@@ -301,6 +303,7 @@ public static class MainScreen
         label.RectTransform.At(0.5f, 0.5f, 0, -44, 560, 30);
         views.spinner = dim.GameObject;
         views.lblSpinner = label;
+        dim.GameObject.AddComponent<BackBlocker>();
         dim.GameObject.SetActive(false);
     }
 }
