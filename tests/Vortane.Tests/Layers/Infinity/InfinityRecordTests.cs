@@ -301,6 +301,7 @@ public class InfinityRecordTests : GameTest
     [Fact]
     public void DamagedEntriesAndNumbersGoBackToTheirDefaults()
     {
+        Data.eternity.slowdown = 4; // a member read after the infinity record
         var json = WithInfinity(new JObject
         {
             ["IP"] = "NaN",
@@ -313,7 +314,9 @@ public class InfinityRecordTests : GameTest
             ["stardustUpgrades"] = new JArray(new JObject { ["amount"] = "50" }),
             ["ownedInfUpgrades"] = "all of them",
         });
-        var back = RoundTrip(json).infinity;
+        var game = RoundTrip(json);
+        Assert.Equal(4, game.eternity.slowdown);
+        var back = game.infinity;
         Assert.Equal(BigDouble.Zero, back.IP);
         Assert.Equal(BigDouble.Zero, back.infs);
         Assert.Equal(BigDouble.One, back.genPower);
