@@ -167,7 +167,7 @@ public partial class DisplayAchievementReward
         Place(popup.lblReward.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(500, 70));
         popup.lblReward.Wrapping = true;
 
-        var close = TextButton(card.RectTransform, "Close", Localization.TranslateDefault("ACH_POPUP_CLOSE"), new Vector2(0, 50), new Color(0.45f, 0.36f, 1f));
+        var close = TextButton(card.RectTransform, "Close", Localization.TranslateDefault("ACH_POPUP_CLOSE"), new Vector2(0, 50), new Color(0.34f, 0.25f, 0.8f));
         close.OnClick.AddListener(popup.Hide);
         popup.closeButton = (RectTransform)close.Transform;
 

@@ -29,7 +29,7 @@ public static class MainScreen
 {
     public const string SceneName = "Game";
 
-    /// <summary>The canvas's reference size: a tall phone-shaped screen, scaled to the window.</summary>
+    /// <summary>The canvas's size at the default window: a tall phone-shaped screen (<see cref="ScreenFit"/> scales it to the window).</summary>
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
 
     /// <summary>The last screen built (null before).</summary>
@@ -128,7 +128,8 @@ public static class MainScreen
         var scaler = canvasGo.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The scale follows the window so that the screen always has the room it is laid out for.
+        canvasGo.AddComponent<ScreenFit>().scaler = scaler;
         var root = canvas.RectTransform;
         screen.Canvas = canvas;
         screen.Root = root;

@@ -5,7 +5,7 @@ using Vortane.Achievements;
 namespace Vortane.Game.Tests.MainScreen;
 
 /// <summary>Escape (on a phone the back button) closes what is on top, one thing a press, and asks to quit last.</summary>
-public class BackTests : MainScreenTest
+public class BackTests : MainScreenTest, IDisposable
 {
     private readonly List<IBackTarget?> _taken = new();
     private readonly Action<IBackTarget?> _record;
