@@ -289,6 +289,7 @@ public sealed partial class DisplayAchievements
         scroll.Movement = ScrollRect.MovementType.Clamped;
         scroll.ScrollSensitivity = 60f;
         scroll.VerticalScrollbar = scrollbar;
+        ScrollbarAutoHide.For(scroll);
         screen.srtAch = scroll;
 
         var buffer = viewport.GameObject.AddComponent<UIPrefabBuffer>();
