@@ -6,4 +6,9 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class PlagueData
 {
+    /// <summary>The plague is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The endoplasmic reticulum is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool EndoplasmicUnlocked => false;
 }

@@ -6,4 +6,9 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class TarotData
 {
+    /// <summary>Tarot is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The tarot artifacts are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
 }
