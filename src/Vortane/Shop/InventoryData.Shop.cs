@@ -1,4 +1,3 @@
-using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Vortane.Shop;
 
@@ -20,8 +19,8 @@ public sealed partial class InventoryData
     [JsonIgnore] public ShopSlotData SlotSingZodiac => ShopSlotData.ITEMS[5];
     [JsonIgnore] public ShopSlotData SlotParticlesSparkInventory => ShopSlotData.ITEMS[6];
 
-    [OnDeserialized]
-    private void OnShopDeserialized(StreamingContext context)
+    /// <summary>After a load: the pack list exists and names only packs of the catalogue.</summary>
+    public void SanitizeShop()
     {
         specialPack ??= new List<SpecialPackType>();
         specialPack.RemoveAll(t => !Enum.IsDefined(t));

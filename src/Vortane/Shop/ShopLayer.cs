@@ -28,20 +28,11 @@ public sealed class ShopLayer : GameLayer
         ViewManager.SoulCheck = DisplayShop.CheckSouls;
 
         hooks
+            .Sanitize((_, inventory) => inventory.SanitizeShop())
             .Initialize(() =>
             {
                 DisplayShopItem.purchasePending = false;
                 DisplayShopSlot.purchasePending = false;
-            })
-            .OnDocumentsMounted(startup =>
-            {
-                // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
-                if (startup && Application.IsPlaying)
-                {
-                    _ = IAPManager.Instance;
-                    _ = GoogleMobileAdsManager.Instance;
-                }
-                return null;
             })
             .Tab(new DisplaySidebar.Entry
             {
@@ -73,5 +64,8 @@ public sealed class ShopLayer : GameLayer
         SaveController.ShowOfflineFlux = DisplayOfflineFlux.Show;
         SaveController.DailyRewardViewOpen = () => DisplayDailyReward.IsOpen;
         RewardedAdStandIn.Presenter = AdStandInScreen.Present;
+        // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
+        _ = IAPManager.Instance;
+        _ = GoogleMobileAdsManager.Instance;
     }
 }

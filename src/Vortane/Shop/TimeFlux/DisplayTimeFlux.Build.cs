@@ -106,7 +106,6 @@ public static class DisplayTimeFluxBuilder
         var (daily, _, _) = ShopUi.Button(holder, "Daily", ShopUi.T("SHOP_DAILY"), new Color(0.55f, 0.36f, 0.16f), 17);
         daily.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -968), new Vector2(280, 50));
         daily.OnClick.AddListener(Globals.Controller.ShowDailyReward);
-        holder.GameObject.SetActive(true);
         return view;
     }
 

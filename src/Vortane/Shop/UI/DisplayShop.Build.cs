@@ -16,6 +16,8 @@ public static class DisplayShopBuilder
         var holder = UiFactory.Rect(content, "ShopView").Stretch();
         var view = holder.GameObject.AddComponent<AlphaView>();
         view.fixedDuration = 0.2f;
+        // Shown by the view stack when its tab is chosen.
+        holder.GameObject.SetActive(false);
         var shop = holder.GameObject.AddComponent<DisplayShop>();
 
         var title = ShopUi.Text(holder, "Title", ShopUi.T("SHOP_TITLE"), 30, UiStyle.Ink, bold: true);

@@ -107,7 +107,7 @@ public sealed class DisplayShop : Behaviour
         {
             label.SetIfChanged(ShopUi.T("IAP_PRODUCT_BOUGHT"));
             button.Interactable = false;
-            if (button.TargetGraphic is Image image) image.Color = UiStyle.Disabled;
+            if (button.TargetGraphic is Image owned) owned.Color = UiStyle.Disabled;
             return;
         }
         bool available = IAPManager.IsProductAvailable(id);

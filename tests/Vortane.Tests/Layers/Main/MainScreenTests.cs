@@ -242,8 +242,9 @@ public class MainScreenTests : MainScreenTest
     public void TheSidebarShowsOnlyUnlockedTabs()
     {
         var tabs = Screen.Sidebar.tabs;
-        Assert.Single(tabs);
-        Assert.Equal(BlockMenuType.Vortane, tabs[0].entry.menu);
+        // The planets first; the time-flux panel and the shop are open from the start.
+        Assert.Equal(new[] { BlockMenuType.Vortane, BlockMenuType.TimeFlux, BlockMenuType.Shop }, tabs.Select(t => t.entry.menu));
+        Assert.All(tabs, t => Assert.True(t.entry.unlocked is null || t.entry.unlocked()));
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
     }
