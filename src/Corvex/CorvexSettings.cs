@@ -82,6 +82,32 @@ public static class CorvexSettings
     {
         var existing = Get(name);
         if (existing is not null) return existing;
+        return CreateKey(name);
+    }
+
+    /// <summary>
+    /// A key of this installation alone (for secrets such as login tokens): read only from values set by
+    /// code and from the user's settings file in the data folder, never from the environment, a settings
+    /// file named elsewhere or the program's folder, so a key that ships with the game is never it. When
+    /// there is none, a random one is made and kept there, owner-only (0600).
+    /// </summary>
+    public static string GetOrCreateInstallKey(string name)
+    {
+        lock (Gate)
+        {
+            if (Overrides.TryGetValue(name, out var o) && !string.IsNullOrEmpty(o)) return o;
+        }
+        var path = UserFilePath;
+        if (File.Exists(path))
+        {
+            DataFolder.TightenFile(path);
+            if (ReadFile(path) is { } values && values.TryGetValue(name, out var v) && !string.IsNullOrEmpty(v)) return v;
+        }
+        return CreateKey(name);
+    }
+
+    private static string CreateKey(string name)
+    {
         lock (Gate)
         {
             var path = UserFilePath;
@@ -94,7 +120,7 @@ public static class CorvexSettings
             }
             try
             {
-                var obj = File.Exists(path) ? JObject.Parse(File.ReadAllText(path)) : new JObject();
+                var obj = File.Exists(path) ? ReadForUpdate(path) : new JObject();
                 if (obj[name] is JValue { Type: JTokenType.String } present && !string.IsNullOrEmpty((string?)present)) return (string)present!;
                 obj[name] = key;
                 DataFolder.EnsurePrivateFolder(Path.GetDirectoryName(path)!);
@@ -114,6 +140,24 @@ public static class CorvexSettings
             }
             return key;
         }
+    }
+
+    /// <summary>
+    /// The user's settings file as an object to add a key to. One that does not read is kept aside first
+    /// ("...corrupt-DATE"): it was ignored anyway, and a key that could not be kept would be a new one at
+    /// every start.
+    /// </summary>
+    private static JObject ReadForUpdate(string path)
+    {
+        try
+        {
+            if (JToken.Parse(File.ReadAllText(path)) is JObject obj) return obj;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { }
+        var aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside, overwrite: false);
+        Debug.LogError($"Settings file {path} couldn't be read; it was kept as {aside} and a new one is started.");
+        return new JObject();
     }
 
     /// <summary>The settings file in the user's data folder (written by <see cref="GetOrCreateKey"/>).</summary>

@@ -87,6 +87,27 @@ public sealed class GameRun : IDisposable
         return code;
     }
 
+    /// <summary>Copies the data folder's files aside (a state to come back to).</summary>
+    public string Snapshot()
+    {
+        var dir = DataDir + "-snapshot-" + Guid.NewGuid().ToString("N")[..6];
+        Directory.CreateDirectory(dir);
+        foreach (var f in Directory.GetFiles(DataDir))
+            if (!f.EndsWith(DataFolderLock.FileName, StringComparison.Ordinal)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        return dir;
+    }
+
+    /// <summary>Empties the data folder and puts a snapshot's files back.</summary>
+    public void Restore(string snapshot)
+    {
+        foreach (var e in Directory.GetFileSystemEntries(DataDir))
+        {
+            if (Directory.Exists(e)) Directory.Delete(e, true);
+            else File.Delete(e);
+        }
+        foreach (var f in Directory.GetFiles(snapshot)) File.Copy(f, Path.Combine(DataDir, Path.GetFileName(f)));
+    }
+
     /// <summary>The preference file as the next start reads it (a fresh store on it).</summary>
     public FilePreferenceStore Stored() => new(PrefsFile);
 
