@@ -61,7 +61,12 @@ public sealed class ShopLayer : GameLayer
     /// <summary>The screens the save layer and the adverts hand over to (installed with the game's screens).</summary>
     public static void InstallScreens()
     {
-        SaveController.ShowOfflineFlux = DisplayOfflineFlux.Show;
+        // The overlay stays up for the player while the start-up goes on (the autosave and the daily reward run meanwhile).
+        SaveController.ShowOfflineFlux = () =>
+        {
+            DisplayOfflineFlux.Show().Forget();
+            return Task.CompletedTask;
+        };
         SaveController.DailyRewardViewOpen = () => DisplayDailyReward.IsOpen;
         RewardedAdStandIn.Presenter = AdStandInScreen.Present;
         // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
