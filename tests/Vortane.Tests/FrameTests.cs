@@ -91,7 +91,8 @@ public class FrameTests : GameTest
     [Fact]
     public void ScoreStopsAtTheInfinityCap()
     {
-        Data.score = Const.MAX_INF_VALUE * 0.9999;
+        // Below the share at which the infinity layer takes the run (that comes on the next frame).
+        Data.score = Const.MAX_INF_VALUE * 0.99;
         Data.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 306);
         GameController.Step(1);
         Assert.Equal(Const.MAX_INF_VALUE, Data.score);

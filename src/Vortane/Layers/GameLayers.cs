@@ -17,8 +17,10 @@ public static class GameLayers
     private static GameLayer[] BuiltIn() => new GameLayer[]
     {
         new MainLayer(),
+        new InfinityLayer(),
         new SaveLayer(),
         new AchievementsLayer(),
+        new Statistics.StatisticsLayer(),
         new ShopLayer(),
     };
 

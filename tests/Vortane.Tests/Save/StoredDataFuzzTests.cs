@@ -210,9 +210,11 @@ public sealed class StoredDataFuzzTests : IDisposable
                 {
                     var chars = json.ToCharArray();
                     int len;
-                    // Anywhere but inside the markers (a changed marker would be a valid document of another game).
+                    // Anywhere but inside the markers and their member names (a changed marker would be a valid
+                    // document of another game).
                     do { at = rng.Next(chars.Length); len = 1 + rng.Next(16); }
-                    while (Overlaps(json, at, len, StoredDataTests.Marker) || Overlaps(json, at, len, InventoryMarker));
+                    while (Overlaps(json, at, len, "\"creatorCode\":\"" + StoredDataTests.Marker)
+                           || Overlaps(json, at, len, "\"playerId\":\"" + InventoryMarker));
                     for (int k = at; k < Math.Min(chars.Length, at + len); k++) chars[k] = (char)rng.Next(32, 127);
                     return new string(chars);
                 });

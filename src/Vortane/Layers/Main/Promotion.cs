@@ -101,10 +101,12 @@ public sealed class Promotion
         }
 
         EffectsOf(type, level, out effect, out effect2);
-        if (m.promotionEffectPow != 1)
+        double pow = m.promotionEffectPow;
+        if (m.promotionEffectLevelPow != 0) pow *= 1 + Math.Pow(Math.Max(0, level.ToDoubleNoOverflow()), 0.75) * m.promotionEffectLevelPow;
+        if (pow != 1)
         {
-            effect = BigDouble.Pow(effect, m.promotionEffectPow);
-            effect2 = BigDouble.Pow(effect2, m.promotionEffectPow);
+            effect = BigDouble.Pow(effect, pow);
+            effect2 = BigDouble.Pow(effect2, pow);
         }
 
         effect *= m.promotionEffectMult;

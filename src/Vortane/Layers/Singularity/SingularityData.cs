@@ -6,7 +6,7 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class SingularityData
 {
-    /// <summary>Singularity is open (false until the layer is built).</summary>
+    /// <summary>Singularity is open to the player.</summary>
     [JsonIgnore] public bool Unlocked => false;
 
     /// <summary>The singular zodiacs are open (false until the layer is built).</summary>

@@ -242,11 +242,13 @@ public class MainScreenTests : MainScreenTest
     public void TheSidebarShowsOnlyUnlockedTabs()
     {
         var tabs = Screen.Sidebar.tabs;
-        // The planets first; the time-flux panel and the shop are open from the start.
-        Assert.Equal(new[] { BlockMenuType.Vortane, BlockMenuType.TimeFlux, BlockMenuType.Shop }, tabs.Select(t => t.entry.menu));
-        Assert.All(tabs, t => Assert.True(t.entry.unlocked is null || t.entry.unlocked()));
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
+        foreach (var (entry, tab, _) in tabs)
+            Assert.Equal(entry.unlocked is null || entry.unlocked(), tab.GameObject.ActiveInHierarchy);
+        // The achievements and the statistics are there from the start.
+        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Achievements && t.tab.GameObject.ActiveInHierarchy);
+        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Stats && t.tab.GameObject.ActiveInHierarchy);
     }
 }
 
