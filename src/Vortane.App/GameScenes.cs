@@ -21,6 +21,9 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),
         [PlanetsDemo] = Engine.Raylib.DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).

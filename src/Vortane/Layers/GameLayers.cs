@@ -19,6 +19,7 @@ public static class GameLayers
         new MainLayer(),
         new SaveLayer(),
         new AchievementsLayer(),
+        new SettingsLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();

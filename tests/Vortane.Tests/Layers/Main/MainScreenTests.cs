@@ -242,10 +242,14 @@ public class MainScreenTests : MainScreenTest
     public void TheSidebarShowsOnlyUnlockedTabs()
     {
         var tabs = Screen.Sidebar.tabs;
-        Assert.Single(tabs);
         Assert.Equal(BlockMenuType.Vortane, tabs[0].entry.menu);
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
+        // Every tab shows exactly while its layer is unlocked; the options, help and credits always do.
+        foreach (var (entry, tab, _) in tabs)
+            Assert.Equal(entry.unlocked is null || entry.unlocked(), tab.GameObject.ActiveInHierarchy);
+        Assert.Equal(new[] { BlockMenuType.Vortane, BlockMenuType.Options, BlockMenuType.Help, BlockMenuType.Credits },
+            tabs.Where(t => t.tab.GameObject.ActiveInHierarchy).Select(t => t.entry.menu));
     }
 }
 
