@@ -308,7 +308,7 @@ internal static class OptionsKit
     /// <summary>A multi-select list in the game's colours: a caption that sums the choice up and a panel of switches.</summary>
     public static MultiSelectDropdown MultiSelect(Row row, ToolkitSkin skin)
     {
-        var dropdown = ToolkitTemplates.Dropdown(row.Control, ControlWidth, 300f, skin);
+        var dropdown = ToolkitTemplates.Dropdown(row.Control, ControlWidth, 372f, skin);
         var rt = dropdown.RectTransform;
         rt.Stretch();
         if (dropdown.dropdownText is { } caption)
