@@ -70,12 +70,15 @@ public class OptionsRestartTests : IDisposable
     {
         int first = Run((p, screen) =>
         {
-            // A game that reached eternity: the rows of the layers above are open.
-            GameController.data.infinity.infs = 3;
-            GameController.data.eternity.eters = 1;
             p.OpenTab(screen.Sidebar, BlockMenuType.Options);
             var o = DisplaySettings.Current!;
             var scroll = o.scroll!;
+            // No pop-ups first; then a game that reached eternity (its achievements unlock quietly) opens
+            // the rows of the layers above.
+            p.ClickIn(scroll, o.tglAchPopup!);
+            GameController.data.infinity.infs = 3;
+            GameController.data.eternity.eters = 1;
+            p.Ui.Frame(5);
             p.SlideTo(scroll, o.volumeMusicSlider!, 0.3f);
             p.ClickIn(scroll, o.tglSound!);
             p.ClickIn(scroll, o.tglMusicMinimized!);
@@ -88,7 +91,6 @@ public class OptionsRestartTests : IDisposable
             p.Choose(scroll, o.drpScreenResolution!, Const.WINDOW_SIZES.ToList().IndexOf((900, 1600)));
             p.Choose(scroll, o.drpScreenRotation!, 1); // wide
             p.ClickIn(scroll, o.tglTutorials!);
-            p.ClickIn(scroll, o.tglAchPopup!);
             p.ClickIn(scroll, o.tglNotifications!);
             p.Pick(scroll, o.drpOneClick!, 0);
             p.Pick(scroll, o.drpInvisibleTab!, 6);
@@ -103,7 +105,7 @@ public class OptionsRestartTests : IDisposable
             p.Choose(scroll, o.drpScreenMode!, 0); // full screen, last
             Assert.Equal(NotationEnum.Enginering, BigDouble.Format.Notation);
         });
-        Assert.Equal(0, first);
+        Assert.True(first == 0, Errors());
         Assert.Equal("", Errors());
 
         SettingsData? seen = null;

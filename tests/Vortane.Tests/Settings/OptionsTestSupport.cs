@@ -36,7 +36,15 @@ public sealed class Player
             Ui.Scroll(viewport, y < centre ? -1f : 1f);
         }
         Ui.Frame(3);
-        Assert.True(UiDriver.IsHittable(target), $"{target.Name} could not be scrolled into view.");
+        Assert.True(UiDriver.IsHittable(target), $"{target.Name} could not be scrolled into view (under {Path(UiDriver.TopmostAt(UiDriver.ScreenPointOf(target)))}).");
+    }
+
+    private static string Path(GameObject? go)
+    {
+        var names = new List<string>();
+        for (var t = go?.Transform; t is not null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return names.Count == 0 ? "nothing" : string.Join("/", names);
     }
 
     public void ClickIn(ScrollRect scroll, Component target)
