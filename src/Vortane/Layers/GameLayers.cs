@@ -20,6 +20,7 @@ public static class GameLayers
         new InfinityLayer(),
         new SaveLayer(),
         new AchievementsLayer(),
+        new Statistics.StatisticsLayer(),
         new SettingsLayer(),
     };
 

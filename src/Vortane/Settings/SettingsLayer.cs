@@ -1,8 +1,8 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The options, help and credits on the seam: their sidebar tabs (always there) and the screens they
-/// open. The options record itself is the device configuration (<see cref="Globals.Settings"/>), not a
+/// The options, help and credits on the seam: their sidebar tabs (always there, after the achievements
+/// and the statistics) and the screens they open. The options record itself is the device configuration (<see cref="Globals.Settings"/>), not a
 /// record of the game document.
 /// </summary>
 public sealed class SettingsLayer : GameLayer
@@ -21,7 +21,7 @@ public sealed class SettingsLayer : GameLayer
             icon = "icon_gear",
             color = UI.UiStyle.Muted,
             build = DisplaySettings.BuildView,
-            order = TabOrder(BlockMenuType.Options),
+            order = 920,
         })
         .Tab(new DisplaySidebar.Entry
         {
@@ -31,7 +31,7 @@ public sealed class SettingsLayer : GameLayer
             icon = "icon_book",
             color = UI.UiStyle.Income,
             build = DisplayHelp.BuildView,
-            order = TabOrder(BlockMenuType.Help),
+            order = 930,
         })
         .Tab(new DisplaySidebar.Entry
         {
@@ -41,9 +41,6 @@ public sealed class SettingsLayer : GameLayer
             icon = "icon_heart",
             color = UI.UiStyle.Gold,
             build = DisplayCredits.BuildView,
-            order = TabOrder(BlockMenuType.Credits),
+            order = 950,
         });
-
-    /// <summary>Tabs sort in the order of the menus: ten times the menu's number.</summary>
-    public static int TabOrder(BlockMenuType menu) => (int)menu * 10;
 }

@@ -9,7 +9,7 @@ namespace Vortane.Game.UI;
 /// glows, the sun, panels, icons) and a starry backdrop. Every picture is packed into the glyph atlas, so
 /// images batch with the text drawn beside them.
 /// </summary>
-public static class MainArt
+public static partial class MainArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
@@ -215,6 +215,7 @@ public static class MainArt
                     "book" => Book(u, v),
                     "heart" => Heart(u, v),
                     "copy" => Min(BoxOutline(u + 0.17f, v - 0.17f, 0.42f, 0.09f), Box(u - 0.17f, v + 0.17f, 0.42f)),
+                    _ when MoreIcons(kind, u, v) is float more => more,
                     _ => PlanetIcon(u, v),
                 };
                 float a = Smooth(aa, -aa, d);

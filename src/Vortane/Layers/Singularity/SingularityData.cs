@@ -6,4 +6,6 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class SingularityData
 {
+    /// <summary>Singularity is open to the player.</summary>
+    [JsonIgnore] public bool Unlocked => false;
 }
