@@ -21,6 +21,7 @@ public static class GameLayers
         new SaveLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
+        new ShopLayer(),
         new SettingsLayer(),
     };
 
