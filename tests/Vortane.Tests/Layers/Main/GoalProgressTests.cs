@@ -60,10 +60,8 @@ public class GoalProgressTests : MainScreenTest
         GameController.LockGame = true;
         Data.score = BigDouble.Pow(10, 30);
         Data.infinity.challenges = new[] { new InfinityChallenge { num = 4, inChallenge = true } };
-        var second = Data.eternity.challenges[1];
-        second.curDiff = 3;
-        second.inChallenge = true;
-        second.goal = BigDouble.Pow(10, 60);
+        // The record holds its ten challenges; the second one is played at level 3.
+        Data.eternity.challenges[1] = new EternityChallenge { num = 1, curDiff = 3, inChallenge = true, goal = BigDouble.Pow(10, 60) };
         Frame();
         var g = Goals;
         Assert.True(g.ctnInf!.ActiveSelf);
@@ -81,8 +79,7 @@ public class GoalProgressTests : MainScreenTest
     {
         GameController.LockGame = true;
         Data.score = 1000;
-        Data.eternity.challenges[0].inChallenge = true;
-        Data.eternity.challenges[0].goal = goal;
+        Data.eternity.challenges.Add(new EternityChallenge { num = 0, inChallenge = true, goal = goal });
         Frame();
         Assert.Equal(0f, Goals.imgProgressEtr!.FillAmount);
     }
