@@ -18,6 +18,7 @@ public static class GameLayers
     {
         new MainLayer(),
         new SaveLayer(),
+        new MineralsLayer(),
         new AchievementsLayer(),
     };
 

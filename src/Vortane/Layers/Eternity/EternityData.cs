@@ -12,4 +12,7 @@ public partial class EternityData
 
     /// <summary>Levels of planet slowdown bought (<see cref="GameController.Slowdown"/>); each divides the lap speed by 10.</summary>
     [JsonProperty] public int slowdown;
+
+    /// <summary>Eternity challenge completions (0 until the eternity challenges count them).</summary>
+    [JsonProperty] public long compChallenges;
 }

@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Newtonsoft.Json;
 
 namespace Vortane.Game;
@@ -6,4 +7,161 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class TarotData
 {
+    /// <summary>The deck by suit (the suits' card lists are empty until the tarot layer builds them).</summary>
+    [JsonIgnore] public TarotCards cards = new();
+
+    /// <summary>The challenges by suit and their totals.</summary>
+    [JsonIgnore] public TarotChallenges challenges = new();
+
+    /// <summary>The suit upgrades by suit.</summary>
+    [JsonIgnore] public TarotUpgrades upgrades = new();
+
+    /// <summary>The artifacts by suit (none yet).</summary>
+    [JsonIgnore] public Dictionary<TarotSuitType, TarotArtifact> artifacts = new();
+
+    /// <summary>Running values of the tarot layer, neutral until it computes them.</summary>
+    [JsonIgnore] public BigDouble localSpeed = BigDouble.One;
+    [JsonIgnore] public BigDouble logpowPentacle = BigDouble.One;
+    [JsonIgnore] public BigDouble prietressBuff = BigDouble.One;
+    [JsonIgnore] public BigDouble emperorExp = BigDouble.One;
+    [JsonIgnore] public BigDouble deathTargetTime;
+
+    /// <summary>Tarot draws held.</summary>
+    [JsonProperty] public BigDouble draws;
+
+    /// <summary>Special merges of each colour during arcana challenge 19.</summary>
+    [JsonIgnore] public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = new();
+
+    /// <summary>The tarot opens with refine node 69.</summary>
+    public bool Unlocked => GameData.Dev || MineralsData.RefineBought(69);
+
+    /// <summary>The tarot artifacts open with refine node 98.</summary>
+    public bool TarotArtifactsUnlocked => GameData.Dev || MineralsData.RefineBought(98);
+}
+
+public enum TarotSuitType
+{
+    Sword = 0,
+    Wand = 1,
+    Pentacle = 2,
+    Cup = 3,
+    Arcan = 4,
+}
+
+/// <summary>The deck: one suit of cards per suit type.</summary>
+public partial class TarotCards
+{
+    public TarotSuit suitSword = new(TarotSuitType.Sword);
+    public TarotSuit suitWand = new(TarotSuitType.Wand);
+    public TarotSuit suitPentacle = new(TarotSuitType.Pentacle);
+    public TarotSuit suitCup = new(TarotSuitType.Cup);
+    public TarotSuit suitArcan = new(TarotSuitType.Arcan);
+}
+
+/// <summary>The cards of one suit, by id.</summary>
+public partial class TarotSuit
+{
+    public TarotSuitType type;
+    public List<TarotCard> cards = new();
+
+    public TarotSuit() { }
+
+    public TarotSuit(TarotSuitType type) => this.type = type;
+}
+
+/// <summary>A tarot card, as the other layers read it.</summary>
+public partial class TarotCard
+{
+    public TarotSuitType type;
+    public int id;
+    public BigDouble level;
+    public BigDouble effect1;
+    public BigDouble effect2;
+
+    /// <summary>Remaining active time of an activated arcana card.</summary>
+    public BigDouble activeTime;
+
+    /// <summary>The card is owned.</summary>
+    public bool Unlocked => level > 0;
+
+    /// <summary>An activated arcana card is running.</summary>
+    public bool IsActive => activeTime > 0;
+
+    /// <summary>An owned arcana card whose arcana challenge is complete and not running.</summary>
+    public bool Passive
+    {
+        get
+        {
+            if (!Unlocked || type != TarotSuitType.Arcan) return false;
+            var list = GameController.data?.tarot?.challenges?.suitArcan?.challenges;
+            return list is not null && (uint)id < (uint)list.Count && list[id] is { complete: true, inChallenge: false };
+        }
+    }
+}
+
+/// <summary>The tarot challenges by suit.</summary>
+public partial class TarotChallenges
+{
+    public TarotChallengeSuit suitSword = new();
+    public TarotChallengeSuit suitWand = new();
+    public TarotChallengeSuit suitPentacle = new();
+    public TarotChallengeSuit suitCup = new();
+    public TarotChallengeSuit suitArcan = new();
+
+    /// <summary>The challenges' total effect (a multiplier; 1 until the tarot layer computes it).</summary>
+    public BigDouble totalEffect = BigDouble.One;
+
+    /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
+    public BigDouble emperorGrowth;
+}
+
+/// <summary>The challenges of one suit, by id.</summary>
+public partial class TarotChallengeSuit
+{
+    public List<TarotChallenge> challenges = new();
+}
+
+/// <summary>A tarot challenge, as the other layers read it.</summary>
+public partial class TarotChallenge
+{
+    public bool inChallenge;
+    public bool complete;
+    public BigDouble maxScore;
+}
+
+/// <summary>The suit upgrades by suit.</summary>
+public partial class TarotUpgrades
+{
+    public TarotSuitUpgrades suitSword = new();
+    public TarotSuitUpgrades suitWand = new();
+    public TarotSuitUpgrades suitPentacle = new();
+    public TarotSuitUpgrades suitCup = new();
+}
+
+/// <summary>The upgrades of one suit, by id.</summary>
+public partial class TarotSuitUpgrades
+{
+    public List<TarotUpgrade> upgrades = new();
+}
+
+/// <summary>A suit upgrade, as the other layers read it.</summary>
+public partial class TarotUpgrade
+{
+    public BigDouble level;
+    public BigDouble effect = BigDouble.One;
+
+    public bool Bought => level > 0;
+}
+
+/// <summary>A tarot artifact: its parts by index.</summary>
+public partial class TarotArtifact
+{
+    public List<TarotArtifactPart> parts = new();
+}
+
+/// <summary>A part of a tarot artifact.</summary>
+public partial class TarotArtifactPart
+{
+    public bool unlocked;
+    public BigDouble effect = BigDouble.One;
 }
