@@ -30,12 +30,25 @@ public sealed class MineralsUpgrade
 
     public MineralsUpgrade() { }
 
+    /// <summary>
+    /// A new upgrade at level 1, its effect already the neutral one of level 1 (1; 3 for the grid sizes;
+    /// 0 for the three chances), so a spawn or merge before the next stats update does not read a
+    /// certain chance.
+    /// </summary>
     public MineralsUpgrade(MineralUpgradeType type, BigDouble maxLevel)
     {
         this.type = type;
         this.maxLevel = maxLevel;
-        effect = BigDouble.One;
+        effect = NeutralEffect(type);
     }
+
+    /// <summary>The effect of level 1 before any other layer's change.</summary>
+    public static BigDouble NeutralEffect(MineralUpgradeType type) => type switch
+    {
+        MineralUpgradeType.GridHeight or MineralUpgradeType.GridWidth => 3,
+        MineralUpgradeType.ChanceX2Magnets or MineralUpgradeType.SpawnPlusOne or MineralUpgradeType.MergePlusTwo => BigDouble.Zero,
+        _ => BigDouble.One,
+    };
 
     /// <summary>The maximum level of each type in a new record.</summary>
     public static BigDouble DefaultMaxLevel(MineralUpgradeType type) => type switch

@@ -24,15 +24,12 @@ public sealed class SpecialMineralSacrifice
     [JsonProperty] public SpecialMineralType type;
     [JsonProperty] public BigDouble exp;
 
-    /// <summary>The experience under its older name (read only).</summary>
+    /// <summary>The experience under its older name: read, never written.</summary>
     [JsonProperty("exp_")]
     private BigDouble LegacyExp
     {
-        get => exp;
         set => exp = value;
     }
-
-    private bool ShouldSerializeLegacyExp() => false;
 
     [JsonIgnore] public BigDouble expNext;
     [JsonIgnore] public BigDouble baseEffect;
