@@ -322,7 +322,7 @@ public static class MineralsController
     {
         BigDouble b = m.bestMineralLevelThisRun;
         if (b < 70) return BigDouble.Zero;
-        BigDouble r = BigDouble.Round(BigDouble.Pow(1 + (b - 70) / 9, 1 + (b - 70) / 30) * BigDouble.Pow(2, BigDouble.Floor((b - 70) / 10)));
+        BigDouble r = BigDouble.Round(BigDouble.Pow(1 + (b - 70) / 9, 1 + (b - 70) / 30) * MineralsData.Pow2(BigDouble.Floor((b - 70) / 10)));
         r = BigDouble.Floor(r * (1 + BigDouble.Pow((b - 70) / 30, 0.5) * 4));
         if (b >= 100)
         {

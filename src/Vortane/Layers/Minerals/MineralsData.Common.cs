@@ -125,7 +125,7 @@ public partial class MineralsData
         {
             BigDouble e = BigDouble.Floor(BigDouble.Log10(n) / BigDouble.Log10(2));
             exps[count++] = e;
-            BigDouble next = n - BigDouble.Pow(2, e);
+            BigDouble next = n - Pow2(e);
             if (!(next < n)) break; // beyond the precision of the number: the rest is lost in rounding
             n = next;
         }
@@ -272,6 +272,14 @@ public partial class MineralsData
         foreach (var m in commonMinerals.Values)
             if (m is not null) used++;
         freeSlots = gridSize - used;
+    }
+
+    /// <summary>2^<paramref name="e"/>, exact for a whole exponent within the double range (the powers of two of the bulk spawns).</summary>
+    public static BigDouble Pow2(BigDouble e)
+    {
+        double d = e.ToDoubleNoOverflow();
+        if (d == Math.Floor(d) && d >= -1074 && d <= 1023) return Math.Pow(2, d);
+        return BigDouble.Pow(2, e);
     }
 
     /// <summary>A uniform draw in [0, 1] from the layer's random source.</summary>

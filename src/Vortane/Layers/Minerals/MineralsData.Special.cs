@@ -69,7 +69,7 @@ public partial class MineralsData
 
         BigDouble[] entries = d.HasAchievement(419) ? GetMineralsLevelPlusSpecial() : SingleZero;
         BigDouble total = BigDouble.Zero;
-        for (int i = 0; i < entries.Length; i++) total += BigDouble.Pow(2, entries[i]);
+        for (int i = 0; i < entries.Length; i++) total += Pow2(entries[i]);
 
         sunRunes -= curSpecialMineralCost;
         moonRunes -= curSpecialMineralCost;
@@ -82,7 +82,7 @@ public partial class MineralsData
             if (allSacrificed)
             {
                 BigDouble h = avgSMPLevel + e;
-                BigDouble g = h >= 20 ? BigDouble.Pow(2, h - 20) : 1 / BigDouble.Pow(2, 20 - h);
+                BigDouble g = h >= 20 ? Pow2(h - 20) : 1 / Pow2(20 - h);
                 sacriDust += g * sacriDustGainMult;
                 continue;
             }
@@ -93,12 +93,12 @@ public partial class MineralsData
             bool progression = SpecialMineralsProgressionUnlocked;
             SpecialMineralProgression? prog = smpUpgrades.TryGetValue(colour, out var p) ? p : null;
             level = progression && prog is not null ? prog.baseLevel + e : 1 + e;
-            if (e >= 1 && progression && prog is not null) prog.expNow += BigDouble.Pow(2, e - 1) * SMPboost;
+            if (e >= 1 && progression && prog is not null) prog.expNow += Pow2(e - 1) * SMPboost;
 
             int copies = 1;
             if (level > SpecialMineral.MaxLevel)
             {
-                copies = SaturatedInt(BigDouble.Pow(2, level - SpecialMineral.MaxLevel));
+                copies = SaturatedInt(Pow2(level - SpecialMineral.MaxLevel));
                 level = SpecialMineral.MaxLevel;
             }
 
@@ -115,7 +115,7 @@ public partial class MineralsData
     private static readonly BigDouble[] SingleZero = { BigDouble.Zero };
 
     /// <summary>A power of two as a copy count: truncated, and held at the 32-bit maximum instead of overflowing.</summary>
-    internal static int SaturatedInt(BigDouble value)
+    public static int SaturatedInt(BigDouble value)
     {
         double v = value.ToDoubleNoOverflow();
         if (double.IsNaN(v) || v < 0) return 0;

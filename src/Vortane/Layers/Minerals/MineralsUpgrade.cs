@@ -168,7 +168,7 @@ public sealed class MineralsUpgrade
             MineralUpgradeType.FallSpeed => BigDouble.Pow(2 + (l - 1) / 2, l - 1),
             MineralUpgradeType.LuckBonus => 0.9 + 0.1 * l,
             MineralUpgradeType.QualityBonus => 0.8 + 0.2 * l,
-            MineralUpgradeType.GoldGain => BigDouble.Pow(2, l - 1),
+            MineralUpgradeType.GoldGain => MineralsData.Pow2(l - 1),
             MineralUpgradeType.CommonExponentMult => 0.99 + 0.01 * l,
             MineralUpgradeType.MagnetChance => 1 + 0.01 * (l - 1),
             MineralUpgradeType.ChanceX2Magnets or MineralUpgradeType.SpawnPlusOne or MineralUpgradeType.MergePlusTwo => 0.001 * (l - 1),

@@ -97,8 +97,8 @@ public sealed partial class RefineNode
         return id switch
         {
             0 => Rnd(BigDouble.Pow(10, p)),
-            3 => Rnd(BigDouble.Pow(2, p) * 2),
-            9 => Rnd(BigDouble.Pow(2, p) * 10),
+            3 => Rnd(MineralsData.Pow2(p) * 2),
+            9 => Rnd(MineralsData.Pow2(p) * 10),
             15 => Rnd(BigDouble.Pow(3, p) * 25),
             23 => Rnd(BigDouble.Pow(1.5, p) * 100000),
             35 => Rnd(BigDouble.Pow(1.2, p) * 1e7),

@@ -116,7 +116,7 @@ public sealed partial class RefineNode
             case 159: return 1 + L * 0.02;
             case 149: return 1 + L * 0.5;
             case 127: return 10 * L;
-            case 49: case 59: case 89: case 195: return BigDouble.Pow(2, L);
+            case 49: case 59: case 89: case 195: return MineralsData.Pow2(L);
             case 110: return BigDouble.Pow(1.2, L);
             case 114: case 199: return BigDouble.Pow(1.5, L);
             case 74: return 0.5 * BigDouble.Pow(L, 1.301029995664);

@@ -4,7 +4,7 @@ using Vortane.Save;
 namespace Vortane.Game.Tests.Minerals;
 
 /// <summary>
-/// Random sequences of spawns, merges, automatic merges, frames and save round trips on the common grid.
+/// Random sequences of spawns, merges, automatic merges, trashed minerals, frames and save round trips on the common grid.
 /// After every step: no mineral is lost or duplicated (the grid's value, the sum of 2^level, changes only
 /// by what a spawn placed or by what a merge rule gives), every mineral sits in its own cell of the grid,
 /// and the free cells are counted right.
@@ -53,10 +53,10 @@ public class CommonGridPropertyTests : MineralsTest
         var m = M;
         int spawned = 0, merges = 0, refused = 0, saves = 0;
 
-        for (int op = 0; op < 300; op++)
+        for (int op = 0; op < 400; op++)
         {
             var before = Snapshot();
-            int kind = rng.Next(10);
+            int kind = rng.Next(11);
             if (kind < 4)
             {
                 // A spawn of a random bulk at a random level, with gold for some or all of it.
@@ -120,6 +120,15 @@ public class CommonGridPropertyTests : MineralsTest
                     Assert.Equal(Value(before) + gain, Value(after), 6);
                 }
             }
+            else if (kind == 10 && before.Count > 0)
+            {
+                // The trash cell: exactly that mineral leaves the grid.
+                int key = before.Keys.ElementAt(rng.Next(before.Count));
+                Assert.True(m.RemoveCommon(key));
+                var after = Snapshot();
+                before.Remove(key);
+                Assert.Equal(before, after);
+            }
             else if (kind == 8)
             {
                 m.AutoMerge();
@@ -128,7 +137,7 @@ public class CommonGridPropertyTests : MineralsTest
                 Assert.True(Value(after) >= Value(before) * (1 - 1e-12));
                 Assert.Equal(after.Count, after.Values.Distinct().Count()); // no equal levels left
             }
-            else
+            else if (kind == 9)
             {
                 // A save round trip, then a frame of the loaded game.
                 var json = SaveDocuments.Serialize(Data);
