@@ -134,12 +134,22 @@ public static class MineralsController
         }
     }
 
-    /// <summary>The layer's speed: the global speed bonus to the knuckles' power, softened above 1e5 and 1e6, capped by some challenges.</summary>
+    /// <summary>The layer's speed: its speed bonus times the speed the player chose.</summary>
     private static void LocalSpeed(GameData d, MineralsData m)
     {
         m.localSpeedPow = m.polishUpgrades[PolishUpgradeType.Knuckles].effect.ToDoubleNoOverflow();
-        BigDouble bonus = BigDouble.Pow(d.gameSpeedBonus, m.localSpeedPow);
+        m.localSpeedBonus = LocalSpeedBonusOf(d.gameSpeedBonus, m.localSpeedPow, m);
+        m.localSpeed = GameController.devSpeed * ChosenSpeed() * m.localSpeedBonus;
+    }
 
+    /// <summary>
+    /// The speed bonus of the layer: the global speed bonus to the power <paramref name="pow"/> (the
+    /// knuckles' effect), softened above 1e5 and again above 1e6 (less so once white is sacrificed),
+    /// capped by pentacle challenges 2, 12 and 13, times the shop's boost.
+    /// </summary>
+    public static BigDouble LocalSpeedBonusOf(BigDouble gameSpeedBonus, double pow, MineralsData m)
+    {
+        BigDouble bonus = BigDouble.Pow(gameSpeedBonus, pow);
         double p1 = 0.05, p2 = 0.04;
         var white = m.smpSacri[SpecialMineralType.White];
         if (white.Sacrificed && white.effect2 >= 1)
@@ -154,9 +164,7 @@ public static class MineralsController
         if (PentacleRunning(2) && bonus > 777) bonus = 777;
         if (PentacleRunning(12) && bonus > 10) bonus = 10;
         if (PentacleRunning(13) && bonus > 100) bonus = 100;
-        bonus *= GameController.inventory.BoostMinLocalGS;
-        m.localSpeedBonus = bonus;
-        m.localSpeed = GameController.devSpeed * ChosenSpeed() * bonus;
+        return bonus * GameController.inventory.BoostMinLocalGS;
     }
 
     /// <summary>The speed the player chose: the warp's while time flux is spent, else the time-flux speed.</summary>
