@@ -17,6 +17,7 @@ public static class GameLayers
     private static GameLayer[] BuiltIn() => new GameLayer[]
     {
         new MainLayer(),
+        new InfinityLayer(),
         new SaveLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),

@@ -85,8 +85,10 @@ public sealed partial class SaveController
         SaveDocuments.Read<InventoryData>? cloudInventory = null;
         if (NakamaManager.IsSessionOn)
         {
-            cloudGame = await ReadCloud(CollectionGameData, () => new GameData(), problems);
-            cloudInventory = await ReadCloud(CollectionInventory, () => new InventoryData(), problems);
+            // Both cloud copies in one request: a server that fails says so once.
+            var cloud = await ReadCloudObjects();
+            cloudGame = CloudCopy(cloud, CollectionGameData, () => new GameData(), problems);
+            cloudInventory = CloudCopy(cloud, CollectionInventory, () => new InventoryData(), problems);
         }
 
         var game = Pick(localGame, cloudGame, g => g.lastSaveDate, preferCloud, out var gameSource);
@@ -100,6 +102,7 @@ public sealed partial class SaveController
 
         var gameData = game?.Record ?? new GameData();
         var inventoryData = inventory?.Record ?? new InventoryData();
+        ClampStoredDates(gameData, inventoryData);
         int gameVersion = game?.Record is null ? SaveDocuments.Version : game.DocumentVersion;
         int inventoryVersion = inventory?.Record is null ? SaveDocuments.Version : inventory.DocumentVersion;
         LastDate = gameData.lastSaveDate;
@@ -159,25 +162,31 @@ public sealed partial class SaveController
         return done;
     }
 
-    private static async Task<SaveDocuments.Read<T>?> ReadCloud<T>(string collection, Func<T> fresh, List<SaveProblem> problems) where T : class
+    private static async Task<IReadOnlyList<Nakama.IApiStorageObject>> ReadCloudObjects()
     {
         try
         {
-            var obj = await NakamaManager.ReadStorageAsync(collection, NakamaManager.Session!.UserId);
-            if (obj is null || string.IsNullOrEmpty(obj.Value)) return null;
-            var r = SaveDocuments.FromJson(collection, "cloud", obj.Value, fresh);
-            if (r.Problem is not null)
-            {
-                r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
-                problems.Add(r.Problem);
-            }
-            return r;
+            var me = NakamaManager.Session!.UserId;
+            return await NakamaManager.ReadStorageAsync(new[] { (CollectionGameData, me), (CollectionInventory, me) });
         }
         catch (Exception)
         {
-            // Logged by the server layer; the game goes on with the local copy.
-            return null;
+            // Logged by the server layer; the game goes on with the local copies.
+            return Array.Empty<Nakama.IApiStorageObject>();
         }
+    }
+
+    private static SaveDocuments.Read<T>? CloudCopy<T>(IReadOnlyList<Nakama.IApiStorageObject> objects, string collection, Func<T> fresh, List<SaveProblem> problems) where T : class
+    {
+        var obj = objects.FirstOrDefault(o => o.Collection == collection);
+        if (obj is null || string.IsNullOrEmpty(obj.Value)) return null;
+        var r = SaveDocuments.FromJson(collection, "cloud", obj.Value, fresh);
+        if (r.Problem is not null)
+        {
+            r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
+            problems.Add(r.Problem);
+        }
+        return r;
     }
 
     private static IPreferenceStore? _checkedStore;
@@ -186,10 +195,19 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
-        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path })
+        if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
+        {
+            problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,
+                "Another copy of the game is already running on this computer's save folder. This copy plays without saving: nothing done here is kept. Close it and go on in the other one.")
+            { KeptAt = Application.PersistentDataPath, UsedInstead = "the other copy's last save (read only)" });
+        }
+        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path } store)
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.PreferencesDamaged,
-                "The preference file could not be read; the store kept it aside and started empty.") { KeptAt = path });
+                store.RestoredFromBackup
+                    ? "The preference file could not be read; the store kept it aside and started from its backup copy (the save before the last one)."
+                    : "The preference file could not be read; the store kept it aside and started empty.")
+            { KeptAt = path, UsedInstead = store.RestoredFromBackup ? "backup" : "new game" });
         }
     }
 

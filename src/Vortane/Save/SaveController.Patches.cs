@@ -42,7 +42,7 @@ public sealed class SavePatchContext
                 using var reader = new JsonTextReader(new StringReader(GameJson ?? "{}")) { DateParseHandling = DateParseHandling.None };
                 _game = JToken.ReadFrom(reader) as JObject ?? new JObject();
             }
-            catch (JsonException) { _game = new JObject(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { _game = new JObject(); }
             return _game;
         }
     }

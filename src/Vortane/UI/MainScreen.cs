@@ -48,7 +48,7 @@ public static class MainScreen
         catch (Exception e) { Debug.LogException(e); }
         if (KeepWindowSize) Screen.SetResolution(w, h, mode);
         // A stored copy that could not be used is shown with the report dialog (its details can be copied).
-        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
+        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault(problem.TitleKey),
             problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
         InstallGameHooks();
         var screen = Build(withSave: true);

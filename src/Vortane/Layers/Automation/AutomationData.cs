@@ -17,4 +17,7 @@ public partial class AutomationData
 
     /// <summary>The spawn-level automation opens with achievement 259.</summary>
     public bool HasAutoSetMineralLvl => GameData.Dev || (GameController.data?.HasAchievement(259) ?? false);
+
+    /// <summary>The promotion track the automatic promotion works on (the infinity clear sets it back to 0).</summary>
+    public int activePromotion;
 }

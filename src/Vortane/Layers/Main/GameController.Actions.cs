@@ -32,16 +32,34 @@ public partial class GameController
         return true;
     }
 
-    /// <summary>Buys the current bulk amount of every planet, the dearest first. Returns how many planets were bought.</summary>
+    /// <summary>
+    /// Buys the current bulk amount of every planet, the dearest first; when that unlocks a planet
+    /// (its predecessor reached five units), the unlocked planets get their turn too, so one press
+    /// climbs the whole chain after a reset. Returns how many purchases were made.
+    /// </summary>
     public static int BuyAll(StartFromEnum from = StartFromEnum.Manual)
     {
+        List<Vortane> planets = data.vortanes;
         int bought = 0;
-        for (int id = data.vortanes.Count - 1; id >= 0; id--)
+        for (int pass = 0; pass < planets.Count; pass++)
         {
-            if (BuyUpgrade(id, from)) bought++;
+            int unlockedBefore = UnlockedPlanets(planets);
+            for (int id = planets.Count - 1; id >= 0; id--)
+            {
+                if (BuyUpgrade(id, from)) bought++;
+            }
+
+            if (UnlockedPlanets(planets) <= unlockedBefore) break;
         }
 
         return bought;
+    }
+
+    private static int UnlockedPlanets(List<Vortane> planets)
+    {
+        int n = 0;
+        while (n < planets.Count && planets[n].IsUnlocked) n++;
+        return n;
     }
 
     /// <summary>Ascends planet <paramref name="id"/> when it is bought to its maximum and no rule forbids ascensions.</summary>

@@ -7,7 +7,7 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class TarotData
 {
-    /// <summary>The deck by suit (the suits' card lists are empty until the tarot layer builds them).</summary>
+    /// <summary>The deck, suit by suit (no card is unlocked until the tarot layer deals them).</summary>
     [JsonIgnore] public TarotCards cards = new();
 
     /// <summary>The challenges by suit and their totals.</summary>
@@ -48,25 +48,35 @@ public enum TarotSuitType
     Arcan = 4,
 }
 
-/// <summary>The deck: one suit of cards per suit type.</summary>
+/// <summary>The five suits of the deck (no card is unlocked until the tarot layer deals them).</summary>
 public partial class TarotCards
 {
-    public TarotSuit suitSword = new(TarotSuitType.Sword);
-    public TarotSuit suitWand = new(TarotSuitType.Wand);
-    public TarotSuit suitPentacle = new(TarotSuitType.Pentacle);
-    public TarotSuit suitCup = new(TarotSuitType.Cup);
-    public TarotSuit suitArcan = new(TarotSuitType.Arcan);
+    public TarotSuit suitSword = new(TarotSuitType.Sword, 14);
+    public TarotSuit suitWand = new(TarotSuitType.Wand, 14);
+    public TarotSuit suitPentacle = new(TarotSuitType.Pentacle, 14);
+    public TarotSuit suitCup = new(TarotSuitType.Cup, 14);
+    public TarotSuit suitArcan = new(TarotSuitType.Arcan, 22);
 }
 
 /// <summary>The cards of one suit, by id.</summary>
 public partial class TarotSuit
 {
     public TarotSuitType type;
-    public List<TarotCard> cards = new();
+    public List<TarotCard> cards;
 
-    public TarotSuit() { }
+    public TarotSuit() : this(0)
+    {
+    }
 
-    public TarotSuit(TarotSuitType type) => this.type = type;
+    public TarotSuit(int count) : this(TarotSuitType.Sword, count)
+    {
+    }
+
+    public TarotSuit(TarotSuitType type, int count)
+    {
+        this.type = type;
+        cards = Enumerable.Range(0, count).Select(i => new TarotCard { type = type, id = i }).ToList();
+    }
 }
 
 /// <summary>A tarot card, as the other layers read it.</summary>
@@ -75,13 +85,13 @@ public partial class TarotCard
     public TarotSuitType type;
     public int id;
     public BigDouble level;
-    public BigDouble effect1;
-    public BigDouble effect2;
+    public BigDouble effect1 = BigDouble.Zero;
+    public BigDouble effect2 = BigDouble.Zero;
 
     /// <summary>Remaining active time of an activated arcana card.</summary>
     public BigDouble activeTime;
 
-    /// <summary>The card is owned.</summary>
+    /// <summary>The card has a level.</summary>
     public bool Unlocked => level > 0;
 
     /// <summary>An activated arcana card is running.</summary>

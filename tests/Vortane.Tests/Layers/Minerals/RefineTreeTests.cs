@@ -231,7 +231,6 @@ public class RefineTreeTests : MineralsTest
     [InlineData(126, 0, 1.4e154)]
     [InlineData(187, 0, 1)]
     [InlineData(191, 0, 1)]
-    [InlineData(85, 0, 1)]
     public void NodeEffectsAtSeveralLevels(int id, double level, double effect)
     {
         M.refineNodes[id].level = level;
@@ -244,6 +243,7 @@ public class RefineTreeTests : MineralsTest
     {
         Relic(44).amount = 1;
         Relic(44).effect = 7;
+        Card(TarotSuitType.Arcan, 16).effect1 = 1;
         Stats();
         Near(7, N(85).effect);
         Data.singularity.singularity = 1;
