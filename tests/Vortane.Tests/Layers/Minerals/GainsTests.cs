@@ -171,7 +171,7 @@ public class GainsTests : MineralsTest
         m.localSpeed = 1;
         Gains(10);
         Assert.Equal(BigDouble.Zero, m.mergeCurExp);
-        for (int i = 0; i < 6; i++) Data.zyntra.InsaneTrials.Add(new ZyntraTrial { completed = true });
+        foreach (var t in Data.zyntra.InsaneTrials) t.completed = true;
         Gains(10);
         Near(10, m.mergeCurExp);
         Data.zyntra.InsaneTrials[3].completed = false;

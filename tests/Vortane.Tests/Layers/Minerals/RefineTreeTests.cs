@@ -169,7 +169,7 @@ public class RefineTreeTests : MineralsTest
     [Fact]
     public void TheLateFactorsGoWithTheBonusTrialAchievementsAndTheNineteenthArcanaChallenge()
     {
-        Data.zyntra.BonusTrials.Add(new ZyntraTrial { completed = true });
+        Data.zyntra.BonusTrials[0].completed = true;
         Data.achByte[604] = 1;
         Data.achByte[605] = 1;
         Data.achByte[649] = 1;
