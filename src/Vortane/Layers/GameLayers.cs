@@ -21,6 +21,7 @@ public static class GameLayers
         new SaveLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),
+        new Statistics.StatisticsLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();

@@ -7,8 +7,11 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class PlagueData
 {
-    /// <summary>The plague statistics (empty until the plague layer builds them).</summary>
-    [JsonIgnore] public Dictionary<PlagueStatType, PlagueStat> plagueStats = new();
+    /// <summary>Stages beaten, in their global order.</summary>
+    [JsonIgnore] public int maxStage;
+
+    /// <summary>The plague's statistics, one entry per kind.</summary>
+    [JsonIgnore] public Dictionary<PlagueStatType, PlagueStat> plagueStats = NewStats();
 
     /// <summary>The player's virus.</summary>
     [JsonIgnore] public PlagueVirus virus = new();
@@ -16,24 +19,23 @@ public partial class PlagueData
     /// <summary>The endoplasmic reticulum items (an entry may be empty).</summary>
     [JsonIgnore] public List<EndoplasmicReticulum?> endoInventory = new();
 
-    /// <summary>The plague opens with refine node 102.</summary>
-    public bool Unlocked => GameData.Dev || MineralsData.RefineBought(102);
+    /// <summary>The plague is open to the player (refine node 102 once the plague layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 
-    /// <summary>The endoplasmic reticulum opens with refine node 103.</summary>
-    public bool EndoplasmicUnlocked => GameData.Dev || MineralsData.RefineBought(103);
+    /// <summary>The endoplasmic reticulum is open to the player (refine node 103 once the plague layer is built).</summary>
+    [JsonIgnore] public bool EndoplasmicUnlocked => false;
+
+    private static Dictionary<PlagueStatType, PlagueStat> NewStats()
+    {
+        var stats = new Dictionary<PlagueStatType, PlagueStat>();
+        foreach (var type in Enum.GetValues<PlagueStatType>()) stats[type] = new PlagueStat();
+        return stats;
+    }
 }
 
-public enum PlagueStatType
-{
-    MaxStage = 0,
-    MaxInfected = 1,
-    TotalInfected = 2,
-    MaxPlP = 3,
-    MaxPlG = 4,
-    UniInfected = 5,
-}
+public enum PlagueStatType { MaxStage = 0, MaxInfected = 1, TotalInfected = 2, MaxPlP = 3, MaxPlG = 4, UniInfected = 5 }
 
-/// <summary>A plague statistic and its effect.</summary>
+/// <summary>One statistic of the plague.</summary>
 [JsonObject(MemberSerialization.OptIn)]
 public partial class PlagueStat
 {

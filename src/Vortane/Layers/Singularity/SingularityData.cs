@@ -35,8 +35,8 @@ public partial class SingularityData
     /// <summary>The active atoms buffs and penalties.</summary>
     [JsonIgnore] public List<BuffPenalty> buffsAndPenalties = new();
 
-    /// <summary>The singularity opens with refine node 120.</summary>
-    public bool Unlocked => GameData.Dev || MineralsData.RefineBought(120);
+    /// <summary>Singularity is open to the player (refine node 120 once the singularity layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 
     /// <summary>At least one singularity was done.</summary>
     public bool SingStarted => singularity >= 1;

@@ -10,7 +10,16 @@ public partial class TarotData
     /// <summary>The deck, suit by suit (no card is unlocked until the tarot layer deals them).</summary>
     [JsonIgnore] public TarotCards cards = new();
 
-    /// <summary>The challenges by suit and their totals.</summary>
+    /// <summary>Tarot is open to the player (refine node 69 once the tarot layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The tarot challenges are open to the player.</summary>
+    [JsonIgnore] public bool TarotChallengesUnlocked => false;
+
+    /// <summary>The tarot artifacts are open to the player (refine node 98 once the tarot layer is built).</summary>
+    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
+
+    /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
 
     /// <summary>The suit upgrades by suit.</summary>
@@ -32,11 +41,8 @@ public partial class TarotData
     /// <summary>Special merges of each colour during arcana challenge 19.</summary>
     [JsonIgnore] public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = new();
 
-    /// <summary>The tarot opens with refine node 69.</summary>
-    public bool Unlocked => GameData.Dev || MineralsData.RefineBought(69);
-
-    /// <summary>The tarot artifacts open with refine node 98.</summary>
-    public bool TarotArtifactsUnlocked => GameData.Dev || MineralsData.RefineBought(98);
+    /// <summary>The devil's bonus of a regular suit (1 until tarot is built).</summary>
+    public BigDouble GetTotalDevilBonusForSuit(TarotSuitType suit) => BigDouble.One;
 }
 
 public enum TarotSuitType
@@ -136,7 +142,6 @@ public partial class TarotChallenge
 {
     public bool inChallenge;
     public bool complete;
-    public BigDouble maxScore;
 }
 
 /// <summary>The suit upgrades by suit.</summary>
@@ -174,4 +179,46 @@ public partial class TarotArtifactPart
 {
     public bool unlocked;
     public BigDouble effect = BigDouble.One;
+}
+
+/// <summary>The tarot challenges, one group per suit, and the one the challenge screen shows.</summary>
+public partial class TarotChallenges
+{
+    [JsonIgnore] public TarotSuitType SelectedType { get; set; }
+
+    /// <summary>The first entered challenge (suits Sword, Wand, Pentacle, Cup, then Arcana), or none.</summary>
+    [JsonIgnore] public TarotChallenge? PendingChallenge => null;
+
+    /// <summary>The challenges of a suit.</summary>
+    public TarotChallengeSuit GetSuit(TarotSuitType type) => type switch
+    {
+        TarotSuitType.Sword => suitSword,
+        TarotSuitType.Wand => suitWand,
+        TarotSuitType.Pentacle => suitPentacle,
+        TarotSuitType.Cup => suitCup,
+        _ => suitArcan,
+    };
+}
+
+/// <summary>The challenges of one suit and the one selected on the challenge screen.</summary>
+public partial class TarotChallengeSuit
+{
+    [JsonIgnore] public int selectedId;
+}
+
+/// <summary>One tarot challenge: its card, its best score and its goal.</summary>
+public partial class TarotChallenge
+{
+    [JsonIgnore] public int id;
+    [JsonIgnore] public TarotSuitType type;
+    [JsonIgnore] public BigDouble maxScore;
+    [JsonIgnore] public BigDouble goal;
+
+    private string Suit => type.ToString().ToUpperInvariant();
+    [JsonIgnore] public string KeyName => "UNI_TAROT_CARD_" + Suit + "_" + id;
+    [JsonIgnore] public string KeyPenalty => "UNI_TAROT_CARD_" + Suit + "_PENALTY_" + id;
+    [JsonIgnore] public string KeyReward => "UNI_TAROT_CARD_" + Suit + "_REWARD_" + id;
+
+    /// <summary>The reward text's arguments.</summary>
+    [JsonIgnore] public virtual object[] RewardArgs => Array.Empty<object>();
 }
