@@ -22,4 +22,7 @@ public partial class ElementNode
 
     /// <summary>The node's current effect.</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
+
+    /// <summary>The elements are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 }

@@ -60,4 +60,10 @@ public partial class EpsilonTreeNode
 {
     /// <summary>The node's current effect.</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
+
+    /// <summary>Particles are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool EpsilonUnlocked => false;
 }

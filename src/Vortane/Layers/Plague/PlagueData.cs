@@ -19,9 +19,6 @@ public partial class PlagueData
     /// <summary>The endoplasmic reticulum items (an entry may be empty).</summary>
     [JsonIgnore] public List<EndoplasmicReticulum?> endoInventory = new();
 
-    /// <summary>The plague is open to the player (refine node 102 once the plague layer is built).</summary>
-    [JsonIgnore] public bool Unlocked => false;
-
     /// <summary>The endoplasmic reticulum is open to the player (refine node 103 once the plague layer is built).</summary>
     [JsonIgnore] public bool EndoplasmicUnlocked => false;
 
@@ -65,4 +62,11 @@ public partial class EndoplasmicReticulum
 {
     [JsonProperty] public BigDouble level;
     [JsonIgnore] public BigDouble spreadPower;
+}
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class PlagueData
+{
+    /// <summary>The plague is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 }

@@ -41,13 +41,19 @@ public partial class SingularityData
     /// <summary>At least one singularity was done.</summary>
     public bool SingStarted => singularity >= 1;
 
-    public bool EffectsUnlocked => GameData.Dev || Reached(singMilestonesSingularity, 1);
+    // The singularity's unlocks (its milestones 1, 3 and 8) are false until the singularity layer is built.
 
-    public bool TreeUnlocked => GameData.Dev || Reached(singMilestonesSingularity, 3);
+    /// <summary>The singularity effects are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool EffectsUnlocked => false;
 
-    public bool HousesUnlocked => GameData.Dev || Reached(singMilestonesSingularity, 8);
+    /// <summary>The singularity tree is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool TreeUnlocked => false;
 
-    public bool SingZodiacsUnlocked => GameData.Dev || HousesUnlocked;
+    /// <summary>The singularity houses are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool HousesUnlocked => false;
+
+    /// <summary>The singular zodiacs are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool SingZodiacsUnlocked => false;
 
     /// <summary>Milestone <paramref name="index"/> of the track is reached (false for a milestone that is not there).</summary>
     public static bool Reached(List<SingMilestone>? track, int index) =>

@@ -16,9 +16,6 @@ public partial class TarotData
     /// <summary>The tarot challenges are open to the player.</summary>
     [JsonIgnore] public bool TarotChallengesUnlocked => false;
 
-    /// <summary>The tarot artifacts are open to the player (refine node 98 once the tarot layer is built).</summary>
-    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
-
     /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
 
@@ -221,4 +218,11 @@ public partial class TarotChallenge
 
     /// <summary>The reward text's arguments.</summary>
     [JsonIgnore] public virtual object[] RewardArgs => Array.Empty<object>();
+}
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class TarotData
+{
+    /// <summary>The tarot artifacts are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
 }
