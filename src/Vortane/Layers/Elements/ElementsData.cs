@@ -12,6 +12,9 @@ public partial class ElementsData
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWater = new();
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesFire = new();
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWind = new();
+
+    /// <summary>The elements are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 }
 
 /// <summary>A node of an element tree, as the other layers read it.</summary>
@@ -22,7 +25,4 @@ public partial class ElementNode
 
     /// <summary>The node's current effect.</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
-
-    /// <summary>The elements are open (false until the layer is built).</summary>
-    [JsonIgnore] public bool Unlocked => false;
 }

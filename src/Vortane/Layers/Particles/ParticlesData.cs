@@ -26,6 +26,12 @@ public partial class ParticlesData
     /// <summary>The epsilon tree's nodes by id (empty until the particles layer builds them).</summary>
     [JsonIgnore] public Dictionary<int, EpsilonTreeNode> epsilonTreeNodes = new();
 
+    /// <summary>Particles are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool EpsilonUnlocked => false;
+
     /// <summary>The grade's count reached its milestone <paramref name="id"/> (no milestone tables yet: false).</summary>
     public bool HasMilestone(GradeType grade, int id) => false;
 }
@@ -60,10 +66,4 @@ public partial class EpsilonTreeNode
 {
     /// <summary>The node's current effect.</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
-
-    /// <summary>Particles are open (false until the layer is built).</summary>
-    [JsonIgnore] public bool Unlocked => false;
-
-    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
-    [JsonIgnore] public bool EpsilonUnlocked => false;
 }
