@@ -21,6 +21,9 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),
         // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen.
         ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 16),
         ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10010, unlock: new[] { 10000, 10010, 10022, 10031 }),
