@@ -10,7 +10,8 @@ namespace Vortane.Game.UI;
 /// arrangement, a narrower one the stacked arrangement; the canvas then takes the largest scale at which
 /// that arrangement's smallest size (<see cref="PortraitMinimum"/>, <see cref="LandscapeMinimum"/>, in
 /// canvas units) still fits the window, and grows in the other direction. At the default window
-/// (720 × 1280) one canvas unit is one pixel. The player's UI scale divides the smallest sizes.
+/// (720 × 1280) one canvas unit is one pixel. The options' UI scale makes the interface smaller (down to
+/// <see cref="MainScreen.SmallestInterface"/>) by giving the canvas more room.
 /// </summary>
 public sealed class ScreenFit : Behaviour
 {
@@ -28,11 +29,15 @@ public sealed class ScreenFit : Behaviour
     /// <summary>The arrangement a window of this size takes.</summary>
     public static bool IsLandscape(float width, float height) => height > 0 && width / height >= LandscapeAspect;
 
-    /// <summary>The canvas's smallest size for a window of this size and a UI scale.</summary>
+    /// <summary>
+    /// The canvas's smallest size for a window of this size and the options' UI scale (0 to 1: the
+    /// interface from <see cref="MainScreen.SmallestInterface"/> of its size up to its full size; a smaller
+    /// interface gets a larger canvas, so every screen has more room).
+    /// </summary>
     public static Vector2 MinimumFor(float width, float height, float uiScale)
     {
-        float s = float.IsNaN(uiScale) || uiScale <= 0 ? 1f : Math.Clamp(uiScale, 0.5f, 2f);
-        return (IsLandscape(width, height) ? LandscapeMinimum : PortraitMinimum) / s;
+        var min = IsLandscape(width, height) ? LandscapeMinimum : PortraitMinimum;
+        return min / ResponsiveCanvas.SizeFactor(uiScale, MainScreen.SmallestInterface);
     }
 
     protected override void Awake()

@@ -177,10 +177,12 @@ public sealed partial class DisplayMain
 
         main.btnBulk = ActionButton(rowA, "Bulk", 0, BulkWidth, UiStyle.PanelLight, out main.imgBulk, out main.lblBulk, out main.lblBulkCaption,
             Localization.TranslateDefault("MAIN_BULK_CAPTION"), "×1", 22);
-        main.btnBuyAll = ActionButton(rowA, "BuyAll", BulkWidth + Gap, AllWidth, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out _,
+        main.btnBuyAll = ActionButton(rowA, "BuyAll", BulkWidth + Gap, AllWidth, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out var buyKey,
             Hotkey(Globals.Settings.hotkeyBuy), Localization.TranslateDefault("MAIN_BTN_BUY_ALL"), 16);
-        main.btnAscendAll = ActionButton(rowA, "AscendAll", BulkWidth + AllWidth + 2 * Gap, AllWidth, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out _,
+        KeyCaption.Attach(buyKey, s => s.hotkeyBuy);
+        main.btnAscendAll = ActionButton(rowA, "AscendAll", BulkWidth + AllWidth + 2 * Gap, AllWidth, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out var ascKey,
             Hotkey(Globals.Settings.hotkeyAsc), Localization.TranslateDefault("MAIN_BTN_ASCEND_ALL"), 16);
+        KeyCaption.Attach(ascKey, s => s.hotkeyAsc);
 
         var prestige = UiStyle.Button(rowA, "Prestige", UiStyle.Prestige, "panel_small");
         prestige.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -194,6 +196,10 @@ public sealed partial class DisplayMain
             + "  <size=" + UiStyle.TextTiny.ToString(Const.NFI) + ">" + Hotkey(Globals.Settings.hotkeyPrestige) + "</size>", 19, UiStyle.Ink, bold: true);
         main.lblPrestigeTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(48, -8), new Vector2(-58 - ClicksWidth, 26));
         UiStyle.Fit(main.lblPrestigeTitle, UiStyle.TextSmall);
+        string prestigeTitle = Localization.TranslateDefault("MAIN_PRESTIGE").ToUpperInvariant();
+        string keySize = UiStyle.TextTiny.ToString(Const.NFI);
+        KeyCaption.Attach(main.lblPrestigeTitle, s => s.hotkeyPrestige,
+            key => prestigeTitle + (key.Length == 0 ? "" : "  <size=" + keySize + ">[" + key + "]</size>"));
         // The clicks still needed, in words, on the title's line.
         main.lblPrestigeClicks = UiStyle.Label(prestige.Transform, "Clicks", "", UiStyle.TextTiny, UiStyle.Ink, TextAlignment.Right, bold: true);
         main.lblPrestigeClicks.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -12), new Vector2(ClicksWidth, 20));
@@ -248,6 +254,7 @@ public sealed partial class DisplayMain
         UiStyle.Fit(p.lblName, UiStyle.TextFloor);
         p.lblKey = UiStyle.Label(button.Transform, "Key", Hotkey(HotkeyOf(id)), UiStyle.TextTiny, UiStyle.Muted, TextAlignment.Right);
         p.lblKey.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -8), new Vector2(30, 19));
+        KeyCaption.Attach(p.lblKey, s => id switch { 0 => s.hotkeyProm1, 1 => s.hotkeyProm2, 2 => s.hotkeyProm3, _ => s.hotkeyProm4 });
         p.lblLevel = UiStyle.Label(button.Transform, "Level", "", 17, UiStyle.Ink, bold: true);
         p.lblLevel.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -1), new Vector2(-16, 22));
         UiStyle.Fit(p.lblLevel, UiStyle.TextSmall);
