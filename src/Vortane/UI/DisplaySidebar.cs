@@ -84,6 +84,47 @@ public sealed class DisplaySidebar : Behaviour
             bool show = open && !hide;
             if (tab.GameObject.ActiveSelf != show) tab.GameObject.SetActive(show);
         }
+        LayoutTabs();
+    }
+
+    /// <summary>Top of the first tab and the room the sound, help and souls take at the bottom.</summary>
+    public const float TabsTop = 112f, UtilitiesHeight = 214f, TabPitch = 84f;
+
+    private float _laidOutHeight = -1f;
+    private int _laidOutTabs = -1;
+
+    /// <summary>The tabs show their icons only (the reduced sidebar, or a window too low for the labels).</summary>
+    public bool Compact { get; private set; }
+
+    // The shown tabs one under the other. When the window is too low for all of them with their labels,
+    // they drop the labels and close up (icons only, as in the reduced sidebar), and shrink a little if
+    // even that is not enough, so none runs into the sound, help and souls below.
+    private void LayoutTabs()
+    {
+        float height = ((RectTransform)Transform).Rect.Height;
+        int shown = 0;
+        foreach (var (_, tab, _) in tabs) if (tab.GameObject.ActiveSelf) shown++;
+        if (shown == _laidOutTabs && MathF.Abs(height - _laidOutHeight) < 0.5f) return;
+        _laidOutTabs = shown;
+        _laidOutHeight = height;
+        float room = height - TabsTop - UtilitiesHeight;
+        float fullPitch = shown == 0 ? TabPitch : room / shown;
+        Compact = Reduced || fullPitch < TabPitch - 8f;
+        float side = Compact ? 52f : 72f;
+        float pitch = Math.Clamp(fullPitch, 40f, Compact ? 60f : TabPitch);
+        float scale = Math.Min(1f, pitch / (side + 4f));
+        float y = -TabsTop;
+        foreach (var (_, tab, _) in tabs)
+        {
+            var rt = (RectTransform)tab.Transform;
+            rt.SizeDelta = new Vector2(side, side);
+            tab.Transform.Find("Label")?.GameObject.SetActive(!Compact);
+            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, Compact ? 0f : 9f);
+            if (!tab.GameObject.ActiveSelf) continue;
+            rt.AnchoredPosition = new Vector2(0, y - side / 2f * scale);
+            rt.LocalScale = new Vector3(scale, scale, 1f);
+            y -= pitch;
+        }
     }
 
     /// <summary>The tab of a menu, or null.</summary>
@@ -120,14 +161,7 @@ public sealed class DisplaySidebar : Behaviour
             content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
         }
         Transform.Find("Name")?.GameObject.SetActive(!reduced);
-        foreach (var (_, tab, _) in tabs)
-        {
-            var rt = (RectTransform)tab.Transform;
-            float side = reduced ? 52f : 72f;
-            rt.SizeDelta = new Vector2(side, side);
-            tab.Transform.Find("Label")?.GameObject.SetActive(!reduced);
-            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, reduced ? 0f : 9f);
-        }
+        _laidOutTabs = -1; // the tabs take the new form
     }
 
     /// <summary>

@@ -66,7 +66,8 @@ public class MainLayoutTests : GameTest, IDisposable
             // Its glyphs stay in its own box and in the panel or button it is on.
             if (!Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
             if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
-            if (t.Label.Wrapping && t.Label.GetPreferredValues(t.Label.Text, t.Box.Width / Scale(t), float.PositiveInfinity).Y > t.Box.Height / Scale(t) + 1f)
+            var own = t.Label.RectTransform.Rect;
+            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
                 problems.Add($"{t} has lines cut off");
             if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
         }
@@ -139,8 +140,6 @@ public class MainLayoutTests : GameTest, IDisposable
         for (var x = t; x is not null; x = x.Parent) if (ReferenceEquals(x, root)) return true;
         return false;
     }
-
-    private static float Scale(DrawnText t) => t.Label.Canvas?.ScaleFactor ?? 1f;
 
     private static bool Inside(Rect inner, Rect outer, float tolerance) =>
         inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance
