@@ -19,6 +19,7 @@ public static class GameLayers
         new MainLayer(),
         new InfinityLayer(),
         new SaveLayer(),
+        new MineralsLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),
