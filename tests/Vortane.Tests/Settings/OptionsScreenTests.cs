@@ -73,6 +73,7 @@ public class OptionsScreenTests : ScreenTest
         { nameof(DisplaySettings.tglSoundMinimized), s => s.soundMinimized },
         { nameof(DisplaySettings.tglNotifications), s => s.notifications },
         { nameof(DisplaySettings.tglTutorials), s => s.tutorials },
+        { nameof(DisplaySettings.tglResetSpeedOnWarp), s => s.resetSpeedOnWarp },
         { nameof(DisplaySettings.tglAchPopup), s => s.achPopup },
         { nameof(DisplaySettings.tglHotkey), s => s.hotkeys },
         { nameof(DisplaySettings.tglShowTooltip), s => s.showTooltip },
