@@ -85,46 +85,42 @@ public sealed class DisplaySidebar : Behaviour
             if (tab.GameObject.ActiveSelf != show) tab.GameObject.SetActive(show);
         }
         LayoutTabs();
+        KeepSelectedInView();
     }
 
-    /// <summary>Top of the first tab and the room the sound, help and souls take at the bottom.</summary>
-    public const float TabsTop = 112f, UtilitiesHeight = 214f, TabPitch = 84f;
-
-    private float _laidOutHeight = -1f;
-    private int _laidOutTabs = -1;
-
-    /// <summary>The tabs show their icons only (the reduced sidebar, or a window too low for the labels).</summary>
-    public bool Compact { get; private set; }
-
-    // The shown tabs one under the other. When the window is too low for all of them with their labels,
-    // they drop the labels and close up (icons only, as in the reduced sidebar), and shrink a little if
-    // even that is not enough, so none runs into the sound, help and souls below.
+    /// <summary>The shown tabs one under the other, without gaps for the hidden ones; the column as long as they are.</summary>
     private void LayoutTabs()
     {
-        float height = ((RectTransform)Transform).Rect.Height;
-        int shown = 0;
-        foreach (var (_, tab, _) in tabs) if (tab.GameObject.ActiveSelf) shown++;
-        if (shown == _laidOutTabs && MathF.Abs(height - _laidOutHeight) < 0.5f) return;
-        _laidOutTabs = shown;
-        _laidOutHeight = height;
-        float room = height - TabsTop - UtilitiesHeight;
-        float fullPitch = shown == 0 ? TabPitch : room / shown;
-        Compact = Reduced || fullPitch < TabPitch - 8f;
-        float side = Compact ? 52f : 72f;
-        float pitch = Math.Clamp(fullPitch, 40f, Compact ? 60f : TabPitch);
-        float scale = Math.Min(1f, pitch / (side + 4f));
-        float y = -TabsTop;
+        int key = Reduced ? 1 << 30 : 0;
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i].tab.GameObject.ActiveSelf) key += 1 << Math.Min(i, 29);
+        if (key == _shownLayout) return;
+        _shownLayout = key;
+        float step = Reduced ? ReducedTabStep : TabStep;
+        float y = -8f;
         foreach (var (_, tab, _) in tabs)
         {
-            var rt = (RectTransform)tab.Transform;
-            rt.SizeDelta = new Vector2(side, side);
-            tab.Transform.Find("Label")?.GameObject.SetActive(!Compact);
-            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, Compact ? 0f : 9f);
             if (!tab.GameObject.ActiveSelf) continue;
-            rt.AnchoredPosition = new Vector2(0, y - side / 2f * scale);
-            rt.LocalScale = new Vector3(scale, scale, 1f);
-            y -= pitch;
+            var rt = (RectTransform)tab.Transform;
+            rt.AnchoredPosition = new Vector2(0f, y - step / 2f + 6f);
+            y -= step;
         }
+        if (tabList is not null) tabList.SizeDelta = new Vector2(0f, -y + 4f);
+    }
+
+    private TabMenu? _shownSelected;
+
+    /// <summary>A tab that becomes selected scrolls into the column's view when it is out of it.</summary>
+    private void KeepSelectedInView()
+    {
+        TabMenu? selected = null;
+        foreach (var (_, tab, _) in tabs) if (tab.Selected && tab.GameObject.ActiveSelf) selected = tab;
+        if (selected is null || ReferenceEquals(selected, _shownSelected) || tabScroll is null || tabScroll.Viewport is null) return;
+        _shownSelected = selected;
+        var view = tabScroll.Viewport.Rect;
+        var box = RectTransformUtility.CalculateRelativeRectTransformBounds(tabScroll.Viewport, selected.Transform);
+        if (box.Min.Y >= view.YMin - 0.5f && box.Max.Y <= view.YMax + 0.5f) return;
+        tabScroll.NormalizedPosition = tabScroll.GetNormalizedTargetPosition((RectTransform)selected.Transform);
     }
 
     /// <summary>The tab of a menu, or null.</summary>
@@ -137,6 +133,13 @@ public sealed class DisplaySidebar : Behaviour
     // ---- building -------------------------------------------------------------------------------
 
     public const float Width = 84f;
+
+    /// <summary>The tab column: below the game's name, above the souls and the utilities; a tab's step.</summary>
+    public const float TabsTop = 104f, TabsBottom = 212f, TabStep = 84f, ReducedTabStep = 64f;
+
+    public RectTransform? tabList;
+    public ScrollRect? tabScroll;
+    private int _shownLayout = -1;
 
     /// <summary>The width of the reduced sidebar: icons only.</summary>
     public const float ReducedWidth = 60f;
@@ -161,7 +164,14 @@ public sealed class DisplaySidebar : Behaviour
             content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
         }
         Transform.Find("Name")?.GameObject.SetActive(!reduced);
-        _laidOutTabs = -1; // the tabs take the new form
+        foreach (var (_, tab, _) in tabs)
+        {
+            var rt = (RectTransform)tab.Transform;
+            float side = reduced ? 52f : 72f;
+            rt.SizeDelta = new Vector2(side, side);
+            tab.Transform.Find("Label")?.GameObject.SetActive(!reduced);
+            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, reduced ? 0f : 9f);
+        }
     }
 
     /// <summary>
@@ -189,16 +199,35 @@ public sealed class DisplaySidebar : Behaviour
         var router = bar.GameObject.AddComponent<TabRouter>();
         sidebar.router = router;
 
-        float y = -112f;
+        // The tabs stack in a column between the game's name and the utilities; a column longer than the
+        // room scrolls (the wheel or a drag over it).
+        var column = UiStyle.Image(bar.RectTransform, "Tabs", null, new Color(0f, 0f, 0f, 0.001f), raycast: true);
+        column.RectTransform.Stretch();
+        column.RectTransform.OffsetMin = new Vector2(0f, TabsBottom);
+        column.RectTransform.OffsetMax = new Vector2(0f, -TabsTop);
+        column.GameObject.AddComponent<RectMask2D>();
+        var list = UiFactory.Rect(column.Transform, "List");
+        list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0f, 0f));
+        var scroll = column.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = list;
+        scroll.Viewport = column.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 42f;
+        sidebar.tabList = list;
+        sidebar.tabScroll = scroll;
+
+        float y = -8f;
         foreach (var entry in Entries)
         {
             var view = entry.build(content);
             view.viewStack = stack;
-            var tab = BuildTab(bar.RectTransform, entry, y, view);
+            var tab = BuildTab(list, entry, y, view);
             tab.router = router;
             router.AddChildRoute(tab);
             sidebar.tabs.Add((entry, tab, view));
-            y -= 84f;
+            y -= TabStep;
         }
         BuildUtilities(bar.RectTransform, sidebar);
         if (sidebar.tabs.Count > 0)
