@@ -10,7 +10,11 @@ namespace Vortane.Game.Tests.MainScreen;
 /// </summary>
 public static class LayoutSupport
 {
-    public sealed record DrawnText(TextLabel Label, Rect Glyphs, Rect Box, Rect Parent, string ParentName, float PixelSize, double Contrast, string Text)
+    /// <summary>
+    /// A text on the screen: its glyphs' rectangle (cut to the masks around it: a list scrolled past it
+    /// shows only a part, or nothing), its own box, the panel it is on, its size in pixels and its contrast.
+    /// </summary>
+    public sealed record DrawnText(TextLabel Label, Rect Glyphs, Rect Box, Rect Parent, string ParentName, float PixelSize, double Contrast, string Text, bool Clipped)
     {
         public override string ToString() => $"'{Text}' ({Label.GameObject.Name} in {ParentName})";
     }
@@ -36,13 +40,35 @@ public static class LayoutSupport
                 x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
             }
             var glyphs = Rect.MinMaxRect(x0, y0, x1, y1);
+            bool clipped = false;
+            if (ClipOf(label) is { } clip)
+            {
+                var seen = Rect.Intersect(glyphs, clip);
+                if (seen.Width <= 0.5f || seen.Height <= 0.5f) continue; // scrolled out of sight
+                clipped = seen != glyphs;
+                glyphs = seen;
+            }
             var box = ScreenRect(label.RectTransform);
             var (parent, parentName) = ParentOf(label);
             float px = label.ResolvedFontSize * (label.Canvas?.ScaleFactor ?? 1f);
             double contrast = Contrast(label, alpha, glyphs, painted, order);
-            result.Add(new DrawnText(label, glyphs, box, parent, parentName, px, contrast, label.ParsedText));
+            result.Add(new DrawnText(label, glyphs, box, parent, parentName, px, contrast, label.ParsedText, clipped));
         }
         return result;
+    }
+
+    // The part of the screen the masks around a text let through (null: no mask).
+    private static Rect? ClipOf(TextLabel label)
+    {
+        Rect? clip = null;
+        for (var t = label.Transform.Parent; t is not null; t = t.Parent)
+        {
+            bool masks = t.GameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || t.GameObject.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+            if (!masks || t is not RectTransform rt) continue;
+            var r = ScreenRect(rt);
+            clip = clip is { } c ? Rect.Intersect(c, r) : r;
+        }
+        return clip;
     }
 
     /// <summary>The rectangle of a part on the screen.</summary>

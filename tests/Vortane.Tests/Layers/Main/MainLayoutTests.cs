@@ -64,8 +64,9 @@ public class MainLayoutTests : GameTest, IDisposable
         foreach (var t in texts)
         {
             // Its glyphs stay in its own box and in the panel or button it is on.
-            if (!Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
-            if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
+            // (A text half scrolled out of a list is cut by the list, as a list should.)
+            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
+            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
             var own = t.Label.RectTransform.Rect;
             if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
                 problems.Add($"{t} has lines cut off");
