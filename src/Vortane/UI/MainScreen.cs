@@ -36,7 +36,7 @@ public static class MainScreen
     /// The interface at the smallest UI scale of the options, as a share of its full size: the options'
     /// slider runs from this to 100 % (the responsive canvas gives every screen more room as it shrinks).
     /// </summary>
-    public const float SmallestInterface = 0.6f;
+    public const float SmallestInterface = 0.7f;
 
     /// <summary>The last screen built (null before).</summary>
     public static GameScreen? Current { get; private set; }

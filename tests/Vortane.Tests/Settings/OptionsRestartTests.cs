@@ -91,6 +91,7 @@ public class OptionsRestartTests : IDisposable
             p.Choose(scroll, o.drpScreenResolution!, Const.WINDOW_SIZES.ToList().IndexOf((900, 1600)));
             p.Choose(scroll, o.drpScreenRotation!, 1); // wide
             p.ClickIn(scroll, o.tglTutorials!);
+            p.ClickIn(scroll, o.tglResetSpeedOnWarp!);
             p.ClickIn(scroll, o.tglNotifications!);
             p.Pick(scroll, o.drpOneClick!, 0);
             p.Pick(scroll, o.drpInvisibleTab!, 6);
@@ -169,6 +170,7 @@ public class OptionsRestartTests : IDisposable
         Assert.True(s.fps);
         Assert.True(fpsOn);
         Assert.False(s.tutorials);
+        Assert.True(s.resetSpeedOnWarp);
         Assert.False(s.achPopup);
         Assert.False(s.notifications);
         Assert.Equal(new[] { OneClickOption.Prestige }, s.oneClickTo);
