@@ -189,7 +189,7 @@ public sealed class DisplaySidebar : Behaviour
         logoGlow.RectTransform.At(0.5f, 1f, 0, -42, 76, 76);
         var logo = UiStyle.Image(bar.Transform, "Logo", "sun", Color.White);
         logo.RectTransform.At(0.5f, 1f, 0, -42, 40, 40);
-        var name = UiStyle.Label(bar.Transform, "Name", "VORTANE", 12, UiStyle.Gold, TextAlignment.Center, bold: true);
+        var name = UiStyle.Label(bar.Transform, "Name", "VORTANE", 13, UiStyle.Gold, TextAlignment.Center, bold: true);
         name.RectTransform.At(0.5f, 1f, 0, -80, Width, 18);
 
         var sidebar = bar.GameObject.AddComponent<DisplaySidebar>();
@@ -307,11 +307,11 @@ public sealed class DisplaySidebar : Behaviour
         indicator.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(4, 40));
         var icon = UiStyle.Image(button.Transform, "Icon", entry.icon, UiStyle.Ink);
         icon.RectTransform.At(0.5f, 0.5f, 0, 9, 34, 34);
-        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 12, UiStyle.Ink, TextAlignment.Center, bold: true);
+        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 13, UiStyle.Ink, TextAlignment.Center, bold: true);
         label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-4, 16));
 
         // The badge: a red pill with the count in the top-right corner.
-        var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
+        var badge = UiStyle.Image(button.Transform, "Badge", "pill", UiStyle.Badge);
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
         var count = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
         count.RectTransform.Stretch();

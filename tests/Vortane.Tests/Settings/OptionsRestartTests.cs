@@ -190,7 +190,7 @@ public class OptionsRestartTests : IDisposable
         Assert.Equal((0.3f, 0f), (MathF.Round(volumes.music, 2), MathF.Round(volumes.sound, 4) <= 0.0001f ? 0f : volumes.sound));
         // The interface size is the one option a restart does not keep (the record never stores it).
         Assert.Equal(1f, s.uiScale);
-        Assert.Equal(global::Vortane.Game.UI.MainScreen.ReferenceResolution.X, scaleFactor);
+        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(1600, 900, 1f).X, scaleFactor); // the interface at its full size
         Assert.True(boughtAfter > boughtBefore, "the rebound key did not buy");
         Assert.True(shownOnScreen, "the options screen does not show the stored options");
     }

@@ -204,7 +204,7 @@ public class OptionsScreenTests : ScreenTest
     public void TheInterfaceSizeScalesTheWholeInterfaceWhenTheSliderIsLetGo()
     {
         var scaler = Screen.Canvas.GetComponent<CanvasScaler>()!;
-        Assert.Equal(global::Vortane.Game.UI.MainScreen.ReferenceResolution, scaler.ReferenceResolution);
+        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(Engine.Screen.Width, Engine.Screen.Height, 1f), scaler.ReferenceResolution);
         float before = Screen.Canvas.ScaleFactor;
         SlideTo(Scroll, Options.sldUIScale!, 0f);
         Ui.Frame(2);
