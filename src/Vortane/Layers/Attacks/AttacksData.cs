@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Newtonsoft.Json;
 
 namespace Vortane.Game;
@@ -6,4 +7,12 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class AttacksData
 {
+    /// <summary>The relics (each with an effect of 1 until the side game is built).</summary>
+    [JsonIgnore] public List<Relic> relics = Enumerable.Range(0, 80).Select(_ => new Relic()).ToList();
+}
+
+/// <summary>A relic, as the other layers read it: its effect.</summary>
+public sealed class Relic
+{
+    public BigDouble effect = BigDouble.One;
 }

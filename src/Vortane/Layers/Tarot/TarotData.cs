@@ -19,6 +19,10 @@ public partial class TarotData
     /// <summary>The tarot challenges of every suit.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
 
+    /// <summary>The star luck factor and its value of the last Zyntra step (1 until tarot is built; the eternity clear sets both to 1).</summary>
+    [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
+    [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
+
     /// <summary>The devil's bonus of a regular suit (1 until tarot is built).</summary>
     public BigDouble GetTotalDevilBonusForSuit(TarotSuitType suit) => BigDouble.One;
 }
