@@ -193,8 +193,8 @@ public partial class EternityData
         new LabPtsScaling(10000, 10),
     };
 
-    /// <summary>Five times 1 (the AP bonus is then rounded to 0 by the first frame).</summary>
-    public static BigDouble[] NewSupernovaBonuses() => Enumerable.Repeat(BigDouble.One, SUPERNOVA_BONUS_COUNT).ToArray();
+    /// <summary>The bonuses of level 0: four factors of 1 and no AP.</summary>
+    public static BigDouble[] NewSupernovaBonuses() => new[] { BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.Zero };
 
     // ---- unlocks --------------------------------------------------------------------------------
 
