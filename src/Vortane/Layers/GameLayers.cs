@@ -20,9 +20,11 @@ public static class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new MineralsLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),
+        new SettingsLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();
