@@ -40,6 +40,28 @@ public partial struct BigDouble
             double sum = r.sign * r.mag + l.sign * l.mag;
             if (!double.IsNaN(sum)) return FromDouble(sum);
         }
+        else if (l.layer == 1 && r.layer == 1 && l.sign == r.sign && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+        {
+            // Two layer-1 terms of one sign, both large or both small: the sum is computed relative to the
+            // smaller term, and the power of ten needs no more than the table and Math.Exp (the sum of two
+            // terms of one sign cannot cancel, so a few units in the last place of 10^d stay far below
+            // a unit of the result's top).
+            double la = l.mag, lb = r.mag, s = l.sign;
+            if (la < lb)
+            {
+                la = r.mag;
+                lb = l.mag;
+            }
+
+            double d = la - lb;
+            if (d <= _MaxSignificantDigits && Math.Abs(s) == 1)
+            {
+                double m = lb + Math.Log10(1 + Utils.Pow10Fast(d));
+                double am = Math.Abs(m);
+                if (am >= LayerDown && am < LayerUp) return new(s, 1, m, true);
+                return FromComponents(s, 1, m);
+            }
+        }
 
         return AddSlow(l, r);
     }
@@ -97,7 +119,7 @@ public partial struct BigDouble
         }
 
         if (Math.Abs(la - lb) > _MaxSignificantDigits) return a;
-        double t = b.sign + a.sign * Math.Pow(10, la - lb);
+        double t = b.sign + a.sign * Utils.Pow10Exact(la - lb);
         return FromComponents(Sign1(t), 1, lb + Math.Log10(Math.Abs(t)));
     }
 
@@ -116,11 +138,32 @@ public partial struct BigDouble
             double p = other.mag * (other.sign * (sign * mag));
             if (!double.IsNaN(p)) return FromDouble(p);
         }
+        else if (layer == 1 && other.layer == 1)
+        {
+            // Layer 1 times layer 1 adds the tops.
+            double m = mag + other.mag, s = sign * other.sign;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
+        }
 
         return MultiplySlow(this, other);
     }
 
     private static BigDouble MultiplySlow(BigDouble l, BigDouble r)
+    {
+        // Layer 1 times a plain double: the double's log10 joins the top.
+        if (l.layer + r.layer == 1 && (l.layer == 1 || r.layer == 1))
+        {
+            BigDouble a = l.layer == 1 ? l : r, b = l.layer == 1 ? r : l;
+            double m = Math.Log10(b.mag) + a.mag, s = b.sign * a.sign;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1 && double.IsFinite(a.mag)) return new(s, 1, m, true);
+        }
+
+        return MultiplyGeneral(l, r);
+    }
+
+    private static BigDouble MultiplyGeneral(BigDouble l, BigDouble r)
     {
         if (!double.IsFinite(l.mag) || !double.IsFinite(r.mag))
         {
@@ -179,6 +222,13 @@ public partial struct BigDouble
         {
             double q = (sign * mag) / (other.sign * other.mag);
             if (!double.IsNaN(q)) return FromDouble(q);
+        }
+        else if (layer == 1 && other.layer == 1)
+        {
+            // The reciprocal of a layer-1 value negates its top, so the tops subtract.
+            double m = mag - other.mag, s = sign * other.sign;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
         }
 
         return Multiply(other.Reciprocate());

@@ -22,7 +22,7 @@ public partial struct BigDouble
     internal readonly BigDouble Exp10Internal()
     {
         if (double.IsNegative(mag)) return One;
-        if (layer == 0 && mag < LayerDown) return new(1, 0, Math.Pow(10, sign * mag), true);
+        if (layer == 0 && mag < LayerDown) return new(1, 0, Utils.Pow10Exact(sign * mag), true);
         return new(1, layer + 1, sign * (layer < MaxSafeLayer ? mag : LayerDown), true);
     }
 
@@ -38,7 +38,21 @@ public partial struct BigDouble
         return this;
     }
 
-    public static double Log10(BigDouble n) => n.Log10().ToDoubleNoOverflow();
+    public static double Log10(BigDouble n)
+    {
+        // The top of a positive layer-1 value is its logarithm; a plain double's is the platform's.
+        if (n.sign == 1)
+        {
+            if (n.layer == 1) return n.mag;
+            if (n.layer == 0)
+            {
+                double y = Math.Log10(n.mag);
+                if (Math.Abs(y) > FirstNegativeLayer) return y;
+            }
+        }
+
+        return n.Log10().ToDoubleNoOverflow();
+    }
 
     public static BigDouble Log10Big(BigDouble n) => n.Log10();
 
@@ -233,6 +247,30 @@ public partial struct BigDouble
     // ---- powers and roots -------------------------------------------------------------------------
 
     public readonly BigDouble Pow(BigDouble power)
+    {
+        // A positive plain double or layer-1 value to a plain power: 10^(p × log10 x), with the power of
+        // ten from the exact table and Math.Exp (whole powers stay exact, the rest within a few units in
+        // the last place). x^1 is x itself.
+        if (sign == 1 && power.layer == 0 && (layer == 0 || layer == 1) && !(power.mag == 1 && power.sign == 1))
+        {
+            double lg = layer == 0 ? Math.Log10(mag) : mag;
+            double y = lg * (power.sign * power.mag);
+            double ay = Math.Abs(y);
+            if (ay > FirstNegativeLayer && (layer == 1 || Math.Abs(lg) > FirstNegativeLayer))
+            {
+                if (ay < LayerDown) return new(1, 0, Utils.Pow10Fast(y), true);
+                if (ay < LayerUp) return new(1, 1, y, true);
+            }
+        }
+
+        return PowExact(power);
+    }
+
+    /// <summary>
+    /// The power with 10^x from the platform's power function, to the last bit as the towers were
+    /// built on: tetration and the functions above it amplify every unit in the last place of a storey.
+    /// </summary>
+    internal readonly BigDouble PowExact(BigDouble power)
     {
         if (power.Equals(One)) return this;
         if (double.IsFinite(mag) && double.IsFinite(power.mag))

@@ -14,7 +14,7 @@ public partial struct BigDouble
         int lo = (int)Math.Floor(t), hi = (int)Math.Ceiling(t);
         double f = t - lo;
         b = Math.Clamp(b, CriticalHeaders[0], CriticalHeaders[^1]);
-        int index = Array.BinarySearch(CriticalHeaders, b);
+        int index = HeaderIndex(b);
         double lower, upper;
         if (index >= 0)
         {
@@ -32,10 +32,25 @@ public partial struct BigDouble
         if (lower > 0 && upper > 0)
         {
             double lnB = Math.Log(b);
-            return Math.Pow(b, (1 - f) * (Math.Log(lower) / lnB) + f * (Math.Log(upper) / lnB));
+            double lnLower = Math.Log(lower);
+            double lnUpper = upper == lower ? lnLower : Math.Log(upper);
+            return Math.Pow(b, (1 - f) * (lnLower / lnB) + f * (lnUpper / lnB));
         }
 
         return f * upper + (1 - f) * lower;
+    }
+
+    /// <summary>As Array.BinarySearch on the ten headers: the index of b, or the complement of the next larger one.</summary>
+    private static int HeaderIndex(double b)
+    {
+        double[] headers = CriticalHeaders;
+        for (int i = 0; i < headers.Length; i++)
+        {
+            if (headers[i] == b) return i;
+            if (headers[i] > b) return ~i;
+        }
+
+        return ~headers.Length;
     }
 
     private static double TetrateCritical(double b, double height) => CriticalSection(b, height, CriticalTetrationValues);
@@ -77,7 +92,7 @@ public partial struct BigDouble
         if (height == 0) return payload;
         if (double.IsNaN(height) || double.IsNaN(payload.mag)) return NaN;
         if (double.IsNaN(x.mag)) return payload.sign == 0 ? One : NaN;
-        if (height == 1 || x.Equals(-One)) return x.Pow(payload);
+        if (height == 1 || x.Equals(-One)) return x.PowExact(payload);
 
         if (double.IsPositiveInfinity(height))
         {
@@ -110,20 +125,20 @@ public partial struct BigDouble
         if (x.sign > 0 && (x < 1 || (x <= _ExpExpNeg1 && payload <= UpperFixedPoint(x))) && (height > MaxTowerSteps || !linear))
         {
             // Convergent bases: the tower settles on a fixed point, so iterate until it stops moving.
-            if (payload.Equals(One)) payload = x.Pow(frac);
+            if (payload.Equals(One)) payload = x.PowExact(frac);
             else if (frac == 0) { } // moving zero storeys leaves the payload as it is
-            else if (x < 1) payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+            else if (x < 1) payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
             else payload = LayerAdd(payload, frac, x, false);
 
             for (int i = 0; i < limit; i++)
             {
                 if (!WorkBudget.Spend()) return NaN;
-                BigDouble next = x.Pow(payload);
+                BigDouble next = x.PowExact(payload);
                 if (next.Equals(payload)) return next;
                 payload = next;
             }
 
-            if (height > MaxTowerSteps && Math.Ceiling(height) % 2 == 1) return x.Pow(payload);
+            if (height > MaxTowerSteps && Math.Ceiling(height) % 2 == 1) return x.PowExact(payload);
             return payload;
         }
 
@@ -133,7 +148,7 @@ public partial struct BigDouble
             {
                 if (linear || x > 10)
                 {
-                    payload = x.Pow(frac);
+                    payload = x.PowExact(frac);
                 }
                 else
                 {
@@ -147,7 +162,7 @@ public partial struct BigDouble
             }
             else if (x < 1)
             {
-                payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+                payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
             }
             else
             {
@@ -155,15 +170,26 @@ public partial struct BigDouble
             }
         }
 
+        // Every storey raises the same base: its logarithm is taken once.
+        bool plainBase = x.sign > 0 && double.IsFinite(x.mag);
+        BigDouble logX = plainBase ? x.Log10Internal() : default;
         for (int i = 1; i <= limit; i++)
         {
             if (!WorkBudget.Spend()) return NaN;
-            payload = x.Pow(payload);
+            payload = plainBase ? PowOfPositive(x, logX, payload) : x.PowExact(payload);
             if (!double.IsFinite(payload.mag)) return payload;
             if (payload.layer - x.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
         }
 
         return payload;
+    }
+
+    /// <summary><paramref name="x"/>.PowExact(<paramref name="power"/>) for a positive finite x whose <see cref="Log10Internal"/> is <paramref name="logX"/>.</summary>
+    private static BigDouble PowOfPositive(in BigDouble x, in BigDouble logX, BigDouble power)
+    {
+        if (power.Equals(One)) return x;
+        if (double.IsFinite(power.mag)) return logX.Multiply(power).Exp10Internal();
+        return FromDouble(Math.Pow(x.ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
     }
 
     public readonly BigDouble Tetrate(double height, bool linear = false) => Tetrate(height, One, linear);
@@ -357,7 +383,7 @@ public partial struct BigDouble
         {
             if (n.IsNegative())
             {
-                n = b.Pow(n);
+                n = b.PowExact(n);
                 result -= 1;
             }
             else if (n <= One)
@@ -484,7 +510,7 @@ public partial struct BigDouble
         {
             range = 2;
             zero = upper * 2;
-            one = b.Pow(zero);
+            one = b.PowExact(zero);
             if (n >= zero && n < one)
             {
                 k = 0;
@@ -496,7 +522,7 @@ public partial struct BigDouble
                 for (int guard = 0; p < n; guard++)
                 {
                     if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
-                    p = b.Pow(p);
+                    p = b.PowExact(p);
                     k += 1;
                     if (p.layer > 3)
                     {
@@ -524,7 +550,7 @@ public partial struct BigDouble
         {
             range = 1;
             zero = (lower * upper).Sqrt();
-            one = b.Pow(zero);
+            one = b.PowExact(zero);
             if (n > one && n <= zero)
             {
                 k = 0;
@@ -536,7 +562,7 @@ public partial struct BigDouble
                 for (int guard = 0; p > n; guard++)
                 {
                     if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
-                    p = b.Pow(p);
+                    p = b.PowExact(p);
                     k += 1;
                 }
 
@@ -565,7 +591,7 @@ public partial struct BigDouble
         {
             if (WorkBudget.Exhausted) return (double.NaN, 0);
             double c = low + step;
-            t = b.Tetrate(k, zero.Pow(1 - c) * one.Pow(c), false);
+            t = b.Tetrate(k, zero.PowExact(1 - c) * one.PowExact(c), false);
             if (t.Equals(n)) return (k + c, range);
             bool lowSide = range == 2 ? t < n : t > n;
             if (lowSide) low = c;
@@ -592,8 +618,8 @@ public partial struct BigDouble
             BigDouble zero = range == 0 ? One : range == 1 ? (lower * upper).Sqrt() : upper * 2;
             s += diff;
             double whole = Math.Floor(s), frac = s - whole;
-            BigDouble one = b.Pow(zero);
-            return b.Tetrate(whole, zero.Pow(1 - frac) * one.Pow(frac), linear);
+            BigDouble one = b.PowExact(zero);
+            return b.Tetrate(whole, zero.PowExact(1 - frac) * one.PowExact(frac), linear);
         }
 
         double h = n.SuperLog(b, linear, 100) + diff;

@@ -189,6 +189,14 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     /// <summary>The normaliser every operation funnels through.</summary>
     public static BigDouble FromComponents(double sign, double layer, double mag)
     {
+        // Most results are already normal layer-1 values: keep them as they are.
+        double am = Math.Abs(mag);
+        if (layer == 1 && am >= LayerDown && am < LayerUp && Math.Abs(sign) == 1) return new(sign, 1, mag, true);
+        return FromComponentsSlow(sign, layer, mag);
+    }
+
+    private static BigDouble FromComponentsSlow(double sign, double layer, double mag)
+    {
         if (sign == 0) return Zero;
         if (double.IsNaN(sign)) return NaN;
         if (!double.IsFinite(layer) || !double.IsFinite(mag))
@@ -243,7 +251,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
             while (true)
             {
                 layer -= 1;
-                a = Math.Pow(10, a);
+                a = Utils.Pow10Exact(a);
                 if (a >= LayerDown)
                 {
                     fits = false;
@@ -259,7 +267,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         }
 
         double m = Math.CopySign(a, mag);
-        return fits ? new(s, 0, Math.Pow(10, m), true) : new(s, layer, m, true);
+        return fits ? new(s, 0, Utils.Pow10Exact(m), true) : new(s, layer, m, true);
     }
 
     /// <summary>A double as a normalised value.</summary>
@@ -285,7 +293,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         if (mantissa == 0) return Zero;
         if (double.IsFinite(mantissa) && double.IsFinite(exponent))
         {
-            double p = Math.Pow(10, exponent);
+            double p = Utils.Pow10Exact(exponent);
             double a = p * mantissa;
             double abs = Math.Abs(a);
             if (abs > FirstNegativeLayer && abs < LayerUp)
@@ -351,7 +359,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         {
             if (mag > _MaxMagForDouble) return sign * double.PositiveInfinity;
             if (mag < _MinMagForDouble) return sign * 0.0;
-            return sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+            return sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
         }
 
         return double.IsNegative(mag) ? sign * 0.0 : sign * double.PositiveInfinity;
@@ -367,7 +375,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
 
         if (layer == 1 && mag >= _MinMagForDouble && mag <= _MaxMagForDouble)
         {
-            result = sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+            result = sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
             return true;
         }
 
@@ -380,7 +388,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     public readonly double ToDoubleNoOverflow()
     {
         if (layer == 0 || !double.IsFinite(mag)) return sign * mag;
-        if (layer == 1) return sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+        if (layer == 1) return sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
         return double.IsNegative(mag) ? sign * double.Epsilon : sign * double.MaxValue;
     }
 
@@ -522,6 +530,19 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     }
 
     public readonly int CompareTo(BigDouble other)
+    {
+        // Ordinary values (same sign, both layer orders numbers) take the short road.
+        if (sign == other.sign)
+        {
+            double a = LayerOrder, b = other.LayerOrder;
+            int c = a < b ? -1 : a > b ? 1 : a == b ? (mag < other.mag ? -1 : mag > other.mag ? 1 : mag == other.mag ? 0 : 2) : 2;
+            if (c != 2) return double.IsNegative(sign) ? -c : c;
+        }
+
+        return CompareToSlow(other);
+    }
+
+    private readonly int CompareToSlow(BigDouble other)
     {
         if (!sign.Equals(other.sign)) return sign.CompareTo(other.sign);
         int c = CompareToAbs(other);
