@@ -23,12 +23,24 @@ public class NumericsBenchmarks
     private const double Ln10 = 2.302585092994046;
     private const double LayerDown = BigDouble.LayerDown;
 
-    private BigDouble a0, b0, a1, b1, a2, b2, exponent;
-    private double exponentValue;
+    // The cheap operations run over N operand pairs per call (all on the same path, each a little
+    // different), so that a nanosecond is measured as well as a hundred.
+    private const int N = 64;
+
+    private BigDouble[] a0 = [], b0 = [], a1 = [], b1 = [], a2 = [], b2 = [], powers = [];
+    private double[] powerValues = [];
+    private readonly BigDouble[] outBig = new BigDouble[N];
+    private readonly double[] outDouble = new double[N];
+    private readonly bool[] outBool = new bool[N];
+    private readonly int[] outInt = new int[N];
+
+    private BigDouble tetrationBase;
+    private double tetrationBaseValue, criticalLower, tetrationHeight;
     private string[] missTexts = [];
     private int missIndex, floorMissIndex;
     private const string HitText = "1.5e300";
     private string hitText = HitText;
+    private BigDouble plainA, suffixA;
 
     // The floors' own cache: a dictionary under a lock, as the parse cache needs.
     private readonly Dictionary<string, BigDouble> floorCache = new(StringComparer.OrdinalIgnoreCase);
@@ -38,20 +50,39 @@ public class NumericsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        a0 = 1234.5678;
-        b0 = 98.765;
-        a1 = BigDouble.FromMantissaExponent(1.2345, 300);
-        b1 = BigDouble.FromMantissaExponent(9.8765, 298);
-        a2 = BigDouble.FromComponents(1, 2, 20.5);
-        b2 = BigDouble.FromComponents(1, 2, 20.25);
-        exponent = 2.5;
-        exponentValue = 2.5;
+        a0 = new BigDouble[N];
+        b0 = new BigDouble[N];
+        a1 = new BigDouble[N];
+        b1 = new BigDouble[N];
+        a2 = new BigDouble[N];
+        b2 = new BigDouble[N];
+        powers = new BigDouble[N];
+        powerValues = new double[N];
+        for (int i = 0; i < N; i++)
+        {
+            double k = 1 + i * 1e-3;
+            a0[i] = 1234.5678 * k;
+            b0[i] = 98.765 / k;
+            a1[i] = BigDouble.FromMantissaExponent(1.2345 * k, 300);
+            b1[i] = BigDouble.FromMantissaExponent(9.8765 / k, 298);
+            a2[i] = BigDouble.FromComponents(1, 2, 20.5 * k);
+            b2[i] = BigDouble.FromComponents(1, 2, 20.25 / k);
+            powerValues[i] = 2.5 * k;
+            powers[i] = powerValues[i];
+        }
+
+        tetrationBase = 3;
+        tetrationBaseValue = 3;
+        criticalLower = 1.7068895236551784; // the base-3 row of the critical table at height 0.5
+        tetrationHeight = 2.5;
         missTexts = new string[MissTexts];
         for (int i = 0; i < MissTexts; i++) missTexts[i] = "1." + i.ToString(CultureInfo.InvariantCulture) + "e" + (100 + i % 200).ToString(CultureInfo.InvariantCulture);
         hitText = new string(HitText.AsSpan());
         BigDouble.Parse(hitText);
         floorCache[HitText] = BigDouble.Parse(HitText);
         powersOf10 = Utils.PowersOf10.ToArray();
+        plainA = 1234.5678;
+        suffixA = BigDouble.FromMantissaExponent(1.2345, 300);
         BigDouble.Format.Notation = NotationEnum.Standard;
     }
 
@@ -63,104 +94,240 @@ public class NumericsBenchmarks
     }
 
     // ---- add ----
-    // Layer 0: one double addition. Layer 1 (same sign): 10^(la − lb), one addition and one log10.
+    // Layer 0: one double addition. Layer 1 (one sign): 10^(la − lb), one addition and one log10.
     // Layer 2: the larger term is the sum, so one comparison of the tops.
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Add_Layer0")]
-    public BigDouble Add_Layer0_Floor()
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Add_Layer0")]
+    public void Add_Layer0_Floor()
     {
-        double x = a0.sign * a0.mag + b0.sign * b0.mag;
-        return new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double x = a[i].sign * a[i].mag + b[i].sign * b[i].mag;
+            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        }
     }
 
-    [Benchmark, BenchmarkCategory("Add_Layer0")] public BigDouble Add_Layer0() => a0 + b0;
-
-    [Benchmark(Baseline = true), BenchmarkCategory("Add_Layer1")]
-    public BigDouble Add_Layer1_Floor()
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Add_Layer0")]
+    public void Add_Layer0()
     {
-        double la = a1.mag, lb = b1.mag;
-        return new BigDouble(a1.sign, 1, lb + Math.Log10(1 + Floor10(la - lb)), true);
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] + b[i];
     }
 
-    [Benchmark, BenchmarkCategory("Add_Layer1")] public BigDouble Add_Layer1() => a1 + b1;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Add_Layer1")]
+    public void Add_Layer1_Floor()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double la = a[i].mag, lb = b[i].mag;
+            o[i] = new BigDouble(a[i].sign, 1, lb + Math.Log10(1 + Floor10(la - lb)), true);
+        }
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Add_Layer2")]
-    public BigDouble Add_Layer2_Floor() => a2.mag >= b2.mag ? a2 : b2;
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Add_Layer1")]
+    public void Add_Layer1()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] + b[i];
+    }
 
-    [Benchmark, BenchmarkCategory("Add_Layer2")] public BigDouble Add_Layer2() => a2 + b2;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Add_Layer2")]
+    public void Add_Layer2_Floor()
+    {
+        BigDouble[] a = a2, b = b2, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].mag >= b[i].mag ? a[i] : b[i];
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Add_Layer2")]
+    public void Add_Layer2()
+    {
+        BigDouble[] a = a2, b = b2, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] + b[i];
+    }
 
     // ---- multiply and divide: one double operation (on the values at layer 0, on the tops at layer 1) ----
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Multiply_Layer0")]
-    public BigDouble Multiply_Layer0_Floor()
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Multiply_Layer0")]
+    public void Multiply_Layer0_Floor()
     {
-        double x = a0.sign * a0.mag * (b0.sign * b0.mag);
-        return new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double x = a[i].sign * a[i].mag * (b[i].sign * b[i].mag);
+            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        }
     }
 
-    [Benchmark, BenchmarkCategory("Multiply_Layer0")] public BigDouble Multiply_Layer0() => a0 * b0;
-
-    [Benchmark(Baseline = true), BenchmarkCategory("Multiply_Layer1")]
-    public BigDouble Multiply_Layer1_Floor() => new(a1.sign * b1.sign, 1, a1.mag + b1.mag, true);
-
-    [Benchmark, BenchmarkCategory("Multiply_Layer1")] public BigDouble Multiply_Layer1() => a1 * b1;
-
-    [Benchmark(Baseline = true), BenchmarkCategory("Divide_Layer0")]
-    public BigDouble Divide_Layer0_Floor()
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Multiply_Layer0")]
+    public void Multiply_Layer0()
     {
-        double x = a0.sign * a0.mag / (b0.sign * b0.mag);
-        return new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] * b[i];
     }
 
-    [Benchmark, BenchmarkCategory("Divide_Layer0")] public BigDouble Divide_Layer0() => a0 / b0;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Multiply_Layer1")]
+    public void Multiply_Layer1_Floor()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(a[i].sign * b[i].sign, 1, a[i].mag + b[i].mag, true);
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Divide_Layer1")]
-    public BigDouble Divide_Layer1_Floor() => new(a1.sign * b1.sign, 1, a1.mag - b1.mag, true);
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Multiply_Layer1")]
+    public void Multiply_Layer1()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] * b[i];
+    }
 
-    [Benchmark, BenchmarkCategory("Divide_Layer1")] public BigDouble Divide_Layer1() => a1 / b1;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Divide_Layer0")]
+    public void Divide_Layer0_Floor()
+    {
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double x = a[i].sign * a[i].mag / (b[i].sign * b[i].mag);
+            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Divide_Layer0")]
+    public void Divide_Layer0()
+    {
+        BigDouble[] a = a0, b = b0, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] / b[i];
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Divide_Layer1")]
+    public void Divide_Layer1_Floor()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(a[i].sign * b[i].sign, 1, a[i].mag - b[i].mag, true);
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Divide_Layer1")]
+    public void Divide_Layer1()
+    {
+        BigDouble[] a = a1, b = b1, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] / b[i];
+    }
 
     // ---- compare: the order's three tests, sign, layer and top ----
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Compare_Layer0")]
-    public bool Compare_Layer0_Floor() => a0.sign != b0.sign ? a0.sign < b0.sign : a0.layer != b0.layer ? a0.layer < b0.layer : a0.mag < b0.mag;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Compare_Layer0")]
+    public void Compare_Layer0_Floor() => CompareFloor(a0, b0);
 
-    [Benchmark, BenchmarkCategory("Compare_Layer0")] public bool Compare_Layer0() => a0 < b0;
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Compare_Layer0")]
+    public void Compare_Layer0()
+    {
+        BigDouble[] a = a0, b = b0;
+        bool[] o = outBool;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] < b[i];
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Compare_Layer1")]
-    public bool Compare_Layer1_Floor() => a1.sign != b1.sign ? a1.sign < b1.sign : a1.layer != b1.layer ? a1.layer < b1.layer : a1.mag < b1.mag;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Compare_Layer1")]
+    public void Compare_Layer1_Floor() => CompareFloor(a1, b1);
 
-    [Benchmark, BenchmarkCategory("Compare_Layer1")] public bool Compare_Layer1() => a1 < b1;
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Compare_Layer1")]
+    public void Compare_Layer1()
+    {
+        BigDouble[] a = a1, b = b1;
+        bool[] o = outBool;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i] < b[i];
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("CompareTo_Layer1")]
-    public int CompareTo_Layer1_Floor()
-        => a1.sign != b1.sign ? (a1.sign < b1.sign ? -1 : 1)
-            : a1.layer != b1.layer ? (a1.layer < b1.layer ? -1 : 1)
-            : a1.mag < b1.mag ? -1 : a1.mag > b1.mag ? 1 : 0;
+    private void CompareFloor(BigDouble[] a, BigDouble[] b)
+    {
+        bool[] o = outBool;
+        for (int i = 0; i < o.Length; i++)
+            o[i] = a[i].sign != b[i].sign ? a[i].sign < b[i].sign : a[i].layer != b[i].layer ? a[i].layer < b[i].layer : a[i].mag < b[i].mag;
+    }
 
-    [Benchmark, BenchmarkCategory("CompareTo_Layer1")] public int CompareTo_Layer1() => a1.CompareTo(b1);
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("CompareTo_Layer1")]
+    public void CompareTo_Layer1_Floor()
+    {
+        BigDouble[] a = a1, b = b1;
+        int[] o = outInt;
+        for (int i = 0; i < o.Length; i++)
+            o[i] = a[i].sign != b[i].sign ? (a[i].sign < b[i].sign ? -1 : 1)
+                : a[i].layer != b[i].layer ? (a[i].layer < b[i].layer ? -1 : 1)
+                : a[i].mag < b[i].mag ? -1 : a[i].mag > b[i].mag ? 1 : 0;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("CompareTo_Layer1")]
+    public void CompareTo_Layer1()
+    {
+        BigDouble[] a = a1, b = b1;
+        int[] o = outInt;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].CompareTo(b[i]);
+    }
 
     // ---- powers and logarithms ----
     // Pow at layer 0: 10^(p × log10 a), a log10, a product and a power of ten. At layer 1 the top times p.
+    // Log10 at layer 0: the platform's log10; at layer 1 the top itself.
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Pow_Layer0")]
-    public BigDouble Pow_Layer0_Floor() => new(1, 0, Floor10(Math.Log10(a0.mag) * exponentValue), true);
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer0")]
+    public void Pow_Layer0_Floor()
+    {
+        BigDouble[] a = a0, o = outBig;
+        double[] p = powerValues;
+        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(1, 0, Floor10(Math.Log10(a[i].mag) * p[i]), true);
+    }
 
-    [Benchmark, BenchmarkCategory("Pow_Layer0")] public BigDouble Pow_Layer0() => BigDouble.Pow(a0, exponent);
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer0")]
+    public void Pow_Layer0()
+    {
+        BigDouble[] a = a0, p = powers, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = BigDouble.Pow(a[i], p[i]);
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Pow_Layer1")]
-    public BigDouble Pow_Layer1_Floor() => new(1, 1, a1.mag * exponentValue, true);
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
+    public void Pow_Layer1_Floor()
+    {
+        BigDouble[] a = a1, o = outBig;
+        double[] p = powerValues;
+        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(1, 1, a[i].mag * p[i], true);
+    }
 
-    [Benchmark, BenchmarkCategory("Pow_Layer1")] public BigDouble Pow_Layer1() => BigDouble.Pow(a1, exponent);
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
+    public void Pow_Layer1()
+    {
+        BigDouble[] a = a1, p = powers, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = BigDouble.Pow(a[i], p[i]);
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Log10_Layer0")]
-    public double Log10_Layer0_Floor() => Math.Log10(a0.mag);
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer0")]
+    public void Log10_Layer0_Floor()
+    {
+        BigDouble[] a = a0;
+        double[] o = outDouble;
+        for (int i = 0; i < o.Length; i++) o[i] = Math.Log10(a[i].mag);
+    }
 
-    [Benchmark, BenchmarkCategory("Log10_Layer0")] public double Log10_Layer0() => BigDouble.Log10(a0);
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer0")]
+    public void Log10_Layer0()
+    {
+        BigDouble[] a = a0;
+        double[] o = outDouble;
+        for (int i = 0; i < o.Length; i++) o[i] = BigDouble.Log10(a[i]);
+    }
 
-    [Benchmark(Baseline = true), BenchmarkCategory("Log10_Layer1")]
-    public double Log10_Layer1_Floor() => a1.sign * a1.mag;
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer1")]
+    public void Log10_Layer1_Floor()
+    {
+        BigDouble[] a = a1;
+        double[] o = outDouble;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].sign * a[i].mag;
+    }
 
-    [Benchmark, BenchmarkCategory("Log10_Layer1")] public double Log10_Layer1() => BigDouble.Log10(a1);
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer1")]
+    public void Log10_Layer1()
+    {
+        BigDouble[] a = a1;
+        double[] o = outDouble;
+        for (int i = 0; i < o.Length; i++) o[i] = BigDouble.Log10(a[i]);
+    }
 
     // ---- towers ----
     // 10^^3: 1 → 10 → 1e10 from the exact table, then one storey on top. 3^^2.5: the base-3 row of the
@@ -172,13 +339,14 @@ public class NumericsBenchmarks
     {
         double m = 1;
         int i = 0;
-        while (i < 3 && m < LayerDown)
+        double storeys = Math.Floor(tetrationHeight) + 1; // 3
+        while (i < storeys && m < LayerDown)
         {
             m = m == Math.Floor(m) ? powersOf10[(int)m + Utils.IndexOf0InPowersOf10] : Math.Pow(10, m);
             i++;
         }
 
-        return new BigDouble(1, 3 - i, m, true);
+        return new BigDouble(1, storeys - i, m, true);
     }
 
     [Benchmark, BenchmarkCategory("Tetrate_Whole")] public BigDouble Tetrate_Whole() => BigDouble.Tetrate10(3.0);
@@ -186,16 +354,15 @@ public class NumericsBenchmarks
     [Benchmark(Baseline = true), BenchmarkCategory("Tetrate_Fractional")]
     public BigDouble Tetrate_Fractional_Floor()
     {
-        const double b = 3;
-        double lower = 1.7068895236551784; // the base-3 row at height 0.5
+        double b = tetrationBaseValue;
         double lnB = Math.Log(b);
-        double payload = Math.Pow(b, Math.Log(lower) / lnB);
+        double payload = Math.Pow(b, Math.Log(criticalLower) / lnB);
         double log10B = Math.Log10(b);
         for (int i = 0; i < 2; i++) payload = Math.Pow(10, log10B * payload);
         return new BigDouble(1, 0, payload, true);
     }
 
-    [Benchmark, BenchmarkCategory("Tetrate_Fractional")] public BigDouble Tetrate_Fractional() => new BigDouble(3).Tetrate(2.5);
+    [Benchmark, BenchmarkCategory("Tetrate_Fractional")] public BigDouble Tetrate_Fractional() => tetrationBase.Tetrate(tetrationHeight);
 
     // ---- text ----
     // A hit: one hash and one look-up under the cache's lock. A miss: the mantissa and the exponent read
@@ -237,24 +404,24 @@ public class NumericsBenchmarks
     // Formatting: the double formatting the text needs, into a new string.
 
     [Benchmark(Baseline = true), BenchmarkCategory("ToDefault_Plain")]
-    public string ToDefault_Plain_Floor() => a0.mag.ToString("#,0.", CultureInfo.InvariantCulture);
+    public string ToDefault_Plain_Floor() => plainA.mag.ToString("#,0.", CultureInfo.InvariantCulture);
 
-    [Benchmark, BenchmarkCategory("ToDefault_Plain")] public string ToDefault_Plain() => a0.ToDefault();
+    [Benchmark, BenchmarkCategory("ToDefault_Plain")] public string ToDefault_Plain() => plainA.ToDefault();
 
     [Benchmark(Baseline = true), BenchmarkCategory("ToDefault_Suffix")]
     public string ToDefault_Suffix_Floor()
     {
         Span<char> buffer = stackalloc char[32];
-        Floor10(a1.mag - Math.Floor(a1.mag)).TryFormat(buffer, out int n, "N2", CultureInfo.InvariantCulture);
+        Floor10(suffixA.mag - Math.Floor(suffixA.mag)).TryFormat(buffer, out int n, "N2", CultureInfo.InvariantCulture);
         buffer[n++] = ' ';
         "NNn".AsSpan().CopyTo(buffer[n..]);
         return new string(buffer[..(n + 3)]);
     }
 
-    [Benchmark, BenchmarkCategory("ToDefault_Suffix")] public string ToDefault_Suffix() => a1.ToDefault();
+    [Benchmark, BenchmarkCategory("ToDefault_Suffix")] public string ToDefault_Suffix() => suffixA.ToDefault();
 
     [Benchmark(Baseline = true), BenchmarkCategory("ToDefault_DoubleOverload")]
-    public string ToDefault_DoubleOverload_Floor() => a0.mag.ToString("#,0.", CultureInfo.InvariantCulture);
+    public string ToDefault_DoubleOverload_Floor() => plainA.mag.ToString("#,0.", CultureInfo.InvariantCulture);
 
-    [Benchmark, BenchmarkCategory("ToDefault_DoubleOverload")] public string ToDefault_DoubleOverload() => a0.mag.ToDefault();
+    [Benchmark, BenchmarkCategory("ToDefault_DoubleOverload")] public string ToDefault_DoubleOverload() => plainA.mag.ToDefault();
 }
