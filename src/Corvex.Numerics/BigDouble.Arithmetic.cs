@@ -31,21 +31,36 @@ public partial struct BigDouble
 
     // ---- addition -------------------------------------------------------------------------------
 
+    // The common cases of the four operations are small enough to inline where they are used, so their
+    // operands stay in registers; everything else is one call away.
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Add(BigDouble other)
     {
-        BigDouble l = this, r = other;
-        if (l.layer == 0 && r.layer == 0)
+        if (layer == 0 && other.layer == 0)
         {
             // The hot path: two plain doubles. Zero is {0, 0, 0}, so it needs no special case here.
-            double sum = r.sign * r.mag + l.sign * l.mag;
+            double sum = other.sign * other.mag + sign * mag;
             if (!double.IsNaN(sum)) return FromDouble(sum);
         }
-        else if (l.layer == 1 && r.layer == 1 && l.sign == r.sign && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag) && double.IsFinite(other.mag) && sign != 0 && other.sign != 0
+                 && !(layer == other.layer && sign == -other.sign && mag == other.mag))
+        {
+            // Two towers of two storeys or more: the larger magnitude is the sum (the smaller one is far
+            // below its last digit).
+            return CompareToAbs(other) < 0 ? other : this;
+        }
+
+        return AddLayered(this, other);
+    }
+
+    private static BigDouble AddLayered(in BigDouble l, in BigDouble r)
+    {
+        if (l.layer == 1 && r.layer == 1 && l.sign == r.sign && double.IsNegative(l.mag) == double.IsNegative(r.mag))
         {
             // Two layer-1 terms of one sign, both large or both small: the sum is computed relative to the
-            // smaller term, and the power of ten needs no more than the table and Math.Exp (the sum of two
-            // terms of one sign cannot cancel, so a few units in the last place of 10^d stay far below
-            // a unit of the result's top).
+            // smaller term, and the power of ten needs no more than Math.Exp (the sum of two terms of one
+            // sign cannot cancel, so a unit in the last place of 10^d stays far below a unit of the top).
             double la = l.mag, lb = r.mag, s = l.sign;
             if (la < lb)
             {
@@ -66,7 +81,7 @@ public partial struct BigDouble
         return AddSlow(l, r);
     }
 
-    private static BigDouble AddSlow(BigDouble l, BigDouble r)
+    private static BigDouble AddSlow(in BigDouble l, in BigDouble r)
     {
         if (!double.IsFinite(l.mag) || !double.IsFinite(r.mag))
         {
@@ -131,6 +146,7 @@ public partial struct BigDouble
 
     // ---- multiplication and division ------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Multiply(BigDouble other)
     {
         if (layer == 0 && other.layer == 0)
@@ -144,12 +160,13 @@ public partial struct BigDouble
             double m = mag + other.mag, s = sign * other.sign;
             double am = Math.Abs(m);
             if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
+            if (am < LayerDown && am > 0 && Math.Abs(s) == 1) return new(s, 0, Utils.Pow10Fast(m), true);
         }
 
         return MultiplySlow(this, other);
     }
 
-    private static BigDouble MultiplySlow(BigDouble l, BigDouble r)
+    private static BigDouble MultiplySlow(in BigDouble l, in BigDouble r)
     {
         // Layer 1 times a plain double: the double's log10 joins the top.
         if (l.layer + r.layer == 1 && (l.layer == 1 || r.layer == 1))
@@ -215,6 +232,7 @@ public partial struct BigDouble
 
     public static BigDouble Reciprocate(BigDouble n) => n.Reciprocate();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Divide(BigDouble other)
     {
         // Two plain doubles divide directly: the same value as l × (1 / r), without the extra rounding.
@@ -229,10 +247,14 @@ public partial struct BigDouble
             double m = mag - other.mag, s = sign * other.sign;
             double am = Math.Abs(m);
             if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
+            // A quotient below 2^53 is a plain double again: 10^m (as the product's, exact for whole m).
+            if (am < LayerDown && am > 0 && Math.Abs(s) == 1) return new(s, 0, Utils.Pow10Fast(m), true);
         }
 
-        return Multiply(other.Reciprocate());
+        return DivideSlow(this, other);
     }
+
+    private static BigDouble DivideSlow(in BigDouble l, in BigDouble r) => l.Multiply(r.Reciprocate());
 
     public static BigDouble Divide(BigDouble l, BigDouble r) => l.Divide(r);
 

@@ -38,17 +38,21 @@ public partial struct BigDouble
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Log10(BigDouble n)
     {
-        // The top of a positive layer-1 value is its logarithm; a plain double's is the platform's.
-        if (n.sign == 1)
+        // The top of a positive layer-1 value is its logarithm.
+        if (n.sign == 1 && n.layer == 1) return n.mag;
+        return Log10NotLayer1(n);
+    }
+
+    private static double Log10NotLayer1(in BigDouble n)
+    {
+        // A plain double's is the platform's.
+        if (n.sign == 1 && n.layer == 0)
         {
-            if (n.layer == 1) return n.mag;
-            if (n.layer == 0)
-            {
-                double y = Math.Log10(n.mag);
-                if (Math.Abs(y) > FirstNegativeLayer) return y;
-            }
+            double y = Math.Log10(n.mag);
+            if (Math.Abs(y) > FirstNegativeLayer) return y;
         }
 
         return n.Log10().ToDoubleNoOverflow();
@@ -246,24 +250,40 @@ public partial struct BigDouble
 
     // ---- powers and roots -------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Pow(BigDouble power)
     {
-        // A positive plain double or layer-1 value to a plain power: 10^(p × log10 x), with the power of
-        // ten from the exact table and Math.Exp (whole powers stay exact, the rest within a few units in
-        // the last place). x^1 is x itself.
-        if (sign == 1 && power.layer == 0 && (layer == 0 || layer == 1) && !(power.mag == 1 && power.sign == 1))
+        // A positive layer-1 value to a plain power other than one: its top times the power.
+        if (sign == 1 && layer == 1 && power.layer == 0 && !(power.mag == 1 && power.sign == 1))
         {
-            double lg = layer == 0 ? Math.Log10(mag) : mag;
+            double y = mag * (power.sign * power.mag);
+            double ay = Math.Abs(y);
+            if (ay >= LayerDown && ay < LayerUp) return new(1, 1, y, true);
+        }
+
+        return PowNotLayer1(this, power);
+    }
+
+    /// <summary>
+    /// A positive plain double or layer-1 value to a plain power: 10^(p × log10 x), with the power of ten
+    /// from Math.Exp (whole powers exact from the table, the rest within about a unit in the last place).
+    /// x^1 is x itself. Anything else is <see cref="PowExact"/>.
+    /// </summary>
+    private static BigDouble PowNotLayer1(in BigDouble x, in BigDouble power)
+    {
+        if (x.sign == 1 && power.layer == 0 && (x.layer == 0 || x.layer == 1) && !(power.mag == 1 && power.sign == 1))
+        {
+            double lg = x.layer == 0 ? Math.Log10(x.mag) : x.mag;
             double y = lg * (power.sign * power.mag);
             double ay = Math.Abs(y);
-            if (ay > FirstNegativeLayer && (layer == 1 || Math.Abs(lg) > FirstNegativeLayer))
+            if (ay > FirstNegativeLayer && (x.layer == 1 || Math.Abs(lg) > FirstNegativeLayer))
             {
                 if (ay < LayerDown) return new(1, 0, Utils.Pow10Fast(y), true);
                 if (ay < LayerUp) return new(1, 1, y, true);
             }
         }
 
-        return PowExact(power);
+        return x.PowExact(power);
     }
 
     /// <summary>
@@ -295,8 +315,10 @@ public partial struct BigDouble
         return FromDouble(Math.Pow(ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigDouble Pow(BigDouble n, BigDouble power) => n.Pow(power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigDouble Pow(BigDouble n, double power) => n.Pow(FromDouble(power));
 
     public static BigDouble Pow(BigDouble n, long power) => n.Pow(FromDouble(power));

@@ -87,6 +87,54 @@ public partial struct BigDouble
     /// <summary>This value tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
     public readonly BigDouble Tetrate(double height, BigDouble payload, bool linear = false)
     {
+        // The common tower: a plain base above e^(1/e) (so the tower grows), up to ten, on one.
+        if (sign == 1 && layer == 0 && mag > _ExpExpNeg1Double && mag <= 10 && !linear
+            && payload.sign == 1 && payload.layer == 0 && payload.mag == 1 && height > 1 && height <= MaxTowerSteps)
+            return TetratePlain(mag, height);
+        return TetrateGeneral(height, payload, linear);
+    }
+
+    /// <summary>
+    /// <see cref="TetrateGeneral"/> for a base b in (e^(1/e), 10] at layer 0, a height in (1, 10000] and the
+    /// payload one, with the storeys that stay plain doubles worked on doubles (the same operations, so the
+    /// same bits).
+    /// </summary>
+    private static BigDouble TetratePlain(double b, double height)
+    {
+        BigDouble x = new(1, 0, b, true);
+        double whole = Math.Floor(height), frac = height - whole;
+        BigDouble payload = One;
+        if (frac > 0)
+        {
+            payload = FromDouble(TetrateCritical(b, frac));
+            if (b < 2) payload = (payload - 1) * (x - 1) + 1;
+        }
+
+        BigDouble logX = x.Log10Internal();
+        for (int i = 1; i <= whole; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
+            if (payload.layer == 0 && payload.sign == 1 && payload.mag != 1 && logX.layer == 0 && logX.sign == 1)
+            {
+                // payload × log10 b, then 10 to it: a plain double again while it stays below 2^53's logarithm.
+                double q = payload.mag * logX.mag;
+                if (q > FirstNegativeLayer && q < LayerDown)
+                {
+                    payload = new(1, 0, Utils.Pow10Exact(q), true);
+                    continue;
+                }
+            }
+
+            payload = PowOfPositive(x, logX, payload);
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        return payload;
+    }
+
+    private readonly BigDouble TetrateGeneral(double height, BigDouble payload, bool linear)
+    {
         BigDouble x = this;
         if (x.Equals(One)) return One;
         if (height == 0) return payload;

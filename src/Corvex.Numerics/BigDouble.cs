@@ -435,6 +435,21 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         }
     }
 
+    /// <summary><see cref="Mantissa"/> when <see cref="Exponent"/> is already known (the formatter needs both).</summary>
+    internal readonly double MantissaOf(double exponent)
+    {
+        if (sign == 0) return 0;
+        if (layer == 0)
+        {
+            double e = exponent;
+            double p = e >= Utils.DoubleExponentMin + 1 && e <= Utils.DoubleExponentMax ? Utils.PowerOf10((int)e) : Math.Pow(10, e);
+            return sign * mag / p;
+        }
+
+        if (layer == 1) return sign * Math.Pow(10, mag - Math.Floor(mag));
+        return sign;
+    }
+
     /// <summary>The decimal exponent (±∞ beyond layer 2).</summary>
     public double Exponent
     {
@@ -529,6 +544,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         return mag.CompareTo(other.mag);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int CompareTo(BigDouble other)
     {
         // Ordinary values (same sign, both layer orders numbers) take the short road.
@@ -559,6 +575,9 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(BigDouble l, BigDouble r)
     {
+        // Same sign, same layer, tops on the same side of zero: the tops decide.
+        if (l.sign == r.sign && l.layer == r.layer && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+            return double.IsNegative(l.sign) ? l.mag > r.mag : l.mag < r.mag;
         if (l.sign != r.sign) return l.sign < r.sign;
         double a = Math.CopySign(l.layer, l.mag), b = Math.CopySign(r.layer, r.mag);
         if (double.IsNegative(l.sign)) return a != b ? a > b : l.mag > r.mag;
@@ -568,6 +587,8 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <=(BigDouble l, BigDouble r)
     {
+        if (l.sign == r.sign && l.layer == r.layer && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+            return double.IsNegative(l.sign) ? l.mag >= r.mag : l.mag <= r.mag;
         if (l.sign != r.sign) return l.sign < r.sign;
         double a = Math.CopySign(l.layer, l.mag), b = Math.CopySign(r.layer, r.mag);
         if (double.IsNegative(l.sign)) return a != b ? a > b : l.mag >= r.mag;

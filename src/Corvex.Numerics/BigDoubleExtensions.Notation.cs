@@ -98,7 +98,7 @@ public static partial class BigDoubleExtensions
             return;
         }
 
-        double m = number.Mantissa;
+        double m = number.MantissaOf(e);
         double r = Math.Round(m, decimals, MidpointRounding.ToEven);
         double b, shown;
         if (Math.Abs(r) >= 10)
@@ -116,7 +116,7 @@ public static partial class BigDoubleExtensions
         if (b < length)
         {
             int k = b < switchdec ? smalldec : 0;
-            WriteNumerical(ref buffer, number, k, culture);
+            WriteNumerical(ref buffer, number, e, k, culture);
             return;
         }
 
@@ -151,9 +151,9 @@ public static partial class BigDoubleExtensions
     }
 
     /// <summary>The "N" + k path of the plain form: grouped, at most k decimals, trailing zeros dropped.</summary>
-    private static void WriteNumerical(ref CharBuffer buffer, BigDouble number, int k, IFormatProvider culture)
+    private static void WriteNumerical(ref CharBuffer buffer, BigDouble number, double exponent, int k, IFormatProvider culture)
     {
-        if (number.layer > 1 || number.sign == 0 || number.Exponent >= 17)
+        if (number.layer > 1 || number.sign == 0 || exponent >= 17)
         {
             buffer.Append(number.ToString(NFormat(k), culture));
             return;
@@ -177,7 +177,7 @@ public static partial class BigDoubleExtensions
         }
 
         int e = (int)Math.Floor(Math.Log10(Math.Abs(number)));
-        double p = Math.Pow(10, e);
+        double p = Utils.Pow10Exact(e);
         double r = Math.Round(number / p, decimals, MidpointRounding.ToEven);
         int b = e;
         if (Math.Abs(r) >= 10)

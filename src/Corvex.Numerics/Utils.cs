@@ -61,19 +61,18 @@ public static class Utils
     }
 
     /// <summary>
-    /// 10^y for |y| ≤ 300 within a few units in the last place of the platform's power function and
-    /// exact for whole y: the table gives 10 to the nearest whole power, Math.Exp the rest (with ln 10
-    /// carried in two parts).
+    /// 10^y for |y| ≤ 308 within about one unit in the last place of the platform's power function, and
+    /// exact for whole y (from the table): Math.Exp of y × ln 10, the product carried in two parts so its
+    /// rounding does not grow with y.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double Pow10Fast(double y)
     {
-        double n = Math.Round(y);
-        double f = y - n; // exact
-        double hi = f * Ln10Hi;
-        double lo = Math.FusedMultiplyAdd(f, Ln10Hi, -hi) + f * Ln10Lo;
+        if (y == Math.Floor(y) && y >= -IndexOf0InPowersOf10 && y <= DoubleExponentMax) return powersOf10[(int)y + IndexOf0InPowersOf10];
+        double hi = y * Ln10Hi;
+        double lo = Math.FusedMultiplyAdd(y, Ln10Hi, -hi) + y * Ln10Lo;
         double e = Math.Exp(hi);
-        return Math.FusedMultiplyAdd(e, lo, e) * powersOf10[(int)n + IndexOf0InPowersOf10];
+        return Math.FusedMultiplyAdd(e, lo, e);
     }
 
     /// <summary>The mean of two doubles without overflow.</summary>

@@ -165,6 +165,7 @@ public sealed class WindowHost : GameHost
         ScreenCapture.Backend = null;
         if (_open)
         {
+            UiRenderer.Release();
             RaylibTextures.UnloadAll();
             RL.CloseWindow();
             _open = false;

@@ -6,10 +6,11 @@ namespace Corvex.Numerics.Tests;
 /// <summary>
 /// The fast paths of the number type against its reference copy (<see cref="OldBigDouble"/>, the
 /// algorithm as it stood before them), on random pairs at every layer. Wherever a path is exact by
-/// construction (comparisons, products and quotients below layer 2, logarithms, towers, sums of plain
-/// doubles, whole powers of ten) the results must agree to the last bit; where a fast path rounds
-/// differently (a sum of two layer-1 terms of one sign and the layer-2 products built on it, a power whose
-/// 10^x is not whole) they must agree within 1e-15 relative.
+/// construction (comparisons, products and quotients that stay at their layer, logarithms, towers of a
+/// non-negative height, sums of plain doubles, whole powers of ten) the results must agree to the last bit; where a fast path rounds
+/// differently (a sum of two layer-1 terms of one sign and the layer-2 products built on it, a power, a
+/// product or a quotient whose 10^x is not whole, and the iterated logarithms built on those quotients)
+/// they must agree within 1e-15 relative.
 /// </summary>
 public class PrecisionTests
 {
@@ -157,12 +158,14 @@ public class PrecisionTests
             else add.Exactly(a + b, oa + ob, what);
             if (rounded && a.sign == -b.sign) sub.Within(a - b, oa - ob, what);
             else sub.Exactly(a - b, oa - ob, what);
-            // Products at layer 2 are sums of the layer-1 logarithms, so they round with those sums.
+            // Products at layer 2 are sums of the layer-1 logarithms, so they round with those sums; a
+            // product or quotient of two layer-1 values that falls to a plain double takes 10^x from Math.Exp.
             bool storeyDown = Math.Max(a.layer, b.layer) == 2 && Math.Min(a.layer, b.layer) >= 1;
-            if (storeyDown) mul.Within(a * b, oa * ob, what);
-            else mul.Exactly(a * b, oa * ob, what);
-            if (storeyDown) div.Within(a / b, oa / ob, what);
-            else div.Exactly(a / b, oa / ob, what);
+            BigDouble product = a * b, quotient = a / b;
+            if (storeyDown || (a.layer == 1 && b.layer == 1 && product.layer == 0)) mul.Within(product, oa * ob, what);
+            else mul.Exactly(product, oa * ob, what);
+            if (storeyDown || (a.layer == 1 && b.layer == 1 && quotient.layer == 0)) div.Within(quotient, oa / ob, what);
+            else div.Exactly(quotient, oa / ob, what);
         }
 
         output.WriteLine(add.ToString());
@@ -226,7 +229,7 @@ public class PrecisionTests
     }
 
     [Fact]
-    public void TowersAgreeWithTheReferenceToTheLastBit()
+    public void TowersAgreeWithTheReference()
     {
         var r = new Random(2704);
         var tet = new Tally("tetrate");
@@ -237,8 +240,18 @@ public class PrecisionTests
             BigDouble payload = r.Next(2) == 0 ? BigDouble.One : BigDouble.FromDouble(r.NextDouble() * 5);
             bool linear = r.Next(4) == 0;
             string what = $"{Show(x)} ^^ {h:R} on {Show(payload)}{(linear ? " linear" : "")}";
-            tet.Exactly(x.Tetrate(h, payload, linear), Old(x).Tetrate(h, Old(payload), linear), what);
-            tet.Exactly(BigDouble.Tetrate10(h, payload, linear), OldBigDouble.Tetrate10(h, Old(payload), linear), "10 " + what);
+            // Towers keep the platform's powers, so they agree to the last bit; a negative height takes
+            // iterated logarithms, whose quotients of logarithms may round apart.
+            if (h >= 0)
+            {
+                tet.Exactly(x.Tetrate(h, payload, linear), Old(x).Tetrate(h, Old(payload), linear), what);
+                tet.Exactly(BigDouble.Tetrate10(h, payload, linear), OldBigDouble.Tetrate10(h, Old(payload), linear), "10 " + what);
+            }
+            else
+            {
+                tet.Within(x.Tetrate(h, payload, linear), Old(x).Tetrate(h, Old(payload), linear), what);
+                tet.Within(BigDouble.Tetrate10(h, payload, linear), OldBigDouble.Tetrate10(h, Old(payload), linear), "10 " + what);
+            }
         }
 
         output.WriteLine(tet.ToString());

@@ -8,11 +8,13 @@ namespace Vortane.Benchmarks.Numerics;
 /// <summary>
 /// BigDouble operations, each beside its floor: the least double arithmetic the operation's own algorithm
 /// needs for the same operands, written out on the raw fields with the fastest primitives that still give
-/// the operation's result (Math.Exp with the exact power-of-ten table for 10^x where that is within
-/// 1e-15; Math.Pow where a tower amplifies every last bit), and returning the same kind of value. Each
-/// pair is one category with the floor as its baseline, so the Ratio column is the operation's cost over
-/// its floor, measured in the same process. Targets: every ratio within 1.5, and no allocation but the
-/// result string of the text rows.
+/// the operation's result (Math.Exp with the exact power-of-ten table for 10^x where that is within 1e-15;
+/// Math.Pow where a tower amplifies every last bit), ending in the one range test that makes the result a
+/// normalised value, and returning the same kind of value. The floors leave out only the choice of the
+/// path (which layers, which signs). Each pair is one category with the floor as its baseline, so the
+/// Ratio column is the operation's cost over its floor, measured in the same process. The operations of a
+/// few nanoseconds run over 64 operand pairs per call (OperationsPerInvoke), so the call itself does not
+/// hide them. Targets: every ratio within 1.5, and no allocation but the result string of the text rows.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -43,7 +45,8 @@ public class NumericsBenchmarks
     private BigDouble plainA, suffixA;
 
     // The floors' own cache: a dictionary under a lock, as the parse cache needs.
-    private readonly Dictionary<string, BigDouble> floorCache = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<ParseCacheKey, BigDouble> floorCache = new(BigDouble.DefaultParseCacheSize + 1);
+    private readonly Queue<ParseCacheKey> floorOrder = new();
     private readonly Lock floorLock = new();
     private double[] powersOf10 = [];
 
@@ -79,18 +82,43 @@ public class NumericsBenchmarks
         for (int i = 0; i < MissTexts; i++) missTexts[i] = "1." + i.ToString(CultureInfo.InvariantCulture) + "e" + (100 + i % 200).ToString(CultureInfo.InvariantCulture);
         hitText = new string(HitText.AsSpan());
         BigDouble.Parse(hitText);
-        floorCache[HitText] = BigDouble.Parse(HitText);
+        floorCache[new ParseCacheKey(HitText, false)] = BigDouble.Parse(HitText);
+        floorOrder.Enqueue(new ParseCacheKey(HitText, false));
         powersOf10 = Utils.PowersOf10.ToArray();
         plainA = 1234.5678;
         suffixA = BigDouble.FromMantissaExponent(1.2345, 300);
         BigDouble.Format.Notation = NotationEnum.Standard;
     }
 
-    /// <summary>10^y as the floors compute it: the exact table for the whole part, Math.Exp for the rest.</summary>
+    private const double Ln10Lo = -2.1707562233822494e-16;
+    private const double FirstNegativeLayer = BigDouble.FirstNegativeLayer;
+    private const double LayerUp = BigDouble.LayerUp;
+
+    /// <summary>
+    /// 10^y as the floors compute it, the fastest way within 1e-15: the exact table for whole y, else
+    /// Math.Exp of y × ln 10 with the product's rounding carried (two fused multiply-adds).
+    /// </summary>
     private double Floor10(double y)
     {
-        double n = Math.Round(y);
-        return powersOf10[(int)n + Utils.IndexOf0InPowersOf10] * Math.Exp((y - n) * Ln10);
+        if (y == Math.Floor(y)) return powersOf10[(int)y + Utils.IndexOf0InPowersOf10];
+        double hi = y * Ln10;
+        double lo = Math.FusedMultiplyAdd(y, Ln10, -hi) + y * Ln10Lo;
+        double e = Math.Exp(hi);
+        return Math.FusedMultiplyAdd(e, lo, e);
+    }
+
+    /// <summary>A plain double as a normalised value: the one range test every result needs.</summary>
+    private static BigDouble Plain(double x)
+    {
+        double a = Math.Abs(x);
+        return a > FirstNegativeLayer && a < LayerUp ? new BigDouble(Math.CopySign(1, x), 0, a, true) : BigDouble.NaN;
+    }
+
+    /// <summary>A layer-1 top as a normalised value: the one range test every result needs.</summary>
+    private static BigDouble Top(double sign, double m)
+    {
+        double a = Math.Abs(m);
+        return a >= LayerDown && a < LayerUp ? new BigDouble(sign, 1, m, true) : BigDouble.NaN;
     }
 
     // ---- add ----
@@ -103,8 +131,7 @@ public class NumericsBenchmarks
         BigDouble[] a = a0, b = b0, o = outBig;
         for (int i = 0; i < o.Length; i++)
         {
-            double x = a[i].sign * a[i].mag + b[i].sign * b[i].mag;
-            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+            o[i] = Plain(a[i].sign * a[i].mag + b[i].sign * b[i].mag);
         }
     }
 
@@ -122,7 +149,7 @@ public class NumericsBenchmarks
         for (int i = 0; i < o.Length; i++)
         {
             double la = a[i].mag, lb = b[i].mag;
-            o[i] = new BigDouble(a[i].sign, 1, lb + Math.Log10(1 + Floor10(la - lb)), true);
+            o[i] = Top(a[i].sign, lb + Math.Log10(1 + Floor10(la - lb)));
         }
     }
 
@@ -137,7 +164,12 @@ public class NumericsBenchmarks
     public void Add_Layer2_Floor()
     {
         BigDouble[] a = a2, b = b2, o = outBig;
-        for (int i = 0; i < o.Length; i++) o[i] = a[i].mag >= b[i].mag ? a[i] : b[i];
+        // The larger magnitude: layer order (the layer with the sign of the top), then the top.
+        for (int i = 0; i < o.Length; i++)
+        {
+            double la = Math.CopySign(a[i].layer, a[i].mag), lb = Math.CopySign(b[i].layer, b[i].mag);
+            o[i] = la > lb || (la == lb && a[i].mag >= b[i].mag) ? a[i] : b[i];
+        }
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Add_Layer2")]
@@ -155,8 +187,7 @@ public class NumericsBenchmarks
         BigDouble[] a = a0, b = b0, o = outBig;
         for (int i = 0; i < o.Length; i++)
         {
-            double x = a[i].sign * a[i].mag * (b[i].sign * b[i].mag);
-            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+            o[i] = Plain(a[i].sign * a[i].mag * (b[i].sign * b[i].mag));
         }
     }
 
@@ -171,7 +202,7 @@ public class NumericsBenchmarks
     public void Multiply_Layer1_Floor()
     {
         BigDouble[] a = a1, b = b1, o = outBig;
-        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(a[i].sign * b[i].sign, 1, a[i].mag + b[i].mag, true);
+        for (int i = 0; i < o.Length; i++) o[i] = Top(a[i].sign * b[i].sign, a[i].mag + b[i].mag);
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Multiply_Layer1")]
@@ -187,8 +218,7 @@ public class NumericsBenchmarks
         BigDouble[] a = a0, b = b0, o = outBig;
         for (int i = 0; i < o.Length; i++)
         {
-            double x = a[i].sign * a[i].mag / (b[i].sign * b[i].mag);
-            o[i] = new BigDouble(Math.CopySign(1, x), 0, Math.Abs(x), true);
+            o[i] = Plain(a[i].sign * a[i].mag / (b[i].sign * b[i].mag));
         }
     }
 
@@ -203,7 +233,9 @@ public class NumericsBenchmarks
     public void Divide_Layer1_Floor()
     {
         BigDouble[] a = a1, b = b1, o = outBig;
-        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(a[i].sign * b[i].sign, 1, a[i].mag - b[i].mag, true);
+        // These quotients are about 12.5: the difference of the tops falls below 2^53's logarithm, and
+        // the quotient is 10 to it as a plain double.
+        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(a[i].sign * b[i].sign, 0, Floor10(a[i].mag - b[i].mag), true);
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Divide_Layer1")]
@@ -272,7 +304,11 @@ public class NumericsBenchmarks
     {
         BigDouble[] a = a0, o = outBig;
         double[] p = powerValues;
-        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(1, 0, Floor10(Math.Log10(a[i].mag) * p[i]), true);
+        for (int i = 0; i < o.Length; i++)
+        {
+            double y = Math.Log10(a[i].mag) * p[i];
+            o[i] = Math.Abs(y) < LayerDown ? new BigDouble(1, 0, Floor10(y), true) : BigDouble.NaN;
+        }
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer0")]
@@ -287,7 +323,7 @@ public class NumericsBenchmarks
     {
         BigDouble[] a = a1, o = outBig;
         double[] p = powerValues;
-        for (int i = 0; i < o.Length; i++) o[i] = new BigDouble(1, 1, a[i].mag * p[i], true);
+        for (int i = 0; i < o.Length; i++) o[i] = Top(1, a[i].mag * p[i]);
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
@@ -365,15 +401,17 @@ public class NumericsBenchmarks
     [Benchmark, BenchmarkCategory("Tetrate_Fractional")] public BigDouble Tetrate_Fractional() => tetrationBase.Tetrate(tetrationHeight);
 
     // ---- text ----
-    // A hit: one hash and one look-up under the cache's lock. A miss: the mantissa and the exponent read
-    // once, one log10 and one addition, one hash of the text.
+    // A hit: one hash and one look-up under the cache's lock. A miss: one hash, a failed look-up, the
+    // mantissa and the exponent read once, one log10 and one addition, then the insertion and the eviction
+    // of the oldest entry under the lock.
 
     [Benchmark(Baseline = true), BenchmarkCategory("Parse_CacheHit")]
     public BigDouble Parse_CacheHit_Floor()
     {
+        var key = new ParseCacheKey(hitText, false);
         lock (floorLock)
         {
-            floorCache.TryGetValue(hitText, out BigDouble v);
+            floorCache.TryGetValue(key, out BigDouble v);
             return v;
         }
     }
@@ -385,12 +423,25 @@ public class NumericsBenchmarks
     {
         string text = missTexts[floorMissIndex];
         floorMissIndex = (floorMissIndex + 1) % MissTexts;
+        var key = new ParseCacheKey(text, false);
+        lock (floorLock)
+        {
+            if (floorCache.TryGetValue(key, out BigDouble hit)) return hit;
+        }
+
         ReadOnlySpan<char> s = text;
         int e = s.IndexOf('e');
         double m = double.Parse(s[..e], NumberStyles.Float, CultureInfo.InvariantCulture);
         double x = double.Parse(s[(e + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture);
-        int hash = string.GetHashCode(s, StringComparison.OrdinalIgnoreCase);
-        return new BigDouble(1, 1, x + Math.Log10(m) + (hash & 0), true);
+        var v = new BigDouble(1, 1, x + Math.Log10(m), true);
+        lock (floorLock)
+        {
+            floorCache.Add(key, v);
+            floorOrder.Enqueue(key);
+            if (floorCache.Count > BigDouble.DefaultParseCacheSize) floorCache.Remove(floorOrder.Dequeue());
+        }
+
+        return v;
     }
 
     [Benchmark, BenchmarkCategory("Parse_CacheMiss")]

@@ -91,7 +91,15 @@ public static class CanvasBatcher
             g._emitSnap = snap;
             _matrices[g._depth] = m;
             var idx = g._meshIndices;
-            for (int k = 0; k < g._emitIndexCount; k++) dl.Indices[g._emitIndexStart + k] = g._emitVertexStart + idx[k];
+            var outIdx = dl.Indices;
+            bool changed = false;
+            for (int k = 0; k < g._emitIndexCount; k++)
+            {
+                int v = g._emitVertexStart + idx[k];
+                ref int slot = ref outIdx[g._emitIndexStart + k];
+                if (slot != v) { slot = v; changed = true; }
+            }
+            if (changed) dl.IndexVersion++;
         }
         return true;
     }
@@ -198,6 +206,7 @@ public static class CanvasBatcher
         _lastHierarchy = World.Current.HierarchyVersion;
         _lastW = Screen.Width; _lastH = Screen.Height;
         dl.Version++;
+        dl.IndexVersion++;
     }
 
     private static void Walk(Canvas canvas, Transform t, float alpha, bool hasClip, Rect clip, Camera? cam, bool isCanvasRoot)
