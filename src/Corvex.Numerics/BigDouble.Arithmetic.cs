@@ -47,14 +47,15 @@ public partial struct BigDouble
                  && !(layer == other.layer && sign == -other.sign && mag == other.mag))
         {
             // Two towers of two storeys or more: the larger magnitude is the sum (the smaller one is far
-            // below its last digit).
-            return CompareToAbs(other) < 0 ? other : this;
+            // below its last digit). Magnitudes order by layer order, then by top (all numbers here).
+            double la = Math.CopySign(layer, mag), lb = Math.CopySign(other.layer, other.mag);
+            return la < lb || (la == lb && mag < other.mag) ? other : this;
         }
 
         return AddLayered(this, other);
     }
 
-    private static BigDouble AddLayered(in BigDouble l, in BigDouble r)
+    private static BigDouble AddLayered(BigDouble l, BigDouble r)
     {
         if (l.layer == 1 && r.layer == 1 && l.sign == r.sign && double.IsNegative(l.mag) == double.IsNegative(r.mag))
         {
@@ -81,7 +82,7 @@ public partial struct BigDouble
         return AddSlow(l, r);
     }
 
-    private static BigDouble AddSlow(in BigDouble l, in BigDouble r)
+    private static BigDouble AddSlow(BigDouble l, BigDouble r)
     {
         if (!double.IsFinite(l.mag) || !double.IsFinite(r.mag))
         {
@@ -166,7 +167,7 @@ public partial struct BigDouble
         return MultiplySlow(this, other);
     }
 
-    private static BigDouble MultiplySlow(in BigDouble l, in BigDouble r)
+    private static BigDouble MultiplySlow(BigDouble l, BigDouble r)
     {
         // Layer 1 times a plain double: the double's log10 joins the top.
         if (l.layer + r.layer == 1 && (l.layer == 1 || r.layer == 1))
@@ -254,7 +255,7 @@ public partial struct BigDouble
         return DivideSlow(this, other);
     }
 
-    private static BigDouble DivideSlow(in BigDouble l, in BigDouble r) => l.Multiply(r.Reciprocate());
+    private static BigDouble DivideSlow(BigDouble l, BigDouble r) => l.Multiply(r.Reciprocate());
 
     public static BigDouble Divide(BigDouble l, BigDouble r) => l.Divide(r);
 

@@ -46,7 +46,7 @@ public partial struct BigDouble
         return Log10NotLayer1(n);
     }
 
-    private static double Log10NotLayer1(in BigDouble n)
+    private static double Log10NotLayer1(BigDouble n)
     {
         // A plain double's is the platform's.
         if (n.sign == 1 && n.layer == 0)
@@ -269,7 +269,7 @@ public partial struct BigDouble
     /// from Math.Exp (whole powers exact from the table, the rest within about a unit in the last place).
     /// x^1 is x itself. Anything else is <see cref="PowExact"/>.
     /// </summary>
-    private static BigDouble PowNotLayer1(in BigDouble x, in BigDouble power)
+    private static BigDouble PowNotLayer1(BigDouble x, BigDouble power)
     {
         if (x.sign == 1 && power.layer == 0 && (x.layer == 0 || x.layer == 1) && !(power.mag == 1 && power.sign == 1))
         {

@@ -110,21 +110,39 @@ public partial struct BigDouble
             if (b < 2) payload = (payload - 1) * (x - 1) + 1;
         }
 
-        BigDouble logX = x.Log10Internal();
-        for (int i = 1; i <= whole; i++)
+        // While the payload is a positive plain double, a storey is payload × log10 b and 10 to it.
+        double lg = Math.Log10(b); // in (0.15, 1]: log10 of the base as a plain double
+        double p = payload.mag;
+        bool plain = payload.layer == 0 && payload.sign == 1;
+        int i = 1;
+        for (; i <= whole && plain; i++)
         {
             if (!WorkBudget.Spend()) return NaN;
-            if (payload.layer == 0 && payload.sign == 1 && payload.mag != 1 && logX.layer == 0 && logX.sign == 1)
+            if (p == 1)
             {
-                // payload × log10 b, then 10 to it: a plain double again while it stays below 2^53's logarithm.
-                double q = payload.mag * logX.mag;
-                if (q > FirstNegativeLayer && q < LayerDown)
-                {
-                    payload = new(1, 0, Utils.Pow10Exact(q), true);
-                    continue;
-                }
+                p = b; // x^1 is x itself
+                continue;
             }
 
+            double q = p * lg;
+            if (q > FirstNegativeLayer && q < LayerDown)
+            {
+                p = Utils.Pow10Exact(q);
+                continue;
+            }
+
+            plain = false;
+            payload = PowOfPositive(x, new BigDouble(1, 0, lg, true), new BigDouble(1, 0, p, true));
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        if (plain) return new BigDouble(1, 0, p, true);
+
+        BigDouble logX = new(1, 0, lg, true);
+        for (; i <= whole; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
             payload = PowOfPositive(x, logX, payload);
             if (!double.IsFinite(payload.mag)) return payload;
             if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
@@ -255,6 +273,29 @@ public partial struct BigDouble
 
     /// <summary>10 tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
     public static BigDouble Tetrate10(double height, BigDouble payload, bool linear = false)
+    {
+        // A whole height on one: the first storeys are whole powers of ten (from the table), then the
+        // storeys stack on the top.
+        if (payload.sign == 1 && payload.layer == 0 && payload.mag == 1 && height >= 0 && !double.IsNegative(height) && height == Math.Floor(height) && height < LayerUp)
+        {
+            double m = 1;
+            int steps = 0;
+            double end = Math.Min(height, 4);
+            while (steps < end && m < LayerDown)
+            {
+                m = Utils.Pow10Exact(m);
+                steps++;
+            }
+
+            double rest = height - steps;
+            if (rest <= 0) return new(1, 0, m, true);
+            return new(1, rest, m, true);
+        }
+
+        return Tetrate10General(height, payload, linear);
+    }
+
+    private static BigDouble Tetrate10General(double height, BigDouble payload, bool linear)
     {
         if (double.IsNegative(height)) return IteratedLog10(payload, -height, linear);
         if (double.IsNaN(payload.mag) || double.IsNaN(height)) return NaN;

@@ -547,22 +547,22 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int CompareTo(BigDouble other)
     {
-        // Ordinary values (same sign, both layer orders numbers) take the short road.
-        if (sign == other.sign)
+        // Same sign, same layer, tops on the same side of zero, tops numbers: the tops decide.
+        if (sign == other.sign && layer == other.layer && double.IsNegative(mag) == double.IsNegative(other.mag)
+            && !double.IsNaN(mag) && !double.IsNaN(other.mag))
         {
-            double a = LayerOrder, b = other.LayerOrder;
-            int c = a < b ? -1 : a > b ? 1 : a == b ? (mag < other.mag ? -1 : mag > other.mag ? 1 : mag == other.mag ? 0 : 2) : 2;
-            if (c != 2) return double.IsNegative(sign) ? -c : c;
+            int c = mag < other.mag ? -1 : mag > other.mag ? 1 : 0;
+            return double.IsNegative(sign) ? -c : c;
         }
 
-        return CompareToSlow(other);
+        return CompareToSlow(this, other);
     }
 
-    private readonly int CompareToSlow(BigDouble other)
+    private static int CompareToSlow(BigDouble l, BigDouble r)
     {
-        if (!sign.Equals(other.sign)) return sign.CompareTo(other.sign);
-        int c = CompareToAbs(other);
-        return double.IsNegative(sign) ? -c : c;
+        if (!l.sign.Equals(r.sign)) return l.sign.CompareTo(r.sign);
+        int c = l.CompareToAbs(r);
+        return double.IsNegative(l.sign) ? -c : c;
     }
 
     public readonly int CompareTo(object? obj)

@@ -49,6 +49,20 @@ public static partial class BigDoubleExtensions
     public static string ToDefault(this double value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
         => FormatNumber(value, NotationCode(), length, decimals, smalldec, switchdec);
 
+    /// <summary>
+    /// <see cref="ToDefault(BigDouble,int,int,int,int)"/> written into <paramref name="destination"/> instead of a
+    /// new string; false, with nothing written, when it does not fit.
+    /// </summary>
+    public static bool TryFormatDefault(this BigDouble value, Span<char> destination, out int written, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
+    {
+        var buffer = new CharBuffer(stackalloc char[StackChars]);
+        WriteNumber(ref buffer, value, NotationCode(), length, decimals, smalldec, switchdec);
+        bool fits = buffer.Written.TryCopyTo(destination);
+        written = fits ? buffer.Length : 0;
+        buffer.Dispose();
+        return fits;
+    }
+
     /// <summary><see cref="ToDefault(BigDouble,int,int,int,int)"/> with every space turned into a no-break space.</summary>
     public static string ToDefaultNoSpace(this BigDouble value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
     {
