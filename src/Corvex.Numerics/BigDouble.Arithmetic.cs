@@ -263,6 +263,7 @@ public partial struct BigDouble
     public readonly BigDouble Remainder(BigDouble other)
     {
         if (layer == 0 && other.layer == 0) return FromDouble((sign * mag) % (other.sign * other.mag));
+        if (RemainderOfEdge(other, out BigDouble edge)) return edge;
         BigDouble q = Divide(other);
         BigDouble t = q.Truncate();
         if (t.Equals(q)) return Zero;
@@ -283,6 +284,12 @@ public partial struct BigDouble
             return FromDouble(t);
         }
 
+        if (RemainderOfEdge(other, out remainder))
+        {
+            // A finite dividend over an infinite divisor has quotient 0; everything else has none.
+            return double.IsNaN(remainder.mag) ? NaN : Zero;
+        }
+
         BigDouble q = Divide(other);
         BigDouble tq = q.Truncate();
         remainder = tq.Equals(q) ? Zero : Subtract(other.Multiply(tq));
@@ -290,6 +297,29 @@ public partial struct BigDouble
     }
 
     public static BigDouble DivRem(BigDouble l, BigDouble r, out BigDouble remainder) => l.DivRem(r, out remainder);
+
+    /// <summary>
+    /// The remainders the quotient cannot give, by the double rules: NaN on either side, an infinite
+    /// dividend or a zero divisor give NaN; a finite dividend over an infinite divisor is itself.
+    /// </summary>
+    private readonly bool RemainderOfEdge(BigDouble other, out BigDouble remainder)
+    {
+        if (double.IsNaN(mag) || double.IsNaN(other.mag) || double.IsNaN(sign) || double.IsNaN(other.sign)
+            || double.IsInfinity(mag) || other.sign == 0)
+        {
+            remainder = NaN;
+            return true;
+        }
+
+        if (double.IsInfinity(other.mag))
+        {
+            remainder = this;
+            return true;
+        }
+
+        remainder = Zero;
+        return false;
+    }
 
     // ---- sign and magnitude ---------------------------------------------------------------------
 

@@ -245,11 +245,13 @@ public partial struct BigDouble
             return true;
         }
 
+        // Text between two e's must be empty or a number: only the one between the last two counts
+        // ('1e5e3e2' is e-e-e(2 + log10 3)); anything else there is not a number text.
         int count = 0, last = -1, previous = -1;
         for (int k = i; k < s.Length; k++)
         {
             if (s[k] is not ('e' or 'E')) continue;
-            if (previous >= 0 && last - previous > 1) return false; // stray text between earlier e's
+            if (last >= 0 && k - last > 1 && !ReadNumber(s[(last + 1)..k], out _)) return false;
             count++;
             previous = last;
             last = k;

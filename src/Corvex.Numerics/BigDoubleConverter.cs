@@ -13,8 +13,6 @@ namespace Corvex.Numerics;
 /// </summary>
 public sealed class BigDoubleConverter : JsonConverter
 {
-    private const int MaxLoggedText = 64;
-
     public override bool CanConvert(Type objectType) => objectType == typeof(BigDouble) || objectType == typeof(BigDouble?);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
@@ -60,7 +58,7 @@ public sealed class BigDoubleConverter : JsonConverter
             {
                 string text = reader.Value as string ?? "";
                 if (BigDouble.TryParse(text, out BigDouble value)) return value;
-                Damaged(reader, "text \"" + Shorten(text) + "\"");
+                Damaged(reader, "text that does not read as a number");
                 return BigDouble.Zero;
             }
             case JsonToken.Integer:
@@ -91,7 +89,7 @@ public sealed class BigDoubleConverter : JsonConverter
         {
             if (ToDouble(sign, out double s) && ToDouble(layer, out double l) && ToDouble(mag, out double m))
                 return BigDouble.FromComponents(s, l, m);
-            Damaged(reader, "object " + Shorten(obj.ToString(Formatting.None)));
+            Damaged(reader, "object with parts that are not numbers");
             return BigDouble.Zero;
         }
 
@@ -100,7 +98,7 @@ public sealed class BigDoubleConverter : JsonConverter
         if (mantissa is not null && exponent is not null)
         {
             if (ToDouble(mantissa, out double m) && ToDouble(exponent, out double e)) return BigDouble.FromMantissaExponent(m, e);
-            Damaged(reader, "object " + Shorten(obj.ToString(Formatting.None)));
+            Damaged(reader, "object with parts that are not numbers");
         }
 
         return BigDouble.Zero;
@@ -126,8 +124,7 @@ public sealed class BigDoubleConverter : JsonConverter
         }
     }
 
+    // The stored text is never repeated: the place and the kind of damage are enough to find it.
     private static void Damaged(JsonReader reader, string what)
         => NumericsLog.Warn("Damaged number " + what + " at '" + reader.Path + "' loaded as 0.");
-
-    private static string Shorten(string text) => text.Length <= MaxLoggedText ? text : text[..MaxLoggedText] + "…";
 }

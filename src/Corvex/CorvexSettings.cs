@@ -82,32 +82,82 @@ public static class CorvexSettings
     {
         var existing = Get(name);
         if (existing is not null) return existing;
+        return CreateKey(name);
+    }
+
+    /// <summary>
+    /// A key of this installation alone (for secrets such as login tokens): read only from values set by
+    /// code and from the user's settings file in the data folder, never from the environment, a settings
+    /// file named elsewhere or the program's folder, so a key that ships with the game is never it. When
+    /// there is none, a random one is made and kept there, owner-only (0600).
+    /// </summary>
+    public static string GetOrCreateInstallKey(string name)
+    {
+        lock (Gate)
+        {
+            if (Overrides.TryGetValue(name, out var o) && !string.IsNullOrEmpty(o)) return o;
+        }
+        var path = UserFilePath;
+        if (File.Exists(path))
+        {
+            DataFolder.TightenFile(path);
+            if (ReadFile(path) is { } values && values.TryGetValue(name, out var v) && !string.IsNullOrEmpty(v)) return v;
+        }
+        return CreateKey(name);
+    }
+
+    private static string CreateKey(string name)
+    {
         lock (Gate)
         {
             var path = UserFilePath;
             var key = RandomKey(32);
+            if (!DataFolder.MayWrite("a key for setting " + name))
+            {
+                // Another copy owns the data folder (and would have made the key already): this run only.
+                Overrides[name] = key;
+                return key;
+            }
             try
             {
-                var obj = File.Exists(path) ? JObject.Parse(File.ReadAllText(path)) : new JObject();
+                var obj = File.Exists(path) ? ReadForUpdate(path) : new JObject();
                 if (obj[name] is JValue { Type: JTokenType.String } present && !string.IsNullOrEmpty((string?)present)) return (string)present!;
                 obj[name] = key;
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                DataFolder.EnsurePrivateFolder(Path.GetDirectoryName(path)!);
                 var tmp = path + ".tmp";
-                File.WriteAllText(tmp, obj.ToString(Formatting.Indented));
-                if (!OperatingSystem.IsWindows())
-                    File.SetUnixFileMode(tmp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                // Owner-only from the first byte: the file holds keys.
+                DataFolder.WritePrivate(tmp, obj.ToString(Formatting.Indented));
                 File.Move(tmp, path, overwrite: true);
+                DataFolder.FlushFolder(Path.GetDirectoryName(path)!);
                 _files = null;
                 Debug.LogWarning($"Setting {name} is not configured; made a key for this installation in {path}.");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
             {
                 // The key still serves this run; it is only not kept.
-                Debug.LogError($"Setting {name} is not configured and the settings file {path} couldn't be written: {e.Message}");
+                Debug.LogError($"Setting {name} is not configured and the settings file {path} couldn't be written ({e.GetType().Name}).");
                 Overrides[name] = key;
             }
             return key;
         }
+    }
+
+    /// <summary>
+    /// The user's settings file as an object to add a key to. One that does not read is kept aside first
+    /// ("...corrupt-DATE"): it was ignored anyway, and a key that could not be kept would be a new one at
+    /// every start.
+    /// </summary>
+    private static JObject ReadForUpdate(string path)
+    {
+        try
+        {
+            if (JToken.Parse(File.ReadAllText(path)) is JObject obj) return obj;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { }
+        var aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside, overwrite: false);
+        Debug.LogError($"Settings file {path} couldn't be read; it was kept as {aside} and a new one is started.");
+        return new JObject();
     }
 
     /// <summary>The settings file in the user's data folder (written by <see cref="GetOrCreateKey"/>).</summary>
@@ -175,7 +225,7 @@ public static class CorvexSettings
             }
             return values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogError($"Settings file {path} couldn't be read ({e.GetType().Name}); it is ignored.");
             return null;

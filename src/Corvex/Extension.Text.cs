@@ -98,10 +98,11 @@ public static partial class Extension
     }
 
     /// <summary>
-    /// Whether <paramref name="word"/> contains an entry of the forbidden-word list (one entry a line).
-    /// Entries and word are compared in the same reduced form: lower case, only letters and digits, and
-    /// every run of one repeated character as a single one, so "B.A.A.D", "baaad" and "bad" all hit "bad",
-    /// and the entry "good" hits "good" and "go-od".
+    /// Whether <paramref name="word"/> contains an entry of the forbidden-word list (one entry a line,
+    /// trimmed, in any case). The word is lower-cased, every run of one repeated character is reduced to
+    /// a single one, and then everything but letters and digits is dropped: "BAAAD" and "b.a.d" hit
+    /// "bad", "b-a-a-d" (no run to reduce, so "baad") does not. An entry matches as written or with its
+    /// own runs reduced, so the entry "good" hits "good" (reduced to "god") as well as "go-od".
     /// </summary>
     public static bool IsWordForbidden(TextAsset? resource, string word)
     {
@@ -110,8 +111,11 @@ public static partial class Extension
         if (candidate.Length == 0) return false;
         foreach (var line in resource.Text.Split(new[] { '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries))
         {
-            var entry = ReduceWord(line.Trim());
-            if (entry.Length > 0 && candidate.Contains(entry, StringComparison.Ordinal)) return true;
+            var entry = line.Trim().ToLowerInvariant();
+            if (entry.Length == 0) continue;
+            if (candidate.Contains(entry, StringComparison.Ordinal)) return true;
+            var reduced = ReduceRuns(entry);
+            if (reduced != entry && candidate.Contains(reduced, StringComparison.Ordinal)) return true;
         }
         return false;
     }
@@ -128,14 +132,24 @@ public static partial class Extension
         return IsWordForbidden(asset, word);
     }
 
-    /// <summary>Lower case, letters and digits only, runs of one character reduced to one.</summary>
+    /// <summary>Lower case, runs of one character reduced to one, then letters and digits only.</summary>
     internal static string ReduceWord(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
         var sb = new StringBuilder(text.Length);
-        foreach (var c in text.ToLowerInvariant())
+        foreach (var c in ReduceRuns(text.ToLowerInvariant()))
         {
-            if (!char.IsLetterOrDigit(c)) continue;
+            if (char.IsLetterOrDigit(c)) sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    // "heeello" → "helo".
+    private static string ReduceRuns(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
             if (sb.Length > 0 && sb[^1] == c) continue;
             sb.Append(c);
         }

@@ -21,6 +21,10 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen.
+        ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 16),
+        ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10010, unlock: new[] { 10000, 10010, 10022, 10031 }),
+        ["StatisticsPreview"] = () => Vortane.Achievements.ScreenPreviews.Statistics(PreviewMinutes),
         [PlanetsDemo] = Engine.Raylib.DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).
@@ -30,6 +34,13 @@ public static class GameScenes
         ["GalleryDialog"] = () => Gallery.GalleryScene.Build(0, openDialog: true),
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
+
+    // The shop's screens after the same scripted play.
+    static GameScenes()
+    {
+        foreach (var name in Vortane.Shop.ShopPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
+    }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 15 by default).</summary>
     public static double PreviewMinutes =>

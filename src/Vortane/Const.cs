@@ -125,17 +125,17 @@ public static partial class Const
     /// <summary>Highest ascension count of a planet.</summary>
     public const long VORTANE_MAX_ASCENSION = 8_150_000_000;
 
-    /// <summary>Laps per second per unit of (amount + 20) on an orbit of length 1.</summary>
-    public const double LAP_BASE_SPEED = 0.05;
+    /// <summary>Laps per second per unit of (amount + <see cref="LAP_SPEED_OFFSET"/>) on an orbit of length 1.</summary>
+    public const double LAP_BASE_SPEED = 0.025;
 
-    /// <summary>Added to the bought amount when the lap speed is formed.</summary>
-    public const double LAP_SPEED_OFFSET = 20;
+    /// <summary>Added to the bought amount when the lap speed is formed: the first units already lap briskly.</summary>
+    public const double LAP_SPEED_OFFSET = 60;
 
     /// <summary>Multiplier a lap adds, per unit of the base multiplier.</summary>
-    public const double LAP_GAIN = 20;
+    public const double LAP_GAIN = 12;
 
     /// <summary>Score a lap earns per bought unit and per unit of orbit length.</summary>
-    public const double LAP_SCORE = 1;
+    public const double LAP_SCORE = 8;
 
     /// <summary>The base multiplier of a freshly mounted save.</summary>
     public const double BASE_MULT = 0.01;
@@ -159,5 +159,5 @@ public static partial class Const
     public static readonly BigDouble PROMOTION_MIN_SCORE = 1e15;
 
     /// <summary>Experience per order of magnitude of promotion score above <see cref="PROMOTION_MIN_SCORE"/>.</summary>
-    public const double PROMOTION_XP_PER_ORDER = 3;
+    public const double PROMOTION_XP_PER_ORDER = 2;
 }

@@ -79,6 +79,27 @@ public class ArithmeticTests
         Same(BigDouble.Zero, rem);
     }
 
+    public static TheoryData<BigDouble, BigDouble, BigDouble, BigDouble> RemainderEdges => new()
+    {
+        // dividend, divisor, quotient, remainder
+        { 7, BigDouble.NaN, BigDouble.NaN, BigDouble.NaN },
+        { BigDouble.NaN, 7, BigDouble.NaN, BigDouble.NaN },
+        { Raw(1, 1, 30), BigDouble.NaN, BigDouble.NaN, BigDouble.NaN },
+        { BigDouble.Zero, BigDouble.NaN, BigDouble.NaN, BigDouble.NaN },
+        { BigDouble.PositiveInfinity, 7, BigDouble.NaN, BigDouble.NaN },
+        { Raw(1, 1, 30), BigDouble.Zero, BigDouble.NaN, BigDouble.NaN },
+        { 7, BigDouble.PositiveInfinity, BigDouble.Zero, 7 },
+        { Raw(1, 1, 30), BigDouble.NegativeInfinity, BigDouble.Zero, Raw(1, 1, 30) },
+    };
+
+    [Theory, MemberData(nameof(RemainderEdges))]
+    public void Remainder_and_DivRem_follow_the_double_rules_at_the_edges(BigDouble l, BigDouble r, BigDouble quotient, BigDouble remainder)
+    {
+        Same(remainder, l % r);
+        Same(quotient, l.DivRem(r, out BigDouble rem));
+        Same(remainder, rem);
+    }
+
     [Fact]
     public void Increments_and_decrements()
     {

@@ -103,9 +103,11 @@ public class JsonTests : IDisposable
         Same(BigDouble.Zero, r.Other);
         Assert.Equal("still read", r.After);
         Assert.Equal(4, warnings.Count);
-        Assert.Contains(warnings, w => w.Contains("12abc") && w.Contains("Gold"));
+        // Each names the member and the kind of damage, never the stored text.
+        Assert.Contains(warnings, w => w.Contains("Gold") && w.Contains("does not read as a number"));
         Assert.Contains(warnings, w => w.Contains("Power"));
-        Assert.Contains(warnings, w => w.Contains("\"NaN\""));
+        Assert.Contains(warnings, w => w.Contains("'Other'"));
+        Assert.DoesNotContain(warnings, w => w.Contains("12abc") || w.Contains("\"x\""));
     }
 
     [Theory]

@@ -47,6 +47,9 @@ public class TextTests
         { "Infinity", BigDouble.PositiveInfinity },
         { "-Infinity", BigDouble.NegativeInfinity },
         { "e-4", 0.0001 },
+        { "1e5e3e2", BigDouble.FromComponents(1, 3, 2 + Math.Log10(3)) },
+        { "e5ee2", Raw(1, 2, 100) },
+        { "2e-1e3e4", BigDouble.FromComponents(1, 3, 4 + Math.Log10(3)) },
     };
 
     [Theory, MemberData(nameof(ParsedTexts))]
@@ -71,6 +74,9 @@ public class TextTests
     [InlineData("NaN")]
     [InlineData("1e5e")]
     [InlineData("garbage1e300")]
+    [InlineData("1exe3e2")]
+    [InlineData("1e5e3xe2")]
+    [InlineData("1e--e2")]
     [InlineData("abc(e^7)5")]
     [InlineData("xyzF5")]
     public void TryParse_fails_with_zero(string? text)

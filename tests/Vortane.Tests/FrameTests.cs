@@ -82,7 +82,7 @@ public class FrameTests : GameTest
         Vortane v = Data.vortanes[0];
         GameController.RefreshPlanets();
         double pps = v.pps.ToDouble();
-        Assert.Equal(Const.LAP_BASE_SPEED * 25, pps, 12);
+        Assert.Equal(Const.LAP_BASE_SPEED * (Const.VORTANE_START_AMOUNT + Const.LAP_SPEED_OFFSET), pps, 12);
         GameController.Step(10);
         double laps = Math.Floor(pps * 10);
         Near(1 + laps * Const.BASE_MULT * Const.LAP_GAIN, v.mult, 1e-9);
@@ -91,7 +91,8 @@ public class FrameTests : GameTest
     [Fact]
     public void ScoreStopsAtTheInfinityCap()
     {
-        Data.score = Const.MAX_INF_VALUE * 0.9999;
+        // Below the share at which the infinity layer takes the run (that comes on the next frame).
+        Data.score = Const.MAX_INF_VALUE * 0.99;
         Data.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 306);
         GameController.Step(1);
         Assert.Equal(Const.MAX_INF_VALUE, Data.score);

@@ -74,10 +74,12 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     public void Flush()
     {
         if (_pending.Count == 0) return;
+        if (!DataFolder.MayWrite("the analytics")) { _pending.Clear(); return; }
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            File.AppendAllLines(Path, _pending);
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+            if (!Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
+            DataFolder.AppendPrivate(Path, string.Concat(_pending.Select(l => l + "\n")));
             _pending.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -159,9 +159,11 @@ public static class DesktopNotifications
         var text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return null;
         try { return JsonConvert.DeserializeObject<T>(text); }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogError($"Stored notifications under '{key}' couldn't be read ({e.Message}); they start empty.");
+            // Any failure (bad JSON, a number or a date out of range): the list starts empty. The message
+            // names the kind of failure only, never the stored text.
+            Debug.LogError($"Stored notifications under '{key}' couldn't be read ({e.GetType().Name}{(e is JsonException { InnerException: { } inner } ? ", " + inner.GetType().Name : "")}); they start empty.");
             return null;
         }
     }

@@ -27,7 +27,8 @@ public static class Application
 
     /// <summary>
     /// The user's data folder for this game: $VORTANE_DATA_DIR when set, else $XDG_DATA_HOME/vortane,
-    /// else ~/.local/share/vortane (the platform's local application data folder elsewhere).
+    /// else ~/.local/share/vortane (the platform's local application data folder elsewhere). It is made
+    /// owner-only (0700), and tightened to that when found looser.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -45,11 +46,11 @@ public static class Application
                         : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
                     _dataPath = Path.Combine(baseDir, "vortane");
                 }
-                Directory.CreateDirectory(_dataPath);
+                DataFolder.EnsurePrivateFolder(_dataPath);
             }
             return _dataPath;
         }
-        set { _dataPath = value; Directory.CreateDirectory(value); }
+        set { _dataPath = value; DataFolder.EnsurePrivateFolder(value); }
     }
 
     /// <summary>Raised once before the game quits (after the quit hooks of the components).</summary>

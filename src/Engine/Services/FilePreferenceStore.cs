@@ -6,23 +6,40 @@ namespace Engine;
 /// <summary>
 /// The player's preferences kept as one JSON file (by default "prefs.json" in
 /// <see cref="Application.PersistentDataPath"/>). <see cref="Save"/> writes the whole map to a temporary
-/// file beside it, flushes it to the disk and renames it over the old file, so a crash in the middle of a
-/// write leaves the previous file as it was. A file that can't be read is reported in the log and moved
-/// aside (to "prefs.json.corrupt-...") before anything new is written, so nothing is silently replaced.
+/// file beside it and flushes it to the disk, keeps the old file as "prefs.json.bak", renames the new one
+/// into place and flushes the folder, so a crash or a power cut at any moment leaves a whole file (the
+/// previous or the new one). A file that can't be read, for whatever reason, is reported in the log and
+/// moved aside (to "prefs.json.corrupt-...") before anything new is written, and the store starts from the
+/// backup copy, or empty when that can't be read either. Every file is owner-only (0600).
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
     private const int FormatVersion = 1;
 
+    /// <summary>A file larger than this is not one the game wrote: it is treated as unreadable.</summary>
+    public const long MaxFileBytes = 128L * 1024 * 1024;
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _readOnly;
+    private bool _refusalLogged;
+    private bool _simulatedCrash;
+    private bool _folderFlushWarned;
 
-    /// <summary>Opens (or starts) the store in <paramref name="path"/>; null means the default file in the user's data folder.</summary>
-    public FilePreferenceStore(string? path = null)
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="path"/>; null means the default file in the user's
+    /// data folder. With <paramref name="inUseElsewhere"/> another copy of the game owns the folder: the
+    /// store reads the file as it is and never writes, renames or deletes anything.
+    /// </summary>
+    public FilePreferenceStore(string? path = null, bool inUseElsewhere = false)
     {
         FilePath = Path.GetFullPath(path ?? Path.Combine(Application.PersistentDataPath, DefaultFileName));
+        if (inUseElsewhere)
+        {
+            _readOnly = true;
+            ReadOnlyReason = "another copy of the game is using this data folder";
+        }
         Load();
     }
 
@@ -30,16 +47,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string FilePath { get; }
     /// <summary>The temporary file each save writes before renaming it over <see cref="FilePath"/>.</summary>
     public string TempPath => FilePath + ".tmp";
+    /// <summary>The previous file, kept by each save; the store starts from it when the file can't be read.</summary>
+    public string BackupPath => FilePath + ".bak";
     /// <summary>Where an unreadable file found at start-up was moved; null when the file was fine.</summary>
     public string? CorruptCopyPath { get; private set; }
+    /// <summary>True when the file could not be read and the values came from the backup copy.</summary>
+    public bool RestoredFromBackup { get; private set; }
     /// <summary>True when values were changed since the last successful save.</summary>
     public bool IsDirty => _dirty;
-    /// <summary>True when a corrupt file couldn't be moved aside: saves are refused so it is never overwritten.</summary>
+    /// <summary>True when saves are refused: a corrupt file couldn't be moved aside, or another copy of the game owns the folder.</summary>
     public bool IsReadOnly => _readOnly;
+    /// <summary>Why saves are refused (null when they are not).</summary>
+    public string? ReadOnlyReason { get; private set; }
+    /// <summary>True when the last save attempt failed (the values wait in memory for the next one).</summary>
+    public bool LastSaveFailed { get; private set; }
     public int Count => _values.Count;
 
     /// <summary>Called between writing the first half of the temporary file and the rest (tests use it to simulate a crash).</summary>
     internal Action? MidWriteHook { get; set; }
+    /// <summary>Flushes the folder after the rename (tests watch it).</summary>
+    internal Func<string, bool> FolderFlusher { get; set; } = DataFolder.FlushFolder;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
@@ -58,14 +85,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); _dirty = true; }
 
     /// <summary>
-    /// Writes the preferences to the disk when anything changed. A failure (full disk, no permission) is
-    /// logged, the previous file stays, and the values stay in memory to be written by the next save.
+    /// Writes the preferences to the disk when anything changed. A failure of any kind (full disk, no
+    /// permission, a value that can't be written) is logged, the previous file stays, and the values stay
+    /// in memory to be written by the next save.
     /// </summary>
     public void Save()
     {
         if (_readOnly)
         {
-            if (_dirty) Debug.LogWarning($"Preferences not saved: the corrupt file '{FilePath}' is kept untouched.");
+            if (_dirty && !_refusalLogged)
+            {
+                _refusalLogged = true;
+                Debug.LogWarning(ReadOnlyReason is { } why
+                    ? $"Preferences not saved: {why}. Nothing is written this session."
+                    : $"Preferences not saved: the corrupt file '{FilePath}' is kept untouched.");
+            }
             _dirty = false;
             return;
         }
@@ -74,10 +108,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             WriteFile();
             _dirty = false;
+            LastSaveFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!_simulatedCrash)
         {
-            Debug.LogError($"Couldn't save the preferences to '{FilePath}': {e.Message}. The previous file is kept; the changes stay in memory.");
+            LastSaveFailed = true;
+            Debug.LogError($"Couldn't save the preferences to '{FilePath}' ({Describe(e)}). The previous file is kept; the changes stay in memory.");
             TryDelete(TempPath);
         }
     }
@@ -86,17 +122,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var bytes = Serialize();
         var dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
+        using (var fs = DataFolder.OpenPrivate(TempPath, FileMode.Create))
         {
             int half = bytes.Length / 2;
             fs.Write(bytes, 0, half);
-            MidWriteHook?.Invoke();
+            try { MidWriteHook?.Invoke(); }
+            catch { _simulatedCrash = true; throw; }
             fs.Write(bytes, half, bytes.Length - half);
             fs.Flush(flushToDisk: true);
         }
-        // The rename is atomic on the same volume: the file is either the old one or the new one.
+        // Each rename is atomic on the same volume. Between the two, the whole new file waits as the
+        // temporary one, which the next start picks up.
+        if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
         File.Move(TempPath, FilePath, overwrite: true);
+        // The renames are only durable once the folder's entries reach the disk.
+        if (!string.IsNullOrEmpty(dir) && !FolderFlusher(dir) && !_folderFlushWarned)
+        {
+            _folderFlushWarned = true;
+            Debug.LogWarning($"Couldn't flush the folder '{dir}' to the disk; a power cut right after a save may undo it.");
+        }
     }
 
     private byte[] Serialize()
@@ -116,26 +161,46 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
+        bool shared = ReadOnlyReason is not null;
         if (File.Exists(TempPath))
         {
+            if (shared)
+            {
+                // The other copy may be writing it right now: leave it alone.
+            }
             // A save that never reached its rename: the file beside it is still the last good one.
-            if (File.Exists(FilePath))
+            else if (File.Exists(FilePath))
             {
                 Debug.LogWarning($"Found an unfinished preferences save '{TempPath}'; keeping the last complete file '{FilePath}'.");
                 TryDelete(TempPath);
             }
             else if (TryParse(SafeRead(TempPath), out var fromTemp, out _))
             {
-                // The very first save was written whole but not renamed yet.
+                // A save written whole whose rename did not happen yet (the old file is already the backup).
                 Copy(fromTemp);
                 Debug.LogWarning($"Recovered the preferences from the unfinished save '{TempPath}'.");
-                try { File.Move(TempPath, FilePath); } catch (IOException) { _dirty = true; }
+                try { File.Move(TempPath, FilePath); DataFolder.TightenFile(FilePath); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _dirty = true; }
                 return;
             }
             else TryDelete(TempPath);
         }
 
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            if (File.Exists(BackupPath) && TryParse(SafeRead(BackupPath), out var saved, out _))
+            {
+                Copy(saved);
+                RestoredFromBackup = true;
+                _dirty = !shared;
+                Debug.LogWarning($"The preferences file '{FilePath}' is missing; started from its backup copy '{BackupPath}'.");
+            }
+            return;
+        }
+        if (!shared)
+        {
+            DataFolder.TightenFile(FilePath);
+            DataFolder.TightenFile(BackupPath);
+        }
         byte[]? data = SafeRead(FilePath);
         if (TryParse(data, out var values, out var error))
         {
@@ -143,25 +208,64 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
         error ??= "the file can't be read";
-        var stamped = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = stamped;
-        for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
-        try
+
+        // Whatever the damage, the backup copy may still be whole.
+        string from;
+        bool hasBackup = File.Exists(BackupPath);
+        string? whyBackup = null;
+        if (hasBackup && TryParse(SafeRead(BackupPath), out var backupValues, out whyBackup))
         {
-            File.Move(FilePath, aside);
-            CorruptCopyPath = aside;
-            Debug.LogError($"The preferences file '{FilePath}' is corrupt ({error}). It was kept as '{aside}'; starting with empty preferences.");
+            Copy(backupValues);
+            RestoredFromBackup = true;
+            from = $"started from the backup copy '{BackupPath}'";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (hasBackup)
+        {
+            from = $"its backup copy can't be read either ({whyBackup}); starting with empty preferences";
+            if (!shared) MoveAside(BackupPath, out _);
+        }
+        else from = "starting with empty preferences";
+
+        if (shared)
+        {
+            CorruptCopyPath = FilePath;
+            Debug.LogError($"The preferences file '{FilePath}' is corrupt ({error}); it is left as it is (another copy of the game owns the folder); {from}.");
+            return;
+        }
+        if (MoveAside(FilePath, out var aside))
+        {
+            CorruptCopyPath = aside;
+            // The values read from the backup are written back at the first save.
+            _dirty = RestoredFromBackup;
+            Debug.LogError($"The preferences file '{FilePath}' is corrupt ({error}). It was kept as '{aside}'; {from}.");
+        }
+        else
         {
             // It couldn't be moved: never write over it, keep the values in memory only.
             CorruptCopyPath = FilePath;
             _dirty = false;
-            Debug.LogError($"The preferences file '{FilePath}' is corrupt ({error}) and couldn't be moved aside ({e.Message}); it is left untouched and preferences won't be saved this session.");
+            Debug.LogError($"The preferences file '{FilePath}' is corrupt ({error}) and couldn't be moved aside; it is left untouched and preferences won't be saved this session; {from}.");
             _readOnly = true;
         }
     }
 
+    /// <summary>Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved.</summary>
+    private static bool MoveAside(string path, out string aside)
+    {
+        var stamped = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        aside = stamped;
+        for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
+        try
+        {
+            File.Move(path, aside);
+            DataFolder.TightenFile(aside);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private void Copy(Dictionary<string, string> values)
     {
@@ -171,15 +275,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private static byte[]? SafeRead(string path)
     {
-        try { return File.ReadAllBytes(path); }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes) return null;
+            return File.ReadAllBytes(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// Reads the file's map. Any failure (bad JSON, bad text encoding, a broken escape, a number out of
+    /// range, a value of the wrong kind) makes the file unreadable; the error names the place and the kind
+    /// of damage, never the stored text.
+    /// </summary>
     private static bool TryParse(byte[]? data, out Dictionary<string, string> values, out string? error)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         error = null;
-        if (data is null) { error = "the file can't be read"; return false; }
+        if (data is null) { error = "the file can't be read or is far larger than the game writes"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(data);
@@ -189,21 +303,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 error = "no \"values\" object";
                 return false;
             }
-            if (root.TryGetProperty("format", out var fmt) && (fmt.ValueKind != JsonValueKind.Number || fmt.GetInt32() > FormatVersion))
+            if (root.TryGetProperty("format", out var fmt) && (fmt.ValueKind != JsonValueKind.Number || !fmt.TryGetInt32(out int format) || format > FormatVersion))
             {
-                error = "written by a newer version of the game";
+                error = "written by a newer version of the game, or its format is damaged";
                 return false;
             }
             foreach (var p in map.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) { error = $"the value of '{p.Name}' is not a string"; return false; }
+                if (p.Value.ValueKind != JsonValueKind.String) { error = $"the value of '{Shorten(p.Name)}' is not a string"; return false; }
                 values[p.Name] = p.Value.GetString()!;
             }
             return true;
         }
-        catch (JsonException e) { error = "invalid JSON: " + e.Message; return false; }
-        catch (DecoderFallbackException e) { error = "invalid text: " + e.Message; return false; }
-        catch (FormatException e) { error = e.Message; return false; }
+        catch (JsonException e) { error = $"invalid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}"; return false; }
+        catch (Exception e) { error = "invalid text (" + e.GetType().Name + ")"; return false; }
+    }
+
+    /// <summary>The kind of a failure, for the log (the system's message names paths, never stored values).</summary>
+    private static string Describe(Exception e) => e is IOException or UnauthorizedAccessException ? e.Message : e.GetType().Name;
+
+    /// <summary>A key as it may appear in the log: at most 48 printable characters.</summary>
+    internal static string Shorten(string s)
+    {
+        var t = new string(s.Take(48).Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c).ToArray());
+        return s.Length > 48 ? t + "..." : t;
     }
 
     private static void TryDelete(string path)

@@ -15,6 +15,11 @@ public sealed class HostOptions
     public bool Antialiasing { get; set; }
     /// <summary>The preference store to install; null opens the preference file in the user's data folder.</summary>
     public IPreferenceStore? Preferences { get; set; }
+    /// <summary>
+    /// Take the data folder's lock when the host opens the preference file (the default). A second copy
+    /// of the game on the same folder then runs without writing anything there.
+    /// </summary>
+    public bool LockDataFolder { get; set; } = true;
     /// <summary>The fixed frame length of the headless host, in seconds.</summary>
     public double FrameDelta { get; set; } = 1.0 / 60.0;
 }
@@ -69,11 +74,12 @@ public abstract class GameHost
             return 1;
         }
         bool quitHooksRun = false;
+        DataFolderLock? folderLock = null;
         try
         {
             Loop = CreateLoop();
             Screen.SetCurrentSize(Options.Width, Options.Height);
-            PlayerPrefs.Store = Options.Preferences ?? new FilePreferenceStore();
+            PlayerPrefs.Store = Options.Preferences ?? OpenPreferences(out folderLock);
             InstallServices(Loop);
             setup?.Invoke(Loop);
             while (true)
@@ -103,8 +109,30 @@ public abstract class GameHost
             try { Loop?.Dispose(); } catch (Exception e) { Debug.LogException(e); }
             try { Close(); } catch (Exception e) { Debug.LogException(e); }
             PlayerPrefs.Store = previousStore;
+            folderLock?.Dispose();
+            if (Options.Preferences is null) DataFolder.InUseElsewhere = false;
         }
         return Failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The preference file of the user's data folder, after taking the folder's lock. When another copy of
+    /// the game holds it, this copy says so and opens the file read-only: it plays, and writes nothing.
+    /// </summary>
+    private FilePreferenceStore OpenPreferences(out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        if (!Options.LockDataFolder) return new FilePreferenceStore();
+        var folder = Application.PersistentDataPath;
+        folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            DataFolder.InUseElsewhere = true;
+            Debug.LogError($"Another copy of the game is already running on the data folder '{folder}'. This copy runs without saving: nothing it does is kept. Close it and play in the other one.");
+            return new FilePreferenceStore(inUseElsewhere: true);
+        }
+        DataFolder.InUseElsewhere = false;
+        return new FilePreferenceStore();
     }
 
     /// <summary>Opens the window (or nothing, headless).</summary>

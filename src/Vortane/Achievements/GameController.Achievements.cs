@@ -17,33 +17,16 @@ public partial class GameController
     private static readonly BigDouble Ten = 10;
     private static readonly BigDouble Fifty = 50;
 
-    static partial void UpdateAchievement() => CheckAchievements();
-
     /// <summary>
-    /// The frame's achievement checks in their fixed order: the main layer, then the layers above
-    /// (each layer adds its own block). Layer rewards that waited for their layer are paid first.
+    /// The frame's achievement checks in their fixed order: the blocks of <see cref="AchievementBlock"/>,
+    /// each layer's checks in its block (<see cref="LayerHooks.Achievements"/>). Layer rewards that
+    /// waited for their layer are paid first.
     /// </summary>
     public static void CheckAchievements()
     {
         data.PayPendingAchievementRewards();
-        CheckMainLayerAchievements();
-        UpdateAchievementInfinity();
-        UpdateAchievementEternity();
-        UpdateAchievementZyntra();
-        UpdateAchievementLate();
+        GameLayers.RunAchievements();
     }
-
-    /// <summary>The infinity layer's checks (ids 30 to 69).</summary>
-    static partial void UpdateAchievementInfinity();
-
-    /// <summary>The eternity layer's checks (ids 70 to 160).</summary>
-    static partial void UpdateAchievementEternity();
-
-    /// <summary>The Zyntra layer's checks up to id 519 and the late block of ids 229 to 247.</summary>
-    static partial void UpdateAchievementZyntra();
-
-    /// <summary>The side systems' checks, ids 520 to 769.</summary>
-    static partial void UpdateAchievementLate();
 
     /// <summary>
     /// Ids 0 to 29, in the order 0, 16, 21, 8, 13, 10, 15, 14, the planet pass (5, 6, 12 per planet, and

@@ -2,17 +2,27 @@ using Corvex.Numerics;
 
 namespace Vortane.Game;
 
-/// <summary>The steps of one frame, in their fixed order (reported to <see cref="GameController.FrameProbe"/>).</summary>
+/// <summary>
+/// The points of one frame, in their fixed order (the main loop's order). Each layer adds its steps at
+/// its points (<see cref="LayerHooks.Frame"/>); each point is reported to <see cref="GameController.FrameProbe"/>.
+/// </summary>
 public enum FrameStep
 {
+    /// <summary>Run clocks (main layer).</summary>
     Timers,
     EternityChallengesEarly,
+    /// <summary>The automatic infinity at the cap and the infinity cooldown.</summary>
     AutoInfinity,
+    /// <summary>Stars and stardust.</summary>
     Stars,
+    /// <summary>Eternity milestones, broken eternity and the infinity-point hold.</summary>
     EternityMilestone,
+    /// <summary>Modifiers, promotions, planets, score (main layer).</summary>
     MainEconomy,
     TimeFluxSpend,
+    /// <summary>Infinity generators and gains.</summary>
     Infinity,
+    /// <summary>Animals, challenges, gains, laboratory, supernova, dilation, dilation tree; passive EP.</summary>
     Eternity,
     DailyReward,
     Singularity,
@@ -25,8 +35,10 @@ public enum FrameStep
     Particles,
     TimeFluxGain,
     Automation,
+    /// <summary>Achievement 34 once infinity-tree node 0 is owned.</summary>
     AutomationAchievement,
     Hotkeys,
+    /// <summary>The per-frame achievement checks, block by block (<see cref="AchievementBlock"/>).</summary>
     Achievements,
     SecretAchievements,
 }
@@ -38,28 +50,17 @@ public partial class GameController
     public static Action<FrameStep>? FrameProbe;
 
     /// <summary>A prestige, promotion or layer reset is running; the frame skips progress.</summary>
-    public static bool IsResetRunning
-    {
-        get
-        {
-            if (processResetPrestige || processResetPromote) return true;
-            bool running = false;
-            ResetRunningInfinity(ref running);
-            ResetRunningEternity(ref running);
-            ResetRunningZyntra(ref running);
-            ResetRunningSingularity(ref running);
-            return running;
-        }
-    }
+    public static bool IsResetRunning => processResetPrestige || processResetPromote || GameLayers.AnyResetRunning();
 
     /// <summary>
     /// One frame of <paramref name="deltaTime"/> real seconds. Nothing happens before the save is
-    /// loaded, while the game is locked or while a reset runs. Otherwise: the game speed, the layer
-    /// timers, the early eternity challenges, the automatic infinity, the stars, the eternity
-    /// milestones, the main economy, the time-flux spending, then infinity, eternity, the daily
-    /// reward, singularity, Zyntra, elements, tarot, attacks, minerals, plague, particles, the
-    /// time-flux gain, automation, the automation achievement, the hotkeys, the achievement checks
-    /// and the secret checks.
+    /// loaded, while the game is locked or while a reset runs. Otherwise the game speed is formed and
+    /// the points of <see cref="FrameStep"/> run in their order, each running the steps the layers
+    /// added there (<see cref="GameLayers"/>): the layer timers, the early eternity challenges, the
+    /// automatic infinity, the stars, the eternity milestones, the main economy, the time-flux
+    /// spending, then infinity, eternity, the daily reward, singularity, Zyntra, elements, tarot,
+    /// attacks, minerals, plague, particles, the time-flux gain, automation, the automation
+    /// achievement, the hotkeys, the achievement checks and the secret checks.
     /// </summary>
     public static void Step(double deltaTime)
     {
@@ -73,55 +74,16 @@ public partial class GameController
         frameStep = gameSpeed * deltaTime;
         if (IsResetRunning) return;
 
-        Probe(FrameStep.Timers);
-        AdvanceTimers(deltaTime, frameStep);
-        Probe(FrameStep.EternityChallengesEarly);
-        StepEternityChallengesEarly();
-        Probe(FrameStep.AutoInfinity);
-        StepAutoInfinity();
-        Probe(FrameStep.Stars);
-        StepStars();
-        Probe(FrameStep.EternityMilestone);
-        StepEternityMilestone();
-        Probe(FrameStep.MainEconomy);
-        UpdateEconomy(deltaTime);
-        Probe(FrameStep.TimeFluxSpend);
-        SpendTimeFlux(deltaTime);
-        Probe(FrameStep.Infinity);
-        StepInfinity();
-        Probe(FrameStep.Eternity);
-        StepEternity();
-        Probe(FrameStep.DailyReward);
-        StepDailyReward();
-        Probe(FrameStep.Singularity);
-        StepSingularity();
-        Probe(FrameStep.Zyntra);
-        StepZyntra();
-        Probe(FrameStep.Elements);
-        StepElements();
-        Probe(FrameStep.Tarot);
-        StepTarot();
-        Probe(FrameStep.Attacks);
-        StepAttacks();
-        Probe(FrameStep.Minerals);
-        StepMinerals();
-        Probe(FrameStep.Plague);
-        StepPlague();
-        Probe(FrameStep.Particles);
-        StepParticles();
-        Probe(FrameStep.TimeFluxGain);
-        GainTimeFlux(deltaTime);
-        Probe(FrameStep.Automation);
-        StepAutomation();
-        Probe(FrameStep.AutomationAchievement);
-        StepAutomationAchievement();
-        Probe(FrameStep.Hotkeys);
-        TriggerHotkeys();
-        Probe(FrameStep.Achievements);
-        UpdateAchievement();
-        Probe(FrameStep.SecretAchievements);
-        UpdateSecret();
+        for (int i = 0; i < FrameStepCount; i++)
+        {
+            var point = (FrameStep)i;
+            Probe(point);
+            GameLayers.RunFrame(point);
+        }
     }
+
+    /// <summary>The number of points of a frame.</summary>
+    public static readonly int FrameStepCount = Enum.GetValues<FrameStep>().Length;
 
     private static void Probe(FrameStep step) => FrameProbe?.Invoke(step);
 
@@ -194,12 +156,12 @@ public partial class GameController
         if (Down(keys, s.hotkeyProm2)) Promote(1);
         if (Down(keys, s.hotkeyProm3)) Promote(2);
         if (Down(keys, s.hotkeyProm4)) Promote(3);
-        if (Down(keys, s.hotkeyMacroStop)) HotkeyMacroStop();
-        if (Down(keys, s.hotkeyMacroPlay)) HotkeyMacroPlay();
-        if (Down(keys, s.hotkeyMacroPause)) HotkeyMacroPause();
-        if (Down(keys, s.hotkeyInfinite)) HotkeyInfinite();
-        if (Down(keys, s.hotkeyEternate)) HotkeyEternate();
-        if (Down(keys, s.hotkeyUnite)) HotkeyUnite();
+        if (Down(keys, s.hotkeyMacroStop)) GameLayers.RunHotkey(HotkeyAction.MacroStop);
+        if (Down(keys, s.hotkeyMacroPlay)) GameLayers.RunHotkey(HotkeyAction.MacroPlay);
+        if (Down(keys, s.hotkeyMacroPause)) GameLayers.RunHotkey(HotkeyAction.MacroPause);
+        if (Down(keys, s.hotkeyInfinite)) GameLayers.RunHotkey(HotkeyAction.Infinite);
+        if (Down(keys, s.hotkeyEternate)) GameLayers.RunHotkey(HotkeyAction.Eternate);
+        if (Down(keys, s.hotkeyUnite)) GameLayers.RunHotkey(HotkeyAction.Unite);
         if (Down(keys, EscapeKey)) HotkeyQuit();
     }
 

@@ -154,6 +154,7 @@ public partial class GameController
         processResetPromote = false;
         LockGame = false;
         modifiers.Reset();
+        GameLayers.RunInitialize();
         RefreshPlanets();
     }
 }

@@ -16,25 +16,25 @@ public sealed class Buyable
     [JsonProperty] public double amount;
 
     /// <summary>Most units that can be owned.</summary>
-    public double maxAmount;
+    [JsonIgnore] public double maxAmount;
 
     /// <summary>Price of unit 0 (the price curve's start).</summary>
     [JsonProperty] public BigDouble baseCost;
 
     /// <summary>Price growth per unit.</summary>
-    public BigDouble costInc = BigDouble.One;
+    [JsonIgnore] public BigDouble costInc = BigDouble.One;
 
     /// <summary>Price of the next single unit.</summary>
-    public BigDouble totalCost;
+    [JsonIgnore] public BigDouble totalCost;
 
     /// <summary>False while buying only needs the price and takes nothing.</summary>
-    public bool spendable = true;
+    [JsonIgnore] public bool spendable = true;
 
     /// <summary>Units in the next bulk purchase (0 when the item is at its maximum).</summary>
-    public double buyAmount = 1;
+    [JsonIgnore] public double buyAmount = 1;
 
     /// <summary>Price of that bulk purchase.</summary>
-    public BigDouble allCost;
+    [JsonIgnore] public BigDouble allCost;
 
     public Buyable()
     {

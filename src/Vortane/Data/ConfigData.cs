@@ -1,4 +1,6 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Vortane.Save;
 
 namespace Vortane.Game;
 
@@ -18,30 +20,41 @@ public sealed partial class ConfigData
     public string ToJson() => JsonConvert.SerializeObject(this, VTExtensions.JsonDefaultSerializer);
 
     /// <summary>
-    /// Reads a stored configuration over the defaults (members missing from the text keep them);
-    /// a text that does not read gives the defaults and is reported.
+    /// Reads a stored configuration over the defaults (members missing from the text keep them). Every
+    /// member that reads is kept; one that does not (a value out of range or of the wrong type) keeps its
+    /// default; a text that is not JSON at all gives the defaults. Both are reported.
     /// </summary>
     public static ConfigData FromJson(string? json) => FromJson(json, out _);
 
     /// <inheritdoc cref="FromJson(string?)"/>
-    /// <param name="unreadable">True when the text did not read and the defaults were given instead.</param>
+    /// <param name="unreadable">True when the text, or some member of it, did not read (the stored text is then kept aside).</param>
     public static ConfigData FromJson(string? json, out bool unreadable)
     {
         unreadable = false;
         var config = new ConfigData();
         if (string.IsNullOrWhiteSpace(json)) return config;
+        JObject obj;
         try
         {
-            JsonConvert.PopulateObject(json, config, VTExtensions.JsonDefaultSerializer);
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
+            obj = JToken.ReadFrom(reader) as JObject ?? throw new JsonReaderException("The stored options are not a JSON object.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            GameController.LogError("The stored options could not be read and were reset: " + e.Message);
-            config = new ConfigData();
+            GameController.LogError("The stored options could not be read (" + (e is JsonReaderException r ? $"malformed JSON at line {r.LineNumber}, position {r.LinePosition}" : StoredText.Describe(e)) + ") and were reset.");
             unreadable = true;
+            return new ConfigData();
         }
 
+        var rejected = new List<string>();
+        StoredText.PopulateByMember(obj, config, JsonSerializer.Create(VTExtensions.JsonDefaultSerializer), rejected);
         config.settings ??= new SettingsData();
+        rejected.AddRange(config.settings.Repair());
+        if (rejected.Count > 0)
+        {
+            unreadable = true;
+            Engine.Debug.LogWarning("Options: kept the defaults of the stored options that could not be used: " + string.Join(", ", rejected) + ".");
+        }
         return config;
     }
 

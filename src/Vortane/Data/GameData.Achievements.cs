@@ -15,7 +15,7 @@ public sealed partial class GameData
     [JsonProperty] public List<int> unlockedAch = new();
 
     /// <summary>One byte per id, 1 when unlocked (rebuilt from <see cref="unlockedAch"/> after a load).</summary>
-    public byte[] achByte = new byte[ACH_FLAG_COUNT];
+    [JsonIgnore] public byte[] achByte = new byte[ACH_FLAG_COUNT];
 
     /// <summary>Ids of the hidden artifacts already collected.</summary>
     [JsonProperty] public List<int> achArtifact = new();
@@ -27,9 +27,9 @@ public sealed partial class GameData
     [JsonProperty] public bool hideAchUnlocked;
 
     /// <summary>The global multipliers of the unlocked achievement count (recomputed every frame, at least 1).</summary>
-    public BigDouble AchievementBonus = BigDouble.One;
-    public BigDouble AchievementBonus2 = BigDouble.One;
-    public BigDouble AchievementBonus3 = BigDouble.One;
+    [JsonIgnore] public BigDouble AchievementBonus = BigDouble.One;
+    [JsonIgnore] public BigDouble AchievementBonus2 = BigDouble.One;
+    [JsonIgnore] public BigDouble AchievementBonus3 = BigDouble.One;
 
     public bool HasAchievement(int id) => id >= 0 && id < ACH_FLAG_COUNT && achByte[id] == 1;
 

@@ -53,22 +53,22 @@ public sealed partial class GameData
     [JsonProperty] public int promotionsInf;
 
     /// <summary>The exponent of the score income (recomputed every frame).</summary>
-    public double expon = 1;
+    [JsonIgnore] public double expon = 1;
 
     /// <summary>Strength of one slowdown level (set by the eternity layer).</summary>
-    public BigDouble slowdownPower = BigDouble.One;
+    [JsonIgnore] public BigDouble slowdownPower = BigDouble.One;
 
     /// <summary>Bulk mode of the planets, 1 to 6 (1, 5, 10, 25, 100, the most affordable).</summary>
     [JsonProperty] public int buyAmmoBuyable = 1;
 
     /// <summary>The global game-speed bonus of the run (recomputed every frame).</summary>
-    public BigDouble gameSpeedBonus = BigDouble.One;
+    [JsonIgnore] public BigDouble gameSpeedBonus = BigDouble.One;
 
     /// <summary>One-time markers of the run.</summary>
     [JsonProperty] public List<int> checkpoints = new();
 
     /// <summary>Common minerals trashed since start-up (not saved).</summary>
-    public List<int> minTrashed = new();
+    [JsonIgnore] public List<int> minTrashed = new();
 
     /// <summary>The equipped orbit skin.</summary>
     [JsonProperty] public VortaneSkin skin = VortaneSkin.Ring;
@@ -210,19 +210,7 @@ public sealed partial class GameData
     public bool MineralsUnlocked => Dev || HasAchievement(239);
 
     /// <summary>Automation opens with infinity-tree node 0, eternity milestone 1 or achievement 160.</summary>
-    public bool AutomationUnlocked
-    {
-        get
-        {
-            if (Dev || HasAchievement(160)) return true;
-            bool byLayers = false;
-            AutomationUnlockedByLayers(ref byLayers);
-            return byLayers;
-        }
-    }
-
-    /// <summary>Set by the infinity and eternity layers (tree node 0, milestone 1).</summary>
-    partial void AutomationUnlockedByLayers(ref bool unlocked);
+    public bool AutomationUnlocked => Dev || HasAchievement(160) || GameLayers.AutomationUnlockedByLayers(this);
 
     /// <summary>Slowing the planets down belongs to the eternity layer.</summary>
     public bool SlowdownUnlocked => Dev || EternityUnlocked;
@@ -237,7 +225,7 @@ public sealed partial class GameData
         checkpoints ??= new List<int>();
         if (checkpoints.Contains(id)) return;
         checkpoints.Add(id);
-        CheckpointUnlocked(id);
+        GameLayers.RaiseCheckpoint(this, id);
     }
 
     public void UnlockCheckpoint(bool state, int id)
@@ -246,9 +234,6 @@ public sealed partial class GameData
     }
 
     public void RemoveCheckpoint(int id) => checkpoints?.Remove(id);
-
-    /// <summary>Badges and analytics of a new checkpoint.</summary>
-    partial void CheckpointUnlocked(int id);
 
     // ---- analytics ------------------------------------------------------------------------------
 
@@ -262,7 +247,11 @@ public sealed partial class GameData
     // ---- after load -----------------------------------------------------------------------------
 
     [OnDeserialized]
-    private void OnDeserialized(StreamingContext context) => AfterLoad();
+    private void OnDeserialized(StreamingContext context)
+    {
+        ReadLayerRecords();
+        AfterLoad();
+    }
 
     /// <summary>
     /// Repairs a record that a save was read into: sub-records that came back missing are rebuilt,

@@ -66,6 +66,9 @@ public struct TAxis : IEquatable<TAxis>
         this.y = y;
     }
 
+    /// <summary>The position (1, 1): the infinity tree's root.</summary>
+    public static TAxis One => new(1, 1);
+
     public readonly bool Equals(TAxis other) => x == other.x && y == other.y;
 
     public override readonly bool Equals(object? obj) => obj is TAxis other && Equals(other);
@@ -76,5 +79,6 @@ public struct TAxis : IEquatable<TAxis>
 
     public static bool operator !=(TAxis l, TAxis r) => !l.Equals(r);
 
-    public override readonly string ToString() => "(" + x + "," + y + ")";
+    /// <summary>"[x;y]".</summary>
+    public override readonly string ToString() => "[" + x + ";" + y + "]";
 }

@@ -367,8 +367,9 @@ public sealed class ScreenOrientationConverter : JsonConverter<ScreenOrientation
         switch (reader.TokenType)
         {
             case JsonToken.Integer:
-                int n = Convert.ToInt32(reader.Value, System.Globalization.CultureInfo.InvariantCulture);
-                return Enum.IsDefined(typeof(ScreenOrientation), n) ? (ScreenOrientation)n : ScreenOrientation.AutoRotation;
+                // A number beyond 32 bits names no orientation either.
+                return reader.Value is long n and >= int.MinValue and <= int.MaxValue && Enum.IsDefined(typeof(ScreenOrientation), (int)n)
+                    ? (ScreenOrientation)(int)n : ScreenOrientation.AutoRotation;
             case JsonToken.String:
                 return Parse((string?)reader.Value);
             case JsonToken.Null:

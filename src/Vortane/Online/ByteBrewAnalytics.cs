@@ -182,7 +182,7 @@ public static class ByteBrewAnalytics
             while (Sink.Count > SinkCapacity) Sink.RemoveFirst();
             path = _fileBroken ? null : _filePath;
         }
-        if (path is not null)
+        if (path is not null && DataFolder.MayWrite("the analytics"))
         {
             var line = new JObject
             {
@@ -194,8 +194,8 @@ public static class ByteBrewAnalytics
             try
             {
                 var dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
+                if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
+                DataFolder.AppendPrivate(path, line + "\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

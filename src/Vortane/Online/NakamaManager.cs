@@ -52,6 +52,12 @@ public static class NakamaManager
     public const string KeyDeviceId = "server.deviceId";
     public const string KeyAccountLink = "account.link";
 
+    /// <summary>The setting of this installation's own key, under which the tokens and the device id are kept.</summary>
+    public const string CredentialKeySetting = "VORTANE_CREDENTIAL_KEY";
+
+    /// <summary>Stored secrets begin with this, then the cipher text under <see cref="CredentialKey"/>.</summary>
+    public const string SealedPrefix = "i1:";
+
     public static readonly string[] Leaderboards = { "general", "infinite", "eternate", "unite" };
 
     private const string Tag = "<color=yellow>[SERVER]</color> {0}";
@@ -129,20 +135,68 @@ public static class NakamaManager
     /// <summary>The e-mail of the stored link when linked, else the account's, else null.</summary>
     public static string? Email => LinkedPrefs ? Link!.email : string.IsNullOrEmpty(Account?.Email) ? null : Account!.Email;
 
-    /// <summary>The device id used for the device login (made once, kept under "server.deviceId").</summary>
+    private static string? _credentialKey;
+
+    /// <summary>
+    /// The key the login secrets are kept under: made for this installation and kept owner-only in the
+    /// user's data folder (<see cref="CorvexSettings.GetOrCreateInstallKey"/>), never a key that ships with
+    /// the game, so another user of the computer or a copied preference file gives nobody the login.
+    /// </summary>
+    public static string CredentialKey => _credentialKey ??= CorvexSettings.GetOrCreateInstallKey(CredentialKeySetting);
+
+    /// <summary>
+    /// The device id used for the device login (made once, kept enciphered under "server.deviceId"). The
+    /// plain id an older build stored is enciphered in place the first time it is read; it is never lost,
+    /// since it is the device account's only credential.
+    /// </summary>
     public static string DeviceId
     {
         get
         {
-            var id = PlayerPrefs.GetString(KeyDeviceId);
-            if (id.Length < 10)
+            var stored = PlayerPrefs.GetString(KeyDeviceId);
+            string? id = null;
+            if (stored.StartsWith(SealedPrefix, StringComparison.Ordinal))
+            {
+                if (!TryUnseal(stored, out id))
+                {
+                    // The installation's key changed (its settings file was lost): the id can't be read. It
+                    // is kept as it was, beside, and this device gets a new account.
+                    PlayerPrefs.SetString(KeyDeviceId + ".unreadable", stored);
+                    LogError("The stored device id could not be deciphered with this installation's key; it is kept under 'server.deviceId.unreadable' and a new device account is made.");
+                    id = null;
+                }
+            }
+            else if (stored.Length >= 10)
+            {
+                id = stored;
+                PlayerPrefs.SetString(KeyDeviceId, Seal(id));
+                PlayerPrefs.Save();
+                Log("The device id is now kept enciphered under this installation's key.");
+            }
+            if (id is null || id.Length < 10)
             {
                 id = Guid.NewGuid().ToString("N");
-                PlayerPrefs.SetString(KeyDeviceId, id);
+                PlayerPrefs.SetString(KeyDeviceId, Seal(id));
                 PlayerPrefs.Save();
             }
             return id;
         }
+    }
+
+    /// <summary>A secret as it is stored: <see cref="SealedPrefix"/> and the cipher text under <see cref="CredentialKey"/>.</summary>
+    public static string Seal(string value) => SealedPrefix + Extension.EncryptString(CredentialKey, value);
+
+    /// <summary>A stored secret's value; false when it does not decipher under this installation's key.</summary>
+    public static bool TryUnseal(string stored, out string value)
+    {
+        value = "";
+        if (!stored.StartsWith(SealedPrefix, StringComparison.Ordinal)) return false;
+        try
+        {
+            value = Extension.DecryptString(CredentialKey, stored[SealedPrefix.Length..]);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException) { return false; }
     }
 
     internal static void Log(string message) => Debug.Log(string.Format(Tag, message));
@@ -159,6 +213,7 @@ public static class NakamaManager
         _connecting = null;
         _nextConnectAt = 0;
         _connectBackoff = 0;
+        _credentialKey = null;
         LastBoardWrite.Clear();
         if (had) RaiseSessionChanged();
     }
@@ -186,7 +241,8 @@ public static class NakamaManager
     private static IClient BuildClient()
     {
         var c = Env.Config;
-        var client = new Client(c.scheme, c.host, c.port, c.serverKey, HttpRequestAdapter.WithGzip(), autoRefreshSession: true)
+        // Every answer is checked before the library reads it (it would take a cut-off answer as an empty result).
+        var client = new Client(c.scheme, c.host, c.port, c.serverKey, new ServerAnswers(HttpRequestAdapter.WithGzip()), autoRefreshSession: true)
         {
             GlobalRetryConfiguration = new RetryConfiguration(Math.Max(1, c.retryDelay), Math.Max(0, c.retryCount)),
             Timeout = Math.Max(1, RequestTimeoutSeconds),
@@ -302,6 +358,7 @@ public static class NakamaManager
         return inner switch
         {
             ApiResponseException a => $"status {a.StatusCode}, code {a.GrpcStatusCode}: {a.Message}",
+            MalformedAnswerException m => m.Message,
             TimeoutException => "the server did not answer in time",
             HttpRequestException h => "the server could not be reached (" + h.Message + ")",
             _ => inner.GetType().Name + ": " + inner.Message,
@@ -310,28 +367,45 @@ public static class NakamaManager
 
     private static ISession? RestoreSession()
     {
-        var key = Env.SaveKey;
-        if (!PlayerPrefsEncryption.TryGetString(key, KeySession, "", out var token, out var err1)
-            || !PlayerPrefsEncryption.TryGetString(key, KeyRefreshToken, "", out var refresh, out var err2))
+        if (!ReadToken(KeySession, out var token) || !ReadToken(KeyRefreshToken, out var refresh))
         {
-            Log("The stored session could not be read; logging in again.");
+            ClearStoredSession();
+            Log("The stored session could not be read; it is dropped and the game logs in again with this device.");
             return null;
         }
         if (string.IsNullOrEmpty(token)) return null;
         try { return Nakama.Session.Restore(token, string.IsNullOrEmpty(refresh) ? null : refresh); }
-        catch (Exception e) when (e is FormatException or JsonException or KeyNotFoundException or ArgumentException or IndexOutOfRangeException or InvalidCastException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log("The stored session is damaged; logging in again.");
+            ClearStoredSession();
+            Log("The stored session is damaged; it is dropped and the game logs in again with this device.");
             return null;
         }
     }
 
+    /// <summary>
+    /// A stored token (empty when there is none); false when it can't be read. A token an older build kept
+    /// under the environment's shipped key is read once and enciphered again under this installation's key.
+    /// </summary>
+    private static bool ReadToken(string key, out string value)
+    {
+        value = "";
+        var stored = PlayerPrefs.GetString(key);
+        if (string.IsNullOrEmpty(stored)) return true;
+        if (stored.StartsWith(SealedPrefix, StringComparison.Ordinal)) return TryUnseal(stored, out value);
+        try { value = Extension.DecryptString(Env.SaveKey, stored); }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException) { return false; }
+        PlayerPrefs.SetString(key, Seal(value));
+        PlayerPrefs.Save();
+        Log($"The stored {(key == KeySession ? "session token" : "refresh token")} of an older build is now kept under this installation's key.");
+        return true;
+    }
+
     private static void StoreSession(ISession s)
     {
-        // The tokens are secrets: kept only enciphered under the environment's key.
-        var key = Env.SaveKey;
-        PlayerPrefs.SetString(KeySession, Extension.EncryptString(key, s.AuthToken ?? ""));
-        PlayerPrefs.SetString(KeyRefreshToken, Extension.EncryptString(key, s.RefreshToken ?? ""));
+        // The tokens are secrets: kept only enciphered under this installation's own key.
+        PlayerPrefs.SetString(KeySession, Seal(s.AuthToken ?? ""));
+        PlayerPrefs.SetString(KeyRefreshToken, Seal(s.RefreshToken ?? ""));
         PlayerPrefs.Save();
     }
 
@@ -348,9 +422,9 @@ public static class NakamaManager
         var text = PlayerPrefs.GetString(KeyAccountLink);
         if (string.IsNullOrEmpty(text)) { Link = null; return; }
         try { Link = JsonConvert.DeserializeObject<AccountLink>(text); }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogWarning(string.Format("Failed to load link from prefs: {0}", e.Message));
+            Debug.LogWarning(string.Format("Failed to load link from prefs: {0}", Save.StoredText.DescribeAt(e)));
             Link = null;
         }
     }
@@ -445,6 +519,22 @@ public static class NakamaManager
             new StorageObjectId { Collection = collection, Key = key, UserId = owner },
         }));
         return result.Objects.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// Reads several stored objects of the player in one request (one answer, one log line when it fails);
+    /// the objects found, empty when none or no session.
+    /// </summary>
+    public static async Task<IReadOnlyList<IApiStorageObject>> ReadStorageAsync(IReadOnlyList<(string collection, string key)> ids)
+    {
+        if (!IsSessionOn || ids.Count == 0) return Array.Empty<IApiStorageObject>();
+        var owner = Session!.UserId;
+        var what = "Read " + string.Join(", ", ids.Select(i => i.collection));
+        var result = await Call(what, (c, s) => c.ReadStorageObjectsAsync(s, ids.Select(i => (IApiReadStorageObjectId)new StorageObjectId
+        {
+            Collection = i.collection, Key = i.key, UserId = owner,
+        }).ToArray()));
+        return result.Objects?.ToList() ?? new List<IApiStorageObject>();
     }
 
     /// <summary>The player's objects of a collection; empty without a session.</summary>

@@ -53,11 +53,8 @@ public sealed partial class LeaderboardData
         if (d.infinity is { } inf && inf.infs > maxInfinities) maxInfinities = inf.infs;
         if (d.eternity is { } etr && etr.eters > maxEternities) maxEternities = etr.eters;
         if (d.score > maxScore) maxScore = d.score;
-        RaiseLayers(d);
+        GameLayers.RaiseLeaderboard(d, this);
     }
-
-    /// <summary>The layers above raise their own maxima (IP, EP, Unites, atoms, ...).</summary>
-    partial void RaiseLayers(GameData d);
 }
 
 /// <summary>The save keys of the running environment.</summary>
@@ -74,6 +71,4 @@ public partial class GameController
 {
     // The frame waits while the save layer's start-up load runs.
     static partial void IsSaveLoaded(ref bool loaded) => loaded = SaveController.SaveLoaded || !SaveController.LoadStarted;
-
-    static partial void StepDailyReward() => SaveController.UpdateDailyReward();
 }

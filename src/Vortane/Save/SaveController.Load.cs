@@ -45,9 +45,7 @@ public sealed partial class SaveController
         if (CurrentDate is null) await WithTimeout(date, StartupDateTimeout);
         await OfflineProgress(silently: false);
 
-        Task? wait = null;
-        OnStartupScreens(ref wait);
-        if (wait is not null) await wait;
+        foreach (var wait in GameLayers.RunStartupScreens()) await wait;
         if (ShowStartupView is { } view)
         {
             try { await view(); }
@@ -76,7 +74,7 @@ public sealed partial class SaveController
     public static async Task LoadAsync(bool startup, bool preferCloud = false)
     {
         LoadStarted = true;
-        OnLoadBegin();
+        GameLayers.RunLoadBegin();
         var problems = new List<SaveProblem>();
         CheckPreferenceFile(problems);
 
@@ -87,8 +85,10 @@ public sealed partial class SaveController
         SaveDocuments.Read<InventoryData>? cloudInventory = null;
         if (NakamaManager.IsSessionOn)
         {
-            cloudGame = await ReadCloud(CollectionGameData, () => new GameData(), problems);
-            cloudInventory = await ReadCloud(CollectionInventory, () => new InventoryData(), problems);
+            // Both cloud copies in one request: a server that fails says so once.
+            var cloud = await ReadCloudObjects();
+            cloudGame = CloudCopy(cloud, CollectionGameData, () => new GameData(), problems);
+            cloudInventory = CloudCopy(cloud, CollectionInventory, () => new InventoryData(), problems);
         }
 
         var game = Pick(localGame, cloudGame, g => g.lastSaveDate, preferCloud, out var gameSource);
@@ -102,20 +102,18 @@ public sealed partial class SaveController
 
         var gameData = game?.Record ?? new GameData();
         var inventoryData = inventory?.Record ?? new InventoryData();
+        ClampStoredDates(gameData, inventoryData);
         int gameVersion = game?.Record is null ? SaveDocuments.Version : game.DocumentVersion;
         int inventoryVersion = inventory?.Record is null ? SaveDocuments.Version : inventory.DocumentVersion;
         LastDate = gameData.lastSaveDate;
 
-        GameController.Mount(gameData, inventoryData);
-        Initialize();
+        GameController.Mount(gameData, inventoryData); // the layers initialise here
         SanitizeNaNValues();
         await SavePatch(game?.Record is null ? null : game.Json, inventory?.Record is null ? null : inventory.Json, gameVersion, inventoryVersion);
         SaveLoaded = true;
         Log($"loaded the game ({gameSource}) and the inventory ({inventorySource}).");
 
-        Task? wait = null;
-        OnDocumentsMounted(startup, ref wait);
-        if (wait is not null) await wait;
+        foreach (var wait in GameLayers.RunDocumentsMounted(startup)) await wait;
 
         foreach (var p in problems) ReportProblem(p);
     }
@@ -164,25 +162,31 @@ public sealed partial class SaveController
         return done;
     }
 
-    private static async Task<SaveDocuments.Read<T>?> ReadCloud<T>(string collection, Func<T> fresh, List<SaveProblem> problems) where T : class
+    private static async Task<IReadOnlyList<Nakama.IApiStorageObject>> ReadCloudObjects()
     {
         try
         {
-            var obj = await NakamaManager.ReadStorageAsync(collection, NakamaManager.Session!.UserId);
-            if (obj is null || string.IsNullOrEmpty(obj.Value)) return null;
-            var r = SaveDocuments.FromJson(collection, "cloud", obj.Value, fresh);
-            if (r.Problem is not null)
-            {
-                r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
-                problems.Add(r.Problem);
-            }
-            return r;
+            var me = NakamaManager.Session!.UserId;
+            return await NakamaManager.ReadStorageAsync(new[] { (CollectionGameData, me), (CollectionInventory, me) });
         }
         catch (Exception)
         {
-            // Logged by the server layer; the game goes on with the local copy.
-            return null;
+            // Logged by the server layer; the game goes on with the local copies.
+            return Array.Empty<Nakama.IApiStorageObject>();
         }
+    }
+
+    private static SaveDocuments.Read<T>? CloudCopy<T>(IReadOnlyList<Nakama.IApiStorageObject> objects, string collection, Func<T> fresh, List<SaveProblem> problems) where T : class
+    {
+        var obj = objects.FirstOrDefault(o => o.Collection == collection);
+        if (obj is null || string.IsNullOrEmpty(obj.Value)) return null;
+        var r = SaveDocuments.FromJson(collection, "cloud", obj.Value, fresh);
+        if (r.Problem is not null)
+        {
+            r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
+            problems.Add(r.Problem);
+        }
+        return r;
     }
 
     private static IPreferenceStore? _checkedStore;
@@ -191,51 +195,31 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
-        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path })
+        if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
+        {
+            problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,
+                "Another copy of the game is already running on this computer's save folder. This copy plays without saving: nothing done here is kept. Close it and go on in the other one.")
+            { KeptAt = Application.PersistentDataPath, UsedInstead = "the other copy's last save (read only)" });
+        }
+        if (PlayerPrefs.Store is FilePreferenceStore { CorruptCopyPath: { } path } store)
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.PreferencesDamaged,
-                "The preference file could not be read; the store kept it aside and started empty.") { KeptAt = path });
+                store.RestoredFromBackup
+                    ? "The preference file could not be read; the store kept it aside and started from its backup copy (the save before the last one)."
+                    : "The preference file could not be read; the store kept it aside and started empty.")
+            { KeptAt = path, UsedInstead = store.RestoredFromBackup ? "backup" : "new game" });
         }
     }
 
     // ---- after the records are mounted ----------------------------------------------------------
 
     /// <summary>Re-initialises the static state of the game and of the layer controllers after the live records changed.</summary>
-    public static void Initialize()
-    {
-        InitializeGame();
-        InitializeAttacks();
-        InitializeEternity();
-        InitializeInfinity();
-        InitializeMinerals();
-        InitializeTarot();
-        InitializeOthers();
-    }
-
-    static partial void InitializeGame();
-    static partial void InitializeAttacks();
-    static partial void InitializeEternity();
-    static partial void InitializeInfinity();
-    static partial void InitializeMinerals();
-    static partial void InitializeTarot();
-    static partial void InitializeOthers();
-
-    /// <summary>A load begins (the macro layer remembers a running macro and stops it).</summary>
-    static partial void OnLoadBegin();
-
-    /// <summary>The documents are mounted (the macro layer resumes or auto-starts; it may hand back a task to wait for).</summary>
-    static partial void OnDocumentsMounted(bool startup, ref Task? wait);
-
-    /// <summary>The start-up screens after offline progress (the tutorial of a young game; a delayed macro start).</summary>
-    static partial void OnStartupScreens(ref Task? wait);
-
-    /// <summary>The Zyntra layer re-rolls missing or invalid zodiac offers.</summary>
-    static partial void SanitizeZyntra(GameData game, InventoryData inventory);
+    public static void Initialize() => GameLayers.RunInitialize();
 
     /// <summary>
     /// Repairs numbers that are not numbers: every saved double, float and big number of the two records
     /// that is NaN (or an infinite double) takes the value the record's constructor gives it; then the
-    /// layers' own checks run (the Zyntra offers).
+    /// layers' own checks run (their sanitize hooks).
     /// </summary>
     public static int SanitizeNaNValues()
     {
@@ -243,7 +227,7 @@ public sealed partial class SaveController
         int n = Sanitize(GameController.data, new GameData(), resolver, 0, new HashSet<object>(ReferenceEqualityComparer.Instance));
         n += Sanitize(GameController.inventory, new InventoryData(), resolver, 0, new HashSet<object>(ReferenceEqualityComparer.Instance));
         if (n > 0) Debug.LogWarning($"Save: repaired {n} invalid number(s) in the loaded game.");
-        SanitizeZyntra(GameController.data, GameController.inventory);
+        GameLayers.RunSanitize(GameController.data, GameController.inventory);
         return n;
     }
 

@@ -42,7 +42,7 @@ public sealed class SavePatchContext
                 using var reader = new JsonTextReader(new StringReader(GameJson ?? "{}")) { DateParseHandling = DateParseHandling.None };
                 _game = JToken.ReadFrom(reader) as JObject ?? new JObject();
             }
-            catch (JsonException) { _game = new JObject(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { _game = new JObject(); }
             return _game;
         }
     }
@@ -70,18 +70,13 @@ public sealed partial class SaveController
         {
             if (gameVersion <= LegacyAchievementVersion)
             {
-                PatchRewindAchievements(ctx);
+                GameLayers.RunPatches(PatchStage.Legacy, ctx);
                 if (!game.legacyAchRewarded) RewardLegacyAch();
             }
             game.legacyAchRewarded = true;
-            PatchAutomation(ctx);
-            PatchMacro(ctx);
-            PatchSingularity(ctx);
-            PatchParticles(ctx);
-            PatchZyntra(ctx);
-            PatchOthers(ctx);
+            GameLayers.RunPatches(PatchStage.Game, ctx);
         }
-        if (payloadInventory is not null) PatchInventory(ctx);
+        if (payloadInventory is not null) GameLayers.RunPatches(PatchStage.Inventory, ctx);
         PatchVolumes();
         game.version = SaveDocuments.Version;
         inventory.version = SaveDocuments.Version;
@@ -120,13 +115,4 @@ public sealed partial class SaveController
         if (changed) Globals.Config.Save();
     }
 
-    // Each layer patches its own record (its helper implements the hook in its own file).
-    static partial void PatchRewindAchievements(SavePatchContext ctx);
-    static partial void PatchAutomation(SavePatchContext ctx);
-    static partial void PatchMacro(SavePatchContext ctx);
-    static partial void PatchSingularity(SavePatchContext ctx);
-    static partial void PatchParticles(SavePatchContext ctx);
-    static partial void PatchZyntra(SavePatchContext ctx);
-    static partial void PatchOthers(SavePatchContext ctx);
-    static partial void PatchInventory(SavePatchContext ctx);
 }

@@ -204,10 +204,12 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public static Task Save(bool server, bool serverGameData)
     {
         if (LockSave || !SaveLoaded) return Task.CompletedTask;
+        // A second copy of the game on the same data folder never writes, locally or to the cloud.
+        if (!DataFolder.MayWrite("the game's save")) return Task.CompletedTask;
         try { WriteLocalNow(); }
         catch (Exception e)
         {
-            Debug.LogError("Save: the local save failed: " + e.Message);
+            Debug.LogError($"Save: the local save failed ({(e is IOException ? e.Message : StoredText.Describe(e))}); the previous save is kept and the game goes on.");
             return Task.FromException(e);
         }
         if (!server) return Task.CompletedTask;

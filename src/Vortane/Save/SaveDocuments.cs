@@ -102,7 +102,23 @@ public static class SaveDocuments
     /// </summary>
     public static Read<T> FromJson<T>(string document, string source, string json, Func<T> fresh) where T : class
     {
+        try { return ReadJson(document, source, json, fresh); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a read throws rejects the document; the next copy is tried.
+            return new Read<T> { Json = json, Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The document could not be read.", e) };
+        }
+    }
+
+    private static Read<T> ReadJson<T>(string document, string source, string json, Func<T> fresh) where T : class
+    {
         var r = new Read<T> { Json = json };
+        if (json.Length > StoredText.MaxDocumentLength)
+        {
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.OutOfRange,
+                $"The document is far larger than the game writes ({json.Length / 1024} KiB; at most {StoredText.MaxDocumentLength / 1024} KiB are read).");
+            return r;
+        }
         JToken token;
         try
         {
@@ -111,7 +127,7 @@ public static class SaveDocuments
             if (reader.Read() && reader.TokenType != JsonToken.Comment)
                 throw new JsonReaderException("Additional text after the document.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or OverflowException or FormatException or ArgumentException)
         {
             r.Problem = new SaveProblem(document, source, SaveProblemKind.Damaged, "The document is not valid JSON.", e);
             return r;
@@ -121,7 +137,12 @@ public static class SaveDocuments
             r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The text is not a save document of this game (it has no version).");
             return r;
         }
-        long version = (long)v;
+        if (v.Value is not long version)
+        {
+            // Beyond 64 bits: no build ever wrote that.
+            r.Problem = new SaveProblem(document, source, SaveProblemKind.OutOfRange, "The document's format version is out of range.") { ErrorPath = "version" };
+            return r;
+        }
         r.DocumentVersion = (int)Math.Clamp(version, int.MinValue, int.MaxValue);
         if (version > Version)
         {
@@ -129,10 +150,13 @@ public static class SaveDocuments
                 $"The document was written by a newer version of the game (format {version}; this build reads up to {Version}).");
             return r;
         }
+        string? failedAt = null;
         try
         {
             var record = fresh();
             var serializer = JsonSerializer.Create(Settings);
+            // The deepest member that failed is the one the report names.
+            serializer.Error += (_, a) => failedAt ??= a.ErrorContext.Path;
             if (!BelongsTo(obj, record.GetType(), serializer))
             {
                 r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
@@ -147,7 +171,10 @@ public static class SaveDocuments
             // Whatever the reading throws (a converter, a record's own after-load check), the text is not a
             // document this build can use: it is kept aside and reported, and the start-up goes on.
             var cause = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
-            r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign, "The document's content does not fit the game's records.", cause);
+            bool range = StoredText.Cause(cause) is OverflowException or ArgumentOutOfRangeException;
+            r.Problem = new SaveProblem(document, source, range ? SaveProblemKind.OutOfRange : SaveProblemKind.Foreign,
+                range ? "The document holds a value far beyond what the game writes." : "The document's content does not fit the game's records.", cause)
+            { ErrorPath = failedAt ?? StoredText.PathOf(cause) };
         }
         return r;
     }
@@ -182,9 +209,18 @@ public static class SaveDocuments
                 Problem = new SaveProblem(document, source, SaveProblemKind.Damaged, "The stored text does not match its checksum: it was damaged after it was written."),
             };
         }
+        if (stored.Length > StoredText.MaxDocumentLength)
+        {
+            return new Read<T>
+            {
+                Stored = stored,
+                Problem = new SaveProblem(document, source, SaveProblemKind.OutOfRange,
+                    $"The stored text is far larger than the game writes ({stored.Length / 1024} KiB; at most {StoredText.MaxDocumentLength / 1024} KiB are read)."),
+            };
+        }
         string json;
         try { json = Extension.DecryptString(Const.EncryptionKey, stored); }
-        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             return new Read<T>
             {
@@ -239,21 +275,33 @@ public static class SaveDocuments
     public static string KeepAside(string key, string stored, SaveProblem problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        if (!DataFolder.MayWrite("the rejected copy of '" + key + "'")) return "nowhere (another copy of the game owns the data folder; the stored text is left as it is)";
         try
         {
             var dir = Path.Combine(Application.PersistentDataPath, RejectedFolder);
-            Directory.CreateDirectory(dir);
+            DataFolder.EnsurePrivateFolder(dir);
             var path = Path.Combine(dir, $"{key}-{stamp}.txt");
             for (int i = 1; File.Exists(path); i++) path = Path.Combine(dir, $"{key}-{stamp}-{i}.txt");
-            File.WriteAllText(path, $"# {problem.Kind}: {problem.Message}\n{stored}\n");
+            DataFolder.WritePrivate(path, $"# {problem.Kind}: {problem.Message}\n{stored}\n");
+            // A text too large to keep in the preference file leaves it once it is safe in its own file.
+            if (stored.Length > StoredText.MaxDocumentLength && PlayerPrefs.GetString(key) == stored)
+            {
+                PlayerPrefs.DeleteKey(key);
+                PlayerPrefs.DeleteKey(DigestKey(key));
+            }
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            if (stored.Length > StoredText.MaxDocumentLength)
+            {
+                Debug.LogWarning($"Save: couldn't keep the rejected '{key}' in a file ({e.GetType().Name}); it is left under its preference key.");
+                return "preference " + key;
+            }
             var prefKey = key + "_rejected";
             PlayerPrefs.SetString(prefKey, stored);
             PlayerPrefs.Save();
-            Debug.LogWarning($"Save: couldn't keep the rejected '{key}' in a file ({e.Message}); kept it under the preference '{prefKey}'.");
+            Debug.LogWarning($"Save: couldn't keep the rejected '{key}' in a file ({e.GetType().Name}); kept it under the preference '{prefKey}'.");
             return "preference " + prefKey;
         }
     }
@@ -272,6 +320,9 @@ public static class SaveDocuments
         Stage(GameKey, game);
         Stage(InventoryKey, inventory);
         PlayerPrefs.Save();
+        // The file store keeps the values in memory when the file could not be written: not a save.
+        if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true })
+            throw new IOException("the preference file could not be written; the previous one is kept");
         return (game, inventory);
     }
 

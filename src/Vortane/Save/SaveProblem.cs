@@ -15,6 +15,10 @@ public enum SaveProblemKind
     PreferencesDamaged,
     /// <summary>The documents were read but the game failed to start from them; nothing is saved over them.</summary>
     StartupFailed,
+    /// <summary>The document holds a value far beyond what the game writes (a number out of range, a text far too long).</summary>
+    OutOfRange,
+    /// <summary>Another copy of the game owns the data folder: this copy plays without saving.</summary>
+    FolderInUse,
 }
 
 /// <summary>
@@ -40,17 +44,26 @@ public sealed class SaveProblem
     /// <summary>What went wrong, for the report's details (never the document's content).</summary>
     public string Message { get; }
     public Exception? Error { get; }
+    /// <summary>The member where the read failed, when known (a path such as "infinity.generators[2].amount").</summary>
+    public string? ErrorPath { get; internal set; }
     /// <summary>Where the raw text was kept (a file or a preference key); null when nothing had to be kept.</summary>
     public string? KeptAt { get; internal set; }
     /// <summary>The copy the game started from instead: "backup", "cloud" or "new game".</summary>
     public string UsedInstead { get; internal set; } = "new game";
 
-    /// <summary>The diagnostic text the report dialog shows and copies.</summary>
-    public string Details =>
-        $"Save document '{Document}' ({Source} copy): {Kind}. {Message}" +
-        (KeptAt is null ? "" : $"\nThe stored text was kept at: {KeptAt}") +
-        $"\nThe game started from: {UsedInstead}." +
-        (Error is null ? "" : $"\n{Error.GetType().Name}: {Error.Message}");
+    /// <summary>The localisation key of the report dialog's title.</summary>
+    public string TitleKey => Kind == SaveProblemKind.FolderInUse ? "REPORT_FOLDER_IN_USE_TITLE" : "REPORT_SAVE_TITLE";
+
+    /// <summary>
+    /// The diagnostic text the report dialog shows and copies. It names the member and the kind of problem,
+    /// never the stored text (an error's own message may quote it, so only its type is given).
+    /// </summary>
+    public string Details => Kind == SaveProblemKind.FolderInUse
+        ? Message + (KeptAt is null ? "" : $"\nData folder: {KeptAt}")
+        : $"Save document '{Document}' ({Source} copy): {Kind}. {Message}" +
+          (KeptAt is null ? "" : $"\nThe stored text was kept at: {KeptAt}") +
+          $"\nThe game started from: {UsedInstead}." +
+          (Error is null ? "" : $"\n{StoredText.Cause(Error).GetType().Name}: {StoredText.DescribeAt(Error, ErrorPath)}.");
 
     public override string ToString() => Details;
 }

@@ -80,7 +80,8 @@ public sealed class SaveTypeBinder : ISerializationBinder
     {
         var text = string.IsNullOrEmpty(assemblyName) ? typeName : typeName + ", " + assemblyName;
         var type = Resolved.GetOrAdd(text, Resolve);
-        return type ?? throw new JsonSerializationException($"The type tag \"{JsonMerge.Shorten(text)}\" does not name one of the game's save types.");
+        // The tag is stored text: the message does not repeat it.
+        return type ?? throw new JsonSerializationException("A type tag does not name one of the game's save types.");
     }
 
     private static Type? Resolve(string text)

@@ -9,8 +9,8 @@ namespace Vortane.Game;
 /// <summary>
 /// The sidebar: one tab per screen of the game, each opening its view in the content area. A tab shows
 /// only while its layer is unlocked (and the options do not hide it); its badge counts what waits on
-/// its screen. The main screen's tab is always there; every later layer registers its own tab before
-/// the game scene is built (<see cref="Register"/>).
+/// its screen. Every layer registers its tab on the seam (<see cref="LayerHooks.Tab"/>); the main
+/// screen's tab is always there.
 /// </summary>
 public sealed class DisplaySidebar : Behaviour
 {
@@ -33,36 +33,35 @@ public sealed class DisplaySidebar : Behaviour
 
     private static readonly List<Entry> Registry = new();
 
-    static DisplaySidebar()
-    {
-        Register(new Entry
-        {
-            menu = BlockMenuType.Vortane,
-            linkId = Controller.LinkMain,
-            labelKey = "SIDEBAR_MAIN",
-            icon = "icon_planet",
-            color = UiStyle.Accent,
-            unlocked = null,
-            build = content => MainScreen.BuildView(content),
-            order = 0,
-        });
-    }
-
-    /// <summary>Adds (or replaces, by menu) a tab; tabs are shown in <see cref="Entry.order"/>.</summary>
+    /// <summary>Adds (or replaces, by menu) a tab outside the layers' registrations (tools, galleries).</summary>
     public static void Register(Entry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
         Registry.RemoveAll(e => e.menu == entry.menu);
         Registry.Add(entry);
-        Registry.Sort((a, b) => a.order.CompareTo(b.order));
     }
 
-    public static IReadOnlyList<Entry> Entries => Registry;
+    /// <summary>
+    /// The tabs, in <see cref="Entry.order"/>: those the layers registered (<see cref="LayerHooks.Tab"/>),
+    /// then those added by <see cref="Register"/> (which replace a layer's tab of the same menu).
+    /// </summary>
+    public static IReadOnlyList<Entry> Entries
+    {
+        get
+        {
+            var all = new List<Entry>(Registry);
+            foreach (var e in GameLayers.Tabs)
+                if (!all.Exists(x => x.menu == e.menu)) all.Add(e);
+            all.Sort((a, b) => a.order.CompareTo(b.order));
+            return all;
+        }
+    }
+
 
     /// <summary>The link id of a menu's tab: the registered one, else "SIDEBAR_" and the menu's name.</summary>
     public static string LinkOf(BlockMenuType menu)
     {
-        foreach (var e in Registry) if (e.menu == menu) return e.linkId;
+        foreach (var e in Entries) if (e.menu == menu) return e.linkId;
         return menu == BlockMenuType.Vortane ? Controller.LinkMain : "SIDEBAR_" + menu.ToString().ToUpperInvariant();
     }
 
@@ -123,7 +122,7 @@ public sealed class DisplaySidebar : Behaviour
         sidebar.router = router;
 
         float y = -112f;
-        foreach (var entry in Registry)
+        foreach (var entry in Entries)
         {
             var view = entry.build(content);
             view.viewStack = stack;

@@ -9,7 +9,7 @@ namespace Vortane.Game.UI;
 /// glows, the sun, panels, icons) and a starry backdrop. Every picture is packed into the glyph atlas, so
 /// images batch with the text drawn beside them.
 /// </summary>
-public static class MainArt
+public static partial class MainArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
@@ -211,6 +211,7 @@ public static class MainArt
                     "sound" => Min(Speaker(u, v), Min(Arc(u, v, 0.42f), Arc(u, v, 0.72f))),
                     "mute" => Min(Speaker(u, v), Min(Segment(u, v, 0.3f, -0.32f, 0.82f, 0.32f, 0.1f), Segment(u, v, 0.3f, 0.32f, 0.82f, -0.32f, 0.1f))),
                     "help" => Min(Arc(u * 1f, v - 0.28f, 0.36f, -0.9f, 3.6f), Min(Segment(u, v, 0f, -0.08f, 0f, -0.34f, 0.11f), MathF.Sqrt(u * u + (v + 0.68f) * (v + 0.68f)) - 0.13f)),
+                    _ when MoreIcons(kind, u, v) is float more => more,
                     _ => PlanetIcon(u, v),
                 };
                 float a = Smooth(aa, -aa, d);

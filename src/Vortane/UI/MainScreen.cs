@@ -48,7 +48,7 @@ public static class MainScreen
         catch (Exception e) { Debug.LogException(e); }
         if (KeepWindowSize) Screen.SetResolution(w, h, mode);
         // A stored copy that could not be used is shown with the report dialog (its details can be copied).
-        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault("REPORT_SAVE_TITLE"),
+        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault(problem.TitleKey),
             problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
         InstallGameHooks();
         var screen = Build(withSave: true);
@@ -61,9 +61,10 @@ public static class MainScreen
     {
         ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
         SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
+        ShopLayer.InstallScreens();
         SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
             Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
-            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day));
+            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day), Globals.Controller.ShowDailyReward);
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
         DesktopNotifications.Shown += ShowReminder;

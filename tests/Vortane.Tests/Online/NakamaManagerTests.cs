@@ -82,13 +82,76 @@ public sealed class NakamaManagerTests : IDisposable
         Assert.False(NakamaManager.IsMaster);
         Assert.Null(NakamaManager.Email);
 
-        var device = _h.Prefs.Values[NakamaManager.KeyDeviceId];
+        // The device id and the tokens are kept enciphered under this installation's own key only.
+        Assert.True(NakamaManager.TryUnseal(_h.Prefs.Values[NakamaManager.KeyDeviceId], out var device));
         Assert.True(device.Length >= 10);
+        Assert.DoesNotContain(device, _h.Prefs.Values[NakamaManager.KeyDeviceId]);
         Assert.NotNull(Server.AccountByDevice(device));
         var stored = _h.Prefs.Values[NakamaManager.KeySession];
         Assert.DoesNotContain(s.AuthToken, stored);
-        Assert.Equal(s.AuthToken, Extension.DecryptString(OnlineHarness.TestSaveKey, stored));
-        Assert.Equal(s.RefreshToken, Extension.DecryptString(OnlineHarness.TestSaveKey, _h.Prefs.Values[NakamaManager.KeyRefreshToken]));
+        Assert.True(NakamaManager.TryUnseal(stored, out var token));
+        Assert.Equal(s.AuthToken, token);
+        Assert.True(NakamaManager.TryUnseal(_h.Prefs.Values[NakamaManager.KeyRefreshToken], out var refresh));
+        Assert.Equal(s.RefreshToken, refresh);
+        Assert.Throws<System.Security.Cryptography.CryptographicException>(() => Extension.DecryptString(OnlineHarness.TestSaveKey, stored[NakamaManager.SealedPrefix.Length..]));
+    }
+
+    [Fact]
+    public void TheInstallationKeyIsMadeForThisInstallOwnerOnlyAndNeverTheShippedOne()
+    {
+        var key = NakamaManager.CredentialKey;
+        Assert.Equal(32, key.Length);
+        Assert.NotEqual(OnlineHarness.TestSaveKey, key);
+        var file = Path.Combine(_h.DataDir, CorvexSettings.FileName);
+        Assert.Contains(NakamaManager.CredentialKeySetting, File.ReadAllText(file));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(DataFolder.PrivateFileMode, File.GetUnixFileMode(file));
+        // An environment variable or a settings file beside the program can't stand in for it.
+        Environment.SetEnvironmentVariable(NakamaManager.CredentialKeySetting, "shipped-key-shipped-key-shipped!");
+        try
+        {
+            NakamaManager.Disconnect();
+            CorvexSettings.Reload();
+            Assert.Equal(key, NakamaManager.CredentialKey);
+        }
+        finally { Environment.SetEnvironmentVariable(NakamaManager.CredentialKeySetting, null); }
+    }
+
+    [Fact]
+    public void TokensAndTheDeviceIdOfAnOlderBuildAreEncipheredAgainUnderTheInstallationKeyAndStillLogIn()
+    {
+        Connect();
+        var user = NakamaManager.Session!.UserId;
+        Assert.True(NakamaManager.TryUnseal(_h.Prefs.Values[NakamaManager.KeyDeviceId], out var device));
+        var token = NakamaManager.Session.AuthToken;
+        var refresh = NakamaManager.Session.RefreshToken;
+        // As an older build stored them: the tokens under the shipped save key, the device id in plain text.
+        PlayerPrefs.SetString(NakamaManager.KeySession, Extension.EncryptString(OnlineHarness.TestSaveKey, token));
+        PlayerPrefs.SetString(NakamaManager.KeyRefreshToken, Extension.EncryptString(OnlineHarness.TestSaveKey, refresh));
+        PlayerPrefs.SetString(NakamaManager.KeyDeviceId, device);
+        NakamaManager.Disconnect();
+
+        Connect();
+
+        Assert.Equal(user, NakamaManager.Session!.UserId);
+        Assert.Equal(1, Server.CountRequests("POST /v2/account/authenticate/device")); // the old session was used as it was
+        Assert.True(NakamaManager.TryUnseal(_h.Prefs.Values[NakamaManager.KeySession], out var again));
+        Assert.Equal(token, again);
+        Assert.Equal(device, NakamaManager.DeviceId);
+        Assert.StartsWith(NakamaManager.SealedPrefix, _h.Prefs.Values[NakamaManager.KeyDeviceId]);
+        Assert.True(_h.Logged("session token of an older build is now kept under this installation's key"));
+    }
+
+    [Fact]
+    public void AnUnreadableOlderTokenIsDroppedWithALogLineAndTheSameDeviceLogsInAfresh()
+    {
+        Connect();
+        var user = NakamaManager.Session!.UserId;
+        PlayerPrefs.SetString(NakamaManager.KeySession, Extension.EncryptString("another-key-another-key-another!", "whatever"));
+        NakamaManager.Disconnect();
+        Connect();
+        Assert.Equal(user, NakamaManager.Session!.UserId); // same device id, same account
+        Assert.Equal(2, Server.CountRequests("POST /v2/account/authenticate/device"));
+        Assert.True(_h.Logged("The stored session could not be read; it is dropped"));
     }
 
     [Fact]

@@ -11,6 +11,17 @@ namespace Vortane.Tests.Online;
 /// <summary>How the stand-in answers: normally, late, with server errors, or not at all.</summary>
 public enum StandInMode { Normal, Slow, Failing, Unreachable }
 
+/// <summary>A success answer (200) whose body is not what the call answers.</summary>
+public enum MalformedBody
+{
+    /// <summary>The real body cut off in the middle.</summary>
+    Truncated,
+    /// <summary>Valid JSON of another shape: members of the wrong types, an array instead of an object.</summary>
+    WrongShape,
+    /// <summary>No body at all.</summary>
+    Empty,
+}
+
 /// <summary>
 /// A game server on the loopback interface for tests. It speaks the server's HTTP API for the calls
 /// the game makes: device and e-mail authentication, session refresh, account read and update, e-mail
@@ -26,6 +37,7 @@ public sealed partial class ServerStandIn : IDisposable
     public const int CodeNotFound = 5;
     public const int CodeAlreadyExists = 6;
     public const int CodePermissionDenied = 7;
+    public const int CodeResourceExhausted = 8;
     public const int CodeInternal = 13;
     public const int CodeUnavailable = 14;
     public const int CodeUnauthenticated = 16;
@@ -84,8 +96,29 @@ public sealed partial class ServerStandIn : IDisposable
         for (int i = 0; i < count; i++) q.Enqueue(status);
     }
 
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<MalformedBody>> _malformNext = new();
+
+    /// <summary>The next <paramref name="count"/> requests whose "METHOD /path" starts with the prefix get a malformed success answer.</summary>
+    public void MalformNext(string methodAndPathPrefix, MalformedBody kind, int count = 1)
+    {
+        var q = _malformNext.GetOrAdd(methodAndPathPrefix, _ => new ConcurrentQueue<MalformedBody>());
+        for (int i = 0; i < count; i++) q.Enqueue(kind);
+    }
+
     /// <summary>Every token issued so far stops being accepted (as after a server restart with a new key).</summary>
     public void RevokeTokens() => _signingKey = RandomNumberGenerator.GetBytes(32);
+
+    /// <summary>
+    /// Refresh tokens issued so far are refused from now on, as when they expired on the server's clock;
+    /// session tokens still hold until their own expiry.
+    /// </summary>
+    public void ExpireRefreshTokens()
+    {
+        lock (_gate) _expiredRefresh.UnionWith(_issuedRefresh);
+    }
+
+    private readonly HashSet<string> _issuedRefresh = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _expiredRefresh = new(StringComparer.Ordinal);
 
     /// <summary>Stops listening: connections are refused until <see cref="ComeBack"/>.</summary>
     public void GoDown()
@@ -165,12 +198,21 @@ public sealed partial class ServerStandIn : IDisposable
             {
                 if (line.StartsWith(prefix, StringComparison.Ordinal) && q.TryDequeue(out int status))
                 {
-                    Write(res, status, status >= 500 ? "upstream failure" : ErrorBody(CodeInternal, "Injected failure"));
+                    if (status == 429) res.AddHeader("Retry-After", "30");
+                    Write(res, status, status >= 500 ? "upstream failure" : ErrorBody(CodeFor(status), ReasonFor(status)));
                     return;
                 }
             }
 
             var (code, reply) = Route(req.HttpMethod, path, req.QueryString, req.Headers["Authorization"], body);
+            foreach (var (prefix, q) in _malformNext)
+            {
+                if (code == 200 && line.StartsWith(prefix, StringComparison.Ordinal) && q.TryDequeue(out var kind))
+                {
+                    reply = Malform(reply, kind);
+                    break;
+                }
+            }
             Write(res, code, reply);
         }
         catch (ApiError e)
@@ -196,6 +238,36 @@ public sealed partial class ServerStandIn : IDisposable
         }
         catch { /* the client went away */ }
     }
+
+    /// <summary>The server's code for an HTTP status of an error answer.</summary>
+    internal static int CodeFor(int status) => status switch
+    {
+        400 => CodeInvalidArgument,
+        401 => CodeUnauthenticated,
+        403 => CodePermissionDenied,
+        404 => CodeNotFound,
+        409 => CodeAlreadyExists,
+        429 => CodeResourceExhausted,
+        _ => CodeInternal,
+    };
+
+    private static string ReasonFor(int status) => status switch
+    {
+        400 => "Invalid request.",
+        404 => "Not found.",
+        409 => "Conflict with the stored state.",
+        429 => "Too many requests, slow down.",
+        _ => "Injected failure",
+    };
+
+    /// <summary>The answer spoiled as asked: cut in half, of another shape, or empty.</summary>
+    private static string Malform(string reply, MalformedBody kind) => kind switch
+    {
+        MalformedBody.Truncated => reply[..(reply.Length / 2)],
+        // Every member the calls answer, each of the wrong type.
+        MalformedBody.WrongShape => "{\"objects\":7,\"acks\":\"none\",\"token\":false,\"user\":[1,2],\"payload\":{\"x\":1},\"records\":\"none\"}",
+        _ => "",
+    };
 
     internal static string ErrorBody(int code, string message)
         => new JObject { ["code"] = code, ["error"] = message, ["message"] = message }.ToString(Formatting.None);
@@ -230,9 +302,11 @@ public sealed partial class ServerStandIn : IDisposable
     {
         var now = DateTimeOffset.UtcNow;
         var header = B64Url(Encoding.UTF8.GetBytes("{\"alg\":\"HS256\",\"typ\":\"JWT\"}"));
+        var tid = Guid.NewGuid().ToString();
+        if (kind == "refresh") lock (_gate) _issuedRefresh.Add(tid);
         var claims = new JObject
         {
-            ["tid"] = Guid.NewGuid().ToString(),
+            ["tid"] = tid,
             ["uid"] = a.Id,
             ["usn"] = a.Username,
             ["knd"] = kind,
@@ -256,6 +330,7 @@ public sealed partial class ServerStandIn : IDisposable
         try { claims = JObject.Parse(Encoding.UTF8.GetString(FromB64Url(parts[1]))); } catch { return null; }
         if ((string?)claims["knd"] != kind) return null;
         if ((long?)claims["exp"] is not long exp || DateTimeOffset.UtcNow.ToUnixTimeSeconds() > exp) return null;
+        if (kind == "refresh") lock (_gate) if (_expiredRefresh.Contains((string?)claims["tid"] ?? "")) return null;
         var uid = (string?)claims["uid"];
         lock (_gate) return uid is not null && _accounts.TryGetValue(uid, out var a) ? a : null;
     }

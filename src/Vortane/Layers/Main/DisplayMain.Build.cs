@@ -30,6 +30,7 @@ public sealed partial class DisplayMain
             main.orbits.sun.GameObject.AddComponent<SunSecret>().main = main;
         }
         BuildCentreScore(main);
+        DisplayGoalProgress.Build(main.orbitArea, tooltipTemplate);
         main.header = UiFactory.Rect(root, "Header");
         BuildHeader(main);
         main.controls = UiFactory.Rect(root, "Controls");

@@ -52,7 +52,7 @@ public sealed class DisplayPromotion : Behaviour
         BigDouble missing = (p.level + 1) * (p.level + 1) - p.xpNow;
         BigDouble perOrder = Const.PROMOTION_XP_PER_ORDER * GameController.modifiers.promotionXpMult;
         if (!(perOrder > 0)) return BigDouble.PositiveInfinity;
-        BigDouble orders = BigDouble.Max(BigDouble.Zero, missing / perOrder - 1);
+        BigDouble orders = BigDouble.Max(BigDouble.Zero, missing / perOrder);
         return Const.PROMOTION_MIN_SCORE * BigDouble.Pow(10, orders);
     }
 

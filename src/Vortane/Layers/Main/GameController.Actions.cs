@@ -27,21 +27,39 @@ public partial class GameController
         if (id == 9) d.UnlockAchievement(9);
         b.Buy(ref d.score);
         RefreshPlanet(v);
-        OnPlanetBought(id, from);
+        GameLayers.RaisePlanetBought(id, from);
         PlaySound(GameSound.Buy);
         return true;
     }
 
-    /// <summary>Buys the current bulk amount of every planet, the dearest first. Returns how many planets were bought.</summary>
+    /// <summary>
+    /// Buys the current bulk amount of every planet, the dearest first; when that unlocks a planet
+    /// (its predecessor reached five units), the unlocked planets get their turn too, so one press
+    /// climbs the whole chain after a reset. Returns how many purchases were made.
+    /// </summary>
     public static int BuyAll(StartFromEnum from = StartFromEnum.Manual)
     {
+        List<Vortane> planets = data.vortanes;
         int bought = 0;
-        for (int id = data.vortanes.Count - 1; id >= 0; id--)
+        for (int pass = 0; pass < planets.Count; pass++)
         {
-            if (BuyUpgrade(id, from)) bought++;
+            int unlockedBefore = UnlockedPlanets(planets);
+            for (int id = planets.Count - 1; id >= 0; id--)
+            {
+                if (BuyUpgrade(id, from)) bought++;
+            }
+
+            if (UnlockedPlanets(planets) <= unlockedBefore) break;
         }
 
         return bought;
+    }
+
+    private static int UnlockedPlanets(List<Vortane> planets)
+    {
+        int n = 0;
+        while (n < planets.Count && planets[n].IsUnlocked) n++;
+        return n;
     }
 
     /// <summary>Ascends planet <paramref name="id"/> when it is bought to its maximum and no rule forbids ascensions.</summary>
@@ -55,7 +73,7 @@ public partial class GameController
         if (!v.Ascend()) return false;
         d.UnlockAchievement(1);
         RefreshPlanet(v);
-        OnPlanetAscended(id, from);
+        GameLayers.RaisePlanetAscended(id, from);
         PlaySound(GameSound.Ascend);
         return true;
     }
@@ -94,7 +112,7 @@ public partial class GameController
         BigDouble ratio = d.prestigeMult[1] / d.prestigeMult[0];
         double expGain = d.prestigeExp[1] - d.prestigeExp[0];
 
-        OnPrestige(from);
+        GameLayers.RaisePrestige(from);
         d.prestigeExp[0] = d.prestigeExp[1];
         d.prestigeMult[0] = d.prestigeMult[1];
 
@@ -124,7 +142,7 @@ public partial class GameController
         if (!p.Available) return false;
 
         BigDouble gained = p.LevelGain;
-        OnPromote(id, from);
+        GameLayers.RaisePromote(id, from);
         p.xpNow += p.xpGain;
         p.Update(d.scorePromotion, modifiers);
         d.promotionsInf += 1;
@@ -230,11 +248,10 @@ public partial class GameController
     public static BigDouble RankScoreCalculation()
     {
         GameData d = data;
-        int trials = 0;
-        TrialCountCompleted(ref trials);
+        int trials = GameLayers.CompletedTrials(d);
         if (trials > d.leaderboard.maxTrialCount) d.leaderboard.maxTrialCount = trials;
         BigDouble rank = (d.leaderboard.maxScore + 1).Log10();
-        RankScoreLayers(ref rank);
+        rank += GameLayers.RankScoreParts(d);
         return rank * Math.Sqrt(1 + d.leaderboard.maxTrialCount / 10.0);
     }
 }

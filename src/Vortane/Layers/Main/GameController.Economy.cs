@@ -28,16 +28,7 @@ public partial class GameController
     {
         MainModifiers m = modifiers;
         m.Reset();
-        ContributeInfinity(m);
-        ContributeEternity(m);
-        ContributeZyntra(m);
-        ContributeAttacks(m);
-        ContributeMinerals(m);
-        ContributeElements(m);
-        ContributeTarot(m);
-        ContributePlague(m);
-        ContributeSingularity(m);
-        ContributeParticles(m);
+        GameLayers.ContributeModifiers(m);
     }
 
     /// <summary>

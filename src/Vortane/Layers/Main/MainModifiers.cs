@@ -40,6 +40,9 @@ public sealed class MainModifiers
     public double promotionEffectPow;
     public BigDouble promotionEffectMult;
 
+    /// <summary>Promotion effects are also raised to 1 + level^0.75 × this (each track by its own level).</summary>
+    public double promotionEffectLevelPow;
+
     /// <summary>Promotion experience ×.</summary>
     public BigDouble promotionXpMult;
 
@@ -88,6 +91,7 @@ public sealed class MainModifiers
         prestigeExpNextMult = 1;
         promotionEffectPow = 1;
         promotionEffectMult = BigDouble.One;
+        promotionEffectLevelPow = 0;
         promotionXpMult = BigDouble.One;
         gameSpeedBonusMult = BigDouble.One;
         gameSpeedBonusPow = 1;

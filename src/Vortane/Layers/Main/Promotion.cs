@@ -12,21 +12,21 @@ namespace Vortane.Game;
 public sealed class Promotion
 {
     /// <summary>Which track this is (not saved: the list position gives it).</summary>
-    public PromotionType type;
+    [JsonIgnore] public PromotionType type;
 
     /// <summary>Experience gathered by this track's promotions.</summary>
     [JsonProperty] public BigDouble xpNow;
 
     /// <summary>Current level: floor(sqrt(xpNow)).</summary>
-    public BigDouble level;
+    [JsonIgnore] public BigDouble level;
 
     /// <summary>Experience the next promotion of this track would add, and the level it would reach.</summary>
-    public BigDouble xpGain;
-    public BigDouble level_next;
+    [JsonIgnore] public BigDouble xpGain;
+    [JsonIgnore] public BigDouble level_next;
 
     /// <summary>The track's two effect values (see docs/ECONOMY.md); 1 at level 0.</summary>
-    public BigDouble effect = BigDouble.One;
-    public BigDouble effect2 = BigDouble.One;
+    [JsonIgnore] public BigDouble effect = BigDouble.One;
+    [JsonIgnore] public BigDouble effect2 = BigDouble.One;
 
     public Promotion() : this(0)
     {
@@ -71,16 +71,17 @@ public sealed class Promotion
     }
 
     /// <summary>
-    /// Experience of a promotion run: <see cref="Const.PROMOTION_XP_PER_ORDER"/> × (the orders of
-    /// magnitude of promotion score above <see cref="Const.PROMOTION_MIN_SCORE"/> + 1), nothing below
-    /// it. Experience adds up over promotions, so every promotion counts, not only the best one.
+    /// Experience of a promotion run: <see cref="Const.PROMOTION_XP_PER_ORDER"/> × the orders of
+    /// magnitude of promotion score above <see cref="Const.PROMOTION_MIN_SCORE"/>, nothing below it.
+    /// Experience adds up over promotions, so every promotion counts, not only the best one; with no
+    /// fixed part, two short runs are worth what one run as long as both would be.
     /// </summary>
     public static BigDouble XpGainOf(BigDouble scorePromotion)
     {
         if (!(scorePromotion >= Const.PROMOTION_MIN_SCORE)) return BigDouble.Zero;
         BigDouble orders = (scorePromotion / Const.PROMOTION_MIN_SCORE).Log10();
         if (orders.IsNan() || orders < 0) orders = BigDouble.Zero;
-        return (orders + 1) * Const.PROMOTION_XP_PER_ORDER;
+        return orders * Const.PROMOTION_XP_PER_ORDER;
     }
 
     /// <summary>Recomputes level, the next promotion's gain and the effect values.</summary>
@@ -100,10 +101,12 @@ public sealed class Promotion
         }
 
         EffectsOf(type, level, out effect, out effect2);
-        if (m.promotionEffectPow != 1)
+        double pow = m.promotionEffectPow;
+        if (m.promotionEffectLevelPow != 0) pow *= 1 + Math.Pow(Math.Max(0, level.ToDoubleNoOverflow()), 0.75) * m.promotionEffectLevelPow;
+        if (pow != 1)
         {
-            effect = BigDouble.Pow(effect, m.promotionEffectPow);
-            effect2 = BigDouble.Pow(effect2, m.promotionEffectPow);
+            effect = BigDouble.Pow(effect, pow);
+            effect2 = BigDouble.Pow(effect2, pow);
         }
 
         effect *= m.promotionEffectMult;

@@ -11,17 +11,42 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class ScriptedPlay
 {
+    /// <summary>The decision intervals of the pacing table (docs/ECONOMY.md): from an attentive player to one who looks in every five minutes.</summary>
+    public static readonly IReadOnlyList<double> TableIntervals = new[] { 0.5, 5, 30, 60, 300 };
+
+    /// <summary>
+    /// The policy of a player who acts every <paramref name="decisionSeconds"/> of game time: the same
+    /// rules, a prestige stall that lasts at least two visits, and longer frames for the slower players
+    /// (the laps and the score are summed the same way whatever the frame).
+    /// </summary>
+    public static ScriptedPlay ForInterval(double decisionSeconds, Action<ScriptedPlay, string>? trace = null) => new()
+    {
+        Trace = trace,
+        DecisionSeconds = decisionSeconds,
+        FrameSeconds = decisionSeconds < 5 ? 0.05 : 0.25,
+        StallSeconds = Math.Max(45, 2 * decisionSeconds),
+    };
+
     /// <summary>Real seconds per frame of the run.</summary>
     public double FrameSeconds { get; init; } = 0.05;
 
     /// <summary>Game seconds between two decisions of the policy.</summary>
     public double DecisionSeconds { get; init; } = 0.5;
 
-    /// <summary>Growth of the prestige multiplier the policy waits for.</summary>
-    public double PrestigeRatio { get; init; } = 10;
+    /// <summary>Growth of the prestige multiplier the policy waits for (a thousandfold).</summary>
+    public double PrestigeRatio { get; init; } = 1000;
 
     /// <summary>Game seconds without a prestige after which the run counts as stalled and a promotion is made.</summary>
     public double StallSeconds { get; init; } = 45;
+
+    /// <summary>Most rounds of buy all and ascend all in one decision.</summary>
+    public const int MaxClicksPerVisit = 100;
+
+    /// <summary>
+    /// Game seconds after a reset at which the player looks once more, to spend the new run's first
+    /// score (a visit is not over the moment the reset is made); 0 for no second look.
+    /// </summary>
+    public double FollowUpSeconds { get; init; } = 2;
 
     /// <summary>Levels a promotion must at least add.</summary>
     public double PromoteLevels { get; init; } = 1;
@@ -31,6 +56,9 @@ public sealed class ScriptedPlay
     public double? FirstPromotion { get; private set; }
     public double? InfinityCap { get; private set; }
 
+    /// <summary>Told of every prestige and promotion of the run (the pacing tool's trace).</summary>
+    public Action<ScriptedPlay, string>? Trace { get; init; }
+
     public int Prestiges { get; private set; }
     public int Promotions { get; private set; }
 
@@ -38,6 +66,7 @@ public sealed class ScriptedPlay
     public double Time { get; private set; }
 
     private double nextDecision;
+    private double nextFollowUp = -1;
     private double lastPrestigeTime;
 
     /// <summary>Starts a new game for the run.</summary>
@@ -47,6 +76,7 @@ public sealed class ScriptedPlay
         GameController.data.buyAmmoBuyable = VTExtensions.BulkModeCount;
         Time = 0;
         nextDecision = 0;
+        nextFollowUp = -1;
         lastPrestigeTime = 0;
     }
 
@@ -65,6 +95,12 @@ public sealed class ScriptedPlay
         }
     }
 
+    /// <summary>Plays until <paramref name="done"/> holds, the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
+    public void RunUntil(Func<ScriptedPlay, bool> done, double maxSeconds)
+    {
+        while (Time < maxSeconds && InfinityCap == null && !done(this)) Frame();
+    }
+
     /// <summary>One frame of the game and, when due, one decision of the policy.</summary>
     public void Frame()
     {
@@ -72,16 +108,40 @@ public sealed class ScriptedPlay
         Time += FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
         GameData d = GameController.data;
         if (InfinityCap == null && d.score >= Const.MAX_INF_VALUE * Const.INFINITY_REACH_SHARE) InfinityCap = Time;
-        if (Time < nextDecision) return;
+        if (InfinityCap != null) return; // the main layer is done: no reset after the cap
+
+        bool due = Time >= nextDecision;
+        bool followUp = nextFollowUp >= 0 && Time >= nextFollowUp;
+        if (!due && !followUp) return;
+        nextFollowUp = -1;
+        if (!due)
+        {
+            Spend();
+            return;
+        }
+
         nextDecision = Time + DecisionSeconds;
+        int resets = Prestiges + Promotions;
         Decide();
+        if (Prestiges + Promotions != resets && FollowUpSeconds > 0 && FollowUpSeconds < DecisionSeconds)
+            nextFollowUp = Time + FollowUpSeconds;
+    }
+
+    // A visit uses what the score allows: buy all and ascend all until neither does anything more
+    // (a player clicking the two buttons in turn; no game time passes).
+    private static void Spend()
+    {
+        for (int i = 0; i < MaxClicksPerVisit; i++)
+        {
+            int done = GameController.BuyAll(StartFromEnum.Automation) + GameController.AscendAll(StartFromEnum.Automation);
+            if (done == 0) break;
+        }
     }
 
     private void Decide()
     {
         GameData d = GameController.data;
-        GameController.BuyAll(StartFromEnum.Automation);
-        GameController.AscendAll(StartFromEnum.Automation);
+        Spend();
 
         if (GameController.CanPrestige && d.prestigeMult[1] >= d.prestigeMult[0] * PrestigeRatio)
         {
@@ -89,6 +149,7 @@ public sealed class ScriptedPlay
             {
                 Prestiges++;
                 FirstPrestige ??= Time;
+                Trace?.Invoke(this, "prestige");
                 lastPrestigeTime = Time;
             }
         }
@@ -110,6 +171,7 @@ public sealed class ScriptedPlay
             Promotions++;
             lastPrestigeTime = Time;
             FirstPromotion ??= Time;
+            Trace?.Invoke(this, "promote " + best);
         }
     }
 

@@ -13,10 +13,10 @@ namespace Vortane.Game;
 public sealed class Vortane
 {
     /// <summary>Planet number 0 to 9 (not saved: the list position gives it).</summary>
-    public int id;
+    [JsonIgnore] public int id;
 
     /// <summary>Length of the orbit: id + 1. Longer orbits lap more slowly and earn more per lap.</summary>
-    public int lapLength;
+    [JsonIgnore] public int lapLength;
 
     /// <summary>Laps run and not yet settled; settled whenever it reaches 1.</summary>
     [JsonProperty] public BigDouble progress;
@@ -31,23 +31,23 @@ public sealed class Vortane
     [JsonProperty] public Buyable thisBuyable;
 
     /// <summary>Copy of the bought units, refreshed by every step.</summary>
-    public double amount;
+    [JsonIgnore] public double amount;
 
     /// <summary>Orbit speed (lengths per second) and laps per second, before the game speed.</summary>
-    public BigDouble speed;
-    public BigDouble pps;
+    [JsonIgnore] public BigDouble speed;
+    [JsonIgnore] public BigDouble pps;
 
     /// <summary>Speed after buying the current bulk amount.</summary>
-    public BigDouble speedNext;
+    [JsonIgnore] public BigDouble speedNext;
 
     /// <summary>Multiplier added per lap.</summary>
-    public BigDouble multGain;
+    [JsonIgnore] public BigDouble multGain;
 
     /// <summary>Ascension power used by the last step.</summary>
-    public BigDouble ascendPower = Const.ASC_POWER_BASE;
+    [JsonIgnore] public BigDouble ascendPower = Const.ASC_POWER_BASE;
 
     /// <summary>Score per second of this planet before the global multipliers (units × laps/s × lap score).</summary>
-    public BigDouble income;
+    [JsonIgnore] public BigDouble income;
 
     public Vortane() : this(0)
     {

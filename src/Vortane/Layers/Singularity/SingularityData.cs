@@ -6,4 +6,9 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class SingularityData
 {
+    /// <summary>Singularity is open to the player.</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The singular zodiacs are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool SingZodiacsUnlocked => false;
 }

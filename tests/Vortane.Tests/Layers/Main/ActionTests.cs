@@ -301,10 +301,10 @@ public class ActionTests : GameTest
     [Theory]
     [InlineData(1e10, 0)]
     [InlineData(9.99e14, 0)]
-    [InlineData(1e15, 3)]
-    [InlineData(1e16, 6)]
-    [InlineData(1e35, 63)]
-    [InlineData(1e300, 858)]
+    [InlineData(1e15, 0)]
+    [InlineData(1e16, 2)]
+    [InlineData(1e35, 40)]
+    [InlineData(1e300, 570)]
     public void ExperienceGrowsWithTheOrdersOfThePromotionScore(double score, double xp)
     {
         Near(xp, Promotion.XpGainOf(score), 1e-9);
@@ -313,7 +313,8 @@ public class ActionTests : GameTest
     [Fact]
     public void ExperienceAddsUpOverPromotions()
     {
-        // Three promotions of one track at the same promotion score give more levels than one.
+        // Three promotions of one track at the same promotion score give more levels than one, and
+        // exactly the experience of one run over all three: a promotion has no fixed bonus.
         Promotion p = Data.promotions[0];
         for (int i = 0; i < 3; i++)
         {
@@ -322,6 +323,6 @@ public class ActionTests : GameTest
         }
 
         Near(3 * Promotion.XpGainOf(BigDouble.FromMantissaExponent(1, 30)), p.xpNow);
-        Assert.Equal(new BigDouble(12), p.level); // floor(sqrt(3 × 48))
+        Assert.Equal(new BigDouble(9), p.level); // floor(sqrt(3 × 30))
     }
 }

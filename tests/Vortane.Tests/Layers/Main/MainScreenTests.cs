@@ -242,10 +242,13 @@ public class MainScreenTests : MainScreenTest
     public void TheSidebarShowsOnlyUnlockedTabs()
     {
         var tabs = Screen.Sidebar.tabs;
-        Assert.Single(tabs);
-        Assert.Equal(BlockMenuType.Vortane, tabs[0].entry.menu);
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
+        foreach (var (entry, tab, _) in tabs)
+            Assert.Equal(entry.unlocked is null || entry.unlocked(), tab.GameObject.ActiveInHierarchy);
+        // The achievements and the statistics are there from the start.
+        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Achievements && t.tab.GameObject.ActiveInHierarchy);
+        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Stats && t.tab.GameObject.ActiveInHierarchy);
     }
 }
 

@@ -1,0 +1,27 @@
+using Vortane.Achievements;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The achievement core on the seam: the per-frame checks (the pending layer rewards, then every
+/// layer's block in order), the main layer's own block, and the achievements screen's tab.
+/// </summary>
+public sealed class AchievementsLayer : GameLayer
+{
+    public override string Name => "Achievements";
+
+    public override void Register(LayerHooks hooks) => hooks
+        .Frame(FrameStep.Achievements, GameController.CheckAchievements)
+        .Achievements(AchievementBlock.Main, GameController.CheckMainLayerAchievements)
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Achievements,
+            linkId = "SIDEBAR_ACHIEVEMENTS",
+            labelKey = "SIDEBAR_ACHIEVEMENTS",
+            icon = "icon_trophy",
+            color = DisplayAchievements.Gold,
+            unlocked = null,
+            build = DisplayAchievements.BuildView,
+            order = 900,
+        });
+}

@@ -1,0 +1,28 @@
+namespace Vortane.Game;
+
+/// <summary>
+/// The main layer on the seam: the layer timers, the main economy (planets, promotions, score) and the
+/// time flux it spends and gains, and the hotkeys. Its actions live in <see cref="GameController"/>.
+/// </summary>
+public sealed class MainLayer : GameLayer
+{
+    public override string Name => "Main";
+
+    public override void Register(LayerHooks hooks) => hooks
+        .Frame(FrameStep.Timers, () => GameController.AdvanceTimers(GameController.frameDelta, GameController.frameStep))
+        .Frame(FrameStep.MainEconomy, () => GameController.UpdateEconomy(GameController.frameDelta))
+        .Frame(FrameStep.TimeFluxSpend, () => GameController.SpendTimeFlux(GameController.frameDelta))
+        .Frame(FrameStep.TimeFluxGain, () => GameController.GainTimeFlux(GameController.frameDelta))
+        .Frame(FrameStep.Hotkeys, GameController.TriggerHotkeys)
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Vortane,
+            linkId = Controller.LinkMain,
+            labelKey = "SIDEBAR_MAIN",
+            icon = "icon_planet",
+            color = UI.UiStyle.Accent,
+            unlocked = null,
+            build = content => UI.MainScreen.BuildView(content),
+            order = 0,
+        });
+}

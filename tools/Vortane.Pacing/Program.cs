@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvex.Numerics;
+using Vortane.Game;
+
+// Plays the main layer from a new game once per decision interval and prints the pacing table.
+//   dotnet run -c Release --project tools/Vortane.Pacing [-- --interval 60 --hours 24 --curve]
+var intervals = new List<double>();
+double hours = 30;
+bool curve = false;
+double traceHours = 0;
+double? ratio = null, stall = null, levels = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--interval": intervals.Add(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+        case "--hours": hours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--curve": curve = true; break;
+        case "--ratio": ratio = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--stall": stall = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--levels": levels = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--trace": traceHours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
+
+Globals.UseInvariantCulture();
+Console.WriteLine("| decision interval | first prestige | first promotion | infinity cap | prestiges | promotions |");
+Console.WriteLine("|---|---|---|---|---|---|");
+foreach (double interval in intervals)
+{
+    var watch = Stopwatch.StartNew();
+    var play = ScriptedPlay.ForInterval(interval, traceHours <= 0 ? null : (p, what) =>
+    {
+        if (p.Time <= traceHours * 3600) Console.WriteLine($"    {what,-10} {p.Describe()}");
+    });
+    if (ratio is not null || stall is not null || levels is not null)
+        play = new ScriptedPlay
+        {
+            DecisionSeconds = play.DecisionSeconds, FrameSeconds = play.FrameSeconds, Trace = play.Trace,
+            PrestigeRatio = ratio ?? play.PrestigeRatio, StallSeconds = stall ?? play.StallSeconds,
+            PromoteLevels = levels ?? play.PromoteLevels,
+        };
+    play.Start();
+    var best = new List<double>();
+    play.Run(hours * 3600, p => best.Add(BigDouble.Log10(GameController.data.leaderboard.maxScore + 1)));
+    Console.WriteLine($"| {Seconds(interval)} | {Time(play.FirstPrestige)} | {Time(play.FirstPromotion)} | {Time(play.InfinityCap)} | {play.Prestiges} | {play.Promotions} |");
+    if (curve)
+    {
+        var line = new System.Text.StringBuilder("    log10(best score) every 30 minutes:");
+        for (int m = 29; m < best.Count; m += 30) line.Append($" {(m + 1) / 60.0:0.#}h:{best[m]:0}");
+        Console.WriteLine(line);
+        Console.WriteLine("    " + play.Describe() + $" ({watch.Elapsed.TotalSeconds:0} s of computing)");
+    }
+}
+return 0;
+
+static string Seconds(double s) => s < 60 ? s.ToString("0.#", CultureInfo.InvariantCulture) + " s" : (s / 60).ToString("0.#", CultureInfo.InvariantCulture) + " min";
+
+static string Time(double? t)
+{
+    if (t is not double s) return "not reached";
+    if (s < 60) return $"{s:0} s";
+    if (s < 3600) return $"{(int)(s / 60)} min {(int)(s % 60):00} s";
+    return $"{(int)(s / 3600)} h {(int)(s % 3600 / 60):00} min";
+}
