@@ -43,8 +43,8 @@ public partial struct BigDouble
             double sum = other.sign * other.mag + sign * mag;
             if (!double.IsNaN(sum)) return FromDouble(sum);
         }
-        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag) && double.IsFinite(other.mag) && sign != 0 && other.sign != 0
-                 && !(layer == other.layer && sign == -other.sign && mag == other.mag))
+        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag + other.mag) && sign * other.sign != 0
+                 && !(mag == other.mag && layer == other.layer && sign == -other.sign))
         {
             // Two towers of two storeys or more: the larger magnitude is the sum (the smaller one is far
             // below its last digit). Magnitudes order by layer order, then by top (all numbers here).

@@ -42,7 +42,7 @@ public partial struct BigDouble
     public static double Log10(BigDouble n)
     {
         // The top of a positive layer-1 value is its logarithm.
-        if (n.sign == 1 && n.layer == 1) return n.mag;
+        if (n.sign > 0 && n.layer == 1) return n.mag;
         return Log10NotLayer1(n);
     }
 
@@ -253,8 +253,9 @@ public partial struct BigDouble
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Pow(BigDouble power)
     {
-        // A positive layer-1 value to a plain power other than one: its top times the power.
-        if (sign == 1 && layer == 1 && power.layer == 0 && !(power.mag == 1 && power.sign == 1))
+        // A positive layer-1 value to a plain power: its top times the power (to the power one that is the
+        // value itself, as it must be).
+        if (sign == 1 && layer == 1 && power.layer == 0)
         {
             double y = mag * (power.sign * power.mag);
             double ay = Math.Abs(y);

@@ -43,6 +43,7 @@ public partial struct BigDouble
     private static readonly Lock parseCacheLock = new();
 
     private static readonly SearchValues<char> Markers = SearchValues.Create("EeFf^");
+    private static readonly SearchValues<char> TowerMarkers = SearchValues.Create("Ff^");
 
     // ---- text form ----------------------------------------------------------------------------
 
@@ -111,10 +112,18 @@ public partial struct BigDouble
         bool ok;
         try
         {
-            // Tower forms of typed text may ask for enormous work; cap it so every parse ends quickly.
-            using (WorkBudget.Begin(ParseWorkUnits))
+            // Tower forms of typed text (F, ^, (e^N)) may ask for enormous work; cap it so every parse ends
+            // quickly. The other forms take a fixed few steps.
+            if (text.AsSpan().IndexOfAny(TowerMarkers) < 0)
             {
-                ok = ParseUncached(text, linear, out result) && !WorkBudget.Exhausted;
+                ok = ParseUncached(text, linear, out result);
+            }
+            else
+            {
+                using (WorkBudget.Begin(ParseWorkUnits))
+                {
+                    ok = ParseUncached(text, linear, out result) && !WorkBudget.Exhausted;
+                }
             }
         }
         catch (Exception ex) when (ex is ArithmeticException or ArgumentException or IndexOutOfRangeException)

@@ -114,10 +114,11 @@ public partial struct BigDouble
         double lg = Math.Log10(b); // in (0.15, 1]: log10 of the base as a plain double
         double p = payload.mag;
         bool plain = payload.layer == 0 && payload.sign == 1;
+        bool budgeted = WorkBudget.Active;
         int i = 1;
         for (; i <= whole && plain; i++)
         {
-            if (!WorkBudget.Spend()) return NaN;
+            if (budgeted && !WorkBudget.Spend()) return NaN;
             if (p == 1)
             {
                 p = b; // x^1 is x itself

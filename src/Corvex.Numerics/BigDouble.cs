@@ -547,12 +547,13 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int CompareTo(BigDouble other)
     {
-        // Same sign, same layer, tops on the same side of zero, tops numbers: the tops decide.
-        if (sign == other.sign && layer == other.layer && double.IsNegative(mag) == double.IsNegative(other.mag)
-            && !double.IsNaN(mag) && !double.IsNaN(other.mag))
+        // Same sign, same layer, different tops: the tops decide (at one layer the value grows with the
+        // top across zero too). Equal tops, NaN and the like take the long road.
+        if (sign == other.sign && layer == other.layer)
         {
-            int c = mag < other.mag ? -1 : mag > other.mag ? 1 : 0;
-            return double.IsNegative(sign) ? -c : c;
+            double d = mag - other.mag;
+            if (d < 0) return double.IsNegative(sign) ? 1 : -1;
+            if (d > 0) return double.IsNegative(sign) ? -1 : 1;
         }
 
         return CompareToSlow(this, other);

@@ -31,7 +31,6 @@ public class NumericsBenchmarks
     private const int N = 64;
 
     private BigDouble[] a0 = [], b0 = [], a1 = [], b1 = [], a2 = [], b2 = [], powers = [];
-    private double[] powerValues = [];
     private readonly BigDouble[] outBig = new BigDouble[N];
     private readonly double[] outDouble = new double[N];
     private readonly bool[] outBool = new bool[N];
@@ -61,7 +60,6 @@ public class NumericsBenchmarks
         a2 = new BigDouble[N];
         b2 = new BigDouble[N];
         powers = new BigDouble[N];
-        powerValues = new double[N];
         for (int i = 0; i < N; i++)
         {
             double k = 1 + i * 1e-3;
@@ -71,8 +69,7 @@ public class NumericsBenchmarks
             b1[i] = BigDouble.FromMantissaExponent(9.8765 / k, 298);
             a2[i] = BigDouble.FromComponents(1, 2, 20.5 * k);
             b2[i] = BigDouble.FromComponents(1, 2, 20.25 / k);
-            powerValues[i] = 2.5 * k;
-            powers[i] = powerValues[i];
+            powers[i] = 2.5 * k;
         }
 
         tetrationBase = 3;
@@ -310,12 +307,11 @@ public class NumericsBenchmarks
     [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer0")]
     public void Pow_Layer0_Floor()
     {
-        BigDouble[] a = a0, o = outBig;
-        double[] p = powerValues;
+        BigDouble[] a = a0, p = powers, o = outBig;
         for (int i = 0; i < o.Length; i++)
         {
-            double y = Math.Log10(a[i].mag) * p[i];
-            o[i] = a[i].layer == 0 && Math.Abs(y) < LayerDown ? new BigDouble(1, 0, Floor10(y), true) : default;
+            double y = Math.Log10(a[i].mag) * (p[i].sign * p[i].mag);
+            o[i] = a[i].layer == 0 && p[i].layer == 0 && Math.Abs(y) < LayerDown ? new BigDouble(1, 0, Floor10(y), true) : default;
         }
     }
 
@@ -329,9 +325,8 @@ public class NumericsBenchmarks
     [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
     public void Pow_Layer1_Floor()
     {
-        BigDouble[] a = a1, o = outBig;
-        double[] p = powerValues;
-        for (int i = 0; i < o.Length; i++) o[i] = a[i].layer == 1 ? Top(1, a[i].mag * p[i]) : default;
+        BigDouble[] a = a1, p = powers, o = outBig;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].layer == 1 && p[i].layer == 0 ? Top(1, a[i].mag * (p[i].sign * p[i].mag)) : default;
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
