@@ -43,7 +43,7 @@ public partial struct BigDouble
             double sum = other.sign * other.mag + sign * mag;
             if (!double.IsNaN(sum)) return FromDouble(sum);
         }
-        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag + other.mag) && sign * other.sign != 0
+        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag + other.mag)
                  && !(mag == other.mag && layer == other.layer && sign == -other.sign))
         {
             // Two towers of two storeys or more: the larger magnitude is the sum (the smaller one is far
@@ -157,11 +157,11 @@ public partial struct BigDouble
         }
         else if (layer == 1 && other.layer == 1)
         {
-            // Layer 1 times layer 1 adds the tops.
-            double m = mag + other.mag, s = sign * other.sign;
+            // Layer 1 times layer 1 adds the tops (a value at layer 1 is never zero: its sign is ±1).
+            double m = mag + other.mag;
             double am = Math.Abs(m);
-            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
-            if (am < LayerDown && am > 0 && Math.Abs(s) == 1) return new(s, 0, Utils.Pow10Fast(m), true);
+            if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
+            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
         }
 
         return MultiplySlow(this, other);
@@ -245,11 +245,11 @@ public partial struct BigDouble
         else if (layer == 1 && other.layer == 1)
         {
             // The reciprocal of a layer-1 value negates its top, so the tops subtract.
-            double m = mag - other.mag, s = sign * other.sign;
+            double m = mag - other.mag;
             double am = Math.Abs(m);
-            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1) return new(s, 1, m, true);
+            if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
             // A quotient below 2^53 is a plain double again: 10^m (as the product's, exact for whole m).
-            if (am < LayerDown && am > 0 && Math.Abs(s) == 1) return new(s, 0, Utils.Pow10Fast(m), true);
+            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
         }
 
         return DivideSlow(this, other);

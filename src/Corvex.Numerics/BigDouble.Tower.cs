@@ -33,6 +33,8 @@ public partial struct BigDouble
         {
             double lnB = Math.Log(b);
             double lnLower = Math.Log(lower);
+            // On a column of the table (f = 0) the blend is the lower value's exponent itself.
+            if (f == 0 && lnLower != 0) return Math.Pow(b, lnLower / lnB);
             double lnUpper = upper == lower ? lnLower : Math.Log(upper);
             return Math.Pow(b, (1 - f) * (lnLower / lnB) + f * (lnUpper / lnB));
         }
@@ -106,7 +108,7 @@ public partial struct BigDouble
         BigDouble payload = One;
         if (frac > 0)
         {
-            payload = FromDouble(TetrateCritical(b, frac));
+            payload = FromDouble(OnAColumn(b, frac, out double column) ? column : TetrateCritical(b, frac));
             if (b < 2) payload = (payload - 1) * (x - 1) + 1;
         }
 
@@ -150,6 +152,23 @@ public partial struct BigDouble
         }
 
         return payload;
+    }
+
+    /// <summary>
+    /// <see cref="TetrateCritical"/> where it needs no blending: a base of the table at a height on one of
+    /// its columns (tenths), the column's value carried through the same power.
+    /// </summary>
+    private static bool OnAColumn(double b, double frac, out double value)
+    {
+        value = 0;
+        double t = frac * 10;
+        if (!(t > 0 && t < 10) || t != Math.Floor(t)) return false;
+        int index = HeaderIndex(b);
+        if (index < 0) return false;
+        double lower = CriticalTetrationValues[index][(int)t];
+        if (!(lower > 0) || lower == 1) return false;
+        value = Math.Pow(b, Math.Log(lower) / Math.Log(b));
+        return true;
     }
 
     private readonly BigDouble TetrateGeneral(double height, BigDouble payload, bool linear)
@@ -259,7 +278,12 @@ public partial struct BigDouble
         return FromDouble(Math.Pow(x.ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
     }
 
-    public readonly BigDouble Tetrate(double height, bool linear = false) => Tetrate(height, One, linear);
+    public readonly BigDouble Tetrate(double height, bool linear = false)
+    {
+        if (sign == 1 && layer == 0 && mag > _ExpExpNeg1Double && mag <= 10 && !linear && height > 1 && height <= MaxTowerSteps)
+            return TetratePlain(mag, height);
+        return Tetrate(height, One, linear);
+    }
 
     public static BigDouble Tetrate(BigDouble x, double height, BigDouble payload, bool linear = false) => x.Tetrate(height, payload, linear);
 

@@ -13,7 +13,7 @@ namespace Vortane.Benchmarks.Game;
 /// state, so the frames measured stay at 170 minutes. Target: no steady-state allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(2048)]
+[InvocationCount(8192)]
 public class GameLoopLateBenchmarks
 {
     public const double Minutes = 170;

@@ -11,8 +11,8 @@ namespace Vortane.Benchmarks.Numerics;
 /// needs for the same operands, written out on the raw fields with the fastest primitives that still give
 /// the operation's result (Math.Exp with the exact power-of-ten table for 10^x where that is within 1e-15;
 /// Math.Pow where a tower amplifies every last bit), ending in the one range test that makes the result a
-/// normalised value, and returning the same kind of value; the only test of the operands a floor keeps is
-/// that of their layers, which picks the path. Each pair is one category with the floor as its baseline, so the
+/// normalised value, and returning the same kind of value. The only tests of the operands a floor keeps
+/// are those that pick the path: their layers, and for logarithms and powers the base's sign. Each pair is one category with the floor as its baseline, so the
 /// Ratio column is the operation's cost over its floor, measured in the same process. The operations of a
 /// few nanoseconds run over 64 operand pairs per call (OperationsPerInvoke), so the call itself does not
 /// hide them. Targets: every ratio within 1.5, and no allocation but the result string of the text rows.
@@ -311,7 +311,7 @@ public class NumericsBenchmarks
         for (int i = 0; i < o.Length; i++)
         {
             double y = Math.Log10(a[i].mag) * (p[i].sign * p[i].mag);
-            o[i] = a[i].layer == 0 && p[i].layer == 0 && Math.Abs(y) < LayerDown ? new BigDouble(1, 0, Floor10(y), true) : default;
+            o[i] = a[i].sign > 0 && a[i].layer == 0 && p[i].layer == 0 && Math.Abs(y) < LayerDown ? new BigDouble(1, 0, Floor10(y), true) : default;
         }
     }
 
@@ -326,7 +326,7 @@ public class NumericsBenchmarks
     public void Pow_Layer1_Floor()
     {
         BigDouble[] a = a1, p = powers, o = outBig;
-        for (int i = 0; i < o.Length; i++) o[i] = a[i].layer == 1 && p[i].layer == 0 ? Top(1, a[i].mag * (p[i].sign * p[i].mag)) : default;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].sign > 0 && a[i].layer == 1 && p[i].layer == 0 ? Top(1, a[i].mag * (p[i].sign * p[i].mag)) : default;
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Pow_Layer1")]
@@ -341,7 +341,7 @@ public class NumericsBenchmarks
     {
         BigDouble[] a = a0;
         double[] o = outDouble;
-        for (int i = 0; i < o.Length; i++) o[i] = a[i].layer == 0 ? Math.Log10(a[i].mag) : 0;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].sign > 0 && a[i].layer == 0 ? Math.Log10(a[i].mag) : 0;
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer0")]
@@ -357,7 +357,7 @@ public class NumericsBenchmarks
     {
         BigDouble[] a = a1;
         double[] o = outDouble;
-        for (int i = 0; i < o.Length; i++) o[i] = a[i].layer == 1 ? a[i].mag : 0;
+        for (int i = 0; i < o.Length; i++) o[i] = a[i].sign > 0 && a[i].layer == 1 ? a[i].mag : 0;
     }
 
     [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Log10_Layer1")]
