@@ -3,27 +3,9 @@ using Engine.UI;
 
 namespace Vortane.Game;
 
-/// <summary>
-/// The display colour and gem picture of each special colour, for every screen that shows special
-/// minerals (the board, the progression and sacrifice panels, the automation screen).
-/// </summary>
-public static class MineralsExtension
+// The gem pictures and the common icons of the minerals screens.
+public static partial class MineralsExtension
 {
-    /// <summary>The ten colours as HTML hex, in colour order (Red to Black).</summary>
-    public static readonly string[] Hex =
-    {
-        "FF3F31", "31B6FF", "8EFF41", "FF3CD9", "FFD100", "FF6100", "6C4B9A", "8FFFEE", "FFFFFF", "545454",
-    };
-
-    private static readonly Color[] Colours = Hex.Select(h => VTExtensions.ColorFromHex("#" + h)).ToArray();
-
-    /// <summary>The display colour of a special colour; white for a value outside the ten.</summary>
-    public static Color Color(SpecialMineralType type)
-    {
-        int i = (int)type;
-        return (uint)i < (uint)Colours.Length ? Colours[i] : Engine.Color.White;
-    }
-
     /// <summary>The path of a colour's gem picture: "Textures/uni_minerals_gems/" and the colour's name in lower case.</summary>
     public static string SpritePath(SpecialMineralType type) => "Textures/uni_minerals_gems/" + type.ToString().ToLowerInvariant();
 
