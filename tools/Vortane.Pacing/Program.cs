@@ -69,13 +69,7 @@ static int InfinityTable(List<double> intervals, double hours, bool trace)
     foreach (double interval in intervals)
     {
         var watch = Stopwatch.StartNew();
-        var policy = new InfinityPolicy();
-        var main = ScriptedPlay.ForInterval(interval);
-        var play = new ScriptedPlay
-        {
-            DecisionSeconds = main.DecisionSeconds, FrameSeconds = main.FrameSeconds, StallSeconds = main.StallSeconds,
-            Policies = new IScriptedPolicy[] { policy },
-        };
+        var play = InfinityPolicy.Player(interval, out var policy);
         play.Start();
         int seen = 0;
         play.RunUntil(p =>

@@ -13,10 +13,31 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class InfinityPolicy : IScriptedPolicy
 {
+    /// <summary>
+    /// The scripted player of a decision interval (the main layer's rules of <see cref="ScriptedPlay.ForInterval"/>)
+    /// with this policy on top, on frames of at least half a second (the runs are the same on longer
+    /// frames, and the hours of an infinity run cost less to compute).
+    /// </summary>
+    public static ScriptedPlay Player(double decisionSeconds, out InfinityPolicy policy)
+    {
+        var main = ScriptedPlay.ForInterval(decisionSeconds);
+        policy = new InfinityPolicy();
+        return new ScriptedPlay
+        {
+            DecisionSeconds = main.DecisionSeconds,
+            FrameSeconds = Math.Max(0.5, main.FrameSeconds),
+            StallSeconds = main.StallSeconds,
+            Policies = new IScriptedPolicy[] { policy },
+        };
+    }
+
     /// <summary>Nodes that only open an automation (not built yet): bought only when they are the only way on.</summary>
     public static readonly IReadOnlySet<int> AutomationNodes = new HashSet<int> { 2, 7, 16, 23 };
 
-    /// <summary>A challenge is left once its run has taken this many times the last plain infinity (and at least <see cref="MinChallengeSeconds"/>).</summary>
+    /// <summary>
+    /// A challenge is left once its run has taken this many times the last plain infinity (and at least
+    /// <see cref="MinChallengeSeconds"/>); every try left makes the next one half as long again.
+    /// </summary>
     public double GiveUpFactor { get; init; } = 3;
 
     /// <summary>The least game time a challenge is given before it is left.</summary>
@@ -49,6 +70,7 @@ public sealed class InfinityPolicy : IScriptedPolicy
     private double _runStartedAt;
     private double _challengeStartedAt = -1;
     private int _retryAt;
+    private readonly int[] _tries = new int[InfinityData.CHALLENGE_COUNT];
     private BigDouble _seenInfs;
 
     public void Start(ScriptedPlay play)
@@ -56,12 +78,15 @@ public sealed class InfinityPolicy : IScriptedPolicy
         FirstInfinity = FirstChallenge = InfinityBroken = null;
         Infinities = ChallengesLeft = 0;
         Array.Clear(ChallengeTimes);
+        Array.Clear(_tries);
         _lastInfinityAt = 0;
         _lastPlainLength = double.MaxValue;
         _runStartedAt = 0;
         _challengeStartedAt = -1;
         _retryAt = 0;
         _seenInfs = BigDouble.Zero;
+        _bestRate = 0;
+        _rateSince = 0;
     }
 
     public void Decide(ScriptedPlay play)
@@ -76,8 +101,39 @@ public sealed class InfinityPolicy : IScriptedPolicy
         PlayChallenges(play, d, inf);
 
         if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
-        if (d.infBroken && inf.CanBreak) InfinityController.InfinityByHand();
+        if (d.infBroken && TakeInfinities) InfinityWhenBest(d);
     }
+
+    /// <summary>Once infinity is broken the policy takes the infinities itself (off: the run grows on).</summary>
+    public bool TakeInfinities { get; set; } = true;
+
+    /// <summary>
+    /// Once infinity is broken the IP grow with the run's score: the infinity is taken when the IP the run
+    /// would give per second of it has passed its best.
+    /// </summary>
+    private void InfinityWhenBest(GameData d)
+    {
+        if (!d.infinity.CanBreak)
+        {
+            if (d.timeInf < _rateSince) _bestRate = 0;
+            _rateSince = d.timeInf.ToDoubleNoOverflow();
+            return;
+        }
+        double time = Math.Max(1, d.timeInf.ToDoubleNoOverflow());
+        double rate = (InfinityController.IPGain / time).ToDoubleNoOverflow();
+        if (rate > _bestRate)
+        {
+            _bestRate = rate;
+            return;
+        }
+        if (rate < _bestRate * PeakShare && InfinityController.InfinityByHand()) _bestRate = 0;
+    }
+
+    /// <summary>Once broken, an infinity is taken when the run's IP per second fell below this share of its best.</summary>
+    public double PeakShare { get; init; } = 0.95;
+
+    private double _bestRate;
+    private double _rateSince;
 
     /// <summary>Counts the infinities that happened since the last decision and the challenges they completed.</summary>
     private void NoteInfinities(ScriptedPlay play, InfinityData inf)
@@ -165,10 +221,14 @@ public sealed class InfinityPolicy : IScriptedPolicy
         if (inf.AnyChallengeRunning)
         {
             if (_challengeStartedAt < 0) _challengeStartedAt = play.Time;
-            double limit = Math.Max(MinChallengeSeconds, GiveUpFactor * _lastPlainLength);
+            int running = -1;
+            for (int i = 0; i < inf.challenges.Length; i++)
+                if (inf.challenges[i].inChallenge) running = i;
+            double limit = Math.Max(MinChallengeSeconds, GiveUpFactor * _lastPlainLength) * Math.Pow(1.5, _tries[running]);
             if (play.Time - _challengeStartedAt > limit)
             {
                 // Too long for now: leave it (the run goes on) and come back after a few infinities.
+                _tries[running]++;
                 InfinityController.ExitAllInfinityChallenges();
                 _challengeStartedAt = -1;
                 _retryAt = Infinities + RetryAfterInfinities;

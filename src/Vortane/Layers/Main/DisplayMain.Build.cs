@@ -36,6 +36,7 @@ public sealed partial class DisplayMain
         BuildControls(main, tooltipTemplate);
         main.rowsPanel = UiFactory.Rect(root, "Rows");
         BuildRows(main);
+        GameLayers.BuildMainScreen(main);
 
         main.ApplyLayout(false);
         main.Wire();
