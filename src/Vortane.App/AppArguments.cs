@@ -30,7 +30,7 @@ public sealed class AppArguments
           --headless            run with no window (needs --frames)
           --frames N            run N frames, then quit (exit code 0)
           --screenshot PATH     write a PNG of the window after the last frame (default 60 frames)
-          --scene NAME          start in another scene (default "Game"; also "GamePreview", "UiDemo", "Demo", "CorvexDemo")
+          --scene NAME          start in another scene (default "Game"; also "GamePreview", "AchievementsPreview", "SecretsPreview", "StatisticsPreview", "UiDemo", "Demo", "CorvexDemo")
           --size WxH            window size in pixels (default 540x960)
           --msaa                smooth edges with 4x multisampling (costly without a GPU)
           --help                show this text

@@ -21,6 +21,13 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),
+        // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen (with four infinities).
+        ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 13),
+        ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10004, unlock: new[] { 10000, 10005, 10010, 10031 }),
+        ["StatisticsPreview"] = () => Vortane.Achievements.ScreenPreviews.Statistics(PreviewMinutes, 11520, 7340, 5215, 4480),
         [PlanetsDemo] = Engine.Raylib.DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).
@@ -36,6 +43,13 @@ public static class GameScenes
         [Vortane.Game.InfinityPreview.SceneName + "Stars"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Stars"]),
         [Vortane.Game.InfinityPreview.SceneName + "Main"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Main"]),
     };
+
+    // The shop's screens after the same scripted play.
+    static GameScenes()
+    {
+        foreach (var name in Vortane.Shop.ShopPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
+    }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 15 by default).</summary>
     public static double PreviewMinutes =>

@@ -124,7 +124,7 @@ public sealed partial class ResourcesAsset : SingleBehaviour<ResourcesAsset>
         spriteLocked ??= MainArt.Get("lock");
         spriteUnlocked ??= MainArt.Get("check");
         spriteEmpty ??= MainArt.Get("ring");
-        spriteAchSecretLocked ??= MainArt.Get("lock");
+        spriteAchSecretLocked ??= MainArt.Get("icon_help");
     }
 
     private static AudioClip? Sound(string path) => Resources.Load<AudioClip>(path);

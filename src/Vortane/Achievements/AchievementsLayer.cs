@@ -1,8 +1,10 @@
+using Vortane.Achievements;
+
 namespace Vortane.Game;
 
 /// <summary>
 /// The achievement core on the seam: the per-frame checks (the pending layer rewards, then every
-/// layer's block in order) and the main layer's own block.
+/// layer's block in order), the main layer's own block, and the achievements screen's tab.
 /// </summary>
 public sealed class AchievementsLayer : GameLayer
 {
@@ -10,5 +12,16 @@ public sealed class AchievementsLayer : GameLayer
 
     public override void Register(LayerHooks hooks) => hooks
         .Frame(FrameStep.Achievements, GameController.CheckAchievements)
-        .Achievements(AchievementBlock.Main, GameController.CheckMainLayerAchievements);
+        .Achievements(AchievementBlock.Main, GameController.CheckMainLayerAchievements)
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Achievements,
+            linkId = "SIDEBAR_ACHIEVEMENTS",
+            labelKey = "SIDEBAR_ACHIEVEMENTS",
+            icon = "icon_trophy",
+            color = DisplayAchievements.Gold,
+            unlocked = null,
+            build = DisplayAchievements.BuildView,
+            order = 900,
+        });
 }

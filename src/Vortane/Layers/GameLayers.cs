@@ -19,7 +19,11 @@ public static class GameLayers
         new MainLayer(),
         new InfinityLayer(),
         new SaveLayer(),
+        new MineralsLayer(),
         new AchievementsLayer(),
+        new Statistics.StatisticsLayer(),
+        new ShopLayer(),
+        new SettingsLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();

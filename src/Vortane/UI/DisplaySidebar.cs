@@ -71,6 +71,7 @@ public sealed class DisplaySidebar : Behaviour
 
     protected override void Update()
     {
+        RefreshForm();
         RefreshSound();
         RefreshSouls();
         var hidden = Globals.Settings.hiddenTabs;
@@ -95,6 +96,39 @@ public sealed class DisplaySidebar : Behaviour
     // ---- building -------------------------------------------------------------------------------
 
     public const float Width = 84f;
+
+    /// <summary>The width of the reduced sidebar: icons only.</summary>
+    public const float ReducedWidth = 60f;
+
+    private bool? _reduced;
+
+    /// <summary>The sidebar shows its reduced form (the options' narrow sidebar).</summary>
+    public bool Reduced => _reduced == true;
+
+    /// <summary>The reduced form while the option is on: a narrow bar of icons, the screens taking the room.</summary>
+    private void RefreshForm()
+    {
+        bool reduced = Globals.Settings.reduceSidebar;
+        if (_reduced == reduced) return;
+        _reduced = reduced;
+        float w = reduced ? ReducedWidth : Width;
+        var bar = (RectTransform)Transform;
+        bar.SizeDelta = new Vector2(w, bar.SizeDelta.Y);
+        if (stack is not null && stack)
+        {
+            var content = (RectTransform)stack.Transform;
+            content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
+        }
+        Transform.Find("Name")?.GameObject.SetActive(!reduced);
+        foreach (var (_, tab, _) in tabs)
+        {
+            var rt = (RectTransform)tab.Transform;
+            float side = reduced ? 52f : 72f;
+            rt.SizeDelta = new Vector2(side, side);
+            tab.Transform.Find("Label")?.GameObject.SetActive(!reduced);
+            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, reduced ? 0f : 9f);
+        }
+    }
 
     /// <summary>
     /// Builds the sidebar along the left edge of <paramref name="root"/> and a view stack for the screens

@@ -65,7 +65,9 @@ public abstract class Tooltip : Behaviour
         {
             var local = rtCanvas.InverseTransformPoint(src.Position);
             var a = anchorAlignment.Pivot();
-            p = new Vector2(local.X, local.Y) + (a - src.Pivot) * src.SizeDelta;
+            // The source's own size: a stretched source's size delta is only what it adds to its parent's.
+            var size = new Vector2(src.Rect.Width, src.Rect.Height);
+            p = new Vector2(local.X, local.Y) + (a - src.Pivot) * size;
         }
         else
         {

@@ -57,6 +57,22 @@ public partial class EternityData
 
     public static List<EternityChallenge> NewChallenges() =>
         Enumerable.Range(0, CHALLENGE_COUNT).Select(i => new EternityChallenge(i)).ToList();
+
+    /// <summary>The last eternities, newest first (at most 10; none until the eternity layer records them).</summary>
+    [JsonIgnore] public List<EternityStat> stats = new();
+
+    /// <summary>The score that challenge <paramref name="i"/> asks for at level <paramref name="diff"/> (its current goal until the layer computes levels).</summary>
+    public BigDouble GetECGoal(int i, int diff) => i >= 0 && i < challenges.Count && challenges[i] is { } c ? c.goal : BigDouble.Zero;
+}
+
+/// <summary>One past eternity: its game and real time and the points it gave.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class EternityStat
+{
+    [JsonProperty] public BigDouble time;
+    [JsonProperty] public double realTime;
+    [JsonProperty] public BigDouble ip;
+    [JsonProperty] public BigDouble ep;
 }
 
 /// <summary>One of the ten eternity challenges, as the layers below read it.</summary>
@@ -80,6 +96,9 @@ public class EternityChallenge
     /// <summary>Weakens the reward while Insane trial 3 is switched on.</summary>
     [JsonIgnore] public BigDouble rewardPenaltyIT4 = BigDouble.One;
 
+    /// <summary>The score to reach at <see cref="curDiff"/>; recomputed every frame.</summary>
+    [JsonIgnore] public BigDouble goal;
+
     public EternityChallenge()
     {
     }
@@ -93,4 +112,21 @@ public class RPUpgrade
 {
     /// <summary>The upgrade's current effect (a factor).</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
+}
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class EternityData
+{
+    /// <summary>The laboratory stays open for good (false until the layer is built).</summary>
+    [JsonIgnore] public bool LabPermUnlocked => false;
+
+    /// <summary>Dilation is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool DilationUnlocked => false;
+
+    /// <summary>Dilation stays open for good (false until the layer is built).</summary>
+    [JsonIgnore] public bool DilationUnlockedPerm => false;
+
+    /// <summary>Eternity points and dilation points (0 until the layer is built).</summary>
+    [JsonIgnore] public Corvex.Numerics.BigDouble EP => Corvex.Numerics.BigDouble.Zero;
+    [JsonIgnore] public Corvex.Numerics.BigDouble DP => Corvex.Numerics.BigDouble.Zero;
 }

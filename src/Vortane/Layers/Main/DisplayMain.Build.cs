@@ -30,6 +30,7 @@ public sealed partial class DisplayMain
             main.orbits.sun.GameObject.AddComponent<SunSecret>().main = main;
         }
         BuildCentreScore(main);
+        DisplayGoalProgress.Build(main.orbitArea, tooltipTemplate);
         main.header = UiFactory.Rect(root, "Header");
         BuildHeader(main);
         main.controls = UiFactory.Rect(root, "Controls");
@@ -161,10 +162,12 @@ public sealed partial class DisplayMain
         // Bulk switch, buy all, ascend all: fixed widths from the left; the prestige button takes the rest.
         main.btnBulk = ActionButton(rowA, "Bulk", 0, 108, UiStyle.PanelLight, out main.imgBulk, out main.lblBulk, out main.lblBulkCaption,
             Localization.TranslateDefault("MAIN_BULK_CAPTION"), "×1", 22);
-        main.btnBuyAll = ActionButton(rowA, "BuyAll", 116, 100, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out _,
+        main.btnBuyAll = ActionButton(rowA, "BuyAll", 116, 100, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out var buyKey,
             Hotkey(Globals.Settings.hotkeyBuy), Localization.TranslateDefault("MAIN_BTN_BUY_ALL"), 17);
-        main.btnAscendAll = ActionButton(rowA, "AscendAll", 224, 100, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out _,
+        KeyCaption.Attach(buyKey, s => s.hotkeyBuy);
+        main.btnAscendAll = ActionButton(rowA, "AscendAll", 224, 100, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out var ascKey,
             Hotkey(Globals.Settings.hotkeyAsc), Localization.TranslateDefault("MAIN_BTN_ASCEND_ALL"), 17);
+        KeyCaption.Attach(ascKey, s => s.hotkeyAsc);
 
         var prestige = UiStyle.Button(rowA, "Prestige", UiStyle.Prestige, "panel_small");
         prestige.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -177,6 +180,9 @@ public sealed partial class DisplayMain
         main.lblPrestigeTitle = UiStyle.Label(prestige.Transform, "Title", Localization.TranslateDefault("MAIN_PRESTIGE").ToUpperInvariant()
             + "  <size=13><color=#FFFFFF88>" + Hotkey(Globals.Settings.hotkeyPrestige) + "</color></size>", 20, UiStyle.Ink, bold: true);
         main.lblPrestigeTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(54, -9), new Vector2(-60, 26));
+        string prestigeTitle = Localization.TranslateDefault("MAIN_PRESTIGE").ToUpperInvariant();
+        KeyCaption.Attach(main.lblPrestigeTitle, s => s.hotkeyPrestige,
+            key => prestigeTitle + (key.Length == 0 ? "" : "  <size=13><color=#FFFFFF88>[" + key + "]</color></size>"));
         main.lblPrestigeGain = UiStyle.Label(prestige.Transform, "Gain", "", 15, UiStyle.Ink);
         main.lblPrestigeGain.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(54, 9), new Vector2(-60, 22));
         var pips = new Image[PrestigeClicks];
@@ -228,6 +234,7 @@ public sealed partial class DisplayMain
         p.lblName = UiStyle.Label(button.Transform, "Name", "", 14, UiStyle.Tracks[id], bold: true);
         p.lblName.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(10, -9), new Vector2(-34, 18));
         var key = UiStyle.Label(button.Transform, "Key", Hotkey(HotkeyOf(id)), 11, new Color(1f, 1f, 1f, 0.4f), TextAlignment.Right);
+        KeyCaption.Attach(key, s => id switch { 0 => s.hotkeyProm1, 1 => s.hotkeyProm2, 2 => s.hotkeyProm3, _ => s.hotkeyProm4 });
         key.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -10), new Vector2(-10, 16));
         p.lblLevel = UiStyle.Label(button.Transform, "Level", "", 17, UiStyle.Ink, bold: true);
         p.lblLevel.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(-14, 22));
