@@ -84,6 +84,46 @@ public sealed class DisplaySidebar : Behaviour
             bool show = open && !hide;
             if (tab.GameObject.ActiveSelf != show) tab.GameObject.SetActive(show);
         }
+        // The tabs shown (a tab also follows its view's lock by itself): laid out again when they change.
+        long shownMask = 0;
+        for (int i = 0; i < tabs.Count && i < 64; i++)
+            if (tabs[i].tab.GameObject.ActiveSelf) shownMask |= 1L << i;
+        if (shownMask != _shownMask) _laidOut = false;
+        _shownMask = shownMask;
+        float height = ((RectTransform)Transform).Rect.Height;
+        if (!_laidOut || height != _laidOutHeight) LayoutTabs(height);
+    }
+
+    public const float TabsTop = 112f, TabStep = 84f, UtilitiesHeight = 216f;
+
+    private bool _laidOut;
+    private float _laidOutHeight = -1f;
+    private long _shownMask = -1;
+
+    /// <summary>
+    /// Puts the shown tabs one under the other from the top (a hidden tab leaves no gap); when they do not
+    /// fit above the utilities at the foot of the bar, they move closer and shrink to fit.
+    /// </summary>
+    private void LayoutTabs(float height)
+    {
+        _laidOut = true;
+        _laidOutHeight = height;
+        int shown = 0;
+        foreach (var (_, tab, _) in tabs) if (tab.GameObject.ActiveSelf) shown++;
+        if (shown == 0) return;
+        float room = height - TabsTop - UtilitiesHeight;
+        float step = room > 0 ? Math.Min(TabStep, room / shown) : TabStep;
+        float full = Reduced ? 52f : 72f;
+        float side = Math.Min(full, step - 4f);
+        int index = 0;
+        foreach (var (_, tab, _) in tabs)
+        {
+            if (!tab.GameObject.ActiveSelf) continue;
+            var rt = (RectTransform)tab.Transform;
+            rt.AnchoredPosition = new Vector2(0f, -TabsTop - index * step - side / 2f);
+            rt.SizeDelta = new Vector2(side, side);
+            index++;
+        }
     }
 
     /// <summary>The tab of a menu, or null.</summary>
@@ -111,6 +151,7 @@ public sealed class DisplaySidebar : Behaviour
         bool reduced = Globals.Settings.reduceSidebar;
         if (_reduced == reduced) return;
         _reduced = reduced;
+        _laidOut = false;
         float w = reduced ? ReducedWidth : Width;
         var bar = (RectTransform)Transform;
         bar.SizeDelta = new Vector2(w, bar.SizeDelta.Y);
