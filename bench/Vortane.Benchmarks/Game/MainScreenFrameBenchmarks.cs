@@ -18,9 +18,9 @@ namespace Vortane.Benchmarks.Game;
 [MemoryDiagnoser]
 public class MainScreenFrameBenchmarks
 {
-    public enum State { NewGame, SixMinutes, AtRest, AtRestNoTooltips }
+    public enum State { NewGame, SixMinutes, AtRest, AtRestNoTooltips, InfinityTab, InfinityAtRest }
 
-    [Params(State.NewGame, State.SixMinutes, State.AtRest, State.AtRestNoTooltips)]
+    [Params(State.NewGame, State.SixMinutes, State.AtRest, State.AtRestNoTooltips, State.InfinityTab, State.InfinityAtRest)]
     public State Scene;
 
     private EngineLoop _loop = null!;
@@ -32,11 +32,24 @@ public class MainScreenFrameBenchmarks
         Globals.Config = new ConfigData { tutorialMain = true };
         _loop = new EngineLoop(new ManualClock(), new ScriptedInput());
         Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
-        var screen = Scene == State.NewGame ? MainScreen.Build(withSave: false) : MainScreen.BuildPreview(6);
+        bool infinity = Scene is State.InfinityTab or State.InfinityAtRest;
+        if (infinity)
+        {
+            GameController.NewGame();
+            GameFrameBenchmarks.InfinityState(GameController.data);
+        }
+        var screen = Scene == State.NewGame ? MainScreen.Build(withSave: false)
+            : infinity ? MainScreen.Build(withSave: false, newGame: false) : MainScreen.BuildPreview(6);
         if (Scene == State.AtRestNoTooltips) screen.Tooltips.Enabled = false;
         // Past the fade-in and the first layout passes: lists grown, every label written once.
         _loop.RunFrames(120, 1.0 / 60.0);
-        if (Scene is State.AtRest or State.AtRestNoTooltips)
+        if (infinity)
+        {
+            // The infinity tab's generator screen, where the most numbers move.
+            Corvex.UI.TabMenu.Select(InfinityController.LinkGenerators);
+            _loop.RunFrames(120, 1.0 / 60.0);
+        }
+        if (Scene is State.AtRest or State.AtRestNoTooltips or State.InfinityAtRest)
         {
             GameController.LockGame = true;
             _loop.RunFrames(30, 1.0 / 60.0);

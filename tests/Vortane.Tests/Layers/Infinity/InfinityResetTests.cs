@@ -283,7 +283,7 @@ public class InfinityResetTests : GameTest, IDisposable
         Assert.True(Inf.challenges[3].inChallenge);
         Assert.False(Inf.challenges[1].inChallenge);
         Assert.Equal(new BigDouble(311_040_000), Inf.challenges[1].fastest); // not completed by a clear
-        Assert.Equal(0, Inf.stats.Count);
+        Assert.Empty(Inf.stats);
     }
 
     [Fact]
