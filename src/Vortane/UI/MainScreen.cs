@@ -29,14 +29,14 @@ public static class MainScreen
 {
     public const string SceneName = "Game";
 
-    /// <summary>The canvas's reference size: a tall phone-shaped screen, scaled to the window.</summary>
+    /// <summary>The canvas's size at the default window: a tall phone-shaped screen (<see cref="ScreenFit"/> scales it to the window).</summary>
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
 
     /// <summary>
     /// The interface at the smallest UI scale of the options, as a share of its full size: the options'
     /// slider runs from this to 100 % (the responsive canvas gives every screen more room as it shrinks).
     /// </summary>
-    public const float SmallestInterface = 0.6f;
+    public const float SmallestInterface = 0.7f;
 
     /// <summary>The last screen built (null before).</summary>
     public static GameScreen? Current { get; private set; }
@@ -140,13 +140,8 @@ public static class MainScreen
         var scaler = canvasGo.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        // The player's UI scale sizes the whole interface at once, through the responsive canvas.
-        var responsive = canvasGo.AddComponent<ResponsiveCanvas>();
-        responsive.matchFollowsUiScale = false;
-        responsive.landscapeScale = 0.5f;
-        responsive.portraitScale = 0.5f;
-        responsive.minimumSize = SmallestInterface;
+        // The scale follows the window so that the screen always has the room it is laid out for.
+        canvasGo.AddComponent<ScreenFit>().scaler = scaler;
         var root = canvas.RectTransform;
         screen.Canvas = canvas;
         screen.Root = root;
@@ -201,6 +196,8 @@ public static class MainScreen
         screen.Tooltips = canvasGo.AddComponent<TooltipManager>();
         BuildFrameCounter(screen.Sidebar);
         screen.Tutorial = TutorialController.Build(root, screen.Main);
+        // Escape (the phone's back button) closes the topmost overlay; with nothing open it asks whether to quit.
+        BackNavigation.NothingOpen = ViewManager.ConfirmQuit;
 
         canvasGo.SetActive(true);
         GameController.UpdateVisiblePanels();
@@ -338,6 +335,7 @@ public static class MainScreen
         label.RectTransform.At(0.5f, 0.5f, 0, -44, 560, 30);
         views.spinner = dim.GameObject;
         views.lblSpinner = label;
+        dim.GameObject.AddComponent<BackBlocker>();
         dim.GameObject.SetActive(false);
     }
 }

@@ -91,6 +91,7 @@ public class OptionsRestartTests : IDisposable
             p.Choose(scroll, o.drpScreenResolution!, Const.WINDOW_SIZES.ToList().IndexOf((900, 1600)));
             p.Choose(scroll, o.drpScreenRotation!, 1); // wide
             p.ClickIn(scroll, o.tglTutorials!);
+            p.ClickIn(scroll, o.tglResetSpeedOnWarp!);
             p.ClickIn(scroll, o.tglNotifications!);
             p.Pick(scroll, o.drpOneClick!, 0);
             p.Pick(scroll, o.drpInvisibleTab!, 6);
@@ -169,6 +170,7 @@ public class OptionsRestartTests : IDisposable
         Assert.True(s.fps);
         Assert.True(fpsOn);
         Assert.False(s.tutorials);
+        Assert.True(s.resetSpeedOnWarp);
         Assert.False(s.achPopup);
         Assert.False(s.notifications);
         Assert.Equal(new[] { OneClickOption.Prestige }, s.oneClickTo);
@@ -188,7 +190,7 @@ public class OptionsRestartTests : IDisposable
         Assert.Equal((0.3f, 0f), (MathF.Round(volumes.music, 2), MathF.Round(volumes.sound, 4) <= 0.0001f ? 0f : volumes.sound));
         // The interface size is the one option a restart does not keep (the record never stores it).
         Assert.Equal(1f, s.uiScale);
-        Assert.Equal(global::Vortane.Game.UI.MainScreen.ReferenceResolution.X, scaleFactor);
+        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(1600, 900, 1f).X, scaleFactor); // the interface at its full size
         Assert.True(boughtAfter > boughtBefore, "the rebound key did not buy");
         Assert.True(shownOnScreen, "the options screen does not show the stored options");
     }

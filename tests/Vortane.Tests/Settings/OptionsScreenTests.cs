@@ -73,6 +73,7 @@ public class OptionsScreenTests : ScreenTest
         { nameof(DisplaySettings.tglSoundMinimized), s => s.soundMinimized },
         { nameof(DisplaySettings.tglNotifications), s => s.notifications },
         { nameof(DisplaySettings.tglTutorials), s => s.tutorials },
+        { nameof(DisplaySettings.tglResetSpeedOnWarp), s => s.resetSpeedOnWarp },
         { nameof(DisplaySettings.tglAchPopup), s => s.achPopup },
         { nameof(DisplaySettings.tglHotkey), s => s.hotkeys },
         { nameof(DisplaySettings.tglShowTooltip), s => s.showTooltip },
@@ -203,16 +204,17 @@ public class OptionsScreenTests : ScreenTest
     public void TheInterfaceSizeScalesTheWholeInterfaceWhenTheSliderIsLetGo()
     {
         var scaler = Screen.Canvas.GetComponent<CanvasScaler>()!;
-        Assert.Equal(global::Vortane.Game.UI.MainScreen.ReferenceResolution, scaler.ReferenceResolution);
+        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(Engine.Screen.Width, Engine.Screen.Height, 1f), scaler.ReferenceResolution);
         float before = Screen.Canvas.ScaleFactor;
         SlideTo(Scroll, Options.sldUIScale!, 0f);
         Ui.Frame(2);
         Assert.Equal(0f, S.uiScale);
-        Assert.Equal("60%", Options.lblUIScaleValue!.Text);
-        Assert.Equal(720f / 0.6f, scaler.ReferenceResolution.X, 1);
-        Assert.Equal(before * 0.6f, Screen.Canvas.ScaleFactor, 3);
+        float smallest = global::Vortane.Game.UI.MainScreen.SmallestInterface;
+        Assert.Equal(Mathf.RoundToInt(smallest * 100) + "%", Options.lblUIScaleValue!.Text);
+        Assert.Equal(720f / smallest, scaler.ReferenceResolution.X, 1);
+        Assert.Equal(before * smallest, Screen.Canvas.ScaleFactor, 3);
         // The whole canvas has more room: the sidebar, the screens and the dialogs alike.
-        Assert.Equal(1280f / 0.6f, Screen.Root.Rect.Height, 0);
+        Assert.Equal(1280f / smallest, Screen.Root.Rect.Height, 0);
     }
 
     [Fact]

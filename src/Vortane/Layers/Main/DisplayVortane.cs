@@ -126,11 +126,12 @@ public sealed class DisplayVortane : Behaviour
             _shownCanAscend = canAscend;
             btnAscend!.GameObject.SetActive(canAscend || antiFlicker);
             var buyRt = btnBuy!.RectTransform;
-            buyRt.AnchoredPosition = new Vector2(canAscend || antiFlicker ? -78f : -5f, 0f);
-            buyRt.SizeDelta = new Vector2(canAscend || antiFlicker ? 176f : 249f, buyRt.SizeDelta.Y);
+            bool beside = canAscend || antiFlicker;
+            buyRt.AnchoredPosition = new Vector2(beside ? -(DisplayMain.AscendWidth + 10f) : -5f, 0f);
+            buyRt.SizeDelta = new Vector2(beside ? DisplayMain.BuyWidth : DisplayMain.BuyWidthAlone, buyRt.SizeDelta.Y);
             btnAscend.Interactable = canAscend;
             imgAscend!.Color = canAscend ? UiStyle.Ascend : UiStyle.Disabled;
-            lblAscend!.Color = canAscend ? new Color(0.1f, 0.06f, 0.02f) : UiStyle.DisabledInk;
+            lblAscend!.Color = canAscend ? UiStyle.ButtonDarkInk : UiStyle.DisabledInk;
         }
 
         float progress = b.maxAmount > 0 ? (float)Math.Clamp(b.amount / b.maxAmount, 0, 1) : 0f;

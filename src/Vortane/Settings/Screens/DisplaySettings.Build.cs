@@ -13,10 +13,7 @@ public sealed partial class DisplaySettings
     /// <summary>Offer the seasonal-themes switch (the theme controller turns it on when it exists).</summary>
     public static bool SeasonalThemesOffered { get; set; }
 
-    /// <summary>Offer the switch of the offline-flux warp (the warp turns it on when it exists).</summary>
-    public static bool WarpOffered { get; set; }
-
-    public GameObject? rowSeasonalTheme, rowResetSpeedOnWarp;
+    public GameObject? rowSeasonalTheme;
 
     /// <summary>The rows of the screen by name (tests and tools find a control's row here).</summary>
     public readonly Dictionary<string, RectTransform> rows = new(StringComparer.Ordinal);
@@ -156,7 +153,6 @@ public sealed partial class DisplaySettings
         s.tglAchPopup = SwitchRow(s, card, "AchPopup", "OPT_ACH_POPUP", texts);
         s.tglNotifications = SwitchRow(s, card, "Notifications", "OPT_NOTIFICATIONS", texts);
         s.tglResetSpeedOnWarp = SwitchRow(s, card, "ResetSpeedOnWarp", "OPT_RESET_SPEED_ON_WARP", texts);
-        s.rowResetSpeedOnWarp = s.rows["ResetSpeedOnWarp"].GameObject;
 
         Func<bool> infinity = () => GameController.data?.InfinityUnlocked ?? false;
         Func<bool> eternity = () => GameController.data?.EternityUnlocked ?? false;

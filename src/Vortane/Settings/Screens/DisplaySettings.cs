@@ -77,7 +77,6 @@ public sealed partial class DisplaySettings : Behaviour
     protected override void OnEnable()
     {
         if (rowSeasonalTheme is not null) rowSeasonalTheme.SetActive(SeasonalThemesOffered);
-        if (rowResetSpeedOnWarp is not null) rowResetSpeedOnWarp.SetActive(WarpOffered);
         Subscribe(true);
         PopulateDropdowns();
         RefreshSettings();

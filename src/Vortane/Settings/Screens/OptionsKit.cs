@@ -88,6 +88,7 @@ internal static class OptionsKit
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = false;
         column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        column.GameObject.AddComponent<ColumnWidth>().viewport = viewport.RectTransform;
 
         var bar = UiStyle.Image(parent, "Scrollbar", "pill", new Color(1f, 1f, 1f, 0.05f), raycast: true);
         bar.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-8f, -top / 2f - 6f), new Vector2(8f, -top - 24f));
@@ -318,6 +319,9 @@ internal static class OptionsKit
         }
         foreach (var label in dropdown.GameObject.GetComponentsInChildren<TextLabel>(true))
             if (label.Name == "Label") label.FontSize = 16f;
+        // The open list stands out from the card under it.
+        if (dropdown.dropdownPanel?.GetComponent<Image>() is { } panel) panel.Color = new Color(0.15f, 0.15f, 0.32f, 1f);
+        if (dropdown.optionPrefab?.GetComponent<Image>() is { } option) option.Color = new Color(0.22f, 0.22f, 0.43f, 1f);
         return dropdown;
     }
 
@@ -520,5 +524,25 @@ public sealed class ScrollBarFade : Behaviour
         _shown = show;
         if (bar is not null) bar.Enabled = show;
         if (thumb is not null) thumb.Enabled = show;
+    }
+}
+
+/// <summary>Keeps a column of cards at most <see cref="MaxWidth"/> wide, centred in a wide view (a wide window).</summary>
+public sealed class ColumnWidth : Behaviour
+{
+    public const float MaxWidth = 780f;
+    public RectTransform? viewport;
+    private float _shown = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (viewport is null) return;
+        float w = viewport.Rect.Width;
+        if (MathF.Abs(w - _shown) < 0.5f) return;
+        _shown = w;
+        float side = MathF.Max(0f, (w - MaxWidth) / 2f);
+        var rt = (RectTransform)Transform;
+        rt.OffsetMin = new Vector2(side, rt.OffsetMin.Y);
+        rt.OffsetMax = new Vector2(-side, rt.OffsetMax.Y);
     }
 }
