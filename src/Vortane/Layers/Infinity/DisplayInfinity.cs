@@ -146,13 +146,32 @@ public sealed class DisplayInfinity : Behaviour
         }
     }
 
+    /// <summary>The height a screen is laid out for: the room under the header and the tabs in a portrait window.</summary>
+    public const float PageHeight = 1280f - HeaderHeight - TabsHeight - 6f;
+
+    /// <summary>
+    /// A screen: built at <see cref="PageHeight"/> across the whole width, inside a view that scrolls it
+    /// when the window leaves less room (a low or wide window).
+    /// </summary>
     private static View Page(RectTransform pages, ViewStack stack, string name, Func<RectTransform, Behaviour> build)
     {
         var rt = UiFactory.Rect(pages, name).Stretch();
         var page = rt.GameObject.AddComponent<AlphaView>();
         page.fixedDuration = 0.15f;
         page.viewStack = stack;
-        build(rt);
+        var viewport = UiStyle.Image(rt, "Viewport", null, Color.Clear, raycast: true);
+        viewport.RectTransform.Stretch();
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = UiFactory.Rect(viewport.Transform, "Content");
+        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 48;
+        build(content);
         rt.GameObject.SetActive(false);
         return page;
     }

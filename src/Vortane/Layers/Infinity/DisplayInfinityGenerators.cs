@@ -41,8 +41,8 @@ public sealed class DisplayInfinityGenerators : Behaviour
         top.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(-20, TopHeight));
         var icon = UiStyle.Image(top.Transform, "Icon", InfinityArt.Generator, DisplayInfinity.Gold);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44));
-        screen.lblGenPower = UiStyle.Label(top.Transform, "GenPower", "", 22, UiStyle.Ink, bold: true);
-        screen.lblGenPower.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(74, -14), new Vector2(-250, 30));
+        screen.lblGenPower = UiStyle.Label(top.Transform, "GenPower", "", 21, UiStyle.Ink, bold: true);
+        screen.lblGenPower.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(74, -10), new Vector2(-250, 36));
         screen.lblGenPowerMult = UiStyle.Label(top.Transform, "GenMult", "", 18, UiStyle.Gold);
         screen.lblGenPowerMult.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(74, -48), new Vector2(-250, 26));
         var hint = UiStyle.Label(top.Transform, "Hint", Localization.TranslateDefault("INF_GEN_HINT"), 13, UiStyle.Muted);
@@ -151,7 +151,7 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
     public TextLabel? lblId, lblTitle, lblStats, lblCost, lblMode, lblLocked;
     public GameObject? goLocked, goContent;
     public Button? btnGenerator;
-    public Image? imgBackground;
+    public Image? imgBackground, imgPrice;
 
     private int _shownState = -1;
     private BigDouble _shownHeld = -1, _shownIncome = -1, _shownMult = -1, _shownCost = -1;
@@ -186,9 +186,10 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
         item.lblStats = UiStyle.Label(content, "Stats", "", 14, UiStyle.Muted);
         item.lblStats.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 1), new Vector2(68, -1), new Vector2(-264, 20));
 
-        var price = UiStyle.Image(content, "Price", "panel_small", new Color(0f, 0f, 0f, 0.22f));
+        var price = UiStyle.Image(content, "Price", "panel_small", UiStyle.Disabled);
         price.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(180, -14));
-        item.lblMode = UiStyle.Label(price.Transform, "Mode", "", 12, UiStyle.Muted, TextAlignment.Center, bold: true);
+        item.imgPrice = price;
+        item.lblMode = UiStyle.Label(price.Transform, "Mode", "", 12, UiStyle.DisabledInk, TextAlignment.Center, bold: true);
         item.lblMode.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(-8, 16));
         item.lblCost = UiStyle.Label(price.Transform, "Cost", "", 18, UiStyle.Ink, TextAlignment.Center, bold: true);
         item.lblCost.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-8, 24));
@@ -236,11 +237,12 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
         {
             _shownState = state;
             btnGenerator!.Interactable = can;
+            // A generator that can be bought: its price in the generator's colour, in dark ink.
             var colour = UiStyle.Planet(id);
-            imgBackground!.Color = state == 2 ? Color.Lerp(UiStyle.PanelLight, colour, 0.55f) : UiStyle.Panel;
-            lblTitle!.Color = state == 2 ? UiStyle.ButtonDarkInk : UiStyle.Ink;
-            lblStats!.Color = state == 2 ? new Color(0.1f, 0.1f, 0.18f) : UiStyle.Muted;
-            lblCost!.Color = state == 2 ? UiStyle.Ink : UiStyle.Muted;
+            imgBackground!.Color = state == 2 ? UiStyle.PanelLight : UiStyle.Panel;
+            imgPrice!.Color = state == 2 ? colour : UiStyle.Disabled;
+            lblCost!.Color = state == 2 ? UiStyle.ButtonDarkInk : UiStyle.DisabledInk;
+            lblMode!.Color = state == 2 ? UiStyle.ButtonDarkInk : UiStyle.DisabledInk;
             goContent!.SetActive(open);
             goLocked!.SetActive(!open);
             if (!open) lblLocked!.Text = Localization.TranslateDefault("INF_GEN_ITEM_LOCKED", id);
