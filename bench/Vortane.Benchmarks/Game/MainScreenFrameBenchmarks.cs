@@ -8,8 +8,8 @@ namespace Vortane.Benchmarks.Game;
 /// <summary>
 /// One whole engine frame with the game scene live (720 × 1280, headless): the game loop's step, the
 /// main screen's update (rows, buttons, orbits, the numbers a few times a second), the layout and the
-/// draw-list build. On a new game; after six minutes of scripted play (ten rows, promotions, prestige);
-/// and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
+/// draw-list build. On a new game; after six and after sixty minutes of scripted play (ten rows,
+/// promotions, prestige); and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
 /// with and without the tooltip manager (which asks the event system for the element under the pointer
 /// every frame). Target: under 0.5 ms; no allocation while nothing on screen changes. A number that
 /// changes is a new string (the text labels take strings), so a live screen allocates a few hundred
@@ -18,9 +18,9 @@ namespace Vortane.Benchmarks.Game;
 [MemoryDiagnoser]
 public class MainScreenFrameBenchmarks
 {
-    public enum State { NewGame, SixMinutes, AtRest, AtRestNoTooltips, InfinityTab, InfinityAtRest }
+    public enum State { NewGame, SixMinutes, SixtyMinutes, AtRest, AtRestNoTooltips, SixtyMinutesAtRest, InfinityTab, InfinityAtRest }
 
-    [Params(State.NewGame, State.SixMinutes, State.AtRest, State.AtRestNoTooltips, State.InfinityTab, State.InfinityAtRest)]
+    [Params(State.NewGame, State.SixMinutes, State.SixtyMinutes, State.AtRest, State.AtRestNoTooltips, State.SixtyMinutesAtRest, State.InfinityTab, State.InfinityAtRest)]
     public State Scene;
 
     private EngineLoop _loop = null!;
@@ -38,8 +38,13 @@ public class MainScreenFrameBenchmarks
             GameController.NewGame();
             GameFrameBenchmarks.InfinityState(GameController.data);
         }
-        var screen = Scene == State.NewGame ? MainScreen.Build(withSave: false)
-            : infinity ? MainScreen.Build(withSave: false, newGame: false) : MainScreen.BuildPreview(6);
+        var screen = Scene switch
+        {
+            State.NewGame => MainScreen.Build(withSave: false),
+            State.SixtyMinutes or State.SixtyMinutesAtRest => MainScreen.BuildPreview(60),
+            State.InfinityTab or State.InfinityAtRest => MainScreen.Build(withSave: false, newGame: false),
+            _ => MainScreen.BuildPreview(6),
+        };
         if (Scene == State.AtRestNoTooltips) screen.Tooltips.Enabled = false;
         // Past the fade-in and the first layout passes: lists grown, every label written once.
         _loop.RunFrames(120, 1.0 / 60.0);
@@ -49,7 +54,7 @@ public class MainScreenFrameBenchmarks
             Corvex.UI.TabMenu.Select(InfinityController.LinkGenerators);
             _loop.RunFrames(120, 1.0 / 60.0);
         }
-        if (Scene is State.AtRest or State.AtRestNoTooltips or State.InfinityAtRest)
+        if (Scene is State.AtRest or State.AtRestNoTooltips or State.SixtyMinutesAtRest or State.InfinityAtRest)
         {
             GameController.LockGame = true;
             _loop.RunFrames(30, 1.0 / 60.0);
