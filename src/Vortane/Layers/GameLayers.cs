@@ -18,6 +18,7 @@ public static class GameLayers
     {
         new MainLayer(),
         new InfinityLayer(),
+        new EternityLayer(),
         new SaveLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),
