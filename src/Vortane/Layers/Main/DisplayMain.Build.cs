@@ -33,6 +33,8 @@ public sealed partial class DisplayMain
         }
         BuildCentreScore(main);
         DisplayGoalProgress.Build(main.orbitArea, tooltipTemplate);
+        // The time-flux speeds at hand, in the orbits' bottom right corner.
+        global::Vortane.Shop.TimeFlux.DisplayTimeFluxSpeedModule.Build(main.orbitArea);
         main.header = UiFactory.Rect(root, "Header");
         BuildHeader(main);
         main.controls = UiFactory.Rect(root, "Controls");
