@@ -18,6 +18,7 @@ public static class GameLayers
     {
         new MainLayer(),
         new InfinityLayer(),
+        new AttacksLayer(),
         new SaveLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),

@@ -12,6 +12,17 @@ namespace Vortane.Game.UI;
 public static partial class MainArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<Sprite>> Painters = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Adds a picture a layer draws itself (its icons, its items): <see cref="Get"/> draws it with
+    /// <paramref name="draw"/> unless "Textures/main/NAME.png" exists, and rich text can show it by name.
+    /// </summary>
+    public static void Add(string name, Func<Sprite> draw)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Painters[name] = draw ?? throw new ArgumentNullException(nameof(draw));
+    }
 
     /// <summary>The picture of that name (cached; drawn once).</summary>
     public static Sprite Get(string name)
@@ -29,6 +40,7 @@ public static partial class MainArt
     {
         "soul" or "star" or "lock" or "coin" or "gem" or "check" => CanvasDemoArt.Get(name),
         "ascend" or "prestige" or "promote" or "speed" or "power" or "mult" or "planet" or "sun" => Get("icon_" + name),
+        _ when Painters.ContainsKey("icon_" + name) => Get("icon_" + name),
         _ => TextLabel.DefaultSpriteResolver(name),
     };
 
@@ -39,7 +51,7 @@ public static partial class MainArt
         return Resources.Load<Sprite>(path);
     }
 
-    private static Sprite Draw(string name) => name switch
+    private static Sprite Draw(string name) => Painters.TryGetValue(name, out var paint) ? paint() : name switch
     {
         "planet" => Planet(96),
         "glow" => Glow(64, 2f),
