@@ -35,6 +35,13 @@ public static class GameScenes
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
     };
 
+    // The shop's screens after the same scripted play.
+    static GameScenes()
+    {
+        foreach (var name in Vortane.Shop.ShopPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
+    }
+
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 15 by default).</summary>
     public static double PreviewMinutes =>
         double.TryParse(System.Environment.GetEnvironmentVariable("VORTANE_PREVIEW_MINUTES"), System.Globalization.NumberStyles.Float,

@@ -22,6 +22,7 @@ public static class GameLayers
         new SaveLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
+        new ShopLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();

@@ -61,9 +61,10 @@ public static class MainScreen
     {
         ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
         SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
+        ShopLayer.InstallScreens();
         SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
             Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
-            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day));
+            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day), Globals.Controller.ShowDailyReward);
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
         DesktopNotifications.Shown += ShowReminder;

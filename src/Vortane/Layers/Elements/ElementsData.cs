@@ -6,4 +6,6 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class ElementsData
 {
+    /// <summary>The elements are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
 }

@@ -113,3 +113,20 @@ public class RPUpgrade
     /// <summary>The upgrade's current effect (a factor).</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
 }
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class EternityData
+{
+    /// <summary>The laboratory stays open for good (false until the layer is built).</summary>
+    [JsonIgnore] public bool LabPermUnlocked => false;
+
+    /// <summary>Dilation is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool DilationUnlocked => false;
+
+    /// <summary>Dilation stays open for good (false until the layer is built).</summary>
+    [JsonIgnore] public bool DilationUnlockedPerm => false;
+
+    /// <summary>Eternity points and dilation points (0 until the layer is built).</summary>
+    [JsonIgnore] public Corvex.Numerics.BigDouble EP => Corvex.Numerics.BigDouble.Zero;
+    [JsonIgnore] public Corvex.Numerics.BigDouble DP => Corvex.Numerics.BigDouble.Zero;
+}

@@ -6,4 +6,9 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class ParticlesData
 {
+    /// <summary>Particles are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool EpsilonUnlocked => false;
 }

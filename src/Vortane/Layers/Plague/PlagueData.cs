@@ -32,3 +32,10 @@ public partial class PlagueStat
 {
     [JsonProperty] public BigDouble value;
 }
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class PlagueData
+{
+    /// <summary>The plague is open (false until the layer is built).</summary>
+    [JsonIgnore] public bool Unlocked => false;
+}

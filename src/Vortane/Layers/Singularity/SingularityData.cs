@@ -8,4 +8,7 @@ public partial class SingularityData
 {
     /// <summary>Singularity is open to the player.</summary>
     [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The singular zodiacs are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool SingZodiacsUnlocked => false;
 }

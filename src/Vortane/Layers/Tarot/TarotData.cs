@@ -94,3 +94,10 @@ public partial class TarotChallenge
     /// <summary>The reward text's arguments.</summary>
     [JsonIgnore] public virtual object[] RewardArgs => Array.Empty<object>();
 }
+
+// What the shop reads of this layer, neutral until the layer computes it.
+public partial class TarotData
+{
+    /// <summary>The tarot artifacts are open (false until the layer is built).</summary>
+    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
+}

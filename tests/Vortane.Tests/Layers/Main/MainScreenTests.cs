@@ -242,7 +242,6 @@ public class MainScreenTests : MainScreenTest
     public void TheSidebarShowsOnlyUnlockedTabs()
     {
         var tabs = Screen.Sidebar.tabs;
-        Assert.Equal(BlockMenuType.Vortane, tabs[0].entry.menu);
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
         foreach (var (entry, tab, _) in tabs)

@@ -1,0 +1,267 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game;
+using Vortane.Game.UI;
+using Vortane.Online;
+using Vortane.Save;
+using Vortane.Shop.UI;
+
+namespace Vortane.Shop.DailyRewards;
+
+/// <summary>
+/// The daily rewards: the 14 days of the cycle, each claimable once reached, one by one or all at
+/// once; soul days grow with the streak bonus. The screen is a layer over the game's screens.
+/// </summary>
+public sealed class DisplayDailyReward : Behaviour
+{
+    public static DisplayDailyReward? Current { get; private set; }
+
+    public RectTransform? ctnItems;
+    public TextLabel? lblNextReward, lblStreakBonus, lblSouls, lblTimeFlux;
+    public Button? btnClaimAll;
+    public Image? imgClaimAll;
+    public readonly List<DisplayDailyRewardItem> pendingReward = new();
+    public bool rewardClaimed;
+    private float _soulsHide, _fluxHide;
+
+    /// <summary>The screen is open.</summary>
+    public static bool IsOpen => Current is { } c && c && c.GameObject.ActiveInHierarchy;
+
+    private static InventoryData Inventory => GameController.inventory;
+
+    /// <summary>Opens the screen (built the first time).</summary>
+    public static void Open()
+    {
+        var screen = Current is { } c && c ? c : Build();
+        screen.GameObject.SetActive(true);
+        screen.Show();
+    }
+
+    /// <summary>Closes the screen.</summary>
+    public static void Close()
+    {
+        if (Current is { } c && c && c.GameObject.ActiveSelf) c.GameObject.SetActive(false);
+    }
+
+    private void Show()
+    {
+        foreach (var item in pendingReward) if (item) Destroy(item.GameObject);
+        pendingReward.Clear();
+        for (int i = 0; i < 14; i++) pendingReward.Add(DisplayDailyRewardItem.Build(ctnItems!, this, i + 1));
+        lblSouls!.Text = VTExtensions.FormatSouls(Inventory.soul);
+        lblTimeFlux!.Text = VTExtensions.FormatTF(Math.Floor(GameController.data.timeFlux));
+        lblSouls.GameObject.SetActive(false);
+        lblTimeFlux.GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        _soulsHide = _fluxHide = 0;
+        lblSouls?.GameObject.SetActive(false);
+        lblTimeFlux?.GameObject.SetActive(false);
+        if (rewardClaimed)
+        {
+            rewardClaimed = false;
+            Quiet(SaveController.Save(NakamaManager.LinkedPrefs, true));
+        }
+    }
+
+    protected override void Update()
+    {
+        var inv = Inventory;
+        bool any = inv.HasPendingDailyReward;
+        btnClaimAll!.Interactable = any;
+        imgClaimAll!.Color = any ? UiStyle.Buy : UiStyle.Disabled;
+        double r = inv.RemainingTimeDailyReward.TotalSeconds;
+        bool next = r > 0 && inv.dailyRewardDay <= 13;
+        lblNextReward!.SetIfChanged(ShopUi.T(next ? "DAILY_REWARD_NEXT" : "DAILY_REWARD_NEW_CYCLE", VTExtensions.FormatTime(r)));
+        lblNextReward.Color = VTExtensions.ColorFromHex(next ? "#6BB261" : "#9A9A9A");
+        float percent = inv.StreakPercent;
+        bool streak = percent > 0;
+        if (lblStreakBonus!.GameObject.ActiveSelf != streak) lblStreakBonus.GameObject.SetActive(streak);
+        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, 10));
+        Tick(ref _soulsHide, lblSouls);
+        Tick(ref _fluxHide, lblTimeFlux);
+    }
+
+    private static void Tick(ref float timer, TextLabel? label)
+    {
+        if (timer <= 0) return;
+        timer -= Time.UnscaledDeltaTime;
+        if (timer <= 0) label?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Claims every pending day, in day order.</summary>
+    public void ClaimAll()
+    {
+        if (!Extension.SafeClick) return;
+        foreach (var item in pendingReward.ToList()) item.GetReward();
+        btnClaimAll!.Interactable = false;
+    }
+
+    /// <summary>After a claim: the balance of its kind shows for 10 s, and a save starts.</summary>
+    public void ClaimReward(RewardType type)
+    {
+        if (type == RewardType.TimeFlux)
+        {
+            lblTimeFlux!.Text = VTExtensions.FormatTF(Math.Floor(GameController.data.timeFlux));
+            lblTimeFlux.GameObject.SetActive(true);
+            _fluxHide = 10;
+        }
+        else if (type == RewardType.Souls)
+        {
+            lblSouls!.Text = VTExtensions.FormatSouls(Inventory.soul);
+            lblSouls.GameObject.SetActive(true);
+            _soulsHide = 10;
+        }
+        Quiet(SaveController.Save(true, true));
+        rewardClaimed = true;
+    }
+
+    private static async void Quiet(Task task)
+    {
+        try { await task; }
+        catch (Exception e) { Debug.LogWarning("Daily rewards: the save failed: " + e.Message); }
+    }
+
+    /// <summary>
+    /// Grants a pending day's reward: time flux as it is (above the capacity too), souls with the streak
+    /// bonus; records the day and the amount. Returns the amount granted, or -1 when the day is not pending.
+    /// </summary>
+    public static int Claim(int day)
+    {
+        var inv = Inventory;
+        if (inv.dailyRewardDay < day || inv.dailyRewarded.Contains(day)) return -1;
+        var reward = Reward.DailyReward(day);
+        float bonus = inv.StreakBonus;
+        int granted = reward.amount;
+        if (reward.type == RewardType.TimeFlux) GameController.data.timeFlux += reward.amount;
+        else if (reward.type == RewardType.Souls)
+        {
+            granted = (int)Math.Min(int.MaxValue, (bonus + 1f) * reward.amount);
+            inv.soul = InventoryData.AddSaturated(inv.soul, granted);
+        }
+        inv.dailyRewarded.Add(day);
+        inv.amountRewarded[day] = granted;
+        return granted;
+    }
+
+    // ---- building -----------------------------------------------------------------------------------
+
+    public static DisplayDailyReward Build()
+    {
+        var (root, card) = ShopUi.Modal("DailyRewards", new Vector2(600, 900), Close);
+        var screen = root.AddComponent<DisplayDailyReward>();
+        Current = screen;
+        var c = card.RectTransform;
+        var title = ShopUi.Text(c, "Title", ShopUi.T("DAILY_REWARD_TITLE"), 30, UiStyle.Gold, TextAlignment.Center, bold: true);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(-40, 40));
+        screen.lblNextReward = ShopUi.Text(c, "Next", "", 18, UiStyle.Muted, TextAlignment.Center);
+        screen.lblNextReward.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(-40, 26));
+        screen.lblStreakBonus = ShopUi.Text(c, "Streak", "", 16, new Color(1f, 0.75f, 0.45f), TextAlignment.Center);
+        screen.lblStreakBonus.Wrapping = true;
+        screen.lblStreakBonus.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(-40, 44));
+
+        var items = UiFactory.Rect(c, "Items");
+        items.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(-40, 600));
+        var grid = items.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(130, 140);
+        grid.Spacing = new Vector2(10, 10);
+        grid.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        screen.ctnItems = items;
+
+        screen.lblSouls = ShopUi.Text(c, "Souls", "", 20, ShopUi.Soul, TextAlignment.Left, bold: true);
+        screen.lblSouls.RectTransform.Place(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(24, 96), new Vector2(-24, 30));
+        screen.lblTimeFlux = ShopUi.Text(c, "TimeFlux", "", 20, ShopUi.Flux, TextAlignment.Right, bold: true);
+        screen.lblTimeFlux.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 96), new Vector2(-24, 30));
+
+        var (claim, _, image) = ShopUi.Button(c, "ClaimAll", ShopUi.T("DAILY_REWARD_CLAIM_ALL"), UiStyle.Buy, 20);
+        claim.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-90, 24), new Vector2(240, 56));
+        claim.OnClick.AddListener(screen.ClaimAll);
+        screen.btnClaimAll = claim;
+        screen.imgClaimAll = image;
+        var (close, _, _) = ShopUi.Button(c, "Close", ShopUi.T("BTN_CLOSE"), UiStyle.PanelLight, 20);
+        close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(150, 24), new Vector2(180, 56));
+        close.OnClick.AddListener(Close);
+        return screen;
+    }
+}
+
+/// <summary>One day of the cycle: locked (ahead), pending (claimable) or claimed.</summary>
+public sealed class DisplayDailyRewardItem : Behaviour
+{
+    public int Day;
+    public Reward? Reward;
+    public DisplayDailyReward? Parent;
+    public TextLabel? lblDay, lblReward;
+    public Image? background, icon;
+    public GameObject? ctnPending, ctnClaimed;
+    private float _pop = -1;
+
+    private static InventoryData Inventory => GameController.inventory;
+
+    public bool Pending => Inventory.dailyRewardDay >= Day && !Inventory.dailyRewarded.Contains(Day);
+    public bool Locked => Inventory.dailyRewardDay < Day;
+    public bool Big => Day == 7 || Day == 14;
+
+    protected override void Update()
+    {
+        if (Reward is null) return;
+        bool pending = Pending, locked = Locked;
+        ctnPending?.SetActive(pending || _pop >= 0);
+        ctnClaimed?.SetActive(!pending && !locked && _pop < 0);
+        int amount = Inventory.amountRewarded.TryGetValue(Day, out int a) && !locked ? a : Reward.amount;
+        string text = locked && !Big ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount);
+        lblReward!.SetIfChanged(text);
+        lblReward.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
+        background!.Color = pending ? new Color(0.42f, 0.3f, 0.12f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
+        if (icon is not null) icon.Color = (Reward.type == RewardType.Souls ? ShopUi.Soul : ShopUi.Flux).WithAlpha(locked ? 0.35f : 1f);
+        if (_pop >= 0)
+        {
+            _pop += Time.UnscaledDeltaTime;
+            float s = 1f + 0.18f * MathF.Sin(Math.Min(1f, _pop / 0.4f) * MathF.PI);
+            Transform.LocalScale = new Vector3(s, s, 1);
+            if (_pop >= 0.4f) { _pop = -1; Transform.LocalScale = Vector3.One; }
+        }
+    }
+
+    /// <summary>Claims this day (a click on it).</summary>
+    public void GetReward()
+    {
+        if (Reward is null || !Pending) return;
+        ShopUi.Sound(ShopUi.Res?.audioDailyReward);
+        if (DisplayDailyReward.Claim(Day) < 0) return;
+        _pop = 0;
+        Parent?.ClaimReward(Reward.type);
+    }
+
+    public static DisplayDailyRewardItem Build(RectTransform parent, DisplayDailyReward screen, int day)
+    {
+        var bg = UiStyle.Image(parent, "Day" + day, "panel_small", new Color(0.11f, 0.11f, 0.22f, 1f), raycast: true);
+        var item = bg.GameObject.AddComponent<DisplayDailyRewardItem>();
+        item.Day = day;
+        item.Reward = Reward.DailyReward(day);
+        item.Parent = screen;
+        item.background = bg;
+        var button = bg.GameObject.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        button.OnClick.AddListener(item.GetReward);
+        item.lblDay = ShopUi.Text(bg.Transform, "Day", ShopUi.T("DAILY_REWARD_DAY", day), 16, UiStyle.Muted, TextAlignment.Center, bold: true);
+        item.lblDay.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(-8, 22));
+        item.icon = UiStyle.Image(bg.Transform, "Icon", item.Reward.type == RewardType.Souls ? "soul" : "icon_speed", Color.White);
+        item.icon.RectTransform.At(0.5f, 0.5f, 0, 8, item.Big ? 52 : 40, item.Big ? 52 : 40);
+        item.lblReward = ShopUi.Text(bg.Transform, "Reward", "", 16, Color.White, TextAlignment.Center, bold: true);
+        item.lblReward.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(-6, 24));
+        var pending = ShopUi.Text(bg.Transform, "Pending", ShopUi.T("DAILY_REWARD_CLAIM"), 14, UiStyle.Gold, TextAlignment.Center, bold: true);
+        pending.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-6, 18));
+        item.ctnPending = pending.GameObject;
+        var claimed = ShopUi.Text(bg.Transform, "Claimed", ShopUi.T("DAILY_REWARD_CLAIMED"), 14, UiStyle.Income, TextAlignment.Center, bold: true);
+        claimed.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-6, 18));
+        item.ctnClaimed = claimed.GameObject;
+        return item;
+    }
+}

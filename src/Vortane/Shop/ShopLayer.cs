@@ -1,0 +1,76 @@
+using Corvex;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+using Vortane.Save;
+using Vortane.Shop;
+using Vortane.Shop.DailyRewards;
+using Vortane.Shop.TimeFlux;
+using Vortane.Shop.UI;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The shop on the seam: its two tabs (the shop and the time-flux panel), the soul test of every purchase
+/// dialog, the achievement rewards that raise shop items, the purchase manager and the advert started
+/// with the game, and the screens the save layer hands over to (the offline-flux warp, the daily rewards).
+/// </summary>
+public sealed class ShopLayer : GameLayer
+{
+    public override string Name => "Shop";
+
+    public override void Register(LayerHooks hooks)
+    {
+        AchievementRewardHooks.FindBoostItem = id => ShopBoostData.Find(id) is { StepReward: true } b ? b : null;
+        AchievementRewardHooks.FindSlotItem = id => ShopSlotData.Find(id);
+        AchievementRewardHooks.BoostItemName = id => ShopBoostData.Find(id) is { } b ? Localization.TranslateDefault(b.KeyName) : null;
+        AchievementRewardHooks.SlotItemName = id => ShopSlotData.Find(id)?.Name;
+        ViewManager.SoulCheck = DisplayShop.CheckSouls;
+
+        hooks
+            .Sanitize((_, inventory) => inventory.SanitizeShop())
+            .Initialize(() =>
+            {
+                DisplayShopItem.purchasePending = false;
+                DisplayShopSlot.purchasePending = false;
+            })
+            .Tab(new DisplaySidebar.Entry
+            {
+                menu = BlockMenuType.TimeFlux,
+                linkId = Controller.LinkTimeFlux,
+                labelKey = "SIDEBAR_TIME_FLUX",
+                icon = "icon_speed",
+                color = new Color(0.83f, 0.83f, 0.39f),
+                unlocked = null,
+                build = DisplayTimeFluxBuilder.BuildView,
+                order = 80,
+            })
+            .Tab(new DisplaySidebar.Entry
+            {
+                menu = BlockMenuType.Shop,
+                linkId = Controller.LinkShop,
+                labelKey = "SIDEBAR_SHOP",
+                icon = "soul",
+                color = new Color(0.57f, 0.99f, 1f),
+                unlocked = null,
+                build = DisplayShopBuilder.BuildView,
+                order = 90,
+            });
+    }
+
+    /// <summary>The screens the save layer and the adverts hand over to (installed with the game's screens).</summary>
+    public static void InstallScreens()
+    {
+        // The overlay stays up for the player while the start-up goes on (the autosave and the daily reward run meanwhile).
+        SaveController.ShowOfflineFlux = () =>
+        {
+            DisplayOfflineFlux.Show().Forget();
+            return Task.CompletedTask;
+        };
+        SaveController.DailyRewardViewOpen = () => DisplayDailyReward.IsOpen;
+        RewardedAdStandIn.Presenter = AdStandInScreen.Present;
+        // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
+        _ = IAPManager.Instance;
+        _ = GoogleMobileAdsManager.Instance;
+    }
+}

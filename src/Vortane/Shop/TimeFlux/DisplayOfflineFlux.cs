@@ -1,0 +1,230 @@
+using Corvex;
+using Corvex.UI;
+using Corvex.Numerics;
+using Engine;
+using Engine.UI;
+using Vortane.Game;
+using Vortane.Game.UI;
+using Vortane.Online;
+using Vortane.Save;
+using Vortane.Shop.UI;
+
+namespace Vortane.Shop.TimeFlux;
+
+/// <summary>
+/// The overlay shown when the player comes back: what the time away credited, and the warp that spends
+/// the stored offline flux in five seconds of very fast play, counting the gains made meanwhile; progress
+/// is saved (with the cloud copies) when the warp ends or the overlay closes during it.
+/// </summary>
+public sealed class DisplayOfflineFlux : Behaviour
+{
+    public const float WarpSeconds = 5f;
+
+    public static DisplayOfflineFlux? Current { get; private set; }
+
+    public TextLabel? lblTitle, lblOfflineTime, lblTF, lblOFSpended, lblScore, lblIP, lblInfCount, lblEP, lblEtrCount, lblDP, lblDailyReward;
+    public Image? sldOF;
+    public GameObject? goOfSpended, goOfDisabledInfo, btnUse, btnEnter, btnIgnore;
+
+    public BigDouble score, IP, infs, EP, etrs, DP;
+    private BigDouble lastScore, lastIP, lastInfs, lastEP, lastEtrs, lastDP;
+    public double startSpendTime;
+    public bool Spended { get; set; }
+    private TaskCompletionSource? _closed;
+
+    private static GameData Data => GameController.data;
+
+    /// <summary>Shows the overlay; the task ends when it is closed. With automatic use, the warp starts at once.</summary>
+    public static Task Show()
+    {
+        var o = Current is { } c && c ? c : Build();
+        o._closed?.TrySetResult();
+        o._closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        o.GameObject.SetActive(true);
+        if (Data.ofAuto && Data.ofState) o.StartWarp();
+        return o._closed.Task;
+    }
+
+    /// <summary>Closes the overlay (a warp running is cut short: the rest stays stored).</summary>
+    public void Close()
+    {
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        bool running = GameController.spendActive;
+        GameController.spendSpeed = 1;
+        GameController.spendActive = false;
+        if (running) SaveWarpProgress();
+        _closed?.TrySetResult();
+        _closed = null;
+    }
+
+    /// <summary>Starts the warp: the whole offline flux is played in five seconds.</summary>
+    public void StartWarp()
+    {
+        if (SaveController.LastDate is null) return;
+        if (Globals.Settings.resetSpeedOnWarp) GameController.thisSpeed = 1;
+        Spended = false;
+        var d = Data;
+        d.lastUseTF = DateTime.UtcNow;
+        GameController.spendTime = d.offlineFlux;
+        GameController.spendSpeed = d.offlineFlux / WarpSeconds;
+        GameController.spendActive = true;
+        startSpendTime = Time.TimeAsDouble;
+        score = IP = infs = EP = etrs = DP = BigDouble.Zero;
+        SetLast();
+        ShopUi.Sound(ShopUi.Res?.audioOfflineFluxWarp);
+    }
+
+    public void SetLast()
+    {
+        var d = Data;
+        lastScore = d.score;
+        lastIP = d.infinity.IP;
+        lastInfs = d.infinity.infs;
+        lastEP = d.eternity.EP;
+        lastEtrs = d.eternity.eters;
+        lastDP = d.eternity.DP;
+    }
+
+    private static BigDouble Grow(BigDouble now, BigDouble last) => now > last ? now - last : BigDouble.Zero;
+
+    protected override void Update()
+    {
+        var d = Data;
+        RefreshVisibiliy();
+        lblDailyReward?.SetIfChanged(ShopUi.T("OF_DAILY", GameController.inventory.CountPendingDailyReward));
+        string user = NakamaManager.IsSessionOn && NakamaManager.Session?.Username is { Length: > 0 } u ? char.ToUpperInvariant(u[0]) + u[1..] : "";
+        lblTitle?.SetIfChanged(ShopUi.T(d.ofState ? "OF_TITLE" : "OF_TITLE_WELCOME", user).Trim());
+        if (SaveController.LastDate is { } last) lblOfflineTime?.SetIfChanged(ShopUi.T("OF_LAST_SEEN", DateTime.SpecifyKind(last, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", Const.NFI)));
+        bool warp = GameController.spendActive && SaveController.LastDate is not null;
+        if (!warp) lblOFSpended?.SetIfChanged(ShopUi.T("OF_SPENDED", VTExtensions.FormatTime(d.offlineFlux)));
+        lblTF?.SetIfChanged(d.TfFull ? ShopUi.T("LBL_TF_FULL") : "+" + ShopUi.T("CURRENCY_TF", VTExtensions.FormatTime(SaveController.LastTFGain)));
+        if (!warp) return;
+
+        double now = Time.TimeAsDouble;
+        if (sldOF is not null) sldOF.FillAmount = (float)((now - startSpendTime) / WarpSeconds);
+        double spendTime = GameController.spendTime;
+        d.offlineFlux = Math.Max(0, d.offlineFlux - spendTime / WarpSeconds * Time.DeltaTime);
+        GameController.spendSpeed = spendTime / WarpSeconds;
+        lblOFSpended?.SetIfChanged(ShopUi.T("OF_USED", VTExtensions.FormatTime(spendTime), VTExtensions.FormatTime(Math.Max(0, spendTime - d.offlineFlux))));
+        score += Grow(d.score, lastScore);
+        IP += Grow(d.infinity.IP, lastIP);
+        infs += Grow(d.infinity.infs, lastInfs);
+        EP += Grow(d.eternity.EP, lastEP);
+        etrs += Grow(d.eternity.eters, lastEtrs);
+        DP += Grow(d.eternity.DP, lastDP);
+        SetLast();
+        string F(BigDouble v) => v.ToDefault(9, 2, 2, 2);
+        lblScore?.SetIfChanged("+" + F(score) + " <sprite tint=1 name=star>");
+        lblIP?.SetIfChanged("+" + ShopUi.T("CURRENCY_IP", F(IP)));
+        lblInfCount?.SetIfChanged("+" + F(infs) + "\u221E");
+        lblEP?.SetIfChanged("+" + ShopUi.T("CURRENCY_EP", F(EP)));
+        lblEtrCount?.SetIfChanged("+" + F(etrs) + "\u2211");
+        lblDP?.SetIfChanged("+" + ShopUi.T("CURRENCY_DP", F(DP)));
+        if (startSpendTime + WarpSeconds <= now)
+        {
+            GameController.spendSpeed = 1;
+            GameController.spendActive = false;
+            Spended = true;
+            ShopUi.Sound(ShopUi.Res?.audioOfflineFluxEnd);
+            SaveWarpProgress();
+        }
+    }
+
+    public void RefreshVisibiliy()
+    {
+        var d = Data;
+        bool of = d.ofState, warp = GameController.spendActive;
+        Set(lblScore, of);
+        Set(lblIP, of && d.InfinityUnlocked);
+        Set(lblInfCount, of && d.InfinityUnlocked);
+        Set(lblEP, of && d.EternityUnlocked);
+        Set(lblEtrCount, of && d.EternityUnlocked);
+        Set(lblDP, of && d.eternity.DilationUnlocked);
+        Set(lblOfflineTime, SaveController.LastDate is not null);
+        Set(goOfSpended, of);
+        Set(sldOF?.Transform.Parent?.GameObject, of);
+        Set(goOfDisabledInfo, !of);
+        Set(btnIgnore, of && warp);
+        Set(btnEnter, !warp);
+        Set(btnUse, !d.ofAuto && of && !warp && !Spended);
+    }
+
+    private static void Set(Behaviour? b, bool on) => Set(b?.GameObject, on);
+
+    private static void Set(GameObject? go, bool on)
+    {
+        if (go is not null && go.ActiveSelf != on) go.SetActive(on);
+    }
+
+    /// <summary>Saves the warp's progress with the cloud copies; a failure is reported.</summary>
+    public static async void SaveWarpProgress()
+    {
+        try { await SaveController.Save(true, true); }
+        catch (Exception e)
+        {
+            string key = VTExtensions.IsRussianTimeout(e) ? "TIMEOUT_ERROR_RUSSIAN" : "REACH_SERVER_ERROR";
+            ViewManager.ReportMessage(ShopUi.T(key), e).Forget();
+        }
+    }
+
+    // ---- building -----------------------------------------------------------------------------------
+
+    public static DisplayOfflineFlux Build()
+    {
+        var (root, card) = ShopUi.Modal("OfflineFlux", new Vector2(580, 760), null);
+        var o = root.AddComponent<DisplayOfflineFlux>();
+        Current = o;
+        var c = card.RectTransform;
+        o.lblTitle = ShopUi.Text(c, "Title", "", 28, UiStyle.Gold, TextAlignment.Center, bold: true);
+        o.lblTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-40, 40));
+        o.lblOfflineTime = Line(c, "LastSeen", -70, 17, UiStyle.Muted);
+        o.lblTF = Line(c, "TimeFlux", -108, 22, ShopUi.Flux, bold: true);
+        o.lblDailyReward = Line(c, "Daily", -142, 17, new Color(1f, 0.75f, 0.45f));
+
+        var spent = UiFactory.Rect(c, "Spended");
+        spent.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(-60, 60));
+        o.goOfSpended = spent.GameObject;
+        o.lblOFSpended = ShopUi.Text(c, "OfSpended", "", 19, ShopUi.Offline, TextAlignment.Center, bold: true);
+        o.lblOFSpended.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-40, 28));
+        o.sldOF = ShopUi.Bar(spent, "Bar", ShopUi.Offline, 16);
+        ((RectTransform)o.sldOF.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 16));
+
+        o.goOfDisabledInfo = ShopUi.Text(c, "DisabledInfo", ShopUi.T("OF_DISABLED_WELCOME"), 17, UiStyle.Muted, TextAlignment.Center).GameObject;
+        var info = (TextLabel)o.goOfDisabledInfo.GetComponent<TextLabel>()!;
+        info.Wrapping = true;
+        info.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(-60, 90));
+
+        o.lblScore = Line(c, "Score", -280, 22, UiStyle.Gold, bold: true);
+        o.lblIP = Line(c, "IP", -316, 19, new Color(0.98f, 0.72f, 0.25f));
+        o.lblInfCount = Line(c, "Infs", -348, 19, new Color(0.98f, 0.72f, 0.25f));
+        o.lblEP = Line(c, "EP", -380, 19, new Color(0.7f, 0.55f, 1f));
+        o.lblEtrCount = Line(c, "Etrs", -412, 19, new Color(0.7f, 0.55f, 1f));
+        o.lblDP = Line(c, "DP", -444, 19, new Color(0.45f, 0.85f, 0.95f));
+        foreach (var l in new[] { o.lblScore, o.lblIP, o.lblInfCount, o.lblEP, o.lblEtrCount, o.lblDP }) l.Text = "+0";
+
+        var (use, _, _) = ShopUi.Button(c, "Use", ShopUi.T("OF_USE"), ShopUi.Offline, 22);
+        use.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(320, 64));
+        use.OnClick.AddListener(o.StartWarp);
+        o.btnUse = use.GameObject;
+        var (enter, _, _) = ShopUi.Button(c, "Enter", ShopUi.T("OF_ENTER"), UiStyle.Buy, 20);
+        enter.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 58));
+        enter.OnClick.AddListener(o.Close);
+        o.btnEnter = enter.GameObject;
+        var (ignore, _, _) = ShopUi.Button(c, "Ignore", ShopUi.T("OF_IGNORE"), UiStyle.PanelLight, 18);
+        ignore.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 58));
+        ignore.OnClick.AddListener(o.Close);
+        o.btnIgnore = ignore.GameObject;
+        return o;
+    }
+
+    private static TextLabel Line(RectTransform c, string name, float y, float size, Color color, bool bold = false)
+    {
+        var l = ShopUi.Text(c, name, "", size, color, TextAlignment.Center, bold);
+        l.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(-40, 30));
+        return l;
+    }
+}

@@ -1,0 +1,157 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game;
+using Vortane.Game.UI;
+
+namespace Vortane.Shop.UI;
+
+/// <summary>The builders and colours the shop's screens share.</summary>
+public static class ShopUi
+{
+    public static readonly Color Soul = new(0.573f, 0.992f, 1f);
+    public static readonly Color Flux = new(0.831f, 0.827f, 0.388f);
+    public static readonly Color Offline = new(0.62f, 0.5f, 1f);
+    public static readonly Color Row = new(0.1f, 0.105f, 0.22f, 0.94f);
+    public static readonly Color RowDim = new(0.08f, 0.085f, 0.17f, 0.9f);
+    public static readonly Color Track = new(0.04f, 0.04f, 0.1f, 1f);
+    public static readonly Color BuyGreen = new(0.478f, 0.588f, 0.494f);
+    public static readonly Color BuyGrey = new(0.36f, 0.36f, 0.36f);
+    public static readonly Color Section = new(0.72f, 0.74f, 0.95f);
+
+    public static string T(string key) => Localization.TranslateDefault(key);
+    public static string T(string key, params object[] args) => Localization.TranslateDefault(key, args);
+
+    /// <summary>A label (rich text on).</summary>
+    public static TextLabel Text(Transform parent, string name, string text, float size, Color color, TextAlignment align = TextAlignment.Left, bool bold = false)
+    {
+        var l = UiStyle.Label(parent, name, text, size, color, align, bold);
+        l.RichText = true;
+        l.RaycastTarget = false;
+        return l;
+    }
+
+    /// <summary>A button with a caption that fills it.</summary>
+    public static (Button button, TextLabel label, Image image) Button(Transform parent, string name, string caption, Color fill, float size = 18, Color? ink = null)
+    {
+        var b = UiStyle.Button(parent, name, fill);
+        var l = Text(b.Transform, "Label", caption, size, ink ?? Color.White, TextAlignment.Center, bold: true);
+        l.RectTransform.Stretch();
+        l.RectTransform.OffsetMin = new Vector2(6, 0);
+        l.RectTransform.OffsetMax = new Vector2(-6, 0);
+        return (b, l, (Image)b.TargetGraphic!);
+    }
+
+    /// <summary>A horizontal bar: the track and its fill (0..1 through <see cref="Image.FillAmount"/>).</summary>
+    public static Image Bar(Transform parent, string name, Color fill, float height = 14)
+    {
+        var track = UiStyle.Image(parent, name, "pill", Track);
+        var f = UiStyle.Image(track.Transform, "Fill", null, fill);
+        f.RectTransform.Stretch(2);
+        f.Type = Image.ImageType.Filled;
+        f.Method = Image.FillMethod.Horizontal;
+        f.FillAmount = 0;
+        return f;
+    }
+
+    /// <summary>A vertical scrolling list filling <paramref name="parent"/>; its content column takes rows of fixed heights.</summary>
+    public static (ScrollRect scroll, RectTransform content) ScrollList(RectTransform parent, string name, float spacing = 8)
+    {
+        var viewport = UiFactory.Rect(parent, name);
+        viewport.Stretch();
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var hit = viewport.GameObject.AddComponent<Image>();
+        hit.Color = new Color(0, 0, 0, 0.001f);
+        var content = UiFactory.Rect(viewport, "Content");
+        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = new RectOffset(0, 0, 4, 16);
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 60;
+        return (scroll, content);
+    }
+
+    /// <summary>A row of the list: a panel of a fixed height.</summary>
+    public static Image RowPanel(RectTransform list, string name, float height, Color? color = null)
+    {
+        var row = UiStyle.Image(list, name, "panel_small", color ?? Row);
+        row.RectTransform.SizeDelta = new Vector2(0, height);
+        var le = row.GameObject.AddComponent<LayoutElement>();
+        le.PreferredHeight = height;
+        le.MinHeight = height;
+        return row;
+    }
+
+    /// <summary>A section title in the list.</summary>
+    public static TextLabel SectionTitle(RectTransform list, string name, string text)
+    {
+        var holder = UiFactory.Rect(list, name);
+        holder.SizeDelta = new Vector2(0, 34);
+        var le = holder.GameObject.AddComponent<LayoutElement>();
+        le.PreferredHeight = 34;
+        var l = Text(holder, "Title", text, 16, Section, TextAlignment.BottomLeft, bold: true);
+        l.RectTransform.Stretch();
+        l.RectTransform.OffsetMin = new Vector2(6, 4);
+        return l;
+    }
+
+    /// <summary>
+    /// A modal layer over the screens and under the dialogs: a dimmed backdrop (a click on it closes the
+    /// layer when <paramref name="closeOnBackdrop"/>) holding a card of the given size.
+    /// </summary>
+    public static (GameObject root, Image card) Modal(string name, Vector2 size, Action? onBackdrop)
+    {
+        var parent = ModalParent();
+        var dim = UiStyle.Image(parent, name, null, new Color(0.01f, 0.01f, 0.04f, 0.78f), raycast: true);
+        dim.RectTransform.Stretch();
+        dim.RectTransform.OffsetMin = new Vector2(DisplaySidebar.Width, 0);
+        if (onBackdrop is not null) dim.GameObject.AddComponent<Button>().OnClick.AddListener(() => onBackdrop());
+        var card = UiStyle.Image(dim.Transform, "Card", "panel", new Color(0.09f, 0.09f, 0.2f, 0.99f), raycast: true);
+        card.RectTransform.At(0.5f, 0.5f, 0, 0, size.X, size.Y);
+        // Under the dialog layers, so a dialog opened from the card shows over it.
+        var dialogs = parent.Find("Dialogs");
+        if (dialogs is not null) dim.Transform.SetSiblingIndex(dialogs.GetSiblingIndex());
+        dim.GameObject.SetActive(false);
+        return (dim.GameObject, card);
+    }
+
+    /// <summary>Where modal layers go: the game canvas (or a holder of its own without one).</summary>
+    public static RectTransform ModalParent()
+    {
+        if (MainScreen.Current is { } s && s.Root) return s.Root;
+        var go = GameObject.Find("ShopOverlays");
+        if (go is not null) return (RectTransform)go.Transform;
+        var canvasGo = new GameObject("ShopOverlays", typeof(RectTransform));
+        canvasGo.AddComponent<Canvas>().SortingOrder = 50;
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = MainScreen.ReferenceResolution;
+        return (RectTransform)canvasGo.Transform;
+    }
+
+    /// <summary>A soul price in the game's notation with the soul sign.</summary>
+    public static string Souls(long souls) => Corvex.Numerics.BigDoubleExtensions.ToDefault(souls, 9, 2, 0, 2) + "<sprite tint=1 name=soul>";
+
+    /// <summary>A number of the list in the game's notation.</summary>
+    public static string Number(double v) => Corvex.Numerics.BigDoubleExtensions.ToDefault(v, 9, 2, 0, 2);
+
+    public static void Sound(AudioClip? clip)
+    {
+        if (clip is not null) AudioController.PlaySoundBuffer(clip);
+    }
+
+    public static ResourcesAsset? Res => ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
+}
