@@ -20,6 +20,7 @@ public static class GameLayers
         new InfinityLayer(),
         new AttacksLayer(),
         new SaveLayer(),
+        new MineralsLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),

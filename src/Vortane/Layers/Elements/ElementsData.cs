@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Newtonsoft.Json;
 
 namespace Vortane.Game;
@@ -6,6 +7,22 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class ElementsData
 {
+    /// <summary>The four element trees by node id (empty until the elements layer builds them).</summary>
+    [JsonIgnore] public Dictionary<int, ElementNode> elemNodesEarth = new();
+    [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWater = new();
+    [JsonIgnore] public Dictionary<int, ElementNode> elemNodesFire = new();
+    [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWind = new();
+
     /// <summary>The elements are open (false until the layer is built).</summary>
     [JsonIgnore] public bool Unlocked => false;
+}
+
+/// <summary>A node of an element tree, as the other layers read it.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class ElementNode
+{
+    [JsonProperty] public bool bought;
+
+    /// <summary>The node's current effect.</summary>
+    [JsonIgnore] public BigDouble effect = BigDouble.One;
 }

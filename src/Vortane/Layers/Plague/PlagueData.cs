@@ -13,7 +13,13 @@ public partial class PlagueData
     /// <summary>The plague's statistics, one entry per kind.</summary>
     [JsonIgnore] public Dictionary<PlagueStatType, PlagueStat> plagueStats = NewStats();
 
-    /// <summary>The endoplasmic reticulum is open to the player.</summary>
+    /// <summary>The player's virus.</summary>
+    [JsonIgnore] public PlagueVirus virus = new();
+
+    /// <summary>The endoplasmic reticulum items (an entry may be empty).</summary>
+    [JsonIgnore] public List<EndoplasmicReticulum?> endoInventory = new();
+
+    /// <summary>The endoplasmic reticulum is open to the player (refine node 103 once the plague layer is built).</summary>
     [JsonIgnore] public bool EndoplasmicUnlocked => false;
 
     private static Dictionary<PlagueStatType, PlagueStat> NewStats()
@@ -31,6 +37,31 @@ public enum PlagueStatType { MaxStage = 0, MaxInfected = 1, TotalInfected = 2, M
 public partial class PlagueStat
 {
     [JsonProperty] public BigDouble value;
+
+    /// <summary>The statistic's effect (1 until the plague layer computes it).</summary>
+    [JsonIgnore] public BigDouble effect = BigDouble.One;
+
+    /// <summary>Recomputes <see cref="effect"/> from <see cref="value"/> (the plague layer's formulas; none yet).</summary>
+    public void UpdateEffect() { }
+}
+
+/// <summary>The player's virus, as the other layers read it.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class PlagueVirus
+{
+    /// <summary>The equipped endoplasmic reticulum item (index into the inventory), −1 for none.</summary>
+    [JsonProperty] public int equipedId = -1;
+
+    [JsonIgnore] public BigDouble statStealth = BigDouble.One;
+    [JsonIgnore] public BigDouble statSpreadPower = BigDouble.One;
+}
+
+/// <summary>An endoplasmic reticulum item, as the other layers read it.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class EndoplasmicReticulum
+{
+    [JsonProperty] public BigDouble level;
+    [JsonIgnore] public BigDouble spreadPower;
 }
 
 // What the shop reads of this layer, neutral until the layer computes it.

@@ -10,53 +10,173 @@ public partial class TarotData
     /// <summary>The deck, suit by suit (no card is unlocked until the tarot layer deals them).</summary>
     [JsonIgnore] public TarotCards cards = new();
 
-    /// <summary>Tarot is open to the player.</summary>
+    /// <summary>Tarot is open to the player (refine node 69 once the tarot layer is built).</summary>
     [JsonIgnore] public bool Unlocked => false;
 
     /// <summary>The tarot challenges are open to the player.</summary>
     [JsonIgnore] public bool TarotChallengesUnlocked => false;
 
-    /// <summary>The tarot challenges of every suit.</summary>
+    /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
+
+    /// <summary>The suit upgrades by suit.</summary>
+    [JsonIgnore] public TarotUpgrades upgrades = new();
+
+    /// <summary>The artifacts by suit (none yet).</summary>
+    [JsonIgnore] public Dictionary<TarotSuitType, TarotArtifact> artifacts = new();
+
+    /// <summary>Running values of the tarot layer, neutral until it computes them.</summary>
+    [JsonIgnore] public BigDouble localSpeed = BigDouble.One;
+    [JsonIgnore] public BigDouble logpowPentacle = BigDouble.One;
+    [JsonIgnore] public BigDouble prietressBuff = BigDouble.One;
+    [JsonIgnore] public BigDouble emperorExp = BigDouble.One;
+    [JsonIgnore] public BigDouble deathTargetTime;
+
+    /// <summary>Tarot draws held.</summary>
+    [JsonProperty] public BigDouble draws;
+
+    /// <summary>Special merges of each colour during arcana challenge 19.</summary>
+    [JsonIgnore] public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = new();
 
     /// <summary>The devil's bonus of a regular suit (1 until tarot is built).</summary>
     public BigDouble GetTotalDevilBonusForSuit(TarotSuitType suit) => BigDouble.One;
 }
 
-/// <summary>The five suits of the deck.</summary>
-public class TarotCards
+public enum TarotSuitType
 {
-    public TarotSuit suitSword = new(14);
-    public TarotSuit suitWand = new(14);
-    public TarotSuit suitPentacle = new(14);
-    public TarotSuit suitCup = new(14);
-    public TarotSuit suitArcan = new(22);
+    Sword = 0,
+    Wand = 1,
+    Pentacle = 2,
+    Cup = 3,
+    Arcan = 4,
 }
 
-/// <summary>The cards of one suit.</summary>
-public class TarotSuit
+/// <summary>The five suits of the deck (no card is unlocked until the tarot layer deals them).</summary>
+public partial class TarotCards
 {
+    public TarotSuit suitSword = new(TarotSuitType.Sword, 14);
+    public TarotSuit suitWand = new(TarotSuitType.Wand, 14);
+    public TarotSuit suitPentacle = new(TarotSuitType.Pentacle, 14);
+    public TarotSuit suitCup = new(TarotSuitType.Cup, 14);
+    public TarotSuit suitArcan = new(TarotSuitType.Arcan, 22);
+}
+
+/// <summary>The cards of one suit, by id.</summary>
+public partial class TarotSuit
+{
+    public TarotSuitType type;
     public List<TarotCard> cards;
 
     public TarotSuit() : this(0)
     {
     }
 
-    public TarotSuit(int count) => cards = Enumerable.Range(0, count).Select(_ => new TarotCard()).ToList();
+    public TarotSuit(int count) : this(TarotSuitType.Sword, count)
+    {
+    }
+
+    public TarotSuit(TarotSuitType type, int count)
+    {
+        this.type = type;
+        cards = Enumerable.Range(0, count).Select(i => new TarotCard { type = type, id = i }).ToList();
+    }
 }
 
-/// <summary>One tarot card, as the other layers read it.</summary>
-public class TarotCard
+/// <summary>A tarot card, as the other layers read it.</summary>
+public partial class TarotCard
 {
+    public TarotSuitType type;
+    public int id;
     public BigDouble level;
     public BigDouble effect1 = BigDouble.Zero;
     public BigDouble effect2 = BigDouble.Zero;
 
+    /// <summary>Remaining active time of an activated arcana card.</summary>
+    public BigDouble activeTime;
+
     /// <summary>The card has a level.</summary>
     public bool Unlocked => level > 0;
+
+    /// <summary>An activated arcana card is running.</summary>
+    public bool IsActive => activeTime > 0;
+
+    /// <summary>An owned arcana card whose arcana challenge is complete and not running.</summary>
+    public bool Passive
+    {
+        get
+        {
+            if (!Unlocked || type != TarotSuitType.Arcan) return false;
+            var list = GameController.data?.tarot?.challenges?.suitArcan?.challenges;
+            return list is not null && (uint)id < (uint)list.Count && list[id] is { complete: true, inChallenge: false };
+        }
+    }
 }
 
-public enum TarotSuitType { Sword, Wand, Pentacle, Cup, Arcan }
+/// <summary>The tarot challenges by suit.</summary>
+public partial class TarotChallenges
+{
+    public TarotChallengeSuit suitSword = new();
+    public TarotChallengeSuit suitWand = new();
+    public TarotChallengeSuit suitPentacle = new();
+    public TarotChallengeSuit suitCup = new();
+    public TarotChallengeSuit suitArcan = new();
+
+    /// <summary>The challenges' total effect (a multiplier; 1 until the tarot layer computes it).</summary>
+    public BigDouble totalEffect = BigDouble.One;
+
+    /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
+    public BigDouble emperorGrowth;
+}
+
+/// <summary>The challenges of one suit, by id.</summary>
+public partial class TarotChallengeSuit
+{
+    public List<TarotChallenge> challenges = new();
+}
+
+/// <summary>A tarot challenge, as the other layers read it.</summary>
+public partial class TarotChallenge
+{
+    public bool inChallenge;
+    public bool complete;
+}
+
+/// <summary>The suit upgrades by suit.</summary>
+public partial class TarotUpgrades
+{
+    public TarotSuitUpgrades suitSword = new();
+    public TarotSuitUpgrades suitWand = new();
+    public TarotSuitUpgrades suitPentacle = new();
+    public TarotSuitUpgrades suitCup = new();
+}
+
+/// <summary>The upgrades of one suit, by id.</summary>
+public partial class TarotSuitUpgrades
+{
+    public List<TarotUpgrade> upgrades = new();
+}
+
+/// <summary>A suit upgrade, as the other layers read it.</summary>
+public partial class TarotUpgrade
+{
+    public BigDouble level;
+    public BigDouble effect = BigDouble.One;
+
+    public bool Bought => level > 0;
+}
+
+/// <summary>A tarot artifact: its parts by index.</summary>
+public partial class TarotArtifact
+{
+    public List<TarotArtifactPart> parts = new();
+}
+
+/// <summary>A part of a tarot artifact.</summary>
+public partial class TarotArtifactPart
+{
+    public bool unlocked;
+    public BigDouble effect = BigDouble.One;
+}
 
 /// <summary>The tarot challenges, one group per suit, and the one the challenge screen shows.</summary>
 public partial class TarotChallenges
@@ -66,10 +186,15 @@ public partial class TarotChallenges
     /// <summary>The first entered challenge (suits Sword, Wand, Pentacle, Cup, then Arcana), or none.</summary>
     [JsonIgnore] public TarotChallenge? PendingChallenge => null;
 
-    private readonly TarotChallengeSuit[] _suits = { new(), new(), new(), new(), new() };
-
     /// <summary>The challenges of a suit.</summary>
-    public TarotChallengeSuit GetSuit(TarotSuitType type) => _suits[Math.Clamp((int)type, 0, _suits.Length - 1)];
+    public TarotChallengeSuit GetSuit(TarotSuitType type) => type switch
+    {
+        TarotSuitType.Sword => suitSword,
+        TarotSuitType.Wand => suitWand,
+        TarotSuitType.Pentacle => suitPentacle,
+        TarotSuitType.Cup => suitCup,
+        _ => suitArcan,
+    };
 }
 
 /// <summary>The challenges of one suit and the one selected on the challenge screen.</summary>

@@ -67,6 +67,18 @@ public partial class ZyntraData
     public bool TrialLocked(TrialType type, int id) =>
         trial.TryGetValue(type, out var list) && list is not null && id >= 0 && id < list.Count && list[id] is { locked: true };
 
+    /// <summary>Every trial of the group is completed (false for a group without trials).</summary>
+    public bool GroupCompleted(TrialType type)
+    {
+        if (!trial.TryGetValue(type, out var list) || list is null || list.Count == 0) return false;
+        foreach (var t in list)
+            if (t is null || !t.completed) return false;
+        return true;
+    }
+
+    /// <summary>Factor of the polish points of the minerals layer (1 until the Zyntra layer sets it).</summary>
+    [JsonIgnore] public BigDouble ppBonus = BigDouble.One;
+
     /// <summary>The last Unites, newest first (at most 10; none until the Zyntra layer records them).</summary>
     [JsonIgnore] public List<ZyntraStat> stats = new();
 
