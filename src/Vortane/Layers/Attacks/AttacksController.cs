@@ -348,7 +348,7 @@ public static partial class AttacksController
         return hp;
     }
 
-    private static readonly (double a, double f)[] GoldCaps =
+    private static readonly (double a, double f)[] GoldCapRows =
     {
         (9, 0.333), (70, 0.5), (100, 0.33), (200, 0.25), (300, 0.2), (400, 0.16),
         (42000, 0.01), (160000, 0.003), (300000, 0.001), (300000, 0.001),
@@ -360,9 +360,20 @@ public static partial class AttacksController
         if (double.IsNaN(e)) return 0;
         // Beyond the range of a double the last cap's limit is all that is left of the exponent.
         if (double.IsPositiveInfinity(e)) return 2e11;
-        foreach (var (a, f) in GoldCaps)
-            if (e > a) e = (e - a) * f + a;
+        e = GoldCaps(e, 0);
         if (e > 1e11) e = (e - 1e11) * (1e11 / e) + 1e11;
+        return e;
+    }
+
+    /// <summary>The soft caps of the gold exponent from row <paramref name="firstRow"/> on: above a, the excess is scaled by f.</summary>
+    public static double GoldCaps(double e, int firstRow)
+    {
+        var rows = GoldCapRows;
+        for (int i = Math.Max(0, firstRow); i < rows.Length; i++)
+        {
+            var (a, f) = rows[i];
+            if (e > a) e = (e - a) * f + a;
+        }
         return e;
     }
 

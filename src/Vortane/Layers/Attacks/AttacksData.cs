@@ -202,7 +202,9 @@ public partial class AttacksData
     /// <summary>
     /// Brings a loaded record back into shape: five orbits and eighty relics (missing entries rebuilt,
     /// extra ones dropped), each numbered by its place in the list (a stored number is never trusted), the
-    /// enemy level present, bulk modes within 1 to 6 and no count below 0. Returns the repairs made.
+    /// enemy level present, bulk modes within 1 to 6 and no count below 0. Values that are merely high are
+    /// kept: the game's own rules bring them back (a maxed orbit ascends, a level below 0 counts as 0).
+    /// Returns the repairs made.
     /// </summary>
     public int Repair()
     {
@@ -225,8 +227,6 @@ public partial class AttacksData
             v.thisBuyable ??= new AttacksVortaneBuyable(i, 0, AttacksVortane.MaxLevels, 1);
             var b = v.thisBuyable;
             if (double.IsNaN(b.amount) || b.amount < 0) { b.amount = 0; n++; }
-            if (b.amount > AttacksVortane.MaxLevels) { b.amount = AttacksVortane.MaxLevels; n++; }
-            b.amount = Math.Floor(b.amount);
             if (b.baseCost.IsNan() || b.baseCost < 0) { b.baseCost = BigDouble.Zero; n++; }
             v.Bind(i);
         }
@@ -238,13 +238,10 @@ public partial class AttacksData
         {
             if (relics[i] is null) { relics[i] = new Relic(i); n++; }
             var r = relics[i];
-            if (r.num != i) { r.num = i; n++; }
+            r.num = i;
             if (r.amount.IsNan() || r.amount < 0) { r.amount = BigDouble.Zero; n++; }
-            r.amount = BigDouble.Floor(r.amount);
             if (r.sacriLevel.IsNan() || r.sacriLevel < 0) { r.sacriLevel = BigDouble.Zero; n++; }
             if (r.regainedLevelsEst.IsNan() || r.regainedLevelsEst < 0) { r.regainedLevelsEst = BigDouble.Zero; n++; }
-            // Never more levels withheld than bought.
-            if (r.regainedLevelsEst > r.amount) { r.regainedLevelsEst = r.amount; n++; }
         }
 
         if (buyAmmoBuyable is < 1 or > VTExtensions.BulkModeCount) { buyAmmoBuyable = 1; n++; }

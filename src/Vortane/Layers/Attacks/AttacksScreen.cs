@@ -55,6 +55,8 @@ public sealed class AttacksScreen : Behaviour
         screen.relics = BuildRelics(body);
         screen.relics.view = view;
         screen.relics.GameObject.SetActive(false);
+        // Hidden until its tab is selected.
+        holder.GameObject.SetActive(false);
         return view;
     }
 

@@ -22,8 +22,16 @@ public sealed partial class Relic
     /// <summary>Level a relic must pass before its first sacrifice.</summary>
     public const int SacrificeThreshold = 300;
 
-    /// <summary>Relic id (the list position gives it back after a load; a stored value is never trusted).</summary>
-    [JsonProperty] public int num;
+    /// <summary>Relic id: its place in the attacks record's list (set again after every load).</summary>
+    [JsonIgnore] public int num;
+
+    /// <summary>The id as the save writes it; a stored value is never read back (the list position is the id).</summary>
+    [JsonProperty("num")]
+    private int SavedNum
+    {
+        get => num;
+        set { }
+    }
 
     /// <summary>Levels bought.</summary>
     [JsonProperty] public BigDouble amount;
