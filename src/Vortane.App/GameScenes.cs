@@ -21,6 +21,9 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        // The attacks and relics screens after scripted play of the attacks side game.
+        ["AttacksPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: false),
+        ["RelicsPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: true),
         // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen.
         ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 16),
         ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10010, unlock: new[] { 10000, 10010, 10022, 10031 }),

@@ -140,7 +140,7 @@ public sealed class AttacksScreen : Behaviour
         screen.lblFormulaDividend = UiStyle.Label(h, "Formula", "", 14, UiStyle.Muted);
         screen.lblFormulaDividend.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(18, 16), new Vector2(-260, 20));
         screen.lblFormulaDivider = UiStyle.Label(h, "Divider", "", 14, UiStyle.Muted);
-        screen.lblFormulaDivider.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-132, 16), new Vector2(100, 20));
+        screen.lblFormulaDivider.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(300, 16), new Vector2(100, 20));
 
         var bulk = UiStyle.Button(h, "Bulk", UiStyle.PanelLight);
         bulk.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 10), new Vector2(106, 60));

@@ -43,6 +43,9 @@ public sealed class AttacksVortane
     /// <summary>Speed after buying the current bulk amount, without the lap multiplier.</summary>
     [JsonIgnore] public double speedNext;
 
+    /// <summary>The lap-speed multiplier of the last orbit step.</summary>
+    [JsonIgnore] public double lapSpeedMult = 1;
+
     /// <summary>Ascensions done; never above <see cref="MaxAscension"/>.</summary>
     [JsonProperty] public long ascension;
 
@@ -134,6 +137,7 @@ public sealed class AttacksVortane
         AttacksVortaneBuyable b = thisBuyable;
 
         // 1. Speed from the levels as they stood before this step.
+        this.lapSpeedMult = lapSpeedMult;
         speed = amount != 0 ? baseSpeed * (amount + 20) * lapSpeedMult : 0;
         speedNext = amount != 0 ? baseSpeed * (b.buyAmount + amount + 20) : baseSpeed * (b.buyAmount + 20);
 
@@ -228,6 +232,9 @@ public sealed class AttacksVortane
 
     /// <summary>Laps are running.</summary>
     public bool IsActive => speed > 0;
+
+    /// <summary>The laps per second the pending purchase adds (its speed with the lap multiplier, less the speed now).</summary>
+    public double SpeedGain => speedNext * lapSpeedMult - speed;
 
     /// <summary>Orbit 0 always; any other once the orbit before it has five levels.</summary>
     public bool IsUnlocked

@@ -17,7 +17,7 @@ public sealed partial class DisplayAttacks
     public const float Margin = 10f;
     public const float SideColumn = 600f;
 
-    public RectTransform? header, orbitArea, formula, controls, rowsPanel;
+    public RectTransform? header, orbitArea, formula, controls, rowsPanel, infoPanel;
     private bool _shownLandscape;
     private float _lastAspect = -1f;
 
@@ -265,6 +265,7 @@ public sealed partial class DisplayAttacks
         var info = UiStyle.Image(rowB, "Info", "panel_small", UiStyle.Panel);
         info.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         info.RectTransform.OffsetMax = new Vector2(-208, 0);
+        s.infoPanel = info.RectTransform;
         s.lblPMultGain = UiStyle.Label(info.Transform, "MultGain", "", 14, UiStyle.Ink);
         s.lblPMultGain.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -8), new Vector2(-90, 20));
         s.lblPExp = UiStyle.Label(info.Transform, "Exponent", "", 14, UiStyle.Ink);

@@ -156,6 +156,8 @@ public sealed partial class DisplayAttacks : Behaviour
         {
             _shownUniteState = unite;
             btnZyntra!.GameObject.SetActive(unite > 0);
+            // The prestige's panel takes the whole row while no Unite is offered.
+            if (infoPanel is not null) infoPanel.OffsetMax = new Vector2(unite > 0 ? -208f : 0f, 0f);
             btnZyntra.Interactable = unite == 2;
             imgUnite!.Color = unite == 2 ? UiStyle.Accent : UiStyle.Disabled;
         }

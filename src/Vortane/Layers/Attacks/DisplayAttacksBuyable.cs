@@ -144,6 +144,10 @@ public sealed class DisplayAttacksBuyable : Behaviour, ITooltip
         {
             _shownAscend = asc;
             btnAscend!.GameObject.SetActive(asc > 0);
+            // The buy button takes the ascend button's room while there is none to show.
+            var buyRt = btnBuy!.RectTransform;
+            buyRt.AnchoredPosition = new Vector2(asc > 0 ? -82f : -6f, 0f);
+            buyRt.SizeDelta = new Vector2(asc > 0 ? 156f : 232f, buyRt.SizeDelta.Y);
             btnAscend.Interactable = asc == 2;
             imgAscend!.Color = asc == 2 ? UiStyle.Ascend : UiStyle.Disabled;
             lblAscend!.Color = asc == 2 ? new Color(0.1f, 0.06f, 0.02f) : UiStyle.DisabledInk;
@@ -199,7 +203,7 @@ public sealed class DisplayAttacksBuyable : Behaviour, ITooltip
         {
             _shownSpeed = v.speed;
             _shownSpeedNext = v.speedNext;
-            double gain = v.speedNext - v.speed;
+            double gain = v.SpeedGain;
             int d0 = v.speed < 0.1 ? 3 : 2;
             int d1 = v.speed < 0.1 || gain < 0.1 ? 3 : 2;
             lblLaps!.Text = Localization.TranslateDefault("ATTACKS_LAPS", Number(v.speed, d0), Number(gain, d1));

@@ -102,6 +102,10 @@ public sealed class DisplayRelics : Behaviour
                 VTExtensions.FormatNumber(a.scoreToAtkDivider), VTExtensions.FormatNumber(a.scoreToAtkPower));
         }
         _divider!.Set(a.scoreToAtkTotalDivider);
+        // The divider follows the formula on its line.
+        var rt = lblFormulaDivider!.RectTransform;
+        float x = 18f + lblFormulaDividend!.PreferredWidth + 8f;
+        if (MathF.Abs(rt.AnchoredPosition.X - x) > 0.5f) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
     }
 
     /// <summary>The log base of the damage formula: one decimal below 9.99, none from there.</summary>
