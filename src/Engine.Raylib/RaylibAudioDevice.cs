@@ -29,6 +29,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; a silent device (with a line in the log) when there is none.</summary>
     public static IAudioDevice Open()
     {
+        AlsaQuiet.Install();
         try
         {
             RL.InitAudioDevice();
@@ -168,4 +169,28 @@ public sealed class RaylibAudioDevice : IAudioDevice
         RL.CloseAudioDevice();
         _closed = true;
     }
+}
+
+/// <summary>
+/// Keeps the ALSA library's own messages ("ALSA lib confmisc.c: ... Cannot get card index") off the
+/// console: on a machine without a sound card the audio library tries every ALSA device and ALSA prints a
+/// dozen lines to stderr, while the game's own one-line warning already says there is no sound. The
+/// library is loaded under the name the audio library opens it by, so both share the handler.
+/// </summary>
+internal static unsafe class AlsaQuiet
+{
+    private static bool _done;
+
+    public static void Install()
+    {
+        if (_done || !OperatingSystem.IsLinux()) return;
+        _done = true;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return;
+        ((delegate* unmanaged[Cdecl]<IntPtr, int>)set)((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&Silent);
+    }
+
+    // ALSA's handler takes a printf format and its arguments; nothing is printed, so they are not read.
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void Silent(IntPtr file, int line, IntPtr function, int err, IntPtr fmt) { }
 }

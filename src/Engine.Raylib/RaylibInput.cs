@@ -8,6 +8,8 @@ namespace Engine.Raylib;
 /// Reads the keyboard and mouse of the window into the frame's <see cref="InputState"/>. Positions are
 /// converted here to the engine's y-up screen space (origin at the bottom left of the window).
 /// Typed characters come in as text; Backspace and Return (also when held to repeat) add '\b' and '\n'.
+/// The mouse buttons come from the window system's events in their order (<see cref="MouseButtonEvents"/>),
+/// so a press and release inside one frame still make a click, at any frame rate.
 /// The desktop has no touch points: the pointer is the mouse. <see cref="EmulateTouchWithMouse"/> turns
 /// the held left button into touch 0 for code that only reads touches.
 /// </summary>
@@ -16,6 +18,30 @@ public sealed class RaylibInput : IInputSource
     private static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildMap();
     private static readonly Dictionary<KeyboardKey, KeyCode> FromRaylib = Keys.ToDictionary(k => k.rl, k => k.key);
     private Vector2 _lastTouch;
+    private readonly MouseButtonEvents _buttons = new();
+    private bool _hooked;
+
+    /// <summary>The mouse buttons come from the window system's events (every click is seen), not the per-frame state.</summary>
+    public bool ReadsButtonEvents => _hooked && GlfwMouseHook.Installed;
+
+    /// <summary>
+    /// Reads the mouse buttons from the window library's events from now on (the window must be open);
+    /// where that cannot be done, the per-frame state is read, and a warning says so.
+    /// </summary>
+    public void HookMouseButtons()
+    {
+        _hooked = GlfwMouseHook.TryInstall(_buttons);
+        if (!_hooked && OperatingSystem.IsLinux())
+            Debug.LogWarning("The mouse buttons are read once a frame: a very quick click may be missed.");
+    }
+
+    /// <summary>Stops reading the window library's events (before the window closes).</summary>
+    public void UnhookMouseButtons()
+    {
+        if (_hooked) GlfwMouseHook.Uninstall();
+        _hooked = false;
+        _buttons.Clear();
+    }
 
     public bool EmulateTouchWithMouse { get; set; }
 
@@ -41,12 +67,16 @@ public sealed class RaylibInput : IInputSource
             state.KeysPressed[i] = RL.IsKeyPressed(rl);
             state.KeysReleased[i] = RL.IsKeyReleased(rl);
         }
-        for (int b = 0; b < 3; b++)
+        if (ReadsButtonEvents) _buttons.Fill(state);
+        else
         {
-            var mb = b switch { 0 => MouseButton.Left, 1 => MouseButton.Right, _ => MouseButton.Middle };
-            state.MouseHeld[b] = RL.IsMouseButtonDown(mb);
-            state.MousePressed[b] = RL.IsMouseButtonPressed(mb);
-            state.MouseReleased[b] = RL.IsMouseButtonReleased(mb);
+            for (int b = 0; b < 3; b++)
+            {
+                var mb = b switch { 0 => MouseButton.Left, 1 => MouseButton.Right, _ => MouseButton.Middle };
+                state.MouseHeld[b] = RL.IsMouseButtonDown(mb);
+                state.MousePressed[b] = RL.IsMouseButtonPressed(mb);
+                state.MouseReleased[b] = RL.IsMouseButtonReleased(mb);
+            }
         }
         int height = RL.GetScreenHeight();
         state.MousePosition = ToEngine(RL.GetMousePosition(), height);

@@ -6,7 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Runs the game in a desktop window: resizable, portrait by default, 60 frames per second
+/// Runs the game in a desktop window: resizable, portrait by default (720 × 1280 fitted to the monitor's
+/// work area with its shape kept, never below <see cref="HostOptions.MinWidth"/> ×
+/// <see cref="HostOptions.MinHeight"/>), 60 frames per second
 /// (<see cref="Application.TargetFrameRate"/>), vertical sync off, Escape left to the game (the window's
 /// own exit-on-Escape is off). Closing the window runs the quit hooks; focus changes and minimising reach
 /// <see cref="EngineLoop.NotifyFocus"/>. Each frame's drawing happens in the loop's render pass: this host
@@ -23,7 +25,7 @@ public sealed class WindowHost : GameHost
     private bool _finalShotRequested, _finalShotWritten;
     private bool _sawFocus;
     private int _fps;
-    private bool _open;
+    private bool _open, _shown;
 
     public WindowHost(HostOptions? options = null) : base(options) { }
 
@@ -36,11 +38,14 @@ public sealed class WindowHost : GameHost
     {
         RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log reports what matters (no sound card, no file)
         // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
+        // The window opens hidden and shows before its first frame, once the game has given it its size and place.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window couldn't be opened (is there a display? set DISPLAY or run under xvfb-run)");
         _open = true;
-        RL.SetWindowMinSize(270, 480);
+        RL.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        if (Options.FitToScreen) PlaceWindow(Options.Width, Options.Height, null);
+        _input.HookMouseButtons();
         RL.SetExitKey(KeyboardKey.Null);
         _fps = Application.TargetFrameRate;
         RL.SetTargetFPS(Math.Max(0, _fps));
@@ -53,6 +58,8 @@ public sealed class WindowHost : GameHost
         Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Screen.Dpi = 96f * RL.GetWindowScaleDPI().X;
         Screen.ResolutionHandler = SetResolution;
+        Screen.PositionReader = () => { var p = RL.GetWindowPosition(); return ((int)p.X, (int)p.Y); };
+        Screen.PositionHandler = MoveWindow;
         Clipboard.Reader = () => RL.GetClipboardText_() ?? "";
         Clipboard.Writer = text => RL.SetClipboardText(text);
         Application.OpenUrlHandler = OpenUrl;
@@ -67,6 +74,12 @@ public sealed class WindowHost : GameHost
 
     protected override void BeforeFrame(EngineLoop loop, bool isLastFrame)
     {
+        if (!_shown)
+        {
+            _shown = true;
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
         if (RL.IsWindowResized()) Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // Some displays (a bare X server) never report focus; only real changes are passed on.
         bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
@@ -132,13 +145,65 @@ public sealed class WindowHost : GameHost
         finally { if (image.Data != null) RL.UnloadImage(image); }
     }
 
-    private static void SetResolution(int width, int height, FullScreenMode mode)
+    private void SetResolution(int width, int height, FullScreenMode mode)
     {
         bool full = mode != FullScreenMode.Windowed;
         if (full != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
-        if (!full) RL.SetWindowSize(width, height);
+        if (!full)
+        {
+            if (!Options.FitToScreen) RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+            else if (!_shown) PlaceWindow(width, height, null); // at start: fitted and centred
+            else
+            {
+                var p = RL.GetWindowPosition();
+                PlaceWindow(width, height, ((int)p.X, (int)p.Y));
+            }
+        }
         Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Screen.FullScreenMode = full ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed;
+    }
+
+    // A stored place on a connected monitor is kept (inside its work area); anything else opens centred.
+    private bool MoveWindow(int x, int y)
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return false;
+        var monitors = Monitors();
+        if (WindowPlacement.MonitorOf(x, y, RL.GetScreenWidth(), monitors) < 0) return false;
+        PlaceWindow(Options.FitToScreen ? RL.GetScreenWidth() : -1, RL.GetScreenHeight(), (x, y));
+        return true;
+    }
+
+    /// <summary>Sizes (fitted to the work area; -1 keeps the size as it is) and places the window.</summary>
+    private void PlaceWindow(int width, int height, (int X, int Y)? at)
+    {
+        var monitors = Monitors();
+        if (width < 0)
+        {
+            var p0 = at ?? (0, 0);
+            int m = WindowPlacement.MonitorOf(p0.X, p0.Y, RL.GetScreenWidth(), monitors);
+            if (m >= 0)
+            {
+                var (x0, y0) = WindowPlacement.KeepInside(p0.X, p0.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), WindowPlacement.WorkArea(monitors[m]));
+                RL.SetWindowPosition(x0, y0);
+            }
+            return;
+        }
+        var (x, y, w, h) = WindowPlacement.Place(width, height, Options.MinWidth, Options.MinHeight, at, monitors, RL.GetCurrentMonitor());
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
+        if (monitors.Count > 0) RL.SetWindowPosition(x, y);
+    }
+
+    private static List<DesktopRect> Monitors()
+    {
+        var list = new List<DesktopRect>();
+        int n = RL.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            int w = RL.GetMonitorWidth(i), h = RL.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new DesktopRect((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
     }
 
     /// <summary>Opens an address with the desktop's opener, passing it as one argument (never through a shell).</summary>
@@ -162,9 +227,12 @@ public sealed class WindowHost : GameHost
         Clipboard.Writer = null;
         Application.OpenUrlHandler = null;
         Screen.ResolutionHandler = null;
+        Screen.PositionReader = null;
+        Screen.PositionHandler = null;
         ScreenCapture.Backend = null;
         if (_open)
         {
+            _input.UnhookMouseButtons();
             RaylibTextures.UnloadAll();
             RL.CloseWindow();
             _open = false;

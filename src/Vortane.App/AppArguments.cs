@@ -5,8 +5,11 @@ namespace Vortane.App;
 /// <summary>The command line of the game.</summary>
 public sealed class AppArguments
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    /// <summary>The window's size the first time (later the size it had when the game closed), fitted to the screen.</summary>
+    public const int DefaultWidth = Vortane.Game.SettingsData.DefaultPortraitWidth;
+    public const int DefaultHeight = Vortane.Game.SettingsData.DefaultPortraitHeight;
+    public const int MinWidth = Vortane.Game.SettingsData.MinWindowWidth;
+    public const int MinHeight = Vortane.Game.SettingsData.MinWindowHeight;
     /// <summary>Frames drawn before the picture is taken when --screenshot comes without --frames.</summary>
     public const int DefaultScreenshotFrames = 60;
 
@@ -23,15 +26,19 @@ public sealed class AppArguments
     /// <summary>Why the command line was refused; null when it is fine.</summary>
     public string? Error { get; private set; }
 
-    public const string Usage =
-        """
+    /// <summary>The text of --help, with the scenes there are and the real window sizes.</summary>
+    public static string Usage =>
+        $"""
         Usage: Vortane.App [options]
           (no options)          play in a window
           --headless            run with no window (needs --frames)
           --frames N            run N frames, then quit (exit code 0)
-          --screenshot PATH     write a PNG of the window after the last frame (default 60 frames)
-          --scene NAME          start in another scene (default "Game"; also "GamePreview", "AchievementsPreview", "SecretsPreview", "StatisticsPreview", "UiDemo", "Demo", "CorvexDemo")
-          --size WxH            window size in pixels (default 540x960)
+          --screenshot PATH     write a PNG of the window after the last frame (default {DefaultScreenshotFrames} frames)
+          --scene NAME          start in another scene (default "{GameScenes.Default}"); the scenes:
+                                {string.Join(", ", GameScenes.Names)}
+          --size WxH            window size in pixels, kept as given (at least {MinWidth}x{MinHeight}); without it the
+                                window opens at the size it had when the game last closed (first {DefaultWidth}x{DefaultHeight}),
+                                shrunk to fit the screen with its shape kept
           --msaa                smooth edges with 4x multisampling (costly without a GPU)
           --help                show this text
         """;
@@ -83,8 +90,8 @@ public sealed class AppArguments
                     if (parts.Length != 2
                         || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
                         || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        a.Error = $"--size needs WIDTHxHEIGHT between 64 and 8192, not '{z}'.";
+                        || w < MinWidth || h < MinHeight || w > 8192 || h > 8192)
+                        a.Error = $"--size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} up to 8192x8192 (the screen does not lay out smaller), not '{z}'.";
                     else { a.Width = w; a.Height = h; a.SizeGiven = true; }
                     break;
                 default:

@@ -24,10 +24,13 @@ public static class GameScenes
         // The attacks and relics screens after scripted play of the attacks side game.
         ["AttacksPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: false),
         ["RelicsPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: true),
-        // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen.
-        ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 16),
-        ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10010, unlock: new[] { 10000, 10010, 10022, 10031 }),
-        ["StatisticsPreview"] = () => Vortane.Achievements.ScreenPreviews.Statistics(PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
+        [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),
+        // The achievements screen (a tile's tooltip shown), its secret group, and the statistics screen (with four infinities).
+        ["AchievementsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 0, tooltipId: 13),
+        ["SecretsPreview"] = () => Vortane.Achievements.ScreenPreviews.Achievements(PreviewMinutes, 4, tooltipId: 10004, unlock: new[] { 10000, 10005, 10010, 10031 }),
+        ["StatisticsPreview"] = () => Vortane.Achievements.ScreenPreviews.Statistics(PreviewMinutes, 11520, 7340, 5215, 4480),
         [PlanetsDemo] = Engine.Raylib.DemoScene.Build,
         [Engine.UI.CanvasDemoScreen.SceneName] = () => Engine.UI.CanvasDemoScreen.Build(),
         // The toolkit gallery, one scene per page (and one that opens a dialog at once).
@@ -45,10 +48,10 @@ public static class GameScenes
             Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
     }
 
-    /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 15 by default).</summary>
+    /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 40 by default).</summary>
     public static double PreviewMinutes =>
         double.TryParse(System.Environment.GetEnvironmentVariable("VORTANE_PREVIEW_MINUTES"), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var m) && m >= 0 ? m : 15;
+            System.Globalization.CultureInfo.InvariantCulture, out var m) && m >= 0 ? m : 40;
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
 

@@ -20,20 +20,25 @@ public static class Program
         }
         if (!GameScenes.Contains(a.Scene))
         {
-            Console.Error.WriteLine($"vortane: there is no scene '{a.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
+            Console.Error.WriteLine($"vortane: there is no scene '{a.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)} (see --help).");
             return 2;
         }
 
+        bool keepSize = a.SizeGiven || a.ScreenshotPath is not null || a.Headless;
         var options = new HostOptions
         {
             Frames = a.Frames,
             ScreenshotPath = a.ScreenshotPath,
             Width = a.Width,
             Height = a.Height,
+            MinWidth = Vortane.Game.SettingsData.MinWindowWidth,
+            MinHeight = Vortane.Game.SettingsData.MinWindowHeight,
+            // A size on the command line, or a screenshot, keeps its exact pixels; the stored size is fitted to the screen.
+            FitToScreen = !keepSize,
             Title = "Vortane",
             Antialiasing = a.Antialiasing,
         };
-        Vortane.Game.UI.MainScreen.KeepWindowSize = a.SizeGiven || a.ScreenshotPath is not null || a.Headless;
+        Vortane.Game.UI.MainScreen.KeepWindowSize = keepSize;
         GameHost host = a.Headless ? new HeadlessHost(options) : new WindowHost(options);
         int code = host.Run(_ =>
         {

@@ -1,5 +1,6 @@
 #if DEVELOPMENT
 using Engine;
+using Engine.UI;
 
 namespace Corvex.Tests;
 
@@ -114,6 +115,50 @@ public class ScreenshotTests : IDisposable
         e.Input.PressKey(KeyCode.P);
         e.Frame();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheResponsiveCanvasLaysEachShotOutForItsResolution()
+    {
+        using var e = new TestEngine();
+        Screen.SetResolution(540, 960, FullScreenMode.Windowed);
+        global::Corvex.UI.ResponsiveScreenshotLayout.Install();
+        try
+        {
+            var go = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
+            go.SetActive(false);
+            var scaler = go.AddComponent<CanvasScaler>();
+            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(720, 1280);
+            var responsive = go.AddComponent<global::Corvex.UI.ResponsiveCanvas>();
+            responsive.portraitScale = 0.25f;
+            responsive.landscapeScale = 1f;
+            go.SetActive(true);
+            var classes = new List<(string file, bool landscape, float match)>();
+            var overrides = new List<(int, int)?>();
+            ScreenshotManager.Capture = path =>
+            {
+                classes.Add((Path.GetFileName(path), responsive.IsLandscape, scaler.MatchWidthOrHeight));
+                overrides.Add(global::Corvex.UI.Responsive.UseOverrideResolution ? global::Corvex.UI.Responsive.OverrideResolution : null);
+                return true;
+            };
+            var m = NewManager();
+            m.resolutions = new List<ScreenshotResolution> { new(1080, 1920), new(2560, 1440) };
+            m.CaptureAll().Forget();
+            Assert.True(e.Loop.RunUntil(() => !m.IsRunning, 2000));
+            Assert.Equal(new[] { ("1080x1920.png", false, 0.25f), ("2560x1440.png", true, 1f) }, classes);
+            // The responsive parts read the shot's size through the override, whatever size the display allowed.
+            Assert.Equal(new (int, int)?[] { (1080, 1920), (2560, 1440) }, overrides);
+            // Afterwards the window's own shape rules again.
+            e.Frame();
+            Assert.False(global::Corvex.UI.Responsive.UseOverrideResolution);
+            Assert.False(responsive.IsLandscape);
+        }
+        finally
+        {
+            ScreenshotManager.Layout = null;
+            global::Corvex.UI.Responsive.ClearOverrideResolution();
+        }
     }
 }
 #endif

@@ -110,4 +110,16 @@ public static class Screen
 
     /// <summary>Set by the host when the window changes size.</summary>
     public static void SetCurrentSize(int width, int height) { Width = Math.Max(1, width); Height = Math.Max(1, height); }
+
+    internal static Func<(int X, int Y)?>? PositionReader { get; set; }
+    internal static Func<int, int, bool>? PositionHandler { get; set; }
+
+    /// <summary>Where the window's content starts on the desktop (top left, y down); null without a window.</summary>
+    public static (int X, int Y)? WindowPosition => PositionReader?.Invoke();
+
+    /// <summary>
+    /// Moves the window's content to a place on the desktop (top left, y down), kept inside the work area
+    /// of the monitor there. Refused (false) when no connected monitor holds that place, or without a window.
+    /// </summary>
+    public static bool MoveWindow(int x, int y) => PositionHandler?.Invoke(x, y) ?? false;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>What a host runs and how.</summary>
@@ -8,8 +10,16 @@ public sealed class HostOptions
     /// <summary>A PNG of the window is written here after the last frame (window host only).</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>Window (or virtual screen) size in pixels; portrait by default.</summary>
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    public int Width { get; set; } = 720;
+    public int Height { get; set; } = 1280;
+    /// <summary>The window is never made smaller than this (the smallest size the game lays out at).</summary>
+    public int MinWidth { get; set; } = 480;
+    public int MinHeight { get; set; } = 640;
+    /// <summary>
+    /// Window sizes asked for are fitted to the monitor's work area (the shape kept) and the window opens
+    /// centred; off for a size given on the command line or a screenshot, which keep their exact size.
+    /// </summary>
+    public bool FitToScreen { get; set; } = true;
     public string Title { get; set; } = "Vortane";
     /// <summary>Multisampled edges in the window (off by default: costly on software renderers).</summary>
     public bool Antialiasing { get; set; }
@@ -75,6 +85,7 @@ public abstract class GameHost
         }
         bool quitHooksRun = false;
         DataFolderLock? folderLock = null;
+        var signals = QuitSignals.Listen();
         try
         {
             Loop = CreateLoop();
@@ -86,6 +97,11 @@ public abstract class GameHost
             {
                 if (Options.Frames is int n && FramesRun >= n) break;
                 if (CloseRequested || Loop.QuitRequested) break;
+                if (signals.Received is { } signal)
+                {
+                    Debug.Log($"{signal} received: quitting as when the window is closed (the game is saved).");
+                    break;
+                }
                 BeforeFrame(Loop, isLastFrame: Options.Frames is int m && FramesRun == m - 1);
                 StepFrame(Loop);
                 FramesRun++;
@@ -106,6 +122,7 @@ public abstract class GameHost
         }
         finally
         {
+            signals.Dispose();
             try { Loop?.Dispose(); } catch (Exception e) { Debug.LogException(e); }
             try { Close(); } catch (Exception e) { Debug.LogException(e); }
             PlayerPrefs.Store = previousStore;
@@ -146,6 +163,54 @@ public abstract class GameHost
     protected virtual void BeforeFrame(EngineLoop loop, bool isLastFrame) { }
     protected abstract void StepFrame(EngineLoop loop);
     protected virtual void Close() { }
+}
+
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP (a system shutdown, Ctrl-C or a closed terminal) ask a running host to
+/// quit the way closing the window does: the frame loop ends, the quit hooks run and the game is saved.
+/// The first signal is taken over; a second one while the host is still quitting ends the process
+/// the usual way.
+/// </summary>
+public sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private volatile string? _received;
+
+    private QuitSignals() { }
+
+    /// <summary>The first signal received ("SIGTERM", "SIGINT" or "SIGHUP"), or null.</summary>
+    public string? Received => _received;
+
+    /// <summary>Starts listening; where the platform has no such signals, nothing is registered.</summary>
+    public static QuitSignals Listen()
+    {
+        var q = new QuitSignals();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try { q._registrations.Add(PosixSignalRegistration.Create(signal, q.OnSignal)); }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException) { }
+        }
+        return q;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (_received is not null) return; // the second one ends the process as usual
+        context.Cancel = true;
+        _received = context.Signal switch
+        {
+            PosixSignal.SIGTERM => "SIGTERM",
+            PosixSignal.SIGINT => "SIGINT",
+            PosixSignal.SIGHUP => "SIGHUP",
+            var other => other.ToString(),
+        };
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+        _registrations.Clear();
+    }
 }
 
 /// <summary>

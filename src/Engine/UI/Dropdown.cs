@@ -133,7 +133,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     }
 
     public virtual void OnSubmit(BaseEventData eventData) => Show();
-    public virtual void OnCancel(BaseEventData eventData) => Hide();
+    /// <summary>"Cancel" closes an open list (and is then the list's: nothing else acts on it).</summary>
+    public virtual void OnCancel(BaseEventData eventData)
+    {
+        if (IsExpanded) eventData.EventSystem?.TakeCancel();
+        Hide();
+    }
 
     // ----- the list -----
 

@@ -11,5 +11,9 @@ public class DropdownItem : Behaviour, IPointerEnterHandler, ICancelHandler
 
     public virtual void OnPointerEnter(PointerEventData eventData) => eventData.EventSystem?.SetSelectedGameObject(GameObject);
 
-    public virtual void OnCancel(BaseEventData eventData) => GetComponentInParent<Dropdown>(true)?.Hide();
+    public virtual void OnCancel(BaseEventData eventData)
+    {
+        eventData.EventSystem?.TakeCancel();
+        GetComponentInParent<Dropdown>(true)?.Hide();
+    }
 }

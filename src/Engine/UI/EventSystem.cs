@@ -197,6 +197,15 @@ public class EventSystem : Behaviour
         return data.Used;
     }
 
+    /// <summary>The frame in which a control took this frame's "Cancel" (Escape) for itself, or -1.</summary>
+    public int CancelTakenFrame { get; private set; } = -1;
+
+    /// <summary>A control (a text field cancelling its edit, an open dropdown list) took this frame's "Cancel": the back action leaves it alone.</summary>
+    public void TakeCancel() => CancelTakenFrame = Time.FrameCount;
+
+    /// <summary>This frame's "Cancel" was taken by a control.</summary>
+    public bool CancelTakenThisFrame => CancelTakenFrame == Time.FrameCount;
+
     private void SendSubmitAndCancel()
     {
         var selected = CurrentSelectedGameObject;

@@ -309,7 +309,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         bool ctrl = Ctrl(), shift = Shift();
         string typed = Engine.Input.InputString;
 
-        if (Engine.Input.GetKeyDown(KeyCode.Escape)) { _wasCanceled = true; DeactivateInputField(); return; }
+        if (Engine.Input.GetKeyDown(KeyCode.Escape))
+        {
+            _wasCanceled = true;
+            EventSystem.Current?.TakeCancel();
+            DeactivateInputField();
+            return;
+        }
 
         if (ctrl)
         {

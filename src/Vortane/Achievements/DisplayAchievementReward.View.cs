@@ -17,8 +17,14 @@ public partial class DisplayAchievementReward
     /// <summary>Plays the state "show" when the popup opens; without one the body pops in by itself.</summary>
     public Animator? animator;
 
-    /// <summary>The sound of a secret achievement.</summary>
+    /// <summary>The sound of a secret achievement (the shared assets' one unless set).</summary>
     public AudioClip? audioSecretAch;
+
+    /// <summary>The close button, centred while it is alone and beside skip-all otherwise.</summary>
+    public RectTransform? closeButton;
+
+    /// <summary>Horizontal offset of the close and skip-all buttons from the card's centre while both show.</summary>
+    public const float ButtonOffset = 110f;
 
     /// <summary>Seconds of the built-in pop-in (used when there is no animator).</summary>
     public float popSeconds = 0.25f;
@@ -28,6 +34,14 @@ public partial class DisplayAchievementReward
     partial void AwakeView()
     {
         animator ??= GetComponent<Animator>();
+        if (audioSecretAch is null && Vortane.Game.ResourcesAsset.HasInstance) audioSecretAch = Vortane.Game.ResourcesAsset.Instance.audioSecretAch;
+    }
+
+    partial void PlaceButtons(bool skipAllShown)
+    {
+        if (closeButton is null) return;
+        var p = closeButton.AnchoredPosition;
+        closeButton.AnchoredPosition = new Vector2(skipAllShown ? ButtonOffset : 0f, p.Y);
     }
 
     partial void ApplyView(AchievementPopupContent popup)
@@ -153,10 +167,11 @@ public partial class DisplayAchievementReward
         Place(popup.lblReward.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(500, 70));
         popup.lblReward.Wrapping = true;
 
-        var close = TextButton(card.RectTransform, "Close", Localization.TranslateDefault("ACH_POPUP_CLOSE"), new Vector2(110, 50), new Color(0.45f, 0.36f, 1f));
+        var close = TextButton(card.RectTransform, "Close", Localization.TranslateDefault("ACH_POPUP_CLOSE"), new Vector2(0, 50), new Color(0.34f, 0.25f, 0.8f));
         close.OnClick.AddListener(popup.Hide);
+        popup.closeButton = (RectTransform)close.Transform;
 
-        var skip = TextButton(card.RectTransform, "SkipAll", Localization.TranslateDefault("ACH_POPUP_SKIP_ALL"), new Vector2(-110, 50), new Color(0.3f, 0.3f, 0.42f));
+        var skip = TextButton(card.RectTransform, "SkipAll", Localization.TranslateDefault("ACH_POPUP_SKIP_ALL"), new Vector2(-ButtonOffset, 50), new Color(0.3f, 0.3f, 0.42f));
         skip.OnClick.AddListener(popup.SkipAll);
         popup.skipAllBtn = skip.GameObject;
 

@@ -14,7 +14,7 @@ public sealed record AchievementPopupContent(int Id, string Tag, string Name, st
 /// player switched the popups off. A shown popup ignores its close and skip-all actions during its
 /// first <see cref="minTimeSkipable"/> seconds.
 /// </summary>
-public partial class DisplayAchievementReward : Behaviour
+public partial class DisplayAchievementReward : Behaviour, Corvex.UI.IBackTarget
 {
     /// <summary>The visible body (shown while a popup is up).</summary>
     public GameObject? content;
@@ -64,14 +64,14 @@ public partial class DisplayAchievementReward : Behaviour
         GameController.achReward = this;
         AwakeView();
         if (content is not null) content.SetActive(false);
-        SetActive(skipAllBtn, false);
+        ShowSkipAll(false);
     }
 
     protected override void Start()
     {
         if (IsShowing) return;
         if (content is not null) content.SetActive(false);
-        SetActive(skipAllBtn, stack.Count > 1);
+        ShowSkipAll(stack.Count > 1);
     }
 
     protected override void OnDestroy()
@@ -82,13 +82,33 @@ public partial class DisplayAchievementReward : Behaviour
     protected override void Update()
     {
         if (Globals.Settings.achPopup && stack.Count > 0) Show(stack[0]);
+        // Return closes it too, once its minimum time has passed, when nothing is open over it.
+        if (IsShowing && CanClose() && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+            && ReferenceEquals(Corvex.UI.BackNavigation.Topmost, this))
+            Hide();
     }
+
+    protected override void OnEnable() => Corvex.UI.BackNavigation.Register(this);
+
+    protected override void OnDisable() => Corvex.UI.BackNavigation.Unregister(this);
+
+    /// <summary>A popup is up: a back press (Escape) is its to take.</summary>
+    public bool BackOpen => IsShowing;
+
+    /// <summary>A back press closes the popup (the next queued one shows) once its minimum time has passed; before that it is taken and ignored.</summary>
+    public bool Back()
+    {
+        Hide();
+        return true;
+    }
+
+    public Transform BackRoot => content is not null ? content.Transform : Transform;
 
     /// <summary>Queues the id (once) and opens the head of the queue when it may.</summary>
     public void Show(int id)
     {
         if (!stack.Contains(id)) stack.Add(id);
-        SetActive(skipAllBtn, stack.Count > 1);
+        ShowSkipAll(stack.Count > 1);
         if (!Globals.Settings.achPopup || Wait || IsShowing || !StartupEnded()) return;
 
         IsShowing = true;
@@ -109,7 +129,7 @@ public partial class DisplayAchievementReward : Behaviour
 
         SetActive(goBgSecret, secret);
         SetActive(goAstroSecret, secret);
-        SetActive(skipAllBtn, stack.Count > 1);
+        ShowSkipAll(stack.Count > 1);
         ApplyView(popup);
         if (content is not null) content.SetActive(true);
         try { Opened?.Invoke(popup); }
@@ -131,7 +151,7 @@ public partial class DisplayAchievementReward : Behaviour
         if (!CanClose()) return;
         ResetView();
         stack.Clear();
-        SetActive(skipAllBtn, false);
+        ShowSkipAll(false);
     }
 
     /// <summary>Puts the popup back to its start: hidden, nothing shown.</summary>
@@ -150,6 +170,13 @@ public partial class DisplayAchievementReward : Behaviour
     // Only a popup that is up can be closed, and only once its minimum time has passed.
     private bool CanClose() => IsShowing && rewardTime < Time.TimeSinceStart - minTimeSkipable;
 
+    // The skip-all button shows while more than one popup waits; a lone close button is centred.
+    private void ShowSkipAll(bool shown)
+    {
+        SetActive(skipAllBtn, shown);
+        PlaceButtons(shown);
+    }
+
     private static void SetActive(GameObject? go, bool active)
     {
         if (go is not null && go.ActiveSelf != active) go.SetActive(active);
@@ -159,4 +186,5 @@ public partial class DisplayAchievementReward : Behaviour
     partial void AwakeView();
     partial void ApplyView(AchievementPopupContent popup);
     partial void ResetAnimation();
+    partial void PlaceButtons(bool skipAllShown);
 }

@@ -29,7 +29,7 @@ public sealed class TutorialData
 /// options allow tutorials; unless forced, only when its once-only flag is not set yet (the flag is set
 /// and saved when it starts). The main tutorial plays once at the first start of the game.
 /// </summary>
-public sealed class TutorialController : SingleBehaviour<TutorialController>
+public sealed class TutorialController : SingleBehaviour<TutorialController>, IBackTarget
 {
     /// <summary>Seconds after the start of the game before the main tutorial begins.</summary>
     public const float StartDelay = 1.2f;
@@ -134,6 +134,22 @@ public sealed class TutorialController : SingleBehaviour<TutorialController>
         if (!Extension.SafeClick) return;
         _answer?.TrySetResult(true);
     }
+
+    /// <summary>A tutorial step is on screen: a back press (Escape) is its to take.</summary>
+    public bool BackOpen => IsPlaying && root is not null && root && root.GameObject.ActiveInHierarchy;
+
+    /// <summary>A back press closes the tutorial, as "Skip" does (it was marked played when it began).</summary>
+    public bool Back()
+    {
+        _answer?.TrySetResult(false);
+        return true;
+    }
+
+    public Transform BackRoot => root is not null ? root : Transform;
+
+    protected override void OnEnable() => BackNavigation.Register(this);
+
+    protected override void OnDisable() => BackNavigation.Unregister(this);
 
     /// <summary>Ends the tutorial (the "Skip" button).</summary>
     public void Skip()

@@ -27,7 +27,10 @@ public partial class GameController
         ViewManager.DefaultNotify(Localization.TranslateDefault(titleKey), Localization.TranslateDefault(bodyKey), null, duration);
     }
 
-    static partial void HotkeyQuit() => ViewManager.ConfirmQuit();
+    // Escape is the back action of the whole UI (Corvex.UI.BackNavigation): it closes the topmost overlay,
+    // and asks whether to quit only when nothing is open, whichever view is shown and whether or not the
+    // hotkeys are on. The hotkey pass leaves it to that.
+    static partial void HotkeyQuit() { }
 }
 
 // The panels of the main screen that depend on the environment.

@@ -121,6 +121,9 @@ public sealed partial class SettingsData
 
     public const int DefaultPortraitWidth = 720;
     public const int DefaultPortraitHeight = 1280;
+    /// <summary>The smallest window the main screen lays out in (the window host never goes below it).</summary>
+    public const int MinWindowWidth = 480;
+    public const int MinWindowHeight = 640;
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 16384;
 
@@ -252,6 +255,14 @@ public sealed partial class SettingsData
     /// <summary>The window's size when the game last ran windowed (0: not known yet, use the default).</summary>
     public int windowWidth;
     public int windowHeight;
+
+    /// <summary>
+    /// Where the window's content was on the desktop when the game last ran windowed (top left, y down);
+    /// used again only while a connected monitor shows that place. Unknown while <see cref="windowPlaced"/> is false.
+    /// </summary>
+    public int windowX;
+    public int windowY;
+    public bool windowPlaced;
 
     // ---- derived, not stored (except BrightText, which is written and ignored when read) -------
 

@@ -24,6 +24,7 @@ public static class GameLayers
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),
+        new SettingsLayer(),
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();

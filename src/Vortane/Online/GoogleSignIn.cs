@@ -14,8 +14,11 @@ public sealed class GoogleSignInUser
 /// </summary>
 public static class GoogleSignIn
 {
-    /// <summary>The signed-in user; always absent on the desktop.</summary>
-    public static GoogleSignInUser? CurrentUser => null;
+    /// <summary>
+    /// The signed-in user; always absent on the desktop. A platform with Google Play services sets it
+    /// after a sign-in (and tests, to stand in for one).
+    /// </summary>
+    public static GoogleSignInUser? CurrentUser { get; set; }
 
     public static bool IsSignedIn => CurrentUser is not null;
 

@@ -97,7 +97,7 @@ public sealed partial class SaveController
         {
             if (p.UsedInstead == "backup") continue;
             var source = p.Document == CollectionInventory ? inventorySource : gameSource;
-            p.UsedInstead = source == "local" ? "the local copy" : source;
+            p.UsedInstead = source switch { "local" => "the local copy", "local backup" => "the local backup", _ => source };
         }
 
         var gameData = game?.Record ?? new GameData();
@@ -128,14 +128,17 @@ public sealed partial class SaveController
             var l = date(local.Record!) ?? DateTime.MinValue;
             var c = date(cloud!.Record!) ?? DateTime.MinValue;
             if (c > l) { source = "cloud"; return cloud; }
-            source = "local";
+            source = LocalName(local.Source);
             return local;
         }
-        if (hasLocal) { source = "local"; return local; }
+        if (hasLocal) { source = LocalName(local.Source); return local; }
         if (hasCloud) { source = "cloud"; return cloud; }
         source = "new game";
         return null;
     }
+
+    // The log names the copy the game started from: the local document or its backup.
+    private static string LocalName(string source) => source == "backup" ? "local backup" : "local";
 
     // ---- account links ---------------------------------------------------------------------------
 

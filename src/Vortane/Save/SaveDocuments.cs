@@ -89,6 +89,8 @@ public static class SaveDocuments
     public sealed class Read<T> where T : class
     {
         public T? Record;
+        /// <summary>Which copy was read: "local", "backup" or "cloud".</summary>
+        public string Source = "";
         public string? Json;
         public string? Stored;
         public SaveProblem? Problem;
@@ -112,7 +114,7 @@ public static class SaveDocuments
 
     private static Read<T> ReadJson<T>(string document, string source, string json, Func<T> fresh) where T : class
     {
-        var r = new Read<T> { Json = json };
+        var r = new Read<T> { Json = json, Source = source };
         if (json.Length > StoredText.MaxDocumentLength)
         {
             r.Problem = new SaveProblem(document, source, SaveProblemKind.OutOfRange,

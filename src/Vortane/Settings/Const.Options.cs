@@ -41,3 +41,16 @@ public static partial class Const
         BlockMenuType.Credits,
     };
 }
+
+// The window sizes the options offer on the desktop (tall; a wide window gets them turned).
+public static partial class Const
+{
+    public static readonly IReadOnlyList<(int w, int h)> WINDOW_SIZES = new[]
+    {
+        (450, 800),
+        (540, 960),
+        (720, 1280),
+        (900, 1600),
+        (1080, 1920),
+    };
+}

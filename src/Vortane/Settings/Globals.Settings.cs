@@ -44,6 +44,8 @@ public static partial class Globals
     {
         var (width, height) = WindowSize(s);
         Screen.SetResolution(width, height, s.screenMode);
+        // Back where it was, while a monitor still shows that place (the host refuses it otherwise).
+        if (!Screen.FullScreen && s.windowPlaced) Screen.MoveWindow(s.windowX, s.windowY);
     }
 
     /// <summary>The windowed size the options give.</summary>
@@ -72,7 +74,7 @@ public static partial class Globals
     }
 
     /// <summary>
-    /// Keeps the window's mode and size in the options, so that a restart comes back the same way.
+    /// Keeps the window's mode, size and place in the options, so that a restart comes back the same way.
     /// Saves the configuration when something changed. The size of a full-screen window is not kept.
     /// </summary>
     public static void RememberWindow()
@@ -85,6 +87,14 @@ public static partial class Globals
         {
             s.windowWidth = Screen.Width;
             s.windowHeight = Screen.Height;
+            changed = true;
+        }
+        if (!Screen.FullScreen && Screen.WindowPosition is var (x, y)
+            && (!s.windowPlaced || s.windowX != x || s.windowY != y))
+        {
+            s.windowX = x;
+            s.windowY = y;
+            s.windowPlaced = true;
             changed = true;
         }
 

@@ -18,6 +18,13 @@ public static partial class Globals
     }
 
     /// <summary>
+    /// The size of the interface the options ask for, as a share of its full size: the UI scale (0 to 1)
+    /// maps onto <see cref="UI.MainScreen.SmallestInterface"/> to 100 %. The game canvas's responsive canvas
+    /// applies it; a layout that fits the canvas to the window divides its room by it.
+    /// </summary>
+    public static float InterfaceSize => ResponsiveCanvas.SizeFactor(Settings.uiScale, UI.MainScreen.SmallestInterface);
+
+    /// <summary>
     /// The options' volumes to the audio manager. While the window is not focused the music and the
     /// sounds are silent, unless the player keeps them playing when the window is in the background.
     /// Nothing happens while no frame loop runs (there is no audio manager then).

@@ -278,6 +278,7 @@ public sealed partial class DisplayStatistics
         scroll.Movement = ScrollRect.MovementType.Clamped;
         scroll.ScrollSensitivity = 60f;
         scroll.VerticalScrollbar = scrollbar;
+        ScrollbarAutoHide.For(scroll);
         return content;
     }
 

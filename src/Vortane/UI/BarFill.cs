@@ -63,3 +63,32 @@ public sealed class BarFill : Behaviour
         return fill;
     }
 }
+
+/// <summary>Hides a scroll view's bar while its content fits in the view (nothing to scroll).</summary>
+public sealed class ScrollbarAutoHide : Behaviour
+{
+    public ScrollRect? scroll;
+    public CanvasGroup? bar;
+    private int _shown = -1;
+
+    protected override void LateUpdate()
+    {
+        if (scroll?.Content is not { } content || bar is null) return;
+        var view = scroll.Viewport ?? scroll.RectTransform;
+        int show = content.Rect.Height > view.Rect.Height + 0.5f ? 1 : 0;
+        if (show == _shown) return;
+        _shown = show;
+        bar.Alpha = show;
+        bar.BlocksRaycasts = show == 1;
+        bar.Interactable = show == 1;
+    }
+
+    /// <summary>Adds the hiding to <paramref name="scroll"/>'s vertical bar.</summary>
+    public static void For(ScrollRect scroll)
+    {
+        if (scroll.VerticalScrollbar is not { } scrollbar) return;
+        var hide = scroll.GameObject.AddComponent<ScrollbarAutoHide>();
+        hide.scroll = scroll;
+        hide.bar = scrollbar.GetComponent<CanvasGroup>() ?? scrollbar.GameObject.AddComponent<CanvasGroup>();
+    }
+}

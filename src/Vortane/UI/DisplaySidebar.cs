@@ -71,6 +71,7 @@ public sealed class DisplaySidebar : Behaviour
 
     protected override void Update()
     {
+        RefreshForm();
         RefreshSound();
         RefreshSouls();
         var hidden = Globals.Settings.hiddenTabs;
@@ -83,6 +84,43 @@ public sealed class DisplaySidebar : Behaviour
             bool show = open && !hide;
             if (tab.GameObject.ActiveSelf != show) tab.GameObject.SetActive(show);
         }
+        LayoutTabs();
+        KeepSelectedInView();
+    }
+
+    /// <summary>The shown tabs one under the other, without gaps for the hidden ones; the column as long as they are.</summary>
+    private void LayoutTabs()
+    {
+        int key = Reduced ? 1 << 30 : 0;
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i].tab.GameObject.ActiveSelf) key += 1 << Math.Min(i, 29);
+        if (key == _shownLayout) return;
+        _shownLayout = key;
+        float step = Reduced ? ReducedTabStep : TabStep;
+        float y = -8f;
+        foreach (var (_, tab, _) in tabs)
+        {
+            if (!tab.GameObject.ActiveSelf) continue;
+            var rt = (RectTransform)tab.Transform;
+            rt.AnchoredPosition = new Vector2(0f, y - step / 2f + 6f);
+            y -= step;
+        }
+        if (tabList is not null) tabList.SizeDelta = new Vector2(0f, -y + 4f);
+    }
+
+    private TabMenu? _shownSelected;
+
+    /// <summary>A tab that becomes selected scrolls into the column's view when it is out of it.</summary>
+    private void KeepSelectedInView()
+    {
+        TabMenu? selected = null;
+        foreach (var (_, tab, _) in tabs) if (tab.Selected && tab.GameObject.ActiveSelf) selected = tab;
+        if (selected is null || ReferenceEquals(selected, _shownSelected) || tabScroll is null || tabScroll.Viewport is null) return;
+        _shownSelected = selected;
+        var view = tabScroll.Viewport.Rect;
+        var box = RectTransformUtility.CalculateRelativeRectTransformBounds(tabScroll.Viewport, selected.Transform);
+        if (box.Min.Y >= view.YMin - 0.5f && box.Max.Y <= view.YMax + 0.5f) return;
+        tabScroll.NormalizedPosition = tabScroll.GetNormalizedTargetPosition((RectTransform)selected.Transform);
     }
 
     /// <summary>The tab of a menu, or null.</summary>
@@ -95,6 +133,46 @@ public sealed class DisplaySidebar : Behaviour
     // ---- building -------------------------------------------------------------------------------
 
     public const float Width = 84f;
+
+    /// <summary>The tab column: below the game's name, above the souls and the utilities; a tab's step.</summary>
+    public const float TabsTop = 104f, TabsBottom = 212f, TabStep = 84f, ReducedTabStep = 64f;
+
+    public RectTransform? tabList;
+    public ScrollRect? tabScroll;
+    private int _shownLayout = -1;
+
+    /// <summary>The width of the reduced sidebar: icons only.</summary>
+    public const float ReducedWidth = 60f;
+
+    private bool? _reduced;
+
+    /// <summary>The sidebar shows its reduced form (the options' narrow sidebar).</summary>
+    public bool Reduced => _reduced == true;
+
+    /// <summary>The reduced form while the option is on: a narrow bar of icons, the screens taking the room.</summary>
+    private void RefreshForm()
+    {
+        bool reduced = Globals.Settings.reduceSidebar;
+        if (_reduced == reduced) return;
+        _reduced = reduced;
+        float w = reduced ? ReducedWidth : Width;
+        var bar = (RectTransform)Transform;
+        bar.SizeDelta = new Vector2(w, bar.SizeDelta.Y);
+        if (stack is not null && stack)
+        {
+            var content = (RectTransform)stack.Transform;
+            content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
+        }
+        Transform.Find("Name")?.GameObject.SetActive(!reduced);
+        foreach (var (_, tab, _) in tabs)
+        {
+            var rt = (RectTransform)tab.Transform;
+            float side = reduced ? 52f : 72f;
+            rt.SizeDelta = new Vector2(side, side);
+            tab.Transform.Find("Label")?.GameObject.SetActive(!reduced);
+            if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, reduced ? 0f : 9f);
+        }
+    }
 
     /// <summary>
     /// Builds the sidebar along the left edge of <paramref name="root"/> and a view stack for the screens
@@ -111,7 +189,7 @@ public sealed class DisplaySidebar : Behaviour
         logoGlow.RectTransform.At(0.5f, 1f, 0, -42, 76, 76);
         var logo = UiStyle.Image(bar.Transform, "Logo", "sun", Color.White);
         logo.RectTransform.At(0.5f, 1f, 0, -42, 40, 40);
-        var name = UiStyle.Label(bar.Transform, "Name", "VORTANE", 12, UiStyle.Gold, TextAlignment.Center, bold: true);
+        var name = UiStyle.Label(bar.Transform, "Name", "VORTANE", 13, UiStyle.Gold, TextAlignment.Center, bold: true);
         name.RectTransform.At(0.5f, 1f, 0, -80, Width, 18);
 
         var sidebar = bar.GameObject.AddComponent<DisplaySidebar>();
@@ -121,16 +199,35 @@ public sealed class DisplaySidebar : Behaviour
         var router = bar.GameObject.AddComponent<TabRouter>();
         sidebar.router = router;
 
-        float y = -112f;
+        // The tabs stack in a column between the game's name and the utilities; a column longer than the
+        // room scrolls (the wheel or a drag over it).
+        var column = UiStyle.Image(bar.RectTransform, "Tabs", null, new Color(0f, 0f, 0f, 0.001f), raycast: true);
+        column.RectTransform.Stretch();
+        column.RectTransform.OffsetMin = new Vector2(0f, TabsBottom);
+        column.RectTransform.OffsetMax = new Vector2(0f, -TabsTop);
+        column.GameObject.AddComponent<RectMask2D>();
+        var list = UiFactory.Rect(column.Transform, "List");
+        list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0f, 0f));
+        var scroll = column.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = list;
+        scroll.Viewport = column.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 42f;
+        sidebar.tabList = list;
+        sidebar.tabScroll = scroll;
+
+        float y = -8f;
         foreach (var entry in Entries)
         {
             var view = entry.build(content);
             view.viewStack = stack;
-            var tab = BuildTab(bar.RectTransform, entry, y, view);
+            var tab = BuildTab(list, entry, y, view);
             tab.router = router;
             router.AddChildRoute(tab);
             sidebar.tabs.Add((entry, tab, view));
-            y -= 84f;
+            y -= TabStep;
         }
         BuildUtilities(bar.RectTransform, sidebar);
         if (sidebar.tabs.Count > 0)
@@ -210,11 +307,11 @@ public sealed class DisplaySidebar : Behaviour
         indicator.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(4, 40));
         var icon = UiStyle.Image(button.Transform, "Icon", entry.icon, UiStyle.Ink);
         icon.RectTransform.At(0.5f, 0.5f, 0, 9, 34, 34);
-        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 12, UiStyle.Ink, TextAlignment.Center, bold: true);
+        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 13, UiStyle.Ink, TextAlignment.Center, bold: true);
         label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-4, 16));
 
         // The badge: a red pill with the count in the top-right corner.
-        var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
+        var badge = UiStyle.Image(button.Transform, "Badge", "pill", UiStyle.Badge);
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
         var count = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
         count.RectTransform.Stretch();

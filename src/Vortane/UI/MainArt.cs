@@ -223,6 +223,10 @@ public static partial class MainArt
                     "sound" => Min(Speaker(u, v), Min(Arc(u, v, 0.42f), Arc(u, v, 0.72f))),
                     "mute" => Min(Speaker(u, v), Min(Segment(u, v, 0.3f, -0.32f, 0.82f, 0.32f, 0.1f), Segment(u, v, 0.3f, 0.32f, 0.82f, -0.32f, 0.1f))),
                     "help" => Min(Arc(u * 1f, v - 0.28f, 0.36f, -0.9f, 3.6f), Min(Segment(u, v, 0f, -0.08f, 0f, -0.34f, 0.11f), MathF.Sqrt(u * u + (v + 0.68f) * (v + 0.68f)) - 0.13f)),
+                    "gear" => Gear(u, v),
+                    "book" => Book(u, v),
+                    "heart" => Heart(u, v),
+                    "copy" => Min(BoxOutline(u + 0.17f, v - 0.17f, 0.42f, 0.09f), Box(u - 0.17f, v + 0.17f, 0.42f)),
                     _ when MoreIcons(kind, u, v) is float more => more,
                     _ => PlanetIcon(u, v),
                 };
@@ -302,6 +306,39 @@ public static partial class MainArt
         }
         return d;
     }
+
+    // A cog: eight teeth around a ring with a hole.
+    private static float Gear(float u, float v)
+    {
+        float r = MathF.Sqrt(u * u + v * v);
+        float a = MathF.Atan2(v, u);
+        float teeth = Mathf.Clamp01(MathF.Cos(a * 8f) * 2.4f + 0.3f);
+        float outer = (r - (0.6f + 0.22f * teeth)) * 0.85f;
+        return MathF.Max(outer, 0.27f - r);
+    }
+
+    // An open book: two pages with the spine between them.
+    private static float Book(float u, float v)
+    {
+        float lift = 0.08f * MathF.Abs(u);
+        float left = MathF.Max(MathF.Abs(u + 0.4f) - 0.34f, MathF.Abs(v - lift) - 0.5f);
+        float right = MathF.Max(MathF.Abs(u - 0.4f) - 0.34f, MathF.Abs(v - lift) - 0.5f);
+        return Min(left, right);
+    }
+
+    // A heart: two round lobes over a point.
+    private static float Heart(float u, float v)
+    {
+        float lobes = Min(MathF.Sqrt((u + 0.3f) * (u + 0.3f) + (v - 0.22f) * (v - 0.22f)) - 0.34f,
+            MathF.Sqrt((u - 0.3f) * (u - 0.3f) + (v - 0.22f) * (v - 0.22f)) - 0.34f);
+        // The point: a wedge below the lobes, its tip at (0, -0.78).
+        float wedge = MathF.Max(MathF.Abs(u) - (v + 0.78f) * 0.6f, v - 0.22f);
+        return Min(lobes, wedge * 0.86f);
+    }
+
+    private static float Box(float u, float v, float half) => MathF.Max(MathF.Abs(u), MathF.Abs(v)) - half;
+
+    private static float BoxOutline(float u, float v, float half, float w) => MathF.Abs(Box(u, v, half)) - w;
 
     private static float PlanetIcon(float u, float v)
     {

@@ -29,8 +29,14 @@ public static class MainScreen
 {
     public const string SceneName = "Game";
 
-    /// <summary>The canvas's reference size: a tall phone-shaped screen, scaled to the window.</summary>
+    /// <summary>The canvas's size at the default window: a tall phone-shaped screen (<see cref="ScreenFit"/> scales it to the window).</summary>
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
+
+    /// <summary>
+    /// The interface at the smallest UI scale of the options, as a share of its full size: the options'
+    /// slider runs from this to 100 % (the responsive canvas gives every screen more room as it shrinks).
+    /// </summary>
+    public const float SmallestInterface = 0.7f;
 
     /// <summary>The last screen built (null before).</summary>
     public static GameScreen? Current { get; private set; }
@@ -60,6 +66,10 @@ public static class MainScreen
     public static void InstallGameHooks()
     {
         ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
+#if DEVELOPMENT
+        // The screenshot tool lays the screens out for its sizes through the same responsive parts.
+        ResponsiveScreenshotLayout.Install();
+#endif
         SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
         ShopLayer.InstallScreens();
         SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
@@ -106,6 +116,7 @@ public static class MainScreen
     public static GameScreen Build(bool withSave = true, bool newGame = true)
     {
         TextLabel.SpriteResolver = MainArt.Resolve;
+        ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
         if (EventSystem.Current is null) new GameObject("EventSystem").AddComponent<EventSystem>();
 
         if (!GameController.HasInstance) new GameObject("GameController").AddComponent<GameController>();
@@ -129,12 +140,16 @@ public static class MainScreen
         var scaler = canvasGo.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The scale follows the window so that the screen always has the room it is laid out for.
+        canvasGo.AddComponent<ScreenFit>().scaler = scaler;
         var root = canvas.RectTransform;
         screen.Canvas = canvas;
         screen.Root = root;
 
         BuildBackdrop(root);
+        var veil = UiStyle.Image(root, "DarkVeil", null, new Color(0f, 0f, 0.01f, 0.62f));
+        veil.RectTransform.Stretch();
+        veil.GameObject.SetActive(Globals.Settings.darkMode);
 
         var templates = UiFactory.TemplateHolder(root, "Templates");
         var skin = DialogSkin();
@@ -174,11 +189,15 @@ public static class MainScreen
         views.toasts = toasts;
         views.messageTemplate = resources.messageDefault;
         views.reportTemplate = resources.messageReport;
+        views.darkOverlay = veil.GameObject;
         BuildSpinner(root, views);
         screen.Views = views;
 
         screen.Tooltips = canvasGo.AddComponent<TooltipManager>();
+        BuildFrameCounter(screen.Sidebar);
         screen.Tutorial = TutorialController.Build(root, screen.Main);
+        // Escape (the phone's back button) closes the topmost overlay; with nothing open it asks whether to quit.
+        BackNavigation.NothingOpen = ViewManager.ConfirmQuit;
 
         canvasGo.SetActive(true);
         GameController.UpdateVisiblePanels();
@@ -287,6 +306,20 @@ public static class MainScreen
         resources.prefabMenuItem = item.GameObject;
     }
 
+    // The frame counter of the options, under the game's name in the sidebar.
+    private static void BuildFrameCounter(DisplaySidebar sidebar)
+    {
+        var label = UiFactory.Rect(sidebar.Transform, "FPS").GameObject.AddComponent<TMPTextLocalize>();
+        label.RectTransform.At(0.5f, 1f, 0, -99, DisplaySidebar.Width, 16);
+        label.FontSize = 12f;
+        label.Color = UiStyle.Muted;
+        label.Alignment = TextAlignment.Center;
+        label.RaycastTarget = false;
+        label.SetEntry("LBL_FPS");
+        var fps = label.GameObject.AddComponent<DisplayFPS>();
+        fps.lblFps = label;
+    }
+
     // ---- spinner --------------------------------------------------------------------------------
 
     private static void BuildSpinner(RectTransform root, ViewManager views)
@@ -302,6 +335,7 @@ public static class MainScreen
         label.RectTransform.At(0.5f, 0.5f, 0, -44, 560, 30);
         views.spinner = dim.GameObject;
         views.lblSpinner = label;
+        dim.GameObject.AddComponent<BackBlocker>();
         dim.GameObject.SetActive(false);
     }
 }

@@ -9,9 +9,12 @@ public static class UiStyle
 {
     // ---- colours --------------------------------------------------------------------------------
 
+    // Every text colour reads at 4.5:1 or better on the panels, buttons and backdrop it is drawn on.
     public static readonly Color Ink = new(0.94f, 0.95f, 1f);
-    public static readonly Color Muted = new(0.6f, 0.64f, 0.82f);
-    public static readonly Color Faint = new(0.42f, 0.45f, 0.62f);
+    public static readonly Color Muted = new(0.66f, 0.7f, 0.86f);
+    public static readonly Color Faint = new(0.56f, 0.59f, 0.75f);
+    /// <summary>Captions and hotkey tags on a coloured button.</summary>
+    public static readonly Color OnButton = new(0.88f, 0.9f, 0.97f);
     public static readonly Color Gold = new(1f, 0.82f, 0.36f);
     public static readonly Color Income = new(0.45f, 0.93f, 0.72f);
     public static readonly Color Panel = new(0.075f, 0.08f, 0.17f, 0.86f);
@@ -19,12 +22,14 @@ public static class UiStyle
     public static readonly Color PanelEdge = new(0.45f, 0.5f, 0.9f, 0.16f);
     public static readonly Color Sidebar = new(0.045f, 0.045f, 0.1f, 0.94f);
     public static readonly Color Accent = new(0.52f, 0.4f, 1f);
-    public static readonly Color Buy = new(0.16f, 0.62f, 0.45f);
+    public static readonly Color Buy = new(0.09f, 0.42f, 0.3f);
     public static readonly Color Ascend = new(0.95f, 0.62f, 0.2f);
-    public static readonly Color Prestige = new(0.62f, 0.34f, 0.98f);
-    public static readonly Color Disabled = new(0.17f, 0.18f, 0.3f, 0.95f);
-    public static readonly Color DisabledInk = new(0.5f, 0.53f, 0.68f);
+    public static readonly Color Prestige = new(0.44f, 0.22f, 0.8f);
+    public static readonly Color Disabled = new(0.12f, 0.13f, 0.23f, 0.96f);
+    public static readonly Color DisabledInk = new(0.62f, 0.65f, 0.78f);
     public static readonly Color Red = new(1f, 0.42f, 0.45f);
+    /// <summary>The badge of a count waiting on a tab (white figures on it).</summary>
+    public static readonly Color Badge = new(0.78f, 0.14f, 0.2f);
     public static readonly Color Grey = new(0.3f, 0.32f, 0.44f);
     public static readonly Color ButtonDarkInk = new(0.06f, 0.08f, 0.14f);
 
@@ -41,6 +46,29 @@ public static class UiStyle
     {
         _planets ??= Const.COLORS.Select(VTExtensions.ColorFromHex).ToArray();
         return id >= 0 && id < _planets.Length ? _planets[id] : Color.White;
+    }
+
+    // ---- text sizes (canvas units; one unit is one pixel at the default window) ------------------
+
+    /// <summary>No text is drawn smaller: the size labels may shrink to when their text is long.</summary>
+    public const float TextFloor = 12f;
+
+    /// <summary>Secondary labels: captions, hotkey tags, units, laps, effects.</summary>
+    public const float TextTiny = 14f;
+
+    /// <summary>The smallest size a primary label (a name, a price, a button's word) shrinks to.</summary>
+    public const float TextSmall = 14f;
+
+    /// <summary>
+    /// Makes a one-line label shrink its text (down to <paramref name="min"/>) rather than spill out of its
+    /// box when the text is long (a big number, a long translation).
+    /// </summary>
+    public static void Fit(TextLabel label, float min)
+    {
+        label.Wrapping = false;
+        label.FontSizeMax = label.FontSize;
+        label.FontSizeMin = MathF.Min(min, label.FontSize);
+        label.EnableAutoSizing = true;
     }
 
     // ---- builders -------------------------------------------------------------------------------

@@ -153,6 +153,12 @@ public class TooltipTests
         tip.HandleTooltip();
         Assert.Equal(new Vector2(0.5f, 0), rt.Pivot);
         Assert.Equal(new Vector2(0, 70), rt.AnchoredPosition); // the top centre of the source, 20 above
+
+        // A source stretched over its parent is placed by its own size, not by what it adds to the parent's.
+        var stretched = UiFactory.Rect(src, "fill").Stretch();
+        tip.Source = stretched.GameObject;
+        tip.HandleTooltip();
+        Assert.Equal(new Vector2(0, 70), rt.AnchoredPosition);
     }
 
     [Theory]

@@ -77,4 +77,49 @@ public class BuiltPopupTests : AchievementTest
         Assert.False(_popup.IsShowing);
         Assert.False(_popup.content.ActiveSelf);
     }
+
+    [Fact]
+    public void ALoneCloseButtonIsCentredAndMovesAsideForSkipAll()
+    {
+        var close = _popup.closeButton!;
+        Data.UnlockAchievement(1);
+        Assert.False(_popup.skipAllBtn!.ActiveSelf);
+        Assert.Equal(0f, close.AnchoredPosition.X);
+
+        Data.UnlockAchievement(2);
+        Assert.True(_popup.skipAllBtn.ActiveSelf);
+        Assert.Equal(DisplayAchievementReward.ButtonOffset, close.AnchoredPosition.X);
+        Assert.Equal(-DisplayAchievementReward.ButtonOffset, ((RectTransform)_popup.skipAllBtn.Transform).AnchoredPosition.X);
+
+        PassMinimumTime();
+        _popup.Hide(); // the last one of the queue: alone again
+        Assert.False(_popup.skipAllBtn.ActiveSelf);
+        Assert.Equal(0f, close.AnchoredPosition.X);
+    }
+}
+
+public class BuiltPopupSoundTests : AchievementTest
+{
+    [Fact]
+    public void ASecretPopupPlaysTheSharedSecretSound()
+    {
+        Debug.ConsoleOutput = false;
+        using var loop = new EngineLoop(new ManualClock(), new ScriptedInput());
+        if (!ResourcesAsset.HasInstance) new GameObject("ResourcesAsset").AddComponent<ResourcesAsset>();
+        if (!Corvex.AudioController.HasInstance) new GameObject("AudioController").AddComponent<Corvex.AudioController>();
+        var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var popup = DisplayAchievementReward.Build(canvas.RectTransform);
+        loop.Step(1.0 / 60);
+        var secret = ResourcesAsset.Instance.audioSecretAch;
+        Assert.NotNull(secret);
+        Assert.Same(secret, popup.audioSecretAch);
+
+        Data.UnlockAchievement(1);
+        Assert.DoesNotContain(AudioSystem.Voices, v => ReferenceEquals(v.Clip, secret));
+        for (int i = 0; i < 5; i++) loop.Step(0.3);
+        popup.Hide();
+        Data.UnlockAchievement(10062);
+        Assert.True(popup.Shown!.Secret);
+        Assert.Contains(AudioSystem.Voices, v => ReferenceEquals(v.Clip, secret));
+    }
 }

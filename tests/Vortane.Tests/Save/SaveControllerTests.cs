@@ -108,6 +108,7 @@ public sealed class SaveControllerTests : IDisposable
         Assert.Equal("game_data", p.Document);
         Assert.Equal("backup", p.UsedInstead);
         Assert.Equal(new BigDouble(111), _s.Game.score);
+        Assert.True(_s.H.Logged("loaded the game (local backup)"), _s.H.AllLogs()); // the log says where it came from
         Assert.NotNull(p.KeptAt);
         Assert.Contains(spoiled, File.ReadAllText(p.KeptAt!)); // the raw text is kept aside
         Assert.Same(p, SaveController.Problems.Single());

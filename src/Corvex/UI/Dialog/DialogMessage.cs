@@ -5,8 +5,24 @@ using Engine.UI;
 namespace Corvex.UI;
 
 /// <summary>What the dialog queue needs of a dialog, whatever its message kind.</summary>
-public abstract class DialogMessageBase : Behaviour
+public abstract class DialogMessageBase : Behaviour, IBackTarget
 {
+    /// <summary>The dialog is up and not answered yet: a back press (Escape) is its to take.</summary>
+    public abstract bool BackOpen { get; }
+
+    /// <summary>A back press: the close request (honoured on a closable message only; taken either way).</summary>
+    public virtual bool Back()
+    {
+        Close();
+        return true;
+    }
+
+    public Transform BackRoot => Transform;
+
+    protected override void OnEnable() => BackNavigation.Register(this);
+
+    protected override void OnDisable() => BackNavigation.Unregister(this);
+
     /// <summary>The message kind this dialog shows.</summary>
     public abstract Type MessageType { get; }
 
@@ -18,7 +34,7 @@ public abstract class DialogMessageBase : Behaviour
     /// <summary>The whole display: fill, open, wait for a validating click, close, destroy the dialog's object.</summary>
     public abstract Task ShowAsync();
 
-    /// <summary>The close request (close button, Escape): honoured on a closable message only.</summary>
+    /// <summary>The close request (close button, Escape through <see cref="BackNavigation"/>): honoured on a closable message only.</summary>
     public abstract void Close();
 }
 
@@ -93,10 +109,7 @@ public abstract class DialogMessage<T> : DialogMessageBase where T : MessageData
         if (animator is not null && animator && this) animator.Play(state, -1, time);
     }
 
-    protected override void Update()
-    {
-        if (Input.GetButtonDown("Cancel")) Close();
-    }
+    public override bool BackOpen => Message is not null && !Validated;
 
     public override void Close()
     {

@@ -17,6 +17,7 @@ public class DialogMessageInputField : DialogMessage<MessageDataInputField, stri
             lblPlaceholder.Text = string.IsNullOrEmpty(message.placeholder) ? "..." : message.placeholder;
         if (inpField is null || !inpField) return;
         ApplyKeyboard(inpField, message.keyboardType);
+        if (message.password) inpField.Content = InputField.ContentType.Password;
         inpField.SetTextWithoutNotify(message.value ?? "");
         if (message.select) inpField.Select();
     }

@@ -140,6 +140,8 @@ public class MessageDataInputField : MessageData<string>
     public string value = "";
     /// <summary>Focus the field when the dialog opens.</summary>
     public bool select;
+    /// <summary>A secret (a password): the field shows stars and its text can't be copied out.</summary>
+    public bool password;
 }
 
 /// <summary>The example kind: an icon, a description and a name field.</summary>

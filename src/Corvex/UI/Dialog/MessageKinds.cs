@@ -34,6 +34,9 @@ public class DialogMessageHotkey : DialogMessage<MessageDataHotKey, KeyCode>
 
     protected override void Initialize(MessageDataHotKey message) { }
 
+    // Escape is a key like any other here: the capture below takes it, and nothing under the dialog does.
+    public override bool Back() => true;
+
     protected override void Update()
     {
         if (Message is null) return;

@@ -149,30 +149,68 @@ public class ResponsiveView : Responsive
 /// <summary>
 /// Sets its canvas scaler's width-or-height match every frame to the player's UI scale times the scale
 /// of the current class. The game supplies the UI scale through <see cref="UiScaleSource"/>.
+/// <para>
+/// On the desktop the UI scale is the size of the whole interface: with <see cref="matchFollowsUiScale"/>
+/// off the match is the class's own factor, and the scaler's reference resolution is divided by
+/// <see cref="SizeFactor"/> (the interface at <see cref="minimumSize"/> of its size at UI scale 0, at its
+/// full size at 1), so every screen lays out in more room and draws smaller. The class follows the
+/// resolution override of the screenshot tool like every responsive part.
+/// </para>
 /// </summary>
 public class ResponsiveCanvas : Responsive
 {
     public float landscapeScale = 1f;
     public float portraitScale = 0.5f;
+    /// <summary>The match is the UI scale times the class's factor (the phone's form); off: the class's factor alone.</summary>
+    public bool matchFollowsUiScale = true;
+    /// <summary>The interface's size at UI scale 0, as a fraction of its size at 1 (1: the UI scale does not resize it).</summary>
+    public float minimumSize = 1f;
     [NonSerialized] protected CanvasScaler? canvas;
+    [NonSerialized] private Vector2 _reference;
 
     /// <summary>The player's UI scale (the options record's); 1 until the game sets it.</summary>
     public static Func<float> UiScaleSource { get; set; } = () => 1f;
 
-    protected override void Awake() => canvas = GetComponent<CanvasScaler>();
+    /// <summary>The scaler's own reference resolution, before the UI scale divides it.</summary>
+    public Vector2 BaseReferenceResolution => _reference;
+
+    protected override void Awake()
+    {
+        canvas = GetComponent<CanvasScaler>();
+        if (canvas is not null) _reference = canvas.ReferenceResolution;
+    }
 
     protected override void Update()
     {
         base.Update();
+        Apply();
+    }
+
+    /// <summary>Puts the UI scale and the class into the scaler at once (every frame, and when a tool asks).</summary>
+    public void Apply()
+    {
         if (canvas is null || !canvas) return;
         float scale;
         try { scale = UiScaleSource(); }
         catch (Exception e) { Debug.LogException(e); scale = 1f; }
-        canvas.MatchWidthOrHeight = MatchFactor(scale, isLandscape, landscapeScale, portraitScale);
+        if (float.IsNaN(scale)) scale = 1f;
+        canvas.MatchWidthOrHeight = matchFollowsUiScale
+            ? MatchFactor(scale, isLandscape, landscapeScale, portraitScale)
+            : (isLandscape ? landscapeScale : portraitScale);
+        var reference = _reference / SizeFactor(scale, minimumSize);
+        if (canvas.ReferenceResolution != reference) canvas.ReferenceResolution = reference;
     }
 
     public static float MatchFactor(float uiScale, bool landscape, float landscapeScale, float portraitScale)
         => uiScale * (landscape ? landscapeScale : portraitScale);
+
+    /// <summary>The interface's size at a UI scale (clamped to 0..1): from <paramref name="minimumSize"/> up to 1.</summary>
+    public static float SizeFactor(float uiScale, float minimumSize)
+    {
+        float min = float.IsNaN(minimumSize) ? 1f : Math.Clamp(minimumSize, 0.05f, 1f);
+        float t = float.IsNaN(uiScale) ? 1f : Mathf.Clamp01(uiScale);
+        return min + (1f - min) * t;
+    }
 
     protected override void OnLandscape() { }
     protected override void OnPortrait() { }

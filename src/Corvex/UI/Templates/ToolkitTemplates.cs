@@ -296,6 +296,14 @@ public static class ToolkitTemplates
         column.ChildControlHeight = true;
         column.ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        // A long list scrolls inside the panel (wheel or drag).
+        var scroll = panel.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = panel.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 46f;
 
         var optionBg = UiFactory.Image(content, "Option", skin.Card, "panel_small", skin);
         optionBg.GameObject.AddComponent<LayoutElement>().PreferredHeight = 42f;

@@ -9,7 +9,7 @@ namespace Corvex.UI;
 /// <see cref="touchInput"/> it follows the first touch instead (shown from the touch start, a finger
 /// that slides on after 0.3 s moves it to what lies under it).
 /// </summary>
-public class TooltipManager : Behaviour
+public class TooltipManager : Behaviour, IBackTarget
 {
     public const float TouchHoldSeconds = 0.3f;
     public const float TouchRestartPixels = 50f;
@@ -44,7 +44,29 @@ public class TooltipManager : Behaviour
         else HandleMouse();
     }
 
-    protected override void OnDisable() => Hide();
+    protected override void OnEnable() => BackNavigation.Register(this);
+
+    protected override void OnDisable()
+    {
+        BackNavigation.Unregister(this);
+        Hide();
+    }
+
+    // A tooltip closed with Escape stays closed while the pointer stays on its displayer.
+    [NonSerialized] private ITooltip? _dismissed;
+
+    /// <summary>A tooltip is on screen.</summary>
+    public bool BackOpen => currentTooltip is not null && currentTooltip && currentTooltip.GameObject.ActiveInHierarchy;
+
+    /// <summary>A back press (Escape) closes the tooltip; it does not come back until the pointer moves to another part.</summary>
+    public bool Back()
+    {
+        _dismissed = currentDisplayer;
+        Hide();
+        return true;
+    }
+
+    public Transform BackRoot => currentTooltip is not null && currentTooltip ? currentTooltip.Transform : Transform;
 
     private void HandleMouse()
     {
@@ -131,11 +153,13 @@ public class TooltipManager : Behaviour
         _hits.Clear();
         if (first is null || !first)
         {
+            _dismissed = null;
             if (AutoHideable) Hide();
             return;
         }
         var displayer = first.GetComponentInParent<ITooltip>();
-        if (displayer is null || !displayer.EnableTooltip || (Disable && !displayer.ForceTooltip))
+        if (!ReferenceEquals(displayer, _dismissed)) _dismissed = null;
+        if (displayer is null || !displayer.EnableTooltip || (Disable && !displayer.ForceTooltip) || _dismissed is not null)
         {
             if (AutoHideable) Hide();
             return;

@@ -4,10 +4,10 @@ namespace Corvex.UI;
 
 /// <summary>
 /// Shows at most one of its views at a time. A change hides the current view, then displays the new
-/// one; a later change supersedes a running one (whose task then ends as cancelled). Escape ("Cancel")
-/// steps back to the shown view's previous view.
+/// one; a later change supersedes a running one (whose task then ends as cancelled). Escape ("Cancel",
+/// through <see cref="BackNavigation"/>, once no overlay is open) steps back to the shown view's previous view.
 /// </summary>
-public class ViewStack : Behaviour
+public class ViewStack : Behaviour, IBackTarget
 {
     /// <summary>The view shown; the scene sets the one to show first.</summary>
     public View? currentSelection;
@@ -21,17 +21,30 @@ public class ViewStack : Behaviour
 
     protected override void OnEnable()
     {
+        BackNavigation.Register(this);
         if (currentSelection && !currentSelection!.Selected) currentSelection.SelectAsync().Forget();
     }
+
+    protected override void OnDisable() => BackNavigation.Unregister(this);
+
+    /// <summary>The shown view has a previous view to step back to.</summary>
+    public bool BackOpen => currentSelection && currentSelection!.previousView && IsSelectable(currentSelection.previousView);
+
+    /// <summary>A back press (Escape) steps back to the shown view's previous view.</summary>
+    public bool Back()
+    {
+        SelectPrevious().Forget();
+        return true;
+    }
+
+    public Transform BackRoot => Transform;
+
+    /// <summary>Stepping back between views comes after every open overlay.</summary>
+    public int BackLayer => 0;
 
     protected override void Start()
     {
         if (currentSelection) ChangeView(currentSelection!, true).Forget();
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetButtonDown("Cancel")) SelectPrevious().Forget();
     }
 
     protected override void OnDestroy()

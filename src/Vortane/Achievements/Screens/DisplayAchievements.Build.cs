@@ -12,7 +12,7 @@ namespace Vortane.Achievements;
 // are made from two templates the first time the screen is shown.
 public sealed partial class DisplayAchievements
 {
-    public const float TileHeight = 176f;
+    public const float TileHeight = 184f;
     public const float TileSpacing = 10f;
     public const int Columns = 2;
     public const float HeaderHeight = 372f;
@@ -115,7 +115,7 @@ public sealed partial class DisplayAchievements
 
             var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
             badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-3, -3), new Vector2(26, 20));
-            var count = UiStyle.Label(badge.Transform, "Count", "", 13, Color.White, TextAlignment.Center, bold: true);
+            var count = UiStyle.Label(badge.Transform, "Count", "", 14, Color.White, TextAlignment.Center, bold: true);
             count.RectTransform.Stretch();
             badge.GameObject.SetActive(false);
 
@@ -193,7 +193,7 @@ public sealed partial class DisplayAchievements
     private static TextLabel Chip(RectTransform row, string name, string captionKey, Color color)
     {
         var chip = UiStyle.Image(row, name, "panel_small", new Color(0f, 0f, 0f, 0.28f));
-        var caption = UiStyle.Label(chip.Transform, "Caption", Localization.TranslateDefault(captionKey).ToUpperInvariant(), 13, new Color(0.8f, 0.84f, 0.95f), TextAlignment.Center, bold: true);
+        var caption = UiStyle.Label(chip.Transform, "Caption", Localization.TranslateDefault(captionKey).ToUpperInvariant(), 14, new Color(0.8f, 0.84f, 0.95f), TextAlignment.Center, bold: true);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -5), new Vector2(-8, 18));
         var value = UiStyle.Label(chip.Transform, "Value", "", 17, color, TextAlignment.Center, bold: true);
         value.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(-8, 24));
@@ -289,6 +289,7 @@ public sealed partial class DisplayAchievements
         scroll.Movement = ScrollRect.MovementType.Clamped;
         scroll.ScrollSensitivity = 60f;
         scroll.VerticalScrollbar = scrollbar;
+        ScrollbarAutoHide.For(scroll);
         screen.srtAch = scroll;
 
         var buffer = viewport.GameObject.AddComponent<UIPrefabBuffer>();
@@ -351,7 +352,7 @@ public sealed partial class DisplayAchievements
         var picture = UiStyle.Image(iconBack.Transform, "Picture", null, Color.White);
         picture.RectTransform.At(0.5f, 0.5f, 0, 0, 54, 54);
         tile.imgAch = picture;
-        var alt = UiStyle.Label(iconBack.Transform, "NameAlt", "", 13, Color.White, TextAlignment.Center, bold: true);
+        var alt = UiStyle.Label(iconBack.Transform, "NameAlt", "", 14, Color.White, TextAlignment.Center, bold: true);
         alt.Wrapping = true;
         alt.RectTransform.Stretch(4);
         alt.GameObject.SetActive(false);
@@ -363,17 +364,17 @@ public sealed partial class DisplayAchievements
         lockIcon.RectTransform.At(0.5f, 0.5f, 0, 0, 16, 16);
         tile.overlayLocked = overlay.GameObject;
 
-        tile.lblTag = UiStyle.Label(t, "Tag", "", 14, new Color(0.66f, 0.7f, 0.88f), bold: true);
+        tile.lblTag = UiStyle.Label(t, "Tag", "", 15, new Color(0.66f, 0.7f, 0.88f), bold: true);
         tile.lblTag.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(90, -12), new Vector2(-122, 18));
         tile.lblName = UiStyle.Label(t, "Name", "", 17, UiStyle.Ink, TextAlignment.TopLeft, bold: true);
         tile.lblName.Wrapping = true;
         tile.lblName.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(90, -32), new Vector2(-100, 46));
-        tile.lblDesc = UiStyle.Label(t, "Desc", "", 15, new Color(0.82f, 0.85f, 0.96f), TextAlignment.TopLeft);
+        tile.lblDesc = UiStyle.Label(t, "Desc", "", 16, new Color(0.82f, 0.85f, 0.96f), TextAlignment.TopLeft);
         tile.lblDesc.Wrapping = true;
         tile.lblDesc.RectTransform.Stretch();
         // The text is raised by one line (its first tag), so its box starts one line below the picture.
         tile.lblDesc.RectTransform.OffsetMin = new Vector2(14, 4);
-        tile.lblDesc.RectTransform.OffsetMax = new Vector2(-12, -100);
+        tile.lblDesc.RectTransform.OffsetMax = new Vector2(-12, -102);
 
         var dot = UiStyle.Image(t, "Badge", "circle", new Color(0.95f, 0.28f, 0.34f));
         dot.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -8), new Vector2(14, 14));
@@ -427,7 +428,7 @@ public sealed partial class DisplayAchievements
         tooltip.lblAchDesc = Paragraph(panel.Transform, "Desc", 17, UiStyle.Ink);
         tooltip.lblAchReward = Paragraph(panel.Transform, "Reward", 16, UiStyle.Ink);
         tooltip.lblBonusHint = Paragraph(panel.Transform, "BonusHint", 15, new Color(0.89f, 0.72f, 0.88f));
-        tooltip.lblUnlockedDate = Paragraph(panel.Transform, "Date", 14, new Color(0.7f, 0.74f, 0.9f));
+        tooltip.lblUnlockedDate = Paragraph(panel.Transform, "Date", 15, new Color(0.7f, 0.74f, 0.9f));
         return tooltip;
     }
 

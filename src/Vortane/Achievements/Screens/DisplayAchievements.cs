@@ -175,8 +175,23 @@ public sealed partial class DisplayAchievements : Behaviour
         LockTab(3, !data.ZyntraUnlocked);
     }
 
+    /// <summary>The narrowest a tile gets before the grid takes a column less (two at least).</summary>
+    public const float MinTileWidth = 280f;
+
+    // As many columns as the grid's width holds tiles of at least the narrowest width.
+    private void FitColumns()
+    {
+        if (grid is null || grid.GetComponent<FlexGridLayout>() is not { } flex) return;
+        float width = grid.Rect.Width;
+        int columns = Math.Max(Columns, (int)((width + TileSpacing) / (MinTileWidth + TileSpacing)));
+        if (columns == flex.columns) return;
+        flex.columns = columns;
+        LayoutRebuilder.MarkLayoutForRebuild(grid);
+    }
+
     protected override void LateUpdate()
     {
+        FitColumns();
         if (restoreScroll)
         {
             RestoreScrollPosition(selectedType);

@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Corvex.UI;
 using Engine;
 using Engine.UI;
@@ -32,10 +33,25 @@ public static class ScreenPreviews
         return screen;
     }
 
-    /// <summary>The statistics screen.</summary>
-    public static GameScreen Statistics(double minutes)
+    /// <summary>
+    /// The statistics screen after <paramref name="minutes"/> of play, then the given infinities reached
+    /// (each through the infinity reset, its run lasting the given game seconds).
+    /// </summary>
+    public static GameScreen Statistics(double minutes, params double[] infinityRuns)
     {
         var screen = MainScreen.BuildPreview(minutes);
+        var data = GameController.data;
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        foreach (double seconds in infinityRuns)
+        {
+            data.timeInf = seconds;
+            data.realTimeInf = seconds;
+            data.score = Const.MAX_INF_VALUE;
+            InfinityController.infinityCD = BigDouble.Zero;
+            InfinityController.ResetInfinity();
+        }
+        Globals.Settings.achPopup = popup;
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.screen = screen;
         driver.menu = BlockMenuType.Stats;

@@ -12,9 +12,11 @@ public sealed partial class DisplayMain
 {
     public const float HeaderHeight = 104f;
     public const float ControlsHeight = 150f;
-    public const float RowsHeight = 520f;
+    /// <summary>Ten rows of 52 with their gaps and the panel's padding.</summary>
+    public const float RowsHeight = 568f;
     public const float Margin = 10f;
-    public const float SideColumn = 620f;
+    /// <summary>The right column of the two-column arrangement: the controls and the rows (wider when there is room).</summary>
+    public const float SideColumn = 620f, SideColumnMax = 700f;
 
     /// <summary>Builds the screen inside <paramref name="parent"/> (filling it) and returns it.</summary>
     public static DisplayMain Build(RectTransform parent, TooltipBase? tooltipTemplate)
@@ -43,7 +45,11 @@ public sealed partial class DisplayMain
         return main;
     }
 
-    /// <summary>Places the four parts: stacked (tall window) or in two columns (wide window).</summary>
+    /// <summary>
+    /// Places the four parts: stacked (a tall window: header, orbits, controls, rows) or in two columns
+    /// (a wide one: header and orbits on the left, controls and rows on the right, the pair centred in its
+    /// column). The canvas is never smaller than the arrangement needs (<see cref="ScreenFit"/>).
+    /// </summary>
     public void ApplyLayout(bool landscape)
     {
         _shownLandscape = landscape;
@@ -57,11 +63,14 @@ public sealed partial class DisplayMain
         }
         else
         {
-            // Left column: header and orbits; right column: controls and rows.
-            TopStrip(header, 0f, HeaderHeight, 0f, SideColumn + Margin);
-            Between(orbitArea, HeaderHeight - 8f, 0f, 0f, SideColumn + Margin);
-            RightColumn(controls, Margin, ControlsHeight, SideColumn, Margin);
-            RightColumn(rowsPanel, Margin + ControlsHeight + 6f, 0f, SideColumn, Margin, fill: true);
+            var area = ((RectTransform)Transform).Rect;
+            float side = Math.Clamp(area.Width - 480f, SideColumn, SideColumnMax);
+            float block = ControlsHeight + 6f + RowsHeight;
+            float top = Math.Max(Margin, (area.Height - block) / 2f);
+            TopStrip(header, 0f, HeaderHeight, 0f, side + Margin);
+            Between(orbitArea, HeaderHeight - 8f, 0f, 0f, side + Margin);
+            RightColumn(controls, top, ControlsHeight, side, Margin);
+            RightColumn(rowsPanel, top + ControlsHeight + 6f, RowsHeight, side, Margin);
         }
     }
 
@@ -95,12 +104,12 @@ public sealed partial class DisplayMain
         rt.OffsetMax = new Vector2(-right, -top);
     }
 
-    private static void RightColumn(RectTransform rt, float top, float height, float width, float right, bool fill = false)
+    private static void RightColumn(RectTransform rt, float top, float height, float width, float right)
     {
-        rt.AnchorMin = new Vector2(1f, fill ? 0f : 1f);
+        rt.AnchorMin = new Vector2(1f, 1f);
         rt.AnchorMax = new Vector2(1f, 1f);
         rt.Pivot = new Vector2(1f, 1f);
-        rt.OffsetMin = new Vector2(-right - width, fill ? Margin : -top - height);
+        rt.OffsetMin = new Vector2(-right - width, -top - height);
         rt.OffsetMax = new Vector2(-right, -top);
     }
 
@@ -112,12 +121,14 @@ public sealed partial class DisplayMain
         var shade = UiStyle.Image(h, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
         shade.RectTransform.Stretch();
 
-        var caption = UiStyle.Label(h, "Caption", Localization.TranslateDefault("MAIN_SCORE_CAPTION"), 14, UiStyle.Muted, bold: true);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -12), new Vector2(-300, 20));
+        var caption = UiStyle.Label(h, "Caption", Localization.TranslateDefault("MAIN_SCORE_CAPTION"), UiStyle.TextSmall, UiStyle.Muted, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -10), new Vector2(-300, 20));
         main.lblScore = UiStyle.Label(h, "Score", "0", 44, UiStyle.Gold, bold: true);
-        main.lblScore.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -30), new Vector2(-290, 50));
+        main.lblScore.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -29), new Vector2(-290, 52));
+        UiStyle.Fit(main.lblScore, 28);
         main.lblIncome = UiStyle.Label(h, "Income", "+0 /s", 20, UiStyle.Income);
         main.lblIncome.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -78), new Vector2(-290, 24));
+        UiStyle.Fit(main.lblIncome, UiStyle.TextSmall);
 
         main.lblPrestigeMult = Stat(h, "PrestigeStat", "MAIN_STAT_PRESTIGE", 1, UiStyle.Prestige);
         main.lblExponent = Stat(h, "ExponentStat", "MAIN_STAT_EXPONENT", 0, UiStyle.Tracks[3]);
@@ -130,10 +141,11 @@ public sealed partial class DisplayMain
         box.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16 - slot * 134, -18), new Vector2(126, 66));
         var edge = UiStyle.Image(box.Transform, "Edge", "pill", accent.WithAlpha(0.85f));
         edge.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-24, 3));
-        var caption = UiStyle.Label(box.Transform, "Caption", Localization.TranslateDefault(key), 12, UiStyle.Muted, TextAlignment.Center, bold: true);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-8, 18));
+        var caption = UiStyle.Label(box.Transform, "Caption", Localization.TranslateDefault(key), UiStyle.TextTiny, UiStyle.Muted, TextAlignment.Center, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -9), new Vector2(-8, 18));
         var value = UiStyle.Label(box.Transform, "Value", "×1", 20, UiStyle.Ink, TextAlignment.Center, bold: true);
-        value.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(-8, 28));
+        value.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(-10, 28));
+        UiStyle.Fit(value, UiStyle.TextSmall);
         return value;
     }
 
@@ -143,12 +155,17 @@ public sealed partial class DisplayMain
         main.centreScore = c;
         main.lblCentreScore = UiStyle.Label(c, "Score", "0", 56, UiStyle.Gold, TextAlignment.Center, bold: true);
         main.lblCentreScore.RectTransform.At(0.5f, 0.5f, 0, 20, 560, 70);
+        UiStyle.Fit(main.lblCentreScore, 28);
         main.lblCentreIncome = UiStyle.Label(c, "Income", "", 24, UiStyle.Income, TextAlignment.Center);
         main.lblCentreIncome.RectTransform.At(0.5f, 0.5f, 0, -30, 560, 30);
+        UiStyle.Fit(main.lblCentreIncome, UiStyle.TextSmall);
         c.GameObject.SetActive(false);
     }
 
     // ---- controls -------------------------------------------------------------------------------
+
+    // Widths of the bulk switch, buy all and ascend all; the prestige button takes the rest of the row.
+    private const float BulkWidth = 84f, AllWidth = 106f, Gap = 8f;
 
     private static void BuildControls(DisplayMain main, TooltipBase? tooltipTemplate)
     {
@@ -158,40 +175,46 @@ public sealed partial class DisplayMain
         var rowB = UiFactory.Rect(c, "Promotions");
         rowB.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 74));
 
-        // Bulk switch, buy all, ascend all: fixed widths from the left; the prestige button takes the rest.
-        main.btnBulk = ActionButton(rowA, "Bulk", 0, 108, UiStyle.PanelLight, out main.imgBulk, out main.lblBulk, out main.lblBulkCaption,
+        main.btnBulk = ActionButton(rowA, "Bulk", 0, BulkWidth, UiStyle.PanelLight, out main.imgBulk, out main.lblBulk, out main.lblBulkCaption,
             Localization.TranslateDefault("MAIN_BULK_CAPTION"), "×1", 22);
-        main.btnBuyAll = ActionButton(rowA, "BuyAll", 116, 100, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out _,
-            Hotkey(Globals.Settings.hotkeyBuy), Localization.TranslateDefault("MAIN_BTN_BUY_ALL"), 17);
-        main.btnAscendAll = ActionButton(rowA, "AscendAll", 224, 100, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out _,
-            Hotkey(Globals.Settings.hotkeyAsc), Localization.TranslateDefault("MAIN_BTN_ASCEND_ALL"), 17);
+        main.btnBuyAll = ActionButton(rowA, "BuyAll", BulkWidth + Gap, AllWidth, UiStyle.Buy, out main.imgBuyAll, out main.lblBuyAll, out var buyKey,
+            Hotkey(Globals.Settings.hotkeyBuy), Localization.TranslateDefault("MAIN_BTN_BUY_ALL"), 16);
+        KeyCaption.Attach(buyKey, s => s.hotkeyBuy);
+        main.btnAscendAll = ActionButton(rowA, "AscendAll", BulkWidth + AllWidth + 2 * Gap, AllWidth, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out var ascKey,
+            Hotkey(Globals.Settings.hotkeyAsc), Localization.TranslateDefault("MAIN_BTN_ASCEND_ALL"), 16);
+        KeyCaption.Attach(ascKey, s => s.hotkeyAsc);
 
         var prestige = UiStyle.Button(rowA, "Prestige", UiStyle.Prestige, "panel_small");
         prestige.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        prestige.RectTransform.OffsetMin = new Vector2(332, 0);
+        prestige.RectTransform.OffsetMin = new Vector2(BulkWidth + 2 * AllWidth + 3 * Gap, 0);
         prestige.RectTransform.OffsetMax = Vector2.Zero;
         main.btnPrestige = prestige;
         main.imgPrestige = (Image)prestige.TargetGraphic!;
         var icon = UiStyle.Image(prestige.Transform, "Icon", "icon_prestige", new Color(1f, 1f, 1f, 0.9f));
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(30, 30));
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(28, 28));
         main.lblPrestigeTitle = UiStyle.Label(prestige.Transform, "Title", Localization.TranslateDefault("MAIN_PRESTIGE").ToUpperInvariant()
-            + "  <size=13><color=#FFFFFF88>" + Hotkey(Globals.Settings.hotkeyPrestige) + "</color></size>", 20, UiStyle.Ink, bold: true);
-        main.lblPrestigeTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(54, -9), new Vector2(-60, 26));
+            + "  <size=" + UiStyle.TextTiny.ToString(Const.NFI) + ">" + Hotkey(Globals.Settings.hotkeyPrestige) + "</size>", 19, UiStyle.Ink, bold: true);
+        main.lblPrestigeTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(48, -8), new Vector2(-58 - ClicksWidth, 26));
+        UiStyle.Fit(main.lblPrestigeTitle, UiStyle.TextSmall);
+        string prestigeTitle = Localization.TranslateDefault("MAIN_PRESTIGE").ToUpperInvariant();
+        string keySize = UiStyle.TextTiny.ToString(Const.NFI);
+        KeyCaption.Attach(main.lblPrestigeTitle, s => s.hotkeyPrestige,
+            key => prestigeTitle + (key.Length == 0 ? "" : "  <size=" + keySize + ">[" + key + "]</size>"));
+        // The clicks still needed, in words, on the title's line.
+        main.lblPrestigeClicks = UiStyle.Label(prestige.Transform, "Clicks", "", UiStyle.TextTiny, UiStyle.Ink, TextAlignment.Right, bold: true);
+        main.lblPrestigeClicks.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -12), new Vector2(ClicksWidth, 20));
+        UiStyle.Fit(main.lblPrestigeClicks, UiStyle.TextFloor);
         main.lblPrestigeGain = UiStyle.Label(prestige.Transform, "Gain", "", 15, UiStyle.Ink);
-        main.lblPrestigeGain.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(54, 9), new Vector2(-60, 22));
-        var pips = new Image[PrestigeClicks];
-        for (int i = 0; i < pips.Length; i++)
-        {
-            var pip = UiStyle.Image(prestige.Transform, "Pip" + i, "circle", new Color(1f, 1f, 1f, 0.3f));
-            pip.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 22 - i * 11), new Vector2(8, 8));
-            pips[i] = pip;
-        }
-        main.prestigePips = pips;
+        main.lblPrestigeGain.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(48, 8), new Vector2(-58, 22));
+        UiStyle.Fit(main.lblPrestigeGain, UiStyle.TextFloor);
 
         // The four promotion tracks share the second row equally.
         for (int i = 0; i < Const.PROMOTION_COUNT; i++)
             main.promotions[i] = BuildPromotion(rowB, i, tooltipTemplate);
     }
+
+    /// <summary>Room on the prestige button's title line for the clicks still needed.</summary>
+    private const float ClicksWidth = 104f;
 
     private static string Hotkey(int code)
     {
@@ -205,10 +228,11 @@ public sealed partial class DisplayMain
         var button = UiStyle.Button(row, name, fill);
         button.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(width, 0));
         image = (Image)button.TargetGraphic!;
-        caption = UiStyle.Label(button.Transform, "Caption", captionText, 12, new Color(1f, 1f, 1f, 0.6f), TextAlignment.Center, bold: true);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(-8, 16));
+        caption = UiStyle.Label(button.Transform, "Caption", captionText, UiStyle.TextTiny, UiStyle.OnButton, TextAlignment.Center, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(-8, 18));
         main = UiStyle.Label(button.Transform, "Label", text, size, UiStyle.Ink, TextAlignment.Center, bold: true);
-        main.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-8, 28));
+        main.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 9), new Vector2(-8, 28));
+        UiStyle.Fit(main, UiStyle.TextSmall);
         return button;
     }
 
@@ -225,14 +249,18 @@ public sealed partial class DisplayMain
         p.background = (Image)button.TargetGraphic!;
         p.accent = UiStyle.Image(button.Transform, "Accent", "pill", UiStyle.Tracks[id]);
         p.accent.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-22, 3));
-        p.lblName = UiStyle.Label(button.Transform, "Name", "", 14, UiStyle.Tracks[id], bold: true);
-        p.lblName.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(10, -9), new Vector2(-34, 18));
-        var key = UiStyle.Label(button.Transform, "Key", Hotkey(HotkeyOf(id)), 11, new Color(1f, 1f, 1f, 0.4f), TextAlignment.Right);
-        key.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -10), new Vector2(-10, 16));
+        p.lblName = UiStyle.Label(button.Transform, "Name", "", UiStyle.TextSmall, UiStyle.Tracks[id], bold: true);
+        p.lblName.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(10, -8), new Vector2(-44, 19));
+        UiStyle.Fit(p.lblName, UiStyle.TextFloor);
+        p.lblKey = UiStyle.Label(button.Transform, "Key", Hotkey(HotkeyOf(id)), UiStyle.TextTiny, UiStyle.Muted, TextAlignment.Right);
+        p.lblKey.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -8), new Vector2(30, 19));
+        KeyCaption.Attach(p.lblKey, s => id switch { 0 => s.hotkeyProm1, 1 => s.hotkeyProm2, 2 => s.hotkeyProm3, _ => s.hotkeyProm4 });
         p.lblLevel = UiStyle.Label(button.Transform, "Level", "", 17, UiStyle.Ink, bold: true);
-        p.lblLevel.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(-14, 22));
-        p.lblEffect = UiStyle.Label(button.Transform, "Effect", "", 12, UiStyle.Muted);
-        p.lblEffect.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(10, 7), new Vector2(-14, 17));
+        p.lblLevel.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -1), new Vector2(-16, 22));
+        UiStyle.Fit(p.lblLevel, UiStyle.TextSmall);
+        p.lblEffect = UiStyle.Label(button.Transform, "Effect", "", UiStyle.TextTiny, UiStyle.Muted);
+        p.lblEffect.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(10, 6), new Vector2(-16, 19));
+        UiStyle.Fit(p.lblEffect, UiStyle.TextFloor);
         if (tooltipTemplate is not null)
         {
             p.tooltip = button.GameObject.AddComponent<TooltipBaseDisplayer>();
@@ -267,6 +295,9 @@ public sealed partial class DisplayMain
         for (int i = 0; i < Const.VORTANE_COUNT; i++) main.rows[i] = BuildRow(list, i);
     }
 
+    /// <summary>The buy button's width beside the ascend button, and alone.</summary>
+    public const float BuyWidth = 176f, BuyWidthAlone = 249f, AscendWidth = 68f;
+
     private static DisplayVortane BuildRow(RectTransform list, int id)
     {
         var colour = UiStyle.Planet(id);
@@ -284,19 +315,24 @@ public sealed partial class DisplayMain
         row.imgPlanet = UiStyle.Image(t, "Icon", "planet", colour);
         row.imgPlanet.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(29, 0), new Vector2(28, 28));
 
+        // Name over units (and ascensions), multiplier over laps a second; a thin bar of the units to the next ascension.
         string name = Localization.TranslateDefault("VORTANE_NAME_" + id);
         row.lblName = UiStyle.Label(t, "Name", name, 18, UiStyle.Ink, bold: true);
-        row.lblName.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0f), new Vector2(52, -1), new Vector2(148, 22));
-        row.lblInfo = UiStyle.Label(t, "Info", "", 13, UiStyle.Muted);
-        row.lblInfo.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1f), new Vector2(52, -1), new Vector2(150, 18));
+        row.lblName.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0f), new Vector2(52, 0), new Vector2(150, 22));
+        UiStyle.Fit(row.lblName, UiStyle.TextSmall);
+        row.lblInfo = UiStyle.Label(t, "Info", "", UiStyle.TextTiny, UiStyle.Muted);
+        row.lblInfo.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1f), new Vector2(52, 0), new Vector2(150, 18));
+        UiStyle.Fit(row.lblInfo, UiStyle.TextFloor);
 
         row.lblMult = UiStyle.Label(t, "Mult", "", 18, UiStyle.Gold, bold: true);
-        row.lblMult.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0f), new Vector2(204, -1), new Vector2(140, 22));
-        row.lblLaps = UiStyle.Label(t, "Laps", "", 12, UiStyle.Muted);
-        row.lblLaps.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1f), new Vector2(204, -1), new Vector2(140, 17));
+        row.lblMult.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0f), new Vector2(206, 0), new Vector2(132, 22));
+        UiStyle.Fit(row.lblMult, UiStyle.TextSmall);
+        row.lblLaps = UiStyle.Label(t, "Laps", "", UiStyle.TextTiny, UiStyle.Muted);
+        row.lblLaps.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1f), new Vector2(206, 0), new Vector2(132, 18));
+        UiStyle.Fit(row.lblLaps, UiStyle.TextFloor);
 
         row.imgProgressBack = UiStyle.Image(t, "ProgressBack", "pill", new Color(1f, 1f, 1f, 0.07f));
-        row.imgProgressBack.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(52, 4), new Vector2(290, 3));
+        row.imgProgressBack.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(52, 3), new Vector2(286, 3));
         row.imgProgress = UiStyle.Image(row.imgProgressBack.Transform, "Fill", null, colour);
         row.imgProgress.RectTransform.Stretch();
         row.imgProgress.Type = Image.ImageType.Filled;
@@ -304,27 +340,29 @@ public sealed partial class DisplayMain
         row.imgProgress.FillAmount = 0f;
 
         var buy = UiStyle.Button(t, "Buy", UiStyle.Disabled);
-        buy.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-78, 0), new Vector2(176, -8));
+        buy.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-(AscendWidth + 10), 0), new Vector2(BuyWidth, -8));
         row.btnBuy = buy;
         row.imgBuy = (Image)buy.TargetGraphic!;
-        row.lblBuyMode = UiStyle.Label(buy.Transform, "Mode", "", 11, UiStyle.Ink, TextAlignment.Center, bold: true);
-        row.lblBuyMode.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-8, 14));
+        row.lblBuyMode = UiStyle.Label(buy.Transform, "Mode", "", UiStyle.TextFloor, UiStyle.Ink, TextAlignment.Center, bold: true);
+        row.lblBuyMode.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-8, 16));
         row.lblCost = UiStyle.Label(buy.Transform, "Cost", "", 17, UiStyle.Ink, TextAlignment.Center, bold: true);
-        row.lblCost.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-8, 21));
+        row.lblCost.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(-8, 22));
+        UiStyle.Fit(row.lblCost, UiStyle.TextSmall);
 
         var ascend = UiStyle.Button(t, "Ascend", UiStyle.Ascend);
-        ascend.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-5, 0), new Vector2(68, -8));
+        ascend.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-5, 0), new Vector2(AscendWidth, -8));
         row.btnAscend = ascend;
         row.imgAscend = (Image)ascend.TargetGraphic!;
-        var chevrons = UiStyle.Image(ascend.Transform, "Icon", "icon_ascend", new Color(0.12f, 0.07f, 0.02f, 0.9f));
+        var chevrons = UiStyle.Image(ascend.Transform, "Icon", "icon_ascend", UiStyle.ButtonDarkInk.WithAlpha(0.9f));
         chevrons.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(18, 18));
-        row.lblAscend = UiStyle.Label(ascend.Transform, "Label", Localization.TranslateDefault("MAIN_BTN_ASCEND"), 12, new Color(0.12f, 0.07f, 0.02f), TextAlignment.Center, bold: true);
-        row.lblAscend.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-4, 16));
+        row.lblAscend = UiStyle.Label(ascend.Transform, "Label", Localization.TranslateDefault("MAIN_BTN_ASCEND"), UiStyle.TextFloor, UiStyle.ButtonDarkInk, TextAlignment.Center, bold: true);
+        row.lblAscend.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(-4, 17));
+        UiStyle.Fit(row.lblAscend, UiStyle.TextFloor);
         ascend.GameObject.SetActive(false);
 
-        row.imgLock = UiStyle.Image(t, "Lock", "lock", new Color(0.6f, 0.64f, 0.8f, 0.7f));
+        row.imgLock = UiStyle.Image(t, "Lock", "lock", UiStyle.Faint);
         row.imgLock.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(206, 0), new Vector2(16, 16));
-        row.lblLocked = UiStyle.Label(t, "Locked", "", 14, UiStyle.Faint);
+        row.lblLocked = UiStyle.Label(t, "Locked", "", UiStyle.TextTiny, UiStyle.Faint);
         row.lblLocked.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(228, 0), new Vector2(-236, 0));
         return row;
     }

@@ -9,8 +9,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The main screen: the score and its income, the orbit drawing, the bulk-mode switch, buy all and
-/// ascend all, the prestige button (five clicks unless the options ask for one), the four promotion
-/// buttons and the ten planet rows. Buttons and states follow the game every frame; numbers are
+/// ascend all, the prestige button (five clicks unless the options ask for one; the clicks left are shown
+/// in words), the four promotion buttons (counted the same way) and the ten planet rows. Buttons and states follow the game every frame; numbers are
 /// written a few times a second and only when they changed.
 /// </summary>
 public sealed partial class DisplayMain : Behaviour
@@ -32,8 +32,7 @@ public sealed partial class DisplayMain : Behaviour
     public TextLabel? lblScore, lblIncome, lblPrestigeMult, lblExponent, lblCentreScore, lblCentreIncome;
     public Button? btnBulk, btnBuyAll, btnAscendAll, btnPrestige;
     public Image? imgBulk, imgBuyAll, imgAscendAll, imgPrestige;
-    public TextLabel? lblBulk, lblBulkCaption, lblBuyAll, lblAscendAll, lblPrestigeTitle, lblPrestigeGain;
-    public Image[] prestigePips = Array.Empty<Image>();
+    public TextLabel? lblBulk, lblBulkCaption, lblBuyAll, lblAscendAll, lblPrestigeTitle, lblPrestigeGain, lblPrestigeClicks;
     public RectTransform? header, orbitArea, controls, rowsPanel, centreScore;
 
     private NumberText? _score, _income, _prestigeMult, _centreScore, _centreIncome;
@@ -46,7 +45,6 @@ public sealed partial class DisplayMain : Behaviour
     private int _shownPrestigeState = -1, _shownBuyAllState = -1, _shownAscendAllState = -1;
     private double _shownExponent = double.NaN;
     private bool _shownLandscape;
-    private float _lastAspect = -1f;
     private SkinDisplayMode _shownSkinMode = (SkinDisplayMode)(-1);
 
     /// <summary>Clicks still needed before the prestige happens.</summary>
@@ -205,7 +203,7 @@ public sealed partial class DisplayMain : Behaviour
             _prestigeGainText.Set(gain);
         }
         if (texts) _shownCanPrestigeText = can && unlocked;
-        RefreshPrestigePips();
+        RefreshPrestigeClicks();
 
         bool canBuyAll = false, canAscendAll = false;
         for (int i = 0; i < d.vortanes.Count; i++)
@@ -233,21 +231,15 @@ public sealed partial class DisplayMain : Behaviour
 
     private NumberText _prestigeGainText = null!;
     private bool _shownCanPrestigeText;
-    private int _shownPips = -1;
+    private int _shownClicks = -1;
 
-    private void RefreshPrestigePips()
+    // The clicks still needed, in words ("MAIN_PRESTIGE_CLICK_LEFT"), while the prestige can be taken.
+    private void RefreshPrestigeClicks()
     {
-        int needed = PrestigeClicksNeeded;
-        int done = _clicksLeft < 0 ? 0 : needed - _clicksLeft;
-        int key = needed * 16 + done + (_shownCanPrestige ? 256 : 0);
-        if (key == _shownPips) return;
-        _shownPips = key;
-        for (int i = 0; i < prestigePips.Length; i++)
-        {
-            var pip = prestigePips[i];
-            pip.GameObject.SetActive(needed > 1 && i < needed);
-            pip.Color = i < done ? Color.White : new Color(1f, 1f, 1f, _shownCanPrestige ? 0.3f : 0.12f);
-        }
+        int left = _shownCanPrestige ? PrestigeClicksLeft : 0;
+        if (left == _shownClicks || lblPrestigeClicks is null) return;
+        _shownClicks = left;
+        lblPrestigeClicks.Text = left > 0 ? Localization.TranslateDefault("MAIN_PRESTIGE_CLICK_LEFT", left.ToString(Const.NFI)) : "";
     }
 
     private void ResetPrestigeClicks()
@@ -301,8 +293,7 @@ public sealed partial class DisplayMain : Behaviour
         _lastPrestigeClick = Time.UnscaledTime;
         if (_clicksLeft > 0)
         {
-            PlayClick();
-            _shownPips = -1;
+            PlaySecureClick();
             return;
         }
         ResetPrestigeClicks();
@@ -314,17 +305,24 @@ public sealed partial class DisplayMain : Behaviour
         if (ResourcesAsset.HasInstance) AudioController.PlaySound(ResourcesAsset.Instance.audioClick);
     }
 
+    /// <summary>The sound of a counted click that does not act yet.</summary>
+    internal static void PlaySecureClick()
+    {
+        if (ResourcesAsset.HasInstance) AudioController.PlaySound(ResourcesAsset.Instance.audioClickSecure ?? ResourcesAsset.Instance.audioClick);
+    }
+
     // ---- the screen's shape ----------------------------------------------------------------------
 
     private void FollowScreenShape()
     {
-        var canvas = (RectTransform?)Transform.Parent;
-        if (canvas is null) return;
-        var r = canvas.Rect;
-        if (r.Height <= 0) return;
-        float aspect = r.Width / r.Height;
-        if (MathF.Abs(aspect - _lastAspect) < 0.001f) return;
-        _lastAspect = aspect;
-        ApplyLayout(aspect > 1.05f);
+        var area = (RectTransform)Transform;
+        var r = area.Rect;
+        if (r.Height <= 0 || r.Width <= 0) return;
+        if (MathF.Abs(r.Width - _lastSize.X) < 0.5f && MathF.Abs(r.Height - _lastSize.Y) < 0.5f) return;
+        _lastSize = new Vector2(r.Width, r.Height);
+        // The window's shape decides (as it does the canvas's scale); the content area is narrower by the sidebar.
+        ApplyLayout(ScreenFit.IsLandscape(Engine.Screen.Width, Engine.Screen.Height));
     }
+
+    private Vector2 _lastSize = new(-1, -1);
 }

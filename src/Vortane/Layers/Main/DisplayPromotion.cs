@@ -9,7 +9,9 @@ namespace Vortane.Game;
 
 /// <summary>
 /// One promotion track's button on the main screen: its name, its level and the levels a promotion
-/// would add now, and its main effect; its tooltip gives both effects. A click promotes the track.
+/// would add now, and its main effect; its tooltip gives both effects. Five clicks promote the track (one
+/// under the prestige's one-click option), the clicks left shown on the button, since a promotion clears
+/// the prestige multiplier.
 /// Before the first prestige the buttons show that promotions are still to come.
 /// </summary>
 public sealed class DisplayPromotion : Behaviour
@@ -17,7 +19,7 @@ public sealed class DisplayPromotion : Behaviour
     public int id;
     public Button? button;
     public Image? background, accent;
-    public TextLabel? lblName, lblLevel, lblEffect;
+    public TextLabel? lblName, lblLevel, lblEffect, lblKey;
     public TooltipBaseDisplayer? tooltip;
 
     private BigDouble _shownLevel = -1, _shownNext = -1, _shownEffect = -1, _shownEffect2 = -1;
@@ -35,12 +37,51 @@ public sealed class DisplayPromotion : Behaviour
         lblName!.Text = Localization.TranslateDefault(Const.LS_PROM[id]);
     }
 
-    /// <summary>Promotes this track (the button).</summary>
+    private int _clicksLeft = -1;
+    private float _lastClick;
+
+    /// <summary>Clicks a promotion needs: the prestige button's count (one under its one-click option), since a promotion clears the prestige too.</summary>
+    public static int ClicksNeeded => DisplayMain.PrestigeClicksNeeded;
+
+    /// <summary>Clicks still needed before this track promotes.</summary>
+    public int ClicksLeft => _clicksLeft < 0 ? ClicksNeeded : _clicksLeft;
+
+    /// <summary>
+    /// One click on the button: the promotion happens on the last of the clicks it needs; the clicks
+    /// left are shown in words on the button meanwhile, and are forgotten after
+    /// <see cref="DisplayMain.PrestigeClickTimeout"/> seconds without one.
+    /// </summary>
     public void Promote()
     {
         if (!Extension.SafeClick) return;
+        if (!Track.Available)
+        {
+            _clicksLeft = -1;
+            return;
+        }
+        if (_clicksLeft < 0) _clicksLeft = ClicksNeeded;
+        _clicksLeft--;
+        _lastClick = Time.UnscaledTime;
+        if (_clicksLeft > 0)
+        {
+            DisplayMain.PlaySecureClick();
+            _shownEffect = -1;
+            Refresh(true);
+            return;
+        }
+        _clicksLeft = -1;
         if (GameController.Promote(id)) Promoted?.Invoke();
+        _shownEffect = -1;
         Refresh(true);
+    }
+
+    protected override void Update()
+    {
+        if (_clicksLeft >= 0 && (Time.UnscaledTime - _lastClick > DisplayMain.PrestigeClickTimeout || !Track.Available))
+        {
+            _clicksLeft = -1;
+            _shownEffect = -1;
+        }
     }
 
     /// <summary>
@@ -67,11 +108,13 @@ public sealed class DisplayPromotion : Behaviour
             _shownState = state;
             var colour = UiStyle.Tracks[id];
             button!.Interactable = state == 2;
-            background!.Color = state == 2 ? Color.Lerp(UiStyle.PanelLight, colour, 0.38f) : UiStyle.Panel;
+            // On the card lit in its track's colour every text is light; on the dark card the name keeps the colour.
+            background!.Color = state == 2 ? Color.Lerp(UiStyle.PanelLight, colour, 0.34f) : UiStyle.Panel;
             accent!.Color = state == 0 ? UiStyle.Faint.WithAlpha(0.5f) : colour;
-            lblName!.Color = state == 0 ? UiStyle.Faint : colour;
+            lblName!.Color = state == 0 ? UiStyle.Faint : state == 2 ? Color.White : colour;
             lblLevel!.Color = state == 2 ? Color.White : state == 1 ? UiStyle.Ink : UiStyle.Faint;
-            lblEffect!.Color = state == 0 ? UiStyle.Faint : UiStyle.Muted;
+            lblEffect!.Color = state == 0 ? UiStyle.Faint : state == 2 ? UiStyle.OnButton : UiStyle.Muted;
+            if (lblKey is not null) lblKey.Color = state == 2 ? UiStyle.OnButton : UiStyle.Muted;
             _shownLevel = -1;
             _shownEffect = -1;
             texts = true;
@@ -94,7 +137,9 @@ public sealed class DisplayPromotion : Behaviour
             _shownXpMult = xpMult;
             _shownEffect = p.effect;
             _shownEffect2 = p.effect2;
-            if (state == 0)
+            if (state == 2 && _clicksLeft > 0)
+                lblEffect!.SetIfChanged(Localization.TranslateDefault("MAIN_PROMOTION_CLICK_LEFT", _clicksLeft.ToString(Const.NFI)));
+            else if (state == 0)
                 lblEffect!.SetIfChanged(Localization.TranslateDefault(unlocked ? "MAIN_PROMOTION_RULE" : "MAIN_PROMOTION_AFTER_PRESTIGE"));
             else if (state == 1)
                 lblEffect!.SetIfChanged(Localization.TranslateDefault("MAIN_PROMOTION_NEXT", VTExtensions.FormatNumber(NextLevelScore(p))));

@@ -107,11 +107,17 @@ public sealed class DisplayVortane : Behaviour
             btnBuy!.Interactable = affordable;
             texts = true;
         }
+        bool bright = Globals.Settings.BrightText;
+        if (bright != _shownBright)
+        {
+            _shownBright = bright;
+            lblLaps!.Color = bright ? Color.White : UiStyle.Muted;
+        }
         if (affordable && lblCost is not null)
         {
-            // A purchase that takes a larger share of the score shows its price greener.
+            // A purchase that takes a larger share of the score shows its price greener (white with bright text).
             double share = d.score > 0 ? (b.allCost / d.score).ToDoubleNoOverflow() : 1;
-            lblCost.Color = ShareColor(share);
+            lblCost.Color = bright ? Color.White : ShareColor(share);
         }
         else if (lblCost is not null) lblCost.Color = UiStyle.DisabledInk;
 
@@ -120,11 +126,12 @@ public sealed class DisplayVortane : Behaviour
             _shownCanAscend = canAscend;
             btnAscend!.GameObject.SetActive(canAscend || antiFlicker);
             var buyRt = btnBuy!.RectTransform;
-            buyRt.AnchoredPosition = new Vector2(canAscend || antiFlicker ? -78f : -5f, 0f);
-            buyRt.SizeDelta = new Vector2(canAscend || antiFlicker ? 176f : 249f, buyRt.SizeDelta.Y);
+            bool beside = canAscend || antiFlicker;
+            buyRt.AnchoredPosition = new Vector2(beside ? -(DisplayMain.AscendWidth + 10f) : -5f, 0f);
+            buyRt.SizeDelta = new Vector2(beside ? DisplayMain.BuyWidth : DisplayMain.BuyWidthAlone, buyRt.SizeDelta.Y);
             btnAscend.Interactable = canAscend;
             imgAscend!.Color = canAscend ? UiStyle.Ascend : UiStyle.Disabled;
-            lblAscend!.Color = canAscend ? new Color(0.1f, 0.06f, 0.02f) : UiStyle.DisabledInk;
+            lblAscend!.Color = canAscend ? UiStyle.ButtonDarkInk : UiStyle.DisabledInk;
         }
 
         float progress = b.maxAmount > 0 ? (float)Math.Clamp(b.amount / b.maxAmount, 0, 1) : 0f;
@@ -135,7 +142,9 @@ public sealed class DisplayVortane : Behaviour
         }
 
         if (!texts) return;
+        string multBefore = lblMult!.Text;
         _mult!.Set(v.mult);
+        if (!ReferenceEquals(multBefore, lblMult.Text) && multBefore.Length > 0) _popStart = Time.UnscaledTime;
         _laps!.Set(v.pps * GameController.gameSpeed);
         if (maxed) lblCost!.SetIfChanged(Localization.TranslateDefault("MAIN_ROW_MAXED"));
         else
@@ -164,6 +173,23 @@ public sealed class DisplayVortane : Behaviour
             lblInfo!.Text = _amountPrefix + b.amount.ToString("0", Const.NFI) + _amountSuffix;
         }
     }
+
+    // The multiplier pops to 120 % and back in 0.2 s when it changes (the options' number animation).
+    private float _popStart = -1f;
+    private bool? _shownBright;
+
+    protected override void LateUpdate()
+    {
+        if (_popStart < 0f || lblMult is null) return;
+        var s = Globals.Settings;
+        float p = (Time.UnscaledTime - _popStart) / PopDuration;
+        float scale = 1f;
+        if (p >= 1f || !s.digitsAnim || s.antiFlicker) _popStart = -1f;
+        else scale = 1.2f - 0.2f * MathF.Sin(Mathf.Clamp01(p) * MathF.PI / 2f);
+        lblMult.RectTransform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    public const float PopDuration = 0.2f;
 
     private double _lastBuyAmount = -1;
     private double _shownAmount = -1;

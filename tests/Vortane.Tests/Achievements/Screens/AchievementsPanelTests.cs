@@ -123,6 +123,41 @@ public class AchievementsPanelTests : GameTest, IDisposable
         Assert.Equal(group == 4, _screen.Secret);
     }
 
+    [Fact]
+    public void EveryAchievementAPlayerCanReachTodayHasItsTexts()
+    {
+        var ids = Enumerable.Range(0, 70).Concat(Enumerable.Range(Const.ACH_SECRET_FIRST, DisplayAchievements.SecretCount));
+        var missing = ids.SelectMany(id => new[] { Const.LS_ACH_NAME(id), Const.LS_ACH_DESC(id) }
+                .Concat(Const.IsSecretAch(id) ? new[] { Const.LS_ACH_HINT(id) } : Array.Empty<string>()))
+            .Where(k => !Localization.KeyExistInDefaultTable(k)).ToList();
+        Assert.True(missing.Count == 0, "no text for " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [InlineData("ACH_AMOUNT")]
+    [InlineData("ACH_SECRET_AMOUNT")]
+    [InlineData("ACH_REWARD_BASE")]
+    [InlineData("ACH_REWARD_UPGRADE")]
+    [InlineData("ACH_REWARD_UPGRADE_2")]
+    [InlineData("ACH_SECRET_REWARD_UPGRADE")]
+    [InlineData("ACH_SOULS")]
+    [InlineData("ACH_TF")]
+    [InlineData("ACH_STREAK")]
+    [InlineData("ACH_ZODIAC_SLOTS")]
+    [InlineData("ACH_REWARD_SUMMARY_PARTICLE_GRADES")]
+    [InlineData("ACH_REWARD_SUMMARY_PARTICLE_UPGRADES")]
+    [InlineData("INF_CHA_MULT_IP")]
+    [InlineData("LBL_HINT")]
+    [InlineData("GOAL_PROGRESS_INF")]
+    [InlineData("GOAL_PROGRESS_ETR")]
+    [InlineData("GOAL_PROGRESS_TRIAL")]
+    [InlineData("GOAL_PROGRESS_TRIALS")]
+    [InlineData("GOAL_PROGRESS_TAROT")]
+    [InlineData("ETR_CHA_GOAL")]
+    [InlineData("STATS_INF_RUN")]
+    [InlineData("STATS_ETR_RUN")]
+    public void TheScreensTextsExist(string key) => Assert.True(Localization.KeyExistInDefaultTable(key), key);
+
     // ---- the tooltip ----------------------------------------------------------------------------
 
     private TooltipAchievement NewTooltip()

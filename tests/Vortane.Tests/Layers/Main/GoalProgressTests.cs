@@ -60,6 +60,7 @@ public class GoalProgressTests : MainScreenTest
         GameController.LockGame = true;
         Data.score = BigDouble.Pow(10, 30);
         Data.infinity.challenges = new[] { new InfinityChallenge { num = 4, inChallenge = true } };
+        // The record holds its ten challenges; the second one is played at level 3.
         Data.eternity.challenges[1] = new EternityChallenge { num = 1, curDiff = 3, inChallenge = true, goal = BigDouble.Pow(10, 60) };
         Frame();
         var g = Goals;

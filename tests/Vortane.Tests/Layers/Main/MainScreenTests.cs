@@ -99,11 +99,15 @@ public class MainScreenTests : MainScreenTest
     {
         if (oneClick) Globals.Settings.oneClickTo.Add(OneClickOption.Prestige);
         MakePrestigePossible();
+        Frame();
+        // The clicks it needs are said in words before the first one, and after each.
+        Assert.Equal(Corvex.Localization.TranslateDefault("MAIN_PRESTIGE_CLICK_LEFT", clicks), Main.lblPrestigeClicks!.Text);
         for (int i = 1; i < clicks; i++)
         {
             Click(Main.btnPrestige!);
             Assert.Equal(BigDouble.One, Data.prestigeMult[0]);
             Assert.Equal(clicks - i, Main.PrestigeClicksLeft);
+            Assert.Equal(Corvex.Localization.TranslateDefault("MAIN_PRESTIGE_CLICK_LEFT", clicks - i), Main.lblPrestigeClicks.Text);
         }
         Click(Main.btnPrestige!);
         Assert.Equal(new BigDouble(100), Data.prestigeMult[0]);
@@ -123,14 +127,25 @@ public class MainScreenTests : MainScreenTest
         Assert.Equal(BigDouble.One, Data.prestigeMult[0]);
     }
 
-    [Fact]
-    public void APromotionButtonPromotesItsTrack()
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 1)]
+    public void APromotionButtonPromotesItsTrackOnItsLastCountedClick(bool oneClick, int clicks)
     {
+        if (oneClick) Globals.Settings.oneClickTo.Add(OneClickOption.Prestige);
         Data.UnlockAchievement(3);
         Data.scorePromotion = BigDouble.FromMantissaExponent(1, 40);
+        Data.prestigeMult[0] = 1e6;
         Frame();
         var button = Main.promotions[2];
         Assert.True(button.button!.Interactable);
+        for (int i = 1; i < clicks; i++)
+        {
+            Click(button.button!);
+            Assert.Equal(BigDouble.Zero, Data.promotions[2].level); // the prestige multiplier is still there
+            Assert.Equal(new BigDouble(1e6), Data.prestigeMult[0]);
+            Assert.Equal(Corvex.Localization.TranslateDefault("MAIN_PROMOTION_CLICK_LEFT", clicks - i), button.lblEffect!.Text);
+        }
         Click(button.button!);
         Assert.True(Data.promotions[2].level > 0);
         Assert.True(Data.scorePromotion < 1e6);
@@ -244,11 +259,12 @@ public class MainScreenTests : MainScreenTest
         var tabs = Screen.Sidebar.tabs;
         Assert.True(tabs[0].tab.Selected);
         Assert.True(tabs[0].tab.GameObject.ActiveInHierarchy);
+        // Every tab shows exactly while its layer is unlocked.
         foreach (var (entry, tab, _) in tabs)
             Assert.Equal(entry.unlocked is null || entry.unlocked(), tab.GameObject.ActiveInHierarchy);
-        // The achievements and the statistics are there from the start.
-        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Achievements && t.tab.GameObject.ActiveInHierarchy);
-        Assert.Contains(tabs, t => t.entry.menu == BlockMenuType.Stats && t.tab.GameObject.ActiveInHierarchy);
+        // The achievements, the statistics, the options, the help and the credits are there from the start, last, in this order.
+        Assert.Equal(new[] { BlockMenuType.Achievements, BlockMenuType.Stats, BlockMenuType.Options, BlockMenuType.Help, BlockMenuType.Credits },
+            tabs.Where(t => t.tab.GameObject.ActiveInHierarchy).Select(t => t.entry.menu).TakeLast(5));
     }
 }
 

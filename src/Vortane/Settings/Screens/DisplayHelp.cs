@@ -1,0 +1,232 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The help screen: a page of the basics with the current keys of the seven main shortcuts, and one page
+/// each for infinity, eternity and the Zyntra layer. A layer's page stays locked until the player has
+/// reached that layer (its tab shows a lock and says why); a page that locks while it is open goes back to
+/// the basics.
+/// </summary>
+public sealed class DisplayHelp : Behaviour
+{
+    public View? viewGeneral, viewInfinity, viewEternity, viewZyntra;
+    public TextLabel? lblHotkeyBuy, lblHotkeyAsc, lblHotkeyPrestige, lblHotkeyProm1, lblHotkeyProm2, lblHotkeyProm3, lblHotkeyProm4;
+    public View? view;
+    public ViewStack? pages;
+    public readonly List<(TabMenu tab, Image lockIcon, TextLabel label)> tabs = new();
+    internal Localized texts = new();
+    private Action<Locale>? _onLocale;
+
+    public GameData Data => GameController.data;
+    public SettingsData Settings => Globals.Settings;
+
+    /// <summary>The last screen built (tests and tools reach it here).</summary>
+    public static DisplayHelp? Current { get; private set; }
+
+    protected override void Awake() => Current = this;
+
+    protected override void Start()
+    {
+        _onLocale = _ => { if (this) { texts.Refresh(); RefreshHotkeys(); } };
+        LocalizationSettings.SelectedLocaleChanged += _onLocale;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onLocale is not null) LocalizationSettings.SelectedLocaleChanged -= _onLocale;
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    protected override void OnEnable()
+    {
+        RefreshHotkeys();
+        RefreshLocks();
+    }
+
+    protected override void Update() => RefreshLocks();
+
+    /// <summary>The seven shortcut lines: buy, ascend, prestige, promotions 1 to 4.</summary>
+    public void RefreshHotkeys()
+    {
+        var s = Settings;
+        Write(lblHotkeyBuy, s.hotkeyBuy);
+        Write(lblHotkeyAsc, s.hotkeyAsc);
+        Write(lblHotkeyPrestige, s.hotkeyPrestige);
+        Write(lblHotkeyProm1, s.hotkeyProm1);
+        Write(lblHotkeyProm2, s.hotkeyProm2);
+        Write(lblHotkeyProm3, s.hotkeyProm3);
+        Write(lblHotkeyProm4, s.hotkeyProm4);
+    }
+
+    private static void Write(TextLabel? label, int code)
+    {
+        if (label is null) return;
+        string text = HotkeyCodes.ToLabel(code);
+        label.SetIfChanged(text.Length == 0 ? "—" : text);
+    }
+
+    /// <summary>The pages of the layers the player has not reached are locked.</summary>
+    public void RefreshLocks()
+    {
+        var d = GameController.data;
+        if (d is null) return;
+        if (viewInfinity is not null) viewInfinity.Locked = !d.InfinityUnlocked;
+        if (viewEternity is not null) viewEternity.Locked = !d.EternityUnlocked;
+        if (viewZyntra is not null) viewZyntra.Locked = !d.ZyntraUnlocked;
+        foreach (var (tab, lockIcon, label) in tabs)
+        {
+            bool locked = tab.Locked;
+            if (lockIcon.GameObject.ActiveSelf != locked) lockIcon.GameObject.SetActive(locked);
+            label.Color = locked ? UiStyle.Faint : UiStyle.Ink;
+        }
+    }
+
+    // ---- building -------------------------------------------------------------------------------
+
+    public const float TabsHeight = 58f;
+
+    public static View BuildView(RectTransform content)
+    {
+        var holder = UiFactory.Rect(content, "HelpView").Stretch();
+        var view = holder.GameObject.AddComponent<AlphaView>();
+        view.fixedDuration = 0.2f;
+        var screen = Build(holder);
+        screen.view = view;
+        holder.GameObject.SetActive(false);
+        return view;
+    }
+
+    public static DisplayHelp Build(RectTransform parent)
+    {
+        var texts = new Localized();
+        var page = OptionsKit.Header(parent, "Help", "HELP_TITLE", "HELP_SUBTITLE", texts);
+        var screen = page.Root.GameObject.AddComponent<DisplayHelp>();
+        screen.texts = texts;
+
+        var strip = UiFactory.Rect(page.Root, "Tabs");
+        strip.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0f, -OptionsKit.HeaderHeight + 4f), new Vector2(-36f, TabsHeight - 12f));
+        var router = strip.GameObject.AddComponent<TabRouter>();
+        var stackRoot = UiFactory.Rect(page.Root, "Pages").Stretch();
+        stackRoot.OffsetMax = new Vector2(0f, -(OptionsKit.HeaderHeight + TabsHeight - 4f));
+        var stack = stackRoot.GameObject.AddComponent<ViewStack>();
+        screen.pages = stack;
+
+        screen.viewGeneral = Page(screen, stackRoot, stack, "General", texts, BuildGeneral);
+        screen.viewInfinity = Page(screen, stackRoot, stack, "Infinity", texts, (s, c, t) => LayerPage(c, t, "INFINITY", 3));
+        screen.viewEternity = Page(screen, stackRoot, stack, "Eternity", texts, (s, c, t) => LayerPage(c, t, "ETERNITY", 3));
+        screen.viewZyntra = Page(screen, stackRoot, stack, "Zyntra", texts, (s, c, t) => LayerPage(c, t, "ZYNTRA", 3));
+        // A page that locks while open goes back to the basics.
+        screen.viewInfinity.previousView = screen.viewGeneral;
+        screen.viewEternity.previousView = screen.viewGeneral;
+        screen.viewZyntra.previousView = screen.viewGeneral;
+
+        var views = new[] { screen.viewGeneral, screen.viewInfinity, screen.viewEternity, screen.viewZyntra };
+        string[] names = { "GENERAL", "INFINITY", "ETERNITY", "ZYNTRA" };
+        for (int i = 0; i < views.Length; i++)
+        {
+            float w = 1f / views.Length;
+            var button = UiStyle.Button(strip, "Tab_" + names[i], UiStyle.PanelLight);
+            button.RectTransform.Place(new Vector2(w * i, 0), new Vector2(w * (i + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            button.RectTransform.OffsetMin = new Vector2(i == 0 ? 0f : 4f, 0f);
+            button.RectTransform.OffsetMax = new Vector2(i == views.Length - 1 ? 0f : -4f, 0f);
+            var colours = button.Colors;
+            colours.DisabledColor = new Color(0.7f, 0.7f, 0.7f, 0.7f);
+            button.Colors = colours;
+            var flag = UiStyle.Image(button.Transform, "Selected", "pill", UiStyle.Gold);
+            flag.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0f, 3f), new Vector2(-28f, 3f));
+            var label = UiStyle.Label(button.Transform, "Label", "", 17, UiStyle.Ink, TextAlignment.Center, bold: true);
+            label.RectTransform.Stretch(6f);
+            texts.Add(label, "HELP_PAGE_" + names[i]);
+            var lockIcon = UiStyle.Image(button.Transform, "Lock", "lock", UiStyle.Muted);
+            lockIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10f, 0f), new Vector2(18f, 18f));
+            lockIcon.GameObject.SetActive(false);
+            var tab = button.GameObject.AddComponent<TabMenu>();
+            tab.linkId = "HELP_" + names[i];
+            tab.linkedView = views[i];
+            tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
+            tab.selectedColor = UiStyle.Accent.WithAlpha(0.55f);
+            tab.unselectedColor = UiStyle.PanelLight;
+            tab.selectedFlag = flag.GameObject;
+            tab.router = router;
+            router.AddChildRoute(tab);
+            if (i > 0)
+            {
+                // A locked page says what opens it.
+                var hint = button.GameObject.AddComponent<TooltipTabMenuDisplayer>();
+                hint.tooltip = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.tooltipDefault : null;
+                hint.key = "HELP_LOCKED_" + names[i];
+            }
+            screen.tabs.Add((tab, lockIcon, label));
+        }
+        stack.currentSelection = screen.viewGeneral;
+        screen.tabs[0].tab.selected = true;
+        return screen;
+    }
+
+    private static View Page(DisplayHelp screen, RectTransform stackRoot, ViewStack stack, string name, Localized texts,
+        Action<DisplayHelp, RectTransform, Localized> fill)
+    {
+        var holder = UiFactory.Rect(stackRoot, "Page_" + name).Stretch();
+        var view = holder.GameObject.AddComponent<EnableView>();
+        view.viewStack = stack;
+        var (_, column) = OptionsKit.ScrollColumn(holder, 0f);
+        fill(screen, column, texts);
+        if (name != "General") holder.GameObject.SetActive(false);
+        return view;
+    }
+
+    // The basics: the planets, ascension, prestige, promotions, time away, achievements, the shortcuts.
+    private static void BuildGeneral(DisplayHelp s, RectTransform column, Localized texts)
+    {
+        foreach (var topic in new[] { "PLANETS", "ASCENSION", "PRESTIGE", "PROMOTION", "AWAY", "ACHIEVEMENTS" })
+        {
+            var card = OptionsKit.Card(column, "Topic_" + topic, "HELP_GENERAL_" + topic + "_TITLE", texts);
+            OptionsKit.Paragraph(card, "Text", "HELP_GENERAL_" + topic + "_TEXT", texts);
+        }
+
+        var keys = OptionsKit.Card(column, "Shortcuts", "HELP_GENERAL_HOTKEYS_TITLE", texts);
+        OptionsKit.Paragraph(keys, "Intro", "HELP_GENERAL_HOTKEYS_TEXT", texts, 16f, UiStyle.Muted);
+        s.lblHotkeyBuy = KeyLine(keys, "Buy", "HELP_GENERAL_HOTKEY_B", texts);
+        s.lblHotkeyAsc = KeyLine(keys, "Ascend", "HELP_GENERAL_HOTKEY_A", texts);
+        s.lblHotkeyPrestige = KeyLine(keys, "Prestige", "HELP_GENERAL_HOTKEY_P", texts);
+        s.lblHotkeyProm1 = KeyLine(keys, "Prom1", "PROM_DIALOG_TITLE_MULT", texts);
+        s.lblHotkeyProm2 = KeyLine(keys, "Prom2", "PROM_DIALOG_TITLE_SPEED", texts);
+        s.lblHotkeyProm3 = KeyLine(keys, "Prom3", "PROM_DIALOG_TITLE_ASC", texts);
+        s.lblHotkeyProm4 = KeyLine(keys, "Prom4", "PROM_DIALOG_TITLE_POW", texts);
+
+        var again = OptionsKit.Card(column, "Tutorial", "HELP_TUTORIAL_TITLE", texts);
+        var row = OptionsKit.AddRow(again, "Replay", "HELP_TUTORIAL_TEXT", texts, controlWidth: 200f);
+        var button = OptionsKit.Button(row.Control, "Play", UiStyle.Accent, out var caption);
+        texts.Add(caption, "HELP_TUTORIAL_BUTTON");
+        button.OnClick.AddListener(() => { if (Extension.SafeClick) Globals.Controller.PlayMainTutorial(); });
+    }
+
+    // A shortcut line: what it does, and its key on a cap.
+    private static TextLabel KeyLine(RectTransform card, string name, string key, Localized texts)
+    {
+        var row = OptionsKit.AddRow(card, "Key_" + name, key, texts, 48f, 96f);
+        var cap = UiStyle.Image(row.Control, "Cap", "panel_small", OptionsKit.Cap);
+        cap.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(96f, 36f));
+        var label = UiStyle.Label(cap.Transform, "Key", "", 17, UiStyle.Ink, TextAlignment.Center, bold: true);
+        label.RectTransform.Stretch(4f);
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 12f;
+        label.FontSizeMax = 17f;
+        return label;
+    }
+
+    // A layer's page: its topics, each a card with a title and a paragraph.
+    private static void LayerPage(RectTransform column, Localized texts, string layer, int topics)
+    {
+        for (int i = 1; i <= topics; i++)
+        {
+            var card = OptionsKit.Card(column, "Topic" + i, $"HELP_{layer}_{i}_TITLE", texts);
+            OptionsKit.Paragraph(card, "Text", $"HELP_{layer}_{i}_TEXT", texts);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+// The keyboard shortcuts on the options screen: one row per shortcut with its key, a key-capture dialog
+// to change it, and a button that brings back the default keys. The game loop acts on the keys while
+// the shortcuts switch is on.
+public sealed partial class DisplaySettings
+{
+    /// <summary>One shortcut: the record member it edits, the name the dialog shows and its key label.</summary>
+    public sealed class HotkeyRow
+    {
+        public string member = "";
+        public string nameKey = "";
+        public Func<SettingsData, int> get = _ => 0;
+        public Action<SettingsData, int> set = (_, _) => { };
+        public TextLabel? label;
+        public Button? button;
+    }
+
+    /// <summary>The 13 shortcuts in the order of the record's hotkey table.</summary>
+    public static readonly IReadOnlyList<HotkeyRow> HotkeyTable = new[]
+    {
+        Row(nameof(SettingsData.hotkeyBuy), "HELP_GENERAL_HOTKEY_B", s => s.hotkeyBuy, (s, k) => s.hotkeyBuy = k),
+        Row(nameof(SettingsData.hotkeyAsc), "HELP_GENERAL_HOTKEY_A", s => s.hotkeyAsc, (s, k) => s.hotkeyAsc = k),
+        Row(nameof(SettingsData.hotkeyPrestige), "HELP_GENERAL_HOTKEY_P", s => s.hotkeyPrestige, (s, k) => s.hotkeyPrestige = k),
+        Row(nameof(SettingsData.hotkeyProm1), "PROM_DIALOG_TITLE_MULT", s => s.hotkeyProm1, (s, k) => s.hotkeyProm1 = k),
+        Row(nameof(SettingsData.hotkeyProm2), "PROM_DIALOG_TITLE_SPEED", s => s.hotkeyProm2, (s, k) => s.hotkeyProm2 = k),
+        Row(nameof(SettingsData.hotkeyProm3), "PROM_DIALOG_TITLE_ASC", s => s.hotkeyProm3, (s, k) => s.hotkeyProm3 = k),
+        Row(nameof(SettingsData.hotkeyProm4), "PROM_DIALOG_TITLE_POW", s => s.hotkeyProm4, (s, k) => s.hotkeyProm4 = k),
+        Row(nameof(SettingsData.hotkeyMacroStop), "MACRO_STATE_STOP", s => s.hotkeyMacroStop, (s, k) => s.hotkeyMacroStop = k),
+        Row(nameof(SettingsData.hotkeyMacroPlay), "MACRO_STATE_PLAY", s => s.hotkeyMacroPlay, (s, k) => s.hotkeyMacroPlay = k),
+        Row(nameof(SettingsData.hotkeyMacroPause), "MACRO_STATE_PAUSE", s => s.hotkeyMacroPause, (s, k) => s.hotkeyMacroPause = k),
+        Row(nameof(SettingsData.hotkeyInfinite), "INFINITE", s => s.hotkeyInfinite, (s, k) => s.hotkeyInfinite = k),
+        Row(nameof(SettingsData.hotkeyEternate), "ETERNATE", s => s.hotkeyEternate, (s, k) => s.hotkeyEternate = k),
+        Row(nameof(SettingsData.hotkeyUnite), "UNITE", s => s.hotkeyUnite, (s, k) => s.hotkeyUnite = k),
+    };
+
+    private static HotkeyRow Row(string member, string nameKey, Func<SettingsData, int> get, Action<SettingsData, int> set)
+        => new() { member = member, nameKey = nameKey, get = get, set = set };
+
+    /// <summary>The shortcut rows of this screen (the table's rows with their labels and buttons).</summary>
+    public readonly List<HotkeyRow> hotkeys = new();
+
+    /// <summary>The rows of the shortcuts, and the cover laid over them while the shortcuts are off.</summary>
+    public GameObject? ctnHotkeys, maskHotkeys;
+    public Button? btnResetHotkeys;
+
+    public TextLabel? lblHotkeyBuy => LabelOf(nameof(SettingsData.hotkeyBuy));
+    public TextLabel? lblHotkeyAsc => LabelOf(nameof(SettingsData.hotkeyAsc));
+    public TextLabel? lblHotkeyPrestige => LabelOf(nameof(SettingsData.hotkeyPrestige));
+
+    public TextLabel? LabelOf(string member) => hotkeys.FirstOrDefault(h => h.member == member)?.label;
+
+    public void HotkeyBuy() => Edit(0);
+    public void HotkeyAsc() => Edit(1);
+    public void HotkeyPrestige() => Edit(2);
+    public void HotkeyProm1() => Edit(3);
+    public void HotkeyProm2() => Edit(4);
+    public void HotkeyProm3() => Edit(5);
+    public void HotkeyProm4() => Edit(6);
+    public void HotkeyStop() => Edit(7);
+    public void HotkeyPlay() => Edit(8);
+    public void HotkeyPause() => Edit(9);
+    public void HotkeyInfinite() => Edit(10);
+    public void HotkeyEternate() => Edit(11);
+    public void HotkeyUnite() => Edit(12);
+
+    private void Edit(int row)
+    {
+        var h = HotkeyTable[row];
+        EditHotkey(h.nameKey, key => h.set(Globals.Settings, key));
+    }
+
+    /// <summary>
+    /// Opens the key-capture dialog for the shortcut named by <paramref name="localKey"/>: the first key
+    /// pressed (mouse buttons are ignored; Escape is a key like any other) goes to <paramref name="onChange"/>
+    /// as its stored code, the labels are written again and the configuration is saved. Cancelling or
+    /// closing the dialog changes nothing. A key already used by another shortcut is taken as it is.
+    /// </summary>
+    public void EditHotkey(string localKey, Action<int> onChange)
+    {
+        var resources = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
+        var m = new MessageDataHotKey
+        {
+            title = "",
+            body = Localization.TranslateDefault("OPT_HOTKEY_EDIT", Localization.TranslateDefault(localKey)),
+            closable = true,
+            soundClose = resources?.audioClose,
+            prefab = resources?.messageHotkey,
+            ignoreMouse = true,
+            buttons = new List<MessageButtonData>
+            {
+                new(Localization.TranslateDefault("BTN_CANCEL"), DialogMessageAction.None, resources?.colorGrey1 ?? UiStyle.Grey)
+                {
+                    soundClick = resources?.audioClick,
+                },
+            },
+        };
+        m.onValidate = (_, key) =>
+        {
+            int code = HotkeyCodes.FromEngine(key);
+            if (key == KeyCode.None || code == HotkeyCodes.None || HotkeyCodes.IsMouse(code)) return;
+            onChange(code);
+            RefreshHotkeys();
+            StoreConfig();
+        };
+        var queue = ViewManager.message;
+        if (queue is null || !queue)
+        {
+            Debug.LogWarning("Options: no dialog queue for the key-capture dialog.");
+            return;
+        }
+        queue.Show(m);
+    }
+
+    /// <summary>Writes the 13 key labels from the record.</summary>
+    public void RefreshHotkeys()
+    {
+        var s = Globals.Settings;
+        foreach (var h in hotkeys) h.label?.SetIfChanged(HotkeyCodes.ToLabel(h.get(s)));
+    }
+
+    /// <summary>
+    /// Brings back the 13 default keys, shows them and saves them at once (so a restart keeps them), with
+    /// a toast unless the player muted that kind of message.
+    /// </summary>
+    public void ResetHotkeys()
+    {
+        Globals.Settings.ResetHotkeys();
+        RefreshHotkeys();
+        StoreConfig();
+        ViewManager.DefaultNotifyOthers(Localization.TranslateDefault("MENU_OPTIONS"), Localization.TranslateDefault("LBL_HOTKEY_RESET"), null, 5f);
+    }
+
+    // The cover over the shortcut rows shows while the shortcuts are switched off.
+    private void RefreshHotkeyMask()
+    {
+        bool off = !Globals.Settings.hotkeys;
+        if (maskHotkeys is not null && maskHotkeys.ActiveSelf != off) maskHotkeys.SetActive(off);
+    }
+}

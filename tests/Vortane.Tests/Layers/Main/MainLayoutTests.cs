@@ -1,0 +1,189 @@
+using Corvex.Numerics;
+using Engine;
+using Engine.UI;
+using Vortane.Save;
+using Xunit.Abstractions;
+using static Vortane.Game.Tests.MainScreen.LayoutSupport;
+
+namespace Vortane.Game.Tests.MainScreen;
+
+/// <summary>
+/// The main screen laid out at the window sizes a player can give it, measured with the game's own
+/// TrueType font: no text overlaps another, spills out of its box or leaves the panel or button it is
+/// on, and every text is legible (at least 12 pixels at the default size, 4.5:1 contrast with what is
+/// behind it, light labels on the coloured promotion cards included).
+/// </summary>
+public class MainLayoutTests : GameTest, IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly IFontRasterizer? _previousRasterizer;
+    private EngineLoop? _loop;
+
+    public MainLayoutTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _previousRasterizer = FontRasterizerService.Current;
+        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        Debug.ConsoleOutput = false;
+    }
+
+    public void Dispose()
+    {
+        _loop?.Dispose();
+        FontRasterizerService.Current = _previousRasterizer;
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        SaveController.ResetState();
+        GameController.MainViewFocused = true;
+        GameController.LockGame = false;
+    }
+
+    public const int DefaultWidth = SettingsData.DefaultPortraitWidth, DefaultHeight = SettingsData.DefaultPortraitHeight;
+
+    public static TheoryData<int, int, bool> Sizes => new()
+    {
+        { SettingsData.MinWindowWidth, SettingsData.MinWindowHeight, false }, // the smallest window
+        { DefaultWidth, DefaultHeight, false },   // the portrait default
+        { DefaultWidth, DefaultHeight, true },    // the same, early in a game (rows still locked)
+        { 544, 968, false },                      // the default fitted to a 1080-pixel screen
+        { 1280, 720, false },                     // the landscape default
+        { 2560, 640, false },                     // very wide
+        { 480, 1800, false },                     // very tall
+        { 800, 800, false },                      // square
+        { 1200, 640, true },                      // wide and low
+    };
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void EveryTextFitsItsPlaceAndReads(int width, int height, bool earlyGame)
+    {
+        var texts = Build(width, height, earlyGame);
+        Assert.True(texts.Count > 40, $"only {texts.Count} texts drawn");
+        var problems = new List<string>();
+        foreach (var t in texts)
+        {
+            // Its glyphs stay in its own box and in the panel or button it is on.
+            // (A text half scrolled out of a list is cut by the list, as a list should.)
+            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
+            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
+            var own = t.Label.RectTransform.Rect;
+            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
+                problems.Add($"{t} has lines cut off");
+            if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var o = Rect.Intersect(texts[i].Glyphs, texts[j].Glyphs);
+                if (o.Width > 0.5f && o.Height > 0.5f) problems.Add($"{texts[i]} overlaps {texts[j]}");
+            }
+        Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void AtTheDefaultSizeNoTextIsSmallerThanTwelvePixels()
+    {
+        var texts = Build(DefaultWidth, DefaultHeight, earlyGame: false);
+        var small = texts.Where(t => t.PixelSize < 12f).Select(t => $"{t}: {t.PixelSize:0.0} px").ToList();
+        _output.WriteLine($"smallest text: {texts.Min(t => t.PixelSize):0.0} px");
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    [Theory]
+    [InlineData("dialog")]
+    [InlineData("popup")]
+    [InlineData("tutorial")]
+    public void DialogsThePopupAndTheTutorialReadAtTheDefaultSize(string which)
+    {
+        Build(DefaultWidth, DefaultHeight, earlyGame: false);
+        var screen = global::Vortane.Game.UI.MainScreen.Current!;
+        Transform root;
+        switch (which)
+        {
+            case "dialog":
+                ViewManager.ConfirmQuit();
+                root = screen.Views.dialogs!.Transform;
+                break;
+            case "popup":
+                global::Vortane.Achievements.DisplayAchievementReward.StartupEnded = () => true;
+                Globals.Settings.achPopup = true;
+                Data.UnlockAchievement(10062); // a secret one: its own card colour
+                root = GameController.achReward!.content!.Transform;
+                break;
+            default:
+                TutorialController.Play(TutorialController.Main(screen.Main), force: true).Forget();
+                root = screen.Tutorial.root!;
+                break;
+        }
+        for (int i = 0; i < 40; i++) _loop!.Step(1.0 / 60);
+        try
+        {
+            var texts = Texts(screen.Canvas).Where(t => IsUnder(t.Label.Transform, root)).ToList();
+            Assert.NotEmpty(texts);
+            var problems = new List<string>();
+            foreach (var t in texts)
+            {
+                if (t.PixelSize < 12f) problems.Add($"{t}: {t.PixelSize:0.0} px");
+                if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
+                if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}");
+            }
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally
+        {
+            global::Vortane.Achievements.DisplayAchievementReward.StartupEnded = global::Vortane.Achievements.DisplayAchievementReward.DefaultStartupEnded;
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var x = t; x is not null; x = x.Parent) if (ReferenceEquals(x, root)) return true;
+        return false;
+    }
+
+    private static bool Inside(Rect inner, Rect outer, float tolerance) =>
+        inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance
+        && inner.YMin >= outer.YMin - tolerance && inner.YMax <= outer.YMax + tolerance;
+
+    // The main screen at a size, with a game that shows every kind of text: long numbers, every planet
+    // bought (some ascended and one ready to ascend), a prestige and promotions to take; or an early
+    // game with most rows still locked.
+    private List<DrawnText> Build(int width, int height, bool earlyGame)
+    {
+        SaveController.ResetState();
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        var input = new ScriptedInput { MousePosition = new Vector2(-100, -100) };
+        _loop = new EngineLoop(new ManualClock(), input);
+        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
+        Globals.Config = new ConfigData { tutorialMain = true };
+        Globals.Settings.achPopup = false;
+        BigDouble.Format.Notation = NotationEnum.Standard;
+        var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
+        GameData d = Data;
+        if (earlyGame)
+        {
+            d.score = 1234567;
+            d.vortanes[0].thisBuyable.amount = 37;
+            d.vortanes[1].thisBuyable.amount = 12;
+            d.vortanes[2].thisBuyable.amount = 3;
+        }
+        else
+        {
+            for (int i = 0; i < d.vortanes.Count; i++)
+            {
+                d.vortanes[i].ascension = (10 - i) % 4;
+                d.vortanes[i].thisBuyable.amount = i == 3 ? 130 : 88 - i * 7;
+                d.vortanes[i].mult = BigDouble.FromMantissaExponent(8.88, 3 + 7 * i);
+            }
+            d.score = BigDouble.FromMantissaExponent(8.88, 88);
+            d.scorePromotion = BigDouble.FromMantissaExponent(8.88, 88);
+            d.prestigeMult[0] = BigDouble.FromMantissaExponent(8.88, 28);
+            d.prestigeExp[0] = 1.188;
+            for (int i = 0; i < d.promotions.Length; i++) d.promotions[i].xpNow = 188 + 111 * i;
+        }
+        GameController.RefreshPlanets();
+        for (int i = 0; i < 40; i++) _loop.Step(1.0 / 60); // the view fades in, the numbers are written
+        return Texts(screen.Canvas);
+    }
+}
