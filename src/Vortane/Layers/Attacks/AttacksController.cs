@@ -297,11 +297,16 @@ public static partial class AttacksController
         a.relicLevelsSum = BigDouble.Zero;
         var relics = a.relics;
         bool node65 = RefineBought(65);
+        BigDouble power = Relic.RelicPower();
+        bool next = Relic.NextEffectsShown > 0;
+        // Relic 13 divides every price: the relics up to it are priced with its last effect, those after it with its new one.
+        BigDouble divisor = Relic.PriceDivisor();
         for (int i = 0; i < relics.Count; i++)
         {
             Relic r = relics[i];
-            r.GetAllCost(false);
-            r.GetEffect();
+            r.GetAllCost(false, divisor);
+            r.GetEffect(power, next);
+            if (i == 13) divisor = Relic.PriceDivisor();
             r.unlocked = a.maxLevelReached >= r.ReqLevel;
             a.relicLevelsSum += r.amount;
             if (!node65) continue;

@@ -40,7 +40,15 @@ public sealed class DisplayRelics : Behaviour
         btnBulk!.OnClick.AddListener(() => SwitchUpgradeAmmo(1));
     }
 
-    protected override void OnEnable() => Invalidate();
+    protected override void OnEnable()
+    {
+        // The attack step works out the effects after the pending purchases while this screen shows them.
+        Relic.NextEffectsShown++;
+        foreach (var r in Attacks.relics) r.GetEffect();
+        Invalidate();
+    }
+
+    protected override void OnDisable() => Relic.NextEffectsShown = Math.Max(0, Relic.NextEffectsShown - 1);
 
     /// <summary>Writes every text again on the next frame.</summary>
     public void Invalidate()

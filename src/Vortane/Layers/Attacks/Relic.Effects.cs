@@ -30,14 +30,26 @@ public sealed partial class Relic
     }
 
     /// <summary>Recomputes <see cref="effect"/> and <see cref="effect_next"/>; the relics beyond the table keep 1.</summary>
-    public void GetEffect()
+    public void GetEffect() => GetEffect(RelicPower(), true);
+
+    /// <summary>
+    /// Something shows the effects after the pending purchases (the relics screen is live): the attack step
+    /// works them out only then, since nothing else reads them.
+    /// </summary>
+    public static int NextEffectsShown;
+
+    /// <summary>
+    /// <see cref="GetEffect()"/> with the relic power worked out once for the pass; the next effect too when
+    /// <paramref name="withNext"/> is set.
+    /// </summary>
+    internal void GetEffect(BigDouble power, bool withNext)
     {
-        BigDouble m = RelicPower() * SacrificeFactor(sacriLevel);
+        BigDouble m = power * SacrificeFactor(sacriLevel);
         BigDouble l = amount - regainedLevelsEst;
         BigDouble n = amount + buyAmount - regainedLevelsEst;
         if (num < 0 || num >= PlayableCount) return;
         effect = Formula(num, l, m, false);
-        effect_next = Formula(num, n, m, true);
+        if (withNext) effect_next = Formula(num, n, m, true);
     }
 
     /// <summary>The neutral effect of a relic: 0 for the additive ones (37, 42, 43, 66), 1 for the others.</summary>

@@ -123,11 +123,14 @@ public sealed partial class Relic
     /// current amount. A relic with a price row ignores both arguments; the relics beyond the table price
     /// every level at <paramref name="baseCost"/> × <paramref name="costInc"/>^amount.
     /// </summary>
-    public Func<BigDouble, BigDouble, BigDouble> GetCost(BigDouble baseCost, BigDouble costInc)
+    public Func<BigDouble, BigDouble, BigDouble> GetCost(BigDouble baseCost, BigDouble costInc) =>
+        GetCost(baseCost, costInc, PriceDivisor());
+
+    private Func<BigDouble, BigDouble, BigDouble> GetCost(BigDouble baseCost, BigDouble costInc, BigDouble divisor)
     {
         _plainBase = baseCost;
         _plainInc = costInc;
-        _divisor = PriceDivisor();
+        _divisor = divisor;
         return _costFn ??= CostOf;
     }
 
@@ -179,15 +182,33 @@ public sealed partial class Relic
     /// this relic's frame of every 80 (or at once when <paramref name="force"/>d), the price of the pending
     /// levels every call.
     /// </summary>
-    public void GetAllCost(bool force)
+    public void GetAllCost(bool force) => GetAllCost(force, PriceDivisor());
+
+    // The price of the pending levels as last worked out, and what it was worked out from.
+    private bool _priced;
+    private BigDouble _pricedAmount, _pricedLevels, _pricedDivisor;
+
+    /// <summary>
+    /// <see cref="GetAllCost(bool)"/> with the divisor of every relic price worked out once for the pass. The
+    /// affordable count only matters in the maximum mode, so only that mode searches it; the price of the
+    /// pending levels is worked out again only when the levels, the count or the divisor changed.
+    /// </summary>
+    internal void GetAllCost(bool force, BigDouble divisor)
     {
         AttacksData a = Attacks;
-        var f = GetCost(amount, buyAmount);
+        var f = GetCost(amount, buyAmount, divisor);
         BigDouble m = buyAmount;
-        if (force || a.currentFrame % AttacksData.RELIC_COUNT == num)
+        bool maxMode = a.buyAmmoRelics is not (>= 1 and <= 5);
+        if (maxMode && (force || a.currentFrame % AttacksData.RELIC_COUNT == num))
             m = VTExtensions.BinarySearchAmountAccurate(f, amount, 10, a.gold);
         buyAmount = VTExtensions.GetAmount(a.buyAmmoRelics, m);
+        bool plain = num < 0 || num >= PlayableCount;
+        if (!plain && _priced && amount.Equals(_pricedAmount) && buyAmount.Equals(_pricedLevels) && divisor.Equals(_pricedDivisor)) return;
         totalCost = VTExtensions.BinCostTotalAccurate(f, amount, buyAmount);
+        _priced = true;
+        _pricedAmount = amount;
+        _pricedLevels = buyAmount;
+        _pricedDivisor = divisor;
     }
 
     /// <summary>
@@ -208,7 +229,8 @@ public sealed partial class Relic
     // ---- sacrifice -------------------------------------------------------------------------------
 
     /// <summary>The relic power factor of a sacrificed level: max(1, 1 + (level − 250) / 500).</summary>
-    public static BigDouble SacrificeFactor(BigDouble sacrificedLevel) => BigDouble.Max(BigDouble.One, 1 + (sacrificedLevel - 250) / 500);
+    public static BigDouble SacrificeFactor(BigDouble sacrificedLevel) =>
+        sacrificedLevel <= 250 ? BigDouble.One : 1 + (sacrificedLevel - 250) / 500;
 
     /// <summary>A sacrifice is allowed: the usable level is above both 300 and the last sacrificed level.</summary>
     public bool CanSacrifice => Level > BigDouble.Max(SacrificeThreshold, sacriLevel);
