@@ -31,14 +31,52 @@ public partial struct BigDouble
 
     // ---- addition -------------------------------------------------------------------------------
 
+    // The common cases of the four operations are small enough to inline where they are used, so their
+    // operands stay in registers; everything else is one call away.
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Add(BigDouble other)
     {
-        BigDouble l = this, r = other;
-        if (l.layer == 0 && r.layer == 0)
+        if (layer == 0 && other.layer == 0)
         {
             // The hot path: two plain doubles. Zero is {0, 0, 0}, so it needs no special case here.
-            double sum = r.sign * r.mag + l.sign * l.mag;
+            double sum = other.sign * other.mag + sign * mag;
             if (!double.IsNaN(sum)) return FromDouble(sum);
+        }
+        else if (layer >= 2 && other.layer >= 2 && double.IsFinite(mag + other.mag)
+                 && !(mag == other.mag && layer == other.layer && sign == -other.sign))
+        {
+            // Two towers of two storeys or more: the larger magnitude is the sum (the smaller one is far
+            // below its last digit). Magnitudes order by layer order, then by top (all numbers here).
+            double la = Math.CopySign(layer, mag), lb = Math.CopySign(other.layer, other.mag);
+            return la < lb || (la == lb && mag < other.mag) ? other : this;
+        }
+
+        return AddLayered(this, other);
+    }
+
+    private static BigDouble AddLayered(BigDouble l, BigDouble r)
+    {
+        if (l.layer == 1 && r.layer == 1 && l.sign == r.sign && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+        {
+            // Two layer-1 terms of one sign, both large or both small: the sum is computed relative to the
+            // smaller term, and the power of ten needs no more than Math.Exp (the sum of two terms of one
+            // sign cannot cancel, so a unit in the last place of 10^d stays far below a unit of the top).
+            double la = l.mag, lb = r.mag, s = l.sign;
+            if (la < lb)
+            {
+                la = r.mag;
+                lb = l.mag;
+            }
+
+            double d = la - lb;
+            if (d <= _MaxSignificantDigits && Math.Abs(s) == 1)
+            {
+                double m = lb + Math.Log10(1 + Utils.Pow10Fast(d));
+                double am = Math.Abs(m);
+                if (am >= LayerDown && am < LayerUp) return new(s, 1, m, true);
+                return FromComponents(s, 1, m);
+            }
         }
 
         return AddSlow(l, r);
@@ -97,7 +135,7 @@ public partial struct BigDouble
         }
 
         if (Math.Abs(la - lb) > _MaxSignificantDigits) return a;
-        double t = b.sign + a.sign * Math.Pow(10, la - lb);
+        double t = b.sign + a.sign * Utils.Pow10Exact(la - lb);
         return FromComponents(Sign1(t), 1, lb + Math.Log10(Math.Abs(t)));
     }
 
@@ -109,6 +147,7 @@ public partial struct BigDouble
 
     // ---- multiplication and division ------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Multiply(BigDouble other)
     {
         if (layer == 0 && other.layer == 0)
@@ -116,11 +155,33 @@ public partial struct BigDouble
             double p = other.mag * (other.sign * (sign * mag));
             if (!double.IsNaN(p)) return FromDouble(p);
         }
+        else if (layer == 1 && other.layer == 1)
+        {
+            // Layer 1 times layer 1 adds the tops (a value at layer 1 is never zero: its sign is ±1).
+            double m = mag + other.mag;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
+            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
+        }
 
         return MultiplySlow(this, other);
     }
 
     private static BigDouble MultiplySlow(BigDouble l, BigDouble r)
+    {
+        // Layer 1 times a plain double: the double's log10 joins the top.
+        if (l.layer + r.layer == 1 && (l.layer == 1 || r.layer == 1))
+        {
+            BigDouble a = l.layer == 1 ? l : r, b = l.layer == 1 ? r : l;
+            double m = Math.Log10(b.mag) + a.mag, s = b.sign * a.sign;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1 && double.IsFinite(a.mag)) return new(s, 1, m, true);
+        }
+
+        return MultiplyGeneral(l, r);
+    }
+
+    private static BigDouble MultiplyGeneral(BigDouble l, BigDouble r)
     {
         if (!double.IsFinite(l.mag) || !double.IsFinite(r.mag))
         {
@@ -172,6 +233,7 @@ public partial struct BigDouble
 
     public static BigDouble Reciprocate(BigDouble n) => n.Reciprocate();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Divide(BigDouble other)
     {
         // Two plain doubles divide directly: the same value as l × (1 / r), without the extra rounding.
@@ -180,9 +242,20 @@ public partial struct BigDouble
             double q = (sign * mag) / (other.sign * other.mag);
             if (!double.IsNaN(q)) return FromDouble(q);
         }
+        else if (layer == 1 && other.layer == 1)
+        {
+            // The reciprocal of a layer-1 value negates its top, so the tops subtract.
+            double m = mag - other.mag;
+            double am = Math.Abs(m);
+            if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
+            // A quotient below 2^53 is a plain double again: 10^m (as the product's, exact for whole m).
+            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
+        }
 
-        return Multiply(other.Reciprocate());
+        return DivideSlow(this, other);
     }
+
+    private static BigDouble DivideSlow(BigDouble l, BigDouble r) => l.Multiply(r.Reciprocate());
 
     public static BigDouble Divide(BigDouble l, BigDouble r) => l.Divide(r);
 

@@ -22,7 +22,7 @@ public partial struct BigDouble
     internal readonly BigDouble Exp10Internal()
     {
         if (double.IsNegative(mag)) return One;
-        if (layer == 0 && mag < LayerDown) return new(1, 0, Math.Pow(10, sign * mag), true);
+        if (layer == 0 && mag < LayerDown) return new(1, 0, Utils.Pow10Exact(sign * mag), true);
         return new(1, layer + 1, sign * (layer < MaxSafeLayer ? mag : LayerDown), true);
     }
 
@@ -38,7 +38,25 @@ public partial struct BigDouble
         return this;
     }
 
-    public static double Log10(BigDouble n) => n.Log10().ToDoubleNoOverflow();
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static double Log10(BigDouble n)
+    {
+        // The top of a positive layer-1 value is its logarithm.
+        if (n.sign > 0 && n.layer == 1) return n.mag;
+        return Log10NotLayer1(n);
+    }
+
+    private static double Log10NotLayer1(BigDouble n)
+    {
+        // A plain double's is the platform's.
+        if (n.sign == 1 && n.layer == 0)
+        {
+            double y = Math.Log10(n.mag);
+            if (Math.Abs(y) > FirstNegativeLayer) return y;
+        }
+
+        return n.Log10().ToDoubleNoOverflow();
+    }
 
     public static BigDouble Log10Big(BigDouble n) => n.Log10();
 
@@ -232,7 +250,48 @@ public partial struct BigDouble
 
     // ---- powers and roots -------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Pow(BigDouble power)
+    {
+        // A positive layer-1 value to a plain power: its top times the power (to the power one that is the
+        // value itself, as it must be).
+        if (sign == 1 && layer == 1 && power.layer == 0)
+        {
+            double y = mag * (power.sign * power.mag);
+            double ay = Math.Abs(y);
+            if (ay >= LayerDown && ay < LayerUp) return new(1, 1, y, true);
+        }
+
+        return PowNotLayer1(this, power);
+    }
+
+    /// <summary>
+    /// A positive plain double or layer-1 value to a plain power: 10^(p × log10 x), with the power of ten
+    /// from Math.Exp (whole powers exact from the table, the rest within about a unit in the last place).
+    /// x^1 is x itself. Anything else is <see cref="PowExact"/>.
+    /// </summary>
+    private static BigDouble PowNotLayer1(BigDouble x, BigDouble power)
+    {
+        if (x.sign == 1 && power.layer == 0 && (x.layer == 0 || x.layer == 1) && !(power.mag == 1 && power.sign == 1))
+        {
+            double lg = x.layer == 0 ? Math.Log10(x.mag) : x.mag;
+            double y = lg * (power.sign * power.mag);
+            double ay = Math.Abs(y);
+            if (ay > FirstNegativeLayer && (x.layer == 1 || Math.Abs(lg) > FirstNegativeLayer))
+            {
+                if (ay < LayerDown) return new(1, 0, Utils.Pow10Fast(y), true);
+                if (ay < LayerUp) return new(1, 1, y, true);
+            }
+        }
+
+        return x.PowExact(power);
+    }
+
+    /// <summary>
+    /// The power with 10^x from the platform's power function, to the last bit as the towers were
+    /// built on: tetration and the functions above it amplify every unit in the last place of a storey.
+    /// </summary>
+    internal readonly BigDouble PowExact(BigDouble power)
     {
         if (power.Equals(One)) return this;
         if (double.IsFinite(mag) && double.IsFinite(power.mag))
@@ -257,8 +316,10 @@ public partial struct BigDouble
         return FromDouble(Math.Pow(ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigDouble Pow(BigDouble n, BigDouble power) => n.Pow(power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigDouble Pow(BigDouble n, double power) => n.Pow(FromDouble(power));
 
     public static BigDouble Pow(BigDouble n, long power) => n.Pow(FromDouble(power));

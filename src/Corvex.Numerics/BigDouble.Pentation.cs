@@ -15,7 +15,7 @@ public partial struct BigDouble
         if (x.IsNegative() || double.IsNaN(degree)) return NaN;
         if (degree == 1 || !double.IsFinite(x.mag)) return x;
         if (degree > 0 && degree < 1) return x.Root(degree);
-        if (degree > -2 && degree <= -1) return FromDouble(degree + 2).Pow(x.Reciprocate());
+        if (degree > -2 && degree <= -1) return FromDouble(degree + 2).PowExact(x.Reciprocate());
         if (degree <= 0) return NaN;
         if (x.Equals(One)) return One;
         if (x.sign == 0 || (x.layer >= 2 && double.IsNegative(x.mag))) return degree % 2 == 1 ? x : NaN;

@@ -203,6 +203,6 @@ public static class GammaFunction
         BigDouble x = 0.9999999999998099;
         for (int i = 1; i <= 8; i++) x += lanczosCoefficients[i - 1] / (y + i);
         BigDouble t = y + 8 - 0.5;
-        return 2.5066282746310002 * t.Pow(y + 0.5) / t.ExpE() * x;
+        return 2.5066282746310002 * t.PowExact(y + 0.5) / t.ExpE() * x;
     }
 }

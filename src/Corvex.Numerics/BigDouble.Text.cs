@@ -9,17 +9,22 @@ public readonly struct ParseCacheKey : IEquatable<ParseCacheKey>
     public readonly string text;
     public readonly bool linear;
 
+    // Hashed once, when the key is made: the look-up, the insertion and the eviction all reuse it.
+    private readonly int hash;
+
     public ParseCacheKey(string text, bool linear)
     {
         this.text = text;
         this.linear = linear;
+        hash = string.GetHashCode(text, StringComparison.OrdinalIgnoreCase) ^ (linear ? 0x5bd1e995 : 0);
     }
 
-    public bool Equals(ParseCacheKey other) => linear == other.linear && string.Equals(text, other.text, StringComparison.OrdinalIgnoreCase);
+    public bool Equals(ParseCacheKey other)
+        => hash == other.hash && linear == other.linear && string.Equals(text, other.text, StringComparison.OrdinalIgnoreCase);
 
     public override bool Equals(object? obj) => obj is ParseCacheKey other && Equals(other);
 
-    public override int GetHashCode() => string.GetHashCode(text, StringComparison.OrdinalIgnoreCase) ^ (linear ? 0x5bd1e995 : 0);
+    public override int GetHashCode() => hash;
 }
 
 public partial struct BigDouble
@@ -38,6 +43,7 @@ public partial struct BigDouble
     private static readonly Lock parseCacheLock = new();
 
     private static readonly SearchValues<char> Markers = SearchValues.Create("EeFf^");
+    private static readonly SearchValues<char> TowerMarkers = SearchValues.Create("Ff^");
 
     // ---- text form ----------------------------------------------------------------------------
 
@@ -106,10 +112,18 @@ public partial struct BigDouble
         bool ok;
         try
         {
-            // Tower forms of typed text may ask for enormous work; cap it so every parse ends quickly.
-            using (WorkBudget.Begin(ParseWorkUnits))
+            // Tower forms of typed text (F, ^, (e^N)) may ask for enormous work; cap it so every parse ends
+            // quickly. The other forms take a fixed few steps.
+            if (text.AsSpan().IndexOfAny(TowerMarkers) < 0)
             {
-                ok = ParseUncached(text, linear, out result) && !WorkBudget.Exhausted;
+                ok = ParseUncached(text, linear, out result);
+            }
+            else
+            {
+                using (WorkBudget.Begin(ParseWorkUnits))
+                {
+                    ok = ParseUncached(text, linear, out result) && !WorkBudget.Exhausted;
+                }
             }
         }
         catch (Exception ex) when (ex is ArithmeticException or ArgumentException or IndexOutOfRangeException)
@@ -208,8 +222,9 @@ public partial struct BigDouble
     {
         result = Zero;
 
-        // A plain double in scientific notation: 1.5e10.
-        if (ReadNumber(s, out double whole) && Math.Abs(whole) > FirstNegativeLayer && Math.Abs(whole) < LayerUp)
+        // A plain double in scientific notation: 1.5e10. Only a text with one e and an exponent near
+        // zero can be one, so the common saved forms (1.5e300) are not read twice.
+        if (MayBePlainDouble(s, i) && ReadNumber(s, out double whole) && Math.Abs(whole) > FirstNegativeLayer && Math.Abs(whole) < LayerUp)
         {
             result = FromDouble(whole);
             return true;
@@ -269,6 +284,30 @@ public partial struct BigDouble
         result = FromComponents(negative ? -1 : 1, count, x);
         if (hasMantissa && result.layer <= 2) result = result.Multiply(FromDouble(Math.Abs(mantissa)));
         return true;
+    }
+
+    /// <summary>
+    /// False when the text at <paramref name="i"/> (its first e) cannot read as a double between 2^-53 and
+    /// 2^53: a second e, or a whole decimal exponent beyond ±40 after a mantissa of at most 24 characters
+    /// (whose size lies between 1e-23 and 1e24, so the value is beyond both edges). Anything else is left
+    /// to the full read.
+    /// </summary>
+    private static bool MayBePlainDouble(ReadOnlySpan<char> s, int i)
+    {
+        ReadOnlySpan<char> rest = s[(i + 1)..];
+        if (rest.IndexOfAny('e', 'E') >= 0) return false;
+        if (i > 24) return true; // a long mantissa: let the full read decide
+        int k = 0;
+        if (k < rest.Length && (rest[k] == '+' || rest[k] == '-')) k++;
+        int value = 0;
+        for (; k < rest.Length; k++)
+        {
+            char c = rest[k];
+            if (c < '0' || c > '9') return true; // not a plain whole exponent: let the full read decide
+            value = Math.Min(value * 10 + (c - '0'), 1_000_000);
+        }
+
+        return value <= 40;
     }
 
     private static bool ParseTetrationForm(ReadOnlySpan<char> s, int i, bool negative, bool linear, out BigDouble result)

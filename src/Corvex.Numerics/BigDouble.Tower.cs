@@ -14,7 +14,7 @@ public partial struct BigDouble
         int lo = (int)Math.Floor(t), hi = (int)Math.Ceiling(t);
         double f = t - lo;
         b = Math.Clamp(b, CriticalHeaders[0], CriticalHeaders[^1]);
-        int index = Array.BinarySearch(CriticalHeaders, b);
+        int index = HeaderIndex(b);
         double lower, upper;
         if (index >= 0)
         {
@@ -32,10 +32,27 @@ public partial struct BigDouble
         if (lower > 0 && upper > 0)
         {
             double lnB = Math.Log(b);
-            return Math.Pow(b, (1 - f) * (Math.Log(lower) / lnB) + f * (Math.Log(upper) / lnB));
+            double lnLower = Math.Log(lower);
+            // On a column of the table (f = 0) the blend is the lower value's exponent itself.
+            if (f == 0 && lnLower != 0) return Math.Pow(b, lnLower / lnB);
+            double lnUpper = upper == lower ? lnLower : Math.Log(upper);
+            return Math.Pow(b, (1 - f) * (lnLower / lnB) + f * (lnUpper / lnB));
         }
 
         return f * upper + (1 - f) * lower;
+    }
+
+    /// <summary>As Array.BinarySearch on the ten headers: the index of b, or the complement of the next larger one.</summary>
+    private static int HeaderIndex(double b)
+    {
+        double[] headers = CriticalHeaders;
+        for (int i = 0; i < headers.Length; i++)
+        {
+            if (headers[i] == b) return i;
+            if (headers[i] > b) return ~i;
+        }
+
+        return ~headers.Length;
     }
 
     private static double TetrateCritical(double b, double height) => CriticalSection(b, height, CriticalTetrationValues);
@@ -72,12 +89,96 @@ public partial struct BigDouble
     /// <summary>This value tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
     public readonly BigDouble Tetrate(double height, BigDouble payload, bool linear = false)
     {
+        // The common tower: a plain base above e^(1/e) (so the tower grows), up to ten, on one.
+        if (sign == 1 && layer == 0 && mag > _ExpExpNeg1Double && mag <= 10 && !linear
+            && payload.sign == 1 && payload.layer == 0 && payload.mag == 1 && height > 1 && height <= MaxTowerSteps)
+            return TetratePlain(mag, height);
+        return TetrateGeneral(height, payload, linear);
+    }
+
+    /// <summary>
+    /// <see cref="TetrateGeneral"/> for a base b in (e^(1/e), 10] at layer 0, a height in (1, 10000] and the
+    /// payload one, with the storeys that stay plain doubles worked on doubles (the same operations, so the
+    /// same bits).
+    /// </summary>
+    private static BigDouble TetratePlain(double b, double height)
+    {
+        BigDouble x = new(1, 0, b, true);
+        double whole = Math.Floor(height), frac = height - whole;
+        BigDouble payload = One;
+        if (frac > 0)
+        {
+            payload = FromDouble(OnAColumn(b, frac, out double column) ? column : TetrateCritical(b, frac));
+            if (b < 2) payload = (payload - 1) * (x - 1) + 1;
+        }
+
+        // While the payload is a positive plain double, a storey is payload × log10 b and 10 to it.
+        double lg = Math.Log10(b); // in (0.15, 1]: log10 of the base as a plain double
+        double p = payload.mag;
+        bool plain = payload.layer == 0 && payload.sign == 1;
+        bool budgeted = WorkBudget.Active;
+        int i = 1;
+        for (; i <= whole && plain; i++)
+        {
+            if (budgeted && !WorkBudget.Spend()) return NaN;
+            if (p == 1)
+            {
+                p = b; // x^1 is x itself
+                continue;
+            }
+
+            double q = p * lg;
+            if (q > FirstNegativeLayer && q < LayerDown)
+            {
+                p = Utils.Pow10Exact(q);
+                continue;
+            }
+
+            plain = false;
+            payload = PowOfPositive(x, new BigDouble(1, 0, lg, true), new BigDouble(1, 0, p, true));
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        if (plain) return new BigDouble(1, 0, p, true);
+
+        BigDouble logX = new(1, 0, lg, true);
+        for (; i <= whole; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
+            payload = PowOfPositive(x, logX, payload);
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        return payload;
+    }
+
+    /// <summary>
+    /// <see cref="TetrateCritical"/> where it needs no blending: a base of the table at a height on one of
+    /// its columns (tenths), the column's value carried through the same power.
+    /// </summary>
+    private static bool OnAColumn(double b, double frac, out double value)
+    {
+        value = 0;
+        double t = frac * 10;
+        if (!(t > 0 && t < 10) || t != Math.Floor(t)) return false;
+        int index = HeaderIndex(b);
+        if (index < 0) return false;
+        double lower = CriticalTetrationValues[index][(int)t];
+        if (!(lower > 0) || lower == 1) return false;
+        value = Math.Pow(b, Math.Log(lower) / Math.Log(b));
+        return true;
+    }
+
+    private readonly BigDouble TetrateGeneral(double height, BigDouble payload, bool linear)
+    {
         BigDouble x = this;
         if (x.Equals(One)) return One;
         if (height == 0) return payload;
         if (double.IsNaN(height) || double.IsNaN(payload.mag)) return NaN;
         if (double.IsNaN(x.mag)) return payload.sign == 0 ? One : NaN;
-        if (height == 1 || x.Equals(-One)) return x.Pow(payload);
+        if (height == 1 || x.Equals(-One)) return x.PowExact(payload);
 
         if (double.IsPositiveInfinity(height))
         {
@@ -110,20 +211,20 @@ public partial struct BigDouble
         if (x.sign > 0 && (x < 1 || (x <= _ExpExpNeg1 && payload <= UpperFixedPoint(x))) && (height > MaxTowerSteps || !linear))
         {
             // Convergent bases: the tower settles on a fixed point, so iterate until it stops moving.
-            if (payload.Equals(One)) payload = x.Pow(frac);
+            if (payload.Equals(One)) payload = x.PowExact(frac);
             else if (frac == 0) { } // moving zero storeys leaves the payload as it is
-            else if (x < 1) payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+            else if (x < 1) payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
             else payload = LayerAdd(payload, frac, x, false);
 
             for (int i = 0; i < limit; i++)
             {
                 if (!WorkBudget.Spend()) return NaN;
-                BigDouble next = x.Pow(payload);
+                BigDouble next = x.PowExact(payload);
                 if (next.Equals(payload)) return next;
                 payload = next;
             }
 
-            if (height > MaxTowerSteps && Math.Ceiling(height) % 2 == 1) return x.Pow(payload);
+            if (height > MaxTowerSteps && Math.Ceiling(height) % 2 == 1) return x.PowExact(payload);
             return payload;
         }
 
@@ -133,7 +234,7 @@ public partial struct BigDouble
             {
                 if (linear || x > 10)
                 {
-                    payload = x.Pow(frac);
+                    payload = x.PowExact(frac);
                 }
                 else
                 {
@@ -147,7 +248,7 @@ public partial struct BigDouble
             }
             else if (x < 1)
             {
-                payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+                payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
             }
             else
             {
@@ -155,10 +256,13 @@ public partial struct BigDouble
             }
         }
 
+        // Every storey raises the same base: its logarithm is taken once.
+        bool plainBase = x.sign > 0 && double.IsFinite(x.mag);
+        BigDouble logX = plainBase ? x.Log10Internal() : default;
         for (int i = 1; i <= limit; i++)
         {
             if (!WorkBudget.Spend()) return NaN;
-            payload = x.Pow(payload);
+            payload = plainBase ? PowOfPositive(x, logX, payload) : x.PowExact(payload);
             if (!double.IsFinite(payload.mag)) return payload;
             if (payload.layer - x.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
         }
@@ -166,7 +270,20 @@ public partial struct BigDouble
         return payload;
     }
 
-    public readonly BigDouble Tetrate(double height, bool linear = false) => Tetrate(height, One, linear);
+    /// <summary><paramref name="x"/>.PowExact(<paramref name="power"/>) for a positive finite x whose <see cref="Log10Internal"/> is <paramref name="logX"/>.</summary>
+    private static BigDouble PowOfPositive(in BigDouble x, in BigDouble logX, BigDouble power)
+    {
+        if (power.Equals(One)) return x;
+        if (double.IsFinite(power.mag)) return logX.Multiply(power).Exp10Internal();
+        return FromDouble(Math.Pow(x.ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
+    }
+
+    public readonly BigDouble Tetrate(double height, bool linear = false)
+    {
+        if (sign == 1 && layer == 0 && mag > _ExpExpNeg1Double && mag <= 10 && !linear && height > 1 && height <= MaxTowerSteps)
+            return TetratePlain(mag, height);
+        return Tetrate(height, One, linear);
+    }
 
     public static BigDouble Tetrate(BigDouble x, double height, BigDouble payload, bool linear = false) => x.Tetrate(height, payload, linear);
 
@@ -181,6 +298,29 @@ public partial struct BigDouble
 
     /// <summary>10 tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
     public static BigDouble Tetrate10(double height, BigDouble payload, bool linear = false)
+    {
+        // A whole height on one: the first storeys are whole powers of ten (from the table), then the
+        // storeys stack on the top.
+        if (payload.sign == 1 && payload.layer == 0 && payload.mag == 1 && height >= 0 && !double.IsNegative(height) && height == Math.Floor(height) && height < LayerUp)
+        {
+            double m = 1;
+            int steps = 0;
+            double end = Math.Min(height, 4);
+            while (steps < end && m < LayerDown)
+            {
+                m = Utils.Pow10Exact(m);
+                steps++;
+            }
+
+            double rest = height - steps;
+            if (rest <= 0) return new(1, 0, m, true);
+            return new(1, rest, m, true);
+        }
+
+        return Tetrate10General(height, payload, linear);
+    }
+
+    private static BigDouble Tetrate10General(double height, BigDouble payload, bool linear)
     {
         if (double.IsNegative(height)) return IteratedLog10(payload, -height, linear);
         if (double.IsNaN(payload.mag) || double.IsNaN(height)) return NaN;
@@ -357,7 +497,7 @@ public partial struct BigDouble
         {
             if (n.IsNegative())
             {
-                n = b.Pow(n);
+                n = b.PowExact(n);
                 result -= 1;
             }
             else if (n <= One)
@@ -484,7 +624,7 @@ public partial struct BigDouble
         {
             range = 2;
             zero = upper * 2;
-            one = b.Pow(zero);
+            one = b.PowExact(zero);
             if (n >= zero && n < one)
             {
                 k = 0;
@@ -496,7 +636,7 @@ public partial struct BigDouble
                 for (int guard = 0; p < n; guard++)
                 {
                     if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
-                    p = b.Pow(p);
+                    p = b.PowExact(p);
                     k += 1;
                     if (p.layer > 3)
                     {
@@ -524,7 +664,7 @@ public partial struct BigDouble
         {
             range = 1;
             zero = (lower * upper).Sqrt();
-            one = b.Pow(zero);
+            one = b.PowExact(zero);
             if (n > one && n <= zero)
             {
                 k = 0;
@@ -536,7 +676,7 @@ public partial struct BigDouble
                 for (int guard = 0; p > n; guard++)
                 {
                     if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
-                    p = b.Pow(p);
+                    p = b.PowExact(p);
                     k += 1;
                 }
 
@@ -565,7 +705,7 @@ public partial struct BigDouble
         {
             if (WorkBudget.Exhausted) return (double.NaN, 0);
             double c = low + step;
-            t = b.Tetrate(k, zero.Pow(1 - c) * one.Pow(c), false);
+            t = b.Tetrate(k, zero.PowExact(1 - c) * one.PowExact(c), false);
             if (t.Equals(n)) return (k + c, range);
             bool lowSide = range == 2 ? t < n : t > n;
             if (lowSide) low = c;
@@ -592,8 +732,8 @@ public partial struct BigDouble
             BigDouble zero = range == 0 ? One : range == 1 ? (lower * upper).Sqrt() : upper * 2;
             s += diff;
             double whole = Math.Floor(s), frac = s - whole;
-            BigDouble one = b.Pow(zero);
-            return b.Tetrate(whole, zero.Pow(1 - frac) * one.Pow(frac), linear);
+            BigDouble one = b.PowExact(zero);
+            return b.Tetrate(whole, zero.PowExact(1 - frac) * one.PowExact(frac), linear);
         }
 
         double h = n.SuperLog(b, linear, 100) + diff;

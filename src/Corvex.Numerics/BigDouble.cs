@@ -189,6 +189,14 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     /// <summary>The normaliser every operation funnels through.</summary>
     public static BigDouble FromComponents(double sign, double layer, double mag)
     {
+        // Most results are already normal layer-1 values: keep them as they are.
+        double am = Math.Abs(mag);
+        if (layer == 1 && am >= LayerDown && am < LayerUp && Math.Abs(sign) == 1) return new(sign, 1, mag, true);
+        return FromComponentsSlow(sign, layer, mag);
+    }
+
+    private static BigDouble FromComponentsSlow(double sign, double layer, double mag)
+    {
         if (sign == 0) return Zero;
         if (double.IsNaN(sign)) return NaN;
         if (!double.IsFinite(layer) || !double.IsFinite(mag))
@@ -243,7 +251,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
             while (true)
             {
                 layer -= 1;
-                a = Math.Pow(10, a);
+                a = Utils.Pow10Exact(a);
                 if (a >= LayerDown)
                 {
                     fits = false;
@@ -259,7 +267,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         }
 
         double m = Math.CopySign(a, mag);
-        return fits ? new(s, 0, Math.Pow(10, m), true) : new(s, layer, m, true);
+        return fits ? new(s, 0, Utils.Pow10Exact(m), true) : new(s, layer, m, true);
     }
 
     /// <summary>A double as a normalised value.</summary>
@@ -285,7 +293,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         if (mantissa == 0) return Zero;
         if (double.IsFinite(mantissa) && double.IsFinite(exponent))
         {
-            double p = Math.Pow(10, exponent);
+            double p = Utils.Pow10Exact(exponent);
             double a = p * mantissa;
             double abs = Math.Abs(a);
             if (abs > FirstNegativeLayer && abs < LayerUp)
@@ -351,7 +359,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         {
             if (mag > _MaxMagForDouble) return sign * double.PositiveInfinity;
             if (mag < _MinMagForDouble) return sign * 0.0;
-            return sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+            return sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
         }
 
         return double.IsNegative(mag) ? sign * 0.0 : sign * double.PositiveInfinity;
@@ -367,7 +375,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
 
         if (layer == 1 && mag >= _MinMagForDouble && mag <= _MaxMagForDouble)
         {
-            result = sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+            result = sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
             return true;
         }
 
@@ -380,7 +388,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     public readonly double ToDoubleNoOverflow()
     {
         if (layer == 0 || !double.IsFinite(mag)) return sign * mag;
-        if (layer == 1) return sign * Math.Clamp(Math.Pow(10, mag), double.Epsilon, double.MaxValue);
+        if (layer == 1) return sign * Math.Clamp(Utils.Pow10Exact(mag), double.Epsilon, double.MaxValue);
         return double.IsNegative(mag) ? sign * double.Epsilon : sign * double.MaxValue;
     }
 
@@ -425,6 +433,21 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
                 this = s == 0 ? Zero : new BigDouble(s, layer, mag, true);
             }
         }
+    }
+
+    /// <summary><see cref="Mantissa"/> when <see cref="Exponent"/> is already known (the formatter needs both).</summary>
+    internal readonly double MantissaOf(double exponent)
+    {
+        if (sign == 0) return 0;
+        if (layer == 0)
+        {
+            double e = exponent;
+            double p = e >= Utils.DoubleExponentMin + 1 && e <= Utils.DoubleExponentMax ? Utils.PowerOf10((int)e) : Math.Pow(10, e);
+            return sign * mag / p;
+        }
+
+        if (layer == 1) return sign * Math.Pow(10, mag - Math.Floor(mag));
+        return sign;
     }
 
     /// <summary>The decimal exponent (±∞ beyond layer 2).</summary>
@@ -521,11 +544,26 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
         return mag.CompareTo(other.mag);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int CompareTo(BigDouble other)
     {
-        if (!sign.Equals(other.sign)) return sign.CompareTo(other.sign);
-        int c = CompareToAbs(other);
-        return double.IsNegative(sign) ? -c : c;
+        // Same sign, same layer, different tops: the tops decide (at one layer the value grows with the
+        // top across zero too). Equal tops, NaN and the like take the long road.
+        if (sign == other.sign && layer == other.layer)
+        {
+            double d = mag - other.mag;
+            if (d < 0) return double.IsNegative(sign) ? 1 : -1;
+            if (d > 0) return double.IsNegative(sign) ? -1 : 1;
+        }
+
+        return CompareToSlow(this, other);
+    }
+
+    private static int CompareToSlow(BigDouble l, BigDouble r)
+    {
+        if (!l.sign.Equals(r.sign)) return l.sign.CompareTo(r.sign);
+        int c = l.CompareToAbs(r);
+        return double.IsNegative(l.sign) ? -c : c;
     }
 
     public readonly int CompareTo(object? obj)
@@ -538,6 +576,9 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(BigDouble l, BigDouble r)
     {
+        // Same sign, same layer, tops on the same side of zero: the tops decide.
+        if (l.sign == r.sign && l.layer == r.layer && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+            return double.IsNegative(l.sign) ? l.mag > r.mag : l.mag < r.mag;
         if (l.sign != r.sign) return l.sign < r.sign;
         double a = Math.CopySign(l.layer, l.mag), b = Math.CopySign(r.layer, r.mag);
         if (double.IsNegative(l.sign)) return a != b ? a > b : l.mag > r.mag;
@@ -547,6 +588,8 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <=(BigDouble l, BigDouble r)
     {
+        if (l.sign == r.sign && l.layer == r.layer && double.IsNegative(l.mag) == double.IsNegative(r.mag))
+            return double.IsNegative(l.sign) ? l.mag >= r.mag : l.mag <= r.mag;
         if (l.sign != r.sign) return l.sign < r.sign;
         double a = Math.CopySign(l.layer, l.mag), b = Math.CopySign(r.layer, r.mag);
         if (double.IsNegative(l.sign)) return a != b ? a > b : l.mag >= r.mag;

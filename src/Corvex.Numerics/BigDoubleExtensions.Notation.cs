@@ -49,6 +49,20 @@ public static partial class BigDoubleExtensions
     public static string ToDefault(this double value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
         => FormatNumber(value, NotationCode(), length, decimals, smalldec, switchdec);
 
+    /// <summary>
+    /// <see cref="ToDefault(BigDouble,int,int,int,int)"/> written into <paramref name="destination"/> instead of a
+    /// new string; false, with nothing written, when it does not fit.
+    /// </summary>
+    public static bool TryFormatDefault(this BigDouble value, Span<char> destination, out int written, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
+    {
+        var buffer = new CharBuffer(stackalloc char[StackChars]);
+        WriteNumber(ref buffer, value, NotationCode(), length, decimals, smalldec, switchdec);
+        bool fits = buffer.Written.TryCopyTo(destination);
+        written = fits ? buffer.Length : 0;
+        buffer.Dispose();
+        return fits;
+    }
+
     /// <summary><see cref="ToDefault(BigDouble,int,int,int,int)"/> with every space turned into a no-break space.</summary>
     public static string ToDefaultNoSpace(this BigDouble value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
     {
@@ -98,7 +112,7 @@ public static partial class BigDoubleExtensions
             return;
         }
 
-        double m = number.Mantissa;
+        double m = number.MantissaOf(e);
         double r = Math.Round(m, decimals, MidpointRounding.ToEven);
         double b, shown;
         if (Math.Abs(r) >= 10)
@@ -116,7 +130,7 @@ public static partial class BigDoubleExtensions
         if (b < length)
         {
             int k = b < switchdec ? smalldec : 0;
-            WriteNumerical(ref buffer, number, k, culture);
+            WriteNumerical(ref buffer, number, e, k, culture);
             return;
         }
 
@@ -151,9 +165,9 @@ public static partial class BigDoubleExtensions
     }
 
     /// <summary>The "N" + k path of the plain form: grouped, at most k decimals, trailing zeros dropped.</summary>
-    private static void WriteNumerical(ref CharBuffer buffer, BigDouble number, int k, IFormatProvider culture)
+    private static void WriteNumerical(ref CharBuffer buffer, BigDouble number, double exponent, int k, IFormatProvider culture)
     {
-        if (number.layer > 1 || number.sign == 0 || number.Exponent >= 17)
+        if (number.layer > 1 || number.sign == 0 || exponent >= 17)
         {
             buffer.Append(number.ToString(NFormat(k), culture));
             return;
@@ -177,7 +191,7 @@ public static partial class BigDoubleExtensions
         }
 
         int e = (int)Math.Floor(Math.Log10(Math.Abs(number)));
-        double p = Math.Pow(10, e);
+        double p = Utils.Pow10Exact(e);
         double r = Math.Round(number / p, decimals, MidpointRounding.ToEven);
         int b = e;
         if (Math.Abs(r) >= 10)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvex.Numerics;
 
 /// <summary>
@@ -58,23 +60,28 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
     /// </summary>
     public bool TryAdd(TKey key, TValue value)
     {
-        if (capacity < 1 || map.ContainsKey(key)) return false;
+        if (capacity < 1) return false;
+        // One look-up finds the key or makes its slot.
+        ref LinkedListNode<Item>? slot = ref CollectionsMarshal.GetValueRefOrAddDefault(map, key, out bool exists);
+        if (exists) return false;
         LinkedListNode<Item> node;
-        if (map.Count >= capacity && list.First is { } head)
+        if (map.Count > capacity && list.First is { } head)
         {
-            // Reuse the evicted node so a full cache adds without allocating a node.
-            map.Remove(head.Value.key);
+            // The oldest entry leaves, and its node carries the new one, so a full cache adds without allocating.
+            TKey evicted = head.Value.key;
             list.RemoveFirst();
             head.Value = new Item(key, value);
+            slot = head; // before the map changes again
+            map.Remove(evicted);
             node = head;
         }
         else
         {
             node = new LinkedListNode<Item>(new Item(key, value));
+            slot = node;
         }
 
         list.AddLast(node);
-        map[key] = node;
         while (map.Count > capacity && list.First is { } first)
         {
             map.Remove(first.Value.key);

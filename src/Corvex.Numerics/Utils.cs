@@ -14,6 +14,10 @@ public static class Utils
 
     private static readonly double[] powersOf10 = BuildPowersOf10();
 
+    // ln 10 split in two, so a product with it keeps about 106 bits.
+    private const double Ln10Hi = 2.302585092994046;
+    private const double Ln10Lo = -2.1707562233822494e-16;
+
     /// <summary>Entry i is 10^(i − 323): entry 0 is 1e-323, entry 631 is 1e308.</summary>
     public static ReadOnlySpan<double> PowersOf10 => powersOf10;
 
@@ -43,6 +47,32 @@ public static class Utils
         if ((uint)index >= (uint)powersOf10.Length)
             throw new ArgumentOutOfRangeException(nameof(power), power, "The power of ten must lie between -323 and 308.");
         return powersOf10[index];
+    }
+
+    /// <summary>
+    /// 10^y exactly as the platform's power function gives it, from the table when y is a whole power
+    /// (the table holds that function's own results, so nothing changes but the time).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static double Pow10Exact(double y)
+    {
+        if (y == Math.Floor(y) && y >= -IndexOf0InPowersOf10 && y <= DoubleExponentMax) return powersOf10[(int)y + IndexOf0InPowersOf10];
+        return Math.Pow(10, y);
+    }
+
+    /// <summary>
+    /// 10^y for |y| ≤ 308 within about one unit in the last place of the platform's power function, and
+    /// exact for whole y (from the table): Math.Exp of y × ln 10, the product carried in two parts so its
+    /// rounding does not grow with y.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static double Pow10Fast(double y)
+    {
+        if (y == Math.Floor(y) && y >= -IndexOf0InPowersOf10 && y <= DoubleExponentMax) return powersOf10[(int)y + IndexOf0InPowersOf10];
+        double hi = y * Ln10Hi;
+        double lo = Math.FusedMultiplyAdd(y, Ln10Hi, -hi) + y * Ln10Lo;
+        double e = Math.Exp(hi);
+        return Math.FusedMultiplyAdd(e, lo, e);
     }
 
     /// <summary>The mean of two doubles without overflow.</summary>

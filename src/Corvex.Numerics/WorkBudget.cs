@@ -11,6 +11,9 @@ internal static class WorkBudget
     [ThreadStatic] private static bool active;
     [ThreadStatic] private static long left;
 
+    /// <summary>True inside a budgeted scope (a loop may ask once and spend only when it is).</summary>
+    public static bool Active => active;
+
     /// <summary>True when the current budget is used up.</summary>
     public static bool Exhausted => active && left < 0;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -7,8 +8,12 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the UI's draw list in the window, in the render pass at order 0 (between the host's begin and
-/// present): one run of textured triangles per batch, with the batch's scissor rectangle. The engine's
-/// y-up screen and texture coordinates are flipped to the window's y-down ones here.
+/// present). The draw list lives on the GPU: its vertices (as they are in memory) and its indices go up
+/// in one buffer each whenever the list changed, and each batch is then one indexed draw call with the
+/// batch's texture and scissor rectangle. A small shader of our own reads the engine's y-up screen
+/// positions and texture coordinates as they are. Where that is not available (no vertex arrays, the
+/// shader failed to build, a list beyond 16-bit indices) the batches go out through the window library's
+/// immediate calls instead, flipped to its y-down coordinates per vertex.
 /// Loading this library installs the renderer and the TrueType rasterizer.
 /// </summary>
 public static class UiRenderer
@@ -19,6 +24,13 @@ public static class UiRenderer
     /// <summary>Batches and triangles of the last drawn frame (for diagnostics).</summary>
     public static int LastBatchCount { get; private set; }
     public static int LastTriangleCount { get; private set; }
+
+    /// <summary>True when the last frame went through the GPU buffers (one draw call per batch).</summary>
+    public static bool LastFrameBuffered { get; private set; }
+
+    /// <summary>How often the vertex and index buffers were sent to the GPU (diagnostics).</summary>
+    public static int VertexUploads { get; private set; }
+    public static int IndexUploads { get; private set; }
 
 #pragma warning disable CA2255 // the backend library wires itself into the engine when it loads
     [ModuleInitializer]
@@ -34,6 +46,206 @@ public static class UiRenderer
         }
     }
 
+    /// <summary>Draws the current draw list.</summary>
+    public static void Draw()
+    {
+        var dl = CanvasBatcher.DrawList;
+        LastFrameBuffered = false;
+        if (dl.BatchCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (!Gpu.TryDraw(dl, out int tris)) tris = DrawImmediate(dl);
+        else LastFrameBuffered = true;
+        Rlgl.EnableBackfaceCulling();
+        LastBatchCount = dl.BatchCount;
+        LastTriangleCount = tris;
+    }
+
+    /// <summary>Frees the GPU buffers and the shader (the window host calls this before it closes).</summary>
+    public static void Release() => Gpu.Release();
+
+    // ----- the GPU path -----
+
+    private static class Gpu
+    {
+        private const string VertexShader = """
+            #version 330
+            in vec2 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec4 vertexColor;
+            uniform mat4 mvp;
+            out vec2 fragTexCoord;
+            out vec4 fragColor;
+            void main()
+            {
+                // Engine texture coordinates are y-up; textures are stored top row first.
+                fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+                fragColor = vertexColor;
+                gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+            }
+            """;
+
+        private const string FragmentShader = """
+            #version 330
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            uniform sampler2D texture0;
+            out vec4 finalColor;
+            void main()
+            {
+                finalColor = texture(texture0, fragTexCoord) * fragColor;
+            }
+            """;
+
+        private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+        private static readonly int Stride = Unsafe.SizeOf<DrawVertex>();
+
+        // -1: not tried yet; 0: unavailable (the immediate path draws); 1: ready.
+        private static int _state = -1;
+        private static Shader _shader;
+        private static int _mvpLoc, _textureLoc, _posAttr, _uvAttr, _colourAttr;
+        private static uint _vao, _vbo, _ebo;
+        private static int _vertexCapacity, _indexCapacity;
+        private static int _vertexVersion = -1, _indexVersion = -1;
+        private static ushort[] _indices16 = new ushort[1536];
+
+        public static unsafe bool TryDraw(DrawList dl, out int tris)
+        {
+            tris = 0;
+            if (_state < 0) _state = Create() ? 1 : 0;
+            if (_state == 0 || dl.VertexCount > ushort.MaxValue + 1) return false;
+
+            Upload(dl);
+            int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+            float sx = sw > 0 ? RL.GetRenderWidth() / (float)sw : 1f, sy = sh > 0 ? RL.GetRenderHeight() / (float)sh : 1f;
+            Rlgl.EnableShader(_shader.Id);
+            // y-up pixels, origin bottom left: the engine's own screen coordinates (transposed into the
+            // window library's column-vector layout).
+            Rlgl.SetUniformMatrix(_mvpLoc, Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, sw, 0, sh, -1, 1)));
+            int unit = 0;
+            Rlgl.SetUniform(_textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableVertexArray(_vao);
+            for (int b = 0; b < dl.BatchCount; b++)
+            {
+                ref readonly var batch = ref dl.Batches[b];
+                if (batch.IndexCount == 0) continue;
+                if (batch.Clip)
+                {
+                    var c = batch.ClipRect;
+                    int x0 = (int)MathF.Floor(c.XMin), x1 = (int)MathF.Ceiling(c.XMax);
+                    int y0 = (int)MathF.Floor(c.YMin), y1 = (int)MathF.Ceiling(c.YMax);
+                    if (x1 <= x0 || y1 <= y0) continue;
+                    // The scissor box is in framebuffer pixels, y-up like ours.
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)(x0 * sx), (int)(y0 * sy), (int)((x1 - x0) * sx), (int)((y1 - y0) * sy));
+                }
+                Rlgl.EnableTexture(RaylibTextures.Get(batch.Texture).Id);
+                Rlgl.DrawVertexArrayElements(batch.IndexStart, batch.IndexCount, null);
+                tris += batch.IndexCount / 3;
+                if (batch.Clip) Rlgl.DisableScissorTest();
+            }
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+            return true;
+        }
+
+        /// <summary>Sends the vertices and the indices that changed since the last frame, one call each.</summary>
+        private static unsafe void Upload(DrawList dl)
+        {
+            if (dl.VertexCount > _vertexCapacity || dl.IndexCount > _indexCapacity)
+            {
+                Grow(Math.Max(dl.VertexCount, _vertexCapacity), Math.Max(dl.IndexCount, _indexCapacity));
+                _vertexVersion = _indexVersion = -1;
+            }
+            if (_vertexVersion != dl.Version)
+            {
+                fixed (DrawVertex* v = dl.Vertices) Rlgl.UpdateVertexBuffer(_vbo, v, dl.VertexCount * Stride, 0);
+                _vertexVersion = dl.Version;
+                VertexUploads++;
+            }
+            if (_indexVersion != dl.IndexVersion)
+            {
+                if (_indices16.Length < dl.IndexCount) _indices16 = new ushort[Math.Max(dl.IndexCount, _indices16.Length * 2)];
+                var src = dl.Indices;
+                var dst = _indices16;
+                for (int i = 0; i < dl.IndexCount; i++) dst[i] = (ushort)src[i];
+                Rlgl.EnableVertexArray(_vao);
+                fixed (ushort* p = dst) Rlgl.UpdateVertexBufferElements(_ebo, p, dl.IndexCount * sizeof(ushort), 0);
+                Rlgl.DisableVertexArray();
+                _indexVersion = dl.IndexVersion;
+                IndexUploads++;
+            }
+        }
+
+        private static unsafe bool Create()
+        {
+            if (Stride != 20 || Marshal.OffsetOf<DrawVertex>(nameof(DrawVertex.Color)) != 8 || Marshal.OffsetOf<DrawVertex>(nameof(DrawVertex.Uv)) != 12)
+                return false;
+            _shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+            if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            _mvpLoc = RL.GetShaderLocation(_shader, "mvp");
+            _textureLoc = RL.GetShaderLocation(_shader, "texture0");
+            _posAttr = RL.GetShaderLocationAttrib(_shader, "vertexPosition");
+            _uvAttr = RL.GetShaderLocationAttrib(_shader, "vertexTexCoord");
+            _colourAttr = RL.GetShaderLocationAttrib(_shader, "vertexColor");
+            if (_mvpLoc < 0 || _posAttr < 0 || _uvAttr < 0 || _colourAttr < 0)
+            {
+                RL.UnloadShader(_shader);
+                _shader = default;
+                return false;
+            }
+            _vao = Rlgl.LoadVertexArray();
+            if (_vao == 0 || !Rlgl.EnableVertexArray(_vao))
+            {
+                RL.UnloadShader(_shader);
+                _shader = default;
+                return false;
+            }
+            Rlgl.DisableVertexArray();
+            Grow(4096, 6144);
+            return true;
+        }
+
+        /// <summary>(Re)creates both buffers with room for the given counts and points the vertex array at them.</summary>
+        private static unsafe void Grow(int vertices, int indices)
+        {
+            vertices = Math.Max(vertices, _vertexCapacity * 2);
+            indices = Math.Max(indices, _indexCapacity * 2);
+            Rlgl.EnableVertexArray(_vao);
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+            _vbo = Rlgl.LoadVertexBuffer(null, vertices * Stride, true);
+            Rlgl.SetVertexAttribute((uint)_posAttr, 2, GlFloat, false, Stride, 0);
+            Rlgl.EnableVertexAttribute((uint)_posAttr);
+            Rlgl.SetVertexAttribute((uint)_colourAttr, 4, GlUnsignedByte, true, Stride, 8);
+            Rlgl.EnableVertexAttribute((uint)_colourAttr);
+            Rlgl.SetVertexAttribute((uint)_uvAttr, 2, GlFloat, false, Stride, 12);
+            Rlgl.EnableVertexAttribute((uint)_uvAttr);
+            _ebo = Rlgl.LoadVertexBufferElement(null, indices * sizeof(ushort), true);
+            Rlgl.DisableVertexArray();
+            _vertexCapacity = vertices;
+            _indexCapacity = indices;
+        }
+
+        public static void Release()
+        {
+            if (_state != 1) { _state = -1; return; }
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+            if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+            RL.UnloadShader(_shader);
+            _vbo = _ebo = _vao = 0;
+            _shader = default;
+            _vertexCapacity = _indexCapacity = 0;
+            _vertexVersion = _indexVersion = -1;
+            _state = -1;
+        }
+    }
+
+    // ----- the immediate path -----
+
     private static void Vertex(DrawVertex[] verts, int index, int screenHeight)
     {
         ref readonly var v = ref verts[index];
@@ -42,14 +254,9 @@ public static class UiRenderer
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
 
-    /// <summary>Draws the current draw list.</summary>
-    public static void Draw()
+    private static int DrawImmediate(DrawList dl)
     {
-        var dl = CanvasBatcher.DrawList;
-        if (dl.BatchCount == 0) return;
         int sh = RL.GetScreenHeight();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         var verts = dl.Vertices;
         var idx = dl.Indices;
         int tris = 0;
@@ -103,8 +310,6 @@ public static class UiRenderer
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        LastBatchCount = dl.BatchCount;
-        LastTriangleCount = tris;
+        return tris;
     }
 }

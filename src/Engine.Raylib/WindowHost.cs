@@ -233,6 +233,7 @@ public sealed class WindowHost : GameHost
         if (_open)
         {
             _input.UnhookMouseButtons();
+            UiRenderer.Release();
             RaylibTextures.UnloadAll();
             RL.CloseWindow();
             _open = false;

@@ -48,10 +48,10 @@ public static class GameScenes
             Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
     }
 
-    /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 40 by default).</summary>
+    /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>
     public static double PreviewMinutes =>
         double.TryParse(System.Environment.GetEnvironmentVariable("VORTANE_PREVIEW_MINUTES"), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var m) && m >= 0 ? m : 40;
+            System.Globalization.CultureInfo.InvariantCulture, out var m) && m >= 0 ? m : 36;
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
 

@@ -21,6 +21,43 @@ public class ParseTests
         Same(BigDouble.Tetrate10(2.5, 3, true), BigDouble.Parse("(e^2.5)3", true));
     }
 
+    // Texts at the edges of the plain-double reading: whatever double.Parse reads between 2^-53 and 2^53
+    // is the value, to the last bit, however the exponent is written.
+    [Theory]
+    [InlineData("1e5")]
+    [InlineData("1.5e15")]
+    [InlineData("9e15")]
+    [InlineData("-2.5e-10")]
+    [InlineData("1e0000001")]
+    [InlineData("1e+15")]
+    [InlineData("1,000e3")]
+    [InlineData("0.000000000000000000001e36")]
+    [InlineData("123456789012345678901234e-23")]
+    [InlineData("0.00000000000000000000000000000000000000000000001e50")]
+    [InlineData("12345678901234567890123456789e-20")]
+    [InlineData("5e-16")]
+    [InlineData("1E10")]
+    public void Plain_doubles_in_exponent_form_read_as_the_double(string text)
+    {
+        Assert.True(double.TryParse(text, System.Globalization.NumberStyles.Float | System.Globalization.NumberStyles.AllowThousands,
+            System.Globalization.CultureInfo.InvariantCulture, out double d));
+        Assert.InRange(Math.Abs(d), BigDouble.FirstNegativeLayer, BigDouble.LayerUp);
+        Same(BigDouble.FromDouble(d), BigDouble.Parse(text));
+    }
+
+    [Theory]
+    [InlineData("1.5e300", 1, 300.17609125905566)]
+    [InlineData("1e41", 1, 41)]
+    [InlineData("-3e-41", -1, -40.522878745280337)]
+    [InlineData("1e999999", 1, 999999)]
+    public void Large_exponents_read_as_mantissa_and_exponent(string text, double sign, double top)
+    {
+        BigDouble v = BigDouble.Parse(text);
+        Assert.Equal(sign, v.sign);
+        Assert.Equal(1, v.layer);
+        Near(top, v.mag, 1e-15);
+    }
+
     [Fact]
     public void NaN_parses_in_the_core_but_fails_TryParse()
     {

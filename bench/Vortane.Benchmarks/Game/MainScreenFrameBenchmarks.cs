@@ -8,8 +8,8 @@ namespace Vortane.Benchmarks.Game;
 /// <summary>
 /// One whole engine frame with the game scene live (720 × 1280, headless): the game loop's step, the
 /// main screen's update (rows, buttons, orbits, the numbers a few times a second), the layout and the
-/// draw-list build. On a new game; after six minutes of scripted play (ten rows, promotions, prestige);
-/// and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
+/// draw-list build. On a new game; after six and after sixty minutes of scripted play (ten rows,
+/// promotions, prestige); and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
 /// with and without the tooltip manager (which asks the event system for the element under the pointer
 /// every frame). Target: under 0.5 ms; no allocation while nothing on screen changes. A number that
 /// changes is a new string (the text labels take strings), so a live screen allocates a few hundred
@@ -18,9 +18,9 @@ namespace Vortane.Benchmarks.Game;
 [MemoryDiagnoser]
 public class MainScreenFrameBenchmarks
 {
-    public enum State { NewGame, SixMinutes, AtRest, AtRestNoTooltips }
+    public enum State { NewGame, SixMinutes, SixtyMinutes, AtRest, AtRestNoTooltips, SixtyMinutesAtRest }
 
-    [Params(State.NewGame, State.SixMinutes, State.AtRest, State.AtRestNoTooltips)]
+    [Params(State.NewGame, State.SixMinutes, State.SixtyMinutes, State.AtRest, State.AtRestNoTooltips, State.SixtyMinutesAtRest)]
     public State Scene;
 
     private EngineLoop _loop = null!;
@@ -32,11 +32,16 @@ public class MainScreenFrameBenchmarks
         Globals.Config = new ConfigData { tutorialMain = true };
         _loop = new EngineLoop(new ManualClock(), new ScriptedInput());
         Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
-        var screen = Scene == State.NewGame ? MainScreen.Build(withSave: false) : MainScreen.BuildPreview(6);
+        var screen = Scene switch
+        {
+            State.NewGame => MainScreen.Build(withSave: false),
+            State.SixtyMinutes or State.SixtyMinutesAtRest => MainScreen.BuildPreview(60),
+            _ => MainScreen.BuildPreview(6),
+        };
         if (Scene == State.AtRestNoTooltips) screen.Tooltips.Enabled = false;
         // Past the fade-in and the first layout passes: lists grown, every label written once.
         _loop.RunFrames(120, 1.0 / 60.0);
-        if (Scene is State.AtRest or State.AtRestNoTooltips)
+        if (Scene is State.AtRest or State.AtRestNoTooltips or State.SixtyMinutesAtRest)
         {
             GameController.LockGame = true;
             _loop.RunFrames(30, 1.0 / 60.0);

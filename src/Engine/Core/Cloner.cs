@@ -33,7 +33,11 @@ internal static class Cloner
         clone.Name = template.Name + "(Clone)";
         var m = map;
         foreach (var (src, dst) in m)
-            if (src is Component sc && dst is Component dc) CopyFields(sc, dc, m);
+            if (src is Component sc && dst is Component dc)
+            {
+                sc.BeforeClone();
+                CopyFields(sc, dc, m);
+            }
         foreach (var (src, dst) in m)
             if (dst is Component dc && dc is not Transform) dc.OnAttached();
 

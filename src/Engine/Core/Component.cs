@@ -20,6 +20,9 @@ public abstract class Component : EngineObject
     /// <summary>Called once, right after the component is attached (before any lifecycle hook).</summary>
     internal virtual void OnAttached() { }
 
+    /// <summary>Called on a template's component just before its copy takes over its fields.</summary>
+    internal virtual void BeforeClone() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public Component? GetComponent(Type type) => GameObject.GetComponent(type);
     public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? c) where T : class => GameObject.TryGetComponent(out c);

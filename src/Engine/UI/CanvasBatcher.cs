@@ -21,6 +21,8 @@ public static class CanvasBatcher
     private static readonly List<Graphic> Drawn = new();
     private static Matrix4x4[] _matrices = new Matrix4x4[256];
     private static readonly List<(Camera cam, Matrix4x4 m)> Cameras = new();
+    // Every clipping rectangle of the last rebuild: where it was and what it cut to.
+    private static readonly List<(RectTransform rt, Matrix4x4 m, Rect rect)> Clips = new();
     private static readonly List<(Rect rect, Texture2D tex, Color color)> LastOverlay = new();
     private static int _lastVersion = -1, _lastHierarchy = -1, _lastW = -1, _lastH = -1;
     private static int _depth;
@@ -38,7 +40,7 @@ public static class CanvasBatcher
     internal static void Build()
     {
         DrawOverlay.Collect();
-        if (!OverlayChanged() && !Changed())
+        if (!OverlayChanged() && !Changed() && CollectMoved())
         {
             if (Changes.Count == 0) return;
             if (TryPatch()) { ClearChanges(); DrawList.Version++; PatchCount++; return; }
@@ -75,10 +77,52 @@ public static class CanvasBatcher
         {
             var g = Changes[i];
             var tint = g.CanvasRendererColor;
-            WriteVertices(g._meshVerts, g._meshVertCount, g.Transform.LocalToWorldMatrix, g.Canvas?.EventCamera, tint, g._emitAlpha * tint.A,
-                g._emitSnap, g._emitWhite, dl.Vertices, g._emitVertexStart, out _, out _, out _, out _);
+            var m = g.Transform.LocalToWorldMatrix;
+            var cam = g._emitCamera;
+            bool snap = g.SnapToPixels && cam is null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
+            WriteVertices(g._meshVerts, g._meshVertCount, m, cam, tint, g._emitAlpha * tint.A,
+                snap, g._emitWhite, dl.Vertices, g._emitVertexStart, out float x0, out float y0, out float x1, out float y1);
+            // Moved wholly out of its clipping, it must be culled (and stop taking hits): only a rebuild does that.
+            if (g._emitClipped)
+            {
+                var clip = g._emitClip;
+                if (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax) return false;
+            }
+            g._emitSnap = snap;
+            _matrices[g._depth] = m;
             var idx = g._meshIndices;
-            for (int k = 0; k < g._emitIndexCount; k++) dl.Indices[g._emitIndexStart + k] = g._emitVertexStart + idx[k];
+            var outIdx = dl.Indices;
+            bool changed = false;
+            for (int k = 0; k < g._emitIndexCount; k++)
+            {
+                int v = g._emitVertexStart + idx[k];
+                ref int slot = ref outIdx[g._emitIndexStart + k];
+                if (slot != v) { slot = v; changed = true; }
+            }
+            if (changed) dl.IndexVersion++;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Queues the drawn graphics whose place on screen changed for patching (their vertices move, their
+    /// counts stay). False when a move needs the full rebuild: a graphic that was culled by its clipping
+    /// may come into view. A graphic that draws nothing (hidden, transparent, empty) only has its place noted.
+    /// </summary>
+    private static bool CollectMoved()
+    {
+        for (int i = 0; i < Drawn.Count; i++)
+        {
+            var g = Drawn[i];
+            var m = g.Transform.LocalToWorldMatrix;
+            if (m == _matrices[i]) continue;
+            if (g._culled) return false;
+            if (g._emitVertexStart < 0 && g.SubMeshCount == 0)
+            {
+                _matrices[i] = m;
+                continue;
+            }
+            MeshChanged(g);
         }
         return true;
     }
@@ -95,18 +139,39 @@ public static class CanvasBatcher
         return false;
     }
 
+    /// <summary>
+    /// True when the draw list's structure may have changed: the canvases' versions, the tree, the screen,
+    /// a camera, a clipping rectangle or a destroyed graphic. Graphics that only moved are patched.
+    /// </summary>
     private static bool Changed()
     {
         if (_lastVersion != CanvasUpdateRegistry.Version || _lastHierarchy != World.Current.HierarchyVersion
             || _lastW != Screen.Width || _lastH != Screen.Height) return true;
         for (int i = 0; i < Drawn.Count; i++)
-        {
-            var g = Drawn[i];
-            if (g._destroyed || g.Transform.LocalToWorldMatrix != _matrices[i]) return true;
-        }
+            if (Drawn[i]._destroyed) return true;
         for (int i = 0; i < Cameras.Count; i++)
             if (!Cameras[i].cam || Cameras[i].cam.Transform.LocalToWorldMatrix != Cameras[i].m) return true;
+        for (int i = 0; i < Clips.Count; i++)
+        {
+            var (rt, m, rect) = Clips[i];
+            if (rt._destroyed || rt.LocalToWorldMatrix != m || ClipRectOf(rt) != rect) return true;
+        }
         return false;
+    }
+
+    /// <summary>The local rectangle a clipping component cuts to (of the first enabled one on the object).</summary>
+    private static Rect ClipRectOf(RectTransform rt)
+    {
+        var comps = rt.GameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case RectMask2D m when !m._destroyed && m.IsActiveAndEnabled: return m.LocalClipRect;
+                case Mask mk when !mk._destroyed && mk.IsActiveAndEnabled: return mk.RectTransform.Rect;
+            }
+        }
+        return default;
     }
 
     private static void Rebuild()
@@ -116,6 +181,7 @@ public static class CanvasBatcher
         dl.Clear();
         Drawn.Clear();
         Cameras.Clear();
+        Clips.Clear();
         _depth = 0;
         var canvases = Canvas.GetSortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
@@ -140,6 +206,7 @@ public static class CanvasBatcher
         _lastHierarchy = World.Current.HierarchyVersion;
         _lastW = Screen.Width; _lastH = Screen.Height;
         dl.Version++;
+        dl.IndexVersion++;
     }
 
     private static void Walk(Canvas canvas, Transform t, float alpha, bool hasClip, Rect clip, Camera? cam, bool isCanvasRoot)
@@ -161,9 +228,11 @@ public static class CanvasBatcher
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     break;
                 case RectMask2D m when m.IsActiveAndEnabled:
+                    Clips.Add((m.RectTransform, m.RectTransform.LocalToWorldMatrix, ClipRectOf(m.RectTransform)));
                     Clip(ref hasClip, ref clip, ScreenBox(m.RectTransform, m.LocalClipRect, cam));
                     break;
                 case Mask mk when mk.IsActiveAndEnabled:
+                    Clips.Add((mk.RectTransform, mk.RectTransform.LocalToWorldMatrix, ClipRectOf(mk.RectTransform)));
                     Clip(ref hasClip, ref clip, ScreenBox(mk.RectTransform, mk.RectTransform.Rect, cam));
                     if (!mk.ShowMaskGraphic) hideOwnGraphic = true;
                     break;
@@ -213,6 +282,8 @@ public static class CanvasBatcher
         Drawn.Add(g);
         g._culled = false;
         g._emitVertexStart = -1;
+        g._emitCamera = cam;
+        g._emitClipped = false;
         if (hidden) return;
         var tint = g.CanvasRendererColor;
         float a = alpha * tint.A;
@@ -232,6 +303,8 @@ public static class CanvasBatcher
         bool culled = true;
         g._emitAlpha = alpha;
         g._emitSnap = snap;
+        g._emitClipped = useClip;
+        g._emitClip = clip;
         if (g._meshVertCount > 0)
         {
             var tex = g.MainTexture ?? Texture2D.WhiteTexture;

@@ -28,7 +28,10 @@ public sealed class DrawList
     public int[] Indices = new int[1536];
     public DrawBatch[] Batches = new DrawBatch[64];
     public int VertexCount, IndexCount, BatchCount;
+    /// <summary>Bumped whenever anything in the list changed.</summary>
     public int Version;
+    /// <summary>Bumped only when the indices or the batches changed (patches that move vertices leave it).</summary>
+    public int IndexVersion;
 
     public ReadOnlySpan<DrawBatch> BatchSpan => Batches.AsSpan(0, BatchCount);
 

@@ -28,7 +28,9 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     // Where the last draw list holds this graphic's main mesh (for patching it in place).
     internal int _emitVertexStart = -1, _emitVertexCount, _emitIndexStart, _emitIndexCount;
     internal float _emitAlpha;
-    internal bool _emitSnap, _emitWhite, _meshChangedQueued;
+    internal bool _emitSnap, _emitWhite, _meshChangedQueued, _emitClipped;
+    internal Rect _emitClip;
+    internal Camera? _emitCamera;
     internal bool _culled;
 
     private Canvas? _canvas;

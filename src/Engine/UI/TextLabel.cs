@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// </summary>
 public class TextLabel : MaskableGraphic, ILayoutElement
 {
-    [SerializeField] private string _text = "";
+    [SerializeField] private string? _text = "";
     [SerializeField] private Font? _font;
     [SerializeField] private float _fontSize = 24f;
     [SerializeField] private TextAlignment _alignment = TextAlignment.TopLeft;
@@ -40,19 +40,49 @@ public class TextLabel : MaskableGraphic, ILayoutElement
     /// <summary>Raised after the text changed (input fields and fitters listen).</summary>
     public event Action<TextLabel>? TextChanged;
 
+    // Text set as characters (SetText of a span) lives here until someone asks for it as a string; while it
+    // does, _text is null. Numbers that change every few frames are written this way without a new string.
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (_text is not null ? _text == value : value.AsSpan().SequenceEqual(TextSpan)) return;
             _text = value;
-            _parseDirty = true;
-            SetAllDirty();
-            try { TextChanged?.Invoke(this); } catch (Exception e) { Debug.LogException(e); }
+            TextWasSet();
         }
     }
+
+    /// <summary>The text as characters, without making a string of it.</summary>
+    public ReadOnlySpan<char> TextSpan => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Sets the text from characters: nothing happens when they are the shown text, and a changed text is
+    /// kept in the label's own buffer, so writing a number allocates nothing (until <see cref="Text"/> is read).
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(TextSpan)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, Math.Max(16, _chars.Length * 2))];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _text = null;
+        TextWasSet();
+    }
+
+    private void TextWasSet()
+    {
+        _parseDirty = true;
+        SetAllDirty();
+        try { TextChanged?.Invoke(this); } catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>Before the label is copied: its text as the string the copy takes over.</summary>
+    internal override void BeforeClone() => _ = Text;
 
     public Font Font { get => _font ?? Font.Default; set { if (ReferenceEquals(_font, value)) return; _font = value; _parseDirty = true; SetAllDirty(); } }
     public float FontSize { get => _fontSize; set { value = MathF.Max(0.5f, value); if (_fontSize == value) return; _fontSize = value; _parseDirty = true; SetAllDirty(); } }
@@ -79,7 +109,7 @@ public class TextLabel : MaskableGraphic, ILayoutElement
     public int LineCount { get { EnsureLayout(); return _layout.Lines.Count; } }
 
     /// <summary>The characters shown, without tags.</summary>
-    public string ParsedText => _richText ? TextRichParser.StripTags(_text) : _text;
+    public string ParsedText => _richText ? TextRichParser.StripTags(Text) : Text;
 
     internal override bool SnapToPixels => true;
 
@@ -111,7 +141,7 @@ public class TextLabel : MaskableGraphic, ILayoutElement
 
     private void ParseAt(float size, float width)
     {
-        TextRichParser.Parse(_text, _richText, size, _color, width, SpriteResolver, _elements, _sprites);
+        TextRichParser.Parse(TextSpan, _richText, size, _color, width, SpriteResolver, _elements, _sprites);
         if (_fontStyle != TextStyle.None)
             for (int i = 0; i < _elements.Count; i++) { var e = _elements[i]; e.Style |= _fontStyle; _elements[i] = e; }
         _parsedSize = size;
@@ -168,7 +198,7 @@ public class TextLabel : MaskableGraphic, ILayoutElement
         return new Vector2(res.Width, res.Height);
     }
 
-    public Vector2 GetPreferredValues() => GetPreferredValues(_text, float.PositiveInfinity, float.PositiveInfinity);
+    public Vector2 GetPreferredValues() => GetPreferredValues(Text, float.PositiveInfinity, float.PositiveInfinity);
 
     /// <summary>Width of the text on one line (no wrapping).</summary>
     public virtual float PreferredWidth
@@ -344,13 +374,13 @@ public class TextLabel : MaskableGraphic, ILayoutElement
         var m = _caretMap ??= new CaretMap();
         var r = RectTransform.Rect;
         float scale = PixelScale;
-        if (m.Built && ReferenceEquals(m.Text, _text) && m.Rect == r && ReferenceEquals(m.Font, Font) && m.FontSize == _fontSize
+        if (m.Built && ReferenceEquals(m.Text, Text) && m.Rect == r && ReferenceEquals(m.Font, Font) && m.FontSize == _fontSize
             && m.FontSizeMin == _fontSizeMin && m.FontSizeMax == _fontSizeMax && m.LineSpacing == _lineSpacing && m.PixelScale == scale
             && m.Alignment == _alignment && m.Style == _fontStyle && m.Wrapping == _wrapping && m.AutoSize == _autoSize
             && m.RichText == _richText && m.AtlasGeneration == FontAtlas.Generation)
             return m;
         BuildCaretMap(m, r);
-        m.Text = _text; m.Rect = r; m.Font = Font; m.FontSize = _fontSize; m.FontSizeMin = _fontSizeMin; m.FontSizeMax = _fontSizeMax;
+        m.Text = Text; m.Rect = r; m.Font = Font; m.FontSize = _fontSize; m.FontSizeMin = _fontSizeMin; m.FontSizeMax = _fontSizeMax;
         m.LineSpacing = _lineSpacing; m.PixelScale = scale; m.Alignment = _alignment; m.Style = _fontStyle; m.Wrapping = _wrapping;
         m.AutoSize = _autoSize; m.RichText = _richText; m.AtlasGeneration = FontAtlas.Generation;
         m.Built = true;
@@ -373,7 +403,7 @@ public class TextLabel : MaskableGraphic, ILayoutElement
         int n;
         if (!_richText)
         {
-            var t = _text;
+            var t = Text;
             int i = 0;
             for (int k = 0; k < count; k++)
             {

@@ -79,10 +79,15 @@ public static class TextRichParser
     /// <summary>Parses <paramref name="text"/> into <paramref name="into"/> (cleared first); sprites found go to <paramref name="sprites"/>.</summary>
     public static void Parse(string? text, bool richText, float baseSize, Color32 baseColor, float rectWidth,
         Func<string, Sprite?>? spriteResolver, List<TextElement> into, List<Sprite> sprites)
+        => Parse(text.AsSpan(), richText, baseSize, baseColor, rectWidth, spriteResolver, into, sprites);
+
+    /// <summary>As the string form, for characters that are not a string (yet).</summary>
+    public static void Parse(ReadOnlySpan<char> text, bool richText, float baseSize, Color32 baseColor, float rectWidth,
+        Func<string, Sprite?>? spriteResolver, List<TextElement> into, List<Sprite> sprites)
     {
         into.Clear();
         sprites.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         var state = new State(baseSize, baseColor);
         int i = 0;
         bool noparse = false;
@@ -91,10 +96,11 @@ public static class TextRichParser
             char ch = text[i];
             if (richText && ch == '<')
             {
-                int close = text.IndexOf('>', i + 1);
+                int close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0) close += i + 1;
                 if (close > i && close - i <= MaxTagLength)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     if (noparse)
                     {
                         if (tag.Equals("/noparse", StringComparison.OrdinalIgnoreCase)) { noparse = false; i = close + 1; continue; }

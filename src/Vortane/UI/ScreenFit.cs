@@ -54,7 +54,9 @@ public sealed class ScreenFit : Behaviour
         float ui;
         try { ui = ResponsiveCanvas.UiScaleSource(); }
         catch (Exception e) { Debug.LogException(e); ui = 1f; }
-        var min = MinimumFor(Screen.Width, Screen.Height, ui);
+        // The window's size, or the resolution the screenshot tool lays the screens out for.
+        var (w, h) = Responsive.GetResolution();
+        var min = MinimumFor(w, h, ui);
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ScreenMatch = CanvasScaler.ScreenMatchMode.Expand;
         if (scaler.ReferenceResolution != min) scaler.ReferenceResolution = min;

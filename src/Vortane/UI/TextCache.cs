@@ -33,6 +33,18 @@ public sealed class NumberText
         _has = true;
         _shown = value;
         _notation = notation;
+        // Written into the label's own characters: a number that changes makes no new string.
+        Span<char> text = stackalloc char[160];
+        int n = _prefix.Length;
+        if (n + _suffix.Length < text.Length && _prefix.AsSpan().TryCopyTo(text)
+            && value.TryFormatDefault(text[n..^_suffix.Length], out int written))
+        {
+            n += written;
+            _suffix.AsSpan().CopyTo(text[n..]);
+            _label.SetText(text[..(n + _suffix.Length)]);
+            return;
+        }
+
         _label.Text = string.Concat(_prefix, VTExtensions.FormatNumber(value), _suffix);
     }
 

@@ -169,9 +169,100 @@ public class CanvasTests : IDisposable
         _engine.Frames(10);
         Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
         Assert.Equal(version, CanvasBatcher.DrawList.Version);
+        // A move is noticed: the moved graphic's vertices are rewritten in place.
         c.Transform.GetChild(3).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(1, 1);
         _engine.Frame();
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        Assert.Equal(version + 1, CanvasBatcher.DrawList.Version);
+        Assert.Equal(new Vector2(396, 296), CanvasBatcher.DrawList.Vertices[12].Position);
+    }
+
+    /// <summary>The draw list as it stands, then as a full rebuild makes it: the two must be the same.</summary>
+    internal static void AssertPatchedEqualsRebuilt(string where)
+    {
+        var dl = CanvasBatcher.DrawList;
+        var verts = dl.Vertices.AsSpan(0, dl.VertexCount).ToArray();
+        var idx = dl.Indices.AsSpan(0, dl.IndexCount).ToArray();
+        var batches = dl.BatchSpan.ToArray();
+        CanvasBatcher.Invalidate();
+        CanvasUpdateRegistry.PerformUpdate();
+        Assert.True(verts.Length == dl.VertexCount, $"{where}: {verts.Length} vertices patched, {dl.VertexCount} rebuilt");
+        for (int i = 0; i < verts.Length; i++)
+        {
+            var a = verts[i];
+            var b = dl.Vertices[i];
+            Assert.True(a.Position == b.Position && a.Color == b.Color && a.Uv == b.Uv,
+                $"{where}: vertex {i} patched at {a.Position} {a.Color} {a.Uv}, rebuilt at {b.Position} {b.Color} {b.Uv}");
+        }
+        Assert.Equal(idx, dl.Indices.AsSpan(0, dl.IndexCount).ToArray());
+        Assert.Equal(batches.Length, dl.BatchCount);
+        for (int i = 0; i < batches.Length; i++)
+        {
+            var a = batches[i];
+            var b = dl.Batches[i];
+            Assert.True(ReferenceEquals(a.Texture, b.Texture) && a.Clip == b.Clip && a.ClipRect == b.ClipRect
+                && a.IndexStart == b.IndexStart && a.IndexCount == b.IndexCount, $"{where}: batch {i} differs");
+        }
+    }
+
+    [Fact]
+    public void Moving_graphics_are_patched_and_match_a_full_rebuild()
+    {
+        var c = MakeCanvas();
+        var group = Make<RectTransform>(c.Transform, "group", new Vector2(-100, 0), new Vector2(200, 200));
+        var text = Make<TextLabel>(group.Transform, "text", new Vector2(0, 40), new Vector2(160, 40));
+        text.Text = "Orbit 12";
+        var dot = Make<Image>(group.Transform, "dot", Vector2.Zero, new Vector2(10, 10));
+        dot.Color = new Color(1, 0.5f, 0.25f, 0.8f);
+        var spinner = Make<Image>(c.Transform, "spinner", new Vector2(150, 0), new Vector2(30, 30));
+        _engine.Frames(2);
+        int rebuilds = CanvasBatcher.RebuildCount, patches = CanvasBatcher.PatchCount;
+        for (int f = 0; f < 30; f++)
+        {
+            float a = f * 0.2f;
+            dot.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(a) * 50.3f, MathF.Sin(a) * 50.3f);
+            group.AnchoredPosition = new Vector2(-100 + f * 0.37f, f * 0.5f); // the text moves with its parent
+            spinner.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+            spinner.RectTransform.LocalScale = new Vector3(1 + 0.05f * MathF.Sin(a), 1, 1);
+            _engine.Frame();
+            Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+            Assert.Equal(patches + f + 1, CanvasBatcher.PatchCount);
+            AssertPatchedEqualsRebuilt($"frame {f}");
+            rebuilds = CanvasBatcher.RebuildCount;
+        }
+    }
+
+    [Fact]
+    public void A_move_across_the_edge_of_a_clip_rebuilds_so_culling_and_hits_follow()
+    {
+        var c = MakeCanvas();
+        var viewport = Make<RectMask2D>(c.Transform, "viewport", Vector2.Zero, new Vector2(100, 100));
+        var item = Make<Image>(viewport.Transform, "item", Vector2.Zero, new Vector2(20, 20));
+        _engine.Frames(2);
+        int rebuilds = CanvasBatcher.RebuildCount;
+        // Within the clip: patched.
+        item.RectTransform.AnchoredPosition = new Vector2(10, 10);
+        _engine.Frame();
+        Assert.Equal(rebuilds, CanvasBatcher.RebuildCount);
+        Assert.False(item.Culled);
+        // Wholly out: rebuilt, culled, no hits.
+        item.RectTransform.AnchoredPosition = new Vector2(0, 300);
+        _engine.Frame();
         Assert.Equal(rebuilds + 1, CanvasBatcher.RebuildCount);
+        Assert.True(item.Culled);
+        Assert.Equal(0, CanvasBatcher.DrawList.VertexCount);
+        // Back in: rebuilt and drawn again.
+        item.RectTransform.AnchoredPosition = Vector2.Zero;
+        _engine.Frame();
+        Assert.Equal(rebuilds + 2, CanvasBatcher.RebuildCount);
+        Assert.False(item.Culled);
+        Assert.Equal(4, CanvasBatcher.DrawList.VertexCount);
+        // The clip itself moving changes the scissor: rebuilt.
+        viewport.RectTransform.AnchoredPosition = new Vector2(5, 0);
+        _engine.Frame();
+        Assert.Equal(rebuilds + 3, CanvasBatcher.RebuildCount);
+        Assert.Contains(CanvasBatcher.DrawList.BatchSpan.ToArray(), b => b.Clip && b.ClipRect == new Rect(355, 250, 100, 100));
+        AssertPatchedEqualsRebuilt("after the clip moved");
     }
 
     [Fact]

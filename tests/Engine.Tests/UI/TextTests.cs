@@ -143,6 +143,49 @@ public class TextLabelTests : IDisposable
     }
 
     [Fact]
+    public void Text_set_as_characters_shows_reads_back_and_copies_like_a_string()
+    {
+        var label = Label("12.5 K");
+        _engine.Frame();
+        int changes = 0;
+        label.TextChanged += _ => changes++;
+        label.SetText("12.5 K".AsSpan());
+        Assert.Equal(0, changes); // the same characters change nothing
+        label.SetText("13.75 K".AsSpan());
+        Assert.Equal(1, changes);
+        _engine.Frame();
+        Assert.Equal("13.75 K", label.TextSpan.ToString());
+        Assert.Equal(Label("13.75 K").PreferredWidth, label.PreferredWidth, 3);
+        var copy = EngineObject.Instantiate(label.GameObject).GetComponent<TextLabel>()!;
+        label.SetText("9 K".AsSpan());
+        Assert.Equal("13.75 K", copy.Text);
+        Assert.Equal("9 K", label.Text);
+        label.Text = "9 K";
+        Assert.Equal(2, changes);
+    }
+
+    [Fact]
+    public void A_number_written_as_characters_allocates_nothing_once_the_label_has_room()
+    {
+        var label = Label("0");
+        _engine.Frames(2);
+        Span<char> text = stackalloc char[16];
+        label.SetText("9876543210".AsSpan()); // every digit's glyph in the atlas
+        _engine.Frames(2);
+        label.SetText("1234567".AsSpan());
+        _engine.Frames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            (1000000 + i).TryFormat(text, out int n);
+            label.SetText(text[..n]);
+            _engine.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1000199", label.Text);
+    }
+
+    [Fact]
     public void Measurement_uses_the_fallback_metrics()
     {
         var label = Label("Hello", size: 20);

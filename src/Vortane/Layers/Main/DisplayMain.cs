@@ -321,7 +321,8 @@ public sealed partial class DisplayMain : Behaviour
         if (MathF.Abs(r.Width - _lastSize.X) < 0.5f && MathF.Abs(r.Height - _lastSize.Y) < 0.5f) return;
         _lastSize = new Vector2(r.Width, r.Height);
         // The window's shape decides (as it does the canvas's scale); the content area is narrower by the sidebar.
-        ApplyLayout(ScreenFit.IsLandscape(Engine.Screen.Width, Engine.Screen.Height));
+        var (w, h) = Corvex.UI.Responsive.GetResolution();
+        ApplyLayout(ScreenFit.IsLandscape(w, h));
     }
 
     private Vector2 _lastSize = new(-1, -1);

@@ -110,7 +110,7 @@ public sealed class Vortane
         amount = b.amount;
 
         ascendPower = ascPower;
-        BigDouble powAsc = ascension == 0 ? BigDouble.One : BigDouble.Pow(ascPower, ascension);
+        BigDouble powAsc = AscensionFactor(ascPower);
         speed = amount > 0 ? Const.LAP_BASE_SPEED * (amount + Const.LAP_SPEED_OFFSET) * lapMult : BigDouble.Zero;
         pps = speed / lapLength;
         multGain = baseMult * Const.LAP_GAIN * powAsc;
@@ -129,6 +129,24 @@ public sealed class Vortane
 
         b.Update(buyMode, score);
         speedNext = Const.LAP_BASE_SPEED * (amount + b.buyAmount + Const.LAP_SPEED_OFFSET) * lapMult;
+    }
+
+    // ascPower^ascension of the last step, worked out again only when either changes.
+    private BigDouble _factorPower, _factor = BigDouble.One;
+    private long _factorAscension = -1;
+
+    /// <summary>The ascension factor ascPower^ascension (1 before the first ascension).</summary>
+    private BigDouble AscensionFactor(BigDouble ascPower)
+    {
+        if (ascension == 0) return BigDouble.One;
+        if (ascension != _factorAscension || !ascPower.Equals(_factorPower))
+        {
+            _factorAscension = ascension;
+            _factorPower = ascPower;
+            _factor = BigDouble.Pow(ascPower, ascension);
+        }
+
+        return _factor;
     }
 
     /// <summary>The planet before this one has at least five units (planet 0 always).</summary>

@@ -1,0 +1,645 @@
+namespace Corvex.Numerics.Tests.Reference;
+
+public partial struct OldBigDouble
+{
+    private const double ConvergentEdge = 1.4446678610084522; // e^(1/e) × RangeEdgeMulti
+    private const int MaxTowerSteps = 10000;
+
+    // ---- critical tables ------------------------------------------------------------------------
+
+    private static double CriticalSection(double b, double height, double[][] grid)
+    {
+        if (double.IsNaN(b) || double.IsNaN(height)) return double.NaN;
+        double t = Math.Clamp(height * 10, 0, 10);
+        int lo = (int)Math.Floor(t), hi = (int)Math.Ceiling(t);
+        double f = t - lo;
+        b = Math.Clamp(b, CriticalHeaders[0], CriticalHeaders[^1]);
+        int index = Array.BinarySearch(CriticalHeaders, b);
+        double lower, upper;
+        if (index >= 0)
+        {
+            lower = grid[index][lo];
+            upper = grid[index][hi];
+        }
+        else
+        {
+            int k = ~index;
+            double w = (b - CriticalHeaders[k - 1]) / (CriticalHeaders[k] - CriticalHeaders[k - 1]);
+            lower = (1 - w) * grid[k - 1][lo] + w * grid[k][lo];
+            upper = (1 - w) * grid[k - 1][hi] + w * grid[k][hi];
+        }
+
+        if (lower > 0 && upper > 0)
+        {
+            double lnB = Math.Log(b);
+            return Math.Pow(b, (1 - f) * (Math.Log(lower) / lnB) + f * (Math.Log(upper) / lnB));
+        }
+
+        return f * upper + (1 - f) * lower;
+    }
+
+    private static double TetrateCritical(double b, double height) => CriticalSection(b, height, CriticalTetrationValues);
+
+    private static double SuperLogCritical(double b, double height) => b > 10 ? height - 1 : CriticalSection(b, height, CriticalSuperLogValues);
+
+    private static void CriticalIndex(double height, out int lo, out int hi, out double f)
+    {
+        double t = Math.Clamp(height * 10, 0, 10);
+        if (double.IsNaN(t)) t = 0;
+        lo = (int)Math.Floor(t);
+        hi = (int)Math.Ceiling(t);
+        f = t - lo;
+    }
+
+    private static double Tetrate10Critical(double height)
+    {
+        if (double.IsNaN(height)) return double.NaN;
+        CriticalIndex(height, out int lo, out int hi, out double f);
+        double[] row = CriticalTetrationValues[IndexOf10InCritical];
+        return Math.Pow(10, (1 - f) * Math.Log10(row[lo]) + f * Math.Log10(row[hi]));
+    }
+
+    private static double SuperLog10Critical(double height)
+    {
+        if (double.IsNaN(height)) return double.NaN;
+        CriticalIndex(height, out int lo, out int hi, out double f);
+        double[] row = CriticalSuperLogValues[IndexOf10InCritical];
+        return (1 - f) * row[lo] + f * row[hi];
+    }
+
+    // ---- tetration ------------------------------------------------------------------------------
+
+    /// <summary>This value tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
+    public readonly OldBigDouble Tetrate(double height, OldBigDouble payload, bool linear = false)
+    {
+        OldBigDouble x = this;
+        if (x.Equals(One)) return One;
+        if (height == 0) return payload;
+        if (double.IsNaN(height) || double.IsNaN(payload.mag)) return NaN;
+        if (double.IsNaN(x.mag)) return payload.sign == 0 ? One : NaN;
+        if (height == 1 || x.Equals(-One)) return x.Pow(payload);
+
+        if (double.IsPositiveInfinity(height))
+        {
+            double d = x.ToDouble();
+            if (d >= _ExpNegE && d <= _ExpExpNeg1Double)
+            {
+                OldBigDouble v = -x.Ln();
+                OldBigDouble lower = LambertW(v) / v;
+                if (d < 1) return lower;
+                OldBigDouble upper = LambertW(v, false) / v;
+                if (d > ConvergentEdge) lower = upper = E;
+                if (payload == upper) return upper;
+                return payload < upper ? lower : PositiveInfinity;
+            }
+
+            return d > _ExpExpNeg1Double ? PositiveInfinity : NaN;
+        }
+
+        if (x.sign == 0 && double.IsFinite(height))
+        {
+            double r = Math.Abs((height + 1) % 2);
+            return r > 1 ? 2 - r : r;
+        }
+
+        if (height < 0) return IteratedLog(payload, x, -height, linear);
+
+        double whole = Math.Floor(height), frac = height - whole;
+        double limit = Math.Min(whole, MaxTowerSteps);
+
+        if (x.sign > 0 && (x < 1 || (x <= _ExpExpNeg1 && payload <= UpperFixedPoint(x))) && (height > MaxTowerSteps || !linear))
+        {
+            // Convergent bases: the tower settles on a fixed point, so iterate until it stops moving.
+            if (payload.Equals(One)) payload = x.Pow(frac);
+            else if (frac == 0) { } // moving zero storeys leaves the payload as it is
+            else if (x < 1) payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+            else payload = LayerAdd(payload, frac, x, false);
+
+            for (int i = 0; i < limit; i++)
+            {
+                if (!WorkBudget.Spend()) return NaN;
+                OldBigDouble next = x.Pow(payload);
+                if (next.Equals(payload)) return next;
+                payload = next;
+            }
+
+            if (height > MaxTowerSteps && Math.Ceiling(height) % 2 == 1) return x.Pow(payload);
+            return payload;
+        }
+
+        if (frac > 0)
+        {
+            if (payload.Equals(One))
+            {
+                if (linear || x > 10)
+                {
+                    payload = x.Pow(frac);
+                }
+                else
+                {
+                    payload = FromDouble(TetrateCritical(x.ToDouble(), frac));
+                    if (x < 2) payload = (payload - 1) * (x - 1) + 1;
+                }
+            }
+            else if (x.Equals(Ten))
+            {
+                payload = LayerAdd10(payload, frac, linear);
+            }
+            else if (x < 1)
+            {
+                payload = payload.Pow(1 - frac) * x.Pow(payload).Pow(frac);
+            }
+            else
+            {
+                payload = LayerAdd(payload, frac, x, linear);
+            }
+        }
+
+        for (int i = 1; i <= limit; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
+            payload = x.Pow(payload);
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer - x.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        return payload;
+    }
+
+    public readonly OldBigDouble Tetrate(double height, bool linear = false) => Tetrate(height, One, linear);
+
+    public static OldBigDouble Tetrate(OldBigDouble x, double height, OldBigDouble payload, bool linear = false) => x.Tetrate(height, payload, linear);
+
+    public static OldBigDouble Tetrate(OldBigDouble x, double height, bool linear = false) => x.Tetrate(height, One, linear);
+
+    /// <summary>W−1(−ln x) / (−ln x): the upper fixed point of a base in (1, e^(1/e)].</summary>
+    private static OldBigDouble UpperFixedPoint(OldBigDouble x)
+    {
+        OldBigDouble v = -x.Ln();
+        return LambertW(v, false) / v;
+    }
+
+    /// <summary>10 tetrated <paramref name="height"/> times on top of <paramref name="payload"/>.</summary>
+    public static OldBigDouble Tetrate10(double height, OldBigDouble payload, bool linear = false)
+    {
+        if (double.IsNegative(height)) return IteratedLog10(payload, -height, linear);
+        if (double.IsNaN(payload.mag) || double.IsNaN(height)) return NaN;
+        if (double.IsPositiveInfinity(height)) return PositiveInfinity;
+
+        double whole = Math.Floor(height), frac = height - whole;
+        if (frac > 0 && double.IsFinite(payload.mag))
+        {
+            if (payload.Equals(One)) payload = linear ? Pow10(frac) : FromDouble(Tetrate10Critical(frac));
+            else payload = LayerAdd10(payload, frac, linear);
+        }
+
+        double end = Math.Min(whole, 4);
+        int i = 0;
+        if (end > 0 && payload.IsNegative())
+        {
+            payload = payload.Exp10();
+            i = 1;
+        }
+
+        while (i < end && payload.mag < LayerDown)
+        {
+            payload = payload.Exp10();
+            i++;
+        }
+
+        whole -= i;
+        if (whole > 0)
+        {
+            double newLayer = payload.layer + whole;
+            double newMag = payload.mag;
+            if (newLayer >= LayerUp && double.IsFinite(newMag)) newMag = LayerDown;
+            payload = new(payload.sign, newLayer, newMag, true);
+        }
+
+        return payload;
+    }
+
+    public static OldBigDouble Tetrate10(double height, bool linear = false) => Tetrate10(height, One, linear);
+
+    // ---- iterated logarithms --------------------------------------------------------------------
+
+    /// <summary>log_b applied <paramref name="times"/> times.</summary>
+    public readonly OldBigDouble IteratedLog(OldBigDouble b, double times, bool linear = false)
+    {
+        OldBigDouble n = this;
+        if (double.IsNaN(times)) return NaN;
+        if (double.IsNegative(times)) return b.Tetrate(-times, n, linear);
+        double whole = Math.Floor(times);
+        if (n.layer - b.layer > 3)
+        {
+            double loss = Math.Min(whole, n.layer - b.layer - 3);
+            n = new(n.sign, n.layer - loss, n.mag, true);
+            whole -= loss;
+        }
+
+        double count = Math.Min(whole, MaxTowerSteps);
+        for (int i = 0; i < count; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
+            n = n.Log(b);
+            if (double.IsNaN(n.mag)) return NaN;
+        }
+
+        double frac = times - Math.Floor(times);
+        if (frac == 0) return n;
+        return b.Equals(Ten) ? LayerAdd10(n, -frac, linear) : LayerAdd(n, -frac, b, linear);
+    }
+
+    public static OldBigDouble IteratedLog(OldBigDouble n, OldBigDouble b, double times, bool linear = false) => n.IteratedLog(b, times, linear);
+
+    /// <summary>log10 applied <paramref name="times"/> times.</summary>
+    public readonly OldBigDouble IteratedLog10(double times, bool linear = false)
+    {
+        OldBigDouble n = this;
+        if (double.IsNegative(times)) return Tetrate10(-times, n, linear);
+        if (times == 0) return n;
+        if (!double.IsFinite(times) || n.IsNegative()) return NaN;
+        if (!double.IsFinite(n.mag)) return n;
+
+        double whole = Math.Floor(times);
+        OldBigDouble result = n;
+        if (whole > 0)
+        {
+            double newLayer = n.layer - whole;
+            if (double.IsNegative(n.mag))
+            {
+                if (whole > 1) return NaN;
+                result = new(-1, newLayer, Math.Abs(n.mag), true);
+            }
+            else if (newLayer < 0)
+            {
+                double m = n.mag;
+                double steps = Math.Min(-newLayer, 5);
+                for (int i = 0; i < steps; i++)
+                {
+                    m = Math.Log10(m);
+                    if (double.IsNaN(m)) return NaN;
+                }
+
+                result = FromDouble(m);
+            }
+            else
+            {
+                result = new(n.sign, newLayer, n.mag, true);
+            }
+        }
+
+        double frac = times - whole;
+        return frac != 0 ? LayerAdd10(result, -frac, linear) : result;
+    }
+
+    public static OldBigDouble IteratedLog10(OldBigDouble n, double times, bool linear = false) => n.IteratedLog10(times, linear);
+
+    /// <summary>log10 applied <paramref name="times"/> times, never below zero.</summary>
+    public readonly OldBigDouble IteratedLog10Nonnegative(int times)
+    {
+        if (IsNegative() || !double.IsFinite(mag)) return IsPositiveInfinity() ? PositiveInfinity : Zero;
+        if (times < 1) return this;
+        if (mag <= 1 && layer == 0) return Zero;
+        if (mag <= 1) return Zero;
+        double newLayer = layer - times;
+        if (newLayer >= 0) return new(sign, newLayer, mag, true);
+        double m = mag;
+        double steps = Math.Min(-newLayer, 4);
+        for (int i = 0; i < steps; i++)
+        {
+            m = Math.Log10(m);
+            if (m < 0) return Zero;
+        }
+
+        return FromDouble(m);
+    }
+
+    public static OldBigDouble IteratedLog10Nonnegative(OldBigDouble n, int times) => n.IteratedLog10Nonnegative(times);
+
+    // ---- super-logarithm ----------------------------------------------------------------------
+
+    private static double SuperLogInternal(OldBigDouble n, OldBigDouble b, bool linear = false)
+    {
+        if (b <= Zero || b.Equals(One) || double.IsNaN(n.mag) || double.IsNaN(b.mag)) return double.NaN;
+        if (double.IsInfinity(n.mag))
+        {
+            if (!n.IsNegative() && b > One) return double.PositiveInfinity;
+            if (n.IsNegative() && b < One) return double.NaN;
+            return -2;
+        }
+
+        if (b < One)
+        {
+            if (n.Equals(One)) return 0;
+            if (n.sign == 0) return -1;
+            return double.NaN;
+        }
+
+        if (double.IsNegative(n.mag) || n.sign == 0) return -1;
+        if (b < _ExpExpNeg1)
+        {
+            OldBigDouble v = -b.Ln();
+            OldBigDouble w = LambertW(v) / v;
+            if (n.Equals(w)) return double.PositiveInfinity;
+            if (n > w) return double.NaN;
+        }
+
+        double result = 0;
+        if (n.layer - b.layer > 3)
+        {
+            double excess = n.layer - b.layer - 3;
+            result += excess;
+            n = new(n.sign, n.layer - excess, n.mag, true);
+        }
+
+        for (int i = 0; i < 100; i++)
+        {
+            if (n.IsNegative())
+            {
+                n = b.Pow(n);
+                result -= 1;
+            }
+            else if (n <= One)
+            {
+                return linear ? result + n.ToDouble() - 1 : result + SuperLogCritical(b.ToDouble(), n.ToDouble());
+            }
+            else
+            {
+                n = n.Log(b);
+                result += 1;
+            }
+        }
+
+        return result;
+    }
+
+    private static double SuperLog10Internal(OldBigDouble n, bool linear = false)
+    {
+        if (double.IsNaN(n.mag)) return double.NaN;
+        if (double.IsInfinity(n.mag)) return n.IsNegative() ? -2 : double.PositiveInfinity;
+        if (double.IsNegative(n.mag) || n.sign == 0) return -1;
+        double layer, m;
+        if (n.IsNegative())
+        {
+            layer = -1;
+            m = n.Exp10().ToDouble();
+        }
+        else
+        {
+            layer = n.layer;
+            m = n.mag;
+            while (m > 1)
+            {
+                m = Math.Log10(m);
+                layer += 1;
+            }
+        }
+
+        return linear ? layer + m - 1 : layer + SuperLog10Critical(m);
+    }
+
+    /// <summary>The height h with Tetrate(b, h) equal to this value.</summary>
+    public readonly double SuperLog(OldBigDouble b, bool linear = false, int iterations = 100)
+    {
+        double guess = SuperLogInternal(this, b, linear);
+        if (!double.IsFinite(guess)) return guess;
+        return ExponentialSearchHyperLog(this, guess, h => b.Tetrate(h, linear), 0.00390625, iterations);
+    }
+
+    public static double SuperLog(OldBigDouble n, OldBigDouble b, bool linear = false, int iterations = 100) => n.SuperLog(b, linear, iterations);
+
+    /// <summary>The height h with Tetrate10(h) equal to this value.</summary>
+    public readonly double SuperLog10(bool linear = false, int iterations = 100)
+    {
+        double guess = SuperLog10Internal(this, linear);
+        if (!double.IsFinite(guess)) return guess;
+        return ExponentialSearchHyperLog(this, guess, h => Tetrate10(h, linear), 0.00390625, iterations);
+    }
+
+    public static double SuperLog10(OldBigDouble n, bool linear = false, int iterations = 100) => n.SuperLog10(linear, iterations);
+
+    /// <summary>Walks away from the guess with doubling steps until it brackets the target, then bisects.</summary>
+    private static double ExponentialSearchHyperLog(OldBigDouble target, double guess, Func<double, OldBigDouble> calcActual, double step = 0.00390625, int iterations = 100)
+    {
+        OldBigDouble atGuess = calcActual(guess);
+        if (atGuess.Equals(target)) return guess;
+        bool high = target < atGuess;
+        if (iterations <= 0) return guess;
+
+        double bound = guess;
+        double candidate = high ? guess - step : guess + step;
+        int spent = 0;
+        while (true)
+        {
+            if (WorkBudget.Exhausted) return double.NaN;
+            OldBigDouble value = calcActual(candidate);
+            bool sameSide = high ? target < value : value < target;
+            if (!sameSide) break;
+            spent++;
+            if (spent >= iterations) return candidate;
+            bound = candidate;
+            step *= 2;
+            candidate = high ? candidate - step : candidate + step;
+        }
+
+        double lower = high ? candidate : bound;
+        double upper = high ? bound : candidate;
+        for (int i = spent; i < iterations; i++)
+        {
+            if (WorkBudget.Exhausted) return double.NaN;
+            double mid = Utils.Midpoint(lower, upper);
+            OldBigDouble value = calcActual(mid);
+            if (value.Equals(target)) return mid;
+            if (value > target) upper = Math.BitDecrement(mid);
+            else lower = Math.BitIncrement(mid);
+        }
+
+        return high ? upper : lower;
+    }
+
+    /// <summary>
+    /// The super-logarithm of a base in (1, e^(1/e)], measured from a point of the band the value
+    /// lies in: range 0 below the lower fixed point, 1 between the fixed points, 2 above the upper one.
+    /// </summary>
+    private static (double SuperLog, int Range) ExcessSuperLog(OldBigDouble n, OldBigDouble b, bool linear = false)
+    {
+        double d = b.ToDouble();
+        if (d <= 0 || d == 1 || double.IsNaN(n.mag) || double.IsNaN(b.mag)) return (double.NaN, 0);
+        if (d > _ExpExpNeg1Double) return (n.SuperLog(b, linear, 100), 0);
+
+        OldBigDouble v = -b.Ln();
+        OldBigDouble lower = LambertW(v) / v;
+        OldBigDouble upper = d > 1 ? LambertW(v, false) / v : PositiveInfinity;
+        if (d > ConvergentEdge) lower = upper = E;
+
+        if (n < lower) return (n.SuperLog(b, linear, 100), 0);
+        if (n == lower) return (double.PositiveInfinity, 0);
+        if (n == upper) return (double.NegativeInfinity, 2);
+
+        int range;
+        OldBigDouble zero, one;
+        double k;
+        if (n > upper)
+        {
+            range = 2;
+            zero = upper * 2;
+            one = b.Pow(zero);
+            if (n >= zero && n < one)
+            {
+                k = 0;
+            }
+            else if (n >= one)
+            {
+                OldBigDouble p = one;
+                k = 1;
+                for (int guard = 0; p < n; guard++)
+                {
+                    if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
+                    p = b.Pow(p);
+                    k += 1;
+                    if (p.layer > 3)
+                    {
+                        double s = Math.Floor(n.layer - p.layer + 1);
+                        p = b.Tetrate(s, p, linear);
+                        k += s;
+                    }
+                }
+
+                if (p > n) k -= 1;
+            }
+            else
+            {
+                OldBigDouble p = zero;
+                k = 0;
+                for (int guard = 0; p > n; guard++)
+                {
+                    if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
+                    k -= 1;
+                    p = p.Log(b);
+                }
+            }
+        }
+        else if (n > lower && n < upper)
+        {
+            range = 1;
+            zero = (lower * upper).Sqrt();
+            one = b.Pow(zero);
+            if (n > one && n <= zero)
+            {
+                k = 0;
+            }
+            else if (n <= one)
+            {
+                OldBigDouble p = one;
+                k = 1;
+                for (int guard = 0; p > n; guard++)
+                {
+                    if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
+                    p = b.Pow(p);
+                    k += 1;
+                }
+
+                if (p < n) k -= 1;
+            }
+            else
+            {
+                OldBigDouble p = zero;
+                k = 0;
+                for (int guard = 0; p < n; guard++)
+                {
+                    if (guard >= MaxTowerSteps || !WorkBudget.Spend()) return (double.NaN, 0);
+                    k -= 1;
+                    p = p.Log(b);
+                }
+            }
+        }
+        else
+        {
+            return (double.NaN, 0);
+        }
+
+        double low = 0, step = 0.5;
+        OldBigDouble t = NaN;
+        while (true)
+        {
+            if (WorkBudget.Exhausted) return (double.NaN, 0);
+            double c = low + step;
+            t = b.Tetrate(k, zero.Pow(1 - c) * one.Pow(c), false);
+            if (t.Equals(n)) return (k + c, range);
+            bool lowSide = range == 2 ? t < n : t > n;
+            if (lowSide) low = c;
+            if (step <= _1UlpAt1Double) break;
+            step *= 0.5;
+        }
+
+        return ApproximatelyEqual(t, n, 1e-7) ? (k + low, range) : (double.NaN, 0);
+    }
+
+    // ---- layer addition -------------------------------------------------------------------------
+
+    /// <summary>This value moved <paramref name="diff"/> storeys up its base-<paramref name="b"/> tower.</summary>
+    public readonly OldBigDouble LayerAdd(double diff, OldBigDouble b, bool linear = false)
+    {
+        OldBigDouble n = this;
+        if (diff == 0) return n;
+        if (b > One && b <= _ExpExpNeg1)
+        {
+            (double s, int range) = ExcessSuperLog(n, b, linear);
+            OldBigDouble v = -b.Ln();
+            OldBigDouble lower = LambertW(v) / v;
+            OldBigDouble upper = LambertW(v, false) / v;
+            OldBigDouble zero = range == 0 ? One : range == 1 ? (lower * upper).Sqrt() : upper * 2;
+            s += diff;
+            double whole = Math.Floor(s), frac = s - whole;
+            OldBigDouble one = b.Pow(zero);
+            return b.Tetrate(whole, zero.Pow(1 - frac) * one.Pow(frac), linear);
+        }
+
+        double h = n.SuperLog(b, linear, 100) + diff;
+        if (h >= 0) return b.Tetrate(h, linear);
+        if (!double.IsFinite(h)) return NaN;
+        if (h >= -1) return b.Tetrate(h + 1, linear).Log(b);
+        return b.Tetrate(h + 2, linear).Log(b).Log(b);
+    }
+
+    public static OldBigDouble LayerAdd(OldBigDouble n, double diff, OldBigDouble b, bool linear = false) => n.LayerAdd(diff, b, linear);
+
+    /// <summary>This value moved <paramref name="diff"/> storeys up its base-10 tower.</summary>
+    public readonly OldBigDouble LayerAdd10(double diff, bool linear = false)
+    {
+        if (diff == 0) return this;
+        if (diff == Math.Floor(diff)) return Tetrate10(diff, this, linear);
+        double h = SuperLog10(linear, 100) + diff;
+        if (h >= 0) return Tetrate10(h, linear);
+        if (!double.IsFinite(h)) return NaN;
+        if (h >= -1) return Tetrate10(h + 1, linear).Log10();
+        return Tetrate10(h + 2, linear).Log10().Log10();
+    }
+
+    public static OldBigDouble LayerAdd10(OldBigDouble n, double diff, bool linear = false) => n.LayerAdd10(diff, linear);
+
+    /// <summary>A coarse count of base-10 logarithms down to 1.</summary>
+    public readonly double LogStar10()
+    {
+        if (IsNegative() || !(mag > 1)) return 0;
+        return layer + (mag <= 10 ? 1 : mag <= 1e10 ? 2 : 3);
+    }
+
+    public static double LogStar10(OldBigDouble n) => n.LogStar10();
+
+    /// <summary>Doubles the layer of a value above layer 0; 10^n for every other value.</summary>
+    public readonly OldBigDouble HybridDoubleLayer()
+    {
+        if (!IsNegative() && layer > 0 && !double.IsNegative(mag) && !double.IsNaN(mag))
+        {
+            double l = layer * 2;
+            if (double.IsInfinity(l)) return PositiveInfinity;
+            return l < LayerUp ? new(sign, l, mag, true) : new(sign, l, LayerDown, true);
+        }
+
+        return Exp10();
+    }
+
+    public static OldBigDouble HybridDoubleLayer(OldBigDouble n) => n.HybridDoubleLayer();
+}
