@@ -204,8 +204,9 @@ public sealed class DisplayAttacksBuyable : Behaviour, ITooltip
             _shownSpeed = v.speed;
             _shownSpeedNext = v.speedNext;
             double gain = v.SpeedGain;
-            int d0 = v.speed < 0.1 ? 3 : 2;
-            int d1 = v.speed < 0.1 || gain < 0.1 ? 3 : 2;
+            // Three decimals below 0.1 (and five below 0.001, so a small gain does not read as none).
+            int d0 = v.speed > 0 && v.speed < 0.001 ? 5 : v.speed < 0.1 ? 3 : 2;
+            int d1 = gain > 0 && gain < 0.001 ? 5 : v.speed < 0.1 || gain < 0.1 ? 3 : 2;
             lblLaps!.Text = Localization.TranslateDefault("ATTACKS_LAPS", Number(v.speed, d0), Number(gain, d1));
         }
         if (canAscend)
