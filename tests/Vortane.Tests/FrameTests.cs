@@ -143,7 +143,11 @@ public class FrameTests : GameTest
     public void SlowdownDividesTheLapSpeed()
     {
         Assert.False(GameController.Slowdown(0.1, false));
-        Data.eternity.eters = 1;
+        Data.eternity.eters = 3;
+        EternityController.UpdateMilestone();
+        Assert.False(GameController.Slowdown(0.1, false)); // eternities alone do not open it: the first animal does
+        Data.eternity.ownedAnimals.Add(0);
+        EternityController.UpdateMilestone();
         GameController.RefreshPlanets();
         double pps = Data.vortanes[0].pps.ToDouble();
         Assert.False(GameController.Slowdown(pps * 2, false));

@@ -212,8 +212,8 @@ public sealed partial class GameData
     /// <summary>Automation opens with infinity-tree node 0, eternity milestone 1 or achievement 160.</summary>
     public bool AutomationUnlocked => Dev || HasAchievement(160) || GameLayers.AutomationUnlockedByLayers(this);
 
-    /// <summary>Slowing the planets down belongs to the eternity layer.</summary>
-    public bool SlowdownUnlocked => Dev || EternityUnlocked;
+    /// <summary>Slowing the planets down opens with the first animal (animal milestone 0).</summary>
+    public bool SlowdownUnlocked => Dev || eternity.animalMilestones[0];
 
     // ---- checkpoints ----------------------------------------------------------------------------
 

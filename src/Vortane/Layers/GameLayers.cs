@@ -18,8 +18,9 @@ public static class GameLayers
     {
         new MainLayer(),
         new InfinityLayer(),
-        new AttacksLayer(),
+        new EternityLayer(),
         new SaveLayer(),
+        new AttacksLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),

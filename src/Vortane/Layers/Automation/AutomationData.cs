@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Vortane.Game;
 
 /// <summary>The automation settings (<see cref="GameData.automation"/>): every public field is saved.</summary>
@@ -20,6 +22,31 @@ public partial class AutomationData
 
     /// <summary>The promotion track the automatic promotion works on (the infinity clear sets it back to 0).</summary>
     public int activePromotion;
+
+    // The settings of the layers below eternity, which the eternity clear takes back before eternity
+    // milestone 1 (nothing reads them until the automation is built).
+
+    /// <summary>The planets to ascend automatically.</summary>
+    public List<int> ascends = new();
+
+    /// <summary>The share of the score one automatic purchase of each planet may spend (0: off).</summary>
+    public List<double> buyables = Enumerable.Repeat(0.0, Const.VORTANE_COUNT).ToList();
+
+    /// <summary>The promotion queue.</summary>
+    public List<PromoteObject> promotions = new();
+
+    public bool autoPrestige;
+    public bool autoInfinity;
+    public bool autoInfinityIP;
+    public bool autoInfTree;
+
+    /// <summary>The animal automation is available: achievement 167, or the development environment. Every animal then counts as unlocked.</summary>
+    [JsonIgnore] public bool HasAutoAnimals => GameData.Dev || (GameController.data?.HasAchievement(167) ?? false);
+}
+
+/// <summary>An entry of the promotion queue.</summary>
+public class PromoteObject
+{
 }
 
 // What the attacks side game reads and writes of the automation settings.

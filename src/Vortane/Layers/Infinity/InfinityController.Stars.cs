@@ -28,7 +28,7 @@ public static partial class InfinityController
         ZyntraData z = d.zyntra;
 
         BigDouble starBaseMult = z.Stat(ZodiacStats.StarBase);
-        inf.baseStarBase = 1.5;
+        inf.baseStarBase = d.eternity.starBase;
         BigDouble perLevel = starBaseMult * STAR_BASE_PER_LEVEL;
         BigDouble level0 = inf.starUpgrades[0].amount;
         inf.totalStarBase = inf.baseStarBase + perLevel * level0;
@@ -39,8 +39,8 @@ public static partial class InfinityController
             : BigDouble.Zero;
         if (inf.dustPerSec.IsNan() || BigDouble.IsInfinity(inf.dustPerSec)) inf.dustPerSec = BigDouble.Zero;
 
-        double exp = STAR_EXP_BASE + STAR_EXP_PER_LEVEL * inf.starUpgrades[1].amount.ToDoubleNoOverflow();
-        exp *= z.Stat(ZodiacStats.StardustExponent).ToDoubleNoOverflow();
+        double exp = STAR_EXP_BASE + STAR_EXP_PER_LEVEL * inf.starUpgrades[1].amount.ToDoubleNoOverflow() + d.eternity.starExpAdd;
+        exp *= z.Stat(ZodiacStats.StardustExponent).ToDoubleNoOverflow() * d.eternity.starExpMult;
         inf.starExp = double.IsNaN(exp) ? STAR_EXP_BASE : exp;
 
         if (inf.dustPerSec > 0) AddFinite(ref inf.stardust, inf.dustPerSec * step);

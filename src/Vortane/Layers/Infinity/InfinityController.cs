@@ -111,15 +111,20 @@ public static partial class InfinityController
     /// <summary>The generator multiplier's softcap above 10^1000 (the screens say when it applies).</summary>
     public static readonly BigDouble FirstSoftcap = E(1000);
 
-    /// <summary>The generator exponent of the frame: 0.666, 0.75 with node 22, 0.9 with node 36, plus node 40's term.</summary>
+    /// <summary>
+    /// The generator exponent of the frame: 0.666, 0.75 with node 22, 0.9 with node 36, plus node 40's term,
+    /// then the eternity layer's term and factor (<see cref="EternityData.genExpAdd"/>, <see cref="EternityData.genExpMult"/>).
+    /// </summary>
     public static void UpdateGenExp()
     {
         InfinityData inf = Infinity;
+        EternityData e = Eternity;
         double exp = 0.666;
         if (inf.InfUpgradeOwned(22)) exp = 0.75;
         if (inf.InfUpgradeOwned(36)) exp = 0.9;
         if (inf.InfUpgradeOwned(40)) exp += Node40Term(inf.genPower);
-        inf.genExp = exp;
+        exp = (exp + e.genExpAdd) * e.genExpMult;
+        inf.genExp = double.IsFinite(exp) && exp > 0 ? exp : 0.666;
     }
 
     /// <summary>Node 40: log10(generator power) / 500, softened above 0.2 to 0.2 × (n / 0.2)^0.2.</summary>

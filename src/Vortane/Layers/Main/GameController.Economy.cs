@@ -52,13 +52,18 @@ public partial class GameController
 
         double slowdown = Math.Max(0, d.eternity.slowdown + m.slowdown);
         BigDouble lap = speed.effect * inv.BoostLaps * m.lapSpeedMult;
+        if (m.lapSpeedPow != 1 && lap >= 1) lap = BigDouble.Pow(lap, m.lapSpeedPow);
+        lap /= m.lapSpeedDiv;
         if (slowdown > 0) lap /= BigDouble.Pow(10, slowdown);
         lapSpeedMult = Sane(lap, BigDouble.One);
 
         baseMult = Sane(Const.BASE_MULT * mult.effect2 * inv.BoostMult * m.baseMultMult, Const.BASE_MULT);
-        ascPower = Sane((Const.ASC_POWER_BASE + m.ascPowerAdd) * asc.effect * inv.BoostAscPower * m.ascPowerMult, Const.ASC_POWER_BASE);
+        BigDouble asp = (Const.ASC_POWER_BASE + m.ascPowerAdd) * asc.effect * inv.BoostAscPower * m.ascPowerMult;
+        if (m.ascPowerPow != 1 && asp > 0) asp = BigDouble.Pow(asp, m.ascPowerPow);
+        ascPower = Sane(asp, Const.ASC_POWER_BASE);
 
-        double expon = (d.prestigeExp[0] + m.prestigeExpAdd) * pow.effect.ToDoubleNoOverflow() * m.exponMult;
+        double prestigeExp = m.prestigeHeld ? 1 : d.prestigeExp[0] * m.prestigeExpMult;
+        double expon = (prestigeExp + m.prestigeExpAdd) * pow.effect.ToDoubleNoOverflow() * m.exponMult;
         d.expon = double.IsNaN(expon) || expon <= 0 ? 1 : expon;
     }
 
@@ -90,7 +95,9 @@ public partial class GameController
         // Score income: raw × every multiplier, raised to the income exponent.
         Promotion mult = d.promotions[(int)PromotionType.Mult];
         Promotion asc = d.promotions[(int)PromotionType.Ascension];
-        incomeMult = product * d.prestigeMult[0] * mult.effect * asc.effect2 * d.AchievementBonus
+        BigDouble prestigeMult = modifiers.prestigeHeld ? BigDouble.One
+            : modifiers.prestigeMultNowPow != 1 ? BigDouble.Pow(d.prestigeMult[0], modifiers.prestigeMultNowPow) : d.prestigeMult[0];
+        incomeMult = product * prestigeMult * mult.effect * asc.effect2 * d.AchievementBonus
                      * backwardsAchievementBonus * inv.BoostIncome * modifiers.incomeMult;
         BigDouble perSecond = raw * incomeMult;
         if (d.expon != 1 && perSecond > 0) perSecond = BigDouble.Pow(perSecond, d.expon);

@@ -22,9 +22,14 @@ public sealed class MainModifiers
     /// <summary>Base multiplier (the multiplier a lap adds) ×.</summary>
     public BigDouble baseMultMult;
 
-    /// <summary>Ascension power: (base + <see cref="ascPowerAdd"/>) × <see cref="ascPowerMult"/>.</summary>
+    /// <summary>Ascension power: ((base + <see cref="ascPowerAdd"/>) × <see cref="ascPowerMult"/>)^<see cref="ascPowerPow"/>.</summary>
     public BigDouble ascPowerAdd;
     public BigDouble ascPowerMult;
+    public double ascPowerPow;
+
+    /// <summary>The lap speed, when it is at least 1, is raised to this and then divided by <see cref="lapSpeedDiv"/>.</summary>
+    public double lapSpeedPow;
+    public BigDouble lapSpeedDiv;
 
     /// <summary>Income exponent: (prestige exponent + <see cref="prestigeExpAdd"/>) × promotion × <see cref="exponMult"/>.</summary>
     public double prestigeExpAdd;
@@ -32,6 +37,13 @@ public sealed class MainModifiers
 
     /// <summary>The next prestige multiplier is raised to this.</summary>
     public double prestigeMultPow;
+
+    /// <summary>The prestige exponent in force is × this, and the prestige multiplier in force ^ <see cref="prestigeMultNowPow"/>.</summary>
+    public double prestigeExpMult;
+    public double prestigeMultNowPow;
+
+    /// <summary>The prestige exponent and multiplier in force count as 1.</summary>
+    public bool prestigeHeld;
 
     /// <summary>The next prestige exponent's growth above 1 is multiplied by this.</summary>
     public double prestigeExpNextMult;
@@ -85,6 +97,12 @@ public sealed class MainModifiers
         baseMultMult = BigDouble.One;
         ascPowerAdd = BigDouble.Zero;
         ascPowerMult = BigDouble.One;
+        ascPowerPow = 1;
+        lapSpeedPow = 1;
+        lapSpeedDiv = BigDouble.One;
+        prestigeExpMult = 1;
+        prestigeMultNowPow = 1;
+        prestigeHeld = false;
         prestigeExpAdd = 0;
         exponMult = 1;
         prestigeMultPow = 1;

@@ -19,6 +19,10 @@ public partial class TarotData
     /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
 
+    /// <summary>The star luck factor and its value of the last Zyntra step (1 until tarot is built; the eternity clear sets both to 1).</summary>
+    [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
+    [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
+
     /// <summary>The suit upgrades by suit.</summary>
     [JsonIgnore] public TarotUpgrades upgrades = new();
 

@@ -18,14 +18,26 @@ public partial class ZyntraData
     /// <summary>Infinities done in the current Zyntra run.</summary>
     [JsonProperty] public int infiniteTimes;
 
+    /// <summary>Unites done (0 until the Zyntra layer counts them).</summary>
+    [JsonProperty] public BigDouble zyntras;
+
+    /// <summary>Eternity-challenge levels the last Unite gave back (0 until the trials compute them).</summary>
+    [JsonIgnore] public int ecSaved;
+
     /// <summary>The bonuses of the Unite count (1 each until the Zyntra layer computes them).</summary>
     [JsonProperty] public ZyntraBonuses zyntraBonuses = new();
 
     // ---- stat totals the lower layers read: neutral (1) until the zodiacs sit on planets ----------
 
-    /// <summary>The neutral zodiac stat totals: 1 for every stat kind.</summary>
+    /// <summary>The neutral zodiac stat totals: 0 for the kinds that are added (slowdown power, free laboratory levels, luck), 1 for the others.</summary>
     public static readonly IReadOnlyDictionary<ZodiacStats, BigDouble> defaultStats =
-        Enum.GetValues<ZodiacStats>().Where(k => k != ZodiacStats.Undefined).ToDictionary(k => k, _ => BigDouble.One);
+        Enum.GetValues<ZodiacStats>().Where(k => k != ZodiacStats.Undefined).ToDictionary(k => k, NeutralStat);
+
+    /// <summary>The kinds of zodiac stat that are summed rather than multiplied.</summary>
+    public static bool IsAdditive(ZodiacStats k) => k is ZodiacStats.SlowdownPower or ZodiacStats.FreeLabLevels or ZodiacStats.LuckAdd;
+
+    /// <summary>A stat kind's value with no zodiac: 0 for the added kinds, 1 for the others.</summary>
+    public static BigDouble NeutralStat(ZodiacStats k) => IsAdditive(k) ? BigDouble.Zero : BigDouble.One;
 
     /// <summary>The neutral planet stat totals: 1 for every kind.</summary>
     public static readonly IReadOnlyDictionary<PlanetStatType, BigDouble> defaultPlanetStats =
@@ -54,11 +66,11 @@ public partial class ZyntraData
     /// <summary>Trials can be switched on: achievement 164, or the development environment.</summary>
     public bool TrialsUnlocked => GameData.Dev || (GameController.data?.HasAchievement(164) ?? false);
 
-    /// <summary>The stat total of a zodiac stat kind (1 when the kind has none).</summary>
-    public BigDouble Stat(ZodiacStats k) => totalStats.TryGetValue(k, out var v) ? v : BigDouble.One;
+    /// <summary>The stat total of a zodiac stat kind (its neutral value when the kind has none).</summary>
+    public BigDouble Stat(ZodiacStats k) => totalStats.TryGetValue(k, out var v) ? v : NeutralStat(k);
 
-    /// <summary>The sacrifice value of a zodiac stat kind (1 when the kind has none).</summary>
-    public BigDouble SacriValue(ZodiacStats k) => sacriStats.TryGetValue(k, out var s) && s is not null ? s.value : BigDouble.One;
+    /// <summary>The sacrifice value of a zodiac stat kind (its neutral value when the kind has none).</summary>
+    public BigDouble SacriValue(ZodiacStats k) => sacriStats.TryGetValue(k, out var s) && s is not null ? s.value : NeutralStat(k);
 
     /// <summary>The planet stat total of a kind (1 when the kind has none).</summary>
     public BigDouble PlanetStat(PlanetStatType k) => totalPlanetStats.TryGetValue(k, out var v) ? v : BigDouble.One;
@@ -154,14 +166,18 @@ public class SacriStat
 {
     [JsonIgnore] public ZodiacStats type;
 
-    /// <summary>The lasting factor the sacrifices give this stat kind (1 before any).</summary>
+    /// <summary>The lasting value the sacrifices give this stat kind (its neutral value before any).</summary>
     [JsonIgnore] public BigDouble value = BigDouble.One;
 
     public SacriStat()
     {
     }
 
-    public SacriStat(ZodiacStats type) => this.type = type;
+    public SacriStat(ZodiacStats type)
+    {
+        this.type = type;
+        value = ZyntraData.NeutralStat(type);
+    }
 }
 
 /// <summary>One trial of the Zyntra layer, as the layers below read it.</summary>

@@ -58,17 +58,19 @@ public class GoalProgressTests : MainScreenTest
     public void AnInfinityAndAnEternityChallengeShowTogether()
     {
         GameController.LockGame = true;
-        Data.score = BigDouble.Pow(10, 30);
+        Data.score = BigDouble.Pow(10, 120);
         Data.infinity.challenges = new[] { new InfinityChallenge { num = 4, inChallenge = true } };
-        // The record holds its ten challenges; the second one is played at level 3.
-        Data.eternity.challenges[1] = new EternityChallenge { num = 1, curDiff = 3, inChallenge = true, goal = BigDouble.Pow(10, 60) };
+        var etr = Data.eternity.challenges[1];
+        etr.curDiff = 3;
+        etr.inChallenge = true;
+        EternityController.UpdateChallenges(); // the goal of level 3: 1e240
         Frame();
         var g = Goals;
         Assert.True(g.ctnInf!.ActiveSelf);
         Assert.True(g.ctnEtr!.ActiveSelf);
         Assert.Equal(Localization.TranslateDefault("GOAL_PROGRESS_ETR", 2, 3), g.lblEtr!.Text);
         Assert.Equal(0.5f, g.imgProgressEtr!.FillAmount, 4);
-        Assert.Equal(Localization.TranslateDefault("ETR_CHA_GOAL", BigDouble.Pow(10, 60).ToDefault(9, 2, 2, 2)), g.tooltipEtr!.body);
+        Assert.Equal(Localization.TranslateDefault("ETR_CHA_GOAL", BigDouble.Pow(10, 240).ToDefault(9, 2, 2, 2)), g.tooltipEtr!.body);
     }
 
     [Theory]

@@ -1,0 +1,87 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+// Animals: the frame's AP figures (the amounts and prices of the three AP purchases, the AP earned and
+// spent) and the respec.
+public static partial class EternityController
+{
+    /// <summary>While Hard trial 3 is switched on, the AP bought with the three currencies stop at this.</summary>
+    public const double HARD3_AP_LIMIT = 1500;
+
+    private static readonly BigDouble SearchStart = 10;
+
+    /// <summary>
+    /// The frame's AP: completed challenge levels, the AP earned (bought, from challenges, from the fifth
+    /// supernova bonus, from achievements), the amounts and prices of the three purchases in their bulk modes,
+    /// the AP the owned animals cost and the AP left.
+    /// </summary>
+    public static void UpdateAnimals()
+    {
+        GameData d = Data;
+        EternityData e = d.eternity;
+
+        long comp = 0;
+        for (int i = 0; i < e.challenges.Count; i++) comp += Math.Max(0, e.challenges[i].completeDiff);
+        e.compChallenges = comp;
+        e.APfromC = comp;
+        e.APbought = e.APFromEP + e.APFromIP + e.APFromSC + e.APfromC + e.supernovaBonuses[4] + e.APFromAch;
+        e.APspent = BigDouble.Zero;
+
+        BigDouble m = VTExtensions.BinarySearchAmount(EternityData.EPPriceOfAP, e.APFromEP, SearchStart, e.EP);
+        if (!(m > 0)) m = BigDouble.One;
+        e.APFromEPAmount = VTExtensions.GetAmount(e.APAmmoEP, m);
+        e.APCostEP = VTExtensions.BinCostTotal(EternityData.EPPriceOfAP, e.APFromEP, e.APFromEPAmount);
+
+        m = VTExtensions.BinarySearchAmountFast(EternityData.IPPriceOfAP, e.APFromIP, SearchStart, d.infinity.IP);
+        if (!(m > 0)) m = BigDouble.One;
+        e.APFromIPAmount = VTExtensions.GetAmount(e.APAmmoIP, m);
+        e.APCostIP = EternityData.CalculateAPCostIPFormula(e.APFromIP, e.APFromIPAmount);
+
+        m = VTExtensions.BinarySearchAmountFast(EternityData.ScorePriceOfAP, e.APFromSC, SearchStart, d.score);
+        if (!(m > 0)) m = BigDouble.One;
+        e.APFromSCAmount = VTExtensions.GetAmount(e.APAmmoSC, m);
+        e.APCostSC = EternityData.CalculateAPCostScoreFormula(e.APFromSC, e.APFromSCAmount);
+
+        if (TrialLocked(TrialType.Hard, 3))
+        {
+            BigDouble room = HARD3_AP_LIMIT - e.APFromAll;
+            e.APFromEPAmount = BigDouble.Max(BigDouble.Zero, BigDouble.Min(e.APFromEPAmount, room));
+            e.APFromIPAmount = BigDouble.Max(BigDouble.Zero, BigDouble.Min(e.APFromIPAmount, room));
+            e.APFromSCAmount = BigDouble.Max(BigDouble.Zero, BigDouble.Min(e.APFromSCAmount, room));
+        }
+
+        var table = Const.CONFIG_ETR_ANIMAL;
+        var owned = e.ownedAnimals;
+        BigDouble spent = BigDouble.Zero;
+        for (int i = 0; i < owned.Count; i++)
+        {
+            int id = owned[i];
+            if (id >= 0 && id < table.Count) spent += table[id].cost;
+        }
+        e.APspent = spent;
+        e.AP = e.APbought - e.APspent;
+    }
+
+    /// <summary>
+    /// Sells every animal: the eternity run ends first (an eternity with its gain when the IP allow one,
+    /// otherwise a clear), the moment counts as the last eternity, and the AP come back on the next frame.
+    /// The most animals owned at once, and the animal milestones with it, stay.
+    /// </summary>
+    public static void RespecAnimals(StartFromEnum from = StartFromEnum.Manual)
+    {
+        ResetOrClear(from);
+        GameData d = Data;
+        d.lastTimeEternity = d.timeZyntra;
+        d.lastRealtimeEternity = d.realTimeZyntra;
+        d.eternity.ownedAnimals.Clear();
+    }
+
+    /// <summary>Adds an AP that an achievement gives (kept with the AP bought, so it lasts).</summary>
+    public static void AddAchievementAP(GameData d)
+    {
+        d.eternity.APFromAch += 1;
+        d.eternity.APbought += 1;
+        d.eternity.AP += 1;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Vortane.Game;
+
+/// <summary>
+/// The eternity layer on the seam: its frame steps (the challenges early in the frame, the milestones with
+/// broken eternity and the IP hold, the eternity block), its effects on the main layer, its reset flag, its
+/// record's checks after a load, its achievement block and the AP an achievement gives, the eternity
+/// hotkey, its leaderboard maximum, the automation unlock of eternity milestone 1 and its sidebar tab.
+/// </summary>
+public sealed class EternityLayer : GameLayer
+{
+    public override string Name => "Eternity";
+
+    public override void Register(LayerHooks hooks)
+    {
+        AchievementRewardHooks.AddEternityAP = EternityController.AddAchievementAP;
+        hooks
+            .Frame(FrameStep.EternityChallengesEarly, EternityController.UpdateChallenges)
+            .Frame(FrameStep.EternityMilestone, EternityController.StepMilestone)
+            .Frame(FrameStep.Eternity, () => EternityController.StepEternity(GameController.frameDelta))
+            .Modifiers(EternityController.Contribute)
+            .ResetRunning(() => EternityController.processResetEternity)
+            .Initialize(EternityController.Initialize)
+            .Sanitize((game, _) => game.eternity.Sanitize())
+            .Achievements(AchievementBlock.Eternity, EternityAchievements.Check)
+            .Hotkey(HotkeyAction.Eternate, () => EternityController.EternityByHand())
+            .AutomationUnlock(d => d.eternity.eternityMilestones[1])
+            .Leaderboard((d, board) =>
+            {
+                if (d.eternity.EP > board.maxEP) board.maxEP = d.eternity.EP;
+            });
+    }
+}
