@@ -62,5 +62,5 @@ public partial class AutomationData
     public Corvex.Numerics.BigDouble lastPrestigeTimeAttacks;
 
     /// <summary>The automatic attack prestige opens with achievement 469.</summary>
-    public bool HasAutoPrestigeAttacks => GameData.Dev || (GameController.data?.HasAchievement(469) ?? false);
+    [Newtonsoft.Json.JsonIgnore] public bool HasAutoPrestigeAttacks => GameData.Dev || (GameController.data?.HasAchievement(469) ?? false);
 }
