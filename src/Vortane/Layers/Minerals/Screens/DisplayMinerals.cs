@@ -57,6 +57,9 @@ public sealed partial class DisplayMinerals : Behaviour
     public readonly DragPool<CommonMineral> poolMinCommon = new();
     public readonly DragPool<SpecialMineral> poolMinSpecial = new();
 
+    /// <summary>The caption of a button whose panel is not open yet (a lock and "Locked").</summary>
+    public const string LockedKey = "UNI_MIN_LOCKED";
+
     /// <summary>The spacing between the cells of a board and the largest a cell gets (canvas units).</summary>
     public const float CellGap = 8f, CellMax = 108f;
 
@@ -195,11 +198,11 @@ public sealed partial class DisplayMinerals : Behaviour
 
         // 5. The way to the other panels.
         btnRefineTree.SetInteractable(m.RefineTreeUnlocked);
-        lblRefineTree?.Key(m.RefineTreeUnlocked ? "UNI_MIN_BTN_REFINE" : "LBL_LOCKED_ICON");
+        lblRefineTree?.Key(m.RefineTreeUnlocked ? "UNI_MIN_BTN_REFINE" : LockedKey);
         btnPolish.SetInteractable(m.PolishUnlocked);
-        lblPolish?.Key(m.PolishUnlocked ? "UNI_MIN_BTN_POLISH" : "LBL_LOCKED_ICON");
+        lblPolish?.Key(m.PolishUnlocked ? "UNI_MIN_BTN_POLISH" : LockedKey);
         btnSacrificeSM.SetInteractable(m.SacrificeSMUnlocked);
-        lblSacrificeSM?.Key(m.SacrificeSMUnlocked ? "UNI_MIN_BTN_SACRIFICE_SM" : "LBL_LOCKED_ICON");
+        lblSacrificeSM?.Key(m.SacrificeSMUnlocked ? "UNI_MIN_BTN_SACRIFICE_SM" : LockedKey);
 
         // 6. Which grid shows.
         bool c = CommonShowing;

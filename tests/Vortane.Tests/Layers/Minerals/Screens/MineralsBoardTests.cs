@@ -21,7 +21,7 @@ public class MineralsBoardTests : MineralsScreenTest
         Assert.False(Screen2.tabMinSpecial!.btn!.Interactable);
         // Without checkpoint 601 the refine button cannot be pressed and shows the locked caption.
         Assert.False(Screen2.btnRefineTree!.Interactable);
-        Assert.Equal(Localization.TranslateDefault("LBL_LOCKED_ICON"), Screen2.lblRefineTree!.Text);
+        Assert.Equal(Localization.TranslateDefault(DisplayMinerals.LockedKey), Screen2.lblRefineTree!.Text);
     }
 
     [Fact]
