@@ -21,6 +21,9 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        // The attacks and relics screens after scripted play of the attacks side game.
+        ["AttacksPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: false),
+        ["RelicsPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: true),
         [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
         [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
         [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),
@@ -36,6 +39,12 @@ public static class GameScenes
         ["GalleryGraphics"] = () => Gallery.GalleryScene.Build(2),
         ["GalleryDialog"] = () => Gallery.GalleryScene.Build(0, openDialog: true),
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
+        // The infinity screens after scripted play: InfinityPreview (generators), ...Tree, ...Challenges, ...Stars.
+        [Vortane.Game.InfinityPreview.SceneName] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages[""]),
+        [Vortane.Game.InfinityPreview.SceneName + "Tree"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Tree"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Challenges"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Challenges"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Stars"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Stars"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Main"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Main"]),
     };
 
     // The shop's screens after the same scripted play.
