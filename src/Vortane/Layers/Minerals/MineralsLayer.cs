@@ -12,6 +12,7 @@ public sealed class MineralsLayer : GameLayer
     public override void Register(LayerHooks hooks)
     {
         AchievementRewardHooks.AddRunes = AddRunes;
+        MineralArt.Register();
         hooks
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
@@ -22,7 +23,7 @@ public sealed class MineralsLayer : GameLayer
                 menu = BlockMenuType.ZyntraMinerals,
                 linkId = "SIDEBAR_MINERALS",
                 labelKey = "SIDEBAR_MINERALS",
-                icon = "gem",
+                icon = "icon_minerals",
                 color = MineralsKit.Accent,
                 unlocked = () => GameController.data.MineralsUnlocked,
                 build = DisplayMinerals.BuildView,

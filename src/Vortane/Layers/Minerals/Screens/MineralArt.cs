@@ -20,6 +20,16 @@ public static class MineralArt
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Hands the pictures other screens ask for by name to the game's pictures: the minerals tab's icon and
+    /// the arrow that the minerals' rich texts show between a value now and after the next purchase.
+    /// </summary>
+    public static void Register()
+    {
+        MainArt.Add("icon_minerals", () => Get("diamond"));
+        MainArt.Add("icon_arrow_right", () => Get("arrow_right"));
+    }
+
     /// <summary>The picture at that path or of that name (drawn once, then cached).</summary>
     public static Sprite Get(string path)
     {

@@ -58,7 +58,7 @@ public static class MineralsPreviews
         MineralsController.Uniform = random.NextDouble;
         d.UnlockCheckpoint(600);
         d.UnlockCheckpoint(601);
-        foreach (int id in new[] { 0, 1, 2, 3, 4, 7, 8, 14, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 28, 31, 32, 33, 36, 38, 39, 40, 43 })
+        foreach (int id in new[] { 0, 1, 2, 3, 4, 7, 8, 14, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 27, 28, 31, 32, 33, 34, 36, 38, 39, 40, 43, 45 })
             Own(m, id, id == 0 ? 12 : id == 3 ? 4 : id == 23 ? 6 : id == 39 ? 3 : id == 43 ? 1 : 1);
         m.upgrades[MineralUpgradeType.GridHeight].level = 3;
         m.upgrades[MineralUpgradeType.GridWidth].level = 3;
