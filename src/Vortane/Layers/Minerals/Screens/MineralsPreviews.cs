@@ -17,7 +17,7 @@ public static class MineralsPreviews
     /// <summary>The scene names, each opening one screen or panel.</summary>
     public static readonly string[] Names =
     {
-        "MineralsPreview", "MineralsSpecialPreview", "MineralsTooltipPreview", "RefineTreePreview", "MineralsUpgradesPreview",
+        "MineralsPreview", "MineralsSpecialPreview", "MineralsTooltipPreview", "RefineTreePreview", "RefineTreeWholePreview", "MineralsUpgradesPreview",
         "MineralsPolishPreview", "MineralsEnchantPreview", "MineralsRunesPreview", "MineralsProgressionPreview", "MineralsSacrificePreview",
     };
 
@@ -58,7 +58,7 @@ public static class MineralsPreviews
         MineralsController.Uniform = random.NextDouble;
         d.UnlockCheckpoint(600);
         d.UnlockCheckpoint(601);
-        foreach (int id in new[] { 0, 1, 2, 3, 4, 7, 8, 14, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 27, 28, 31, 32, 33, 34, 36, 38, 39, 40, 43, 45 })
+        foreach (int id in new[] { 0, 1, 2, 3, 4, 7, 8, 14, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 27, 28, 31, 32, 33, 34, 36, 38, 39, 40, 43, 45, 84 })
             Own(m, id, id == 0 ? 12 : id == 3 ? 4 : id == 23 ? 6 : id == 39 ? 3 : id == 43 ? 1 : 1);
         m.upgrades[MineralUpgradeType.GridHeight].level = 3;
         m.upgrades[MineralUpgradeType.GridWidth].level = 3;
@@ -130,14 +130,40 @@ public static class MineralsPreviews
         "MineralsSpecialPreview" => Build(minutes, (_, s) => s.tabMinSpecial?.Select()),
         "MineralsTooltipPreview" => Build(minutes, (g, s) => ShowTooltip(g, s, 6)),
         "RefineTreePreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.RefineTree)),
+        "RefineTreeWholePreview" => Build(minutes, (g, s) => WholeTree(g, s)),
         "MineralsUpgradesPreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Upgrades)),
         "MineralsPolishPreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Polish)),
         "MineralsEnchantPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Enchant); }),
         "MineralsRunesPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Runes); }),
         "MineralsProgressionPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Progression); }),
-        "MineralsSacrificePreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Sacrifice)),
+        "MineralsSacrificePreview" => Build(minutes, (_, s) =>
+        {
+            DisplaySpecialMineralsSacrifice.SelectedType = SpecialMineralType.Blue;
+            s.panels?.Open(MineralsPanel.Sacrifice);
+        }),
         _ => Build(minutes),
     };
+
+    /// <summary>The tree zoomed out as far as it goes, its roots shown (node 135 owned) and a node selected.</summary>
+    private static void WholeTree(GameScreen game, DisplayMinerals screen)
+    {
+        var m = GameController.data.minerals;
+        foreach (int id in new[] { 5, 6, 9, 10, 12, 13, 15, 26, 29, 30, 35, 56, 57, 60, 61, 84, 136 }) Own(m, id);
+        m.refineNodes[135].level = 1;
+        screen.panels?.Open(MineralsPanel.RefineTree);
+        Later = () =>
+        {
+            var tree = game.Content.GetComponentInChildren<DisplayRefineTree>(true);
+            if (tree is null) return;
+            var node = tree.nodes[61];
+            if (node.Transform.Find("img_color")?.GetComponent<Engine.UI.Image>() is { } image && node.GetComponentsInChildren<Engine.UI.TextLabel>(true).FirstOrDefault() is { } caption)
+                tree.SelectNode(image, caption, 61);
+            if (tree.srcNodes is { } scroll) scroll.SetZoom(scroll.minZoom, 0.05f);
+        };
+    }
+
+    /// <summary>Run by the preview a little after the panel opened (once its view is set up).</summary>
+    private static Action? Later;
 
     private static void ShowTooltip(GameScreen game, DisplayMinerals screen, int cell)
     {
@@ -167,6 +193,11 @@ public static class MineralsPreviews
             {
                 var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true);
                 if (minerals is not null) open?.Invoke(screen, minerals);
+            }
+            if (_frame == 45)
+            {
+                Later?.Invoke();
+                Later = null;
                 Enabled = false;
             }
         }

@@ -101,7 +101,7 @@ public static class RefineTreeLayout
         float half = MathF.Max(MathF.Abs(minX), MathF.Abs(maxX));
         float height = (top - bottom) * LayerStep + LayerStep * 0.6f + 2 * Margin;
         // Wide enough that the whole tree fits a portrait view at the smallest zoom.
-        float width = MathF.Max(2 * half + 2 * Margin, height * 0.66f);
+        float width = MathF.Max(2 * half + 2 * Margin, height * 0.78f);
         Size = new Vector2(MathF.Ceiling(width), MathF.Ceiling(height));
         // Layer 0 at the height it has between the crown and the roots; the roots half a step lower still.
         float y0 = -height / 2f + Margin + (-bottom) * LayerStep + LayerStep * 0.6f;

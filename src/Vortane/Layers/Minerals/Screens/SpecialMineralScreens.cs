@@ -122,6 +122,7 @@ public sealed class DisplaySpecialMineralsSacrifice : Behaviour
             });
         }
         _started = true;
+        if ((int)SelectedType < tabSpeMin.Count) tabSpeMin[(int)SelectedType].Select();
         RefreshSelected();
     }
 
