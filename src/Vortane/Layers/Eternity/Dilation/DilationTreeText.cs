@@ -8,7 +8,7 @@ namespace Vortane.Game;
 public enum DilationTreeTextError
 {
     None = 0,
-    /// <summary>Nothing, or only spaces.</summary>
+    /// <summary>Nothing, only spaces, or no part at all (";;").</summary>
     Empty,
     /// <summary>Longer than <see cref="DilationTreeText.MaxLength"/> characters.</summary>
     TooLong,
@@ -123,6 +123,7 @@ public static class DilationTreeText
 
         string text = input.Trim().ToUpperInvariant();
         string[] pieces = text.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length == 0) return Fail(tree, DilationTreeTextError.Empty, "", over);
         bool centerSeen = false;
         Span<bool> branchSeen = stackalloc bool[3];
         Span<int> levels = stackalloc int[DilationTree.BRANCH + 1];
