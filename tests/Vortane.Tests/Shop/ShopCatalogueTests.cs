@@ -224,10 +224,14 @@ public sealed class ShopCatalogueTests : IDisposable
     [Fact]
     public void AServerCodeSentTwiceWhileTheServerAnswersGrantsOnce()
     {
-        var reply = new TaskCompletionSource<string?>();
+        var reply = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var previous = PromoCodes.AskServer;
         PromoCodes.AskServer = _ => reply.Task;
         PromoCodes.Reset();
+        // The game's main thread: both tries resume there, one after the other.
+        var main = new Engine.EngineSynchronizationContext();
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(main);
         try
         {
             Inv.soul = 0;
@@ -235,7 +239,12 @@ public sealed class ShopCatalogueTests : IDisposable
             PromoCodes.Reset(); // no wait between the two tries
             var second = PromoCodes.TryCode("VORTA-SPRING");
             reply.SetResult("[{\"type\":0,\"amount\":500}]");
-            var outcomes = new[] { first.GetAwaiter().GetResult(), second.GetAwaiter().GetResult() };
+            for (int i = 0; i < 20 && !(first.IsCompleted && second.IsCompleted); i++)
+            {
+                main.Pump();
+                Thread.Sleep(1);
+            }
+            var outcomes = new[] { first.Result, second.Result };
             Assert.Equal(500, Inv.soul);
             Assert.Contains(CodeOutcome.Granted, outcomes);
             Assert.Contains(CodeOutcome.AlreadyUsed, outcomes);
@@ -243,6 +252,7 @@ public sealed class ShopCatalogueTests : IDisposable
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(outer);
             PromoCodes.AskServer = previous;
             PromoCodes.Reset();
         }
