@@ -3,7 +3,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The minerals layer on the seam: its frame step (after the attacks), its effect on the main layer's
 /// exponent, the refresh of the refine tree when the records are replaced, the repair of a loaded
-/// record, and the rune rewards of the achievements.
+/// record, its achievement checks and the rune rewards of the achievements.
 /// </summary>
 public sealed class MineralsLayer : GameLayer
 {
@@ -16,7 +16,8 @@ public sealed class MineralsLayer : GameLayer
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
-            .Sanitize((game, _) => game.minerals?.Sanitize());
+            .Sanitize((game, _) => game.minerals?.Sanitize())
+            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run);
     }
 
     /// <summary>An achievement's rune reward: the amount goes to both the sun and the moon runes.</summary>
