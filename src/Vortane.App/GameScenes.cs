@@ -43,6 +43,8 @@ public static class GameScenes
     {
         foreach (var name in Vortane.Shop.ShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
+        foreach (var (name, _) in Vortane.Game.EternityPreviews.Scenes)
+            Builders.TryAdd(name, () => Vortane.Game.EternityPreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

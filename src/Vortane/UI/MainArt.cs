@@ -12,6 +12,13 @@ namespace Vortane.Game.UI;
 public static partial class MainArt
 {
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<Sprite>> Drawers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Adds a picture that a layer draws itself (its own folder's art): <paramref name="draw"/> runs the first
+    /// time the name is asked for, unless a file of that name exists. The name also works in rich text.
+    /// </summary>
+    public static void Add(string name, Func<Sprite> draw) => Drawers[name] = draw ?? throw new ArgumentNullException(nameof(draw));
 
     /// <summary>The picture of that name (cached; drawn once).</summary>
     public static Sprite Get(string name)
@@ -29,6 +36,7 @@ public static partial class MainArt
     {
         "soul" or "star" or "lock" or "coin" or "gem" or "check" => CanvasDemoArt.Get(name),
         "ascend" or "prestige" or "promote" or "speed" or "power" or "mult" or "planet" or "sun" => Get("icon_" + name),
+        _ when Drawers.ContainsKey(name) => Get(name),
         _ => TextLabel.DefaultSpriteResolver(name),
     };
 
@@ -39,7 +47,7 @@ public static partial class MainArt
         return Resources.Load<Sprite>(path);
     }
 
-    private static Sprite Draw(string name) => name switch
+    private static Sprite Draw(string name) => Drawers.TryGetValue(name, out var draw) ? draw() : name switch
     {
         "planet" => Planet(96),
         "glow" => Glow(64, 2f),
