@@ -64,8 +64,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>The date of this run's first offline-progress step; not saved.</summary>
     public static DateTime? InitialDate { get; private set; }
 
-    /// <summary>The trusted date of the previous session (the last save of the loaded game).</summary>
-    public static DateTime? LastDate { get; private set; }
+    /// <summary>The trusted date of the previous session (the last save of the loaded game). Set by the load; the tests and previews set it for a player who comes back.</summary>
+    public static DateTime? LastDate { get; internal set; }
 
     /// <summary>The time flux credited for the time away.</summary>
     public static double LastTFGain { get; private set; }

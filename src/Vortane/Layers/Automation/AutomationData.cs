@@ -15,10 +15,10 @@ public partial class AutomationData
     public bool autoSpawnSpeMin;
 
     /// <summary>The special spawn automation opens with achievement 325.</summary>
-    public bool HasAutoSpawnSpecialMin => GameData.Dev || (GameController.data?.HasAchievement(325) ?? false);
+    [Newtonsoft.Json.JsonIgnore] public bool HasAutoSpawnSpecialMin => GameData.Dev || (GameController.data?.HasAchievement(325) ?? false);
 
     /// <summary>The spawn-level automation opens with achievement 259.</summary>
-    public bool HasAutoSetMineralLvl => GameData.Dev || (GameController.data?.HasAchievement(259) ?? false);
+    [Newtonsoft.Json.JsonIgnore] public bool HasAutoSetMineralLvl => GameData.Dev || (GameController.data?.HasAchievement(259) ?? false);
 
     /// <summary>The promotion track the automatic promotion works on (the infinity clear sets it back to 0).</summary>
     public int activePromotion;

@@ -27,6 +27,7 @@ public sealed class MineralsUpgrade
     [JsonIgnore] public BigDouble buyAmount = BigDouble.One;
 
     private Func<BigDouble, BigDouble, BigDouble>? _cost;
+    private BulkCache _bulk;
 
     public MineralsUpgrade() { }
 
@@ -74,6 +75,16 @@ public sealed class MineralsUpgrade
     public Func<BigDouble, BigDouble, BigDouble> GetCost() => _cost ??= CostOfLevel;
 
     private BigDouble CostOfLevel(BigDouble current, BigDouble k) => Price(type, current + k - 1);
+
+    /// <summary>What the price reads besides the level (the bow's first milestone and pentacle challenge 0, for the level cap).</summary>
+    private double PriceContext()
+    {
+        double c = (int)type * 4;
+        if (type != MineralUpgradeType.MaxLevel) return c;
+        if (Minerals.polishUpgrades[PolishUpgradeType.Bow].Milestone(0)) c += 1;
+        if (PentacleRunning(0)) c += 2;
+        return c;
+    }
 
     /// <summary>The price of the level bought when <paramref name="n"/> levels are held.</summary>
     public static BigDouble Price(MineralUpgradeType type, BigDouble n)
@@ -142,11 +153,12 @@ public sealed class MineralsUpgrade
         int mode = m.buyAmmoMinUpgrades;
         BigDouble found = buyAmount;
         bool maxMode = mode is < 1 or > 5;
+        double context = PriceContext();
         if (maxMode && (force || MineralsController.frameCounter % 20 == (int)type))
-            found = VTExtensions.BinarySearchAmountAccurate(GetCost(), level, 10, Currency);
+            found = _bulk.Search(GetCost(), level, Currency, context);
         buyAmount = VTExtensions.GetAmount(mode, found);
         if (maxLevel - level < buyAmount) buyAmount = maxLevel - level;
-        cost = VTExtensions.BinCostTotalAccurate(GetCost(), level, buyAmount);
+        cost = _bulk.Total(GetCost(), level, buyAmount, context);
     }
 
     /// <summary>The effect at the level and after the next purchase, and whether the currency covers the price.</summary>

@@ -33,6 +33,7 @@ public sealed class PolishUpgrade
     [JsonIgnore] public BigDouble buyAmount = BigDouble.One;
 
     private Func<BigDouble, BigDouble, BigDouble>? _cost;
+    private BulkCache _bulk;
 
     public PolishUpgrade() { }
 
@@ -55,6 +56,14 @@ public sealed class PolishUpgrade
 
     private BigDouble CostOfLevel(BigDouble current, BigDouble k) => Price(type, current + k - 1);
 
+    /// <summary>What the weapon prices read besides the level: the cup card 9's softening of the late steps.</summary>
+    private static BigDouble PriceSoftening()
+    {
+        BigDouble s = BigDouble.One;
+        if (CardUnlocked(TarotSuitType.Cup, 9)) s += CardEffect2(TarotSuitType.Cup, 9);
+        return s;
+    }
+
     /// <summary>The polish-point price of the level bought when <paramref name="n"/> levels are held.</summary>
     public static BigDouble Price(PolishUpgradeType type, BigDouble n)
     {
@@ -70,8 +79,7 @@ public sealed class PolishUpgrade
         if (n > 10) price = BigDouble.Pow(price, 1 + (n - 10) / 100);
         if (n > 25) price = BigDouble.Pow(price, 1 + (n - 25) / 70);
         if (n > 50) price = BigDouble.Pow(price, 1 + (n - 50) / 40);
-        BigDouble s = BigDouble.One;
-        if (CardUnlocked(TarotSuitType.Cup, 9)) s += CardEffect2(TarotSuitType.Cup, 9);
+        BigDouble s = PriceSoftening();
         if (n > 100) price = BigDouble.Pow(price, 1 + (n - 100) / (10 * s));
         if (n > 250) price = BigDouble.Pow(price, 1 + (n - 250) / (3 * s));
         if (n > 1000) price = BigDouble.Pow(price, BigDouble.Pow(1.01, n - 1000));
@@ -83,10 +91,11 @@ public sealed class PolishUpgrade
     {
         MineralsData m = Minerals;
         int mode = m.buyAmmoMinPolish;
+        double context = PriceSoftening().ToDoubleNoOverflow() + (int)type * 1e9;
         BigDouble found = BigDouble.One;
-        if (mode is < 1 or > 5) found = VTExtensions.BinarySearchAmountAccurate(GetCost(), level, 10, m.polishPoints);
+        if (mode is < 1 or > 5) found = _bulk.Search(GetCost(), level, m.polishPoints, context);
         buyAmount = VTExtensions.GetAmount(mode, found);
-        cost = VTExtensions.BinCostTotalAccurate(GetCost(), level, buyAmount);
+        cost = _bulk.Total(GetCost(), level, buyAmount, context);
     }
 
     /// <summary>The effect at the level and after the next purchase; then the milestones the level reached.</summary>
@@ -184,6 +193,7 @@ public sealed class PolishEnchanceUpgrade
     [JsonIgnore] public BigDouble buyAmount = BigDouble.One;
 
     private Func<BigDouble, BigDouble, BigDouble>? _cost;
+    private BulkCache _bulk;
 
     public PolishEnchanceUpgrade() { }
 
@@ -226,9 +236,9 @@ public sealed class PolishEnchanceUpgrade
         MineralsData m = Minerals;
         int mode = m.buyAmmoMinPolishEnch;
         BigDouble found = BigDouble.One;
-        if (mode is < 1 or > 5) found = VTExtensions.BinarySearchAmountAccurate(GetCost(), level, 10, m.refinePoints);
+        if (mode is < 1 or > 5) found = _bulk.Search(GetCost(), level, m.refinePoints, (int)type);
         buyAmount = VTExtensions.GetAmount(mode, found);
-        cost = VTExtensions.BinCostTotalAccurate(GetCost(), level, buyAmount);
+        cost = _bulk.Total(GetCost(), level, buyAmount, (int)type);
     }
 
     public void CalculateEffect()

@@ -148,6 +148,15 @@ public sealed partial class RefineNode
         MineralsData m = Minerals;
         int mode = m.buyAmmoRefineNode;
         bool maxMode = mode == 6;
+        // The same offer as last time when nothing it reads has changed.
+        int context = PriceContext(id);
+        BigDouble money = maxMode ? m.refinePoints : BigDouble.Zero;
+        if (_offerValid && _offerLevel == level && _offerMode == mode && _offerContext == context && _offerMoney == money) return;
+        _offerValid = true;
+        _offerLevel = level;
+        _offerMode = mode;
+        _offerContext = context;
+        _offerMoney = money;
         BigDouble left = maxLevel - level;
         BigDouble n = BigDouble.Min(left, VTExtensions.GetAmount(mode, left));
         buyAmount = BigDouble.One;
@@ -160,6 +169,25 @@ public sealed partial class RefineNode
             cost = t;
             buyAmount = c;
         }
+    }
+
+    private bool _offerValid;
+    private BigDouble _offerLevel, _offerMoney;
+    private int _offerMode, _offerContext;
+
+    /// <summary>What a node's price reads besides its level: the factors of the late nodes, as flags.</summary>
+    private static int PriceContext(int id)
+    {
+        if (id < 120) return 0;
+        GameData d = GameController.data;
+        int c = 1;
+        var bonus = d.zyntra.BonusTrials;
+        if (bonus.Count > 0 && bonus[0] is { completed: true }) c |= 2;
+        if (d.HasAchievement(604)) c |= 4;
+        if (d.HasAchievement(605)) c |= 8;
+        if (d.HasAchievement(649)) c |= 16;
+        if (id >= 195 && MineralsInputs.ArcanaComplete(19)) c |= 32;
+        return c;
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed class RuneUpgrade
     [JsonIgnore] public BigDouble buyAmount = BigDouble.One;
 
     private Func<BigDouble, BigDouble, BigDouble>? _cost;
+    private BulkCache _bulk;
 
     public RuneUpgrade() { }
 
@@ -77,10 +78,11 @@ public sealed class RuneUpgrade
     public void CalculateCost()
     {
         int mode = Minerals.buyAmmoRunes;
+        double context = (int)rune * 10 + (int)type;
         BigDouble found = BigDouble.One;
-        if (mode is < 1 or > 5) found = VTExtensions.BinarySearchAmountAccurate(GetCost(), level, 10, Currency);
+        if (mode is < 1 or > 5) found = _bulk.Search(GetCost(), level, Currency, context);
         buyAmount = VTExtensions.GetAmount(mode, found);
-        cost = VTExtensions.BinCostTotalAccurate(GetCost(), level, buyAmount);
+        cost = _bulk.Total(GetCost(), level, buyAmount, context);
     }
 
     public void CalculateEffect()

@@ -27,6 +27,7 @@ public sealed class SpecialMineralProgression
     [JsonIgnore] public BigDouble buyAmount = BigDouble.One;
 
     private Func<BigDouble, BigDouble, BigDouble>? _cost;
+    private BulkCache _bulk;
 
     /// <summary>Experience that no base level needs: the progress of a colour at base level 20.</summary>
     public static readonly BigDouble Unreachable = BigDouble.Pow(10, 1e250);
@@ -66,9 +67,9 @@ public sealed class SpecialMineralProgression
         MineralsData m = Minerals;
         int mode = m.buyAmmoSMP;
         BigDouble found = BigDouble.One;
-        if (mode is < 1 or > 5) found = VTExtensions.BinarySearchAmountAccurate(GetSMPCost(), upgradeLevel, 10, m.refinePoints);
+        if (mode is < 1 or > 5) found = _bulk.Search(GetSMPCost(), upgradeLevel, m.refinePoints, (int)type);
         buyAmount = VTExtensions.GetAmount(mode, found);
-        cost = VTExtensions.BinCostTotalAccurate(GetSMPCost(), upgradeLevel, buyAmount);
+        cost = _bulk.Total(GetSMPCost(), upgradeLevel, buyAmount, (int)type);
     }
 
     /// <summary>The per-frame step: effect, price, the experience of the next base level, and at most one base level gained.</summary>

@@ -40,6 +40,8 @@ public sealed class DisplayOfflineFlux : Behaviour
         var o = Current is { } c && c ? c : Build();
         o._closed?.TrySetResult();
         o._closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A new coming back offers its own warp.
+        o.Spended = false;
         o.GameObject.SetActive(true);
         if (Data.ofAuto && Data.ofState) o.StartWarp();
         return o._closed.Task;
@@ -100,7 +102,8 @@ public sealed class DisplayOfflineFlux : Behaviour
         lblTitle?.SetIfChanged(ShopUi.T(d.ofState ? "OF_TITLE" : "OF_TITLE_WELCOME", user).Trim());
         if (SaveController.LastDate is { } last) lblOfflineTime?.SetIfChanged(ShopUi.T("OF_LAST_SEEN", DateTime.SpecifyKind(last, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", Const.NFI)));
         bool warp = GameController.spendActive && SaveController.LastDate is not null;
-        if (!warp) lblOFSpended?.SetIfChanged(ShopUi.T("OF_SPENDED", VTExtensions.FormatTime(d.offlineFlux)));
+        // After a warp the line keeps what it used; before one it shows what is stored.
+        if (!warp && !Spended) lblOFSpended?.SetIfChanged(ShopUi.T("OF_SPENDED", VTExtensions.FormatTime(d.offlineFlux)));
         lblTF?.SetIfChanged(d.TfFull ? ShopUi.T("LBL_TF_FULL") : "+" + ShopUi.T("CURRENCY_TF", VTExtensions.FormatTime(SaveController.LastTFGain)));
         if (!warp) return;
 

@@ -289,4 +289,15 @@ public class MineralsRecordTests : MineralsTest
         Assert.Equal(id, m.Id);
         Assert.Equal("UNI_MIN_COMMON_NAME_" + id, m.KeyName);
     }
+
+    [Theory]
+    [InlineData(SpecialMineralType.Red, "FF3F31")]
+    [InlineData(SpecialMineralType.Darkpurple, "6C4B9A")]
+    [InlineData(SpecialMineralType.Black, "545454")]
+    [InlineData((SpecialMineralType)12, "FFFFFF")]
+    public void EachSpecialColourHasItsDisplayColour(SpecialMineralType type, string hex)
+    {
+        Assert.Equal(hex, MineralsExtension.HexOf(type));
+        Assert.Equal(Corvex.Extension.ColorFromHex("#" + hex), type.Color());
+    }
 }

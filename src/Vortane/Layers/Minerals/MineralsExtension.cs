@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Vortane.Game;
+
+/// <summary>The display colours of the special colours (shared by the minerals screens and the layers that show them).</summary>
+public static class MineralsExtension
+{
+    private static readonly string[] Hex =
+    {
+        "FF3F31", "31B6FF", "8EFF41", "FF3CD9", "FFD100", "FF6100", "6C4B9A", "8FFFEE", "FFFFFF", "545454",
+    };
+
+    /// <summary>The colour's hex text without "#" ("FFFFFF" for a value outside the ten).</summary>
+    public static string HexOf(SpecialMineralType type) => (uint)type < (uint)Hex.Length ? Hex[(int)type] : "FFFFFF";
+
+    /// <summary>The colour of a special colour (white for a value outside the ten).</summary>
+    public static Color Color(this SpecialMineralType type) => Corvex.Extension.ColorFromHex("#" + HexOf(type));
+}
