@@ -36,6 +36,12 @@ public static class GameScenes
         ["GalleryGraphics"] = () => Gallery.GalleryScene.Build(2),
         ["GalleryDialog"] = () => Gallery.GalleryScene.Build(0, openDialog: true),
         [Corvex.CorvexDemoScene.SceneName] = () => Corvex.CorvexDemoScene.Build(),
+        // The infinity screens after scripted play: InfinityPreview (generators), ...Tree, ...Challenges, ...Stars.
+        [Vortane.Game.InfinityPreview.SceneName] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages[""]),
+        [Vortane.Game.InfinityPreview.SceneName + "Tree"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Tree"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Challenges"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Challenges"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Stars"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Stars"]),
+        [Vortane.Game.InfinityPreview.SceneName + "Main"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Main"]),
     };
 
     // The shop's screens after the same scripted play.

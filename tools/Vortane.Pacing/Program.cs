@@ -5,7 +5,10 @@ using Vortane.Game;
 
 // Plays the main layer from a new game once per decision interval and prints the pacing table.
 //   dotnet run -c Release --project tools/Vortane.Pacing [-- --interval 60 --hours 24 --curve]
+// With --infinity the player goes on from the cap through the infinity layer (its policy, until
+// infinity is broken) and the table gives the infinity milestones.
 var intervals = new List<double>();
+bool infinity = false;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
@@ -21,12 +24,14 @@ for (int i = 0; i < args.Length; i++)
         case "--stall": stall = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--levels": levels = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--trace": traceHours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--infinity": infinity = true; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (infinity) return InfinityTable(intervals, hours, traceHours > 0);
 Console.WriteLine("| decision interval | first prestige | first promotion | infinity cap | prestiges | promotions |");
 Console.WriteLine("|---|---|---|---|---|---|");
 foreach (double interval in intervals)
@@ -56,6 +61,35 @@ foreach (double interval in intervals)
     }
 }
 return 0;
+
+static int InfinityTable(List<double> intervals, double hours, bool trace)
+{
+    Console.WriteLine("| decision interval | first infinity | first challenge | infinity broken | infinities | challenge tries left |");
+    Console.WriteLine("|---|---|---|---|---|---|");
+    foreach (double interval in intervals)
+    {
+        var watch = Stopwatch.StartNew();
+        var play = InfinityPolicy.Player(interval, out var policy);
+        play.Start();
+        int seen = 0;
+        play.RunUntil(p =>
+        {
+            if (trace && policy.Infinities != seen)
+            {
+                seen = policy.Infinities;
+                var inf = GameController.data.infinity;
+                Console.WriteLine($"    {Time(p.Time),-14} infinity {seen}: IP {inf.IP} infs {inf.infs} nodes {inf.ownedInfUpgrades.Count} " +
+                                  $"challenges {inf.TotalChallengesCompleted} running {string.Join(",", inf.challenges.Where(c => c.inChallenge).Select(c => c.num + 1))} " +
+                                  $"genPower {inf.genPower} genMult {inf.genMult} gens {string.Join(",", inf.generators.Select(g => g.amount))}");
+            }
+            return policy.InfinityBroken is not null;
+        }, hours * 3600);
+        Console.WriteLine($"| {Seconds(interval)} | {Time(policy.FirstInfinity)} | {Time(policy.FirstChallenge)} | {Time(policy.InfinityBroken)} | {policy.Infinities} | {policy.ChallengesLeft} |");
+        Console.WriteLine("    challenges completed at: " + string.Join(", ", policy.ChallengeTimes.Select((t, i) => $"{i + 1}: {Time(t)}")) +
+                          $" ({watch.Elapsed.TotalSeconds:0} s of computing)");
+    }
+    return 0;
+}
 
 static string Seconds(double s) => s < 60 ? s.ToString("0.#", CultureInfo.InvariantCulture) + " s" : (s / 60).ToString("0.#", CultureInfo.InvariantCulture) + " min";
 

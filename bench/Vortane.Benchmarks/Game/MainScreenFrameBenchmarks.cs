@@ -18,9 +18,9 @@ namespace Vortane.Benchmarks.Game;
 [MemoryDiagnoser]
 public class MainScreenFrameBenchmarks
 {
-    public enum State { NewGame, SixMinutes, SixtyMinutes, AtRest, AtRestNoTooltips, SixtyMinutesAtRest }
+    public enum State { NewGame, SixMinutes, SixtyMinutes, AtRest, AtRestNoTooltips, SixtyMinutesAtRest, InfinityTab, InfinityAtRest }
 
-    [Params(State.NewGame, State.SixMinutes, State.SixtyMinutes, State.AtRest, State.AtRestNoTooltips, State.SixtyMinutesAtRest)]
+    [Params(State.NewGame, State.SixMinutes, State.SixtyMinutes, State.AtRest, State.AtRestNoTooltips, State.SixtyMinutesAtRest, State.InfinityTab, State.InfinityAtRest)]
     public State Scene;
 
     private EngineLoop _loop = null!;
@@ -32,16 +32,29 @@ public class MainScreenFrameBenchmarks
         Globals.Config = new ConfigData { tutorialMain = true };
         _loop = new EngineLoop(new ManualClock(), new ScriptedInput());
         Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
+        bool infinity = Scene is State.InfinityTab or State.InfinityAtRest;
+        if (infinity)
+        {
+            GameController.NewGame();
+            GameFrameBenchmarks.InfinityState(GameController.data);
+        }
         var screen = Scene switch
         {
             State.NewGame => MainScreen.Build(withSave: false),
             State.SixtyMinutes or State.SixtyMinutesAtRest => MainScreen.BuildPreview(60),
+            State.InfinityTab or State.InfinityAtRest => MainScreen.Build(withSave: false, newGame: false),
             _ => MainScreen.BuildPreview(6),
         };
         if (Scene == State.AtRestNoTooltips) screen.Tooltips.Enabled = false;
         // Past the fade-in and the first layout passes: lists grown, every label written once.
         _loop.RunFrames(120, 1.0 / 60.0);
-        if (Scene is State.AtRest or State.AtRestNoTooltips or State.SixtyMinutesAtRest)
+        if (infinity)
+        {
+            // The infinity tab's generator screen, where the most numbers move.
+            Corvex.UI.TabMenu.Select(InfinityController.LinkGenerators);
+            _loop.RunFrames(120, 1.0 / 60.0);
+        }
+        if (Scene is State.AtRest or State.AtRestNoTooltips or State.SixtyMinutesAtRest or State.InfinityAtRest)
         {
             GameController.LockGame = true;
             _loop.RunFrames(30, 1.0 / 60.0);

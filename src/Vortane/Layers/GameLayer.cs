@@ -116,6 +116,7 @@ public sealed class LayerHooks
     internal readonly List<Action>[] hotkeys = NewLists<Action>(Enum.GetValues<HotkeyAction>().Length);
     internal readonly List<LayerRecord> records = new();
     internal readonly List<DisplaySidebar.Entry> tabs = new();
+    internal readonly List<Action<DisplayMain>> mainScreen = new();
 
     private static List<T>[] NewLists<T>(int n)
     {
@@ -199,6 +200,9 @@ public sealed class LayerHooks
 
     /// <summary>The layer's tab in the sidebar; it shows while the entry's unlock test holds.</summary>
     public LayerHooks Tab(DisplaySidebar.Entry entry) => Add(tabs, entry);
+
+    /// <summary>Adds the layer's parts to the main screen when it is built (an infinity button, ...).</summary>
+    public LayerHooks MainScreen(Action<DisplayMain> build) => Add(mainScreen, build);
 
     /// <summary>
     /// A saved record of the layer that <see cref="GameData"/> does not declare: it is built for every new

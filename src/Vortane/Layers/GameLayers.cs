@@ -52,6 +52,7 @@ public static class GameLayers
     private static Action[][] _hotkeys = Array.Empty<Action[]>();
     private static LayerRecord[] _records = Array.Empty<LayerRecord>();
     private static DisplaySidebar.Entry[] _tabs = Array.Empty<DisplaySidebar.Entry>();
+    private static Action<DisplayMain>[] _mainScreen = Array.Empty<Action<DisplayMain>>();
 
     static GameLayers() => Install(BuiltIn());
 
@@ -104,6 +105,7 @@ public static class GameLayers
         _hotkeys = Gather(hooks, h => h.hotkeys);
         _records = Gather(hooks, h => h.records);
         _tabs = Gather(hooks, h => h.tabs);
+        _mainScreen = Gather(hooks, h => h.mainScreen);
         _layers = list;
     }
 
@@ -287,6 +289,12 @@ public static class GameLayers
             var checks = blocks[b];
             for (int i = 0; i < checks.Length; i++) checks[i]();
         }
+    }
+
+    /// <summary>The layers add their parts to a main screen being built.</summary>
+    public static void BuildMainScreen(DisplayMain main)
+    {
+        foreach (var build in _mainScreen) build(main);
     }
 
     /// <summary>The key of a layer's shortcut went down.</summary>

@@ -145,7 +145,7 @@ public class OptionsRestartTests : IDisposable
                             && o.LabelOf(nameof(SettingsData.hotkeyProm2))!.Text == "Num 2"
                             && o.lblUIScaleValue!.Text == "100%";
         });
-        Assert.Equal(0, second);
+        Assert.True(second == 0, Errors());
         Assert.Equal("", Errors());
 
         var s = seen!;

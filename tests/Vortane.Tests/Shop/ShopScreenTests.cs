@@ -282,6 +282,34 @@ public sealed class ShopScreenTests : ScreenTest
         Assert.Equal(0, panel.fakeTf);
     }
 
+    [Fact]
+    public void TheSpeedWidgetOnTheMainScreenNeedsOnlyAPositiveBalance()
+    {
+        var d = GameController.data;
+        var widget = EngineObject.FindFirstObjectByType<DisplayTimeFluxSpeedModule>()!;
+        Assert.True(widget.GameObject.ActiveInHierarchy);
+        d.timeFlux = 0.001; // less than one frame at x3, but something
+        Ui.Click(Named(widget, "Speed3"));
+        Assert.Equal(3, GameController.thisSpeed);
+        Assert.Equal("x3", widget.lblSpeed!.Text);
+        Assert.Equal(ShopUi.Flux, widget.csSpeedx3!.Color);
+        Ui.Frame(3);
+        Assert.Equal(1, GameController.thisSpeed); // spent at once: back to normal
+        Assert.Equal(0, d.timeFlux);
+
+        Ui.Click(Named(widget, "Speed2"));
+        Assert.Equal(1, GameController.thisSpeed); // nothing left
+        d.timeFlux = 600;
+        Ui.Click(Named(widget, "SpeedCustom"));
+        Assert.Equal(d.tfCustomSpeed, GameController.thisSpeed);
+        Ui.Frame(60);
+        Assert.Equal(600 - (d.tfCustomSpeed - 1), d.timeFlux, 0);
+        Assert.Equal(d.timeFlux / d.TfMax, widget.sldTimeFlux!.FillAmount, 3);
+        Ui.Click(Named(widget, "Speed"));
+        Assert.Equal(1, GameController.thisSpeed);
+        Assert.Equal("x1", widget.lblSpeed.Text);
+    }
+
     // ---- coming back ------------------------------------------------------------------------------
 
     /// <summary>The player was away for <paramref name="hours"/> with offline flux on: the start-up credits it and opens the overlay.</summary>

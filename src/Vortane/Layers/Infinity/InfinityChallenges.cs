@@ -38,7 +38,7 @@ public static class InfinityChallenges
     /// <summary>While challenge 5 runs, the base multiplier is × this.</summary>
     public const double THIN_LAPS = 0.1;
     /// <summary>While challenge 7 runs, the lap speed is × this.</summary>
-    public const double SLOW_ORBITS = 0.1;
+    public const double SLOW_ORBITS = 0.25;
     /// <summary>While challenge 9 runs, planets from this index on can't be bought.</summary>
     public const int FOUR_PLANETS = 4;
 

@@ -10,7 +10,10 @@ public sealed class InfinityLayer : GameLayer
 {
     public override string Name => "Infinity";
 
-    public override void Register(LayerHooks hooks) => hooks
+    public override void Register(LayerHooks hooks)
+    {
+        InfinityArt.Register();
+        hooks
         .Frame(FrameStep.AutoInfinity, () => InfinityController.StepAutoInfinity(GameController.frameStep))
         .Frame(FrameStep.Stars, () => InfinityController.StepStars(GameController.frameStep))
         .Frame(FrameStep.Infinity, StepInfinity)
@@ -25,7 +28,20 @@ public sealed class InfinityLayer : GameLayer
         .Leaderboard((d, board) =>
         {
             if (d.infinity.IP > board.maxIP) board.maxIP = d.infinity.IP;
+        })
+        .MainScreen(DisplayInfinityButton.Build)
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Infinity,
+            linkId = InfinityController.LinkInfinity,
+            labelKey = "SIDEBAR_INFINITY",
+            icon = InfinityArt.Infinity,
+            color = DisplayInfinity.Gold,
+            unlocked = () => GameController.data.InfinityUnlocked,
+            build = DisplayInfinity.BuildView,
+            order = 10,
         });
+    }
 
     /// <summary>The generator exponent, the generators and the gains of an infinity.</summary>
     private static void StepInfinity()

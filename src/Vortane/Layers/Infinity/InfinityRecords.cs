@@ -71,6 +71,10 @@ public sealed class InfTUpConfig
         nextAxis = next.Length == 0 ? null : next;
     }
 
+    /// <summary>The node's column and row in the tree.</summary>
+    public int axis_x => axis.x;
+    public int axis_y => axis.y;
+
     public string NameKey => "INF_UPGRADE_NAME_" + axis.x + "_" + axis.y;
     public string RewardKey => "INF_UPGRADE_REWD_" + axis.x + "_" + axis.y;
     public string ImagePath => "Textures/inf_upgrades/u" + axis.x + "_" + axis.y;

@@ -33,12 +33,15 @@ public sealed partial class DisplayMain
         }
         BuildCentreScore(main);
         DisplayGoalProgress.Build(main.orbitArea, tooltipTemplate);
+        // The time-flux speeds at hand, in the orbits' bottom right corner.
+        global::Vortane.Shop.TimeFlux.DisplayTimeFluxSpeedModule.Build(main.orbitArea);
         main.header = UiFactory.Rect(root, "Header");
         BuildHeader(main);
         main.controls = UiFactory.Rect(root, "Controls");
         BuildControls(main, tooltipTemplate);
         main.rowsPanel = UiFactory.Rect(root, "Rows");
         BuildRows(main);
+        GameLayers.BuildMainScreen(main);
 
         main.ApplyLayout(false);
         main.Wire();
@@ -183,6 +186,7 @@ public sealed partial class DisplayMain
         main.btnAscendAll = ActionButton(rowA, "AscendAll", BulkWidth + AllWidth + 2 * Gap, AllWidth, UiStyle.Ascend, out main.imgAscendAll, out main.lblAscendAll, out var ascKey,
             Hotkey(Globals.Settings.hotkeyAsc), Localization.TranslateDefault("MAIN_BTN_ASCEND_ALL"), 16);
         KeyCaption.Attach(ascKey, s => s.hotkeyAsc);
+        main.lblAscendAllKey = ascKey;
 
         var prestige = UiStyle.Button(rowA, "Prestige", UiStyle.Prestige, "panel_small");
         prestige.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);

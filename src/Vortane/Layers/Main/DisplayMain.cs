@@ -32,7 +32,7 @@ public sealed partial class DisplayMain : Behaviour
     public TextLabel? lblScore, lblIncome, lblPrestigeMult, lblExponent, lblCentreScore, lblCentreIncome;
     public Button? btnBulk, btnBuyAll, btnAscendAll, btnPrestige;
     public Image? imgBulk, imgBuyAll, imgAscendAll, imgPrestige;
-    public TextLabel? lblBulk, lblBulkCaption, lblBuyAll, lblAscendAll, lblPrestigeTitle, lblPrestigeGain, lblPrestigeClicks;
+    public TextLabel? lblBulk, lblBulkCaption, lblBuyAll, lblAscendAll, lblAscendAllKey, lblPrestigeTitle, lblPrestigeGain, lblPrestigeClicks;
     public RectTransform? header, orbitArea, controls, rowsPanel, centreScore;
 
     private NumberText? _score, _income, _prestigeMult, _centreScore, _centreIncome;
@@ -226,6 +226,8 @@ public sealed partial class DisplayMain : Behaviour
             btnAscendAll!.Interactable = canAscendAll;
             imgAscendAll!.Color = canAscendAll ? UiStyle.Ascend : UiStyle.Disabled;
             lblAscendAll!.Color = canAscendAll ? new Color(0.12f, 0.07f, 0.02f) : UiStyle.DisabledInk;
+            // The key caption reads on the orange too: dark while the button is on.
+            if (lblAscendAllKey is not null) lblAscendAllKey.Color = canAscendAll ? new Color(0.12f, 0.07f, 0.02f, 0.9f) : new Color(1f, 1f, 1f, 0.6f);
         }
     }
 

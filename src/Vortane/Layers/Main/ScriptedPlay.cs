@@ -3,11 +3,26 @@ using Corvex.Numerics;
 namespace Vortane.Game;
 
 /// <summary>
+/// A layer's part of the scripted player: each layer above the main layer keeps its policy in its own
+/// folder (the infinity layer's <c>InfinityPolicy</c>) and the player asks it at every decision, after
+/// the main layer's rules.
+/// </summary>
+public interface IScriptedPolicy
+{
+    /// <summary>A new game started.</summary>
+    void Start(ScriptedPlay play) { }
+
+    /// <summary>One decision of the player, after the main layer's.</summary>
+    void Decide(ScriptedPlay play);
+}
+
+/// <summary>
 /// A simple player for headless runs: from a new game it plays the main layer frame by frame with
 /// a plain policy (buy everything affordable with the "max" bulk mode, ascend what can, prestige
 /// when the multiplier would grow tenfold, and once the prestiges have stalled for a while promote
 /// the weakest track that would gain a level) and notes the game time of the first prestige, the first promotion and the infinity
-/// cap. Used by the pacing test, the benchmarks and the screenshot.
+/// cap. Without layer policies it stops at the cap; with them (<see cref="Policies"/>) it plays on
+/// through the layers above. Used by the pacing test, the benchmarks and the screenshots.
 /// </summary>
 public sealed class ScriptedPlay
 {
@@ -56,6 +71,12 @@ public sealed class ScriptedPlay
     public double? FirstPromotion { get; private set; }
     public double? InfinityCap { get; private set; }
 
+    /// <summary>The policies of the layers above the main layer, asked in this order at every decision.</summary>
+    public IReadOnlyList<IScriptedPolicy> Policies { get; init; } = Array.Empty<IScriptedPolicy>();
+
+    /// <summary>The main layer alone stops at the infinity cap; with layer policies the run goes on.</summary>
+    public bool StopsAtCap => Policies.Count == 0;
+
     /// <summary>Told of every prestige and promotion of the run (the pacing tool's trace).</summary>
     public Action<ScriptedPlay, string>? Trace { get; init; }
 
@@ -68,6 +89,7 @@ public sealed class ScriptedPlay
     private double nextDecision;
     private double nextFollowUp = -1;
     private double lastPrestigeTime;
+    private BigDouble lastTimeInf;
 
     /// <summary>Starts a new game for the run.</summary>
     public void Start()
@@ -78,13 +100,15 @@ public sealed class ScriptedPlay
         nextDecision = 0;
         nextFollowUp = -1;
         lastPrestigeTime = 0;
+        lastTimeInf = BigDouble.Zero;
+        foreach (var policy in Policies) policy.Start(this);
     }
 
     /// <summary>Plays until the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
     public void Run(double maxSeconds, Action<ScriptedPlay>? everyMinute = null)
     {
         double nextReport = 60;
-        while (Time < maxSeconds && InfinityCap == null)
+        while (Time < maxSeconds && (InfinityCap == null || !StopsAtCap))
         {
             Frame();
             if (everyMinute != null && Time >= nextReport)
@@ -98,7 +122,7 @@ public sealed class ScriptedPlay
     /// <summary>Plays until <paramref name="done"/> holds, the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<ScriptedPlay, bool> done, double maxSeconds)
     {
-        while (Time < maxSeconds && InfinityCap == null && !done(this)) Frame();
+        while (Time < maxSeconds && (InfinityCap == null || !StopsAtCap) && !done(this)) Frame();
     }
 
     /// <summary>One frame of the game and, when due, one decision of the policy.</summary>
@@ -108,7 +132,15 @@ public sealed class ScriptedPlay
         Time += FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
         GameData d = GameController.data;
         if (InfinityCap == null && d.score >= Const.MAX_INF_VALUE * Const.INFINITY_REACH_SHARE) InfinityCap = Time;
-        if (InfinityCap != null) return; // the main layer is done: no reset after the cap
+        if (InfinityCap != null && StopsAtCap) return; // the main layer is done: no reset after the cap
+
+        // A layer above restarted the run (its clock went back): the main layer's rules start over.
+        if (d.timeInf < lastTimeInf)
+        {
+            lastPrestigeTime = Time;
+            nextFollowUp = FollowUpSeconds > 0 ? Time + FollowUpSeconds : -1;
+        }
+        lastTimeInf = d.timeInf;
 
         bool due = Time >= nextDecision;
         bool followUp = nextFollowUp >= 0 && Time >= nextFollowUp;
@@ -123,6 +155,7 @@ public sealed class ScriptedPlay
         nextDecision = Time + DecisionSeconds;
         int resets = Prestiges + Promotions;
         Decide();
+        DecideLayers();
         if (Prestiges + Promotions != resets && FollowUpSeconds > 0 && FollowUpSeconds < DecisionSeconds)
             nextFollowUp = Time + FollowUpSeconds;
     }
@@ -173,6 +206,12 @@ public sealed class ScriptedPlay
             FirstPromotion ??= Time;
             Trace?.Invoke(this, "promote " + best);
         }
+    }
+
+    /// <summary>Asks the layers' policies, after the main layer's rules.</summary>
+    private void DecideLayers()
+    {
+        for (int i = 0; i < Policies.Count; i++) Policies[i].Decide(this);
     }
 
     /// <summary>A one-line summary of the state.</summary>

@@ -25,12 +25,12 @@ public static class DisplayTimeFluxBuilder
         var speeds = Card(holder, "Speeds", -70, 190);
         ShopUi.Text(speeds, "Caption", ShopUi.T("TF_SPEED_CAPTION"), 16, ShopUi.Section, bold: true).RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(18, -12), new Vector2(-36, 22));
         var buttons = new List<Image>();
+        var labels = new List<TextLabel>();
         string[] captions = { "x1", "x2", "x3", "x5" };
         for (int i = 0; i < 4; i++)
         {
             var (b, l, img) = ShopUi.Button(speeds, "Speed" + (i + 1), captions[i], UiStyle.PanelLight, 24, UiStyle.ButtonDarkInk);
             b.RectTransform.Place(new Vector2(i / 4f, 1), new Vector2((i + 1) / 4f, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-20, 64));
-            l.Color = Color.White;
             int s = i + 1;
             if (i < 3) b.OnClick.AddListener(() => p.SetSpeed(s));
             else
@@ -39,8 +39,10 @@ public static class DisplayTimeFluxBuilder
                 p.lblCustomSpeed = l;
             }
             buttons.Add(img);
+            labels.Add(l);
         }
         p.speedButtons = buttons.ToArray();
+        p.speedLabels = labels.ToArray();
         var (edit, _, _) = ShopUi.Button(speeds, "EditCustom", ShopUi.T("TF_EDIT_CUSTOM"), UiStyle.Panel, 15);
         edit.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -116), new Vector2(170, 36));
         edit.OnClick.AddListener(p.EditCustomTimeSpeed);

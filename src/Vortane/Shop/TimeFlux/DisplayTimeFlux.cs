@@ -25,6 +25,7 @@ public sealed class DisplayTimeFlux : Behaviour
     public TextLabel? lblOFUpCapacityTitle, lblOFUpCapacityChange, lblOFUpCapacityCost, lblTFAwardAd, lblTFAdLeft;
     public Image? sldTF, sldOF, btnTFCapacity, btnTFGain, btnOFCapacity, imgWatchAds;
     public Image[] speedButtons = Array.Empty<Image>();
+    public TextLabel[] speedLabels = Array.Empty<TextLabel>();
     public Toggle? tglOF, tglAutoUse;
     public Slider? sldTFConverted;
     public GameObject? fgOfDisabled;
@@ -213,8 +214,13 @@ public sealed class DisplayTimeFlux : Behaviour
         lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", speed - 1));
         if (lblTFLosing is not null) lblTFLosing.Color = speed < 2 ? (ShopUi.Res?.colorLocked ?? UiStyle.Faint) : new Color(0.39f, 0.83f, 0.41f, 1f);
         lblCustomSpeed?.SetIfChanged("x" + d.tfCustomSpeed);
-        int[] speeds = { 1, 2, 3, d.tfCustomSpeed };
-        for (int i = 0; i < speedButtons.Length && i < speeds.Length; i++) speedButtons[i].Color = speed == speeds[i] ? ShopUi.Flux : UiStyle.PanelLight;
+        for (int i = 0; i < speedButtons.Length && i < 4; i++)
+        {
+            bool on = speed == (i < 3 ? i + 1 : d.tfCustomSpeed);
+            speedButtons[i].Color = on ? ShopUi.Flux : UiStyle.PanelLight;
+            // Dark ink on the chosen speed's bright button, light ink on the others.
+            if (i < speedLabels.Length) speedLabels[i].Color = on ? UiStyle.ButtonDarkInk : UiStyle.Ink;
+        }
 
         lblTFUpCapacityTitle?.SetIfChanged(ShopUi.T("TF_TITLE_CAPACITY", d.tfCapacityLevel));
         lblTFUpCapacityChange?.SetIfChanged(Tm(d.TfMax) + " \u2192 " + Tm(GameData.CalculateTFCap(d.tfCapacityLevel + 1)));

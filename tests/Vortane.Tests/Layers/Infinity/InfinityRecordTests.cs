@@ -116,6 +116,16 @@ public class InfinityRecordTests : GameTest
         Assert.True(Inf.ChallengesCompleted);
     }
 
+    [Fact]
+    public void ChallengeTimesOfZeroGiveNoInfiniteFigure()
+    {
+        foreach (var c in Inf.challenges) c.fastest = BigDouble.Zero;
+        Assert.Equal(0, Inf.ChallengeTotalTime);
+        InfinityController.UpdateGains();
+        Assert.False(InfinityController.IPGain.IsNan());
+        Assert.True(BigDouble.IsFinite(InfinityController.infinityGain));
+    }
+
     [Theory]
     [InlineData(false, 1, 300, false)]
     [InlineData(false, 1.7977, 308, false)]

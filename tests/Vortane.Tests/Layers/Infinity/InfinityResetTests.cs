@@ -283,7 +283,7 @@ public class InfinityResetTests : GameTest, IDisposable
         Assert.True(Inf.challenges[3].inChallenge);
         Assert.False(Inf.challenges[1].inChallenge);
         Assert.Equal(new BigDouble(311_040_000), Inf.challenges[1].fastest); // not completed by a clear
-        Assert.Equal(0, Inf.stats.Count);
+        Assert.Empty(Inf.stats);
     }
 
     [Fact]
@@ -446,7 +446,7 @@ public class InfinityResetTests : GameTest, IDisposable
         new object[] { 3, (Func<MainModifiers, bool>)(m => m.promotionLocked.All(l => l)) },
         new object[] { 4, (Func<MainModifiers, bool>)(m => m.baseMultMult == 0.1) },
         new object[] { 5, (Func<MainModifiers, bool>)(m => m.promotionEffectsHeld.All(h => h)) },
-        new object[] { 6, (Func<MainModifiers, bool>)(m => m.lapSpeedMult == 0.1 * 2) }, // challenge 1's reward doubles it
+        new object[] { 6, (Func<MainModifiers, bool>)(m => m.lapSpeedMult == 0.25 * 2) }, // challenge 1's reward doubles it
         new object[] { 7, (Func<MainModifiers, bool>)(m => m.ascendLocked) },
         new object[] { 8, (Func<MainModifiers, bool>)(m => m.planetsLockedFrom == 4) },
     };

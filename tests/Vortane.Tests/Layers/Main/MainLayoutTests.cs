@@ -182,6 +182,9 @@ public class MainLayoutTests : GameTest, IDisposable
             d.prestigeExp[0] = 1.188;
             for (int i = 0; i < d.promotions.Length; i++) d.promotions[i].xpNow = 188 + 111 * i;
         }
+        // The late state's income passes the cap within these frames: with infinity broken the run goes on
+        // (the infinity button shows) instead of ending in an infinity and its animation.
+        if (!earlyGame) d.infBroken = true;
         GameController.RefreshPlanets();
         for (int i = 0; i < 40; i++) _loop.Step(1.0 / 60); // the view fades in, the numbers are written
         return Texts(screen.Canvas);

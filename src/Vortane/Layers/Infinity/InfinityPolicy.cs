@@ -1,0 +1,256 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The infinity layer's part of the scripted player (<see cref="ScriptedPlay.Policies"/>): at every
+/// decision it buys the tree's nodes in a fixed order (<see cref="NodeOrder"/>: the main layer's boosts
+/// and the way to the challenges first), spends what the tree leaves on generators, the
+/// highest tier first, and takes the challenges one after the other, each at the start of a fresh
+/// infinity; a challenge that takes too long is left, and tried again a few infinities later. Once
+/// every challenge is complete it breaks infinity. It notes the game time of the first infinity, the
+/// first completed challenge and the broken infinity.
+/// </summary>
+public sealed class InfinityPolicy : IScriptedPolicy
+{
+    /// <summary>
+    /// The scripted player of a decision interval (the main layer's rules of <see cref="ScriptedPlay.ForInterval"/>)
+    /// with this policy on top, on frames of at least half a second (the runs are the same on longer
+    /// frames, and the hours of an infinity run cost less to compute).
+    /// </summary>
+    public static ScriptedPlay Player(double decisionSeconds, out InfinityPolicy policy)
+    {
+        var main = ScriptedPlay.ForInterval(decisionSeconds);
+        policy = new InfinityPolicy();
+        return new ScriptedPlay
+        {
+            DecisionSeconds = main.DecisionSeconds,
+            FrameSeconds = Math.Max(0.5, main.FrameSeconds),
+            StallSeconds = main.StallSeconds,
+            Policies = new IScriptedPolicy[] { policy },
+        };
+    }
+
+    /// <summary>Nodes that only open an automation (not built yet): bought only when they are the only way on.</summary>
+    public static readonly IReadOnlySet<int> AutomationNodes = new HashSet<int> { 2, 7, 16, 23 };
+
+    /// <summary>
+    /// A challenge is left once its run has taken this many times the last plain infinity (and at least
+    /// <see cref="MinChallengeSeconds"/>); every try left makes the next one half as long again.
+    /// </summary>
+    public double GiveUpFactor { get; init; } = 3;
+
+    /// <summary>The least game time a challenge is given before it is left.</summary>
+    public double MinChallengeSeconds { get; init; } = 1800;
+
+    /// <summary>Plain infinities between two tries of a challenge that was left.</summary>
+    public int RetryAfterInfinities { get; init; } = 3;
+
+    /// <summary>
+    /// Generators are bought with the IP beyond this share of the next tree node's price. 0 (what the node
+    /// left is spent on generators at once) is the faster player: saving for the dearer nodes leaves the
+    /// generators, and with them the generator multiplier, idle.
+    /// </summary>
+    public double SaveForTreeShare { get; init; } = 0;
+
+    /// <summary>Game time of the milestones (null until reached).</summary>
+    public double? FirstInfinity { get; private set; }
+    public double? FirstChallenge { get; private set; }
+    public double? InfinityBroken { get; private set; }
+
+    /// <summary>Infinities made (the count of resets, not the infinities stat) and challenge tries left unfinished.</summary>
+    public int Infinities { get; private set; }
+    public int ChallengesLeft { get; private set; }
+
+    /// <summary>Game time at which each challenge (by number) was first completed.</summary>
+    public double?[] ChallengeTimes { get; } = new double?[InfinityData.CHALLENGE_COUNT];
+
+    private double _lastInfinityAt;
+    private double _lastPlainLength = double.MaxValue;
+    private double _runStartedAt;
+    private double _challengeStartedAt = -1;
+    private int _retryAt;
+    private readonly int[] _tries = new int[InfinityData.CHALLENGE_COUNT];
+    private BigDouble _seenInfs;
+
+    public void Start(ScriptedPlay play)
+    {
+        FirstInfinity = FirstChallenge = InfinityBroken = null;
+        Infinities = ChallengesLeft = 0;
+        Array.Clear(ChallengeTimes);
+        Array.Clear(_tries);
+        _lastInfinityAt = 0;
+        _lastPlainLength = double.MaxValue;
+        _runStartedAt = 0;
+        _challengeStartedAt = -1;
+        _retryAt = 0;
+        _seenInfs = BigDouble.Zero;
+        _bestRate = 0;
+        _rateSince = 0;
+    }
+
+    public void Decide(ScriptedPlay play)
+    {
+        GameData d = GameController.data;
+        InfinityData inf = d.infinity;
+        NoteInfinities(play, inf);
+
+        while (BuyNextNode(inf)) { }
+        BuyGenerators(inf);
+        BuyStars(inf);
+        PlayChallenges(play, d, inf);
+
+        if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
+        if (d.infBroken && TakeInfinities) InfinityWhenBest(d);
+    }
+
+    /// <summary>Once infinity is broken the policy takes the infinities itself (off: the run grows on).</summary>
+    public bool TakeInfinities { get; set; } = true;
+
+    /// <summary>
+    /// Once infinity is broken the IP grow with the run's score: the infinity is taken when the IP the run
+    /// would give per second of it has passed its best.
+    /// </summary>
+    private void InfinityWhenBest(GameData d)
+    {
+        if (!d.infinity.CanBreak)
+        {
+            if (d.timeInf < _rateSince) _bestRate = 0;
+            _rateSince = d.timeInf.ToDoubleNoOverflow();
+            return;
+        }
+        double time = Math.Max(1, d.timeInf.ToDoubleNoOverflow());
+        double rate = (InfinityController.IPGain / time).ToDoubleNoOverflow();
+        if (rate > _bestRate)
+        {
+            _bestRate = rate;
+            return;
+        }
+        if (rate < _bestRate * PeakShare && InfinityController.InfinityByHand()) _bestRate = 0;
+    }
+
+    /// <summary>Once broken, an infinity is taken when the run's IP per second fell below this share of its best.</summary>
+    public double PeakShare { get; init; } = 0.95;
+
+    private double _bestRate;
+    private double _rateSince;
+
+    /// <summary>Counts the infinities that happened since the last decision and the challenges they completed.</summary>
+    private void NoteInfinities(ScriptedPlay play, InfinityData inf)
+    {
+        if (inf.infs == _seenInfs) return;
+        bool reset = inf.infs > _seenInfs;
+        _seenInfs = inf.infs;
+        if (!reset) return;
+        Infinities++;
+        FirstInfinity ??= play.Time;
+        bool inChallengeRun = _challengeStartedAt >= 0;
+        if (!inChallengeRun) _lastPlainLength = play.Time - _runStartedAt;
+        _lastInfinityAt = play.Time;
+        _runStartedAt = play.Time;
+        for (int i = 0; i < inf.challenges.Length; i++)
+        {
+            if (inf.challenges[i].complete && ChallengeTimes[i] is null)
+            {
+                ChallengeTimes[i] = play.Time;
+                FirstChallenge ??= play.Time;
+            }
+        }
+        if (!inf.AnyChallengeRunning) _challengeStartedAt = -1;
+    }
+
+    /// <summary>
+    /// The order in which the policy takes the nodes: the main layer's boosts and the way to the challenges
+    /// first, then the generator nodes, then the rest of the tree by id. Nodes that only open an automation
+    /// come where the path needs them.
+    /// </summary>
+    public static readonly IReadOnlyList<int> NodeOrder = BuildOrder(new[]
+    {
+        0, 1, 3, 4, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 25, 26, 24, 23, 27, 28, 29, 31, 30, 32,
+    });
+
+    private static int[] BuildOrder(int[] first) =>
+        first.Concat(Enumerable.Range(0, Const.CONFIG_INF_TREE.Count).Where(id => !first.Contains(id) && !AutomationNodes.Contains(id)))
+             .Concat(AutomationNodes.Where(id => !first.Contains(id)))
+             .ToArray();
+
+    /// <summary>The node the policy buys next: the first of <see cref="NodeOrder"/> that is open and not owned (-1 for none).</summary>
+    public static int NextNode(InfinityData inf)
+    {
+        var tree = Const.CONFIG_INF_TREE;
+        foreach (int id in NodeOrder)
+            if (!inf.InfUpgradeOwned(id) && inf.InfUpgradeUnlocked(tree[id].axis)) return id;
+        return -1;
+    }
+
+    private static bool BuyNextNode(InfinityData inf)
+    {
+        int id = NextNode(inf);
+        return id >= 0 && InfinityController.BuyTreeNode(id);
+    }
+
+    private void BuyGenerators(InfinityData inf)
+    {
+        if (!inf.InfUpgradeOwned(0)) return;
+        int next = NextNode(inf);
+        BigDouble keep = next >= 0 ? Const.CONFIG_INF_TREE[next].cost * SaveForTreeShare : BigDouble.Zero;
+        int mode = inf.buyAmmoGen;
+        inf.buyAmmoGen = VTExtensions.BulkModeCount;
+        for (int i = inf.generators.Count - 1; i >= 0; i--)
+        {
+            var g = inf.generators[i];
+            if (i > 0 && inf.generators[i - 1].amount < 1) continue;
+            BigDouble spare = inf.IP - keep;
+            if (!(spare > 0)) break;
+            g.UpdatePurchaseQuote(spare, VTExtensions.BulkModeCount);
+            if (g.CanBuy(spare)) g.TryBuy(ref inf.IP);
+        }
+        inf.buyAmmoGen = mode;
+    }
+
+    private static void BuyStars(InfinityData inf)
+    {
+        if (!InfinityController.StarPurchasesOpen) return;
+        while (InfinityController.BuyStar()) { }
+        for (int i = inf.stardustUpgrades.Count - 1; i >= 0; i--) while (InfinityController.BuyStarItem(i, star: false)) { }
+    }
+
+    private void PlayChallenges(ScriptedPlay play, GameData d, InfinityData inf)
+    {
+        if (!inf.ChallengeUnlocked || inf.ChallengesCompleted) return;
+        if (inf.AnyChallengeRunning)
+        {
+            if (_challengeStartedAt < 0) _challengeStartedAt = play.Time;
+            int running = -1;
+            for (int i = 0; i < inf.challenges.Length; i++)
+                if (inf.challenges[i].inChallenge) running = i;
+            double limit = Math.Max(MinChallengeSeconds, GiveUpFactor * _lastPlainLength) * Math.Pow(1.5, _tries[running]);
+            if (play.Time - _challengeStartedAt > limit)
+            {
+                // Too long for now: leave it (the run goes on) and come back after a few infinities.
+                _tries[running]++;
+                InfinityController.ExitAllInfinityChallenges();
+                _challengeStartedAt = -1;
+                _retryAt = Infinities + RetryAfterInfinities;
+                ChallengesLeft++;
+            }
+            return;
+        }
+
+        // Enter the next challenge at the start of a fresh infinity, so little of a run is lost.
+        if (Infinities < _retryAt || play.Time - _runStartedAt > 60) return;
+        int next = -1;
+        for (int i = 0; i < inf.challenges.Length; i++)
+        {
+            if (!inf.challenges[i].complete)
+            {
+                next = i;
+                break;
+            }
+        }
+        if (next < 0 || !InfinityController.ChallengeOpen(next)) return;
+        InfinityController.EnterInfinityChallenge(next, StartFromEnum.Automation);
+        _challengeStartedAt = play.Time;
+        _runStartedAt = play.Time;
+    }
+}

@@ -1,0 +1,213 @@
+using Corvex.Numerics;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.Tests.MainScreen;
+
+namespace Vortane.Game.Tests.Infinity;
+
+/// <summary>The infinity tab played by clicking in the game scene, the way a player reaches it.</summary>
+public class InfinityScreenTests : MainScreenTest
+{
+    private static InfinityData Inf => Data.infinity;
+
+    private TabMenu SidebarTab => Screen.Sidebar.TabOf(BlockMenuType.Infinity)!;
+
+    private DisplayInfinity Infinity => Screen.Content.GetComponentInChildren<DisplayInfinity>(true)!;
+
+    private T Page<T>() where T : Behaviour => Screen.Content.GetComponentInChildren<T>(true)!;
+
+    /// <summary>The first infinity, by the game itself at the cap; once its animation is over the tab is opened by a click.</summary>
+    private void ReachInfinityAndOpenTheTab()
+    {
+        Data.score = Const.MAX_INF_VALUE;
+        Frames(2);
+        Assert.Equal(BigDouble.One, Inf.infs);
+        Frames((int)(DisplayInfinityAnim.Duration * 60) + 10);
+        Click(SidebarTab);
+        Frames(30);
+    }
+
+    [Fact]
+    public void TheTabAppearsWithTheFirstInfinityAndAClickOpensTheGenerators()
+    {
+        Assert.False(SidebarTab.GameObject.ActiveInHierarchy);
+        ReachInfinityAndOpenTheTab();
+        Assert.True(SidebarTab.GameObject.ActiveInHierarchy);
+        Assert.True(Infinity.view!.Selected);
+        Assert.False(Main.view!.Selected);
+        Assert.True(Infinity.viewGenerators!.Selected);
+        var gens = Page<DisplayInfinityGenerators>();
+        Assert.True(gens.GameObject.ActiveInHierarchy);
+        Assert.Contains("1 IP", Infinity.lblIP!.Text);
+        Assert.Contains("power", gens.items[0].lblStats!.Text + gens.lblGenPower!.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheTreeIsBoughtByADoubleTapAndItsButton()
+    {
+        ReachInfinityAndOpenTheTab();
+        Click(Infinity.tabs[1]);
+        Frames(20);
+        Assert.True(Infinity.viewTree!.Selected);
+        var tree = Page<DisplayInfinityUpgrade>();
+        var root = tree.upgrades[0];
+        Click(root);
+        Click(root); // within 0.4 s of the first
+        Assert.True(Inf.InfUpgradeOwned(0));
+        Assert.Equal(BigDouble.Zero, Inf.IP);
+        Assert.Equal(0, tree.SelectedId);
+
+        Inf.IP = 1;
+        Click(tree.upgrades[2]);
+        Frames(2);
+        Assert.True(tree.btnBuy!.GameObject.ActiveInHierarchy);
+        Click(tree.btnBuy);
+        Assert.True(Inf.InfUpgradeOwned(2));
+        Frames(2);
+        Assert.False(tree.btnBuy.GameObject.ActiveInHierarchy);
+        Assert.Equal(Corvex.Localization.TranslateDefault("INF_UPGRADE_BOUGHT"), tree.lblState!.Text);
+    }
+
+    [Fact]
+    public void AGeneratorRowBuysItsQuoteWithIP()
+    {
+        ReachInfinityAndOpenTheTab();
+        Inf.IP = 150;
+        Frames(3);
+        var row = Page<DisplayInfinityGenerators>().items[1];
+        Assert.True(row.btnGenerator!.Interactable);
+        Click(row.btnGenerator);
+        Assert.Equal(1, Inf.generators[1].amount);
+        Assert.Equal(new BigDouble(50), Inf.IP);
+        Frames(3);
+        Assert.False(row.btnGenerator.Interactable);
+    }
+
+    [Fact]
+    public void TheChallengesOpenWithTheirNodeAndAreEnteredFromTheScreen()
+    {
+        ReachInfinityAndOpenTheTab();
+        Assert.True(Infinity.viewChallenges!.Locked);
+        Click(Infinity.tabs[2]);
+        Frames(20);
+        Assert.False(Infinity.viewChallenges.Selected);
+
+        Inf.BuyInfUpgrade(10);
+        Frames(2);
+        Assert.False(Infinity.viewChallenges.Locked);
+        Click(Infinity.tabs[2]);
+        Frames(20);
+        Assert.True(Infinity.viewChallenges.Selected);
+        var screen = Page<DisplayInfinityChallenges>();
+        Assert.True(screen.goEmptyState!.ActiveInHierarchy);
+        // Challenge 2 is hidden behind challenge 1.
+        Assert.False(screen.items[1].btnChallenge!.GameObject.ActiveInHierarchy);
+        Click(screen.items[0].btnChallenge!);
+        Frames(2);
+        Assert.True(screen.goChallenge!.ActiveInHierarchy);
+        Data.score = 1e40;
+        Click(screen.btnEnterExit!);
+        Assert.True(Inf.challenges[0].inChallenge);
+        Assert.True(Data.score < 1e6); // the run restarted
+        Frames(2);
+        Assert.Equal(Corvex.Localization.TranslateDefault("INF_CHA_EXIT"), screen.lblBtnEnterExit!.Text);
+        Assert.True(Infinity.goChaPending!.ActiveInHierarchy);
+        Click(screen.btnEnterExit!);
+        Assert.False(Inf.challenges[0].inChallenge);
+    }
+
+    [Fact]
+    public void TheCompletionToastsLinkOpensTheChallengesFromTheMainScreen()
+    {
+        Data.UnlockAchievement(29);
+        Inf.infs = 1;
+        Inf.BuyInfUpgrade(10);
+        Frames(5);
+        Assert.True(Main.view!.Selected);
+        TabMenu.Select(InfinityController.LinkChallenges);
+        Frames(40);
+        Assert.True(Infinity.view!.Selected);
+        Assert.True(Infinity.viewChallenges!.Selected);
+    }
+
+    [Fact]
+    public void BreakingInfinityFromTheScreenShowsTheMainScreensInfinityButton()
+    {
+        Data.UnlockAchievement(29);
+        Inf.infs = 1;
+        Inf.BuyInfUpgrade(10);
+        foreach (var c in Inf.challenges) c.complete = true;
+        Frames(3);
+        TabMenu.Select(InfinityController.LinkChallenges);
+        Frames(40);
+        var screen = Page<DisplayInfinityChallenges>();
+        Assert.True(screen.goBreakInf!.ActiveInHierarchy);
+        Click(screen.btnBreakFix!);
+        Assert.True(Data.infBroken);
+
+        var button = Main.GetComponent<DisplayInfinityButton>()!;
+        Click(Screen.Sidebar.TabOf(BlockMenuType.Vortane)!);
+        Frames(30);
+        Assert.False(button.root!.ActiveInHierarchy);
+        Data.score = Const.MAX_INF_VALUE * 2;
+        Frames(2);
+        Assert.True(button.root.ActiveInHierarchy);
+        Click(button.btnInfinity!);
+        Assert.Equal(new BigDouble(3), Inf.infs); // challenge 9 doubles the infinities
+        Frames(2);
+        Assert.False(button.root.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheSafetyLockHoldsTheInfinityButtonUntilItsSwitchIsOn()
+    {
+        Globals.Settings.safetyLock.Add(PrestigeType.Infinity);
+        Data.UnlockAchievement(29);
+        Inf.infs = 1;
+        Data.infBroken = true;
+        Data.score = Const.MAX_INF_VALUE * 2;
+        Frames(3);
+        var button = Main.GetComponent<DisplayInfinityButton>()!;
+        Assert.True(button.goSafety!.ActiveInHierarchy);
+        Click(button.btnInfinity!);
+        Assert.Equal(BigDouble.One, Inf.infs);
+        Click(button.btnSafety!);
+        Assert.True(Inf.stateInfiniteSafety);
+        Frames(2);
+        Click(button.btnInfinity!);
+        Assert.Equal(new BigDouble(2), Inf.infs);
+    }
+
+    [Fact]
+    public void TheFirstInfinityPlaysTheAnimationAndLetsThePopupsGoOnAfterIt()
+    {
+        var anim = Screen.Root.GetComponentInChildren<DisplayInfinityAnim>(true)!;
+        Data.score = Const.MAX_INF_VALUE;
+        Frames(2);
+        Assert.True(anim.Playing);
+        Assert.True(global::Vortane.Achievements.DisplayAchievementReward.Wait);
+        Frames((int)(DisplayInfinityAnim.Duration * 60) + 10);
+        Assert.False(anim.Playing);
+        Assert.False(global::Vortane.Achievements.DisplayAchievementReward.Wait);
+    }
+
+    [Fact]
+    public void TheStarsStayLockedUntilTheTreesLastNode()
+    {
+        ReachInfinityAndOpenTheTab();
+        Assert.True(Infinity.viewStars!.Locked);
+        Assert.True(Infinity.imgStarsLock!.GameObject.ActiveInHierarchy);
+        Inf.BuyInfUpgrade(41);
+        Inf.IP = BigDouble.FromMantissaExponent(2, 33);
+        Frames(2);
+        Click(Infinity.tabs[3]);
+        Frames(20);
+        Assert.True(Infinity.viewStars.Selected);
+        var stars = Page<DisplayInfinityStars>();
+        Assert.True(stars.btnBuy!.Interactable);
+        Click(stars.btnBuy);
+        Assert.Equal(BigDouble.One, Inf.stars);
+    }
+}
