@@ -29,6 +29,7 @@ public sealed class EternityLayer : GameLayer
             {
                 if (d.eternity.EP > board.maxEP) board.maxEP = d.eternity.EP;
             })
+            .MainScreen(DisplayEternityButton.Build)
             .Tab(new DisplaySidebar.Entry
             {
                 menu = BlockMenuType.Eternity,
