@@ -46,7 +46,8 @@ internal sealed unsafe class FontRaylibFace : IFontFace
         GlyphInfo* glyphs = null;
         try
         {
-            int cp = codepoint;
+            // The font's no-break spaces come back without an advance: they are drawn as the space they are.
+            int cp = codepoint is 0x00A0 or 0x202F or 0x2007 ? ' ' : codepoint;
             fixed (byte* d = _data) glyphs = RL.LoadFontData(d, _data.Length, pixelSize, &cp, 1, FontType.Default);
             if (glyphs == null) return false;
             var g = glyphs[0];

@@ -21,6 +21,9 @@ public static class GameScenes
     {
         [Default] = () => Vortane.Game.UI.MainScreen.BuildGame(),
         [Preview] = () => Vortane.Game.UI.MainScreen.BuildPreview(PreviewMinutes),
+        // The attacks and relics screens after scripted play of the attacks side game.
+        ["AttacksPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: false),
+        ["RelicsPreview"] = () => Vortane.Game.AttacksScriptedPlay.BuildPreview(PreviewMinutes, relics: true),
         [Vortane.Game.SettingsScenes.Options] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Options, PreviewMinutes),
         [Vortane.Game.SettingsScenes.Help] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Help, PreviewMinutes),
         [Vortane.Game.SettingsScenes.Credits] = () => Vortane.Game.SettingsScenes.BuildPreview(Vortane.Game.BlockMenuType.Credits, PreviewMinutes),

@@ -7,10 +7,11 @@ namespace Vortane.Game;
 /// An item bought in bulk at a geometric price: the next unit costs <see cref="baseCost"/> ×
 /// <see cref="costInc"/>^<see cref="amount"/>. <see cref="Update"/> prices the next bulk purchase
 /// for a bulk mode; a buyable that is not <see cref="spendable"/> only checks its price (buying
-/// leaves the money untouched), so its bulk price is the price of the last unit alone.
+/// leaves the money untouched), so its bulk price is the price of the last unit alone. The main layer's
+/// planets and the attacking orbits of the attacks side game buy their levels through it.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public sealed class Buyable
+public class Buyable
 {
     /// <summary>Units bought.</summary>
     [JsonProperty] public double amount;
@@ -200,6 +201,18 @@ public sealed class Buyable
         return spendable
             ? VTExtensions.SimpleCostTotal(costInc, total, units)
             : total * BigDouble.Pow(costInc, units - 1);
+    }
+
+    /// <summary>
+    /// Restarts the price curve at the price the next unit would have had (an ascension): the base price
+    /// becomes <see cref="baseCost"/> × <see cref="costInc"/>^<see cref="amount"/> and <paramref name="keep"/>
+    /// units stay bought.
+    /// </summary>
+    public void Restart(double keep)
+    {
+        totalCost = baseCost * BigDouble.Pow(costInc, amount);
+        baseCost = totalCost;
+        amount = keep;
     }
 
     /// <summary>The money covers the current bulk purchase and there is room for it.</summary>

@@ -20,6 +20,7 @@ public static class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new AttacksLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),

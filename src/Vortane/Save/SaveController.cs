@@ -68,7 +68,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public static DateTime? LastDate { get; internal set; }
 
     /// <summary>The time flux credited for the time away.</summary>
-    public static double LastTFGain { get; private set; }
+    public static double LastTFGain { get; internal set; }
 
     /// <summary>The offline flux credited for the time away.</summary>
     public static double LastOFGain { get; private set; }

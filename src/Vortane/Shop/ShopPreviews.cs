@@ -25,7 +25,7 @@ public static class ShopPreviews
         inv.boostStepIncome = 3;
         inv.boostStepMult = 1;
         inv.boostStepLaps = 2;
-        d.timeFlux = 2520;
+        d.timeFlux = 1520;
         d.tfGainLevel = 2;
         _ = IAPManager.Instance;
         Open(name).Forget();
@@ -45,6 +45,8 @@ public static class ShopPreviews
                 break;
             case "ShopBoostsPreview":
                 TabMenu.Select(Controller.LinkShop);
+                // The shop's screen wakes when its view is shown, after the main view has faded out.
+                for (int i = 0; i < 120 && !(UI.DisplayShop.Current is { } shop && shop); i++) await Awaitable.NextFrameAsync();
                 UI.DisplayShop.Current?.Select(UI.DisplayShop.LinkBoosts);
                 break;
             case "TimeFluxPreview":
@@ -63,9 +65,14 @@ public static class ShopPreviews
                 DisplayDailyReward.Open();
                 break;
             case "OfflineWarpPreview":
+                // Back after five hours: the warp runs by itself.
                 d.ofState = true;
+                d.ofAuto = true;
                 d.offlineFlux = 7200;
-                inv.dailyRewardDay = 1;
+                inv.dailyRewardDay = 2;
+                Save.SaveController.LastDate = DateTime.UtcNow.AddHours(-5);
+                Save.SaveController.LastTFGain = 1350;
+                d.timeFlux = 900;
                 DisplayOfflineFlux.Show().Forget();
                 break;
         }

@@ -37,6 +37,7 @@ public static partial class MainArt
         "soul" or "star" or "lock" or "coin" or "gem" or "check" => CanvasDemoArt.Get(name),
         "ascend" or "prestige" or "promote" or "speed" or "power" or "mult" or "planet" or "sun" => Get("icon_" + name),
         _ when Drawers.ContainsKey(name) => Get(name),
+        _ when Drawers.ContainsKey("icon_" + name) => Get("icon_" + name),
         _ => TextLabel.DefaultSpriteResolver(name),
     };
 

@@ -48,3 +48,19 @@ public partial class AutomationData
 public class PromoteObject
 {
 }
+
+// What the attacks side game reads and writes of the automation settings.
+public partial class AutomationData
+{
+    /// <summary>The attacking orbits the automation ascends (ascend all leaves them to it).</summary>
+    public List<int> ascendsAttacks = new();
+
+    /// <summary>The automatic attack prestige is switched on.</summary>
+    public bool autoPrestigeAttacks;
+
+    /// <summary>Total play time at the last attack prestige.</summary>
+    public Corvex.Numerics.BigDouble lastPrestigeTimeAttacks;
+
+    /// <summary>The automatic attack prestige opens with achievement 469.</summary>
+    [Newtonsoft.Json.JsonIgnore] public bool HasAutoPrestigeAttacks => GameData.Dev || (GameController.data?.HasAchievement(469) ?? false);
+}

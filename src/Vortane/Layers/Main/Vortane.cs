@@ -119,13 +119,11 @@ public sealed class Vortane
         if (advanceLap && amount > 0 && deltaTime > 0)
         {
             progress += pps * deltaTime * gameSpeed;
-            if (progress >= 1)
+            BigDouble laps = Laps.Settle(ref progress);
+            if (laps > 0)
             {
-                BigDouble laps = BigDouble.Floor(progress);
                 mult += multGain * laps;
                 if (mult.IsNan()) mult = BigDouble.One;
-                progress -= laps;
-                if (progress.IsNan() || progress < 0 || progress >= 1) progress = BigDouble.Zero;
             }
         }
 
@@ -176,9 +174,7 @@ public sealed class Vortane
     {
         if (!CanAscend) return false;
         Buyable b = thisBuyable;
-        b.totalCost = b.baseCost * BigDouble.Pow(b.costInc, b.amount);
-        b.baseCost = b.totalCost;
-        b.amount = Const.VORTANE_UNLOCK_AMOUNT;
+        b.Restart(Const.VORTANE_UNLOCK_AMOUNT);
         ascension += 1;
         b.costInc = CostIncOf(id, ascension);
         b.maxAmount = MaxAmountOf(ascension);

@@ -230,3 +230,18 @@ public partial class TarotData
     /// <summary>The tarot artifacts are open (false until the layer is built).</summary>
     [JsonIgnore] public bool TarotArtifactsUnlocked => false;
 }
+
+// What the attacks side game reads of the tarot record.
+public partial class TarotData
+{
+    /// <summary>The strength arcana's exponent of the attack (0 until the tarot layer sets it).</summary>
+    [JsonProperty] public BigDouble strengthExp = BigDouble.Zero;
+
+    /// <summary>The lovers arcana's multiplier (1 until the tarot layer sets it).</summary>
+    [JsonProperty] public BigDouble loversMult = BigDouble.One;
+
+    /// <summary>The dampening powers the sword, wand and cup challenges feed to the shared dampening.</summary>
+    [JsonIgnore] public BigDouble logpowSword = BigDouble.Zero;
+    [JsonIgnore] public BigDouble logpowWand = BigDouble.Zero;
+    [JsonIgnore] public BigDouble logpowCup = BigDouble.Zero;
+}

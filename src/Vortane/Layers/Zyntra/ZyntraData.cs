@@ -329,3 +329,36 @@ public sealed partial class ResourcesAsset
     /// <summary>A text in the colour of a zodiac rarity (as it is until the Zyntra layer sets its colours).</summary>
     public string GetZodiacRarityText(ZodiacRarityType rarity, string text) => text;
 }
+
+// What the attacks side game reads and writes of the Zyntra record.
+public partial class ZyntraData
+{
+    /// <summary>
+    /// Seconds left before the next Unite (and the next attack prestige). The Zyntra layer's Unite sets it and
+    /// its frame step counts it down; until that layer runs, no cooldown holds anything back.
+    /// </summary>
+    [JsonProperty] public BigDouble zyntraCooldown = BigDouble.Zero;
+
+    /// <summary>The cooldown a Unite (or an attack prestige) starts.</summary>
+    [JsonIgnore] public BigDouble zyntraCooldownBase = BigDouble.One;
+
+    /// <summary>The Unite safety switch of the main and attacks screens.</summary>
+    [JsonProperty] public bool stateUniteSafety;
+
+    /// <summary>The Zyntra level reached by the experience.</summary>
+    [JsonIgnore] public BigDouble currentLevel = BigDouble.One;
+
+    /// <summary>The sum of the levels of the zodiacs on the planets.</summary>
+    [JsonIgnore] public BigDouble zodiacLevelsSum = BigDouble.Zero;
+
+    /// <summary>The reward values of achievements 229 to 232: relic power, relic price divisor, quality power.</summary>
+    [JsonIgnore] public BigDouble[] ach229rewds = { 0.01, 5, 1.1 };
+    [JsonIgnore] public BigDouble[] ach230rewds = { 0.01, 5, 1.1 };
+    [JsonIgnore] public BigDouble[] ach231rewds = { 0.01, 5, 1.1 };
+    [JsonIgnore] public BigDouble[] ach232rewds = { 0.01, 5, 1.1 };
+
+    private static readonly BigDouble UniteEP = BigDouble.FromMantissaExponent(1.08, 2466);
+
+    /// <summary>A Unite is allowed: eternity points of at least 1.08e2466 and no cooldown.</summary>
+    public bool CanBreak => GameController.data.eternity.EP >= UniteEP && !(zyntraCooldown > 0);
+}

@@ -18,7 +18,7 @@ public sealed class DisplayDailyReward : Behaviour
 {
     public static DisplayDailyReward? Current { get; private set; }
 
-    public RectTransform? ctnItems;
+    public RectTransform? ctnItems, ctnResources, card;
     public TextLabel? lblNextReward, lblStreakBonus, lblSouls, lblTimeFlux;
     public Button? btnClaimAll;
     public Image? imgClaimAll;
@@ -80,7 +80,11 @@ public sealed class DisplayDailyReward : Behaviour
         lblNextReward.Color = VTExtensions.ColorFromHex(next ? "#6BB261" : "#9A9A9A");
         float percent = inv.StreakPercent;
         bool streak = percent > 0;
-        if (lblStreakBonus!.GameObject.ActiveSelf != streak) lblStreakBonus.GameObject.SetActive(streak);
+        if (lblStreakBonus!.GameObject.ActiveSelf != streak)
+        {
+            lblStreakBonus.GameObject.SetActive(streak);
+            Arrange(streak);
+        }
         if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, 10));
         Tick(ref _soulsHide, lblSouls);
         Tick(ref _fluxHide, lblTimeFlux);
@@ -150,34 +154,52 @@ public sealed class DisplayDailyReward : Behaviour
 
     // ---- building -----------------------------------------------------------------------------------
 
+    // The grid: five days a row, three rows.
+    private const float CellWidth = 104, CellHeight = 128, CellGap = 8, GridHeight = 3 * CellHeight + 2 * CellGap;
+    private const float StreakHeight = 44, CardHeight = 146 + GridHeight + 160;
+
+    /// <summary>The streak line takes its room under the next-reward line only while it shows; the card closes up otherwise.</summary>
+    private void Arrange(bool streak)
+    {
+        float shift = streak ? 0 : StreakHeight - 2;
+        if (ctnItems is not null) ctnItems.AnchoredPosition = new Vector2(0, -146 + shift);
+        if (ctnResources is not null) ctnResources.AnchoredPosition = new Vector2(0, -146 - GridHeight - 12 + shift);
+        if (card is not null) card.SizeDelta = new Vector2(card.SizeDelta.X, CardHeight - shift);
+    }
+
     public static DisplayDailyReward Build()
     {
-        var (root, card) = ShopUi.Modal("DailyRewards", new Vector2(600, 900), Close);
+        var (root, cardImage) = ShopUi.Modal("DailyRewards", new Vector2(600, CardHeight), Close);
         var screen = root.AddComponent<DisplayDailyReward>();
         Current = screen;
-        var c = card.RectTransform;
+        var c = cardImage.RectTransform;
+        screen.card = c;
         var title = ShopUi.Text(c, "Title", ShopUi.T("DAILY_REWARD_TITLE"), 30, UiStyle.Gold, TextAlignment.Center, bold: true);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(-40, 40));
         screen.lblNextReward = ShopUi.Text(c, "Next", "", 18, UiStyle.Muted, TextAlignment.Center);
         screen.lblNextReward.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(-40, 26));
         screen.lblStreakBonus = ShopUi.Text(c, "Streak", "", 16, new Color(1f, 0.75f, 0.45f), TextAlignment.Center);
         screen.lblStreakBonus.Wrapping = true;
-        screen.lblStreakBonus.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(-40, 44));
+        screen.lblStreakBonus.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(-40, StreakHeight));
 
         var items = UiFactory.Rect(c, "Items");
-        items.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(-40, 600));
+        items.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(-40, GridHeight));
         var grid = items.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(130, 140);
-        grid.Spacing = new Vector2(10, 10);
+        grid.CellSize = new Vector2(CellWidth, CellHeight);
+        grid.Spacing = new Vector2(CellGap, CellGap);
         grid.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.ConstraintCount = 4;
+        grid.ConstraintCount = 5;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         screen.ctnItems = items;
 
-        screen.lblSouls = ShopUi.Text(c, "Souls", "", 20, ShopUi.Soul, TextAlignment.Left, bold: true);
-        screen.lblSouls.RectTransform.Place(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(24, 96), new Vector2(-24, 30));
-        screen.lblTimeFlux = ShopUi.Text(c, "TimeFlux", "", 20, ShopUi.Flux, TextAlignment.Right, bold: true);
-        screen.lblTimeFlux.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 96), new Vector2(-24, 30));
+        // The balances a claim adds to, shown for a while after it.
+        var resources = UiFactory.Rect(c, "Resources");
+        resources.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -146 - GridHeight - 12), new Vector2(-48, 30));
+        screen.ctnResources = resources;
+        screen.lblSouls = ShopUi.Text(resources, "Souls", "", 20, ShopUi.Soul, TextAlignment.Left, bold: true);
+        screen.lblSouls.RectTransform.Place(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        screen.lblTimeFlux = ShopUi.Text(resources, "TimeFlux", "", 20, ShopUi.Flux, TextAlignment.Right, bold: true);
+        screen.lblTimeFlux.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
 
         var (claim, _, image) = ShopUi.Button(c, "ClaimAll", ShopUi.T("DAILY_REWARD_CLAIM_ALL"), UiStyle.Buy, 20);
         claim.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-90, 24), new Vector2(240, 56));
@@ -187,6 +209,8 @@ public sealed class DisplayDailyReward : Behaviour
         var (close, _, _) = ShopUi.Button(c, "Close", ShopUi.T("BTN_CLOSE"), UiStyle.PanelLight, 20);
         close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(150, 24), new Vector2(180, 56));
         close.OnClick.AddListener(Close);
+        screen.lblStreakBonus.GameObject.SetActive(false);
+        screen.Arrange(false);
         return screen;
     }
 }
@@ -218,7 +242,8 @@ public sealed class DisplayDailyRewardItem : Behaviour
         string text = locked && !Big ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount);
         lblReward!.SetIfChanged(text);
         lblReward.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
-        background!.Color = pending ? new Color(0.42f, 0.3f, 0.12f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
+        if (lblDay is not null) lblDay.Color = pending ? UiStyle.Ink : UiStyle.Muted;
+        background!.Color = pending ? new Color(0.36f, 0.25f, 0.09f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
         if (icon is not null) icon.Color = (Reward.type == RewardType.Souls ? ShopUi.Soul : ShopUi.Flux).WithAlpha(locked ? 0.35f : 1f);
         if (_pop >= 0)
         {

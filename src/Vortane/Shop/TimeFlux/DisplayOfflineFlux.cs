@@ -24,7 +24,7 @@ public sealed class DisplayOfflineFlux : Behaviour
 
     public TextLabel? lblTitle, lblOfflineTime, lblTF, lblOFSpended, lblScore, lblIP, lblInfCount, lblEP, lblEtrCount, lblDP, lblDailyReward;
     public Image? sldOF;
-    public GameObject? goOfSpended, goOfDisabledInfo, btnUse, btnEnter, btnIgnore;
+    public GameObject? goOfSpended, goOfDisabledInfo, btnUse, btnEnter, btnIgnore, goGains;
 
     public BigDouble score, IP, infs, EP, etrs, DP;
     private BigDouble lastScore, lastIP, lastInfs, lastEP, lastEtrs, lastDP;
@@ -97,7 +97,9 @@ public sealed class DisplayOfflineFlux : Behaviour
     {
         var d = Data;
         RefreshVisibiliy();
-        lblDailyReward?.SetIfChanged(ShopUi.T("OF_DAILY", GameController.inventory.CountPendingDailyReward));
+        int daily = GameController.inventory.CountPendingDailyReward;
+        Set(lblDailyReward, daily > 0);
+        lblDailyReward?.SetIfChanged(daily == 1 ? ShopUi.T("OF_DAILY_ONE") : ShopUi.T("OF_DAILY", daily));
         string user = NakamaManager.IsSessionOn && NakamaManager.Session?.Username is { Length: > 0 } u ? char.ToUpperInvariant(u[0]) + u[1..] : "";
         lblTitle?.SetIfChanged(ShopUi.T(d.ofState ? "OF_TITLE" : "OF_TITLE_WELCOME", user).Trim());
         if (SaveController.LastDate is { } last) lblOfflineTime?.SetIfChanged(ShopUi.T("OF_LAST_SEEN", DateTime.SpecifyKind(last, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", Const.NFI)));
@@ -141,6 +143,7 @@ public sealed class DisplayOfflineFlux : Behaviour
     {
         var d = Data;
         bool of = d.ofState, warp = GameController.spendActive;
+        Set(goGains, of);
         Set(lblScore, of);
         Set(lblIP, of && d.InfinityUnlocked);
         Set(lblInfCount, of && d.InfinityUnlocked);
@@ -178,56 +181,88 @@ public sealed class DisplayOfflineFlux : Behaviour
 
     public static DisplayOfflineFlux Build()
     {
-        var (root, card) = ShopUi.Modal("OfflineFlux", new Vector2(580, 760), null);
+        var (root, card) = ShopUi.Modal("OfflineFlux", new Vector2(580, 400), null);
         var o = root.AddComponent<DisplayOfflineFlux>();
         Current = o;
         var c = card.RectTransform;
-        o.lblTitle = ShopUi.Text(c, "Title", "", 28, UiStyle.Gold, TextAlignment.Center, bold: true);
-        o.lblTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-40, 40));
-        o.lblOfflineTime = Line(c, "LastSeen", -70, 17, UiStyle.Muted);
-        o.lblTF = Line(c, "TimeFlux", -108, 22, ShopUi.Flux, bold: true);
-        o.lblDailyReward = Line(c, "Daily", -142, 17, new Color(1f, 0.75f, 0.45f));
+        // The card is a column that closes up around hidden lines and grows with the gains shown.
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(30, 30, 26, 26);
+        column.Spacing = 6;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        o.lblTitle = Line(c, "Title", 40, 28, UiStyle.Gold, bold: true);
+        o.lblOfflineTime = Line(c, "LastSeen", 24, 17, UiStyle.Muted);
+        Gap(c, 6);
+        o.lblTF = Line(c, "TimeFlux", 30, 22, ShopUi.Flux, bold: true);
+        o.lblDailyReward = Line(c, "Daily", 24, 17, new Color(1f, 0.75f, 0.45f));
+        Gap(c, 8);
 
         var spent = UiFactory.Rect(c, "Spended");
-        spent.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(-60, 60));
+        Fixed(spent, 58);
         o.goOfSpended = spent.GameObject;
-        o.lblOFSpended = ShopUi.Text(c, "OfSpended", "", 19, ShopUi.Offline, TextAlignment.Center, bold: true);
-        o.lblOFSpended.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-40, 28));
+        o.lblOFSpended = ShopUi.Text(spent, "OfSpended", "", 19, ShopUi.Offline, TextAlignment.Center, bold: true);
+        o.lblOFSpended.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 28));
         o.sldOF = ShopUi.Bar(spent, "Bar", ShopUi.Offline, 16);
-        ((RectTransform)o.sldOF.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 16));
+        ((RectTransform)o.sldOF.Transform.Parent!).Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(0, 16));
 
-        o.goOfDisabledInfo = ShopUi.Text(c, "DisabledInfo", ShopUi.T("OF_DISABLED_WELCOME"), 17, UiStyle.Muted, TextAlignment.Center).GameObject;
-        var info = (TextLabel)o.goOfDisabledInfo.GetComponent<TextLabel>()!;
+        var info = ShopUi.Text(c, "DisabledInfo", ShopUi.T("OF_DISABLED_WELCOME"), 17, UiStyle.Muted, TextAlignment.Center);
         info.Wrapping = true;
-        info.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(-60, 90));
+        Fixed(info.RectTransform, 96);
+        o.goOfDisabledInfo = info.GameObject;
 
-        o.lblScore = Line(c, "Score", -280, 22, UiStyle.Gold, bold: true);
-        o.lblIP = Line(c, "IP", -316, 19, new Color(0.98f, 0.72f, 0.25f));
-        o.lblInfCount = Line(c, "Infs", -348, 19, new Color(0.98f, 0.72f, 0.25f));
-        o.lblEP = Line(c, "EP", -380, 19, new Color(0.7f, 0.55f, 1f));
-        o.lblEtrCount = Line(c, "Etrs", -412, 19, new Color(0.7f, 0.55f, 1f));
-        o.lblDP = Line(c, "DP", -444, 19, new Color(0.45f, 0.85f, 0.95f));
-        foreach (var l in new[] { o.lblScore, o.lblIP, o.lblInfCount, o.lblEP, o.lblEtrCount, o.lblDP }) l.Text = "+0";
+        var gains = Line(c, "Gains", 30, 15, ShopUi.Section, bold: true);
+        gains.Text = ShopUi.T("OF_GAINS");
+        o.goGains = gains.GameObject;
+        o.lblScore = Line(c, "Score", 32, 22, UiStyle.Gold, bold: true);
+        o.lblIP = Line(c, "IP", 28, 19, new Color(0.98f, 0.72f, 0.25f));
+        o.lblInfCount = Line(c, "Infs", 28, 19, new Color(0.98f, 0.72f, 0.25f));
+        o.lblEP = Line(c, "EP", 28, 19, new Color(0.7f, 0.55f, 1f));
+        o.lblEtrCount = Line(c, "Etrs", 28, 19, new Color(0.7f, 0.55f, 1f));
+        o.lblDP = Line(c, "DP", 28, 19, new Color(0.45f, 0.85f, 0.95f));
+        o.lblScore.Text = "+0 <sprite tint=1 name=star>";
+        o.lblIP.Text = "+" + ShopUi.T("CURRENCY_IP", "0");
+        o.lblInfCount.Text = "+0\u221E";
+        o.lblEP.Text = "+" + ShopUi.T("CURRENCY_EP", "0");
+        o.lblEtrCount.Text = "+0\u2211";
+        o.lblDP.Text = "+" + ShopUi.T("CURRENCY_DP", "0");
+        Gap(c, 14);
 
-        var (use, _, _) = ShopUi.Button(c, "Use", ShopUi.T("OF_USE"), ShopUi.Offline, 22);
-        use.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(320, 64));
+        // The buttons: the warp over the way back to the game (or, during a warp, the way to stop it).
+        var (use, _, _) = ShopUi.Button(c, "Use", ShopUi.T("OF_USE"), ShopUi.Offline, 22, UiStyle.ButtonDarkInk);
+        Fixed(use.RectTransform, 62);
         use.OnClick.AddListener(o.StartWarp);
         o.btnUse = use.GameObject;
         var (enter, _, _) = ShopUi.Button(c, "Enter", ShopUi.T("OF_ENTER"), UiStyle.Buy, 20);
-        enter.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 58));
+        Fixed(enter.RectTransform, 56);
         enter.OnClick.AddListener(o.Close);
         o.btnEnter = enter.GameObject;
         var (ignore, _, _) = ShopUi.Button(c, "Ignore", ShopUi.T("OF_IGNORE"), UiStyle.PanelLight, 18);
-        ignore.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 58));
+        Fixed(ignore.RectTransform, 56);
         ignore.OnClick.AddListener(o.Close);
         o.btnIgnore = ignore.GameObject;
         return o;
     }
 
-    private static TextLabel Line(RectTransform c, string name, float y, float size, Color color, bool bold = false)
+    private static void Fixed(RectTransform rt, float height)
+    {
+        rt.SizeDelta = new Vector2(0, height);
+        var le = rt.GameObject.AddComponent<LayoutElement>();
+        le.PreferredHeight = height;
+        le.MinHeight = height;
+    }
+
+    private static void Gap(RectTransform c, float height) => Fixed(UiFactory.Rect(c, "Gap"), height);
+
+    private static TextLabel Line(RectTransform c, string name, float height, float size, Color color, bool bold = false)
     {
         var l = ShopUi.Text(c, name, "", size, color, TextAlignment.Center, bold);
-        l.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(-40, 30));
+        Fixed(l.RectTransform, height);
         return l;
     }
 }

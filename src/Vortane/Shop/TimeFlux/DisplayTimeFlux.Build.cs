@@ -10,6 +10,9 @@ namespace Vortane.Shop.TimeFlux;
 /// <summary>Builds the time-flux panel in code (its sidebar tab).</summary>
 public static class DisplayTimeFluxBuilder
 {
+    /// <summary>The height of the panel's cards, top to bottom.</summary>
+    public const float PageHeight = 996;
+
     public static View BuildView(RectTransform content)
     {
         var holder = UiFactory.Rect(content, "TimeFluxView").Stretch();
@@ -21,8 +24,26 @@ public static class DisplayTimeFluxBuilder
         var title = ShopUi.Text(holder, "Title", ShopUi.T("TF_PANEL_TITLE"), 30, UiStyle.Ink, bold: true);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -18), new Vector2(-48, 40));
 
+        // The cards scroll under the title when the window is lower than they are, in a column of a readable width.
+        var viewport = UiFactory.Rect(holder, "Scroll").Stretch();
+        viewport.OffsetMax = new Vector2(0, -64);
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var hit = viewport.GameObject.AddComponent<Image>();
+        hit.Color = new Color(0, 0, 0, 0.001f);
+        var page = UiFactory.Rect(viewport, "Page");
+        page.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
+        page.GameObject.AddComponent<ColumnWidth>().viewport = viewport;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = page;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 60;
+        p.scroll = scroll;
+
         // Speeds.
-        var speeds = Card(holder, "Speeds", -70, 190);
+        var speeds = Card(page, "Speeds", -6, 190);
         ShopUi.Text(speeds, "Caption", ShopUi.T("TF_SPEED_CAPTION"), 16, ShopUi.Section, bold: true).RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(18, -12), new Vector2(-36, 22));
         var buttons = new List<Image>();
         var labels = new List<TextLabel>();
@@ -43,7 +64,7 @@ public static class DisplayTimeFluxBuilder
         }
         p.speedButtons = buttons.ToArray();
         p.speedLabels = labels.ToArray();
-        var (edit, _, _) = ShopUi.Button(speeds, "EditCustom", ShopUi.T("TF_EDIT_CUSTOM"), UiStyle.Panel, 15);
+        var (edit, _, _) = ShopUi.Button(speeds, "EditCustom", ShopUi.T("TF_EDIT_CUSTOM"), UiStyle.PanelLight, 15);
         edit.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -116), new Vector2(170, 36));
         edit.OnClick.AddListener(p.EditCustomTimeSpeed);
         p.lblTFLosing = ShopUi.Text(speeds, "Losing", "", 16, UiStyle.Faint);
@@ -52,7 +73,7 @@ public static class DisplayTimeFluxBuilder
         p.lblTFGain.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(18, 12), new Vector2(-36, 24));
 
         // The time-flux store.
-        var store = Card(holder, "Store", -272, 230);
+        var store = Card(page, "Store", -208, 230);
         p.lblTFCapacity = ShopUi.Text(store, "Capacity", "", 18, ShopUi.Flux, bold: true);
         p.lblTFCapacity.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(18, -12), new Vector2(-36, 26));
         p.sldTF = ShopUi.Bar(store, "Bar", ShopUi.Flux, 16);
@@ -63,7 +84,7 @@ public static class DisplayTimeFluxBuilder
         (p.btnTFGain, p.lblTFUpGainTitle, p.lblTFUpGainChange, p.lblTFUpGainCost) = Upgrade(store, "GainUp", 1, p.BuyTFUpGain);
 
         // Offline flux.
-        var off = Card(holder, "Offline", -514, 330);
+        var off = Card(page, "Offline", -450, 356);
         var ofTitle = ShopUi.Text(off, "Caption", ShopUi.T("OF_SECTION"), 18, ShopUi.Offline, bold: true);
         ofTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(18, -12), new Vector2(-36, 26));
         p.tglOF = Switch(off, "OfSwitch", ShopUi.T("OF_SWITCH"), new Vector2(18, -46));
@@ -92,8 +113,8 @@ public static class DisplayTimeFluxBuilder
         p.fgOfDisabled = cover.GameObject;
 
         // The rewarded advert.
-        var ad = Card(holder, "Advert", -856, 96);
-        var (watch, _, watchImage) = ShopUi.Button(ad, "WatchAd", ShopUi.T("TF_WATCH_AD"), new Color(0.85f, 0.45f, 0.2f), 18);
+        var ad = Card(page, "Advert", -818, 96);
+        var (watch, _, watchImage) = ShopUi.Button(ad, "WatchAd", ShopUi.T("TF_WATCH_AD"), ShopUi.Advert, 18);
         watch.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(200, 56));
         watch.OnClick.AddListener(p.ShowRewardedAds);
         p.btnWatchAds = watch;
@@ -105,8 +126,8 @@ public static class DisplayTimeFluxBuilder
         p.lblTFAdLeft.Wrapping = true;
         p.lblTFAdLeft.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(-250, 60));
 
-        var (daily, _, _) = ShopUi.Button(holder, "Daily", ShopUi.T("SHOP_DAILY"), new Color(0.55f, 0.36f, 0.16f), 17);
-        daily.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -968), new Vector2(280, 50));
+        var (daily, _, _) = ShopUi.Button(page, "Daily", ShopUi.T("SHOP_DAILY"), new Color(0.55f, 0.36f, 0.16f), 17);
+        daily.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -930), new Vector2(280, 50));
         daily.OnClick.AddListener(Globals.Controller.ShowDailyReward);
         return view;
     }

@@ -30,6 +30,7 @@ public sealed class DisplayTimeFlux : Behaviour
     public Slider? sldTFConverted;
     public GameObject? fgOfDisabled;
     public Button? btnWatchAds;
+    public ScrollRect? scroll;
 
     public string secretEnigma = "";
     public int fakeExploitCounter;
@@ -199,7 +200,7 @@ public sealed class DisplayTimeFlux : Behaviour
 
     private static string Full(DateTime? date) => date is { } t ? t.ToString("yyyy-MM-dd HH:mm", Const.NFI).Replace(" ", "<space=0.25em/>") : "---";
     private static string Tm(double s) => VTExtensions.FormatTime(s);
-    private static readonly Color CanBuy = VTExtensions.ColorFromHex("#7A967E"), CantBuy = VTExtensions.ColorFromHex("#5C5C5C");
+    private static readonly Color CanBuy = ShopUi.BuyGreen, CantBuy = VTExtensions.ColorFromHex("#5C5C5C");
 
     protected override void Update()
     {
@@ -258,7 +259,7 @@ public sealed class DisplayTimeFlux : Behaviour
         lblTFAwardAd?.SetIfChanged(ShopUi.T("TF_AD_AWARD", Tm(Controller.AdRewardSeconds)));
         lblTFAdLeft?.GameObject.SetActive(!ads);
         if (btnWatchAds is not null) btnWatchAds.Interactable = ads;
-        if (imgWatchAds is not null) imgWatchAds.Color = ads ? new Color(0.85f, 0.45f, 0.2f) : UiStyle.Disabled;
+        if (imgWatchAds is not null) imgWatchAds.Color = ads ? ShopUi.Advert : UiStyle.Disabled;
         if (!ads && lblTFAdLeft is not null)
         {
             lblTFAdLeft.SetIfChanged(Controller.AdsWaiting

@@ -33,7 +33,7 @@ public class DisplayShopItem : Behaviour
     public virtual void Refresh()
     {
         var item = Item;
-        string F(double v) => id == 43 ? "^" + (v + 1).ToString("F2", Const.NFI) : showInPercent ? ShopUi.Number(v * 100) + "%" : ShopUi.Number(v);
+        string F(double v) => id == 43 ? "^" + (v + 1).ToString("F2", Const.NFI) : showInPercent ? ShopUi.Percent(v) : ShopUi.Number(v);
         if (item.StepReward)
         {
             bool max = item.ReachMaxStep;

@@ -181,7 +181,7 @@ public sealed class DisplayBoosts : Behaviour
         foreach (var (label, id, shown) in lblBoosts)
         {
             var item = ShopBoostData.ITEMS[id];
-            string value = id == 43 ? "^" + (item.CurrentValue + 1).ToString("F2", Const.NFI) : "+" + ShopUi.Number(item.CurrentValue * 100) + "%";
+            string value = id == 43 ? "^" + (item.CurrentValue + 1).ToString("F2", Const.NFI) : "+" + ShopUi.Percent(item.CurrentValue);
             label.SetIfChanged(ShopUi.T(item.KeyName) + "  <b>" + value + "</b>");
             label.Color = GetColor(id);
             bool on = shown();

@@ -16,7 +16,10 @@ public static class ShopUi
     public static readonly Color Row = new(0.1f, 0.105f, 0.22f, 0.94f);
     public static readonly Color RowDim = new(0.08f, 0.085f, 0.17f, 0.9f);
     public static readonly Color Track = new(0.04f, 0.04f, 0.1f, 1f);
-    public static readonly Color BuyGreen = new(0.478f, 0.588f, 0.494f);
+    /// <summary>A price the player can pay: a muted green dark enough for white captions.</summary>
+    public static readonly Color BuyGreen = new(0.36f, 0.47f, 0.37f);
+    /// <summary>The rewarded advert's button.</summary>
+    public static readonly Color Advert = new(0.74f, 0.35f, 0.12f);
     public static readonly Color BuyGrey = new(0.36f, 0.36f, 0.36f);
     public static readonly Color Section = new(0.72f, 0.74f, 0.95f);
 
@@ -47,11 +50,10 @@ public static class ShopUi
     public static Image Bar(Transform parent, string name, Color fill, float height = 14)
     {
         var track = UiStyle.Image(parent, name, "pill", Track);
-        var f = UiStyle.Image(track.Transform, "Fill", null, fill);
-        f.RectTransform.Stretch(2);
-        f.Type = Image.ImageType.Filled;
-        f.Method = Image.FillMethod.Horizontal;
+        var f = UiStyle.Image(track.Transform, "Fill", "pill", fill);
         f.FillAmount = 0;
+        // A rounded bar whose width follows the fill amount.
+        f.GameObject.AddComponent<BarFill>().image = f;
         return f;
     }
 
@@ -144,6 +146,13 @@ public static class ShopUi
 
     /// <summary>A soul price in the game's notation with the soul sign.</summary>
     public static string Souls(long souls) => Corvex.Numerics.BigDoubleExtensions.ToDefault(souls, 9, 2, 0, 2) + "<sprite tint=1 name=soul>";
+
+    /// <summary>A share written as a percentage: small ones keep their decimals (0.1%), large ones use the game's notation.</summary>
+    public static string Percent(double share)
+    {
+        double v = share * 100;
+        return (Math.Abs(v) < 1000 ? Math.Round(v, 2).ToString("0.##", Const.NFI) : Number(v)) + "%";
+    }
 
     /// <summary>A number of the list in the game's notation.</summary>
     public static string Number(double v) => Corvex.Numerics.BigDoubleExtensions.ToDefault(v, 9, 2, 0, 2);
