@@ -47,13 +47,16 @@ public static class GameScenes
         [Vortane.Game.InfinityPreview.SceneName + "Main"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Main"]),
     };
 
-    // The shop's screens after the same scripted play.
+    // The shop's and the minerals' screens after the same scripted play.
     static GameScenes()
     {
         foreach (var name in Vortane.Shop.ShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
         foreach (var (name, _) in Vortane.Game.EternityPreviews.Scenes)
             Builders.TryAdd(name, () => Vortane.Game.EternityPreviews.Build(name, PreviewMinutes));
+        // The minerals screens with the layer opened and played.
+        foreach (var name in Vortane.Game.MineralsPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.MineralsPreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

@@ -130,6 +130,12 @@ namespace Vortane.Shop
                     lastTimeCode = Now();
                     return CodeOutcome.Unknown;
                 }
+                // The same code sent twice while the server answered grants once.
+                if (inv.usedPromotions.Contains(code))
+                {
+                    ViewManager.DefaultMessage(T("LBL_INFO"), Localization.TranslateDefault("SHOP_CODE_USED", code)).Forget();
+                    return CodeOutcome.AlreadyUsed;
+                }
                 string desc = Grant(code, rewards);
                 if (ResourcesAsset.HasInstance) AudioController.PlaySound(ResourcesAsset.Instance.audioGetCode);
                 ViewManager.DefaultMessage(T("LBL_INFO"), Localization.TranslateDefault("SHOP_CODE_REWARD_DESC", desc)).Forget();

@@ -188,7 +188,8 @@ public sealed class ShopBoostData : ShopItemData, IAchievementBoostItem
 
     /// <summary>
     /// Buys one step (or one time-flux pack). Unless a gift, the price is taken from the souls; the
-    /// callers test the balance first (<see cref="ShopBalance.CheckSouls"/>). Nothing happens at the last step.
+    /// callers show the not-enough dialog first (the shop's soul check), and a balance that
+    /// does not cover the price buys nothing. Nothing happens at the last step.
     /// </summary>
     public void Buy(bool gift = false)
     {
@@ -198,6 +199,8 @@ public sealed class ShopBoostData : ShopItemData, IAchievementBoostItem
         {
             int price = CurrentCost;
             var inv = Inventory;
+            // The balance is tested again here, whoever calls: souls never go below zero.
+            if (inv.soul < price) return;
             inv.soul = InventoryData.AddSaturated(inv.soul, -(long)price);
             inv.spendedSoul = InventoryData.AddSaturated(inv.spendedSoul, price);
         }
@@ -295,7 +298,7 @@ public sealed class ShopSlotData : ShopItemData, IAchievementSlotItem
 
     /// <summary>
     /// Buys up to <paramref name="amount"/> steps within the largest capacity. Unless a gift, their price is
-    /// taken from the souls (the callers test the balance first).
+    /// taken from the souls; a balance that does not cover it buys nothing.
     /// </summary>
     public void Buy(int amount, bool gift = false)
     {
@@ -305,6 +308,7 @@ public sealed class ShopSlotData : ShopItemData, IAchievementSlotItem
         {
             long price = AllCost(n, Step);
             var inv = Inventory;
+            if (inv.soul < price) return;
             inv.soul = InventoryData.AddSaturated(inv.soul, -price);
             inv.spendedSoul = InventoryData.AddSaturated(inv.spendedSoul, price);
         }

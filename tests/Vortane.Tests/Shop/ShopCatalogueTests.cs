@@ -75,6 +75,30 @@ public sealed class ShopCatalogueTests : IDisposable
         Assert.False(pack.ReachMaxStep);
     }
 
+    [Theory]
+    [InlineData(3, 999)]
+    [InlineData(1, 9999)]
+    [InlineData(3, 0)]
+    public void AStepThatTheSoulsDoNotCoverBuysNothing(int id, int souls)
+    {
+        var item = ShopBoostData.ITEMS[id];
+        Inv.soul = souls;
+        double tf = GameController.data.timeFlux;
+        item.Buy();
+        Assert.Equal(souls, Inv.soul);
+        Assert.Equal(0, Inv.spendedSoul);
+        Assert.Equal(0, item.StepReward ? item.Step : 0);
+        Assert.Equal(tf, GameController.data.timeFlux);
+        item.Buy(gift: true); // an achievement's gift costs nothing
+        Assert.Equal(souls, Inv.soul);
+
+        var slot = ShopSlotData.ITEMS[4];
+        int before = slot.Step;
+        slot.Buy(1);
+        Assert.Equal(souls >= slot.Cost ? before + 1 : before, slot.Step);
+        Assert.True(Inv.soul >= 0);
+    }
+
     [Fact]
     public void SlotItemsStopAtTheirLargestCapacity()
     {
@@ -195,6 +219,66 @@ public sealed class ShopCatalogueTests : IDisposable
         Assert.Equal(tf + 900, d.timeFlux);
         Assert.Contains("TEST", Inv.usedPromotions);
         Assert.StartsWith("<br><color=#92FDFF>500 <sprite tint=1 name=soul></color>.<br><color=#D4D363>", text);
+    }
+
+    [Fact]
+    public void AServerCodeSentTwiceWhileTheServerAnswersGrantsOnce()
+    {
+        var reply = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var previous = PromoCodes.AskServer;
+        PromoCodes.AskServer = _ => reply.Task;
+        PromoCodes.Reset();
+        // The game's main thread: both tries resume there, one after the other.
+        var main = new Engine.EngineSynchronizationContext();
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(main);
+        try
+        {
+            Inv.soul = 0;
+            var first = PromoCodes.TryCode("vorta-spring");
+            PromoCodes.Reset(); // no wait between the two tries
+            var second = PromoCodes.TryCode("VORTA-SPRING");
+            reply.SetResult("[{\"type\":0,\"amount\":500}]");
+            for (int i = 0; i < 20 && !(first.IsCompleted && second.IsCompleted); i++)
+            {
+                main.Pump();
+                Thread.Sleep(1);
+            }
+            var outcomes = new[] { first.Result, second.Result };
+            Assert.Equal(500, Inv.soul);
+            Assert.Contains(CodeOutcome.Granted, outcomes);
+            Assert.Contains(CodeOutcome.AlreadyUsed, outcomes);
+            Assert.Single(Inv.usedPromotions, c => c == "VORTA-SPRING");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+            PromoCodes.AskServer = previous;
+            PromoCodes.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"type\":0}")]
+    [InlineData("[{\"type\":0,\"amount\":-5}]")]
+    [InlineData("[{\"type\":0,\"amount\":99999999}]")]
+    public void AMalformedServerReplyGrantsNothing(string json)
+    {
+        var previous = PromoCodes.AskServer;
+        PromoCodes.AskServer = _ => Task.FromResult<string?>(json);
+        PromoCodes.Reset();
+        try
+        {
+            Inv.soul = 0;
+            Assert.Equal(CodeOutcome.BadReply, PromoCodes.TryCode("VORTA-BAD").GetAwaiter().GetResult());
+            Assert.Equal(0, Inv.soul);
+            Assert.Empty(Inv.usedPromotions);
+        }
+        finally
+        {
+            PromoCodes.AskServer = previous;
+            PromoCodes.Reset();
+        }
     }
 
     [Fact]

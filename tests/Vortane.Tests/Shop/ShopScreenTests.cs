@@ -379,6 +379,24 @@ public sealed class ShopScreenTests : ScreenTest
         Assert.False(overlay.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AWarpOfAFewSecondsNeverSlowsTheGame()
+    {
+        var d = GameController.data;
+        d.ofState = true;
+        d.offlineFlux = 2;
+        SaveController.LastDate = SaveController.CurrentDate!.Value.AddHours(-1);
+        DisplayOfflineFlux.Show();
+        DisplayOfflineFlux.Current!.StartWarp();
+        Assert.Equal(1, GameController.spendSpeed);
+        Ui.Frame(60);
+        Assert.True(GameController.gameSpeed >= 1);
+        Ui.Frame(260);
+        Assert.Equal(0, d.offlineFlux);
+        Assert.False(GameController.spendActive);
+        DisplayOfflineFlux.Current.Close();
+    }
+
     [Theory]
     [InlineData(1, 600, 120)]
     [InlineData(6, 3600, 720)]

@@ -3,7 +3,7 @@ using Engine;
 namespace Vortane.Game;
 
 /// <summary>The display colours of the special colours (shared by the minerals screens and the layers that show them).</summary>
-public static class MineralsExtension
+public static partial class MineralsExtension
 {
     private static readonly string[] Hex =
     {

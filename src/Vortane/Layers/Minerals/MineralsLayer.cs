@@ -3,7 +3,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The minerals layer on the seam: its frame step (after the attacks), its effect on the main layer's
 /// exponent, the refresh of the refine tree when the records are replaced, the repair of a loaded
-/// record, and the rune rewards of the achievements.
+/// record, the rune rewards of the achievements, and the minerals tab of the sidebar (open with the layer).
 /// </summary>
 public sealed class MineralsLayer : GameLayer
 {
@@ -16,7 +16,18 @@ public sealed class MineralsLayer : GameLayer
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
-            .Sanitize((game, _) => game.minerals?.Sanitize());
+            .Sanitize((game, _) => game.minerals?.Sanitize())
+            .Tab(new DisplaySidebar.Entry
+            {
+                menu = BlockMenuType.ZyntraMinerals,
+                linkId = "SIDEBAR_MINERALS",
+                labelKey = "SIDEBAR_MINERALS",
+                icon = "gem",
+                color = MineralsKit.Accent,
+                unlocked = () => GameController.data.MineralsUnlocked,
+                build = DisplayMinerals.BuildView,
+                order = 460,
+            });
     }
 
     /// <summary>An achievement's rune reward: the amount goes to both the sun and the moon runes.</summary>

@@ -72,13 +72,16 @@ public sealed class DisplayOfflineFlux : Behaviour
         var d = Data;
         d.lastUseTF = DateTime.UtcNow;
         GameController.spendTime = d.offlineFlux;
-        GameController.spendSpeed = d.offlineFlux / WarpSeconds;
+        GameController.spendSpeed = WarpSpeed(d.offlineFlux);
         GameController.spendActive = true;
         startSpendTime = Time.TimeAsDouble;
         score = IP = infs = EP = etrs = DP = BigDouble.Zero;
         SetLast();
         ShopUi.Sound(ShopUi.Res?.audioOfflineFluxWarp);
     }
+
+    /// <summary>The game speed that plays <paramref name="flux"/> seconds in the warp's five; a warp of less than five seconds never slows the game below normal speed.</summary>
+    public static double WarpSpeed(double flux) => Math.Max(1, flux / WarpSeconds);
 
     public void SetLast()
     {
@@ -113,7 +116,7 @@ public sealed class DisplayOfflineFlux : Behaviour
         if (sldOF is not null) sldOF.FillAmount = (float)((now - startSpendTime) / WarpSeconds);
         double spendTime = GameController.spendTime;
         d.offlineFlux = Math.Max(0, d.offlineFlux - spendTime / WarpSeconds * Time.DeltaTime);
-        GameController.spendSpeed = spendTime / WarpSeconds;
+        GameController.spendSpeed = WarpSpeed(spendTime);
         lblOFSpended?.SetIfChanged(ShopUi.T("OF_USED", VTExtensions.FormatTime(spendTime), VTExtensions.FormatTime(Math.Max(0, spendTime - d.offlineFlux))));
         score += Grow(d.score, lastScore);
         IP += Grow(d.infinity.IP, lastIP);

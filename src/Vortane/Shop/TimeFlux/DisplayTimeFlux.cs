@@ -34,6 +34,8 @@ public sealed class DisplayTimeFlux : Behaviour
 
     public string secretEnigma = "";
     public int fakeExploitCounter;
+    /// <summary>Frame time of the last call of the fake exploit's handler.</summary>
+    public float lastTimeTglOfOn;
     public double fakeTf;
     private bool _listening, _shownOf, _shownAuto;
     private float _shownConverted = -1;
@@ -194,6 +196,7 @@ public sealed class DisplayTimeFlux : Behaviour
             return;
         }
         if (fakeExploitCounter is 4 or 5) fakeTf = (d.TfMax - d.timeFlux) * (fakeExploitCounter - 3) / 3;
+        lastTimeTglOfOn = Time.TimeSinceStart;
     }
 
     // ---- refresh ------------------------------------------------------------------------------------

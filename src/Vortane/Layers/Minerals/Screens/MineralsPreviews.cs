@@ -1,0 +1,174 @@
+using Corvex.Numerics;
+using Corvex.UI;
+using Engine;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The minerals screens after some scripted play (the screenshot tool and the tests). The layer opens deep
+/// in the Zyntra layer, which this build does not have yet, so a preview starts from the main screen's
+/// scripted play with the minerals open (the infinity and eternity layers counted as done, achievements
+/// 160 and 239 held) and then plays the minerals through their own actions: spawns paid in attack gold,
+/// merges, upgrades and refine nodes bought with the points they earned.
+/// </summary>
+public static class MineralsPreviews
+{
+    /// <summary>The scene names, each opening one screen or panel.</summary>
+    public static readonly string[] Names =
+    {
+        "MineralsPreview", "MineralsSpecialPreview", "MineralsTooltipPreview", "RefineTreePreview", "MineralsUpgradesPreview",
+        "MineralsPolishPreview", "MineralsEnchantPreview", "MineralsRunesPreview", "MineralsProgressionPreview", "MineralsSacrificePreview",
+    };
+
+    /// <summary>Opens the minerals layer in the running game.</summary>
+    public static void Unlock(GameData d)
+    {
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        if (d.infinity.infs < 1) d.infinity.infs = 1;
+        if (d.eternity.eters < 1) d.eternity.eters = 1;
+        d.UnlockAchievement(160);
+        d.UnlockAchievement(239);
+        Globals.Settings.achPopup = popup;
+    }
+
+    /// <summary>Owns refine node <paramref name="id"/> at <paramref name="level"/> (as bought) and unlocks the nodes after it.</summary>
+    public static void Own(MineralsData m, int id, double level = 1)
+    {
+        var n = m.refineNodes[id];
+        n.unlocked = true;
+        n.level = level;
+        if (n.next is null) return;
+        foreach (int next in n.next)
+            if (m.refineNodes.TryGetValue(next, out var after) && after.prev is { } prev && prev.All(p => m.refineNodes[p].Bought)) after.unlocked = true;
+    }
+
+    /// <summary>
+    /// A run some hours into the minerals: a 5 × 5 common board from spawns and merges, polish and refine
+    /// open, the first refine nodes owned and a special board of ten colours.
+    /// </summary>
+    public static void Play(GameData d, bool specials = true)
+    {
+        Unlock(d);
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        var m = d.minerals;
+        var random = new Random(7);
+        MineralsController.Uniform = random.NextDouble;
+        d.UnlockCheckpoint(600);
+        d.UnlockCheckpoint(601);
+        foreach (int id in new[] { 0, 1, 2, 3, 4, 7, 8, 14, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 28, 31, 32, 33, 36, 38, 39, 40, 43 })
+            Own(m, id, id == 0 ? 12 : id == 3 ? 4 : id == 23 ? 6 : id == 39 ? 3 : id == 43 ? 1 : 1);
+        m.upgrades[MineralUpgradeType.GridHeight].level = 3;
+        m.upgrades[MineralUpgradeType.GridWidth].level = 3;
+        m.upgrades[MineralUpgradeType.MaxLevel].level = 33;
+        m.upgrades[MineralUpgradeType.FallSpeed].level = 4;
+        m.upgrades[MineralUpgradeType.GoldGain].level = 6;
+        m.upgrades[MineralUpgradeType.LuckBonus].level = 3;
+        m.upgrades[MineralUpgradeType.MagnetChance].level = 5;
+        m.polishUpgrades[PolishUpgradeType.Sword].level = 4;
+        m.polishUpgrades[PolishUpgradeType.Axe].level = 2;
+        m.polishEnchanceUpgrades[PolishUpgradeType.Sword].level = 1;
+        m.mergeLevelUnlocked = true;
+        m.mergeLevel = 7;
+        m.mergeCurExp = 212;
+        // Twice: the grid's size comes from the upgrades, which the second pass has seen.
+        MineralsController.MineralsUpdateStats();
+        MineralsController.MineralsUpdateStats();
+
+        // The common board: spawns at the levels the player chose over time, then merges of equal pairs.
+        double[] levels = { 34, 33, 33, 31, 30, 30, 29, 28, 27, 27, 26, 25, 24, 24, 23, 22, 21, 20, 19, 18 };
+        foreach (double level in levels) m.AddToCommonGrid(new CommonMineral(level));
+        m.MergeCommon(2, 1);
+        m.MergeCommon(9, 8);
+        m.MergeCommon(13, 12);
+        m.curMineralLevel = 24;
+        MineralsController.UpdateMineralCost();
+        m.valuePoints = 2.41e53;
+        m.valuePointsMaxTotal = 5.12e53;
+        m.magnets = 1843;
+        m.polishPoints = 2.96e7;
+        m.refinePoints = 5321;
+        m.bestMineralLevelThisRun = 74;
+        m.sunRunes = 8640;
+        m.moonRunes = 7315;
+        d.attacks.gold = 6.2e195;
+
+        if (specials)
+        {
+            m.specialMinerals.Clear();
+            m.CalculateFreeSlotsSpecial();
+            int[] gems = { 4, 3, 3, 3, 2, 2, 2, 2, 1, 1, 5, 1, 2, 1 };
+            for (int i = 0; i < gems.Length; i++)
+                m.specialMinerals[i + i / 4] = new SpecialMineral(gems[i], MineralsKeys.Colours[(i * 7) % 10]);
+            m.specialMineralsSpawned = 61;
+            m.smpSacri[SpecialMineralType.Blue].level = 31;
+            m.smpSacri[SpecialMineralType.Orange].level = 27;
+            m.smpSacri[SpecialMineralType.Green].level = 14;
+            m.smpSacri[SpecialMineralType.Green].exp = 420;
+            m.sacriDust = 1.8e6;
+        }
+        MineralsController.MineralsUpdateStats();
+        Globals.Settings.achPopup = popup;
+    }
+
+    /// <summary>The game preview with the minerals played and the minerals tab opened, then <paramref name="open"/> run.</summary>
+    public static GameScreen Build(double minutes, Action<GameScreen, DisplayMinerals>? open = null)
+    {
+        var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
+        Play(GameController.data);
+        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
+        driver.screen = screen;
+        driver.open = open;
+        return screen;
+    }
+
+    /// <summary>The scene of that name.</summary>
+    public static GameScreen Build(string name, double minutes) => name switch
+    {
+        "MineralsSpecialPreview" => Build(minutes, (_, s) => s.tabMinSpecial?.Select()),
+        "MineralsTooltipPreview" => Build(minutes, (g, s) => ShowTooltip(g, s, 6)),
+        "RefineTreePreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.RefineTree)),
+        "MineralsUpgradesPreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Upgrades)),
+        "MineralsPolishPreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Polish)),
+        "MineralsEnchantPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Enchant); }),
+        "MineralsRunesPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Runes); }),
+        "MineralsProgressionPreview" => Build(minutes, (_, s) => { s.panels?.Open(MineralsPanel.RefineTree); s.panels?.Open(MineralsPanel.Progression); }),
+        "MineralsSacrificePreview" => Build(minutes, (_, s) => s.panels?.Open(MineralsPanel.Sacrifice)),
+        _ => Build(minutes),
+    };
+
+    private static void ShowTooltip(GameScreen game, DisplayMinerals screen, int cell)
+    {
+        var item = cell < screen.slotsMinCommon.Count ? screen.slotsMinCommon[cell].Item : null;
+        if (item is null) return;
+        CommonTooltipForPreview = true;
+        game.Tooltips.touchInput = true;
+        game.Tooltips.Show(item.GameObject, (ITooltip)item);
+    }
+
+    /// <summary>Set while a preview shows a tooltip without a pointer.</summary>
+    public static bool CommonTooltipForPreview { get; private set; }
+
+    /// <summary>Opens the minerals tab a few frames in, then the panel of the scene.</summary>
+    private sealed class PreviewDriver : Behaviour
+    {
+        public GameScreen? screen;
+        public Action<GameScreen, DisplayMinerals>? open;
+        private int _frame;
+
+        protected override void Update()
+        {
+            if (screen is null) return;
+            _frame++;
+            if (_frame == 3) screen.Sidebar.TabOf(BlockMenuType.ZyntraMinerals)?.Select();
+            if (_frame == 30)
+            {
+                var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true);
+                if (minerals is not null) open?.Invoke(screen, minerals);
+                Enabled = false;
+            }
+        }
+    }
+}
