@@ -4,7 +4,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The achievement core on the seam: the per-frame checks (the pending layer rewards, then every
-/// layer's block in order), the main layer's own block, and the achievements screen's tab.
+/// layer's block in order), the secret checks after them, the main layer's own block, and the
+/// achievements screen's tab.
 /// </summary>
 public sealed class AchievementsLayer : GameLayer
 {
@@ -12,6 +13,8 @@ public sealed class AchievementsLayer : GameLayer
 
     public override void Register(LayerHooks hooks) => hooks
         .Frame(FrameStep.Achievements, GameController.CheckAchievements)
+        .Frame(FrameStep.SecretAchievements, GameController.UpdateSecret)
+        .Initialize(AchievementChecks.ResetFailureLog)
         .Achievements(AchievementBlock.Main, GameController.CheckMainLayerAchievements)
         .Tab(new DisplaySidebar.Entry
         {

@@ -56,13 +56,13 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public static bool StartupEnded { get; private set; }
 
     /// <summary>True while offline progress waits to be credited.</summary>
-    public static bool OfflineProgressPending { get; private set; }
+    public static bool OfflineProgressPending { get; internal set; }
 
     /// <summary>The trusted current date (UTC) from the time service; none before its first answer.</summary>
     public static DateTime? CurrentDate => TimeService.UtcNow;
 
     /// <summary>The date of this run's first offline-progress step; not saved.</summary>
-    public static DateTime? InitialDate { get; private set; }
+    public static DateTime? InitialDate { get; internal set; }
 
     /// <summary>The trusted date of the previous session (the last save of the loaded game). Set by the load; the tests and previews set it for a player who comes back.</summary>
     public static DateTime? LastDate { get; internal set; }

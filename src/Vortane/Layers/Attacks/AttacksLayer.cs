@@ -2,7 +2,7 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The attacks side game on the seam: its frame step (after the tarot, before the minerals), its
-/// throttles reset with every new game or load, its record checked after a load, the keyboard shortcuts
+/// throttles reset with every new game or load, its record checked after a load, its achievement checks, the keyboard shortcuts
 /// while its screen is shown, and its tab (the Zyntra layer's screen will take it over).
 /// </summary>
 public sealed class AttacksLayer : GameLayer
@@ -14,6 +14,7 @@ public sealed class AttacksLayer : GameLayer
         .Frame(FrameStep.Hotkeys, TriggerHotkeys)
         .Initialize(AttacksController.Initialize)
         .Sanitize((game, _) => game.attacks.Repair())
+        .Achievements(AchievementBlock.MineralsAttacks, AttacksAchievements.Checks.Run)
         .Tab(new DisplaySidebar.Entry
         {
             menu = BlockMenuType.Attacks,

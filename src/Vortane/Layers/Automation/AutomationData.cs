@@ -64,3 +64,10 @@ public partial class AutomationData
     /// <summary>The automatic attack prestige opens with achievement 469.</summary>
     [Newtonsoft.Json.JsonIgnore] public bool HasAutoPrestigeAttacks => GameData.Dev || (GameController.data?.HasAchievement(469) ?? false);
 }
+
+// What the secret checks read of the automation settings.
+public partial class AutomationData
+{
+    /// <summary>The infinity generators bought automatically (none until the automation is built).</summary>
+    public List<int> generators = new();
+}

@@ -4,13 +4,16 @@ using Vortane.Save;
 
 namespace Vortane.Game;
 
-// Dilation and the dilation tree: the members of the record that the rest of the eternity layer reads
-// (the dilated run and its records, dilation points, the nine dilation upgrades, the tree and its
-// points, the seven penalties). Dilation's own rules fill them in; until then every effect keeps the
-// value it has with nothing bought, so the layer's formulas read neutral values.
+// Dilation and the dilation tree in the eternity record: the dilated run and its records, dilation points,
+// the nine dilation upgrades and their price table, the seven penalties, the tree with its points and
+// their price tiers, the passive eternities of the tree and the saved tree loadouts. The rules that move
+// them are in Dilation/.
 public partial class EternityData
 {
     public const int DILATION_UPGRADE_COUNT = 9;
+
+    /// <summary>Most tree points that can be bought: one per level of the thirteen nodes.</summary>
+    public const int DTP_MAX = 65;
 
     /// <summary>A dilated run is in progress.</summary>
     [JsonProperty] public bool inDilation;
@@ -23,13 +26,14 @@ public partial class EternityData
     [JsonProperty] public BigDouble DP;
     [JsonProperty] public BigDouble maxDP;
 
-    /// <summary>Dilation points per second of game time.</summary>
+    /// <summary>Dilation points per second of game time (recomputed every frame).</summary>
     [JsonIgnore] public BigDouble DPIncome;
 
     /// <summary>
-    /// The seven penalties of a dilated run (their values with no dilation upgrade): the common exponent
-    /// and the generator and star exponents are divided by the first three, the ascension power and the lap
-    /// speed raised to the next two, the lap speed then divided by the sixth, the IP gain raised to the last.
+    /// The seven penalties of a dilated run (recomputed every frame; here their values with no dilation
+    /// upgrade): the common exponent and the generator and star exponents are divided by the first three,
+    /// the ascension power and the lap speed raised to the next two, the lap speed then divided by the
+    /// sixth, the IP gain raised to the last.
     /// </summary>
     [JsonIgnore] public double dilationPowerPenalty = 25;
     [JsonIgnore] public double dilationGenExpPenalty = 1000;
@@ -43,7 +47,13 @@ public partial class EternityData
     [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public List<DilationUpgrade> dilationUpgrades = NewDilationUpgrades();
 
-    /// <summary>The dilation tree; its points bought and spent.</summary>
+    /// <summary>Kept with the save; each upgrade has its own bulk mode.</summary>
+    [JsonProperty] public int buyAmoDilation;
+
+    /// <summary>Start price and price growth of each dilation upgrade.</summary>
+    [JsonIgnore] public IReadOnlyList<DilUpgradeCost> DilUpgradeCosts = DilUpgradeCost.Table;
+
+    /// <summary>The dilation tree; its points bought and spent (the spent points are the sum of its levels).</summary>
     [JsonProperty] public DilationTree dilationTree = new();
     [JsonProperty] public int dtpBought;
     [JsonProperty] public int dtpSpent;
@@ -52,7 +62,22 @@ public partial class EternityData
     [JsonIgnore] public int dtpFree;
 
     /// <summary>Most tree points that can be bought.</summary>
-    [JsonIgnore] public int dtpMax = 65;
+    [JsonIgnore] public int dtpMax = DTP_MAX;
+
+    /// <summary>The price tiers of the tree points.</summary>
+    [JsonIgnore] public IReadOnlyList<DTPScaling> DTPScalings = DTPScaling.Table;
+
+    /// <summary>DP price of the next tree point (recomputed every frame).</summary>
+    [JsonIgnore] public BigDouble nextDtpCost = BigDouble.FromMantissaExponent(1, 27);
+
+    /// <summary>Kept with the save; tree points are bought one at a time.</summary>
+    [JsonProperty] public int buyAmoDtp;
+
+    /// <summary>The part of an eternity that middle node 1 has produced so far, carried from frame to frame.</summary>
+    [JsonIgnore] public BigDouble passiveEterProg;
+
+    /// <summary>The player's saved trees, one per loadout slot (slot i shows entry i).</summary>
+    [JsonProperty] public List<DilationTreeLoadout> dtuLoadouts = new();
 
     public static List<DilationUpgrade> NewDilationUpgrades() =>
         Enumerable.Range(0, DILATION_UPGRADE_COUNT).Select(i => new DilationUpgrade(i)).ToList();
@@ -68,100 +93,22 @@ public partial class EternityData
 
     /// <summary>The tree's points stay shown: achievement 119, or the development environment.</summary>
     [JsonIgnore] public bool DilationTreeUnlockedPerm => GameData.Dev || Data.HasAchievement(119);
-}
 
-/// <summary>
-/// One dilation upgrade. Its level and bulk mode are saved; its effect is recomputed by dilation every
-/// frame and starts at its value with no level (0 for upgrade 2's free levels, 1 for every factor).
-/// </summary>
-[JsonObject(MemberSerialization.OptIn)]
-public class DilationUpgrade
-{
-    [JsonProperty] public int num;
-    [JsonProperty] public BigDouble level;
-    [JsonProperty] public int buyAmmo = 1;
-    [JsonIgnore] public BigDouble effect = BigDouble.One;
+    /// <summary>
+    /// The price of a dilation upgrade with the given start price and growth, as a function of (levels held,
+    /// levels added) giving the price of level L = held + added: start × growth^(L − 1), raised further
+    /// above levels 1000, 4000 and 10000.
+    /// </summary>
+    public static Func<BigDouble, BigDouble, BigDouble> CalculateDUCostFormula(BigDouble startCost, BigDouble costInc) =>
+        (curLvl, amountPlus) => DilationUpgradePrice(startCost, costInc, curLvl + amountPlus);
 
-    public DilationUpgrade()
+    /// <summary>The price of level <paramref name="level"/> (the first level is 1) of a dilation upgrade.</summary>
+    public static BigDouble DilationUpgradePrice(BigDouble startCost, BigDouble costInc, BigDouble level)
     {
-    }
-
-    public DilationUpgrade(int num)
-    {
-        this.num = num;
-        effect = num == 2 ? BigDouble.Zero : BigDouble.One;
-    }
-
-    public DilationUpgrade(int num, int buyAmmo) : this(num) => this.buyAmmo = buyAmmo;
-}
-
-/// <summary>The branches of the dilation tree.</summary>
-public enum EtrDilTreeAxis
-{
-    UNKNOWN = -1,
-    CENTER = 0,
-    MIDDLE = 1,
-    TOP = 2,
-    BOTTOM = 3,
-}
-
-/// <summary>The dilation tree: a centre node and three branches of four nodes; each node saves only its level.</summary>
-[JsonObject(MemberSerialization.OptIn)]
-public class DilationTree
-{
-    public const int BRANCH = 4;
-
-    [JsonProperty] public DilationTreeUpgrade center = new(0, EtrDilTreeAxis.CENTER);
-
-    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
-    public List<DilationTreeUpgrade> top = Branch(EtrDilTreeAxis.TOP);
-
-    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
-    public List<DilationTreeUpgrade> mid = Branch(EtrDilTreeAxis.MIDDLE);
-
-    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
-    public List<DilationTreeUpgrade> bot = Branch(EtrDilTreeAxis.BOTTOM);
-
-    private static List<DilationTreeUpgrade> Branch(EtrDilTreeAxis axis) =>
-        Enumerable.Range(0, BRANCH).Select(i => new DilationTreeUpgrade(i, axis)).ToList();
-
-    /// <summary>The centre for <see cref="EtrDilTreeAxis.CENTER"/>, node <paramref name="index"/> of a branch, or null.</summary>
-    public DilationTreeUpgrade? GetUpgrade(int index, EtrDilTreeAxis axis)
-    {
-        if (axis == EtrDilTreeAxis.CENTER) return center;
-        var list = axis switch
-        {
-            EtrDilTreeAxis.TOP => top,
-            EtrDilTreeAxis.MIDDLE => mid,
-            EtrDilTreeAxis.BOTTOM => bot,
-            _ => null,
-        };
-        return list is not null && index >= 0 && index < list.Count ? list[index] : null;
-    }
-}
-
-/// <summary>
-/// One node of the dilation tree. Only its level is saved; its effect is recomputed by the tree every
-/// frame and starts at its value with no level (0 for the passive eternities of middle node 1 and the free
-/// levels of bottom node 1, 1 for every factor).
-/// </summary>
-[JsonObject(MemberSerialization.OptIn)]
-public class DilationTreeUpgrade
-{
-    [JsonIgnore] public int num;
-    [JsonIgnore] public EtrDilTreeAxis axis;
-    [JsonProperty] public int level;
-    [JsonIgnore] public int maxLevel = 5;
-    [JsonIgnore] public BigDouble effect = BigDouble.One;
-
-    public DilationTreeUpgrade()
-    {
-    }
-
-    public DilationTreeUpgrade(int num, EtrDilTreeAxis axis)
-    {
-        this.num = num;
-        this.axis = axis;
-        effect = num == 1 && axis is EtrDilTreeAxis.BOTTOM or EtrDilTreeAxis.MIDDLE ? BigDouble.Zero : BigDouble.One;
+        BigDouble c = startCost * BigDouble.Pow(costInc, level - 1);
+        if (level > 1000) c = BigDouble.Pow(c, 1 + 0.0025 * (level - 1000));
+        if (level > 4000) c = BigDouble.Pow(c, 1 + 0.01 * (level - 4000));
+        if (level > 10000) c = BigDouble.Pow(c, 1 + 0.025 * (level - 10000));
+        return c;
     }
 }

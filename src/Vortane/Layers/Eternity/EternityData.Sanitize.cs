@@ -48,7 +48,6 @@ public partial class EternityData
         dilationMaxScore = Count(dilationMaxScore);
         dilationMaxScoreCurrent = Count(dilationMaxScoreCurrent);
         if (dtpBought < 0) dtpBought = 0;
-        if (dtpSpent < 0) dtpSpent = 0;
 
         stats ??= new List<EternityStat>();
         stats.RemoveAll(s => s is null);
@@ -104,8 +103,9 @@ public partial class EternityData
         {
             var u = dilationUpgrades[i];
             u.num = i;
-            u.level = Count(u.level);
+            u.level = BigDouble.Floor(Count(u.level));
             u.buyAmmo = Mode(u.buyAmmo);
+            u.effect = DilationUpgrade.NeutralEffect(i);
         }
 
         dilationTree ??= new DilationTree();
@@ -121,6 +121,11 @@ public partial class EternityData
             FixNode(dilationTree.mid[i], i, EtrDilTreeAxis.MIDDLE);
             FixNode(dilationTree.bot[i], i, EtrDilTreeAxis.BOTTOM);
         }
+        dilationTree.InitTree();
+
+        // The points spent are the tree's levels, whatever the save says.
+        dtpSpent = dilationTree.TotalDTP;
+        SanitizeLoadouts();
     }
 
     private static void FixNode(DilationTreeUpgrade node, int num, EtrDilTreeAxis axis)

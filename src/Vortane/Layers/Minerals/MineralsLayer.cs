@@ -3,7 +3,8 @@ namespace Vortane.Game;
 /// <summary>
 /// The minerals layer on the seam: its frame step (after the attacks), its effect on the main layer's
 /// exponent, the refresh of the refine tree when the records are replaced, the repair of a loaded
-/// record, the rune rewards of the achievements, and the minerals tab of the sidebar (open with the layer).
+/// record, its achievement checks, the rune rewards of the achievements, and the minerals tab of the
+/// sidebar (open with the layer).
 /// </summary>
 public sealed class MineralsLayer : GameLayer
 {
@@ -17,6 +18,7 @@ public sealed class MineralsLayer : GameLayer
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
             .Sanitize((game, _) => game.minerals?.Sanitize())
+            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
             .Tab(new DisplaySidebar.Entry
             {
                 menu = BlockMenuType.ZyntraMinerals,
