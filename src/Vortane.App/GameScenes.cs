@@ -52,6 +52,8 @@ public static class GameScenes
     {
         foreach (var name in Vortane.Shop.ShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
+        foreach (var (name, _) in Vortane.Game.EternityPreviews.Scenes)
+            Builders.TryAdd(name, () => Vortane.Game.EternityPreviews.Build(name, PreviewMinutes));
         // The minerals screens with the layer opened and played.
         foreach (var name in Vortane.Game.MineralsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.MineralsPreviews.Build(name, PreviewMinutes));

@@ -6,9 +6,12 @@ using Vortane.Game;
 // Plays the main layer from a new game once per decision interval and prints the pacing table.
 //   dotnet run -c Release --project tools/Vortane.Pacing [-- --interval 60 --hours 24 --curve]
 // With --infinity the player goes on from the cap through the infinity layer (its policy, until
-// infinity is broken) and the table gives the infinity milestones.
+// infinity is broken) and the table gives the infinity milestones. With --eternity it goes on through
+// the eternity layer (both policies, until the first completed eternity challenge level).
 var intervals = new List<double>();
 bool infinity = false;
+bool eternity = false;
+string? checkpoints = null;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
@@ -25,12 +28,15 @@ for (int i = 0; i < args.Length; i++)
         case "--levels": levels = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--trace": traceHours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--infinity": infinity = true; break;
+        case "--eternity": eternity = true; break;
+        case "--checkpoints": checkpoints = args[++i]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);
 Console.WriteLine("| decision interval | first prestige | first promotion | infinity cap | prestiges | promotions |");
 Console.WriteLine("|---|---|---|---|---|---|");
@@ -87,6 +93,50 @@ static int InfinityTable(List<double> intervals, double hours, bool trace)
         Console.WriteLine($"| {Seconds(interval)} | {Time(policy.FirstInfinity)} | {Time(policy.FirstChallenge)} | {Time(policy.InfinityBroken)} | {policy.Infinities} | {policy.ChallengesLeft} |");
         Console.WriteLine("    challenges completed at: " + string.Join(", ", policy.ChallengeTimes.Select((t, i) => $"{i + 1}: {Time(t)}")) +
                           $" ({watch.Elapsed.TotalSeconds:0} s of computing)");
+    }
+    return 0;
+}
+
+// With --checkpoints DIR the first interval's run also writes two checkpoints there for the tests: the
+// state an hour (at most) before the first eternity, and the state at the eighth eternity.
+static int EternityTable(List<double> intervals, double hours, string? checkpoints)
+{
+    Console.WriteLine("| decision interval | infinity broken | first eternity | eight eternities | first challenge level | eternities |");
+    Console.WriteLine("|---|---|---|---|---|---|");
+    foreach (double interval in intervals)
+    {
+        var watch = Stopwatch.StartNew();
+        var play = EternityPolicy.Player(interval, out var infinity, out var eternity);
+        play.Start();
+        string? lastHour = null;
+        double nextCapture = 0;
+        bool wroteFirst = false, wroteEighth = false;
+        play.RunUntil(p =>
+        {
+            if (checkpoints is not null)
+            {
+                if (eternity.FirstEternity is null && p.Time >= nextCapture)
+                {
+                    nextCapture = p.Time + 3600;
+                    lastHour = ScriptedCheckpoint.Capture(p.Time);
+                }
+                if (!wroteFirst && eternity.FirstEternity is not null && lastHour is not null)
+                {
+                    wroteFirst = true;
+                    File.WriteAllText(Path.Combine(checkpoints, "before-first-eternity.json"), lastHour);
+                }
+                if (!wroteEighth && eternity.EternityTimes.Count >= 8)
+                {
+                    wroteEighth = true;
+                    File.WriteAllText(Path.Combine(checkpoints, "eighth-eternity.json"), ScriptedCheckpoint.Capture(p.Time));
+                }
+            }
+            return eternity.FirstChallenge is not null;
+        }, hours * 3600);
+        checkpoints = null;
+        double? eighth = eternity.EternityTimes.Count >= 8 ? eternity.EternityTimes[7] : null;
+        Console.WriteLine($"| {Seconds(interval)} | {Time(infinity.InfinityBroken)} | {Time(eternity.FirstEternity)} | {Time(eighth)} | {Time(eternity.FirstChallenge)} | {eternity.EternityTimes.Count} |");
+        Console.WriteLine($"    ({watch.Elapsed.TotalSeconds:0} s of computing)");
     }
     return 0;
 }

@@ -21,6 +21,8 @@ public sealed class Player
     public void OpenTab(DisplaySidebar sidebar, BlockMenuType menu)
     {
         var tab = sidebar.TabOf(menu) ?? throw new InvalidOperationException($"No tab for {menu}.");
+        // In a low window the tab column scrolls: the tab is brought into view first, as a player would.
+        if (sidebar.tabScroll is { } column && !UiDriver.IsHittable(tab.RectTransform())) Reveal(column, tab.RectTransform());
         Ui.Click(tab.RectTransform());
         Ui.Frame(20);
     }

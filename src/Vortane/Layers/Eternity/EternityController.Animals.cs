@@ -28,19 +28,21 @@ public static partial class EternityController
         e.APbought = e.APFromEP + e.APFromIP + e.APFromSC + e.APfromC + e.supernovaBonuses[4] + e.APFromAch;
         e.APspent = BigDouble.Zero;
 
-        BigDouble m = VTExtensions.BinarySearchAmount(EternityData.EPPriceOfAP, e.APFromEP, SearchStart, e.EP);
-        if (!(m > 0)) m = BigDouble.One;
-        e.APFromEPAmount = VTExtensions.GetAmount(e.APAmmoEP, m);
+        // The largest affordable amounts are searched only for the bulk mode that buys them (the other
+        // modes buy a fixed amount), and a currency that covers not even one AP needs no search.
+        e.APFromEPAmount = e.APAmmoEP == VTExtensions.BulkModeCount
+            ? MaxAffordable(EternityData.EPPriceOfAP, e.APFromEP, e.EP, fast: false)
+            : VTExtensions.GetAmount(e.APAmmoEP, BigDouble.One);
         e.APCostEP = VTExtensions.BinCostTotal(EternityData.EPPriceOfAP, e.APFromEP, e.APFromEPAmount);
 
-        m = VTExtensions.BinarySearchAmountFast(EternityData.IPPriceOfAP, e.APFromIP, SearchStart, d.infinity.IP);
-        if (!(m > 0)) m = BigDouble.One;
-        e.APFromIPAmount = VTExtensions.GetAmount(e.APAmmoIP, m);
+        e.APFromIPAmount = e.APAmmoIP == VTExtensions.BulkModeCount
+            ? MaxAffordable(EternityData.IPPriceOfAP, e.APFromIP, d.infinity.IP, fast: true)
+            : VTExtensions.GetAmount(e.APAmmoIP, BigDouble.One);
         e.APCostIP = EternityData.CalculateAPCostIPFormula(e.APFromIP, e.APFromIPAmount);
 
-        m = VTExtensions.BinarySearchAmountFast(EternityData.ScorePriceOfAP, e.APFromSC, SearchStart, d.score);
-        if (!(m > 0)) m = BigDouble.One;
-        e.APFromSCAmount = VTExtensions.GetAmount(e.APAmmoSC, m);
+        e.APFromSCAmount = e.APAmmoSC == VTExtensions.BulkModeCount
+            ? MaxAffordable(EternityData.ScorePriceOfAP, e.APFromSC, d.score, fast: true)
+            : VTExtensions.GetAmount(e.APAmmoSC, BigDouble.One);
         e.APCostSC = EternityData.CalculateAPCostScoreFormula(e.APFromSC, e.APFromSCAmount);
 
         if (TrialLocked(TrialType.Hard, 3))
@@ -61,6 +63,19 @@ public static partial class EternityController
         }
         e.APspent = spent;
         e.AP = e.APbought - e.APspent;
+    }
+
+    /// <summary>
+    /// The largest amount (at least 1) the money buys under a price function: the plain search (the last
+    /// three prices together) or the fast one (the last price alone), started from 10.
+    /// </summary>
+    public static BigDouble MaxAffordable(Func<BigDouble, BigDouble, BigDouble> price, BigDouble bought, BigDouble money, bool fast)
+    {
+        if (!(price(bought, BigDouble.One) <= money)) return BigDouble.One;
+        BigDouble m = fast
+            ? VTExtensions.BinarySearchAmountFast(price, bought, SearchStart, money)
+            : VTExtensions.BinarySearchAmount(price, bought, SearchStart, money);
+        return m > 0 ? m : BigDouble.One;
     }
 
     /// <summary>

@@ -35,9 +35,13 @@ public static partial class EternityController
 
         BigDouble first0 = LabFirstPrice(0, u0.level);
         BigDouble first1 = LabFirstPrice(1, u1.level);
-        u0.buyAmount = VTExtensions.GetAmount(u0.buyAmmo, VTExtensions.SimpleAmount(2, first0, e.EP));
-        u1.buyAmount = VTExtensions.GetAmount(u1.buyAmmo, VTExtensions.SimpleAmount(3, first1, e.EP));
-        u2.buyAmount = VTExtensions.GetAmount(u2.buyAmmo, VTExtensions.BinarySearchAmount(EternityData.LabPowerCost, u2.level, LabSearchStart, e.EP));
+        // Only the maximum mode needs the affordable count; the others buy a fixed amount.
+        const int max = VTExtensions.BulkModeCount;
+        u0.buyAmount = u0.buyAmmo == max ? VTExtensions.SimpleAmount(2, first0, e.EP) : VTExtensions.GetAmount(u0.buyAmmo, BigDouble.One);
+        u1.buyAmount = u1.buyAmmo == max ? VTExtensions.SimpleAmount(3, first1, e.EP) : VTExtensions.GetAmount(u1.buyAmmo, BigDouble.One);
+        u2.buyAmount = u2.buyAmmo == max
+            ? VTExtensions.BinarySearchAmount(EternityData.LabPowerCost, u2.level, LabSearchStart, e.EP)
+            : VTExtensions.GetAmount(u2.buyAmmo, BigDouble.One);
 
         u0.cost = VTExtensions.SimpleCostTotal(2, first0, u0.buyAmount);
         u1.cost = VTExtensions.SimpleCostTotal(3, first1, u1.buyAmount);

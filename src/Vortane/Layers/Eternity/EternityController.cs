@@ -185,10 +185,11 @@ public static partial class EternityController
     }
 
     /// <summary>
-    /// The powers of the eternity bonuses: score ×(eternities + 1)^2, lap speed ^0.25, ascension power ^0.1,
-    /// infinities ^1, generators ^1.5, stardust ^1.
+    /// The powers of the eternity bonuses, each (eternities + 1)^power: score ^8, lap speed ^0.5, ascension
+    /// power ^0.25, infinities ^2, generators ^4, stardust ^2. The generators' bonus carries the next
+    /// eternities (docs/ECONOMY.md: the second eternity comes about ten hours after the first).
     /// </summary>
-    public static readonly double[] BONUS_POWERS = { 2, 0.25, 0.1, 1, 1.5, 1 };
+    public static readonly double[] BONUS_POWERS = { 8, 0.5, 0.25, 2, 4, 2 };
 
     /// <summary>The six eternity bonuses: (eternities + 1)^power, × supernova bonus 0, raised to the planet stat <see cref="PlanetStatType.EternityRewards"/>.</summary>
     public static void UpdateBonuses()

@@ -13,6 +13,7 @@ public sealed class EternityLayer : GameLayer
     public override void Register(LayerHooks hooks)
     {
         AchievementRewardHooks.AddEternityAP = EternityController.AddAchievementAP;
+        EternityArt.Register();
         hooks
             .Frame(FrameStep.EternityChallengesEarly, EternityController.UpdateChallenges)
             .Frame(FrameStep.EternityMilestone, EternityController.StepMilestone)
@@ -27,6 +28,18 @@ public sealed class EternityLayer : GameLayer
             .Leaderboard((d, board) =>
             {
                 if (d.eternity.EP > board.maxEP) board.maxEP = d.eternity.EP;
+            })
+            .MainScreen(DisplayEternityButton.Build)
+            .Tab(new DisplaySidebar.Entry
+            {
+                menu = BlockMenuType.Eternity,
+                linkId = EternityController.LinkEternity,
+                labelKey = "SIDEBAR_ETERNITY",
+                icon = EternityArt.Sign,
+                color = DisplayEternity.Violet,
+                unlocked = () => GameController.data.EternityUnlocked,
+                build = DisplayEternity.BuildView,
+                order = 20,
             });
     }
 }

@@ -104,6 +104,23 @@ public sealed class ScriptedPlay
         foreach (var policy in Policies) policy.Start(this);
     }
 
+    /// <summary>
+    /// Goes on with the game that is mounted (a checkpoint of an earlier run) from game time
+    /// <paramref name="time"/>, with fresh policies.
+    /// </summary>
+    public void Resume(double time)
+    {
+        GameData d = GameController.data;
+        d.buyAmmoBuyable = VTExtensions.BulkModeCount;
+        Time = time;
+        nextDecision = time;
+        nextFollowUp = -1;
+        lastPrestigeTime = time;
+        lastTimeInf = d.timeInf;
+        if (d.InfinityUnlocked) InfinityCap = time;
+        foreach (var policy in Policies) policy.Start(this);
+    }
+
     /// <summary>Plays until the infinity cap or <paramref name="maxSeconds"/> of game time.</summary>
     public void Run(double maxSeconds, Action<ScriptedPlay>? everyMinute = null)
     {

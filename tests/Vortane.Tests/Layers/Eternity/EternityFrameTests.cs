@@ -27,7 +27,7 @@ public class EternityFrameTests : GameTest
         Data.infBroken = true;
         GameController.Step(1);
 
-        Assert.Equal(new BigDouble(100), Etr.bonus[0]);           // (9 + 1)^2
+        Near(1e8, Etr.bonus[0]);                                    // (9 + 1)^8
         Assert.True(Etr.eternityMilestones[5]);
         Assert.True(Etr.LabUnlocked);
         Assert.True(Etr.labPtsNow > 0);                            // the laboratory's points flowed

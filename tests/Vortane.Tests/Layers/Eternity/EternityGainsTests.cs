@@ -186,7 +186,7 @@ public class EternityGainsTests : GameTest
         for (int i = 0; i < 6; i++) Near(Math.Pow(basis, EternityController.BONUS_POWERS[i]), Etr.bonus[i]);
         Etr.supernovaBonuses[0] = 2;
         EternityController.UpdateBonuses();
-        Near(Math.Pow(basis, 2) * 2, Etr.bonus[0]);
+        Near(Math.Pow(basis, 8) * 2, Etr.bonus[0]);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class SupernovaTests : GameTest
         Etr.supernovaLv = 2;
         EternityController.UpdateSupernova();
         EternityController.UpdateBonuses();
-        Near(2, Etr.bonus[0]); // (0 + 1)^2 × (0.5 × 2 + 1)
+        Near(2, Etr.bonus[0]); // (0 + 1)^8 × (0.5 × 2 + 1)
         EternityController.UpdateInfinityEffects();
         Near(1.5 * 1.8, Etr.starBase);
         EternityController.UpdateLaboratory(0);

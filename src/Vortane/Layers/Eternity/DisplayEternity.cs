@@ -1,0 +1,354 @@
+using Corvex;
+using Corvex.Numerics;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The eternity tab: the header (EP and eternities, then the score, IP, infinities, AP, DP and tree
+/// points), the row of the screens' tabs (milestones, animals, challenges, laboratory, supernova; each
+/// locked until its unlock) and the screens. Its tabs hang under the sidebar's eternity tab, so a link id
+/// such as "ETR_CHA" opens the tab and the screen together.
+/// </summary>
+public sealed class DisplayEternity : Behaviour
+{
+    public const float HeaderHeight = 150f;
+    public const float TabsHeight = 64f;
+    public const float Margin = 10f;
+
+    /// <summary>The height a screen is laid out for: the room under the header and the tabs in a portrait window.</summary>
+    public const float PageHeight = 1280f - HeaderHeight - TabsHeight - 6f;
+
+    /// <summary>The eternity accent (lavender), its second colour (teal) and the animals' green.</summary>
+    public static readonly Color Violet = new(0.72f, 0.58f, 1f);
+    public static readonly Color Teal = new(0.36f, 0.86f, 0.9f);
+    public static readonly Color Leaf = new(0.55f, 0.88f, 0.45f);
+    public static readonly Color Ember = new(1f, 0.55f, 0.38f);
+
+    /// <summary>The red of the trials' restrictions ("#FF6042") and the greens of reached milestones.</summary>
+    public static readonly Color TrialRed = Extension.ColorFromHex("#FF6042");
+    public static readonly Color DoneGreen = Extension.ColorFromHex("#33CC33");
+    public static readonly Color LineGreen = Extension.ColorFromHex("#39AC39");
+
+    public View? view;
+    public TextLabel? lblEP, lblEters, lblScore, lblIP, lblInfs, lblAP, lblDP, lblDTP, lblChaPending;
+    public GameObject? goAP, goDP, goDTP, goChaPending;
+    public readonly List<(TabMenu tab, View page, Image lockIcon, Func<EternityData, bool> unlocked)> tabs = new();
+
+    /// <summary>The tabs' own router: their root while the view stands alone (without the sidebar).</summary>
+    public TabRouter? tabsRouter;
+
+    private NumberText? _ep, _eters, _score, _ip, _infs, _ap, _dp;
+    private float _textTimer;
+    private int _shownRunning = -2;
+    private int _shownDtp = -1, _shownDtpBought = -1;
+
+    /// <summary>Builds the tab's view inside the sidebar's content area.</summary>
+    public static View BuildView(RectTransform content)
+    {
+        var holder = UiFactory.Rect(content, "EternityView").Stretch();
+        var view = holder.GameObject.AddComponent<AlphaView>();
+        view.fixedDuration = 0.25f;
+        var body = UiFactory.Rect(holder, "Body").Stretch();
+        view.container = body.GameObject;
+        body.GameObject.SetActive(false);
+
+        var screen = holder.GameObject.AddComponent<DisplayEternity>();
+        screen.view = view;
+        screen.BuildHeader(body);
+        screen.BuildPages(body);
+        DisplayEternityAnim.Build(content.Parent as RectTransform ?? content);
+        return view;
+    }
+
+    // ---- header ---------------------------------------------------------------------------------
+
+    private void BuildHeader(RectTransform body)
+    {
+        var header = UiFactory.Rect(body, "Header");
+        header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
+        var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        shade.RectTransform.Stretch();
+
+        var glow = UiStyle.Image(header, "Glow", "glow_soft", Violet.WithAlpha(0.22f));
+        glow.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -46), new Vector2(120, 120));
+        var sign = EternityArt.Image(header, "Sign", EternityArt.Sign, Violet);
+        sign.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -46), new Vector2(52, 52));
+
+        var caption = UiStyle.Label(header, "Caption", Localization.TranslateDefault("ETR_HEADER_EP"), 14, UiStyle.Muted, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(92, -12), new Vector2(-270, 20));
+        lblEP = UiStyle.Label(header, "EP", "0 EP", 40, Violet, bold: true);
+        lblEP.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(90, -32), new Vector2(-270, 48));
+        UiStyle.Fit(lblEP, 24);
+
+        var box = UiStyle.Image(header, "Eternities", "panel_small", UiStyle.Panel);
+        box.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -14), new Vector2(170, 70));
+        var edge = UiStyle.Image(box.Transform, "Edge", "pill", Violet.WithAlpha(0.85f));
+        edge.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-24, 3));
+        var boxCaption = UiStyle.Label(box.Transform, "Caption", Localization.TranslateDefault("ETR_HEADER_ETERS"), 13, UiStyle.Muted, TextAlignment.Center, bold: true);
+        boxCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -11), new Vector2(-8, 18));
+        lblEters = UiStyle.Label(box.Transform, "Value", "0 ∑", 22, UiStyle.Ink, TextAlignment.Center, bold: true);
+        lblEters.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(-10, 30));
+        UiStyle.Fit(lblEters, 14);
+
+        // The strip of the other currencies.
+        var strip = UiFactory.Rect(header, "Currencies");
+        strip.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(-2 * Margin, 46));
+        lblScore = Pill(strip, 0, "Score", "ETR_HEADER_SCORE", UiStyle.Gold, out _);
+        lblIP = Pill(strip, 1, "IP", "ETR_HEADER_IP", DisplayEternityColors.Gold, out _);
+        lblInfs = Pill(strip, 2, "Infinities", "ETR_HEADER_INFS", DisplayEternityColors.Gold, out _);
+        lblAP = Pill(strip, 3, "AP", "ETR_HEADER_AP", Leaf, out goAP);
+        lblDP = Pill(strip, 4, "DP", "ETR_HEADER_DP", Teal, out goDP);
+        lblDTP = Pill(strip, 5, "DTP", "ETR_HEADER_DTP", Teal, out goDTP);
+
+        var chip = UiStyle.Image(header, "ChallengeRunning", "pill", Ember.WithAlpha(0.22f));
+        chip.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(262, -9), new Vector2(196, 24));
+        var dot = UiStyle.Image(chip.Transform, "Dot", "circle", Ember);
+        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
+        lblChaPending = UiStyle.Label(chip.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
+        lblChaPending.RectTransform.Stretch();
+        lblChaPending.RectTransform.OffsetMin = new Vector2(28, 0);
+        goChaPending = chip.GameObject;
+        goChaPending.SetActive(false);
+
+        _ep = new NumberText(lblEP, "", " EP");
+        _eters = new NumberText(lblEters, "", " ∑");
+        _score = new NumberText(lblScore);
+        _ip = new NumberText(lblIP);
+        _infs = new NumberText(lblInfs, "", " ∞");
+        _ap = new NumberText(lblAP);
+        _dp = new NumberText(lblDP);
+    }
+
+    /// <summary>One slot of the currency strip: a caption over a value.</summary>
+    private static TextLabel Pill(RectTransform strip, int slot, string name, string key, Color accent, out GameObject go)
+    {
+        const int count = 6;
+        float w = 1f / count;
+        var box = UiStyle.Image(strip, name, "panel_small", UiStyle.Panel);
+        box.RectTransform.Place(new Vector2(w * slot, 0), new Vector2(w * (slot + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        box.RectTransform.OffsetMin = new Vector2(slot == 0 ? 0 : 3, 0);
+        box.RectTransform.OffsetMax = new Vector2(slot == count - 1 ? 0 : -3, 0);
+        var caption = UiStyle.Label(box.Transform, "Caption", Localization.TranslateDefault(key), 12, accent, TextAlignment.Center, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-6, 16));
+        var value = UiStyle.Label(box.Transform, "Value", "0", 15, UiStyle.Ink, TextAlignment.Center, bold: true);
+        value.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-6, 22));
+        UiStyle.Fit(value, 12);
+        go = box.GameObject;
+        return value;
+    }
+
+    // ---- the screens ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One screen of the tab: its link id, the key of its tab's caption, its icon, its builder (which returns
+    /// the height of its content) and its unlock test. Dilation and its tree add their screens here.
+    /// </summary>
+    public sealed record PageEntry(string Link, string Key, string Icon, Func<RectTransform, float> Build, Func<EternityData, bool> Unlocked);
+
+    public static readonly IReadOnlyList<PageEntry> Pages = new PageEntry[]
+    {
+        new(EternityController.LinkMilestones, "ETR_TAB_MILESTONES", EternityArt.Milestone, DisplayEternityMilestones.Build, _ => true),
+        new(EternityController.LinkAnimals, "ETR_TAB_ANIMALS", EternityArt.Paw, DisplayEternityAnimals.Build, e => e.AnimalsUnlocked),
+        new(EternityController.LinkChallenges, "ETR_TAB_CHALLENGES", EternityArt.Challenge, DisplayEternityChallenges.Build, e => e.ChallengesUnlocked),
+        new(EternityController.LinkLaboratory, "ETR_TAB_LABORATORY", EternityArt.Lab, DisplayEternityLaboratory.Build, e => e.LabUnlocked),
+        new(EternityController.LinkSupernova, "ETR_TAB_SUPERNOVA", EternityArt.Supernova, DisplayEternitySupernova.Build, e => e.SupernovaUnlocked),
+    };
+
+    private void BuildPages(RectTransform body)
+    {
+        var bar = UiFactory.Rect(body, "Tabs");
+        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight), new Vector2(-2 * Margin, TabsHeight));
+
+        var pages = UiFactory.Rect(body, "Pages").Stretch();
+        pages.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight + 6));
+        pages.GameObject.AddComponent<RectMask2D>();
+        var stack = pages.GameObject.AddComponent<ViewStack>();
+
+        var router = bar.GameObject.AddComponent<TabRouter>();
+        tabsRouter = router;
+        for (int i = 0; i < Pages.Count; i++)
+        {
+            var entry = Pages[i];
+            var page = Page(pages, stack, entry.Link, entry.Build);
+            var tab = Tab(bar, i, Pages.Count, entry, page, out var lockIcon);
+            tab.selected = i == 0;
+            router.AddChildRoute(tab);
+            tabs.Add((tab, page, lockIcon, entry.Unlocked));
+            if (i == 0)
+            {
+                stack.currentSelection = page;
+                page.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>A screen inside a view that scrolls it when the window (or the screen's own content) leaves less room.</summary>
+    private static View Page(RectTransform pages, ViewStack stack, string name, Func<RectTransform, float> build)
+    {
+        var rt = UiFactory.Rect(pages, name).Stretch();
+        var page = rt.GameObject.AddComponent<AlphaView>();
+        page.fixedDuration = 0.15f;
+        page.viewStack = stack;
+        var viewport = UiStyle.Image(rt, "Viewport", null, Color.Clear, raycast: true);
+        viewport.RectTransform.Stretch();
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = UiFactory.Rect(viewport.Transform, "Content");
+        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        scroll.ScrollSensitivity = 48;
+        float height = build(content);
+        content.SizeDelta = new Vector2(0, MathF.Max(PageHeight, height));
+        rt.GameObject.SetActive(false);
+        return page;
+    }
+
+    private static TabMenu Tab(RectTransform bar, int index, int count, PageEntry entry, View page, out Image lockIcon)
+    {
+        float w = 1f / count;
+        var button = UiStyle.Button(bar, "Tab_" + entry.Link, UiStyle.Panel, "panel_small");
+        button.RectTransform.Place(new Vector2(w * index, 0), new Vector2(w * (index + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        button.RectTransform.OffsetMin = new Vector2(index == 0 ? 0 : 3, 0);
+        button.RectTransform.OffsetMax = new Vector2(index == count - 1 ? 0 : -3, 0);
+        var underline = UiStyle.Image(button.Transform, "Selected", "pill", Violet);
+        underline.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-24, 4));
+        var img = EternityArt.Image(button.Transform, "Icon", entry.Icon, UiStyle.Ink);
+        img.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(26, 26));
+        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.Key), 14, UiStyle.Ink, TextAlignment.Center, bold: true);
+        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 9), new Vector2(-6, 20));
+        UiStyle.Fit(label, 12);
+        lockIcon = UiStyle.Image(button.Transform, "Lock", "lock", UiStyle.Faint);
+        lockIcon.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(16, 16));
+        lockIcon.GameObject.SetActive(false);
+
+        var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
+        var countLabel = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
+        countLabel.RectTransform.Stretch();
+        badge.GameObject.SetActive(false);
+
+        var tab = button.GameObject.AddComponent<TabMenu>();
+        tab.linkId = entry.Link;
+        tab.linkedView = page;
+        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
+        tab.selectedColor = Color.Lerp(UiStyle.PanelLight, Violet, 0.22f);
+        tab.unselectedColor = UiStyle.Panel;
+        tab.selectedFlag = underline.GameObject;
+        tab.ctnNotif = badge.RectTransform;
+        tab.lblNotif = countLabel;
+        return tab;
+    }
+
+    /// <summary>The tab of the screen with link id <paramref name="link"/>.</summary>
+    public TabMenu? TabOf(string link)
+    {
+        foreach (var t in tabs)
+            if (t.tab.linkId == link) return t.tab;
+        return null;
+    }
+
+    // ---- life -----------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        // The screens' tabs hang under the sidebar's eternity tab: a link to one of them opens both.
+        var sidebar = FindFirstObjectByType<DisplaySidebar>(includeInactive: true);
+        var parent = sidebar?.TabOf(BlockMenuType.Eternity);
+        if (parent is null) return;
+        tabsRouter?.childRouters.Clear();
+        foreach (var t in tabs)
+        {
+            t.tab.router = parent;
+            parent.AddChildRoute(t.tab);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (view is null || !view.Container.ActiveInHierarchy) return;
+        GameData d = GameController.data;
+        EternityData e = d.eternity;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (_, page, lockIcon, unlocked) = tabs[i];
+            bool open = unlocked(e);
+            if (page.Locked == open) page.Locked = !open;
+            if (lockIcon.GameObject.ActiveSelf == open) lockIcon.GameObject.SetActive(!open);
+        }
+
+        int running = -1;
+        for (int i = 0; i < e.challenges.Count; i++)
+            if (e.challenges[i].inChallenge) { running = i; break; }
+        if (running != _shownRunning)
+        {
+            _shownRunning = running;
+            goChaPending!.SetActive(running >= 0);
+            if (running >= 0) lblChaPending!.Text = Localization.TranslateDefault("ETR_HEADER_CHALLENGE_RUNNING", running + 1);
+        }
+
+        int pills = 7 | (e.AnimalsUnlocked ? 8 : 0) | (e.DilationUnlockedPerm ? 16 : 0) | (e.DilationTreeUnlockedPerm ? 32 : 0);
+        if (pills != _shownPills) LayOutPills(pills);
+
+        _textTimer -= Time.UnscaledDeltaTime;
+        if (_textTimer > 0f) return;
+        _textTimer = DisplayMain.TextInterval;
+        _ep!.Set(e.EP);
+        _eters!.Set(e.eters);
+        _score!.Set(d.score);
+        _ip!.Set(d.infinity.IP);
+        _infs!.Set(d.infinity.infs);
+        _ap!.Set(e.AP);
+        _dp!.Set(e.DP);
+        if (e.dtpFree != _shownDtp || e.dtpBought != _shownDtpBought)
+        {
+            _shownDtp = e.dtpFree;
+            _shownDtpBought = e.dtpBought;
+            lblDTP!.Text = e.dtpFree + "/" + e.dtpBought;
+        }
+    }
+
+    private int _shownPills = -1;
+
+    /// <summary>The shown currencies share the strip's width.</summary>
+    private void LayOutPills(int mask)
+    {
+        _shownPills = mask;
+        var boxes = new[] { lblScore!.Transform.Parent!, lblIP!.Transform.Parent!, lblInfs!.Transform.Parent!, goAP!.Transform, goDP!.Transform, goDTP!.Transform };
+        bool[] shown = { true, true, true, (mask & 8) != 0, (mask & 16) != 0, (mask & 32) != 0 };
+        int count = shown.Count(x => x), slot = 0;
+        float w = 1f / count;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i].GameObject.SetActive(shown[i]);
+            if (!shown[i]) continue;
+            var rt = (RectTransform)boxes[i];
+            rt.AnchorMin = new Vector2(w * slot, 0);
+            rt.AnchorMax = new Vector2(w * (slot + 1), 1);
+            rt.OffsetMin = new Vector2(slot == 0 ? 0 : 3, 0);
+            rt.OffsetMax = new Vector2(slot == count - 1 ? 0 : -3, 0);
+            slot++;
+        }
+    }
+
+    /// <summary>The secret of the header: the AP read exactly −1 (a hidden control calls it).</summary>
+    public static void SecretAP()
+    {
+        GameData d = GameController.data;
+        if (d.eternity.AP == -1) d.UnlockAchievement(10039);
+    }
+}
+
+/// <summary>Colours the eternity screens share with the layers below.</summary>
+public static class DisplayEternityColors
+{
+    /// <summary>The infinity layer's gold (its IP and infinities).</summary>
+    public static readonly Color Gold = new(1f, 0.78f, 0.3f);
+}

@@ -1,0 +1,216 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+/// <summary>
+/// The eternity layer's part of the scripted player (<see cref="ScriptedPlay.Policies"/>, after the
+/// infinity layer's): it takes the eternity as soon as the IP allow one, spends the EP on AP and on the
+/// laboratory (the cheaper first), buys AP with IP just before an eternity (their price is a trifle of the
+/// cap), places the animals in a fixed order of worth, spends the research points, explodes the star at the
+/// start of a run, and plays the eternity challenges one level after the other at the start of a fresh
+/// eternity run, leaving one that takes too long (without clearing the run). It notes the game time of the
+/// first eternity, of each eternity, and of the first completed challenge level.
+/// </summary>
+public sealed class EternityPolicy : IScriptedPolicy
+{
+    /// <summary>
+    /// The scripted player of a decision interval with the infinity layer's policy and this one on top (on
+    /// the infinity player's frames of at least half a second).
+    /// </summary>
+    public static ScriptedPlay Player(double decisionSeconds, out InfinityPolicy infinity, out EternityPolicy eternity)
+    {
+        var main = ScriptedPlay.ForInterval(decisionSeconds);
+        infinity = new InfinityPolicy();
+        eternity = new EternityPolicy();
+        return new ScriptedPlay
+        {
+            DecisionSeconds = main.DecisionSeconds,
+            FrameSeconds = Math.Max(0.5, main.FrameSeconds),
+            StallSeconds = main.StallSeconds,
+            Policies = new IScriptedPolicy[] { infinity, eternity },
+        };
+    }
+
+    /// <summary>A challenge is left once it has run this long (game seconds) without its goal.</summary>
+    public double GiveUpSeconds { get; init; } = 6 * 3600;
+
+    /// <summary>Eternities between two tries of a challenge that was left.</summary>
+    public int RetryAfterEternities { get; init; } = 2;
+
+    public double? FirstEternity { get; private set; }
+    public double? FirstChallenge { get; private set; }
+    public List<double> EternityTimes { get; } = new();
+    public int ChallengesLeft { get; private set; }
+
+    private BigDouble _seenEters;
+    private double _runStartedAt;
+    private double _challengeStartedAt = -1;
+    private int _retryAt;
+
+    /// <summary>The order in which the animals are placed when they are open and the AP cover them: the IP gains and the cheap exponent boosts first.</summary>
+    public static readonly IReadOnlyList<int> AnimalOrder = BuildOrder();
+
+    private static int Id(int x, int y) => (x - 1) * 9 + (y - 1);
+
+    private static int[] BuildOrder()
+    {
+        var first = new[]
+        {
+            Id(1, 1), Id(2, 1), Id(1, 2), Id(3, 1), Id(1, 3), Id(2, 2), Id(1, 4), Id(3, 2), Id(4, 1), Id(1, 5), Id(2, 3), Id(4, 2),
+            Id(3, 3), Id(2, 4), Id(4, 3), Id(3, 4), Id(4, 4), Id(5, 1), Id(2, 5), Id(5, 2), Id(3, 5), Id(4, 5), Id(5, 3), Id(5, 4), Id(5, 5),
+        };
+        return first.Concat(Enumerable.Range(0, 81).Where(i => !first.Contains(i))).ToArray();
+    }
+
+    public void Start(ScriptedPlay play)
+    {
+        FirstEternity = FirstChallenge = null;
+        EternityTimes.Clear();
+        ChallengesLeft = 0;
+        // A run that goes on from a checkpoint starts from the eternities it has.
+        _seenEters = GameController.data.eternity.eters;
+        _runStartedAt = play.Time;
+        _challengeStartedAt = -1;
+        _retryAt = 0;
+    }
+
+    public void Decide(ScriptedPlay play)
+    {
+        GameData d = GameController.data;
+        EternityData e = d.eternity;
+
+        // A challenge run is kept going to its goal: no eternity while one is played.
+        if (e.CanBreak && !e.AnyChallengeRunning)
+        {
+            BuyAPWithIP(e);
+            if (EternityController.EternityByHand()) NoteEternity(play, e);
+        }
+        if (e.eters != _seenEters) NoteEternity(play, e);
+
+        if (e.AnimalsUnlocked) SpendEP(e);
+        PlaceAnimals(e);
+        SpendResearch(e);
+        NoteChallenges(play, e);
+        PlayChallenges(play, d, e);
+        if (e.SupernovaUnlocked && play.Time - _runStartedAt < 60 && e.GoSupernova()) _runStartedAt = play.Time;
+    }
+
+    private void NoteEternity(ScriptedPlay play, EternityData e)
+    {
+        if (e.eters == _seenEters) return;
+        bool more = e.eters > _seenEters;
+        _seenEters = e.eters;
+        if (!more) return;
+        FirstEternity ??= play.Time;
+        EternityTimes.Add(play.Time);
+        _runStartedAt = play.Time;
+        if (!e.AnyChallengeRunning) _challengeStartedAt = -1;
+    }
+
+    private void NoteChallenges(ScriptedPlay play, EternityData e)
+    {
+        if (FirstChallenge is null && e.compChallenges > 0) FirstChallenge = play.Time;
+    }
+
+    /// <summary>AP with IP, while their price leaves the IP at the eternity threshold.</summary>
+    private static void BuyAPWithIP(EternityData e)
+    {
+        if (!e.AnimalsUnlocked) return;
+        var inf = GameController.data.infinity;
+        int mode = e.APAmmoIP;
+        e.APAmmoIP = 1;
+        for (int i = 0; i < 50; i++)
+        {
+            EternityController.UpdateAnimals();
+            if (!EternityController.CanEternate(inf.IP - e.APCostIP) || !e.BuyAPWithIP()) break;
+        }
+        e.APAmmoIP = mode;
+        EternityController.UpdateAnimals();
+    }
+
+    /// <summary>The EP go to whichever is cheaper: the next AP or the cheapest laboratory upgrade.</summary>
+    private static void SpendEP(EternityData e)
+    {
+        int mode = e.APAmmoEP;
+        e.APAmmoEP = 1;
+        for (int i = 0; i < 200; i++)
+        {
+            EternityController.UpdateAnimals();
+            EternityController.UpdateLaboratory(0);
+            int lab = -1;
+            if (e.LabUnlocked)
+                for (int u = 0; u < e.laboratoryUpgrades.Count; u++)
+                {
+                    e.laboratoryUpgrades[u].buyAmmo = 1;
+                    if (lab < 0 || e.laboratoryUpgrades[u].cost < e.laboratoryUpgrades[lab].cost) lab = u;
+                }
+            EternityController.UpdateLaboratory(0);
+            bool labFirst = lab >= 0 && e.laboratoryUpgrades[lab].cost < e.APCostEP;
+            if (labFirst ? !EternityController.BuyLabUpgrade(lab) : !e.BuyAPWithEP()) break;
+        }
+        e.APAmmoEP = mode;
+        EternityController.UpdateAnimals();
+    }
+
+    private static void PlaceAnimals(EternityData e)
+    {
+        EternityController.UpdateAnimals();
+        bool bought = true;
+        while (bought)
+        {
+            bought = false;
+            foreach (int id in AnimalOrder)
+            {
+                if (e.AnimalOwned(id)) continue;
+                var a = Const.CONFIG_ETR_ANIMAL[id];
+                if (!e.AnimalUnlocked(a.axis) || !(e.AP >= a.cost)) continue;
+                e.BuyAnimal(id);
+                bought = true;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Research points: IP gain and EP gain in turn, then the generator exponent.</summary>
+    private static void SpendResearch(EternityData e)
+    {
+        int[] order = { 0, 3, 0, 4, 1, 2, 5 };
+        for (int i = 0; i < 1000 && e.curRP >= 1; i++)
+            if (!EternityController.BuyRP(order[i % order.Length], 0)) break;
+    }
+
+    private void PlayChallenges(ScriptedPlay play, GameData d, EternityData e)
+    {
+        if (!e.ChallengesUnlocked) return;
+        if (e.AnyChallengeRunning)
+        {
+            if (_challengeStartedAt < 0) _challengeStartedAt = play.Time;
+            if (play.Time - _challengeStartedAt > GiveUpSeconds)
+            {
+                for (int i = 0; i < e.challenges.Count; i++)
+                    if (e.challenges[i].inChallenge) EternityController.SwitchEternityChallenge(i);
+                _challengeStartedAt = -1;
+                _retryAt = EternityTimes.Count + RetryAfterEternities;
+                ChallengesLeft++;
+            }
+            return;
+        }
+        if (EternityTimes.Count < _retryAt || play.Time - _runStartedAt > 60) return;
+        // The next level to play: the open challenge with the lowest level still to complete.
+        int next = -1;
+        for (int i = 0; i < e.challenges.Count; i++)
+        {
+            var c = e.challenges[i];
+            if (!e.ChallengeUnlocked(i) || c.completeDiff >= e.maxChalDiff) continue;
+            if (next < 0 || c.completeDiff < e.challenges[next].completeDiff) next = i;
+        }
+        if (next < 0) return;
+        var ch = e.challenges[next];
+        ch.curDiff = Math.Clamp(ch.completeDiff + 1, 1, e.maxChalDiff);
+        if (EternityController.EnterEternityChallenge(next, StartFromEnum.Automation))
+        {
+            _challengeStartedAt = play.Time;
+            _runStartedAt = play.Time;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Xunit.Abstractions;
+
+namespace Vortane.Game.Tests.Eternity;
+
+/// <summary>
+/// The scripted run goes on from broken infinity through the eternity layer (<see cref="EternityPolicy"/>
+/// on top of the infinity layer's policy): the first eternity, the next ones, eight eternities (the
+/// challenges open) and the first completed eternity challenge level. The whole run takes about two hundred
+/// and thirty hours of game time; the pacing tool plays it from a new game for the table of the README and
+/// docs/ECONOMY.md (<c>--eternity</c>) and writes the two checkpoints these tests go on from
+/// (<c>--eternity --interval 5 --checkpoints tests/Vortane.Tests/Layers/Eternity/Checkpoints</c>): the run
+/// an hour at most before its first eternity, and the run at its eighth eternity.
+/// </summary>
+public class EternityScriptedRunTests : GameTest
+{
+    private readonly ITestOutputHelper output;
+
+    public EternityScriptedRunTests(ITestOutputHelper output) => this.output = output;
+
+    private static double Resume(ScriptedPlay play, string checkpoint)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Layers", "Eternity", "Checkpoints", checkpoint);
+        double time = ScriptedCheckpoint.Mount(File.ReadAllText(path));
+        play.Resume(time);
+        return time;
+    }
+
+    [Fact]
+    public void TheRunAtTheIPCapTakesItsFirstEternityAndTheNextComesFaster()
+    {
+        var play = EternityPolicy.Player(5, out _, out var eternity);
+        double start = Resume(play, "before-first-eternity.json");
+        Assert.Equal(0, GameController.data.eternity.eters.ToDouble());
+        Assert.True(GameController.data.infBroken);
+
+        play.RunUntil(_ => eternity.EternityTimes.Count >= 2, start + 40 * 3600);
+        output.WriteLine($"checkpoint at {VTExtensions.FormatTime(start)}; eternities at " + string.Join(", ", eternity.EternityTimes.Select(t => VTExtensions.FormatTime(t))));
+
+        Assert.True(eternity.EternityTimes.Count >= 2);
+        double first = eternity.EternityTimes[0], second = eternity.EternityTimes[1];
+        Assert.InRange(first - start, 0, 3600 + play.DecisionSeconds);
+        var d = GameController.data;
+        Assert.True(d.eternity.EP >= 1);
+        Assert.True(d.eternity.stats.Count >= 1);
+        // The eternity rebuilt the infinity layer; the bonuses of one eternity bring the next within a day.
+        Assert.InRange(second - first, 0, 24 * 3600);
+        Assert.True(d.eternity.bonus[4] > 1);
+    }
+
+    [Fact]
+    public void AtTheEighthEternityTheChallengesOpenAndAFirstLevelIsCompleted()
+    {
+        var play = EternityPolicy.Player(5, out _, out var eternity);
+        double start = Resume(play, "eighth-eternity.json");
+        var e = GameController.data.eternity;
+        EternityController.UpdateMilestone();
+        Assert.True(e.eters >= 8);
+        Assert.True(e.ChallengesUnlocked);
+        Assert.Equal(0, e.compChallenges);
+
+        play.RunUntil(_ => eternity.FirstChallenge is not null, start + 24 * 3600);
+        output.WriteLine($"checkpoint at {VTExtensions.FormatTime(start)}; first challenge level at {VTExtensions.FormatTime(eternity.FirstChallenge ?? -1)}");
+
+        Assert.NotNull(eternity.FirstChallenge);
+        Assert.True(e.compChallenges >= 1);
+        Assert.True(e.challenges[0].completeDiff >= 1);
+        Assert.InRange(eternity.FirstChallenge!.Value - start, 0, 24 * 3600);
+    }
+}
