@@ -20,6 +20,7 @@ public static class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new ZyntraLayer(),
         new AttacksLayer(),
         new MineralsLayer(),
         new AchievementsLayer(),

@@ -128,6 +128,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
     public void FiveClicksOnThePrestigeButtonPrestigeAndAPressElsewhereStartsTheCountAgain()
     {
         OpenAttacksTab();
+        Data.zyntra.zyntraCooldown = BigDouble.Zero;
         A.level.level = 2100;
         A.totalPrestigeMultNext = 1e6;
         _ui.Frame(2);

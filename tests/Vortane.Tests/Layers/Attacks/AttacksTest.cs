@@ -25,6 +25,8 @@ public abstract class AttacksTest : GameTest, IDisposable
         AttacksController.Initialize();
         GameController.frameDelta = 1 / 60.0;
         GameController.gameSpeed = BigDouble.One;
+        // A new game starts with a second of Unite cooldown; these tests play after it has run out.
+        Data.zyntra.zyntraCooldown = BigDouble.Zero;
     }
 
     public virtual void Dispose()
