@@ -81,6 +81,25 @@ public class ZyntraAchievementTests : ZyntraAchievementTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void TheWholeFramePassWithTheSecretsAllocatesNothingOnceWarm()
+    {
+        PlaceEverywhere(AstroSignType.Aries);
+        foreach (var suit in new[] { T.upgrades.suitSword, T.upgrades.suitWand, T.upgrades.suitPentacle, T.upgrades.suitCup })
+            for (int i = 0; i < 9; i++) suit.upgrades.Add(new TarotUpgrade());
+        Held(Enumerable.Range(0, 700).ToArray());
+        GameController.CheckAchievements();
+        GameController.UpdateSecret();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            GameController.CheckAchievements();
+            GameController.UpdateSecret();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // ---- 161 to 260 ---------------------------------------------------------------------------------
 
     private static readonly Dictionary<string, Action<BigDouble>> Set = new()
