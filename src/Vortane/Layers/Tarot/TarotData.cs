@@ -23,6 +23,12 @@ public partial class TarotData
     [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
     [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
 
+    /// <summary>The empress's buff of the zodiac sell price (1 until tarot is built).</summary>
+    [JsonIgnore] public BigDouble empressBuff = BigDouble.One;
+
+    /// <summary>An arcana challenge is being played (false until tarot is built).</summary>
+    [JsonIgnore] public bool inArcanChallenge;
+
     /// <summary>The suit upgrades by suit.</summary>
     [JsonIgnore] public TarotUpgrades upgrades = new();
 
@@ -130,6 +136,13 @@ public partial class TarotChallenges
 
     /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
     public BigDouble emperorGrowth;
+
+    /// <summary>The records the Unite keeps for the cup challenges: the best rarity value of cup challenge 3, the Unites
+    /// of cup challenge 6, the best log10 of quality of cup challenge 7 and the best level of cup challenge 13.</summary>
+    public BigDouble bestRarityCup4Value;
+    public BigDouble zyntrasMade;
+    public BigDouble bestQLog;
+    public BigDouble bestLevel13;
 }
 
 /// <summary>The challenges of one suit, by id.</summary>
@@ -244,4 +257,60 @@ public partial class TarotData
     [JsonIgnore] public BigDouble logpowSword = BigDouble.Zero;
     [JsonIgnore] public BigDouble logpowWand = BigDouble.Zero;
     [JsonIgnore] public BigDouble logpowCup = BigDouble.Zero;
+}
+
+// What the achievement checks read of this layer, neutral until the layer computes it.
+public partial class TarotData
+{
+    /// <summary>Cards drawn in total, distinct cards unlocked and wheel wins in a row.</summary>
+    [JsonIgnore] public BigDouble totalCards;
+    [JsonIgnore] public BigDouble totalUnlocked;
+    [JsonIgnore] public BigDouble wheelWinsInARow;
+
+    /// <summary>The four suit resources.</summary>
+    [JsonIgnore] public BigDouble swords;
+    [JsonIgnore] public BigDouble wands;
+    [JsonIgnore] public BigDouble pentacles;
+    [JsonIgnore] public BigDouble cups;
+
+    /// <summary>The artifact gold of each suit.</summary>
+    [JsonIgnore] public BigDouble goldSwords;
+    [JsonIgnore] public BigDouble goldWands;
+    [JsonIgnore] public BigDouble goldPentacles;
+    [JsonIgnore] public BigDouble goldCups;
+}
+
+public partial class TarotSuit
+{
+    /// <summary>Cards of the suit that have a level.</summary>
+    public int UnlockedCardsCount
+    {
+        get
+        {
+            var list = cards;
+            if (list is null) return 0;
+            int n = 0;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is { Unlocked: true }) n++;
+            return n;
+        }
+    }
+}
+
+public partial class TarotChallenges
+{
+    /// <summary>Tarot challenges completed, over all suits.</summary>
+    public int totalComplete;
+}
+
+public partial class TarotArtifact
+{
+    /// <summary>The levels of all the artifact's parts together.</summary>
+    public BigDouble totalLevel;
+}
+
+public partial class TarotArtifactPart
+{
+    /// <summary>The part's level.</summary>
+    public BigDouble level;
 }
