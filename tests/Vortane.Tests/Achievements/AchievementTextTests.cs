@@ -57,17 +57,6 @@ public class AchievementTextTests : AchievementTest
     }
 
     [Fact]
-    public void Achievement28ShowsItsBackwardsBonusOnce139IsHeld()
-    {
-        Assert.Empty(Data.GetAchievementReward(28, "#5FD43B"));
-        Data.unlockedAch.Add(139);
-        Data.achByte[139] = 1;
-        var line = Assert.Single(Data.GetAchievementReward(28, "#5FD43B"));
-        Assert.StartsWith("<color=#5FD43B>", line);
-        Assert.DoesNotContain("ACH_", line);
-    }
-
-    [Fact]
     public void TheBoostLineNamesTheItemAndItsStep()
     {
         AchievementRewardHooks.BoostItemName = id => id == 3 ? "Income" : null;

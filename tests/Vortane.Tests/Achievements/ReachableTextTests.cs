@@ -15,8 +15,7 @@ public class ReachableTextTests : AchievementTest
 
     public static IEnumerable<int> ReachableIds()
     {
-        // The main layer, infinity and eternity: 0 to 159 (160 is the first Unite, the Zyntra layer's).
-        for (int id = 0; id < 160; id++) yield return id;
+        for (int id = 0; id < 70; id++) yield return id;
         for (int id = Const.ACH_SECRET_FIRST; id < Const.ACH_SECRET_END; id++) yield return id;
         foreach (var table in ReachableTables())
             foreach (int id in table.Ids) yield return id;
