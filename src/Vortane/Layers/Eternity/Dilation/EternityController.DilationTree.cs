@@ -208,8 +208,17 @@ public static partial class EternityController
         Set(n, BigDouble.Zero, n.effectStep * n.level, n.effectStep);
         n.effect = 1 + n.effectPerOne;
 
-        foreach (var node in tree.Nodes)
-            if (node.effect.IsNan() || BigDouble.IsInfinity(node.effect)) node.effect = DilationTreeUpgrade.NeutralEffect(node.num, node.axis);
+        // Plain loops over the branches: the frame step allocates nothing (Nodes is an iterator).
+        KeepFinite(tree.center);
+        for (int i = 0; i < tree.top.Count; i++) KeepFinite(tree.top[i]);
+        for (int i = 0; i < tree.mid.Count; i++) KeepFinite(tree.mid[i]);
+        for (int i = 0; i < tree.bot.Count; i++) KeepFinite(tree.bot[i]);
+    }
+
+    /// <summary>A node whose effect is not a finite number gives its neutral effect.</summary>
+    private static void KeepFinite(DilationTreeUpgrade node)
+    {
+        if (node.effect.IsNan() || BigDouble.IsInfinity(node.effect)) node.effect = DilationTreeUpgrade.NeutralEffect(node.num, node.axis);
     }
 
     /// <summary>The fourth nodes' effects as they stand: T feeds the bottom branch, M the middle, B the top.</summary>
