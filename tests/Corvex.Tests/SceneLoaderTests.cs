@@ -131,6 +131,10 @@ public class SceneLoaderTests
         e.Frame();
         var failed = loader.LoadAsync("no-such-scene", null);
         e.Loop.RunUntil(() => failed.IsCompleted, 50);
+        // The failure is read here: a faulted task nobody looked at would be reported when the finaliser
+        // collects it, in the log of whichever test runs then.
+        Assert.True(failed.IsFaulted);
+        Assert.IsType<ArgumentException>(failed.Exception!.InnerException);
         var progress = new List<(int frame, float value)>();
         loader.onProgress.AddListener(v => progress.Add((Time.FrameCount, v)));
         var next = loader.LoadAsync();

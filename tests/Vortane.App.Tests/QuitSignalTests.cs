@@ -29,7 +29,11 @@ public class QuitSignalTests
             string? display = Environment.GetEnvironmentVariable("DISPLAY");
             if (string.IsNullOrEmpty(display)) (xvfb, display) = StartXvfb();
 
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // The game starts with the signals at their default handling: a test run started in the background
+            // (or under nohup) would otherwise pass on an ignored SIGINT or SIGHUP, which the runtime keeps ignored.
+            var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("--default-signal=INT,HUP,TERM");
+            psi.ArgumentList.Add("dotnet");
             psi.ArgumentList.Add(typeof(Program).Assembly.Location);
             psi.Environment["VORTANE_DATA_DIR"] = dir;
             psi.Environment["DISPLAY"] = display;

@@ -29,6 +29,7 @@ public partial class GameController
             {
                 if (AnyAutomaticPlanet(d.automation)) secretAchPending10023 = false;
             } },
+        { 10027, WhileLocked, d => d.ZyntraUnlocked && SignsInPlanetOrder(d.zyntra) },
         { 10029, WhileLocked, d => d.zyntra.TrialsUnlocked && EveryTrialLocked(d.zyntra) },
         { 10040, d => d.analytics.exitCount >= 50 },
         { 10041, d => SessionHours >= 3 },
@@ -124,6 +125,25 @@ public partial class GameController
         foreach (double b in a.buyables)
             if (b > 0) return true;
         return a.ascends.Count > 0;
+    }
+
+    /// <summary>
+    /// The zodiacs that sit on planets, taken in the planets' order, carry the signs Aries to Pisces in
+    /// turn: twelve of them, sign k on the planet of type k.
+    /// </summary>
+    private static bool SignsInPlanetOrder(ZyntraData z)
+    {
+        int seen = 0, count = 0;
+        foreach (var zodiac in z.planetsInventory.Values)
+        {
+            if (zodiac?.planet is not { } planet) continue;
+            int type = (int)planet.type;
+            if ((int)zodiac.sign != type || type is < 0 or > 11 || (seen & (1 << type)) != 0) return false;
+            seen |= 1 << type;
+            count++;
+        }
+
+        return count == 12 && seen == 0xFFF;
     }
 
     /// <summary>Every trial below the bonus group is locked in.</summary>

@@ -170,7 +170,7 @@ namespace Vortane.Shop
             string text = "";
             if (souls >= 1) text += "<br><color=#92FDFF>" + BigDoubleExtensions.ToDefault(souls, 9, 2, 0, 2) + " <sprite tint=1 name=soul></color>.";
             if (flux > 0) text += "<br><color=#D4D363>" + VTExtensions.FormatTime(flux) + " TF</color>.";
-            if (skins.Count > 0) text += "<br>" + string.Join(", ", skins.Select(s => Localization.TranslateDefault("ENUM_VortaneSkin_" + s)));
+            if (skins.Count > 0) text += "<br>" + string.Join(", ", skins.Select(s => LocalizationExtension.Translate(s)));
             return text;
         }
 

@@ -8,6 +8,8 @@ public class ReachableTextTests : AchievementTest
     /// <summary>The check tables whose layers are all built (their every id can be reached).</summary>
     public static IEnumerable<AchievementChecks> ReachableTables()
     {
+        yield return ZyntraAchievements.Checks;
+        yield return ZyntraAchievements.LateChecks;
         yield return MineralsAchievements.Checks;
         yield return AttacksAchievements.Checks;
         yield return GameController.SecretChecks;
@@ -16,6 +18,7 @@ public class ReachableTextTests : AchievementTest
     public static IEnumerable<int> ReachableIds()
     {
         for (int id = 0; id < 70; id++) yield return id;
+        for (int id = 161; id < 520; id++) yield return id; // the Zyntra layer's, also those unlocked at their actions
         for (int id = Const.ACH_SECRET_FIRST; id < Const.ACH_SECRET_END; id++) yield return id;
         foreach (var table in ReachableTables())
             foreach (int id in table.Ids) yield return id;
@@ -55,5 +58,32 @@ public class ReachableTextTests : AchievementTest
         }
 
         Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void EveryRewardLineOfTheZyntraLayerIsWholeAndFilled()
+    {
+        OpenAllLayers();
+        Data.achByte[580] = 1; // 238's line once 580 is held
+        var wrong = new List<string>();
+        for (int id = 161; id < 520; id++)
+        {
+            foreach (string line in Data.GetAchievementReward(id, "#5FD43B"))
+                if (line.Contains('{') || line.Contains("ACH_") || line.Contains("[")) wrong.Add(id + ": " + line);
+        }
+
+        Assert.Empty(wrong);
+        Assert.Contains(Const.AchNumber(5), Data.GetAchievementReward(229, "#5FD43B")[0]);
+        Assert.Contains(Const.AchNumber(1000), Data.GetAchievementReward(238, "#5FD43B")[0]);
+    }
+
+    [Fact]
+    public void TheRewardOf28ChangesOnce139IsHeld()
+    {
+        Assert.Empty(Data.GetAchievementReward(28, "#5FD43B").Where(l => l.Contains("dilation tree")));
+        Data.achByte[139] = 1;
+        string line = Data.GetAchievementReward(28, "#5FD43B")[0];
+        Assert.Contains("dilation tree", line);
+        Assert.DoesNotContain("ACH_", line);
     }
 }

@@ -99,9 +99,18 @@ public class RewardTableTests
     [Fact]
     public void TheRewardNumbersHaveTheirFixedRows()
     {
+        GameController.NewGame();
+        var data = GameController.data;
         var map = Const.ACH_REWD_ATTR;
-        Assert.Equal(new[] { 217, 238, 246, 251, 604, 605, 649 }, map.Keys.OrderBy(k => k));
+        Assert.Equal(new[] { 217, 229, 230, 231, 232, 238, 246, 251, 442, 604, 605, 649 }, map.Keys.OrderBy(k => k));
         Assert.All(map, p => Assert.Equal(p.Value, Const.AchRewardArgs(p.Key)));
-        Assert.Null(Const.AchRewardArgs(229)); // filled by the Zyntra layer, which gives nothing here
+
+        // The rows the Zyntra and minerals layers fill follow their values.
+        data.zyntra.ach231rewds = new BigDouble[] { 0.02, 7, 1.3 };
+        Assert.Equal(new[] { Const.AchNumber(2), Const.AchNumber(7), Const.AchNumber(1.3) }, Const.AchRewardArgs(231));
+        Assert.Equal(new[] { Const.AchNumber(1), Const.AchNumber(5), Const.AchNumber(1.1) }, Const.ACH_REWD_ATTR[229]);
+        data.minerals.totalSacriExp = 1e6;
+        data.minerals.sacriDustBaseGainMult = 1.2;
+        Assert.Equal(new[] { Const.AchNumber(1e6), Const.AchNumber(1.2) }, Const.AchRewardArgs(442));
     }
 }

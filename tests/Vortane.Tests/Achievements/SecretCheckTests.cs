@@ -33,7 +33,7 @@ public class SecretCheckTests : CheckTableTest
     [Fact]
     public void TheTableRunsInItsOrder()
         => Assert.Equal(
-            new[] { 10004, 10001, 10002, 10012, 10013, 10014, 10003, 10015, 10016, 10017, 10008, 10022, 10023, 10029, 10040, 10041, 10042, 10043, 10056 },
+            new[] { 10004, 10001, 10002, 10012, 10013, 10014, 10003, 10015, 10016, 10017, 10008, 10022, 10023, 10027, 10029, 10040, 10041, 10042, 10043, 10056 },
             GameController.SecretChecks.Ids);
 
     [Theory]
@@ -186,6 +186,48 @@ public class SecretCheckTests : CheckTableTest
         Data.automation.buyables[9] = 0.1;
         Run();
         Assert.False(GameController.secretAchPending10023);
+    }
+
+    /// <summary>Sign k on the planet of type k for every planet, linked as the Zyntra step links them.</summary>
+    private static void SignsInOrder()
+    {
+        var z = Data.zyntra;
+        foreach (var p in Enum.GetValues<AstroPlanetType>())
+            z.planetsInventory[p] = new ZyntraZodiac { sign = (AstroSignType)(int)p, planet = z.planets[p] };
+    }
+
+    [Fact]
+    public void TheTwelveSignsInThePlanetsOrder()
+    {
+        SignsInOrder();
+        Assert.Contains(10027, Run());
+    }
+
+    [Fact]
+    public void TheZodiacOrderNeedsTwelvePlanetsEachWithItsOwnSign()
+    {
+        var z = Data.zyntra;
+        SignsInOrder();
+        z.planetsInventory[AstroPlanetType.Fortune]!.planet = null; // off its planet: eleven left
+        Assert.DoesNotContain(10027, Run());
+        SignsInOrder();
+        z.planetsInventory.Remove(AstroPlanetType.Sun);
+        Assert.DoesNotContain(10027, Run());
+        SignsInOrder();
+        (z.planetsInventory[AstroPlanetType.Sun]!.sign, z.planetsInventory[AstroPlanetType.Mercury]!.sign) = (AstroSignType.Taurus, AstroSignType.Aries);
+        Assert.DoesNotContain(10027, Run());
+        SignsInOrder();
+        Assert.Contains(10027, Run());
+    }
+
+    [Fact]
+    public void TheZodiacOrderCountsOnlyOnceTheZyntraLayerIsOpen()
+    {
+        Data.achByte[160] = 0;
+        Data.unlockedAch.Remove(160);
+        Data.zyntra.zyntras = 0;
+        SignsInOrder();
+        Assert.DoesNotContain(10027, Run());
     }
 
     [Fact]

@@ -15,6 +15,20 @@ public partial class ElementsData
 
     /// <summary>The elements are open (false until the layer is built).</summary>
     [JsonIgnore] public bool Unlocked => false;
+
+    /// <summary>The four elements, always present (none held until the elements layer generates them).</summary>
+    [JsonIgnore] public Element fire = new();
+    [JsonIgnore] public Element earth = new();
+    [JsonIgnore] public Element wind = new();
+    [JsonIgnore] public Element water = new();
+}
+
+/// <summary>One of the four elements, as the other layers read it.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public partial class Element
+{
+    /// <summary>The element held (0 until the elements layer generates it).</summary>
+    [JsonIgnore] public BigDouble amount;
 }
 
 /// <summary>A node of an element tree, as the other layers read it.</summary>

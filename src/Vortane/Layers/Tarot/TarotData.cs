@@ -258,3 +258,59 @@ public partial class TarotData
     [JsonIgnore] public BigDouble logpowWand = BigDouble.Zero;
     [JsonIgnore] public BigDouble logpowCup = BigDouble.Zero;
 }
+
+// What the achievement checks read of this layer, neutral until the layer computes it.
+public partial class TarotData
+{
+    /// <summary>Cards drawn in total, distinct cards unlocked and wheel wins in a row.</summary>
+    [JsonIgnore] public BigDouble totalCards;
+    [JsonIgnore] public BigDouble totalUnlocked;
+    [JsonIgnore] public BigDouble wheelWinsInARow;
+
+    /// <summary>The four suit resources.</summary>
+    [JsonIgnore] public BigDouble swords;
+    [JsonIgnore] public BigDouble wands;
+    [JsonIgnore] public BigDouble pentacles;
+    [JsonIgnore] public BigDouble cups;
+
+    /// <summary>The artifact gold of each suit.</summary>
+    [JsonIgnore] public BigDouble goldSwords;
+    [JsonIgnore] public BigDouble goldWands;
+    [JsonIgnore] public BigDouble goldPentacles;
+    [JsonIgnore] public BigDouble goldCups;
+}
+
+public partial class TarotSuit
+{
+    /// <summary>Cards of the suit that have a level.</summary>
+    public int UnlockedCardsCount
+    {
+        get
+        {
+            var list = cards;
+            if (list is null) return 0;
+            int n = 0;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is { Unlocked: true }) n++;
+            return n;
+        }
+    }
+}
+
+public partial class TarotChallenges
+{
+    /// <summary>Tarot challenges completed, over all suits.</summary>
+    public int totalComplete;
+}
+
+public partial class TarotArtifact
+{
+    /// <summary>The levels of all the artifact's parts together.</summary>
+    public BigDouble totalLevel;
+}
+
+public partial class TarotArtifactPart
+{
+    /// <summary>The part's level.</summary>
+    public BigDouble level;
+}

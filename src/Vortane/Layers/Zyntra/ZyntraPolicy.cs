@@ -10,11 +10,6 @@ namespace Vortane.Game;
 /// young. Once the trials open it switches Easy trial 0 on at the start of a run (the planets 7 to 10 are then
 /// refused, so the run keeps the trial) and lets the run's first infinity complete it. It notes the game time of
 /// each Unite, of the trials' opening and of the first completed trial.
-/// <para>
-/// Achievements 161 (a zodiac on the Sun) and 162 (two Unites), which open Mercury and Venus, belong to the
-/// achievement checks of the Zyntra layer; until those checks are in, the policy gives them itself when their
-/// conditions hold, as the checks will.
-/// </para>
 /// </summary>
 public sealed class ZyntraPolicy : IScriptedPolicy
 {
@@ -65,9 +60,7 @@ public sealed class ZyntraPolicy : IScriptedPolicy
 
     public void Decide(ScriptedPlay play)
     {
-        GameData d = GameController.data;
-        ZyntraData z = d.zyntra;
-        StandInAchievements(d, z);
+        ZyntraData z = GameController.data.zyntra;
 
         if (z.CanBreak && z.zodiacsCalculated && Best(z.NextZodiacs) is { } offer && ZyntraController.CanUniteWith(offer))
         {
@@ -75,24 +68,14 @@ public sealed class ZyntraPolicy : IScriptedPolicy
             ZyntraController.Unite(offer, StartFromEnum.Automation);
             UniteTimes.Add(play.Time);
             Taken.Add(offer);
-            StandInAchievements(d, z);
-            ZyntraController.ZyntraUpdate(0); // the planets that the Unite's achievements open
             bool moved = SeatZodiacs(z);
-            StandInAchievements(d, z);
-            ZyntraController.ZyntraUpdate(0);
+            ZyntraController.ZyntraUpdate(0); // a zodiac on the Sun, Mercury and Venus opens the trials
             if (z.TrialsUnlocked && z.Trial(FirstTrialGroup, FirstTrialId) is { completed: false } trial) trial.locked = true;
             if (moved || z.TrialLocked(FirstTrialGroup, FirstTrialId)) ZyntraController.ClearZyntra(StartFromEnum.Automation);
         }
 
         if (TrialsOpen is null && z.TrialsUnlocked) TrialsOpen = play.Time;
         if (FirstTrial is null && z.TrialCountCompleted > 0) FirstTrial = play.Time;
-    }
-
-    /// <summary>Achievements 161 and 162 while the Zyntra layer's achievement checks are not in (nothing once they are).</summary>
-    private static void StandInAchievements(GameData d, ZyntraData z)
-    {
-        if (z.planetsInventory.TryGetValue(AstroPlanetType.Sun, out var sun) && sun is not null) d.UnlockAchievement(161);
-        if (z.zyntras >= 2) d.UnlockAchievement(162);
     }
 
     private static ZyntraZodiac? Best(IEnumerable<ZyntraZodiac> zodiacs)

@@ -55,7 +55,7 @@ public sealed class DisplaySpecialPack : Behaviour
         lblWorth!.Text = ShopUi.T("SPECIAL_PACK_WORTH", pack.Worth.ToString("N0", Const.NFI));
         bool skinLine = pack.skin is { } s && !GameController.inventory.HasSkin(s);
         lblSkin!.GameObject.SetActive(skinLine);
-        if (pack.skin is { } skin) lblSkin.Text = ShopUi.T("SPECIAL_PACK_SKIN", ShopUi.T("ENUM_VortaneSkin_" + skin));
+        if (pack.skin is { } skin) lblSkin.Text = ShopUi.T("SPECIAL_PACK_SKIN", LocalizationExtension.Translate(skin));
         lblSoulAmount!.Text = pack.MissingSouls < 1
             ? ShopUi.T("SPECIAL_PACK_SOULS", pack.Souls.ToString("N0", Const.NFI))
             : ShopUi.T("SPECIAL_PACK_SOULS_OWN_ITEMS", pack.Souls.ToString("N0", Const.NFI), pack.MissingSouls.ToString("N0", Const.NFI));

@@ -126,7 +126,7 @@ public class AchievementsPanelTests : GameTest, IDisposable
     [Fact]
     public void EveryAchievementAPlayerCanReachTodayHasItsTexts()
     {
-        var ids = Enumerable.Range(0, 70).Concat(Enumerable.Range(Const.ACH_SECRET_FIRST, DisplayAchievements.SecretCount));
+        var ids = Enumerable.Range(0, 160).Concat(Enumerable.Range(Const.ACH_SECRET_FIRST, DisplayAchievements.SecretCount));
         var missing = ids.SelectMany(id => new[] { Const.LS_ACH_NAME(id), Const.LS_ACH_DESC(id) }
                 .Concat(Const.IsSecretAch(id) ? new[] { Const.LS_ACH_HINT(id) } : Array.Empty<string>()))
             .Where(k => !Localization.KeyExistInDefaultTable(k)).ToList();

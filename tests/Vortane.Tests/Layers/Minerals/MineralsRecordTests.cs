@@ -255,6 +255,35 @@ public class MineralsRecordTests : MineralsTest
     }
 
     [Fact]
+    public void ATableEntryUnderAnUnknownNameIsSkippedWithAWarningAndTheRestOfTheSaveLoads()
+    {
+        const string odd = """
+            {"valuePoints":"77","smpSacri":{"Plaid":{"level":"30","exp":"12"},"Green":{"exp":"5"}},
+             "polishUpgrades":{"Trident":{"level":"9"},"Bow":{"level":"4"}},
+             "upgrades":{"Teleport":{"level":"3"},"MaxLevel":{"level":"2"}},
+             "specialMinerals":{"2":{"level":"6","type":"Blue"}}}
+            """;
+        var warnings = new List<string>();
+        Engine.Debug.LogHandler sink = (type, message, _) => { if (type == Engine.LogType.Warning) warnings.Add(message); };
+        Engine.Debug.AddSink(sink);
+        MineralsData m;
+        try { m = Load(odd); }
+        finally { Engine.Debug.RemoveSink(sink); }
+
+        Assert.Equal((BigDouble)77, m.valuePoints);
+        Assert.Equal(10, m.smpSacri.Count);
+        Assert.Equal((BigDouble)5, m.smpSacri[SpecialMineralType.Green].exp);
+        Assert.Equal(5, m.polishUpgrades.Count);
+        Assert.Equal((BigDouble)4, m.polishUpgrades[PolishUpgradeType.Bow].level);
+        Assert.Equal(Enum.GetValues<MineralUpgradeType>(), m.upgrades.Keys);
+        Assert.Equal((BigDouble)2, m.upgrades[MineralUpgradeType.MaxLevel].level);
+        Assert.Equal(SpecialMineralType.Blue, m.specialMinerals[2].type);
+        Assert.Equal((BigDouble)6, m.specialMinerals[2].level);
+        foreach (string name in new[] { "Plaid", "Trident", "Teleport" })
+            Assert.Contains(warnings, w => w.Contains(name));
+    }
+
+    [Fact]
     public void DamagedGridsAreRepairedOnLoad()
     {
         const string damaged = """

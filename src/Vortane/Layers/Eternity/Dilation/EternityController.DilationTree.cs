@@ -208,16 +208,17 @@ public static partial class EternityController
         Set(n, BigDouble.Zero, n.effectStep * n.level, n.effectStep);
         n.effect = 1 + n.effectPerOne;
 
-        // A loop over the branches rather than the Nodes sequence: the frame allocates no enumerator.
-        Repair(tree.center);
-        for (int i = 0; i < tree.top.Count; i++) Repair(tree.top[i]);
-        for (int i = 0; i < tree.mid.Count; i++) Repair(tree.mid[i]);
-        for (int i = 0; i < tree.bot.Count; i++) Repair(tree.bot[i]);
+        // Plain loops over the branches: the frame step allocates nothing (Nodes is an iterator).
+        KeepFinite(tree.center);
+        for (int i = 0; i < tree.top.Count; i++) KeepFinite(tree.top[i]);
+        for (int i = 0; i < tree.mid.Count; i++) KeepFinite(tree.mid[i]);
+        for (int i = 0; i < tree.bot.Count; i++) KeepFinite(tree.bot[i]);
+    }
 
-        static void Repair(DilationTreeUpgrade node)
-        {
-            if (node.effect.IsNan() || BigDouble.IsInfinity(node.effect)) node.effect = DilationTreeUpgrade.NeutralEffect(node.num, node.axis);
-        }
+    /// <summary>A node whose effect is not a finite number gives its neutral effect.</summary>
+    private static void KeepFinite(DilationTreeUpgrade node)
+    {
+        if (node.effect.IsNan() || BigDouble.IsInfinity(node.effect)) node.effect = DilationTreeUpgrade.NeutralEffect(node.num, node.axis);
     }
 
     /// <summary>The fourth nodes' effects as they stand: T feeds the bottom branch, M the middle, B the top.</summary>

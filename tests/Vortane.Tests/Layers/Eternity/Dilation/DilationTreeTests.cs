@@ -388,4 +388,41 @@ public class DilationTreeTests : GameTest
         Assert.All(e.dtuLoadouts, l => Assert.False(string.IsNullOrWhiteSpace(l.name)));
         Assert.Equal("C1", e.dtuLoadouts[1].value);
     }
+
+    // The tree step runs every frame of every game, a new one too: it allocates nothing, nor does the frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTreeStepAndTheGameFrameAllocateNothingOverAHundredFrames(bool dilated)
+    {
+        if (dilated)
+        {
+            Etr.eters = 1000;
+            Etr.APFromEP = 2_000_000;
+            Etr.dtpBought = Etr.dtpSpent = DilationTree.NODE_COUNT * DilationTreeUpgrade.MAX_LEVEL;
+            Tree.center.level = DilationTreeUpgrade.MAX_LEVEL;
+            for (int i = 0; i < DilationTree.BRANCH; i++)
+                Tree.top[i].level = Tree.mid[i].level = Tree.bot[i].level = DilationTreeUpgrade.MAX_LEVEL;
+            Data.fastestEter = 2;
+            Assert.True(EternityController.EnterDilation(true));
+            Data.score = E(90);
+            GameController.Step(1 / 60.0);
+        }
+        for (int i = 0; i < 10; i++) EternityController.UpdateDilationTree(1 / 60.0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) EternityController.UpdateDilationTree(1 / 60.0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // And the whole game frame around it, every layer's step included.
+        for (int i = 0; i < 10; i++) GameController.Step(1 / 60.0);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        Assert.Equal(dilated, Etr.inDilation);
+        if (dilated) Assert.True(Tree.mid[1].effect > 0);    // the passive eternities ran: the step did its work
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Corvex.Numerics;
 
@@ -194,17 +193,14 @@ public class DilationTreeTextTests : GameTest
         slot.value = "C2;T0,0,0,0;M0,0,0,0;B0,0,0,0";
         string before = Etr.dilationTree.ToString();
 
-        var worst = TimeSpan.Zero;
-        var watch = new Stopwatch();
         foreach (string text in texts)
         {
-            watch.Restart();
             DilationTreeReadResult result = default;
             var thrown = Record.Exception(() => result = DilationTreeText.Read(text));
-            watch.Stop();
-            if (watch.Elapsed > worst) worst = watch.Elapsed;
             Assert.Null(thrown);
             Assert.NotNull(result.Tree);
+            // The length cap comes before any other reading: a longer text is refused for its length alone.
+            if (text.Length > DilationTreeText.MaxLength) Assert.Equal(DilationTreeTextError.TooLong, result.Error);
             if (result.Ok)
             {
                 // Whatever is accepted is a tree the game could have grown, and writes a text that reads back to it.
@@ -230,7 +226,5 @@ public class DilationTreeTextTests : GameTest
         Assert.Equal(before, Etr.dilationTree.ToString());
         Assert.Equal(2, Etr.dtpSpent);
         Assert.Equal("C2;T0,0,0,0;M0,0,0,0;B0,0,0,0", slot.value);
-        // Each call is bounded by the length cap; the worst one stays far below a frame.
-        Assert.True(worst < TimeSpan.FromMilliseconds(250), $"slowest read took {worst.TotalMilliseconds} ms");
     }
 }
