@@ -64,6 +64,8 @@ public partial class GameController
 
         double prestigeExp = m.prestigeHeld ? 1 : d.prestigeExp[0] * m.prestigeExpMult;
         double expon = (prestigeExp + m.prestigeExpAdd) * pow.effect.ToDoubleNoOverflow() * m.exponMult;
+        if (expon > m.exponCap) expon = m.exponCap;
+        if (double.IsFinite(m.exponDiv) && m.exponDiv > 0) expon /= m.exponDiv;
         d.expon = double.IsNaN(expon) || expon <= 0 ? 1 : expon;
     }
 

@@ -35,6 +35,10 @@ public sealed class MainModifiers
     public double prestigeExpAdd;
     public double exponMult;
 
+    /// <summary>The income exponent is then held at most at <see cref="exponCap"/> and divided by <see cref="exponDiv"/> (the last divisions).</summary>
+    public double exponCap;
+    public double exponDiv;
+
     /// <summary>The next prestige multiplier is raised to this.</summary>
     public double prestigeMultPow;
 
@@ -105,6 +109,8 @@ public sealed class MainModifiers
         prestigeHeld = false;
         prestigeExpAdd = 0;
         exponMult = 1;
+        exponCap = double.PositiveInfinity;
+        exponDiv = 1;
         prestigeMultPow = 1;
         prestigeExpNextMult = 1;
         promotionEffectPow = 1;
