@@ -297,8 +297,9 @@ public sealed class DisplayTrials : Behaviour
         s.lblGoal = UiStyle.Label(h, "Goal", "", 15, UiStyle.Ink);
         s.lblGoal.Wrapping = true;
         s.lblGoal.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(146, -50), new Vector2(-162, 70));
-        s.lblEC = ZyntraKit.Label(h, "Restored", "", 14, ZyntraKit.CaptionInk, bold: true);
-        s.lblEC.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(20, 16), new Vector2(-250, 22));
+        s.lblEC = UiStyle.Label(h, "Restored", "", 14, ZyntraKit.CaptionInk, bold: true);
+        s.lblEC.Wrapping = true;
+        s.lblEC.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(20, 10), new Vector2(-262, 40));
         var reset = ZyntraKit.IconButton(h, "Reset", ZyntraArt.Reroll, Localization.TranslateDefault("UNI_TRIALS_RESET"), new Color(0.5f, 0.2f, 0.26f, 0.98f), out _, out _, 15f);
         reset.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-14, 12), new Vector2(210, 44));
         reset.OnClick.AddListener(s.ClearZyntra);

@@ -63,6 +63,7 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
         BackNavigation.Register(this);
         SelectedZodiac = null;
         if (ctnInfo is not null) ctnInfo.SetActive(GameController.data.leaderboard.maxZyntras == 0);
+        _shownAspect = -1f;
         if (ctnZodiacs is not null) ctnZodiacs.LocalRotation = Quaternion.Identity;
         if (btnReroll is not null) btnReroll.Transform.LocalRotation = Quaternion.Identity;
         var z = Z;
@@ -135,9 +136,14 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
             rt.SizeDelta = new Vector2(cw, ch);
             rt.AnchoredPosition = new Vector2(-width / 2 + cw / 2 + cx * (cw + gap), height / 2 - ch / 2 - cy * (ch + gap));
         }
+        // Under the title (and the explanation before the first Unite), then the buttons under the cards.
         bool info = ctnInfo is not null && ctnInfo.ActiveSelf;
-        float cardH = 150f + height + 110f + (info ? 0f : 0f);
-        card.SizeDelta = new Vector2(MathF.Max(width + 48f, 580f), MathF.Min(cardH + 120f, r.Height - 16f));
+        float top = 118f + (info ? 128f : 0f);
+        ctnZodiacs.AnchorMin = ctnZodiacs.AnchorMax = new Vector2(0.5f, 1f);
+        ctnZodiacs.Pivot = new Vector2(0.5f, 0.5f);
+        ctnZodiacs.AnchoredPosition = new Vector2(0f, -top - height / 2f);
+        float cardH = top + height + 24f + 60f + 26f;
+        card.SizeDelta = new Vector2(MathF.Max(width + 48f, 580f), MathF.Min(cardH, r.Height - 16f));
     }
 
     // ---- actions ------------------------------------------------------------------------------------------
@@ -170,10 +176,7 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
     public bool Confirm(ZyntraZodiac chosen)
     {
         var z = Z;
-        bool offered = false;
-        foreach (var offer in z.NextZodiacs)
-            if (ReferenceEquals(offer, chosen)) { offered = true; break; }
-        if (!z.CanBreak || !offered)
+        if (!ZyntraController.CanUniteWith(chosen))
         {
             SelectedZodiac = null;
             foreach (var item in itams) item.Refresh();

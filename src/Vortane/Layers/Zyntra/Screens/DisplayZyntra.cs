@@ -82,7 +82,6 @@ public sealed class DisplayZyntra : Behaviour
         screen.view = view;
         Current = screen;
         screen.BuildPages(body);
-        DisplayZodiacChoice.EnsureBuilt();
         return view;
     }
 

@@ -88,6 +88,7 @@ public static class ZyntraArt
             MainArt.Add(ElementIcon(e), () => Shape(ElementIcon(element), 64, ElementShape(element)));
         }
         MainArt.Add(Icon, () => Shape(Icon, 64, WheelShape));
+        MainArt.Add("icon_score", () => Shape("icon_score", 64, (u, v) => Sparkle(u, v)));
         MainArt.Add(Wheel, () => Shape(Wheel, 256, WheelShape));
         MainArt.Add(Astrology, () => Shape(Astrology, 64, CrescentStar));
         MainArt.Add(Trials, () => Shape(Trials, 64, Hourglass));
