@@ -27,6 +27,12 @@ public abstract class ZyntraScreenTest : MainScreenTest, IDisposable
 
     void IDisposable.Dispose()
     {
+        // A dialog left open would keep its task waiting past the end of the test: every one is closed first.
+        for (int round = 0; round < 8 && ViewManager.IsDialogOpen; round++)
+        {
+            foreach (var dialog in EngineObject.FindObjectsByType<DialogMessageBase>(false)) dialog.Close();
+            Frames(30);
+        }
         Controller.LocalHour = () => DateTime.Now.Hour;
         Globals.Settings.hiddenConfirmation.Clear();
         Dispose();
