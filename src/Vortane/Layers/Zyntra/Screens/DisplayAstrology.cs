@@ -42,6 +42,7 @@ public sealed class DisplayAstrology : Behaviour
     private readonly List<MineralsText> _statsZodiac = new(), _statsBonus = new();
     private readonly List<ZodiacStats> _zodiacKeys = new();
     private readonly List<PlanetStatType> _bonusKeys = new();
+    private readonly List<string> _zodiacEntries = new(), _bonusEntries = new();
     private bool _started;
     private int _section = -1;
     private string _shownOffers = "";
@@ -76,6 +77,7 @@ public sealed class DisplayAstrology : Behaviour
                 lblStatsZodiac.Add(line);
                 _statsZodiac.Add(new MineralsText(line));
                 _zodiacKeys.Add(k);
+                _zodiacEntries.Add(k.GetEntry());
             }
         if (ctnStatsBonus is not null)
             foreach (var k in z.totalPlanetStats.Keys)
@@ -84,6 +86,7 @@ public sealed class DisplayAstrology : Behaviour
                 lblStatsBonus.Add(line);
                 _statsBonus.Add(new MineralsText(line));
                 _bonusKeys.Add(k);
+                _bonusEntries.Add(k.GetEntry());
             }
     }
 
@@ -167,7 +170,7 @@ public sealed class DisplayAstrology : Behaviour
             if (shown)
             {
                 any = true;
-                text.Key(k.GetEntry(), v, ZyntraKit.StatFormat(v));
+                text.Key(_zodiacKeys[i] == k ? _zodiacEntries[i] : k.GetEntry(), v, ZyntraKit.StatFormat(v));
             }
             i++;
         }
@@ -183,7 +186,7 @@ public sealed class DisplayAstrology : Behaviour
             if (shown)
             {
                 any = true;
-                text.Key(k.GetEntry(), v, ZyntraKit.StatFormat(v));
+                text.Key(_bonusKeys[i] == k ? _bonusEntries[i] : k.GetEntry(), v, ZyntraKit.StatFormat(v));
             }
             i++;
         }
@@ -489,7 +492,7 @@ public sealed class DisplayAstrologyFactors : Behaviour
         {
             if (f is null || !f.Unlocked) continue;
             var text = Line(shown);
-            text.Key(type.GetEntry(), f.factor, ZyntraKit.StatFormat(f.factor));
+            text.Key(FactorKey(type), f.factor, ZyntraKit.StatFormat(f.factor));
             shown++;
         }
         // Labels past the factors shown are removed.
@@ -502,6 +505,10 @@ public sealed class DisplayAstrologyFactors : Behaviour
         goEmpty.Show(shown == 0);
         _total?.Key("UNI_ASTRO_FACTORS_TOTAL", z.expNow, NumberFormat.NoSp(2));
     }
+
+    private static readonly Dictionary<ExpFactorType, string> FactorKeys = Enum.GetValues<ExpFactorType>().ToDictionary(t => t, t => t.GetEntry());
+
+    private static string FactorKey(ExpFactorType type) => FactorKeys.TryGetValue(type, out var key) ? key : type.GetEntry();
 
     private MineralsText Line(int index)
     {
@@ -552,8 +559,14 @@ public sealed class DisplayAstrologyZodiacChance : Behaviour
     private readonly MineralsText?[] _texts = new MineralsText?[Rows];
     private static readonly BigDouble Hundred = 100;
 
+    private BigDouble _shownLuck = -1;
+
     protected override void Update()
     {
+        // The odds follow the luck alone: they are worked out again only when it changed.
+        var luck = GameController.data.zyntra.luck;
+        if (luck == _shownLuck) return;
+        _shownLuck = luck;
         var chances = ZyntraController.GetChance();
         for (int i = 0; i < Rows; i++)
         {

@@ -132,9 +132,10 @@ public sealed class DisplayTrials : Behaviour
         }
         bool open = z.GroupUnlocked(selectedType);
         Count(selectedType, out int completed, out int total);
-        _name?.Key(selectedType.GetEntry());
+        int sel = (int)selectedType;
+        _name?.Key(GroupNameKeys[sel]);
         if (lblName is not null) lblName.SetColor(GroupInk(selectedType));
-        if (open) _goal?.Key("UNI_TRIALS_GROUP_GOAL_" + selectedType.ToString().ToUpperInvariant());
+        if (open) _goal?.Key(GroupGoalKeys[sel]);
         else _goal?.Key("LBL_LOCKED");
         if (open) _counter?.Key("UNI_TRIALS_COUNTER", completed, NumberFormat.D(0), total, NumberFormat.D(0));
         else _counter?.Plain("?");
@@ -145,6 +146,9 @@ public sealed class DisplayTrials : Behaviour
         if (z.TrialCompleted(TrialType.Insane, 1)) _ec?.Key("UNI_TRIALS_PP_BONUS", z.ppBonus, NumberFormat.D(2));
         else _ec?.Key("UNI_TRIALS_EC_BASED", z.ecSaved, NumberFormat.D(0));
     }
+
+    private static readonly string[] GroupNameKeys = Enum.GetValues<TrialType>().Select(t => t.GetEntry()).ToArray();
+    private static readonly string[] GroupGoalKeys = Enum.GetValues<TrialType>().Select(t => "UNI_TRIALS_GROUP_GOAL_" + t.ToString().ToUpperInvariant()).ToArray();
 
     private readonly Dictionary<TrialType, string> _lockedCounters = new();
     private readonly Dictionary<(TrialType, int, int), string> _counterTexts = new();
