@@ -32,6 +32,8 @@ public sealed class DisplayAstrology : Behaviour
     public DisplayAstrologyFactors? factors;
     public DisplayAstrologyZodiacChance? chance;
     public DragItemZodiac? itemTemplate;
+    public GridLayoutGroup? gridPlanets;
+    private float _shownGridWidth = -1f;
     public readonly List<(Button button, Image image, TextLabel label, GameObject panel)> sections = new();
 
     /// <summary>The planet pool, by planet (made when the screen starts).</summary>
@@ -64,6 +66,17 @@ public sealed class DisplayAstrology : Behaviour
         BuildStatLines();
         ShowSection(0);
         TutorialController.PlayZyntraAstro().Forget();
+    }
+
+    protected override void LateUpdate()
+    {
+        // Six planets a row: the cells narrow a little when the panel does (a wide window's left column).
+        if (gridPlanets is null || ctnPoolPlanets is null) return;
+        float w = ctnPoolPlanets.Rect.Width;
+        if (w <= 0f || MathF.Abs(w - _shownGridWidth) < 0.5f) return;
+        _shownGridWidth = w;
+        float cell = MathF.Min(98f, MathF.Floor((w - 5 * gridPlanets.Spacing.X) / 6f));
+        gridPlanets.CellSize = new Vector2(MathF.Max(80f, cell), gridPlanets.CellSize.Y);
     }
 
     // One line per stat kind of the totals, in the totals' order (hidden while at the kind's neutral value).
@@ -307,13 +320,19 @@ public sealed class DisplayAstrology : Behaviour
         var templates = UiFactory.TemplateHolder(root);
         var tooltip = TooltipZodiac.BuildTemplate(templates);
         screen.itemTemplate = DragItemZodiac.BuildTemplate(templates, tooltip);
-        BuildHeader(screen, root);
-        BuildPlanets(screen, root);
-        BuildSections(screen, root);
+        var header = BuildHeader(screen, root);
+        var planets = BuildPlanets(screen, root);
+        var (bar, body) = BuildSections(screen, root);
+        var columns = content.GameObject.AddComponent<ZyntraColumns>();
+        columns.split = 0.54f;
+        columns.Add(header, 0, 6, HeaderHeight);
+        columns.Add(planets, 0, HeaderHeight + 14, PlanetsHeight);
+        columns.Add(bar, 1, 6, 46);
+        columns.Add(body, 1, 60, 0);
         return screen;
     }
 
-    private static void BuildHeader(DisplayAstrology s, RectTransform root)
+    private static RectTransform BuildHeader(DisplayAstrology s, RectTransform root)
     {
         var header = ZyntraKit.PanelImage(root, "Header", ZyntraKit.Panel);
         header.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(-20, HeaderHeight));
@@ -381,9 +400,10 @@ public sealed class DisplayAstrology : Behaviour
         s.btnZodiacConfig.OnClick.AddListener(s.ShowZodiacConfig);
         s.btnLoadout.GameObject.SetActive(false);
         s.btnZodiacConfig.GameObject.SetActive(false);
+        return header.RectTransform;
     }
 
-    private static void BuildPlanets(DisplayAstrology s, RectTransform root)
+    private static RectTransform BuildPlanets(DisplayAstrology s, RectTransform root)
     {
         var panel = ZyntraKit.PanelImage(root, "Planets", ZyntraKit.PanelDeep);
         panel.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(HeaderHeight + 14)), new Vector2(-20, PlanetsHeight));
@@ -407,9 +427,11 @@ public sealed class DisplayAstrology : Behaviour
         layout.ConstraintCount = 6;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         foreach (var type in Enum.GetValues<AstroPlanetType>()) s.planetSlots.Add(DragSlotZodiacPlanet.Build(grid, type));
+        s.gridPlanets = layout;
+        return panel.RectTransform;
     }
 
-    private static void BuildSections(DisplayAstrology s, RectTransform root)
+    private static (RectTransform bar, RectTransform body) BuildSections(DisplayAstrology s, RectTransform root)
     {
         float top = HeaderHeight + PlanetsHeight + 24;
         var bar = UiFactory.Rect(root, "Sections");
@@ -453,6 +475,7 @@ public sealed class DisplayAstrology : Behaviour
             s.sections.Add((button, (Image)button.TargetGraphic!, label, panels[i]));
             panels[i].SetActive(false);
         }
+        return (bar, body);
     }
 
     private static RectTransform TotalsColumn(Transform parent, string name, float from, float to, string captionKey, string emptyKey, out GameObject? empty)

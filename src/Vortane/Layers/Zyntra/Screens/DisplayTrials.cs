@@ -116,8 +116,9 @@ public sealed class DisplayTrials : Behaviour
         selectedType = selected;
         if (bgGlow is not null) bgGlow.SetColor(VTExtensions.LerpColors(_groupColors, 1f - y).GetWithAlpha(0.7f));
 
-        // 3. The highlight follows the group.
+        // 3. The highlight follows the group (and stays on its button when the buttons move or resize).
         if (prevType != selectedType) MoveHighlight();
+        else if (_highlight is null) SnapHighlight();
 
         // 4. The counters, and the selected group's name, goal and progress.
         var z = Z;
@@ -200,7 +201,9 @@ public sealed class DisplayTrials : Behaviour
         this.ResetCoroutine(ref _highlight);
         var rt = imgHighlight.RectTransform;
         var start = rt.Position;
-        var end = target.Transform.Parent!.Position;
+        var button = (RectTransform)target.Transform.Parent!;
+        var end = button.Position;
+        rt.SizeDelta = new Vector2(button.Rect.Width + 8f, button.Rect.Height + 8f);
         float startAngle = rt.LocalRotation.Z == 0 ? 0f : Mathf.ToEuler(rt.LocalRotation).Z;
         if (startAngle > 180f) startAngle -= 360f;
         float endAngle = (float)(EngineRandom.Value * 4.0 - 2.0);
@@ -218,7 +221,19 @@ public sealed class DisplayTrials : Behaviour
             rt.Position = new Vector3(start.X + (end.X - start.X) * t, start.Y + (end.Y - start.Y) * t, 0f);
             rt.LocalRotation = Mathf.Euler(0f, 0f, startAngle + (endAngle - startAngle) * t);
             imgHighlight.Color = Color.Lerp(c0, c1, t);
+            if (t >= 1f) _highlight = null;
         });
+    }
+
+    private void SnapHighlight()
+    {
+        if (imgHighlight is null || CounterLabel(selectedType) is not { } label) return;
+        var rt = imgHighlight.RectTransform;
+        var button = (RectTransform)label.Transform.Parent!;
+        var p = button.Position;
+        if (rt.Position.X != p.X || rt.Position.Y != p.Y) rt.Position = p;
+        var size = new Vector2(button.Rect.Width + 8f, button.Rect.Height + 8f);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
     }
 
     private TextLabel? CounterLabel(TrialType type) => type switch

@@ -204,6 +204,7 @@ public sealed class DisplayZyntra : Behaviour
 
     private void BuildOverview(RectTransform content)
     {
+        var columns = content.GameObject.AddComponent<ZyntraColumns>();
         // The hero: the wheel, the count of Unites and how far the next Unite is.
         var hero = ZyntraKit.PanelImage(content, "Hero", ZyntraKit.Panel);
         hero.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(-2 * Margin, 206));
@@ -218,7 +219,7 @@ public sealed class DisplayZyntra : Behaviour
         lblUniCount.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(204, -44), new Vector2(-222, 58));
         lblUniteStatus = UiStyle.Label(hero.Transform, "Status", "", 15, UiStyle.Muted);
         lblUniteStatus.Wrapping = true;
-        lblUniteStatus.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(206, -106), new Vector2(-222, 40));
+        lblUniteStatus.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(206, -100), new Vector2(-222, 40));
         var (unite, _) = UniteButton(hero.Transform);
         btnUnite = unite;
 
@@ -236,12 +237,40 @@ public sealed class DisplayZyntra : Behaviour
         _luckText = new MineralsText(luck);
         var trialsFig = Figure(grid, "TrialsDone", "UNI_OVERVIEW_TRIALS", 1, 2, ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorGreen2 : UiStyle.Income, out _);
         _trialsText = new MineralsText(trialsFig);
+        columns.Add(hero.RectTransform, 0, 6, 206);
+        columns.Add(grid, 0, 222, 3 * 86 - 8);
 
         // The screens of the layer and its side systems.
         var head = ZyntraKit.Caption(content, "SystemsCaption", "UNI_OVERVIEW_SYSTEMS", 15);
         head.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -488), new Vector2(-44, 20));
         var list = UiFactory.Rect(content, "Systems");
         list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -516), new Vector2(-2 * Margin, 640));
+        columns.Add(head.RectTransform, 1, 8, 20);
+        columns.Add(list, 1, 36, 0);
+
+        // The last Unites: the zodiac each took and how long its run lasted.
+        var recent = ZyntraKit.PanelImage(content, "Recent", ZyntraKit.Panel);
+        recent.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(-2 * Margin, 160));
+        var recentCaption = ZyntraKit.Caption(recent.Transform, "Caption", "UNI_OVERVIEW_RECENT", 14);
+        recentCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -10), new Vector2(-32, 20));
+        for (int i = 0; i < RecentRows; i++)
+        {
+            var row = UiFactory.Rect(recent.Transform, "Unite" + i);
+            row.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -36 - i * 40), new Vector2(-32, 36));
+            var sign = UiStyle.Image(row, "Sign", null, Color.White);
+            sign.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(32, 32));
+            var text = UiStyle.Label(row, "Text", "", 15, UiStyle.Ink, bold: true);
+            text.RichText = true;
+            text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(-170, 0));
+            UiStyle.Fit(text, UiStyle.TextFloor);
+            var time = UiStyle.Label(row, "Time", "", 14, UiStyle.Muted, TextAlignment.Right);
+            time.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(130, 0));
+            UiStyle.Fit(time, UiStyle.TextFloor);
+            _recent.Add((row.GameObject, sign, text, time));
+        }
+        _recentEmpty = UiStyle.Label(recent.Transform, "Empty", Localization.TranslateDefault("UNI_OVERVIEW_RECENT_EMPTY"), 15, UiStyle.Faint, TextAlignment.Center);
+        _recentEmpty.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(-32, 24));
+        columns.Add(recent.RectTransform, 0, 488, 160);
         var systems = new (BlockMenuType menu, string icon, string title, string desc, Color color)[]
         {
             (BlockMenuType.ZyntraAstrology, ZyntraArt.Astrology, "UNI_TAB_ASTROLOGY", "UNI_OVERVIEW_ASTROLOGY_DESC", ZyntraKit.Violet),
@@ -293,6 +322,35 @@ public sealed class DisplayZyntra : Behaviour
     }
 
     private MineralsText? _levelText, _luckText, _trialsText;
+    private const int RecentRows = 3;
+    private readonly List<(GameObject row, Image sign, TextLabel text, TextLabel time)> _recent = new();
+    private TextLabel? _recentEmpty;
+    private ZyntraStat? _shownRecent;
+    private int _shownRecentCount = -1;
+
+    // The last Unites, written again only when a Unite was added.
+    private void WriteRecent(ZyntraData z)
+    {
+        var stats = z.stats;
+        var first = stats.Count > 0 ? stats[0] : null;
+        if (ReferenceEquals(first, _shownRecent) && stats.Count == _shownRecentCount) return;
+        _shownRecent = first;
+        _shownRecentCount = stats.Count;
+        for (int i = 0; i < _recent.Count; i++)
+        {
+            var (row, sign, text, time) = _recent[i];
+            bool has = i < stats.Count && stats[i] is not null;
+            row.SetActive(has);
+            if (!has) continue;
+            var st = stats[i];
+            sign.Sprite = Const.Sprite(st.sign);
+            sign.Color = ResourcesAsset.ElementColor(ZyntraZodiac.GetAstroElement(st.sign));
+            string rarity = st.rarity.Translate() + (st.rarityPlus > 0 ? "+" + st.rarityPlus.ToDefault(9, 0, 0, 0) : "");
+            text.Text = Localization.TranslateDefault("UNI_OVERVIEW_RECENT_ROW", st.sign.Translate(), st.level.ToDefault(9, 0, 0, 0), ResourcesAsset.RarityText(st.rarity, rarity));
+            time.Text = VTExtensions.FormatTime(st.time);
+        }
+        _recentEmpty.Show(stats.Count == 0);
+    }
 
     /// <summary>The Unite button of the overview: shown while a Unite is allowed (the safety lock as on the main screen).</summary>
     private (Button button, TextLabel label) UniteButton(Transform hero)
@@ -480,6 +538,7 @@ public sealed class DisplayZyntra : Behaviour
             _attackLvl?.Key("UNI_OVERVIEW_ATTACK_LEVEL", d.attacks.level?.level ?? BigDouble.Zero, NumberFormat.D(0));
         }
         var z = d.zyntra;
+        WriteRecent(z);
         _unites?.Number(z.zyntras, NumberFormat.D(2) with { Suffix = " Ʊ" });
         _levelText?.Key("UNI_OVERVIEW_LEVEL_VALUE", z.currentLevel, NumberFormat.D(0));
         _luckText?.Key("UNI_OVERVIEW_LUCK_VALUE", z.luck, NumberFormat.NoSp(2));

@@ -42,14 +42,14 @@ public sealed class TooltipZodiac : Tooltip
             var label = lblStats[k];
             if (label is null || !label) continue;
             bool has = z.stats is not null && k < z.stats.Count && z.stats[k] is not null;
-            label.GameObject.SetActive(has);
+            Row(label).SetActive(has);
             if (has) label.Text = z.stats![k].type.Translate(ZyntraKit.StatValue(z.stats[k].value));
         }
         // The sixth line: the bonus of the planet the zodiac sits on.
         if (lblStats.Length > 5 && lblStats[5] is { } planetLine && planetLine)
         {
             bool onPlanet = z.hasPlanet && z.planet is not null;
-            planetLine.GameObject.SetActive(onPlanet);
+            Row(planetLine).SetActive(onPlanet);
             if (onPlanet)
             {
                 var p = z.planet!;
@@ -58,6 +58,9 @@ public sealed class TooltipZodiac : Tooltip
             }
         }
     }
+
+    // A line and the row that holds it in the column: hiding the row closes the gap.
+    private static GameObject Row(TextLabel label) => label.Transform.Parent is { } row && row.Name.StartsWith("Stat", StringComparison.Ordinal) ? row.GameObject : label.GameObject;
 
     /// <summary>The rarity's name, with "+" and the rarity plus when it is above 0, in the rarity's colour or style.</summary>
     public static string RarityName(ZyntraZodiac z)

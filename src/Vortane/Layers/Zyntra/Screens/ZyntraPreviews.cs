@@ -50,6 +50,7 @@ public static class ZyntraPreviews
         for (int i = 0; i < unites; i++)
         {
             ReachUnite(d);
+            d.timeZyntra = 2400 + 1500 * i + 37 * i * i;
             var offers = z.NextZodiacs;
             ZyntraController.Unite(offers[(i * 3 + 1) % offers.Count]);
         }

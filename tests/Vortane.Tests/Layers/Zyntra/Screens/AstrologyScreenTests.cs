@@ -184,10 +184,10 @@ public sealed class AstrologyScreenTests : ZyntraScreenTest
         Frames(2);
         var tip = Screen.Tooltips.CurrentTooltip as TooltipZodiac;
         Assert.NotNull(tip);
-        Assert.True(tip!.lblStats[5].GameObject.ActiveSelf);
+        Assert.True(tip!.lblStats[5].GameObject.ActiveInHierarchy);
         Assert.Contains(Const.TranslateWithoutValue(PlanetStatType.ZodiacQualityMult), tip.lblStats[5].Text); // Aries is a spring sign
-        Assert.True(tip.lblStats[0].GameObject.ActiveSelf && tip.lblStats[1].GameObject.ActiveSelf);
-        Assert.False(tip.lblStats[2].GameObject.ActiveSelf);
+        Assert.True(tip.lblStats[0].GameObject.ActiveInHierarchy && tip.lblStats[1].GameObject.ActiveInHierarchy);
+        Assert.False(tip.lblStats[2].GameObject.ActiveInHierarchy);
         Assert.Contains(Localization.TranslateDefault("ENUM_ZODIACRARITYTYPE_EPIC"), tip.lblRarity!.Text);
 
         Ui.Click(Rt(Astrology));
@@ -196,7 +196,7 @@ public sealed class AstrologyScreenTests : ZyntraScreenTest
         tip = Screen.Tooltips.CurrentTooltip as TooltipZodiac;
         Assert.NotNull(tip);
         Assert.Same(inInventory, tip!.Zodiac);
-        Assert.False(tip.lblStats[5].GameObject.ActiveSelf, "a zodiac in the inventory shows no planet line");
+        Assert.False(tip.lblStats[5].GameObject.ActiveInHierarchy, "a zodiac in the inventory shows no planet line");
     }
 
     [Fact]
