@@ -413,7 +413,7 @@ public sealed class DisplayTrialItem : Behaviour, IBufferedItem
     public static readonly Color InkCan = VTExtensions.ColorFromHex("#E0C028");
     public static readonly Color InkCant = VTExtensions.ColorFromHex("#FF6060");
     public static readonly Color InkOn = VTExtensions.ColorFromHex("#9DB4E0");
-    public static readonly Color InkOff = VTExtensions.ColorFromHex("#8C8C94");
+    public static readonly Color InkOff = VTExtensions.ColorFromHex("#A8A8B2");
 
     protected override void Start()
     {

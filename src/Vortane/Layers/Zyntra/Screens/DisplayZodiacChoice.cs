@@ -102,6 +102,12 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
         {
             _shownReroll = reroll;
             btnReroll.GameObject.SetActive(reroll == 1);
+            // Without the reroll the Unite button takes the middle.
+            if (btnUnite is not null)
+            {
+                btnUnite.RectTransform.Pivot = new Vector2(reroll == 1 ? 0f : 0.5f, 0f);
+                btnUnite.RectTransform.AnchoredPosition = new Vector2(reroll == 1 ? 8f : 0f, 24f);
+            }
         }
         int rerolls = GameController.inventory.zyntraRerolls;
         if (rerolls != _shownRerolls && lblReroll is not null)
