@@ -73,6 +73,17 @@ public class ZyntraFrameTests : ZyntraTest
     }
 
     [Fact]
+    public void TheGameSpeedDonutSpeedsTheGameOutsideTheBonus()
+    {
+        Z.donuts[0].level = 10;
+        GameController.Step(1 / 60.0);
+        GameController.Step(1 / 60.0);
+        Near(Z.donuts[0].Effect, GameController.gameSpeed);
+        Assert.True(GameController.gameSpeed > 1);
+        Assert.Equal(BigDouble.One, Data.gameSpeedBonus);
+    }
+
+    [Fact]
     public void TheGeneratorExponentTakesTheZodiacs()
     {
         InfinityController.UpdateGenExp();
