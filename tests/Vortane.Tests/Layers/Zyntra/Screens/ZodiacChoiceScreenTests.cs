@@ -219,6 +219,31 @@ public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
     }
 
     [Fact]
+    public void TheAttacksScreensUniteOpensTheSameChoiceAndEscapeClosesIt()
+    {
+        foreach (var t in Z.AllTrials.Take(15)) t.completed = true; // the attacks open
+        ReachUnite();
+        ZyntraTabs.Open(Ui, Screen, BlockMenuType.Attacks);
+        Frames(10);
+        var attacks = Tab.attacks!;
+        Assert.True(attacks.btnZyntra!.GameObject.ActiveInHierarchy, "the attacks screen offers the Unite");
+        Ui.Click(attacks.btnZyntra.RectTransform);
+        Frames(20);
+        Assert.True(DisplayZodiacChoice.IsOpen);
+        Pick(1);
+        // The press on the card showed its tooltip: the first Escape closes that, the second the choice.
+        Assert.NotNull(Screen.Tooltips.CurrentTooltip);
+        Ui.PressKey(KeyCode.Escape);
+        Frames(5);
+        Assert.True(DisplayZodiacChoice.IsOpen);
+        Ui.PressKey(KeyCode.Escape);
+        Frames(20);
+        Assert.False(DisplayZodiacChoice.IsOpen);
+        Assert.Null(DisplayZodiacChoice.SelectedZodiac);
+        Assert.Equal(BigDouble.Zero, Z.zyntras);
+    }
+
+    [Fact]
     public void ACardShowsItsRarityPlusOnlyAboveZero()
     {
         OpenChoice();
