@@ -66,6 +66,9 @@ public sealed class MainModifiers
     public BigDouble gameSpeedBonusMult;
     public double gameSpeedBonusPow;
 
+    /// <summary>Game speed × this, outside the game-speed bonus (the planet shop's GameSpeed donut).</summary>
+    public BigDouble gameSpeedMult;
+
     /// <summary>Levels of slowdown in force: lap speed ÷ 10^slowdown.</summary>
     public double slowdown;
 
@@ -119,6 +122,7 @@ public sealed class MainModifiers
         promotionXpMult = BigDouble.One;
         gameSpeedBonusMult = BigDouble.One;
         gameSpeedBonusPow = 1;
+        gameSpeedMult = BigDouble.One;
         slowdown = 0;
         planetsSpendScore = true;
         prestigeKeepsLayer = false;

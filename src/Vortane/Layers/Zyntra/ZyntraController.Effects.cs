@@ -30,7 +30,8 @@ public static partial class ZyntraController
         m.baseMultMult *= Factor(z.StatFactor(ZodiacStats.MultsGain));
         m.ascPowerMult *= Factor(z.StatFactor(ZodiacStats.AscensionPower));
         m.lapSpeedMult *= Factor(z.StatFactor(ZodiacStats.LapsSpeed) * z.PlanetStat(PlanetStatType.LapSpeed));
-        m.gameSpeedBonusMult *= Factor(z.StatFactor(ZodiacStats.GameSpeed) * z.PlanetStat(PlanetStatType.GameSpeed) * Donut(z, 0));
+        m.gameSpeedBonusMult *= Factor(z.StatFactor(ZodiacStats.GameSpeed) * z.PlanetStat(PlanetStatType.GameSpeed));
+        m.gameSpeedMult *= Factor(Donut(z, 0));
         m.exponMult *= Power(z.StatFactor(ZodiacStats.CommonExponent));
         m.promotionEffectPow *= Power(z.StatFactor(ZodiacStats.PromPower));
         BigDouble slowdown = 1 + z.Stat(ZodiacStats.SlowdownPower) + z.SacriValue(ZodiacStats.SlowdownPower);

@@ -135,7 +135,7 @@ public partial class ZyntraData
             foreach (var z in offers!)
                 if (z is null || z.IsEmpty || !ZyntraZodiac.IsSign(z.sign) || !z.Sanitize(out _)) { whole = false; break; }
         if (whole) return;
-        inv.nextZodiacs = new List<ZyntraZodiac> { new(), new(), new(), new() };
+        inv.nextZodiacs = ZyntraZodiac.Placeholders();
         zodiacsCalculated = false;
     }
 
