@@ -71,3 +71,10 @@ public partial class AutomationData
     /// <summary>The infinity generators bought automatically (none until the automation is built).</summary>
     public List<int> generators = new();
 }
+
+// What the zodiac screens read of the automation settings.
+public partial class AutomationData
+{
+    /// <summary>Zodiacs are sold automatically: unlocking every zodiac asks first.</summary>
+    public bool autoSellZodiac;
+}
