@@ -156,6 +156,23 @@ public sealed class DisplayPlanetLoadoutSlot : Behaviour
         }
     }
 
+    // The row is copied from a template: its buttons are wired to the copy here (listeners added in code are not copied).
+    protected override void Awake()
+    {
+        Wire(btnFold, ToggleFold);
+        Wire(btnRename, Rename);
+        Wire(btnLoad, Load);
+        Wire(btnClear, Clear);
+        Wire(btnOptions, Options);
+    }
+
+    internal static void Wire(Button? button, Action action)
+    {
+        if (button is null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() => action());
+    }
+
     protected override void OnEnable() => Initialize();
 
     /// <summary>Makes the loadout when its row first shows, then shows its name, its fold state and its planets.</summary>
@@ -290,6 +307,16 @@ public sealed class DisplayPlanetLoadoutSlotItem : Behaviour
 
     /// <summary>The loadout this planet belongs to.</summary>
     public PlanetLoadoutSlot? Loadout => row?.Loadout;
+
+    protected override void Awake()
+    {
+        DisplayPlanetLoadoutSlot.Wire(btnSign, ChooseSign);
+        for (int k = 0; k < btnStats.Count; k++)
+        {
+            int position = k;
+            DisplayPlanetLoadoutSlot.Wire(btnStats[k], () => ChooseStat(position));
+        }
+    }
 
     /// <summary>The planet's entry, or none when the loadout lacks it.</summary>
     public PlanetLoadoutSlotElement? Entry => Loadout?.Element(type);

@@ -81,7 +81,6 @@ public static class DisplayPlanetLoadoutBuild
         fold.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(40, 44));
         row.imgFold = UiStyle.Image(fold.Transform, "Chevron", ZyntraShopArt.Arrow, ZyntraKit.Accent);
         row.imgFold.RectTransform.At(0.5f, 0.5f, 0, 0, 20, 20);
-        fold.OnClick.AddListener(row.ToggleFold);
         row.btnFold = fold;
 
         var rename = UiStyle.Button(head, "Rename", new Color(0f, 0f, 0f, 0.001f));
@@ -90,12 +89,11 @@ public static class DisplayPlanetLoadoutBuild
         name.RichText = false;
         name.RectTransform.Stretch();
         row.lblName = name;
-        rename.OnClick.AddListener(row.Rename);
         row.btnRename = rename;
 
-        row.btnLoad = HeadButton(head, "Load", "UNI_PLANET_LOADOUT_LOAD", UiStyle.Buy, -236, 110, row.Load);
-        row.btnClear = HeadButton(head, "Clear", "UNI_PLANET_LOADOUT_CLEAR", new Color(0.45f, 0.2f, 0.26f), -118, 110, row.Clear);
-        row.btnOptions = HeadButton(head, "Options", "UNI_PLANET_LOADOUT_OPTIONS", UiStyle.PanelLight, 0, 110, row.Options);
+        row.btnLoad = HeadButton(head, "Load", "UNI_PLANET_LOADOUT_LOAD", UiStyle.Buy, -236, 110);
+        row.btnClear = HeadButton(head, "Clear", "UNI_PLANET_LOADOUT_CLEAR", new Color(0.45f, 0.2f, 0.26f), -118, 110);
+        row.btnOptions = HeadButton(head, "Options", "UNI_PLANET_LOADOUT_OPTIONS", UiStyle.PanelLight, 0, 110);
 
         var body = UiFactory.Rect(card.Transform, "Planets");
         var grid = body.GameObject.AddComponent<GridLayoutGroup>();
@@ -111,13 +109,12 @@ public static class DisplayPlanetLoadoutBuild
         return row;
     }
 
-    private static Button HeadButton(RectTransform head, string name, string key, Color fill, float right, float width, Action onClick)
+    private static Button HeadButton(RectTransform head, string name, string key, Color fill, float right, float width)
     {
         var b = MineralsKit.Button(head, name, fill, null, out var caption, 15f);
         b.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(right, 0), new Vector2(width, 40));
         caption.Key(key);
         UiStyle.Fit(caption.Label, UiStyle.TextFloor);
-        b.OnClick.AddListener(onClick);
         return b;
     }
 
@@ -148,13 +145,11 @@ public static class DisplayPlanetLoadoutBuild
         item.imgSign.RectTransform.Stretch(9f);
         item.imgSign.PreserveAspect = true;
         item.ctnSign = holder.GameObject;
-        sign.OnClick.AddListener(item.ChooseSign);
         item.btnSign = sign;
 
         // The four stat places, two by two.
         for (int k = 0; k < DisplayPlanetLoadoutSlotItem.Positions; k++)
         {
-            int position = k;
             float x0 = (k % 2) * 0.5f, x1 = x0 + 0.5f;
             float top = 62 + (k / 2) * 42;
             var b = UiStyle.Button(card.Transform, "Stat" + k, StatColor);
@@ -166,7 +161,6 @@ public static class DisplayPlanetLoadoutBuild
             label.RectTransform.Stretch();
             label.RectTransform.OffsetMin = new Vector2(20, 2);
             label.RectTransform.OffsetMax = new Vector2(-4, -2);
-            b.OnClick.AddListener(() => item.ChooseStat(position));
             item.btnStats.Add(b);
             item.lblStats.Add(label);
         }
