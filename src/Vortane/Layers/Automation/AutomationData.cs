@@ -72,9 +72,30 @@ public partial class AutomationData
     public List<int> generators = new();
 }
 
-// What the zodiac screens read of the automation settings.
+// What the Zyntra layer reads of the automation settings, and the automations its trials open.
 public partial class AutomationData
 {
-    /// <summary>Zodiacs are sold automatically: unlocking every zodiac asks first.</summary>
+    /// <summary>Every automation is switched on as a whole.</summary>
+    public bool autoAll;
+
+    /// <summary>A zodiac a Unite takes arrives locked (while <see cref="autoAll"/> is on too).</summary>
+    public bool lockNewZodiac;
+
+    /// <summary>Zodiacs are sold automatically (unlocking every zodiac then asks first).</summary>
     public bool autoSellZodiac;
+
+    private static ZyntraData? Zyntra => GameController.data?.zyntra;
+
+    /// <summary>The automatic Unite: Medium trial 3 completed, or the development environment.</summary>
+    [JsonIgnore] public bool HasAutoZyntra => GameData.Dev || (Zyntra?.TrialCompleted(TrialType.Medium, 3) ?? false);
+
+    /// <summary>The automatic dilation upgrades: Medium trial 2 completed, or the development environment.</summary>
+    [JsonIgnore] public bool HasAutoDilationUpgrade => GameData.Dev || (Zyntra?.TrialCompleted(TrialType.Medium, 2) ?? false);
+
+    /// <summary>The automatic DTP buying: Medium trial 2 completed, or the development environment.</summary>
+    [JsonIgnore] public bool HasAutoBuyDTP => GameData.Dev || (Zyntra?.TrialCompleted(TrialType.Medium, 2) ?? false);
+
+    /// <summary>The automation that sells and sacrifices zodiacs: Hard trial 2 completed, sacrifice open, or the development environment.</summary>
+    [JsonIgnore] public bool HasAutoSellSacrificeZodiac =>
+        GameData.Dev || (Zyntra is { } z && (z.TrialCompleted(TrialType.Hard, 2) || z.SacrificeUnlocked));
 }

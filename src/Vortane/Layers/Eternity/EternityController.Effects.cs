@@ -58,7 +58,7 @@ public static partial class EternityController
         c = ch[1];
         if (c.inChallenge) m.exponMult *= c.penalty.ToDoubleNoOverflow();
         if (c.completeDiff >= 1) m.prestigeExpAdd += c.reward.ToDoubleNoOverflow();
-        m.exponMult /= c.rewardPenaltyIT4.ToDoubleNoOverflow();
+        m.exponDiv *= c.rewardPenaltyIT4.ToDoubleNoOverflow();
 
         // Challenge 4: ascension power raised to the handicap while played; × the reward.
         c = ch[4];
@@ -124,6 +124,7 @@ public static partial class EternityController
     private static void SanitizeModifiers(MainModifiers m)
     {
         if (!double.IsFinite(m.exponMult) || m.exponMult <= 0) m.exponMult = 1;
+        if (!double.IsFinite(m.exponDiv) || m.exponDiv <= 0) m.exponDiv = 1;
         if (!double.IsFinite(m.prestigeExpAdd)) m.prestigeExpAdd = 0;
         if (!double.IsFinite(m.prestigeExpMult) || m.prestigeExpMult <= 0) m.prestigeExpMult = 1;
         if (!double.IsFinite(m.prestigeMultNowPow) || m.prestigeMultNowPow <= 0) m.prestigeMultNowPow = 1;

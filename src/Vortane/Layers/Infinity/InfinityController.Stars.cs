@@ -27,7 +27,7 @@ public static partial class InfinityController
         GameData d = Data;
         ZyntraData z = d.zyntra;
 
-        BigDouble starBaseMult = z.Stat(ZodiacStats.StarBase);
+        BigDouble starBaseMult = z.StatFactor(ZodiacStats.StarBase);
         inf.baseStarBase = d.eternity.starBase;
         BigDouble perLevel = starBaseMult * STAR_BASE_PER_LEVEL;
         BigDouble level0 = inf.starUpgrades[0].amount;
@@ -40,7 +40,7 @@ public static partial class InfinityController
         if (inf.dustPerSec.IsNan() || BigDouble.IsInfinity(inf.dustPerSec)) inf.dustPerSec = BigDouble.Zero;
 
         double exp = STAR_EXP_BASE + STAR_EXP_PER_LEVEL * inf.starUpgrades[1].amount.ToDoubleNoOverflow() + d.eternity.starExpAdd;
-        exp *= z.Stat(ZodiacStats.StardustExponent).ToDoubleNoOverflow() * d.eternity.starExpMult;
+        exp *= z.StatFactor(ZodiacStats.StardustExponent).ToDoubleNoOverflow() * d.eternity.starExpMult;
         inf.starExp = double.IsNaN(exp) ? STAR_EXP_BASE : exp;
 
         if (inf.dustPerSec > 0) AddFinite(ref inf.stardust, inf.dustPerSec * step);

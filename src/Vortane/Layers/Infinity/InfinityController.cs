@@ -113,7 +113,8 @@ public static partial class InfinityController
 
     /// <summary>
     /// The generator exponent of the frame: 0.666, 0.75 with node 22, 0.9 with node 36, plus node 40's term,
-    /// then the eternity layer's term and factor (<see cref="EternityData.genExpAdd"/>, <see cref="EternityData.genExpMult"/>).
+    /// then the eternity layer's term and factor (<see cref="EternityData.genExpAdd"/>, <see cref="EternityData.genExpMult"/>), times the
+    /// Zyntra stat <see cref="ZodiacStats.GenExponent"/>.
     /// </summary>
     public static void UpdateGenExp()
     {
@@ -124,7 +125,21 @@ public static partial class InfinityController
         if (inf.InfUpgradeOwned(36)) exp = 0.9;
         if (inf.InfUpgradeOwned(40)) exp += Node40Term(inf.genPower);
         exp = (exp + e.genExpAdd) * e.genExpMult;
+        exp *= Zyntra.StatFactor(ZodiacStats.GenExponent).ToDoubleNoOverflow();
         inf.genExp = double.IsFinite(exp) && exp > 0 ? exp : 0.666;
+    }
+
+    /// <summary>
+    /// Passive infinity points, once the Medium trials are all completed or with animal milestone 4: every frame the IP
+    /// grow by the gain of an infinity per second of game time (without the game-speed bonus), rounded.
+    /// </summary>
+    public static void StepPassiveIP(double deltaTime)
+    {
+        GameData d = Data;
+        if (!d.zyntra.GroupCompleted(TrialType.Medium) && !d.eternity.animalMilestones[4]) return;
+        BigDouble bonus = BigDouble.Max(BigDouble.One, d.gameSpeedBonus);
+        BigDouble add = BigDouble.Round(IPGain * deltaTime * GameController.gameSpeed / bonus);
+        if (add > 0 && BigDouble.IsFinite(add)) d.infinity.IP += add;
     }
 
     /// <summary>Node 40: log10(generator power) / 500, softened above 0.2 to 0.2 × (n / 0.2)^0.2.</summary>

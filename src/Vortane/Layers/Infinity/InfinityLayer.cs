@@ -43,12 +43,13 @@ public sealed class InfinityLayer : GameLayer
         });
     }
 
-    /// <summary>The generator exponent, the generators and the gains of an infinity.</summary>
+    /// <summary>The generator exponent, the generators, the gains of an infinity and the passive IP.</summary>
     private static void StepInfinity()
     {
         InfinityController.UpdateGenExp();
         InfinityController.Update(GameController.frameDelta);
         InfinityController.UpdateGains();
+        InfinityController.StepPassiveIP(GameController.frameDelta);
     }
 
     /// <summary>Owning tree node 0 (which opens the automation) unlocks achievement 34.</summary>

@@ -8,7 +8,7 @@ public partial class GameController
 {
     /// <summary>
     /// Recomputes the game-speed bonus and the global game speed:
-    /// devSpeed × (spendSpeed while time flux is spent, else thisSpeed) × bonus.
+    /// devSpeed × (spendSpeed while time flux is spent, else thisSpeed) × bonus × the layers' own factor.
     /// </summary>
     public static void UpdateGameSpeed()
     {
@@ -20,7 +20,9 @@ public partial class GameController
         double chosen = spendActive ? spendSpeed : thisSpeed;
         if (double.IsNaN(chosen) || chosen < 0) chosen = 1;
         double dev = double.IsNaN(devSpeed) || devSpeed < 0 ? 1 : devSpeed;
-        gameSpeed = dev * chosen * bonus;
+        BigDouble mult = modifiers.gameSpeedMult;
+        if (mult.IsNan() || !(mult > 0)) mult = BigDouble.One;
+        gameSpeed = dev * chosen * bonus * mult;
     }
 
     /// <summary>Layer contributions of this frame, from neutral values.</summary>
@@ -64,6 +66,8 @@ public partial class GameController
 
         double prestigeExp = m.prestigeHeld ? 1 : d.prestigeExp[0] * m.prestigeExpMult;
         double expon = (prestigeExp + m.prestigeExpAdd) * pow.effect.ToDoubleNoOverflow() * m.exponMult;
+        if (expon > m.exponCap) expon = m.exponCap;
+        if (double.IsFinite(m.exponDiv) && m.exponDiv > 0) expon /= m.exponDiv;
         d.expon = double.IsNaN(expon) || expon <= 0 ? 1 : expon;
     }
 

@@ -35,6 +35,10 @@ public sealed class MainModifiers
     public double prestigeExpAdd;
     public double exponMult;
 
+    /// <summary>The income exponent is then held at most at <see cref="exponCap"/> and divided by <see cref="exponDiv"/> (the last divisions).</summary>
+    public double exponCap;
+    public double exponDiv;
+
     /// <summary>The next prestige multiplier is raised to this.</summary>
     public double prestigeMultPow;
 
@@ -61,6 +65,9 @@ public sealed class MainModifiers
     /// <summary>Global game-speed bonus: × <see cref="gameSpeedBonusMult"/>, then ^ <see cref="gameSpeedBonusPow"/>.</summary>
     public BigDouble gameSpeedBonusMult;
     public double gameSpeedBonusPow;
+
+    /// <summary>Game speed × this, outside the game-speed bonus (the planet shop's GameSpeed donut).</summary>
+    public BigDouble gameSpeedMult;
 
     /// <summary>Levels of slowdown in force: lap speed ÷ 10^slowdown.</summary>
     public double slowdown;
@@ -105,6 +112,8 @@ public sealed class MainModifiers
         prestigeHeld = false;
         prestigeExpAdd = 0;
         exponMult = 1;
+        exponCap = double.PositiveInfinity;
+        exponDiv = 1;
         prestigeMultPow = 1;
         prestigeExpNextMult = 1;
         promotionEffectPow = 1;
@@ -113,6 +122,7 @@ public sealed class MainModifiers
         promotionXpMult = BigDouble.One;
         gameSpeedBonusMult = BigDouble.One;
         gameSpeedBonusPow = 1;
+        gameSpeedMult = BigDouble.One;
         slowdown = 0;
         planetsSpendScore = true;
         prestigeKeepsLayer = false;

@@ -19,6 +19,9 @@ public partial class PlagueData
     /// <summary>The endoplasmic reticulum items (an entry may be empty).</summary>
     [JsonIgnore] public List<EndoplasmicReticulum?> endoInventory = new();
 
+    /// <summary>The highest reticulum level crafted so far.</summary>
+    [JsonIgnore] public BigDouble craftMaxLvl;
+
     /// <summary>The endoplasmic reticulum is open to the player (refine node 103 once the plague layer is built).</summary>
     [JsonIgnore] public bool EndoplasmicUnlocked => false;
 
@@ -29,6 +32,9 @@ public partial class PlagueData
         return stats;
     }
 }
+
+/// <summary>The kinds of endoplasmic reticulum.</summary>
+public enum PlagueEndoType { Outbreak = 0, Virulent = 1, Latent = 2, Strain = 3, Decay = 4 }
 
 public enum PlagueStatType { MaxStage = 0, MaxInfected = 1, TotalInfected = 2, MaxPlP = 3, MaxPlG = 4, UniInfected = 5 }
 
@@ -60,6 +66,7 @@ public partial class PlagueVirus
 [JsonObject(MemberSerialization.OptIn)]
 public partial class EndoplasmicReticulum
 {
+    [JsonProperty] public PlagueEndoType type;
     [JsonProperty] public BigDouble level;
     [JsonIgnore] public BigDouble spreadPower;
 }

@@ -13,6 +13,9 @@ public partial class SingularityData
     /// <summary>The singularity multiplier.</summary>
     [JsonProperty] public BigDouble singMult = BigDouble.One;
 
+    /// <summary>The singularity multiplier the next singularity would give (1 until the layer computes it).</summary>
+    [JsonIgnore] public BigDouble singMultNext = BigDouble.One;
+
     /// <summary>Atoms of the current singularity run.</summary>
     [JsonProperty] public BigDouble atoms = BigDouble.One;
 

@@ -23,6 +23,12 @@ public partial class TarotData
     [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
     [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
 
+    /// <summary>The empress's buff of the zodiac sell price (1 until tarot is built).</summary>
+    [JsonIgnore] public BigDouble empressBuff = BigDouble.One;
+
+    /// <summary>An arcana challenge is being played (false until tarot is built).</summary>
+    [JsonIgnore] public bool inArcanChallenge;
+
     /// <summary>The suit upgrades by suit.</summary>
     [JsonIgnore] public TarotUpgrades upgrades = new();
 
@@ -135,6 +141,13 @@ public partial class TarotChallenges
 
     /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
     public BigDouble emperorGrowth;
+
+    /// <summary>The records the Unite keeps for the cup challenges: the best rarity value of cup challenge 3, the Unites
+    /// of cup challenge 6, the best log10 of quality of cup challenge 7 and the best level of cup challenge 13.</summary>
+    public BigDouble bestRarityCup4Value;
+    public BigDouble zyntrasMade;
+    public BigDouble bestQLog;
+    public BigDouble bestLevel13;
 }
 
 /// <summary>The challenges of one suit, by id.</summary>

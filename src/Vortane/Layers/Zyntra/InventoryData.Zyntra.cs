@@ -6,5 +6,5 @@ namespace Vortane.Game;
 public sealed partial class InventoryData
 {
     /// <summary>The four zodiacs offered for the next Unite (placeholders of level 0 in a new record).</summary>
-    [JsonProperty] public List<ZyntraZodiac> nextZodiacs = new() { new(), new(), new(), new() };
+    [JsonProperty] public List<ZyntraZodiac> nextZodiacs = ZyntraZodiac.Placeholders();
 }

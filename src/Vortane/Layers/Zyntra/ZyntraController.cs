@@ -21,4 +21,11 @@ public static partial class ZyntraController
     public static PlagueData PlagueData => GameController.data.plague;
     public static SingularityData Singularity => GameController.data.singularity;
     public static ParticlesData Particles => GameController.data.particles;
+
+    /// <summary>Back to the start values (every time the live records are replaced): no clear runs, no rarity plus rolled.</summary>
+    public static void Initialize()
+    {
+        ZyntraData.processResetZyntra = false;
+        ZyntraData.maxRarityAdd = Corvex.Numerics.BigDouble.Zero;
+    }
 }

@@ -59,16 +59,19 @@ public partial class ZyntraData
     // ---- zodiacs and planets -------------------------------------------------------------------
 
     /// <summary>The zodiac inventory, by slot number.</summary>
-    [JsonProperty] public Dictionary<int, ZyntraZodiac> inventory = new();
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<int, ZyntraZodiac> inventory = new();
 
     /// <summary>The zodiac each planet carries; a planet without a key carries none.</summary>
-    [JsonProperty] public Dictionary<AstroPlanetType, ZyntraZodiac> planetsInventory = new();
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<AstroPlanetType, ZyntraZodiac> planetsInventory = new();
 
     /// <summary>The named planet loadouts, slot row i at position i.</summary>
     [JsonProperty] public List<PlanetLoadoutSlot> planetLoadouts = new();
 
     /// <summary>The twelve planets, Sun to Fortune.</summary>
-    [JsonProperty] public Dictionary<AstroPlanetType, ZyntraPlanet> planets = NewPlanets();
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<AstroPlanetType, ZyntraPlanet> planets = NewPlanets();
 
     /// <summary>The wished sign per element and the copies a Unite keeps.</summary>
     [JsonProperty] public ZodiacConfiguration zodiacConfig = new();
@@ -135,7 +138,8 @@ public partial class ZyntraData
     [JsonIgnore] public Dictionary<PlanetStatType, BigDouble> totalPlanetStats = new(defaultPlanetStats);
 
     /// <summary>The sacrifice record of every stat kind.</summary>
-    [JsonProperty] public Dictionary<ZodiacStats, SacriStat> sacriStats = NewSacriStats();
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<ZodiacStats, SacriStat> sacriStats = NewSacriStats();
 
     /// <summary>Zodiacs sacrificed.</summary>
     [JsonProperty] public double sacrificedZodiacs;

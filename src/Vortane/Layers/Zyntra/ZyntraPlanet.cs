@@ -8,7 +8,7 @@ namespace Vortane.Game;
 /// season of the zodiac's sign.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public class ZyntraPlanet
+public partial class ZyntraPlanet
 {
     [JsonProperty] public AstroPlanetType type;
 

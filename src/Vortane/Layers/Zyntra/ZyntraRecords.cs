@@ -60,7 +60,8 @@ public partial class ExpFactor
 [JsonObject(MemberSerialization.OptIn)]
 public partial class ZodiacStat
 {
-    [JsonProperty] public ZodiacStats type;
+    /// <summary>No kind until read or rolled (a saved kind the game does not know stays so and is dropped).</summary>
+    [JsonProperty] public ZodiacStats type = ZodiacStats.Undefined;
     [JsonProperty] public BigDouble value;
 
     public ZodiacStat()
@@ -104,7 +105,7 @@ public partial class SacriStat
 
 /// <summary>The wished sign per element and the copies of the chosen zodiac a Unite keeps.</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public class ZodiacConfiguration
+public partial class ZodiacConfiguration
 {
     [JsonProperty] public AstroSignType fire = AstroSignType.Undefined;
     [JsonProperty] public AstroSignType earth = AstroSignType.Undefined;

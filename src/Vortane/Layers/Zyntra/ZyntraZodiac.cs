@@ -37,6 +37,12 @@ public partial class ZyntraZodiac
     {
     }
 
+    /// <summary>An empty offer (level 0), as a new inventory record holds until the first roll.</summary>
+    public static ZyntraZodiac Placeholder() => new() { level = BigDouble.Zero };
+
+    /// <summary>Four empty offers.</summary>
+    public static List<ZyntraZodiac> Placeholders() => new() { Placeholder(), Placeholder(), Placeholder(), Placeholder() };
+
     /// <summary>A level of 0 marks a placeholder.</summary>
     public bool IsEmpty => level == 0;
 

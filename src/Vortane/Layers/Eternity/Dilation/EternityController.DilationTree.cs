@@ -208,8 +208,16 @@ public static partial class EternityController
         Set(n, BigDouble.Zero, n.effectStep * n.level, n.effectStep);
         n.effect = 1 + n.effectPerOne;
 
-        foreach (var node in tree.Nodes)
+        // A loop over the branches rather than the Nodes sequence: the frame allocates no enumerator.
+        Repair(tree.center);
+        for (int i = 0; i < tree.top.Count; i++) Repair(tree.top[i]);
+        for (int i = 0; i < tree.mid.Count; i++) Repair(tree.mid[i]);
+        for (int i = 0; i < tree.bot.Count; i++) Repair(tree.bot[i]);
+
+        static void Repair(DilationTreeUpgrade node)
+        {
             if (node.effect.IsNan() || BigDouble.IsInfinity(node.effect)) node.effect = DilationTreeUpgrade.NeutralEffect(node.num, node.axis);
+        }
     }
 
     /// <summary>The fourth nodes' effects as they stand: T feeds the bottom branch, M the middle, B the top.</summary>
