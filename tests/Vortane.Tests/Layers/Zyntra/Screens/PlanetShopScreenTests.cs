@@ -120,6 +120,7 @@ public class PlanetShopScreenTests : ZyntraShopScreenTest
     [Fact]
     public void SwitchingPanelsReturnsWhatThePanelHeld()
     {
+        Z.astrodust = 1e300;
         var shop = OpenShop();
         Ui.Click(Rt(shop.pageButtons[(int)PlanetShopPanel.Enhancing]!));
         Frames(5);

@@ -300,7 +300,7 @@ public sealed class DisplayPlanetLoadoutSlotItem : Behaviour
     public Image? imgPlanet, imgSign, imgSignBg;
     public TextLabel? lblPlanet, lblSign;
     public GameObject? ctnSign;
-    public Button? btnSign;
+    public Button? btnSign, btnPlanet;
     public readonly List<Button> btnStats = new();
     public readonly List<TextLabel> lblStats = new();
     [NonSerialized] public DisplayPlanetLoadoutSlot? row;
@@ -311,6 +311,7 @@ public sealed class DisplayPlanetLoadoutSlotItem : Behaviour
     protected override void Awake()
     {
         DisplayPlanetLoadoutSlot.Wire(btnSign, ChooseSign);
+        DisplayPlanetLoadoutSlot.Wire(btnPlanet, ShowPlanetInfo);
         for (int k = 0; k < btnStats.Count; k++)
         {
             int position = k;
@@ -394,4 +395,7 @@ public sealed class DisplayPlanetLoadoutSlotItem : Behaviour
         Entry?.SetStat(position, stat);
         Refresh();
     }
+
+    /// <summary>Opens the planet's dialog.</summary>
+    public void ShowPlanetInfo() => Globals.Controller.ShowPlanetInfo(type);
 }

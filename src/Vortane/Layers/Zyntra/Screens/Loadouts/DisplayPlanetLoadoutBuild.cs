@@ -123,6 +123,9 @@ public static class DisplayPlanetLoadoutBuild
         var card = ZyntraKit.PanelImage(parent, type.ToString(), ItemColor);
         var item = card.GameObject.AddComponent<DisplayPlanetLoadoutSlotItem>();
         item.type = type;
+        var planet = UiStyle.Button(card.Transform, "PlanetButton", new Color(0f, 0f, 0f, 0.001f));
+        planet.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(4, -4), new Vector2(-4 - 64, 46));
+        item.btnPlanet = planet;
         item.imgPlanet = UiStyle.Image(card.Transform, "Planet", null, Color.White);
         item.imgPlanet.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(8, -8), new Vector2(34, 34));
         item.imgPlanet.PreserveAspect = true;
