@@ -136,3 +136,24 @@ public class PlanetShopScreenTests : ZyntraShopScreenTest
         Assert.Contains(z, Z.inventory.Values);
     }
 }
+
+/// <summary>The astrology screen's buttons open the planet shop and the loadouts over it.</summary>
+public class AstrologyButtonsTests : ZyntraShopScreenTest
+{
+    [Fact]
+    public void TheAstrologyScreensButtonsOpenTheShopAndTheLoadouts()
+    {
+        ZyntraTabs.Open(Ui, Screen, BlockMenuType.ZyntraAstrology);
+        var astrology = Screen.Content.GetComponentInChildren<DisplayAstrology>()!;
+        Assert.NotNull(astrology);
+        Ui.Click(Rt(astrology.btnPlanetShop!));
+        Frames(10);
+        var shop = DisplayPlanetShop.Current!;
+        Assert.True(shop.GameObject.ActiveInHierarchy, LogText());
+        shop.Close();
+        Frames(5);
+        Ui.Click(Rt(astrology.btnLoadout!));
+        Frames(10);
+        Assert.True(GameController.viewLoadoutPlanet!.GameObject.ActiveInHierarchy, LogText());
+    }
+}

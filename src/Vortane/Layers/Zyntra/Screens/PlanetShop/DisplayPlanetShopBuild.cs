@@ -313,6 +313,15 @@ public static class DisplayPlanetShopBuild
         var restriction = ZyntraKit.Label(body, "Restriction", "", 17, UiStyle.Ink, TextAlignment.Center, bold: true);
         restriction.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(-20, 26));
         panel.lblRestriction = new MineralsText(restriction);
+        var previewCard = CardImage(body, "Preview", new Color(0.07f, 0.075f, 0.17f, 0.9f));
+        previewCard.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(-32, 150));
+        var previewCaption = ZyntraKit.Caption(previewCard.Transform, "Caption", "UNI_PS_MERGING_MAKES", 13);
+        previewCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -12), new Vector2(-32, 18));
+        var preview = UiStyle.Label(previewCard.Transform, "Text", "", 17, UiStyle.Ink, TextAlignment.Center);
+        preview.Wrapping = true;
+        preview.RectTransform.Stretch(16f);
+        preview.RectTransform.OffsetMax = new Vector2(-16, -34);
+        panel.lblPreview = new MineralsText(preview);
         var merge = ActionButton(body, "Merge", Action, out var caption, 20f);
         merge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(260, 62));
         caption.Key("UNI_PS_MERGING_BUTTON");

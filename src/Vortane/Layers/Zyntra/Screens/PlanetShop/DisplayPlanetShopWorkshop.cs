@@ -86,7 +86,7 @@ public abstract class PlanetShopPanelBase : Behaviour
 /// <summary>Merging: three zodiacs of one rarity and one element into one of the next rarity, free of charge.</summary>
 public sealed class DisplayPlanetShopMerging : PlanetShopPanelBase
 {
-    public MineralsText? lblRestriction;
+    public MineralsText? lblRestriction, lblPreview;
 
     public override PlanetShopPanel Kind => PlanetShopPanel.Merging;
 
@@ -107,8 +107,33 @@ public sealed class DisplayPlanetShopMerging : PlanetShopPanelBase
             var red = r?.colorRed ?? new Color(0.86f, 0.27f, 0.3f);
             lblRestriction.Plain(Localization.TranslateDefault("UNI_PS_MERGING_RESTRICTION", Hex(rarity ? green : red), Hex(element ? green : red)));
         }
-        btnAction.SetInteractable(z.CanMerge);
+        bool can = z.CanMerge;
+        btnAction.SetInteractable(can);
+        if (lblPreview is null) return;
+        if (!can)
+        {
+            if (_previewShown != 0) lblPreview.Plain(Localization.TranslateDefault("UNI_PS_MERGING_HINT"));
+            _previewShown = 0;
+            return;
+        }
+        // What the merge makes: its rarity, level and quality (its sign is drawn from the three).
+        var a = z.shopSlots.merge[0];
+        var b = z.shopSlots.merge[1];
+        var c = z.shopSlots.merge[2];
+        var (made, plus) = ZyntraData.MergedRarity(a.rarity, a.rarityPlus);
+        var level = ZyntraData.MergedLevel(a.level, b.level, c.level);
+        var quality = ZyntraData.MergedQuality(a.quality, b.quality, c.quality);
+        if (_previewShown == 1 && made == _pRarity && plus == _pPlus && level == _pLevel && quality == _pQuality) return;
+        _previewShown = 1;
+        (_pRarity, _pPlus, _pLevel, _pQuality) = (made, plus, level, quality);
+        string name = made.Translate() + (plus > 0 ? "+" + plus.ToDefault(9, 0, 0, 0) : "");
+        lblPreview.Plain(Localization.TranslateDefault("UNI_PS_MERGING_PREVIEW", ResourcesAsset.RarityText(made, name),
+            level.ToDefault(9, 0, 0, 0), quality.ToDefaultNoSpace(9, 2, 2, 2)));
     }
+
+    [NonSerialized] private int _previewShown = -1;
+    [NonSerialized] private ZodiacRarityType _pRarity;
+    [NonSerialized] private BigDouble _pPlus, _pLevel, _pQuality;
 
     /// <summary>A colour as six hexadecimal digits (RGB).</summary>
     public static string Hex(Color c) => c.ToHtmlRgb();

@@ -58,6 +58,8 @@ public static class ZyntraShopPreviews
     {
         bool popup = Globals.Settings.achPopup;
         Globals.Settings.achPopup = false;
+        Globals.Config.tutorialZyntraAstro = true;
+        Globals.Config.tutorialZyntraTrials = true;
         if (d.infinity.infs < 1) d.infinity.infs = 1;
         if (d.eternity.eters < 1) d.eternity.eters = 1;
         var z = d.zyntra;
@@ -131,6 +133,7 @@ public static class ZyntraShopPreviews
         Play(GameController.data);
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.scene = name;
+        driver.screen = screen;
         return screen;
     }
 
@@ -188,10 +191,18 @@ public static class ZyntraShopPreviews
         public string scene = Shop;
         private int _frame;
 
+        public GameScreen? screen;
+
         protected override void Update()
         {
             _frame++;
-            if (_frame != 20) return;
+            if (_frame == 3 && screen is not null)
+            {
+                // The astrology screen under the Zyntra tab, whose buttons open these screens.
+                screen.Sidebar.TabOf(BlockMenuType.Zyntra)?.Select();
+                screen.Content.GetComponentInChildren<DisplayZyntra>(true)?.TabOf(BlockMenuType.ZyntraAstrology)?.Select();
+            }
+            if (_frame != 30) return;
             if (scene == Loadouts)
             {
                 PlanLoadouts(GameController.data.zyntra);
