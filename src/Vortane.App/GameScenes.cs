@@ -60,6 +60,9 @@ public static class GameScenes
         // The Zyntra screens with a few Unites played.
         foreach (var name in Vortane.Game.ZyntraPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraPreviews.Build(name, PreviewMinutes));
+        // The planet shop, its workshop and sacrifice, and the planet loadouts.
+        foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>
