@@ -57,6 +57,12 @@ public static class GameScenes
         // The minerals screens with the layer opened and played.
         foreach (var name in Vortane.Game.MineralsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.MineralsPreviews.Build(name, PreviewMinutes));
+        // The Zyntra screens with a few Unites played.
+        foreach (var name in Vortane.Game.ZyntraPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ZyntraPreviews.Build(name, PreviewMinutes));
+        // The planet shop, its workshop and sacrifice, and the planet loadouts.
+        foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

@@ -29,7 +29,7 @@ public sealed class TutorialData
 /// options allow tutorials; unless forced, only when its once-only flag is not set yet (the flag is set
 /// and saved when it starts). The main tutorial plays once at the first start of the game.
 /// </summary>
-public sealed class TutorialController : SingleBehaviour<TutorialController>, IBackTarget
+public sealed partial class TutorialController : SingleBehaviour<TutorialController>, IBackTarget
 {
     /// <summary>Seconds after the start of the game before the main tutorial begins.</summary>
     public const float StartDelay = 1.2f;

@@ -183,8 +183,9 @@ public class StatisticsScreenTests : MainScreenTest
         var second = s.goRunsZyntra[1].GetComponent<DisplayStatisticsRunZyntra>()!;
         Assert.Equal("#1", first.lblIndex!.Text);
         Assert.Equal(Localization.TranslateDefault("ENUM_ASTROSIGNTYPE_LEO"), first.lblSign!.Text);
-        Assert.Equal(Localization.TranslateDefault("ENUM_ZODIACRARITYTYPE_EPIC") + "+2", first.lblRarity!.Text);
-        Assert.Equal(Localization.TranslateDefault("ENUM_ZODIACRARITYTYPE_COMMON"), second.lblRarity!.Text);
+        // The rarity shows in its colour: the label's visible text is the rarity's name.
+        Assert.Equal(Localization.TranslateDefault("ENUM_ZODIACRARITYTYPE_EPIC") + "+2", first.lblRarity!.ParsedText);
+        Assert.Equal(Localization.TranslateDefault("ENUM_ZODIACRARITYTYPE_COMMON"), second.lblRarity!.ParsedText);
         Assert.Equal(Localization.TranslateDefault("STATS_UNI_EP", ((BigDouble)1000).ToDefault(9, 2, 2, 2)), first.lblEP!.Text);
         Assert.Equal(0.5f, first.bgColor!.Color.A, 3);
     }

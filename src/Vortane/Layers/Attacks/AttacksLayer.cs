@@ -3,7 +3,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The attacks side game on the seam: its frame step (after the tarot, before the minerals), its
 /// throttles reset with every new game or load, its record checked after a load, its achievement checks, the keyboard shortcuts
-/// while its screen is shown, and its tab (the Zyntra layer's screen will take it over).
+/// while its screen is shown, and its link id (its screens are tabs of the Zyntra tab).
 /// </summary>
 public sealed class AttacksLayer : GameLayer
 {
@@ -14,22 +14,7 @@ public sealed class AttacksLayer : GameLayer
         .Frame(FrameStep.Hotkeys, TriggerHotkeys)
         .Initialize(AttacksController.Initialize)
         .Sanitize((game, _) => game.attacks.Repair())
-        .Achievements(AchievementBlock.MineralsAttacks, AttacksAchievements.Checks.Run)
-        .Tab(new DisplaySidebar.Entry
-        {
-            menu = BlockMenuType.Attacks,
-            linkId = LinkAttacks,
-            labelKey = "SIDEBAR_ATTACKS",
-            icon = "icon_attack",
-            color = new Engine.Color(0.9f, 0.3f, 0.24f),
-            unlocked = () => GameController.data.AttacksUnlocked,
-            build = content =>
-            {
-                AttacksArt.Register();
-                return AttacksScreen.BuildView(content);
-            },
-            order = 40,
-        });
+        .Achievements(AchievementBlock.MineralsAttacks, AttacksAchievements.Checks.Run);
 
     /// <summary>Link id of the attacks tab (badges, routing).</summary>
     public const string LinkAttacks = "SIDEBAR_ATTACKS";

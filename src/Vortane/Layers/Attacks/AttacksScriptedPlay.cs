@@ -155,15 +155,14 @@ public sealed class AttacksScriptedPlay
             ++_frames;
             if (_frames == 2)
             {
-                Corvex.UI.TabMenu.Select(AttacksLayer.LinkAttacks);
-                if (relics) foreach (var s in FindObjectsByType<AttacksScreen>(true)) s.Select(true);
+                Corvex.UI.TabMenu.Select(relics ? DisplayZyntra.LinkRelics : AttacksLayer.LinkAttacks);
             }
             if (_frames != 40 || !relics) return;
             // Down to the last relics found and the first ones still hidden, once the list is laid out.
             int last = 0;
             var list = GameController.data.attacks.relics;
             while (last + 1 < list.Count && list[last + 1].unlocked) last++;
-            foreach (var s in FindObjectsByType<AttacksScreen>(true)) s.relics?.ScrollTo(Math.Max(0, last - 3));
+            foreach (var s in FindObjectsByType<DisplayRelics>(true)) s.ScrollTo(Math.Max(0, last - 3));
         }
     }
 }

@@ -427,6 +427,6 @@ public sealed partial class DisplayAttacks : Behaviour
     public void Unite()
     {
         if (!Extension.SafeClick) return;
-        GameLayers.RunHotkey(HotkeyAction.Unite);
+        Globals.Controller.ShowZodiacChoice();
     }
 }

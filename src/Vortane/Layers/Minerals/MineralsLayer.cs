@@ -3,8 +3,8 @@ namespace Vortane.Game;
 /// <summary>
 /// The minerals layer on the seam: its frame step (after the attacks), its effect on the main layer's
 /// exponent, the refresh of the refine tree when the records are replaced, the repair of a loaded
-/// record, its achievement checks, the rune rewards of the achievements, and the minerals tab of the
-/// sidebar (open with the layer).
+/// record, its achievement checks and the rune rewards of the achievements (its screen is a tab of the
+/// Zyntra tab).
 /// </summary>
 public sealed class MineralsLayer : GameLayer
 {
@@ -19,18 +19,7 @@ public sealed class MineralsLayer : GameLayer
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
             .Sanitize((game, _) => game.minerals?.Sanitize())
-            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
-            .Tab(new DisplaySidebar.Entry
-            {
-                menu = BlockMenuType.ZyntraMinerals,
-                linkId = "SIDEBAR_MINERALS",
-                labelKey = "SIDEBAR_MINERALS",
-                icon = "icon_minerals",
-                color = MineralsKit.Accent,
-                unlocked = () => GameController.data.MineralsUnlocked,
-                build = DisplayMinerals.BuildView,
-                order = 460,
-            });
+            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run);
     }
 
     /// <summary>An achievement's rune reward: the amount goes to both the sun and the moon runes.</summary>

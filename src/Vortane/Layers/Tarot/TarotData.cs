@@ -120,6 +120,11 @@ public partial class TarotCard
             return list is not null && (uint)id < (uint)list.Count && list[id] is { complete: true, inChallenge: false };
         }
     }
+
+    /// <summary>Recomputes the card's effects from its level (the tarot layer fills it in; until then they stay as they are).</summary>
+    public void CalculateEffect()
+    {
+    }
 }
 
 /// <summary>The tarot challenges by suit.</summary>

@@ -1,5 +1,6 @@
 using Corvex.Numerics;
 using Newtonsoft.Json;
+using static Vortane.Game.MineralsInputs;
 
 namespace Vortane.Game;
 
@@ -46,14 +47,48 @@ public class ZyntraPlanetShopDonut
     /// <summary>The unit cost of the next level: 3 × (1 + 2 × base) ^ level.</summary>
     public BigDouble Cost => 3 * BigDouble.Pow(1 + 2 * effectBase, level);
 
-    /// <summary>Prices the current bulk mode's levels (a geometric series).</summary>
+    /// <summary>The growth of the unit cost from one level to the next: 1 + 2 × base.</summary>
+    public BigDouble CostGrowth => 1 + 2 * effectBase;
+
+    /// <summary>
+    /// Prices the current bulk mode's levels against the astrodust held: <see cref="buyAmount"/> is the
+    /// mode's amount (in the "max" mode the most the astrodust buys, at least 1) and <see cref="cost"/> the sum
+    /// of their unit costs, a geometric series in closed form.
+    /// </summary>
     public void CalculateCost(bool unused = false)
     {
+        var z = GameController.data.zyntra;
+        BigDouble r = CostGrowth, c = Cost;
+        BigDouble most = VTExtensions.SimpleAmount(r, c, z.astrodust);
+        buyAmount = VTExtensions.GetAmount(z.buyAmmoDonuts, most);
+        cost = VTExtensions.SimpleCostTotal(r, c, buyAmount);
     }
 
-    /// <summary>Recomputes the effect factors from the relics and cards that raise them.</summary>
+    /// <summary>Recomputes the effect factors from the relics and the tarot cards and challenges that raise them.</summary>
     public void UpdateEffect()
     {
+        effectBase = BaseOf(type);
+        effectMult = BigDouble.One;
+        effectBonus = BigDouble.One;
+        effectBaseBonus = BigDouble.One;
+
+        bool luck = type == PlanetShopDonutType.Luck;
+        bool luckOrQuality = luck || type == PlanetShopDonutType.Quality;
+        if (type == PlanetShopDonutType.GameSpeed && RelicOwned(23)) effectBonus = RelicEffect(23);
+        if (luck && RelicOwned(24)) effectBonus = RelicEffect(24);
+        if (luck && CardUnlocked(TarotSuitType.Pentacle, 3)) effectBonus *= 1 + CardEffect2(TarotSuitType.Pentacle, 3);
+        if (type == PlanetShopDonutType.Quality && RelicOwned(25)) effectBonus = RelicEffect(25);
+        if (type == PlanetShopDonutType.ZodiacExpFactor && RelicOwned(26)) effectBonus = RelicEffect(26);
+        bool arcana17 = ArcanaRunning(17);
+        if (luck && arcana17) effectBonus = BigDouble.One;
+        var tarot = GameController.data.tarot;
+        if (luck && arcana17 && CardActive(TarotSuitType.Arcan, 17)) effectMult *= tarot.starLuckMult;
+        if (luckOrQuality && CardPassive(TarotSuitType.Arcan, 17)) effectMult *= tarot.starLuckMult;
+        if (CardPassive(TarotSuitType.Arcan, 18) && Card(TarotSuitType.Arcan, 18) is { } card18)
+        {
+            card18.CalculateEffect();
+            if (luckOrQuality) effectBaseBonus *= card18.effect1;
+        }
     }
 }
 

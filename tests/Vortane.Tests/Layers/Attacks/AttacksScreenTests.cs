@@ -4,6 +4,7 @@ using Corvex.UI;
 using Engine;
 using Engine.UI;
 using Vortane.Game.Tests.MainScreen;
+using Vortane.Game.Tests.Zyntra.Screens;
 using Vortane.Online;
 
 namespace Vortane.Game.Tests.Attacks;
@@ -34,7 +35,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
         Dispose();
     }
 
-    private AttacksScreen Tab => Screen.Root.GetComponentInChildren<AttacksScreen>(true)!;
+    private DisplayZyntra Tab => ZyntraTabs.Of(Screen);
 
     private DisplayAttacks Attacks => Tab.attacks!;
 
@@ -42,12 +43,19 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
 
     private void OpenAttacksTab()
     {
-        var tab = Screen.Sidebar.TabOf(BlockMenuType.Attacks);
+        ZyntraTabs.OpenZyntra(_ui, Screen);
+        var tab = Tab.TabOf(BlockMenuType.Attacks);
         Assert.NotNull(tab);
         Assert.True(tab!.GameObject.ActiveInHierarchy, "the attacks tab shows while the attacks are open");
         _ui.Click((RectTransform)tab.Transform);
         _ui.Frame(30); // the view fades in
         Assert.True(Attacks.GameObject.ActiveInHierarchy);
+    }
+
+    private void OpenRelicsTab()
+    {
+        _ui.Click((RectTransform)Tab.TabOf(BlockMenuType.ZyntraRelics)!.Transform);
+        _ui.Frame(30); // the view fades in
     }
 
     private static AttacksData A => GameController.data.attacks;
@@ -60,7 +68,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
     [Fact]
     public void TheAttacksTabShowsOnlyWhileTheAttacksAreOpen()
     {
-        var tab = Screen.Sidebar.TabOf(BlockMenuType.Attacks)!;
+        var tab = Tab.TabOf(BlockMenuType.Attacks)!;
         Assert.True(tab.GameObject.ActiveSelf);
         NakamaManager.Env = new CorvexEnv(CorvexEnvEnum.Production, new(), new(), new());
         Frames(2);
@@ -98,7 +106,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
         Assert.Equal("A<sub>2</sub>", row.lblAsc!.Text);
 
         // The relics: the first one opens at level 0.
-        _ui.Click(Tab.btnRelics!.RectTransform);
+        OpenRelicsTab();
         _ui.Frame(5);
         Assert.True(Relics.GameObject.ActiveInHierarchy);
         var item = Relics.Item(0)!;
@@ -164,7 +172,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
     public void ALockedRelicShowsItsLevelAndCannotBeBought()
     {
         OpenAttacksTab();
-        _ui.Click(Tab.btnRelics!.RectTransform);
+        OpenRelicsTab();
         _ui.Frame(5);
         var item = Relics.Item(1)!;
         Assert.False(item.btnBuy!.Interactable);

@@ -4,6 +4,7 @@ using Corvex.UI;
 using Engine;
 using Engine.UI;
 using Vortane.Game.Tests.MainScreen;
+using Vortane.Game.Tests.Zyntra.Screens;
 
 namespace Vortane.Game.Tests.Minerals.Screens;
 
@@ -36,7 +37,8 @@ public abstract class MineralsScreenTest : MainScreenTest, IDisposable
 
     protected void OpenTab()
     {
-        var tab = Screen.Sidebar.TabOf(BlockMenuType.ZyntraMinerals);
+        ZyntraTabs.OpenZyntra(Ui, Screen);
+        var tab = ZyntraTabs.TabOf(Screen, BlockMenuType.ZyntraMinerals);
         Assert.NotNull(tab);
         Assert.True(tab!.GameObject.ActiveInHierarchy, "the minerals tab shows once the layer is open");
         Ui.Click(Rt(tab));
