@@ -288,6 +288,15 @@ public partial struct BigDouble
             }
         }
 
+        // The neutral powers, as the long road gives them: anything to the power zero and one to any
+        // power are one, anything to the power one is itself (a layer not reached yet raises these every frame).
+        if (power.layer == 0)
+        {
+            if (power.sign == 0 && power.mag == 0) return One;
+            if (power.sign == 1 && power.mag == 1) return x;
+        }
+
+        if (x.sign == 1 && x.layer == 0 && x.mag == 1) return One;
         return x.PowExact(power);
     }
 
