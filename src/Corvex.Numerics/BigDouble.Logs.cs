@@ -288,8 +288,16 @@ public partial struct BigDouble
             }
         }
 
-        // The neutral powers, as the long road gives them: anything to the power zero and one to any
-        // power are one, anything to the power one is itself (a layer not reached yet raises these every frame).
+        return PowNeutralOrExact(x, power);
+    }
+
+    /// <summary>
+    /// The neutral powers as the long road gives them, without it: anything to the power zero and one to any
+    /// power are one, anything to the power one is itself (a layer not reached yet raises these every
+    /// frame); any other power is <see cref="PowExact"/>.
+    /// </summary>
+    private static BigDouble PowNeutralOrExact(BigDouble x, BigDouble power)
+    {
         if (power.layer == 0)
         {
             if (power.sign == 0 && power.mag == 0) return One;
