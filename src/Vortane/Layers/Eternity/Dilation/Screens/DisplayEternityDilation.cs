@@ -338,14 +338,14 @@ public sealed class DisplayEternityDilation : Behaviour
         int button = (e.inDilation ? 1 : 0) | (locked ? 2 : 0);
         if (button != _shownButton)
         {
+            // Hard trial 5 switches the button off (a run already on ends with the eternity, a respec or a load).
             _shownButton = button;
-            bool enabled = !locked || e.inDilation;
             btnDilation!.Interactable = !locked;
-            ((Image)btnDilation.TargetGraphic!).Color = locked && !e.inDilation ? UiStyle.Disabled : e.inDilation ? ExitColor : GoColor;
+            ((Image)btnDilation.TargetGraphic!).Color = locked ? UiStyle.Disabled : e.inDilation ? ExitColor : GoColor;
             lblDilation!.Text = Localization.TranslateDefault(locked ? "TRIAL_INFO_LOCKED" : e.inDilation ? "ETR_DIL_EXIT" : "ETR_DIL_GO");
             lblDilation.Color = locked ? DisplayEternity.TrialRed : Color.White;
             imgDilationIcon!.Sprite = DilationArt.Get(e.inDilation ? DilationArt.Loop : DilationArt.Sign);
-            imgDilationIcon.Color = enabled && !locked ? Color.White : UiStyle.DisabledInk;
+            imgDilationIcon.Color = locked ? UiStyle.DisabledInk : Color.White;
             goRunning!.SetActive(e.inDilation);
         }
 

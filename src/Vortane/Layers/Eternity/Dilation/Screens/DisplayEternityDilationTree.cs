@@ -150,7 +150,6 @@ public sealed class DisplayEternityDilationTree : Behaviour
         treeBottom = Lines(treeScaled, "BranchBottom", BottomColor);
 
         var holder = UiFactory.Rect(treeScaled, "Nodes").Stretch();
-        var tree = Etr.dilationTree;
         var centre = DisplayEternityDilationTreeUpgrade.Build(holder, this, EtrDilTreeAxis.CENTER, 0);
         nodes.Add(centre);
         anchorTop.Add(centre.RectTransform);
@@ -168,7 +167,6 @@ public sealed class DisplayEternityDilationTree : Behaviour
             anchorMiddle.Add(mid.RectTransform);
             anchorBottom.Add(bot.RectTransform);
         }
-        _ = tree;
     }
 
     private static TreeLineRenderer Lines(RectTransform parent, string name, Color lit)
@@ -680,13 +678,6 @@ public sealed class DisplayEternityDilationTreeUpgrade : Behaviour
             EternityController.PlaySound(EternityController.Sound.UpgradeSelect);
         }
         lastTimeClick = now;
-    }
-
-    /// <summary>Lets go of the choice.</summary>
-    public static void Deselect()
-    {
-        DisplayEternityDilationTree.SelectedAxis = EtrDilTreeAxis.UNKNOWN;
-        DisplayEternityDilationTree.SelectedId = -1;
     }
 
     protected override void OnEnable()
