@@ -45,7 +45,7 @@ public sealed class DisplayEternityDilationTree : Behaviour
     /// <summary>The chosen node, or none.</summary>
     public static DilationTreeUpgrade? Selected => GameController.data?.eternity?.dilationTree?.GetUpgrade(SelectedId, SelectedAxis);
 
-    public TextLabel? lblDtpCount, lblDtpCost, lblDtpCaption, lblBought, lblUpgradeCost, lblUpgradeAxis, lblUpgradeBuy, lblUpgradeName, lblUpgradeDesc, lblUpgradeState;
+    public TextLabel? lblDtpCount, lblDtpCost, lblDtpCaption, lblNeeds, lblBought, lblUpgradeCost, lblUpgradeAxis, lblUpgradeBuy, lblUpgradeName, lblUpgradeDesc, lblUpgradeState;
     public GameObject? ctnUpgrade, ctnEmpty, goUpgradeState;
     public Image? bgDtp, imgUpgradeIcon, imgUpgradeIconBack;
     public Button? btnBuyDtp, btnBuyUpgrade, btnRespecDtp, btnLoadouts;
@@ -206,7 +206,11 @@ public sealed class DisplayEternityDilationTree : Behaviour
         lblUpgradeDesc.Wrapping = true;
         lblUpgradeDesc.Alignment = TextAlignment.TopLeft;
         lblUpgradeDesc.Overflow = TextOverflow.Overflow;
-        lblUpgradeDesc.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -94), new Vector2(-32, 72));
+        lblUpgradeDesc.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -94), new Vector2(-32, 64));
+        lblNeeds = UiStyle.Label(info, "Needs", "", 15, UiStyle.Muted);
+        lblNeeds.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(-32, 22));
+        UiStyle.Fit(lblNeeds, 12);
+        lblNeeds.Alignment = TextAlignment.Center;
 
         btnBuyUpgrade = UiStyle.Button(info, "Raise", UiStyle.Buy);
         btnBuyUpgrade.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(300, 56));
@@ -559,6 +563,8 @@ public sealed class DisplayEternityDilationTree : Behaviour
             _shownNodeState = state;
             bool showState = !unlocked || nodeMaxed;
             goUpgradeState!.SetActive(showState);
+            lblNeeds!.GameObject.SetActive(!unlocked && node.prev is not null);
+            if (!unlocked && node.prev is { } prev) lblNeeds.Text = Localization.TranslateDefault("ETR_DIL_TREE_NEEDS", Localization.TranslateDefault(prev.KeyName));
             if (showState)
             {
                 lblUpgradeState!.Text = Localization.TranslateDefault(unlocked ? "MAIN_BTN_MAX_LVL" : "LBL_LOCKED");

@@ -42,7 +42,7 @@ public class DilationLayoutTests : GameTest, IDisposable
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var page in new[] { "dilation", "tree", "loadouts", "tree-empty" })
+        foreach (var page in new[] { "dilation", "tree", "loadouts", "tree-empty", "tree-locked" })
         {
             data.Add(page, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
             data.Add(page, 544, 968);
@@ -52,7 +52,7 @@ public class DilationLayoutTests : GameTest, IDisposable
         return data;
     }
 
-    private static void Playing(GameData d, bool choose)
+    private static void Playing(GameData d, string page)
     {
         d.infinity.infs = 4;
         d.UnlockAchievement(29);
@@ -84,8 +84,9 @@ public class DilationLayoutTests : GameTest, IDisposable
         e.LoadoutAt(0).value = tree.ToString();
         e.LoadoutAt(0).name = "The longest name one may give";
         e.LoadoutAt(1).value = "C5;T5,5,5,5;M5,5,5,5;B5,5,5,5";
-        DisplayEternityDilationTree.SelectedAxis = choose ? EtrDilTreeAxis.BOTTOM : EtrDilTreeAxis.UNKNOWN;
-        DisplayEternityDilationTree.SelectedId = 1;
+        // A node chosen (open, or locked behind a node without levels), or none.
+        DisplayEternityDilationTree.SelectedAxis = page == "tree-empty" ? EtrDilTreeAxis.UNKNOWN : EtrDilTreeAxis.BOTTOM;
+        DisplayEternityDilationTree.SelectedId = page == "tree-locked" ? 3 : 1;
     }
 
     [Theory, MemberData(nameof(Cases))]
@@ -98,7 +99,7 @@ public class DilationLayoutTests : GameTest, IDisposable
         Globals.Config = new ConfigData { tutorialMain = true };
         Globals.Settings.achPopup = false;
         BigDouble.Format.Notation = NotationEnum.Standard;
-        Playing(Data, page != "tree-empty");
+        Playing(Data, page);
         var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false, newGame: false);
         for (int i = 0; i < 5; i++) _loop.Step(1.0 / 60);
         TabMenu.Select(page == "dilation" ? EternityController.LinkDilation : EternityController.LinkDilationTree);

@@ -388,6 +388,28 @@ public class DilationScreenTests : MainScreenTest
     }
 
     [Fact]
+    public void InAWideWindowTheCardStandsBesideTheTreeWhichTakesClicksThoughDrawnSmaller()
+    {
+        Engine.Screen.SetResolution(1280, 720, FullScreenMode.Windowed);
+        Frames(10);
+        Etr.dtpBought = 3;
+        Open(EternityController.LinkDilationTree);
+        var tree = Tree;
+        var treeRect = RectTransformUtility.GetScreenRect(tree.treeArea!, null);
+        var cardRect = RectTransformUtility.GetScreenRect(tree.detail!, null);
+        Assert.True(cardRect.XMin > treeRect.XMax, "the card stands right of the tree");
+        Assert.True(tree.treeScaled!.LocalScale.X < 1f, "three rows of grown cards do not fit 720 pixels: the tree is drawn smaller");
+
+        _ui.DoubleClick(Rt(Node(EtrDilTreeAxis.CENTER, 0).button!));
+        Frames(3);
+        Assert.Equal(1, Etr.dilationTree.center.level);
+        Click(Node(EtrDilTreeAxis.BOTTOM, 0).button!);
+        Click(tree.btnBuyUpgrade!);
+        Assert.Equal(1, Etr.dilationTree.bot[0].level);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void EscapeClosesTheLoadouts()
     {
         Open(EternityController.LinkDilationTree);
