@@ -373,14 +373,19 @@ public class DilationScreenTests : MainScreenTest
         Click(Loadouts.btnBuySlot);
         Assert.Equal(500, GameController.inventory.soul);
 
-        // 3000 souls for the sixth: refused, the souls stay, and the not-enough dialog says so.
+        // 3000 souls for the sixth: refused, the souls stay, and the not-enough dialog leads to the souls (closing the loadouts).
         Frames(40);
         Click(Loadouts.btnBuySlot);
         Frames(20);
         Assert.Equal(5, GameController.inventory.dtuSlotsCount);
         Assert.Equal(500, GameController.inventory.soul);
+        Answer("SHOP_DIALOG_NO_SOULS_BTN_BUY_SOULS");
+        Assert.False(Loadouts.IsOpen);
+        Assert.Equal(5, GameController.inventory.dtuSlotsCount);
 
         GameController.inventory.dtuSlotsCount = 8;
+        Open(EternityController.LinkDilationTree);
+        Click(Tree.btnLoadouts!);
         Frames(5);
         Assert.False(Loadouts.goBuySlot!.ActiveSelf);
         Assert.Equal(8, Loadouts.slots.Count);
