@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using Vortane.Benchmarks.Game;
 
 namespace Vortane.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // "probe [minutes] [frames]": where a frame of the game loop spends its time (see FrameStepProbe).
+        if (args.Length > 0 && args[0] == "probe")
+        {
+            FrameStepProbe.Run(args);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -75,7 +75,8 @@ public partial struct BigDouble
                 double m = lb + Math.Log10(1 + Utils.Pow10Fast(d));
                 double am = Math.Abs(m);
                 if (am >= LayerDown && am < LayerUp) return new(s, 1, m, true);
-                return FromComponents(s, 1, m);
+                // A sum that leaves layer 1 (a plain double again, or a layer up) is 10 to its top, where a
+                // unit in the last place of the top is many in the value: the exact road gives it.
             }
         }
 
@@ -157,11 +158,13 @@ public partial struct BigDouble
         }
         else if (layer == 1 && other.layer == 1)
         {
-            // Layer 1 times layer 1 adds the tops (a value at layer 1 is never zero: its sign is ±1).
+            // Layer 1 times layer 1 adds the tops (a value at layer 1 is never zero: its sign is ±1). A
+            // product that falls to a plain double is 10 to the sum by the platform's power function, to the
+            // last bit as before: the towers raise such products and amplify every unit in the last place.
             double m = mag + other.mag;
             double am = Math.Abs(m);
             if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
-            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
+            if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Exact(m), true);
         }
 
         return MultiplySlow(this, other);
@@ -178,10 +181,10 @@ public partial struct BigDouble
             if (am >= LayerDown && am < LayerUp && Math.Abs(s) == 1 && double.IsFinite(a.mag)) return new(s, 1, m, true);
         }
 
-        return MultiplyGeneral(l, r);
+        return MultiplyGeneral(l, r, exact: false);
     }
 
-    private static BigDouble MultiplyGeneral(BigDouble l, BigDouble r)
+    private static BigDouble MultiplyGeneral(BigDouble l, BigDouble r, bool exact)
     {
         if (!double.IsFinite(l.mag) || !double.IsFinite(r.mag))
         {
@@ -216,11 +219,30 @@ public partial struct BigDouble
             return FromComponents(s, 1, m + a.mag);
         }
 
-        BigDouble x = b.Log10InternalLayerAbove0().Add(a.Log10InternalLayerAbove0());
+        BigDouble lb = b.Log10InternalLayerAbove0(), la = a.Log10InternalLayerAbove0();
+        BigDouble x = exact ? AddExact(lb, la) : lb.Add(la);
         return FromComponents(s, x.layer + 1, x.sign * x.mag);
     }
 
     public static BigDouble Multiply(BigDouble l, BigDouble r) => l.Multiply(r);
+
+    // ---- the towers' road -----------------------------------------------------------------------
+
+    // Tetration and the functions built on it raise their storeys one on another, so a unit in the last
+    // place of one storey grows with every storey above it: their powers, products and logarithms take
+    // these, which round nowhere the long road does not (the layer-1 sums of one sign, and the layer-2
+    // products and the quotients built on them, take the long road too).
+
+    /// <summary>The sum by the long road.</summary>
+    internal static BigDouble AddExact(BigDouble l, BigDouble r) => l.layer == 0 && r.layer == 0 ? l.Add(r) : AddSlow(l, r);
+
+    /// <summary>The product with its layer-2 logarithm sums by the long road.</summary>
+    internal readonly BigDouble MultiplyExact(BigDouble other)
+        => layer >= 2 || other.layer >= 2 ? MultiplyGeneral(this, other, exact: true) : Multiply(other);
+
+    /// <summary>The quotient as <see cref="MultiplyExact"/> by the reciprocal (two plain doubles divide directly).</summary>
+    internal readonly BigDouble DivideExact(BigDouble other)
+        => layer == 0 && other.layer == 0 && other.sign != 0 ? Divide(other) : MultiplyExact(other.Reciprocate());
 
     /// <summary>1 / n; zero gives +∞ and the infinities give zero.</summary>
     public readonly BigDouble Reciprocate()
@@ -236,19 +258,17 @@ public partial struct BigDouble
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly BigDouble Divide(BigDouble other)
     {
-        // Two plain doubles divide directly: the same value as l × (1 / r), without the extra rounding.
-        if (layer == 0 && other.layer == 0 && other.sign != 0)
-        {
-            double q = (sign * mag) / (other.sign * other.mag);
-            if (!double.IsNaN(q)) return FromDouble(q);
-        }
-        else if (layer == 1 && other.layer == 1)
+        // Two plain doubles divide directly: the same value as l × (1 / r), without the extra rounding. A
+        // quotient that is not a number is NaN on the long road too, so it needs no test of its own.
+        if (layer == 0 && other.layer == 0 && other.sign != 0) return FromDouble((sign * mag) / (other.sign * other.mag));
+        if (layer == 1 && other.layer == 1)
         {
             // The reciprocal of a layer-1 value negates its top, so the tops subtract.
             double m = mag - other.mag;
             double am = Math.Abs(m);
             if (am >= LayerDown && am < LayerUp) return new(sign * other.sign, 1, m, true);
-            // A quotient below 2^53 is a plain double again: 10^m (as the product's, exact for whole m).
+            // A quotient below 2^53 is a plain double again: 10^m from Math.Exp (within about a unit in the
+            // last place, exact for whole m).
             if (am < LayerDown && am > 0) return new(sign * other.sign, 0, Utils.Pow10Fast(m), true);
         }
 

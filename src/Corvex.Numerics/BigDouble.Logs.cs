@@ -41,22 +41,26 @@ public partial struct BigDouble
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Log10(BigDouble n)
     {
-        // The top of a positive layer-1 value is its logarithm.
-        if (n.sign > 0 && n.layer == 1) return n.mag;
-        return Log10NotLayer1(n);
-    }
-
-    private static double Log10NotLayer1(BigDouble n)
-    {
-        // A plain double's is the platform's.
-        if (n.sign == 1 && n.layer == 0)
+        if (n.sign > 0)
         {
-            double y = Math.Log10(n.mag);
-            if (Math.Abs(y) > FirstNegativeLayer) return y;
+            // The top of a positive layer-1 value is its logarithm; a plain double's is the platform's
+            // (unless it is so near zero that the value form would carry it at layer 1).
+            if (n.layer == 1) return n.mag;
+            if (n.layer == 0)
+            {
+                double y = Math.Log10(n.mag);
+                return Math.Abs(y) > FirstNegativeLayer ? y : Log10Tiny(y);
+            }
         }
 
-        return n.Log10().ToDoubleNoOverflow();
+        return Log10Slow(n);
     }
+
+    /// <summary>A logarithm of at most 2^-53 in size (of a plain double next to one), as the value form gives it back.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double Log10Tiny(double y) => FromDouble(y).ToDoubleNoOverflow();
+
+    private static double Log10Slow(BigDouble n) => n.Log10().ToDoubleNoOverflow();
 
     public static BigDouble Log10Big(BigDouble n) => n.Log10();
 
@@ -181,7 +185,7 @@ public partial struct BigDouble
         if (b.Equals(One)) return NaN;
         if (!Equals(One) && (b.sign == 0 || double.IsInfinity(b.mag))) return NaN;
         if (layer == 0 && b.layer == 0) return FromDouble(Math.Log(sign * mag) / Math.Log(b.sign * b.mag));
-        return Log10().Divide(b.Log10());
+        return Log10().DivideExact(b.Log10());
     }
 
     public static double Log(BigDouble n, BigDouble b) => n.Log(b).ToDoubleNoOverflow();
@@ -196,7 +200,7 @@ public partial struct BigDouble
             || b.mag == 1 || mag == 1 || b.sign == 0 || (b.mag > 1 && mag < 1) || (b.mag < 1 && mag > 1))
             return Zero;
         if (layer == 0 && b.layer == 0) return FromDouble(Math.Log(sign * mag) / Math.Log(b.sign * b.mag));
-        return Log10().Divide(b.Log10());
+        return Log10().DivideExact(b.Log10());
     }
 
     public static BigDouble LogNonnegative(BigDouble n, BigDouble b) => n.LogNonnegative(b);
@@ -284,6 +288,23 @@ public partial struct BigDouble
             }
         }
 
+        return PowNeutralOrExact(x, power);
+    }
+
+    /// <summary>
+    /// The neutral powers as the long road gives them, without it: anything to the power zero and one to any
+    /// power are one, anything to the power one is itself (a layer not reached yet raises these every
+    /// frame); any other power is <see cref="PowExact"/>.
+    /// </summary>
+    private static BigDouble PowNeutralOrExact(BigDouble x, BigDouble power)
+    {
+        if (power.layer == 0)
+        {
+            if (power.sign == 0 && power.mag == 0) return One;
+            if (power.sign == 1 && power.mag == 1) return x;
+        }
+
+        if (x.sign == 1 && x.layer == 0 && x.mag == 1) return One;
         return x.PowExact(power);
     }
 
@@ -306,11 +327,11 @@ public partial struct BigDouble
             {
                 double r = power.TryToDouble(out double p) ? Math.Abs(p) % 2 : 0;
                 if (r != 0 && r != 1) return NaN;
-                BigDouble result = Log10Internal().Multiply(power).Exp10Internal();
+                BigDouble result = Log10Internal().MultiplyExact(power).Exp10Internal();
                 return r == 1 ? -result : result;
             }
 
-            return Log10Internal().Multiply(power).Exp10Internal();
+            return Log10Internal().MultiplyExact(power).Exp10Internal();
         }
 
         return FromDouble(Math.Pow(ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));

@@ -224,7 +224,8 @@ public partial struct BigDouble
 
         // A plain double in scientific notation: 1.5e10. Only a text with one e and an exponent near
         // zero can be one, so the common saved forms (1.5e300) are not read twice.
-        if (MayBePlainDouble(s, i) && ReadNumber(s, out double whole) && Math.Abs(whole) > FirstNegativeLayer && Math.Abs(whole) < LayerUp)
+        bool oneE = s[(i + 1)..].IndexOfAny('e', 'E') < 0;
+        if (oneE && MayBePlainDouble(s, i) && ReadNumber(s, out double whole) && Math.Abs(whole) > FirstNegativeLayer && Math.Abs(whole) < LayerUp)
         {
             result = FromDouble(whole);
             return true;
@@ -256,11 +257,11 @@ public partial struct BigDouble
 
         // Text between two e's must be empty or a number: only the one between the last two counts
         // ('1e5e3e2' is e-e-e(2 + log10 3)); anything else there is not a number text.
-        int count = 0, last = -1, previous = -1;
-        for (int k = i; k < s.Length; k++)
+        int count = 1, last = i, previous = -1;
+        for (int k = i + 1; !oneE && k < s.Length; k++)
         {
             if (s[k] is not ('e' or 'E')) continue;
-            if (last >= 0 && k - last > 1 && !ReadNumber(s[(last + 1)..k], out _)) return false;
+            if (k - last > 1 && !ReadNumber(s[(last + 1)..k], out _)) return false;
             count++;
             previous = last;
             last = k;
@@ -287,15 +288,13 @@ public partial struct BigDouble
     }
 
     /// <summary>
-    /// False when the text at <paramref name="i"/> (its first e) cannot read as a double between 2^-53 and
-    /// 2^53: a second e, or a whole decimal exponent beyond ±40 after a mantissa of at most 24 characters
-    /// (whose size lies between 1e-23 and 1e24, so the value is beyond both edges). Anything else is left
-    /// to the full read.
+    /// False when the text of one e at <paramref name="i"/> cannot read as a double between 2^-53 and
+    /// 2^53: a whole decimal exponent beyond ±40 after a mantissa of at most 24 characters (whose size lies
+    /// between 1e-23 and 1e24, so the value is beyond both edges). Anything else is left to the full read.
     /// </summary>
     private static bool MayBePlainDouble(ReadOnlySpan<char> s, int i)
     {
         ReadOnlySpan<char> rest = s[(i + 1)..];
-        if (rest.IndexOfAny('e', 'E') >= 0) return false;
         if (i > 24) return true; // a long mantissa: let the full read decide
         int k = 0;
         if (k < rest.Length && (rest[k] == '+' || rest[k] == '-')) k++;

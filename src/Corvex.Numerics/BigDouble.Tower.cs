@@ -98,10 +98,63 @@ public partial struct BigDouble
 
     /// <summary>
     /// <see cref="TetrateGeneral"/> for a base b in (e^(1/e), 10] at layer 0, a height in (1, 10000] and the
-    /// payload one, with the storeys that stay plain doubles worked on doubles (the same operations, so the
-    /// same bits).
+    /// payload one. The common tower, a base of 2 or more whose storeys all stay plain doubles outside a
+    /// work budget, runs here on doubles alone (the same operations, so the same bits); every other one
+    /// is <see cref="TetratePlainTower"/>.
     /// </summary>
     private static BigDouble TetratePlain(double b, double height)
+    {
+        double whole = Math.Floor(height), frac = height - whole;
+        double p = 1;
+        if (frac > 0)
+        {
+            if (b < 2) return TetratePlainTower(b, height);
+            p = OnAColumn(b, frac, out double column) ? column : TetrateCritical(b, frac);
+            if (!(p > FirstNegativeLayer && p < LayerUp)) return TetratePlainTower(b, height);
+        }
+
+        if (WorkBudget.Active) return TetratePlainTower(b, height);
+        double lg = Math.Log10(b);
+        for (int i = 1; i <= whole; i++)
+        {
+            if (p == 1)
+            {
+                p = b; // x^1 is x itself
+                continue;
+            }
+
+            double q = p * lg;
+            if (!(q > FirstNegativeLayer && q < LayerDown)) return TetratePlainAbove(b, whole, i, p, lg);
+            p = Utils.Pow10Exact(q);
+        }
+
+        return new BigDouble(1, 0, p, true);
+    }
+
+    /// <summary>The storeys of <see cref="TetratePlain"/> from storey <paramref name="i"/> on, the first whose power leaves the plain doubles.</summary>
+    private static BigDouble TetratePlainAbove(double b, double whole, int i, double p, double lg)
+    {
+        BigDouble x = new(1, 0, b, true);
+        BigDouble logX = new(1, 0, lg, true);
+        BigDouble payload = PowOfPositive(x, logX, new BigDouble(1, 0, p, true));
+        if (!double.IsFinite(payload.mag)) return payload;
+        if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        for (i++; i <= whole; i++)
+        {
+            if (!WorkBudget.Spend()) return NaN;
+            payload = PowOfPositive(x, logX, payload);
+            if (!double.IsFinite(payload.mag)) return payload;
+            if (payload.layer > 3) return FromComponents(payload.sign, whole + payload.layer - i, payload.mag);
+        }
+
+        return payload;
+    }
+
+    /// <summary>
+    /// <see cref="TetratePlain"/> in full: the payload of a base below 2 blended toward one, the work
+    /// budget spent storey by storey, and the storeys past the plain doubles.
+    /// </summary>
+    private static BigDouble TetratePlainTower(double b, double height)
     {
         BigDouble x = new(1, 0, b, true);
         double whole = Math.Floor(height), frac = height - whole;
@@ -213,7 +266,7 @@ public partial struct BigDouble
             // Convergent bases: the tower settles on a fixed point, so iterate until it stops moving.
             if (payload.Equals(One)) payload = x.PowExact(frac);
             else if (frac == 0) { } // moving zero storeys leaves the payload as it is
-            else if (x < 1) payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
+            else if (x < 1) payload = payload.PowExact(1 - frac).MultiplyExact(x.PowExact(payload).PowExact(frac));
             else payload = LayerAdd(payload, frac, x, false);
 
             for (int i = 0; i < limit; i++)
@@ -248,7 +301,7 @@ public partial struct BigDouble
             }
             else if (x < 1)
             {
-                payload = payload.PowExact(1 - frac) * x.PowExact(payload).PowExact(frac);
+                payload = payload.PowExact(1 - frac).MultiplyExact(x.PowExact(payload).PowExact(frac));
             }
             else
             {
@@ -274,7 +327,7 @@ public partial struct BigDouble
     private static BigDouble PowOfPositive(in BigDouble x, in BigDouble logX, BigDouble power)
     {
         if (power.Equals(One)) return x;
-        if (double.IsFinite(power.mag)) return logX.Multiply(power).Exp10Internal();
+        if (double.IsFinite(power.mag)) return logX.MultiplyExact(power).Exp10Internal();
         return FromDouble(Math.Pow(x.ToDoubleNoOverflow(), power.ToDoubleNoOverflow()));
     }
 
@@ -705,7 +758,7 @@ public partial struct BigDouble
         {
             if (WorkBudget.Exhausted) return (double.NaN, 0);
             double c = low + step;
-            t = b.Tetrate(k, zero.PowExact(1 - c) * one.PowExact(c), false);
+            t = b.Tetrate(k, zero.PowExact(1 - c).MultiplyExact(one.PowExact(c)), false);
             if (t.Equals(n)) return (k + c, range);
             bool lowSide = range == 2 ? t < n : t > n;
             if (lowSide) low = c;
@@ -733,7 +786,7 @@ public partial struct BigDouble
             s += diff;
             double whole = Math.Floor(s), frac = s - whole;
             BigDouble one = b.PowExact(zero);
-            return b.Tetrate(whole, zero.PowExact(1 - frac) * one.PowExact(frac), linear);
+            return b.Tetrate(whole, zero.PowExact(1 - frac).MultiplyExact(one.PowExact(frac)), linear);
         }
 
         double h = n.SuperLog(b, linear, 100) + diff;

@@ -276,7 +276,7 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     {
         double a = Math.Abs(n);
         if (a > FirstNegativeLayer && a < LayerUp) return new(Math.CopySign(1, n), 0, a, true);
-        return FromDoubleSlow(n);
+        return n == 0 ? default : FromDoubleSlow(n); // default is Zero, either zero's
     }
 
     private static BigDouble FromDoubleSlow(double n)
@@ -526,6 +526,16 @@ public partial struct BigDouble : IComparable, IComparable<BigDouble>, IEquatabl
     public static bool operator !=(BigDouble l, BigDouble r) => l.sign != r.sign || l.layer != r.layer || l.mag != r.mag;
 
     public readonly bool Equals(BigDouble other) => sign.Equals(other.sign) && layer.Equals(other.layer) && mag.Equals(other.mag);
+
+    /// <summary>
+    /// The same three fields bit for bit (−0 and 0 differ, NaN is itself): what a cache of a pure function
+    /// of this value compares, so that a kept result is exactly the one the value would give.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool IsIdenticalTo(BigDouble other)
+        => BitConverter.DoubleToInt64Bits(mag) == BitConverter.DoubleToInt64Bits(other.mag)
+           && BitConverter.DoubleToInt64Bits(layer) == BitConverter.DoubleToInt64Bits(other.layer)
+           && BitConverter.DoubleToInt64Bits(sign) == BitConverter.DoubleToInt64Bits(other.sign);
 
     public override readonly bool Equals(object? obj) => obj is BigDouble other && Equals(other);
 

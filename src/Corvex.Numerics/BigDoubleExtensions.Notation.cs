@@ -239,7 +239,7 @@ public static partial class BigDoubleExtensions
         double m = Math.Round(mantissa * 100, MidpointRounding.ToEven);
         long q = e / 3;
         long rem = e - 3 * q;
-        double a = m / Math.Pow(10, 2 - rem);
+        double a = m / Utils.Pow10Exact(2 - rem); // a whole power: from the table, the power function's own result
         return Math.Abs(a) >= 1000 ? (a / 1000, 3 * (q + 1)) : (a, 3 * q);
     }
 

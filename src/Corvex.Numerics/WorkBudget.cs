@@ -11,16 +11,20 @@ internal static class WorkBudget
     [ThreadStatic] private static bool active;
     [ThreadStatic] private static long left;
 
+    // Outermost scopes open on any thread. While there are none (nearly always: only a parse opens one),
+    // no thread has a budget, and a plain static read answers without the thread's own storage.
+    private static int open;
+
     /// <summary>True inside a budgeted scope (a loop may ask once and spend only when it is).</summary>
-    public static bool Active => active;
+    public static bool Active => Volatile.Read(ref open) != 0 && active;
 
     /// <summary>True when the current budget is used up.</summary>
-    public static bool Exhausted => active && left < 0;
+    public static bool Exhausted => Active && left < 0;
 
     /// <summary>Spends <paramref name="units"/>; false once the budget is used up.</summary>
     public static bool Spend(long units = 1)
     {
-        if (!active) return true;
+        if (!Active) return true;
         left -= units;
         return left >= 0;
     }
@@ -39,6 +43,7 @@ internal static class WorkBudget
             {
                 active = true;
                 left = units;
+                Interlocked.Increment(ref open);
             }
         }
 
@@ -47,6 +52,7 @@ internal static class WorkBudget
             if (!outermost) return;
             active = false;
             left = 0;
+            Interlocked.Decrement(ref open);
         }
     }
 }

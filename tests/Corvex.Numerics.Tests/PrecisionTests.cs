@@ -6,16 +6,24 @@ namespace Corvex.Numerics.Tests;
 /// <summary>
 /// The fast paths of the number type against its reference copy (<see cref="OldBigDouble"/>, the
 /// algorithm as it stood before them), on random pairs at every layer. Wherever a path is exact by
-/// construction (comparisons, products and quotients that stay at their layer, logarithms, towers of a
-/// non-negative height, sums of plain doubles, whole powers of ten) the results must agree to the last bit; where a fast path rounds
-/// differently (a sum of two layer-1 terms of one sign and the layer-2 products built on it, a power, a
-/// product or a quotient whose 10^x is not whole, and the iterated logarithms built on those quotients)
-/// they must agree within 1e-15 relative.
+/// construction (comparisons, products, quotients that stay at their layer, logarithms, towers of a
+/// non-negative height, sums of plain doubles, whole powers of ten) the results must agree to the last
+/// bit; where a fast path rounds differently (a sum of two layer-1 terms of one sign that stays at layer
+/// 1 and the layer-2 products built on it, a power or a quotient whose 10^x is not whole, and the
+/// iterated logarithms built on those quotients) they must agree within 1e-15 relative.
 /// </summary>
 public class PrecisionTests
 {
     private const double Tolerance = 1e-15;
-    private const int Pairs = 20_000;
+    // 20,000 pairs a property from fixed seeds; a longer local run sets more of them and other seeds:
+    // CORVEX_PRECISION_PAIRS=2000000 CORVEX_PRECISION_SEED=7 dotnet test --filter PrecisionTests
+    private static readonly int Pairs = Setting("CORVEX_PRECISION_PAIRS", 20_000);
+    private static readonly int SeedOffset = Setting("CORVEX_PRECISION_SEED", 0);
+
+    private static int Setting(string name, int fallback)
+        => int.TryParse(Environment.GetEnvironmentVariable(name), out int v) && v >= 0 ? v : fallback;
+
+    private static Random Seeded(int seed) => new(seed + SeedOffset * 10_007);
 
     private readonly ITestOutputHelper output;
 
@@ -141,7 +149,7 @@ public class PrecisionTests
     [Fact]
     public void ArithmeticAgreesWithTheReference()
     {
-        var r = new Random(2701);
+        var r = Seeded(2701);
         var add = new Tally("add");
         var sub = new Tally("subtract");
         var mul = new Tally("multiply");
@@ -159,10 +167,10 @@ public class PrecisionTests
             if (rounded && a.sign == -b.sign) sub.Within(a - b, oa - ob, what);
             else sub.Exactly(a - b, oa - ob, what);
             // Products at layer 2 are sums of the layer-1 logarithms, so they round with those sums; a
-            // product or quotient of two layer-1 values that falls to a plain double takes 10^x from Math.Exp.
+            // quotient of two layer-1 values that falls to a plain double takes 10^x from Math.Exp.
             bool storeyDown = Math.Max(a.layer, b.layer) == 2 && Math.Min(a.layer, b.layer) >= 1;
             BigDouble product = a * b, quotient = a / b;
-            if (storeyDown || (a.layer == 1 && b.layer == 1 && product.layer == 0)) mul.Within(product, oa * ob, what);
+            if (storeyDown) mul.Within(product, oa * ob, what);
             else mul.Exactly(product, oa * ob, what);
             if (storeyDown || (a.layer == 1 && b.layer == 1 && quotient.layer == 0)) div.Within(quotient, oa / ob, what);
             else div.Exactly(quotient, oa / ob, what);
@@ -177,7 +185,7 @@ public class PrecisionTests
     [Fact]
     public void ComparisonsAgreeWithTheReference()
     {
-        var r = new Random(2702);
+        var r = Seeded(2702);
         for (int i = 0; i < Pairs; i++)
         {
             BigDouble a = RandomValue(r), b = r.Next(8) == 0 ? a : Near(r, a);
@@ -198,7 +206,7 @@ public class PrecisionTests
     [Fact]
     public void PowersAndLogarithmsAgreeWithTheReference()
     {
-        var r = new Random(2703);
+        var r = Seeded(2703);
         var pow = new Tally("pow");
         var log = new Tally("log10");
         for (int i = 0; i < Pairs; i++)
@@ -231,9 +239,9 @@ public class PrecisionTests
     [Fact]
     public void TowersAgreeWithTheReference()
     {
-        var r = new Random(2704);
+        var r = Seeded(2704);
         var tet = new Tally("tetrate");
-        for (int i = 0; i < 4000; i++)
+        for (int i = 0; i < Pairs / 5; i++)
         {
             BigDouble x = r.Next(3) == 0 ? RandomValue(r) : BigDouble.FromDouble(0.3 + r.NextDouble() * 12);
             double h = r.Next(3) == 0 ? r.Next(-2, 6) : (r.NextDouble() - 0.25) * 6;
@@ -268,6 +276,21 @@ public class PrecisionTests
     {
         Support.Same(BigDouble.FromDouble(expected), BigDouble.Pow(x, p));
         Support.Same(BigDouble.FromDouble(expected), BigDouble.Pow10(Math.Log10(expected)));
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(1.0000000000000002)]
+    [InlineData(0.9999999999999999)]
+    [InlineData(1.0000000000000004)]
+    [InlineData(1.000000000000001)]
+    [InlineData(0.999999999999999)]
+    public void LogarithmsNextToOneAreTheReferences(double x)
+    {
+        // A logarithm of at most 2^-53 goes through the value form, which carries it at layer 1.
+        BigDouble v = BigDouble.FromDouble(x);
+        double expected = OldBigDouble.Log10(Old(v));
+        Assert.True(BigDouble.Log10(v).Equals(expected), $"log10 of {x:R}: expected {expected:R}, got {BigDouble.Log10(v):R}");
     }
 
     [Fact]

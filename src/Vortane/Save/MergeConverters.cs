@@ -33,18 +33,19 @@ public class MergeArrayConverter : JsonConverter
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         if (reader.TokenType is JsonToken.Null or JsonToken.Undefined) return existingValue;
+        var path = reader.Path;
         var token = JToken.Load(reader);
         if (token is not JArray saved)
             throw new JsonSerializationException($"Expected a JSON array for {objectType.Name} at '{reader.Path}', found {token.Type}.");
 
-        if (existingValue is Array array) return JsonMerge.MergeArray(array, saved, serializer, FixedSize);
+        if (existingValue is Array array) return JsonMerge.MergeArray(array, saved, serializer, FixedSize, path);
         if (existingValue is IList list && !list.IsFixedSize && !list.IsReadOnly)
         {
-            JsonMerge.MergeList(list, saved, JsonMerge.ElementType(list.GetType()), serializer, FixedSize);
+            JsonMerge.MergeList(list, saved, JsonMerge.ElementType(list.GetType()), serializer, FixedSize, path);
             return list;
         }
         // Nothing built to merge into: read the list as it is saved.
-        return JsonMerge.Create(saved, objectType, serializer);
+        return JsonMerge.Create(saved, objectType, serializer, path);
     }
 }
 
@@ -76,6 +77,7 @@ public class MergeDictionaryConverter : JsonConverter
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         if (reader.TokenType is JsonToken.Null or JsonToken.Undefined) return existingValue;
+        var path = reader.Path;
         var token = JToken.Load(reader);
         if (token is not JObject saved)
             throw new JsonSerializationException($"Expected a JSON object for {objectType.Name} at '{reader.Path}', found {token.Type}.");
@@ -90,7 +92,7 @@ public class MergeDictionaryConverter : JsonConverter
             if (dict is not null) foreach (DictionaryEntry e in dict) fresh[e.Key] = e.Value;
             dict = fresh;
         }
-        JsonMerge.MergeDictionary(dict, saved, serializer);
+        JsonMerge.MergeDictionary(dict, saved, serializer, path);
         return dict;
     }
 }

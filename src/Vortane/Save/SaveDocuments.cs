@@ -44,7 +44,9 @@ public static class SaveDocuments
 
     /// <summary>
     /// The JSON settings of the documents: the game's shared settings, with "$type" tags written only where
-    /// the declared type differs and read only through the allow-list binder.
+    /// the declared type differs and read only through the allow-list binder; an enumeration value that
+    /// names none of its type's values keeps the member's default with a warning
+    /// (<see cref="SavedEnumConverter"/>).
     /// </summary>
     public static JsonSerializerSettings Settings
     {
@@ -61,6 +63,7 @@ public static class SaveDocuments
                 TypeNameHandling = TypeNameHandling.Auto,
                 MetadataPropertyHandling = MetadataPropertyHandling.Default,
                 SerializationBinder = SaveTypeBinder.Instance,
+                ContractResolver = SaveContractResolver.Instance,
                 Culture = CultureInfo.InvariantCulture,
                 DateParseHandling = DateParseHandling.None,
                 DateTimeZoneHandling = DateTimeZoneHandling.Utc,

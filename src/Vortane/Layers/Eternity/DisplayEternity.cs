@@ -9,8 +9,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The eternity tab: the header (EP and eternities, then the score, IP, infinities, AP, DP and tree
-/// points), the row of the screens' tabs (milestones, animals, challenges, laboratory, supernova; each
-/// locked until its unlock) and the screens. Its tabs hang under the sidebar's eternity tab, so a link id
+/// points), the row of the screens' tabs (milestones, animals, challenges, laboratory, supernova, dilation
+/// and its tree; each locked until its unlock) and the screens. Its tabs hang under the sidebar's eternity tab, so a link id
 /// such as "ETR_CHA" opens the tab and the screen together.
 /// </summary>
 public sealed class DisplayEternity : Behaviour
@@ -145,7 +145,7 @@ public sealed class DisplayEternity : Behaviour
 
     /// <summary>
     /// One screen of the tab: its link id, the key of its tab's caption, its icon, its builder (which returns
-    /// the height of its content) and its unlock test. Dilation and its tree add their screens here.
+    /// the height of its content) and its unlock test.
     /// </summary>
     public sealed record PageEntry(string Link, string Key, string Icon, Func<RectTransform, float> Build, Func<EternityData, bool> Unlocked);
 
@@ -156,6 +156,8 @@ public sealed class DisplayEternity : Behaviour
         new(EternityController.LinkChallenges, "ETR_TAB_CHALLENGES", EternityArt.Challenge, DisplayEternityChallenges.Build, e => e.ChallengesUnlocked),
         new(EternityController.LinkLaboratory, "ETR_TAB_LABORATORY", EternityArt.Lab, DisplayEternityLaboratory.Build, e => e.LabUnlocked),
         new(EternityController.LinkSupernova, "ETR_TAB_SUPERNOVA", EternityArt.Supernova, DisplayEternitySupernova.Build, e => e.SupernovaUnlocked),
+        new(EternityController.LinkDilation, "ETR_TAB_DILATION", DilationArt.Sign, DisplayEternityDilation.Build, e => e.DilationUnlocked),
+        new(EternityController.LinkDilationTree, "ETR_TAB_DILATION_TREE", DilationArt.Tree, DisplayEternityDilationTree.Build, e => e.DilationTreeUnlocked),
     };
 
     private void BuildPages(RectTransform body)

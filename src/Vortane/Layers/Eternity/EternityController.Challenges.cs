@@ -58,17 +58,22 @@ public static partial class EternityController
         for (int i = 0; i < all.Count; i++)
         {
             EternityChallenge c = all[i];
-            c.penalty = e.GetECPenalty(i, c.curDiff);
-            c.goal = e.GetECGoal(i, c.curDiff);
-            if (!it3On)
+            if (!c.FiguresHold(i, it3On))
             {
-                c.reward = e.GetECReward(i, c.completeDiff);
-                c.rewardPenaltyIT4 = BigDouble.One;
-            }
-            else
-            {
-                c.reward = Const.ETR_CHA_REWARD[i][0];
-                c.rewardPenaltyIT4 = EternityData.GetECRewardPenalty(i, c.completeDiff);
+                c.penalty = e.GetECPenalty(i, c.curDiff);
+                c.goal = e.GetECGoal(i, c.curDiff);
+                if (!it3On)
+                {
+                    c.reward = e.GetECReward(i, c.completeDiff);
+                    c.rewardPenaltyIT4 = BigDouble.One;
+                }
+                else
+                {
+                    c.reward = Const.ETR_CHA_REWARD[i][0];
+                    c.rewardPenaltyIT4 = EternityData.GetECRewardPenalty(i, c.completeDiff);
+                }
+
+                c.KeepFigures(i, it3On);
             }
 
             if (!c.inChallenge || !(d.score >= c.goal)) continue;

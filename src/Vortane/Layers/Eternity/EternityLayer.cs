@@ -14,6 +14,7 @@ public sealed class EternityLayer : GameLayer
     {
         AchievementRewardHooks.AddEternityAP = EternityController.AddAchievementAP;
         EternityArt.Register();
+        DilationArt.Register();
         hooks
             .Frame(FrameStep.EternityChallengesEarly, EternityController.UpdateChallenges)
             .Frame(FrameStep.EternityMilestone, EternityController.StepMilestone)

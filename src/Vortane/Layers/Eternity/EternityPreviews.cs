@@ -18,14 +18,21 @@ public static class EternityPreviews
         ("EternityChallengesPreview", EternityController.LinkChallenges),
         ("EternityLaboratoryPreview", EternityController.LinkLaboratory),
         ("EternitySupernovaPreview", EternityController.LinkSupernova),
+        ("DilationPreview", EternityController.LinkDilation),
+        ("DilationTreePreview", EternityController.LinkDilationTree),
+        (LoadoutsScene, EternityController.LinkDilationTree),
     };
+
+    /// <summary>The scene with the tree's loadouts open over the tree screen.</summary>
+    public const string LoadoutsScene = "DilationLoadoutsPreview";
 
     public static void Build(string name, double minutes)
     {
         MainScreen.BuildPreview(minutes);
         Progress();
         string link = Scenes.First(s => s.name == name).link;
-        Open(link).Forget();
+        if (link == EternityController.LinkDilation || link == EternityController.LinkDilationTree) DilationPreviews.Progress();
+        Open(link, name == LoadoutsScene).Forget();
     }
 
     /// <summary>A state well into the eternity layer.</summary>
@@ -67,10 +74,13 @@ public static class EternityPreviews
         for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
     }
 
-    private static async Task Open(string link)
+    private static async Task Open(string link, bool loadouts)
     {
         await Awaitable.NextFrameAsync();
         await Awaitable.NextFrameAsync();
         TabMenu.Select(link);
+        if (!loadouts) return;
+        for (int i = 0; i < 20; i++) await Awaitable.NextFrameAsync();
+        Engine.EngineObject.FindFirstObjectByType<DisplayEternityDilationTree>(includeInactive: true)?.loadouts?.Open();
     }
 }

@@ -72,6 +72,33 @@ public class EternityChallenge
 
     [JsonIgnore] public string KeyName => "ETR_CHL_NAME_" + num;
 
+    // The handicap, goal and reward come from the tables by the position and the two levels (and Insane
+    // trial 3): kept with what they were worked out from, they are worked out again when any of it changed
+    // or a figure was written over since.
+    private bool _kept, _kIt3;
+    private int _kIndex, _kCur, _kComplete;
+    private BigDouble _kPenalty, _kGoal, _kReward, _kRewardPenalty;
+
+    /// <summary>The figures written by <see cref="KeepFigures"/> still stand for these inputs.</summary>
+    internal bool FiguresHold(int index, bool it3On)
+        => _kept && index == _kIndex && curDiff == _kCur && completeDiff == _kComplete && it3On == _kIt3
+           && penalty.IsIdenticalTo(_kPenalty) && goal.IsIdenticalTo(_kGoal) && reward.IsIdenticalTo(_kReward)
+           && rewardPenaltyIT4.IsIdenticalTo(_kRewardPenalty);
+
+    /// <summary>Remembers the figures just worked out and their inputs.</summary>
+    internal void KeepFigures(int index, bool it3On)
+    {
+        _kept = true;
+        _kIndex = index;
+        _kCur = curDiff;
+        _kComplete = completeDiff;
+        _kIt3 = it3On;
+        _kPenalty = penalty;
+        _kGoal = goal;
+        _kReward = reward;
+        _kRewardPenalty = rewardPenaltyIT4;
+    }
+
     public static string ImagePath(int id) => "Textures/etr_challenges/" + id;
 
     /// <summary>Challenge 0 is always open; challenge n once challenge n − 1 has level 2 completed.</summary>

@@ -82,26 +82,53 @@ public sealed class Generator
     private static readonly BigDouble Two = 2;
     private static readonly BigDouble Tenth = 1.1;
 
+    /// <summary>
+    /// What every generator's step reads alike (the zodiac's base, tree node 0, the shared multipliers, the
+    /// money and the bulk mode), gathered once for a frame's ten steps: nothing a step changes is among it.
+    /// </summary>
+    internal readonly struct Shared
+    {
+        public readonly BigDouble b;
+        public readonly bool root, challenge5, ach33, ach36, ach50, node39, animal42;
+        public readonly BigDouble stardust0;
+
+        public Shared(GameData d)
+        {
+            InfinityData inf = d.infinity;
+            ZyntraData z = d.zyntra;
+            BigDouble s = z.SacriValue(ZodiacStats.MultPerBoughtGen);
+            if (!(s > 1)) s = BigDouble.One;
+            b = Two * z.Stat(ZodiacStats.MultPerBoughtGen) * s;
+            root = inf.InfUpgradeOwned(0);
+            stardust0 = inf.stardustUpgrades[0].amount;
+            challenge5 = inf.ChallengeComplete(5);
+            ach33 = d.HasAchievement(33);
+            ach36 = d.HasAchievement(36);
+            ach50 = d.HasAchievement(50);
+            node39 = inf.InfUpgradeOwned(39);
+            animal42 = d.eternity.AnimalOwned(4, 2);
+        }
+    }
+
     /// <summary>The per-frame step: repairs the counts, forms the multiplier and the income, prices the quote.</summary>
-    public void updateThis()
+    public void updateThis() => Step(new Shared(Data));
+
+    /// <summary><see cref="updateThis"/> with the values every generator reads alike already gathered.</summary>
+    internal void Step(in Shared f)
     {
         GameData d = Data;
         InfinityData inf = d.infinity;
-        ZyntraData z = d.zyntra;
 
         if (double.IsNaN(amount) || double.IsInfinity(amount) || amount < 0) amount = 0;
         if (fAmount.IsNan() || BigDouble.IsInfinity(fAmount)) fAmount = amount;
 
-        BigDouble s = z.SacriValue(ZodiacStats.MultPerBoughtGen);
-        if (!(s > 1)) s = BigDouble.One;
-        BigDouble b = Two * z.Stat(ZodiacStats.MultPerBoughtGen) * s;
-        BigDouble m = BigDouble.Pow(b, amount - 1);
+        BigDouble m = PowerOfBought(f.b);
 
         if (amount < 0) amount = 0;
         if (fAmount < 0) fAmount = BigDouble.Zero;
 
-        bool root = inf.InfUpgradeOwned(0);
-        if (root && type <= inf.stardustUpgrades[0].amount) m *= inf.infs;
+        bool root = f.root;
+        if (root && type <= f.stardust0) m *= inf.infs;
 
         switch (type)
         {
@@ -111,8 +138,8 @@ public sealed class Generator
                     m = BigDouble.Zero;
                     break;
                 }
-                if (d.HasAchievement(33)) m *= Tenth;
-                if (d.HasAchievement(36)) m *= Tenth;
+                if (f.ach33) m *= Tenth;
+                if (f.ach36) m *= Tenth;
                 if (inf.InfUpgradeOwned(11)) m *= InfinityController.LogOf(d.timeInf + 8, 8);
                 if (inf.InfUpgradeOwned(12)) m *= InfinityController.LogOf(inf.genPower + 16, 16);
                 if (inf.InfUpgradeOwned(13)) m *= 5;
@@ -136,12 +163,12 @@ public sealed class Generator
                 break;
         }
 
-        if (inf.ChallengeComplete(5)) m *= Two;
-        if (d.HasAchievement(50)) m *= d.AchievementBonus;
-        if (inf.InfUpgradeOwned(39)) m *= InfinityController.FastestInfinityFactor(d);
+        if (f.challenge5) m *= Two;
+        if (f.ach50) m *= d.AchievementBonus;
+        if (f.node39) m *= InfinityController.FastestInfinityFactor(d);
         m *= inf.stardustEffect;
         m *= d.eternity.bonus[4];
-        if (d.eternity.AnimalOwned(4, 2)) m *= 3;
+        if (f.animal42) m *= 3;
         if (m.IsNan() || BigDouble.IsInfinity(m)) m = BigDouble.Zero;
         genMult = m;
 
@@ -152,16 +179,69 @@ public sealed class Generator
         UpdatePurchaseQuote(inf.IP, inf.buyAmmoGen);
     }
 
-    /// <summary>Prices the bulk quote for mode <paramref name="ammo"/> (1 to 6) and the money at hand.</summary>
+    // b^(amount − 1) of the last step, worked out again only when either changes.
+    private BigDouble _powBase, _pow;
+    private double _powAmount = double.NaN;
+
+    private BigDouble PowerOfBought(BigDouble b)
+    {
+        if (!b.IsIdenticalTo(_powBase) || !Same(amount, _powAmount))
+        {
+            _powBase = b;
+            _powAmount = amount;
+            _pow = BigDouble.Pow(b, amount - 1);
+        }
+
+        return _pow;
+    }
+
+    // The inputs of the last quote and what it wrote: while neither changed (bit for bit), the quote holds.
+    private bool _quoted;
+    private int _qAmmo;
+    private double _qAmount, _qMax, _qBuy;
+    private BigDouble _qBalance, _qBase, _qInc, _qTotal, _qAll;
+
+    /// <summary>Times the quote was worked out (diagnostics and tests).</summary>
+    public int QuoteCount { get; private set; }
+
+    /// <summary>
+    /// Prices the bulk quote for mode <paramref name="ammo"/> (1 to 6) and the money at hand. It is worked
+    /// out again only when one of its inputs (the money, the mode, the count, the maximum, the price curve)
+    /// or one of its results changed since the last time.
+    /// </summary>
     public void UpdatePurchaseQuote(BigDouble balance, int ammo)
     {
-        totalCost = baseCost * BigDouble.Pow(costInc, amount);
-        double affordable = Math.Floor(BigDouble.Log10(balance / totalCost * (costInc - 1) + 1) / BigDouble.Log10(costInc));
+        if (_quoted && ammo == _qAmmo && Same(amount, _qAmount) && Same(maxAmount, _qMax) && balance.IsIdenticalTo(_qBalance)
+            && baseCost.IsIdenticalTo(_qBase) && costInc.IsIdenticalTo(_qInc)
+            && totalCost.IsIdenticalTo(_qTotal) && Same(buyAmount, _qBuy) && allCost.IsIdenticalTo(_qAll))
+            return;
+
+        Quote(balance, ammo, out totalCost, out buyAmount, out allCost);
+        QuoteCount++;
+        _quoted = true;
+        _qAmmo = ammo;
+        _qAmount = amount;
+        _qMax = maxAmount;
+        _qBalance = balance;
+        _qBase = baseCost;
+        _qInc = costInc;
+        _qTotal = totalCost;
+        _qBuy = buyAmount;
+        _qAll = allCost;
+    }
+
+    private static bool Same(double a, double b) => BitConverter.DoubleToInt64Bits(a) == BitConverter.DoubleToInt64Bits(b);
+
+    /// <summary>The quote of <see cref="UpdatePurchaseQuote"/> worked out from scratch, leaving the generator as it is.</summary>
+    public void Quote(BigDouble balance, int ammo, out BigDouble total, out double units, out BigDouble price)
+    {
+        total = baseCost * BigDouble.Pow(costInc, amount);
+        double affordable = Math.Floor(BigDouble.Log10(balance / total * (costInc - 1) + 1) / BigDouble.Log10(costInc));
         double quote = VTExtensions.GetAmount(ammo, affordable);
         if (!double.IsFinite(quote)) quote = 0;
         if (quote > maxAmount - amount) quote = maxAmount - amount;
-        buyAmount = quote;
-        allCost = totalCost * (BigDouble.Pow(costInc, buyAmount) - 1) / (costInc - 1);
+        units = quote;
+        price = total * (BigDouble.Pow(costInc, units) - 1) / (costInc - 1);
     }
 
     /// <summary>The quote can be bought with <paramref name="balance"/>, and it would change the count.</summary>

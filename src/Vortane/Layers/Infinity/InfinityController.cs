@@ -168,10 +168,11 @@ public static partial class InfinityController
         bool produce = !Eternity.challenges[8].inChallenge;
         BigDouble step = GameController.gameSpeed * deltaTime;
         var gens = inf.generators;
+        var shared = new Generator.Shared(Data);
         for (int i = 0; i < gens.Count; i++)
         {
             Generator g = gens[i];
-            g.updateThis();
+            g.Step(shared);
             if (!produce) continue;
             BigDouble made = g.income * step;
             if (!(made > 0)) continue;

@@ -180,11 +180,13 @@ public class ZyntraRecordTests : ZyntraTest
             z["trial"]!["Legendary"] = new JArray(new JObject { ["completed"] = true });
         });
         var z = RoundTrip(json).game.zyntra;
-        Assert.False(z.inventory.ContainsKey(0));
+        // A sign that names no sign reads as the record's default sign: the zodiac is kept with its other figures.
+        Assert.Equal(AstroSignType.Aries, z.inventory[0].sign);
+        Assert.Equal((BigDouble)2, z.inventory[0].level);
         var leo = z.inventory[1];
         Assert.Equal(ZodiacRarityType.Garbage, leo.rarity);
         Assert.Equal(new[] { ZodiacStats.LapsSpeed }, leo.stats.Select(s => s.type));
-        Assert.Single(z.inventory);
+        Assert.Equal(2, z.inventory.Count);
         Assert.Equal(AstroSignType.Leo, z.planetsInventory[AstroPlanetType.Sun].sign);
         Assert.Single(z.planetsInventory);
         Assert.Equal(12, z.planets.Count);

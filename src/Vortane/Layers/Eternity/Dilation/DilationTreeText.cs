@@ -126,7 +126,9 @@ public static class DilationTreeText
         if (pieces.Length == 0) return Fail(tree, DilationTreeTextError.Empty, "", over);
         bool centerSeen = false;
         Span<bool> branchSeen = stackalloc bool[3];
+        branchSeen.Clear();
         Span<int> levels = stackalloc int[DilationTree.BRANCH + 1];
+        levels.Clear();
 
         foreach (string piece in pieces)
         {

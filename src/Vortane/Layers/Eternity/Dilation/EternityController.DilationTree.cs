@@ -120,6 +120,111 @@ public static partial class EternityController
     {
         GameData d = Data;
         EternityData e = d.eternity;
+        var tree = e.dilationTree;
+
+        // The nodes are a pure function of what TreeInputsOf gathers (the fourth nodes' effects of the
+        // last frame among it): while that and the results stand, only the passive eternities move.
+        FrameKey.Writer inputs = TreeInputsOf(d);
+        bool kept = inputs.Unchanged() && TreeResultsOf(d).Unchanged();
+        if (kept && !FrameKey.Verify)
+        {
+            StepPassiveEternities(e, tree.mid[1].effect, deltaTime);
+            return;
+        }
+
+        WorkOutDilationTree(d, deltaTime);
+        FrameKey.Writer results = TreeResultsOf(d);
+        if (kept && !results.Unchanged()) FrameKey.Mismatch("the dilation tree");
+        inputs.Keep();
+        results.Keep();
+    }
+
+    private static readonly FrameKey TreeInputs = new(192), TreeResults = new(192);
+
+    /// <summary>Everything <see cref="WorkOutDilationTree"/> reads but the frame's time.</summary>
+    private static FrameKey.Writer TreeInputsOf(GameData d)
+    {
+        EternityData e = d.eternity;
+        ZyntraData z = d.zyntra;
+        var tree = e.dilationTree;
+        FrameKey.Writer k = TreeInputs.Begin();
+        k.Add(e.dtpBought);
+        k.Add(e.dtpSpent);
+        k.Add(e.AP);
+        k.Add(e.eters);
+        k.Add(e.supernovaLv);
+        k.Add(d.fastestEter);
+        k.Add(eternityGain);
+        var tiers = e.DTPScalings;
+        k.Add(tiers.Count);
+        for (int i = 0; i < tiers.Count; i++)
+        {
+            DTPScaling t = tiers[i];
+            k.Add(t.start);
+            k.Add(t.cur);
+            k.Add(t.inc);
+            k.Add(t.exp);
+        }
+
+        k.Add(z.Stat(ZodiacStats.DTPCost));
+        k.Add(z.SacriValue(ZodiacStats.DTPCost));
+        k.Add(z.Stat(ZodiacStats.CenterDTUEff));
+        k.Add(z.SacriValue(ZodiacStats.CenterDTUEff));
+        k.Add(z.Stat(ZodiacStats.Ach29Reward));
+        k.Add(z.SacriValue(ZodiacStats.Ach29Reward));
+        k.Add(d.HasAchievement(28));
+        k.Add(d.HasAchievement(139));
+        k.Add(SwordCardFactor(d, out bool cardOn));
+        k.Add(cardOn);
+        k.Add(tree.center.level);
+        k.Add(tree.top.Count);
+        k.Add(tree.mid.Count);
+        k.Add(tree.bot.Count);
+        for (int i = 0; i < tree.top.Count; i++)
+        {
+            k.Add(tree.top[i].level);
+            k.Add(tree.mid[i].level);
+            k.Add(tree.bot[i].level);
+        }
+
+        k.Add(tree.top[3].effect);
+        k.Add(tree.mid[3].effect);
+        k.Add(tree.bot[3].effect);
+        return k;
+    }
+
+    /// <summary>Everything <see cref="WorkOutDilationTree"/> writes but the passive eternities.</summary>
+    private static FrameKey.Writer TreeResultsOf(GameData d)
+    {
+        EternityData e = d.eternity;
+        var tree = e.dilationTree;
+        FrameKey.Writer k = TreeResults.Begin();
+        k.Add(e.dtpFree);
+        k.Add(e.nextDtpCost);
+        k.Add(GameController.backwardsAchievementBonus);
+        AddNode(ref k, tree.center);
+        for (int i = 0; i < tree.top.Count; i++)
+        {
+            AddNode(ref k, tree.top[i]);
+            AddNode(ref k, tree.mid[i]);
+            AddNode(ref k, tree.bot[i]);
+        }
+
+        return k;
+    }
+
+    private static void AddNode(ref FrameKey.Writer k, DilationTreeUpgrade n)
+    {
+        k.Add(n.effectStep);
+        k.Add(n.effectPerOne);
+        k.Add(n.effectPerOneBase);
+        k.Add(n.effect);
+    }
+
+    /// <summary>The frame's tree step worked out in full.</summary>
+    private static void WorkOutDilationTree(GameData d, double deltaTime)
+    {
+        EternityData e = d.eternity;
         ZyntraData z = d.zyntra;
         var tree = e.dilationTree;
 

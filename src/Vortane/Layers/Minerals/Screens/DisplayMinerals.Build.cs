@@ -53,6 +53,7 @@ public sealed partial class DisplayMinerals
         BuildTabs(screen, board);
         BuildBoards(screen, board);
         BuildSpawn(screen, board);
+        BuildWideLayout(screen, board);
 
         MineralsPanelsBuild.BuildAll(root, panels);
         board.GameObject.SetActive(true);
@@ -65,6 +66,7 @@ public sealed partial class DisplayMinerals
     {
         var header = UiFactory.Rect(board, "Header");
         header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
+        screen.rtHeader = header;
         var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.8f));
         shade.RectTransform.Stretch();
 
@@ -106,6 +108,7 @@ public sealed partial class DisplayMinerals
     private static void BuildNavigation(DisplayMinerals screen, RectTransform board)
     {
         var row = MineralsKit.Row(board, "Navigation", NavTop, 52);
+        screen.rtNavigation = row;
         screen.btnUpgrades = MineralsKit.Button(row, "Upgrades", new Color(0.16f, 0.5f, 0.46f), "min:upgrade", out var up, 16f);
         up.Key("UNI_MIN_BTN_UPGRADES");
         screen.btnUpgrades.OnClick.AddListener(screen.OpenUpgrades);
@@ -144,6 +147,7 @@ public sealed partial class DisplayMinerals
     {
         var row = UiFactory.Rect(board, "Tabs");
         row.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, TabsTop), new Vector2(-24, 54));
+        screen.rtTabs = row;
         var router = row.GameObject.AddComponent<TabRouter>();
         string[] keys = { "UNI_MIN_TAB_COMMON", "UNI_MIN_TAB_SPECIAL" };
         string[] icons = { "min:Textures/uni_minerals/25", "min:Textures/uni_minerals_gems/red" };
@@ -282,6 +286,7 @@ public sealed partial class DisplayMinerals
     {
         var panel = MineralsKit.Panel(board, "Spawn");
         panel.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-24, SpawnHeight - 14));
+        screen.rtSpawn = panel.RectTransform;
         var t = panel.Transform;
 
         // The spawn button: its caption over its price.

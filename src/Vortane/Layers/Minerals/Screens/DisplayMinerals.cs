@@ -67,7 +67,8 @@ public sealed partial class DisplayMinerals : Behaviour
 
     private bool _created;
     private int _shownCommonW = -1, _shownCommonH = -1, _shownSpecialW = -1, _shownSpecialH = -1;
-    private float _shownAreaW = -1f, _shownAreaH = -1f;
+    // Each board remembers the area it was fitted to: the area changes with the window while only one board shows.
+    private Vector2 _shownCommonArea = new(-1f, -1f), _shownSpecialArea = new(-1f, -1f);
     private bool? _autoBinding;
 
     /// <summary>True while the special grid (or the dust panel that replaces it) shows.</summary>
@@ -159,6 +160,8 @@ public sealed partial class DisplayMinerals : Behaviour
         var m = Minerals;
         var d = GameController.data;
         if (m is null) return;
+        // The arrangement of the window's shape first: the boards below are fitted to its board area.
+        layout?.Follow();
 
         // 1. The special tab waits for node 40.
         bool specialOpen = m.SpecialGridUnlocked;
@@ -224,7 +227,7 @@ public sealed partial class DisplayMinerals : Behaviour
     private void UpdateCommon(MineralsData m, GameData d)
     {
         // 7.1 The cells of the grid, and the board.
-        FitGrid(gridMinCommon, slotsMinCommon, m.gridCommonWidth, m.gridCommonHeight, ref _shownCommonW, ref _shownCommonH);
+        FitGrid(gridMinCommon, slotsMinCommon, m.gridCommonWidth, m.gridCommonHeight, ref _shownCommonW, ref _shownCommonH, ref _shownCommonArea);
         BindAutoSpawn(false);
         poolMinCommon.Refresh();
 
@@ -265,7 +268,7 @@ public sealed partial class DisplayMinerals : Behaviour
 
     private void UpdateSpecial(MineralsData m, GameData d, bool dust)
     {
-        FitGrid(gridMinSpecial, slotsMinSpecial, m.gridSpecialsWidth, m.gridSpecialsHeight, ref _shownSpecialW, ref _shownSpecialH);
+        FitGrid(gridMinSpecial, slotsMinSpecial, m.gridSpecialsWidth, m.gridSpecialsHeight, ref _shownSpecialW, ref _shownSpecialH, ref _shownSpecialArea);
         BindAutoSpawn(true);
         poolMinSpecial.Refresh();
 
@@ -317,16 +320,15 @@ public sealed partial class DisplayMinerals : Behaviour
     }
 
     /// <summary>Shows the first width × height cells and sizes them to fit the board area.</summary>
-    private void FitGrid<T>(GridLayoutGroup? grid, List<T> slots, int w, int h, ref int shownW, ref int shownH) where T : Component
+    private void FitGrid<T>(GridLayoutGroup? grid, List<T> slots, int w, int h, ref int shownW, ref int shownH, ref Vector2 shownArea) where T : Component
     {
         if (grid is null) return;
         var area = gridArea;
         float aw = area is not null ? area.Rect.Width : 600f, ah = area is not null ? area.Rect.Height : 600f;
-        if (w == shownW && h == shownH && aw == _shownAreaW && ah == _shownAreaH) return;
+        if (w == shownW && h == shownH && aw == shownArea.X && ah == shownArea.Y) return;
         shownW = w;
         shownH = h;
-        _shownAreaW = aw;
-        _shownAreaH = ah;
+        shownArea = new Vector2(aw, ah);
         int cols = Math.Max(1, w), rows = Math.Max(1, h);
         int count = cols * rows;
         for (int i = 0; i < slots.Count; i++) slots[i].GameObject.Show(i < count);

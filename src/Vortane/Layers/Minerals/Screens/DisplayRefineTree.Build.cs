@@ -28,6 +28,7 @@ public sealed partial class DisplayRefineTree
         BuildTop(screen, holder, panels);
         BuildTree(screen, holder);
         BuildInfo(screen, holder);
+        BuildWideLayout(screen, holder);
         holder.GameObject.SetActive(true);
         return screen;
     }
@@ -67,6 +68,7 @@ public sealed partial class DisplayRefineTree
         frame.RectTransform.Stretch();
         frame.RectTransform.OffsetMax = new Vector2(-12, -TopHeight);
         frame.RectTransform.OffsetMin = new Vector2(12, InfoHeight + 8);
+        screen.rtView = frame.RectTransform;
 
         var viewport = UiFactory.Rect(frame.Transform, "Viewport").Stretch(3f);
         viewport.GameObject.AddComponent<RectMask2D>();
@@ -161,6 +163,7 @@ public sealed partial class DisplayRefineTree
     {
         var card = MineralsKit.Panel(holder, "Node");
         card.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(-24, InfoHeight - 8));
+        screen.rtNodeCard = card.RectTransform;
 
         var info = UiFactory.Rect(card.Transform, "Info").Stretch();
         screen.ctnNodeInfo = info.GameObject;
@@ -178,14 +181,17 @@ public sealed partial class DisplayRefineTree
         var hint = MineralsKit.Label(info, "Hint", Localization.TranslateDefault("UNI_MIN_REF_DOUBLE_TAP"), 14, MineralsKit.Caption);
         hint.Wrapping = true;
         hint.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(16, 12), new Vector2(-340, 52));
+        screen.lblHint = hint;
 
         var empty = UiFactory.Rect(card.Transform, "Empty").Stretch();
         screen.ctnNodeEmptyState = empty.GameObject;
         var emptyIcon = MineralsKit.Image(empty, "Icon", "min:tree", MineralsKit.RfP.GetWithAlpha(0.7f));
         emptyIcon.RectTransform.At(0f, 0.5f, 50, 0, 52, 52);
+        screen.rtEmptyIcon = emptyIcon.RectTransform;
         var emptyText = MineralsKit.Label(empty, "Text", Localization.TranslateDefault("UNI_MIN_REF_EMPTY"), 17, MineralsKit.Caption);
         emptyText.Wrapping = true;
         emptyText.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(-112, -24));
+        screen.lblEmpty = emptyText;
         empty.GameObject.SetActive(false);
     }
 }

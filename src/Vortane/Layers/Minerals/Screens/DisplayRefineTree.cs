@@ -208,6 +208,7 @@ public sealed partial class DisplayRefineTree : Behaviour
     protected override void Update()
     {
         var m = Minerals;
+        layout?.Follow();
         if (RefineBought(135) != rootNodesVisible) RefreshTree();
 
         lblRfP?.Key("UNI_MIN_REF_RFP", m.refinePoints, NumberFormat.D(2));

@@ -239,6 +239,15 @@ public static class MineralsPanelsBuild
             done.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(26, 26));
             m.goCompleted = done.GameObject;
         }
+
+        // A wide window: the selected weapon and its milestones side by side under the weapons, as tall as
+        // each other, the weapon's bonus across its card and its buy button across its foot.
+        const float milestonesHeight = 60 + 4 * 78;
+        holder.GameObject.AddComponent<WideLayout>()
+            .Wide(card.RectTransform, new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(12, -198), new Vector2(-18, milestonesHeight))
+            .Wide(milestones.RectTransform, new Vector2(0.5f, 1), Vector2.One, Vector2.One, new Vector2(-12, -198), new Vector2(-18, milestonesHeight))
+            .Wide(screen.lblWeaponBonus!.Label.RectTransform, new Vector2(0, 1), Vector2.One, new Vector2(0, 1), new Vector2(16, -124), new Vector2(-32, 150))
+            .Wide(screen.btnBuy!.RectTransform, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-24, 56));
     }
 
     // ---- enchantments ---------------------------------------------------------------------------------
@@ -293,11 +302,15 @@ public static class MineralsPanelsBuild
         screen.lblPP = Value(head.Transform, "PolishPoints", "UNI_MIN_CHIP_PP", MineralsKit.PP, 172, 150);
         screen.lblLocalGS = Value(head.Transform, "Speed", "UNI_MIN_RUNE_SPEED", UiStyle.Ink, 332, 150);
         Ammo(head.Transform, out screen.lblAmmo, () => screen.SwitchAmmo(1));
-        RuneBlock(screen, holder, true, -68);
-        RuneBlock(screen, holder, false, -68 - 568 + 20);
+        var sunBlock = RuneBlock(screen, holder, true, -68);
+        var moonBlock = RuneBlock(screen, holder, false, -68 - 568 + 20);
+        // A wide window: the sun and the moon side by side.
+        holder.GameObject.AddComponent<WideLayout>()
+            .Wide(sunBlock, new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(12, -68), new Vector2(-18, 540))
+            .Wide(moonBlock, new Vector2(0.5f, 1), Vector2.One, Vector2.One, new Vector2(-12, -68), new Vector2(-18, 540));
     }
 
-    private static void RuneBlock(DisplayMineralsRuneUpgrades screen, RectTransform holder, bool sun, float y)
+    private static RectTransform RuneBlock(DisplayMineralsRuneUpgrades screen, RectTransform holder, bool sun, float y)
     {
         var color = sun ? MineralsKit.Sun : MineralsKit.Moon;
         var card = MineralsKit.Panel(holder, sun ? "Sun" : "Moon");
@@ -349,6 +362,7 @@ public static class MineralsPanelsBuild
             screen.btnsBuy[slot] = buy;
             buy.OnClick.AddListener(() => screen.Buy(slot));
         }
+        return card.RectTransform;
     }
 
     // ---- special progression -------------------------------------------------------------------------
@@ -509,6 +523,25 @@ public static class MineralsPanelsBuild
         flushCaption.Key("UNI_MIN_SACRI_FLUSH");
         screen.btnFlush.OnClick.AddListener(screen.Flush);
         flush.GameObject.SetActive(false);
+
+        // A wide window: the gem with its name and words on the left half of the card, its level, effects
+        // and the dust on the right half.
+        var gemAt = new Vector2(0.25f, 1f);
+        var centre = new Vector2(0.5f, 0.5f);
+        Vector2 left = new(0, 1), middle = new(0.5f, 1), right = Vector2.One;
+        const float down = -40f;
+        holder.GameObject.AddComponent<WideLayout>()
+            .Wide(screen.imgGlow.RectTransform, gemAt, gemAt, centre, new Vector2(0, -100 + down), new Vector2(190, 190))
+            .Wide(screen.imgGem.RectTransform, gemAt, gemAt, centre, new Vector2(0, -100 + down), new Vector2(118, 118))
+            .Wide(shine.RectTransform, gemAt, gemAt, centre, new Vector2(0, -100 + down), new Vector2(118, 118))
+            .Wide(screen.lblName.Label.RectTransform, left, middle, new Vector2(0.5f, 1), new Vector2(0, -172 + down), new Vector2(-40, 34))
+            .Wide(screen.lblDesc.Label.RectTransform, left, middle, new Vector2(0.5f, 1), new Vector2(0, -210 + down), new Vector2(-60, 48))
+            .Wide(screen.lblLevel.Label.RectTransform, middle, right, left, new Vector2(12, -40 + down), new Vector2(-36, 26))
+            .Wide(back.RectTransform, middle, right, left, new Vector2(12, -74 + down), new Vector2(-36, 16))
+            .Wide(screen.lblExp.Label.RectTransform, middle, right, right, new Vector2(-24, -42 + down), new Vector2(-248, 24))
+            .Wide(screen.lblEffect1.Label.RectTransform, middle, right, left, new Vector2(12, -106 + down), new Vector2(-36, 48))
+            .Wide(screen.lblEffect2.Label.RectTransform, middle, right, left, new Vector2(12, -160 + down), new Vector2(-36, 48))
+            .Wide(dust.RectTransform, middle, right, new Vector2(0.5f, 1), new Vector2(-6, -222 + down), new Vector2(-28, 96));
         holder.GameObject.SetActive(true);
     }
 }

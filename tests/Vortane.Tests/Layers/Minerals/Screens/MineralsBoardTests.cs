@@ -275,4 +275,101 @@ public class MineralsBoardTests : MineralsScreenTest
         }
         finally { TooltipManager.Disable = false; }
     }
+
+    private static Rect On(RectTransform rt) => RectTransformUtility.GetScreenRect(rt, null);
+
+    private static void Same(Rect expected, Rect actual, string what)
+        => Assert.True(MathF.Abs(expected.X - actual.X) < 0.5f && MathF.Abs(expected.Y - actual.Y) < 0.5f
+                       && MathF.Abs(expected.Width - actual.Width) < 0.5f && MathF.Abs(expected.Height - actual.Height) < 0.5f,
+            $"{what}: {actual} instead of {expected}");
+
+    [Fact]
+    public void WideningTheWindowPutsTheBoardBesideTheSpawnControlsWhereItPlaysAsBeforeAndNarrowingPutsBackTheTallScreen()
+    {
+        Data.attacks.gold = BigDouble.FromMantissaExponent(1, 120);
+        M.upgrades[MineralUpgradeType.GridHeight].level = 3;
+        M.upgrades[MineralUpgradeType.GridWidth].level = 3;
+        MineralsController.MineralsUpdateStats();
+        MineralsController.MineralsUpdateStats();
+        Commons((0, 5), (1, 5));
+        OpenTab();
+        Assert.False(Screen2.Wide);
+        var tallBoard = On(Screen2.gridArea!);
+        var tallSpawn = On(Screen2.rtSpawn!);
+        var tallTabs = On(Screen2.rtTabs!);
+        var tallCell = On(Cell(24));
+
+        Engine.Screen.SetResolution(1280, 720, FullScreenMode.Windowed);
+        Frames(5);
+        Assert.True(Screen2.Wide);
+        var board = On(Screen2.gridArea!);
+        var spawn = On(Screen2.rtSpawn!);
+        var header = On(Screen2.rtHeader!);
+        Assert.True(board.XMin >= spawn.XMax - 1 && board.XMin >= header.XMax - 1, $"the board {board} is not beside the controls {spawn}, {header}");
+        Assert.True(board.Height > spawn.Height * 2, "the board keeps the window's height");
+        var last = On(Cell(24));
+        Assert.True(last.XMax <= board.XMax + 1 && last.YMin >= board.YMin - 1, $"the last cell {last} leaves the board {board}");
+        Assert.True(last.Width >= 90f, $"cells of {last.Width} px in a wide window");
+
+        // Played as a player would: a spawn, then a drag of one mineral onto its twin merges them.
+        Ui.Click(Rt(Screen2.btnSpawn!));
+        Frames(2);
+        Assert.Equal(3, M.commonMinerals.Count);
+        Assert.True(ItemAt(2) is { } spawned && ReferenceEquals(spawned.Value, M.commonMinerals[2]));
+        var dragged = M.commonMinerals[1];
+        Ui.Drag(Cell(1), Cell(0));
+        Frames(30);
+        Assert.Same(dragged, M.commonMinerals[0]);
+        Assert.Equal(6, Level(0));
+        Assert.Null(ItemAt(1));
+
+        Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
+        Frames(5);
+        Assert.False(Screen2.Wide);
+        Same(tallBoard, On(Screen2.gridArea!), "the board");
+        Same(tallSpawn, On(Screen2.rtSpawn!), "the spawn controls");
+        Same(tallTabs, On(Screen2.rtTabs!), "the tabs");
+        Same(tallCell, On(Cell(24)), "the last cell");
+        Ui.Drag(Cell(2), Cell(1));
+        Frames(30);
+        Assert.False(M.commonMinerals.ContainsKey(2));
+        Assert.True(ItemAt(1) is { } moved && ReferenceEquals(moved.Value, M.commonMinerals[1]));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ASquareWindowKeepsTheStackedBoardWhereItsCellsAreLarger()
+    {
+        M.upgrades[MineralUpgradeType.GridHeight].level = 3;
+        M.upgrades[MineralUpgradeType.GridWidth].level = 3;
+        MineralsController.MineralsUpdateStats();
+        MineralsController.MineralsUpdateStats();
+        OpenTab();
+        Engine.Screen.SetResolution(800, 800, FullScreenMode.Windowed);
+        Frames(5);
+        Assert.False(Screen2.Wide);
+        Engine.Screen.SetResolution(960, 720, FullScreenMode.Windowed);
+        Frames(5);
+        Assert.True(Screen2.Wide);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void ABoardAtRestAllocatesNothingInATallOrAWideWindow(int width, int height)
+    {
+        Commons((0, 5), (1, 7), (4, 9));
+        OpenTab();
+        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
+        GameController.LockGame = true;
+        try
+        {
+            Frames(120);
+            Assert.Equal(width > height, Screen2.Wide);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(60);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { GameController.LockGame = false; }
+    }
 }

@@ -278,4 +278,52 @@ public class RefineTreeScreenTests : MineralsScreenTest
         Frames(5);
         Assert.Equal(MineralsPanel.RefineTree, Panels.Top);
     }
+
+    private static Rect On(RectTransform rt) => RectTransformUtility.GetScreenRect(rt, null);
+
+    [Fact]
+    public void InAWideWindowTheNodeCardStandsRightOfTheTreeWhichPlaysAsBeforeAndNarrowingPutsItBackUnder()
+    {
+        MineralsPreviews.Own(M, 0, 1);
+        M.refinePoints = 1e6;
+        OpenTree();
+        Assert.False(Tree.Wide);
+        var tallView = On(Tree.rtView!);
+        var tallCard = On(Tree.rtNodeCard!);
+        Assert.True(tallCard.YMax <= tallView.YMin + 1, "a tall window has the card under the tree");
+
+        Engine.Screen.SetResolution(1280, 720, FullScreenMode.Windowed);
+        Frames(10);
+        Assert.True(Tree.Wide);
+        var view = On(Tree.rtView!);
+        var card = On(Tree.rtNodeCard!);
+        Assert.True(card.XMin >= view.XMax - 1, $"the card {card} is not right of the tree {view}");
+        Assert.True(MathF.Abs(card.YMax - view.YMax) < 1f && MathF.Abs(card.YMin - view.YMin) < 1f, "the card is as tall as the tree");
+        Assert.True(view.Height > 400f, $"the tree keeps {view.Height} px of height");
+
+        // Scroll to a node, tap it, buy it.
+        Tree.srcNodes!.SnapToItem(Tree.nodes[133]);
+        Frames(60);
+        Assert.False(InView(8));
+        ScrollTo(8);
+        Tap(8);
+        Frames(2);
+        Assert.Equal(8, DisplayRefineTree.SelectedNodeId);
+        Assert.True(Tree.ctnNodeInfo!.ActiveInHierarchy);
+        var buy = On(Tree.btnBuyNode!.RectTransform);
+        Assert.True(buy.XMin >= card.XMin && buy.XMax <= card.XMax && buy.YMin >= card.YMin, "the buy button is on the card");
+        Frames(30);
+        Ui.Click(Rt(Tree.btnBuyNode));
+        Frames(2);
+        Assert.True(M.refineNodes[8].Bought);
+
+        Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
+        Frames(10);
+        Assert.False(Tree.Wide);
+        var back = On(Tree.rtView!);
+        var backCard = On(Tree.rtNodeCard!);
+        Assert.True(MathF.Abs(back.Height - tallView.Height) < 0.5f && MathF.Abs(back.Width - tallView.Width) < 0.5f, $"the tree {back} instead of {tallView}");
+        Assert.True(MathF.Abs(backCard.Height - tallCard.Height) < 0.5f && MathF.Abs(backCard.YMin - tallCard.YMin) < 0.5f, $"the card {backCard} instead of {tallCard}");
+        Assert.Empty(Errors);
+    }
 }

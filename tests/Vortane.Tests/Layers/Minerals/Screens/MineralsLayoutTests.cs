@@ -1,0 +1,155 @@
+using Corvex.Numerics;
+using Engine;
+using Engine.UI;
+using Vortane.Save;
+using static Vortane.Game.Tests.MainScreen.LayoutSupport;
+
+namespace Vortane.Game.Tests.Minerals.Screens;
+
+/// <summary>
+/// The minerals screens laid out with the game's own TrueType font in a tall and a wide window, after a few
+/// hours of minerals play (long numbers, a 5 × 5 board, the special board, a node selected in the refine
+/// tree): no text overlaps another or leaves its box or the panel or button it is on, and no wrapped text
+/// loses lines.
+/// </summary>
+public sealed class MineralsLayoutTests : GameTest, IDisposable
+{
+    private readonly IFontRasterizer? _previousRasterizer;
+    private EngineLoop? _loop;
+
+    public MineralsLayoutTests()
+    {
+        _previousRasterizer = FontRasterizerService.Current;
+        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        Debug.ConsoleOutput = false;
+    }
+
+    public void Dispose()
+    {
+        _loop?.Dispose();
+        FontRasterizerService.Current = _previousRasterizer;
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        SaveController.ResetState();
+        GameController.MainViewFocused = true;
+        GameController.LockGame = false;
+        MineralsController.Uniform = new Random().NextDouble;
+        DisplayRefineTree.SelectedNodeId = -1;
+        Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
+    }
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var s in new[] { "board", "special", "tree", "upgrades", "polish", "enchant", "runes", "progression", "sacrifice" })
+        {
+            data.Add(s, 720, 1280);
+            data.Add(s, 1280, 720);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Screens))]
+    public void EveryTextOfTheScreenFitsItsPlace(string which, int width, int height)
+    {
+        var (canvas, root) = Open(which, width, height);
+        // The screen took the arrangement of the window's shape.
+        foreach (var layout in root.GetComponentsInChildren<WideLayout>())
+            Assert.True(layout.IsWide == width > height, $"{layout.GameObject.Name} is {(layout.IsWide ? "wide" : "tall")} at {width}x{height}");
+        var texts = Texts(canvas).Where(t => IsUnder(t.Label.Transform, root)).ToList();
+        Assert.True(texts.Count > 5, $"only {texts.Count} texts drawn");
+        var problems = new List<string>();
+        foreach (var t in texts)
+        {
+            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
+            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
+            if (!t.Clipped && !Inside(t.Glyphs, new Rect(0, 0, width, height), 1f)) problems.Add($"{t} is off the window: {t.Glyphs}");
+            var own = t.Label.RectTransform.Rect;
+            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
+                problems.Add($"{t} has lines cut off");
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var o = Rect.Intersect(texts[i].Glyphs, texts[j].Glyphs);
+                if (o.Width > 0.5f && o.Height > 0.5f) problems.Add($"{texts[i]} overlaps {texts[j]}");
+            }
+        Assert.True(problems.Count == 0, $"{which} at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var x = t; x is not null; x = x.Parent) if (ReferenceEquals(x, root)) return true;
+        return false;
+    }
+
+    private static bool Inside(Rect inner, Rect outer, float tolerance) =>
+        inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance
+        && inner.YMin >= outer.YMin - tolerance && inner.YMax <= outer.YMax + tolerance;
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _loop!.Step(1.0 / 60);
+    }
+
+    // The game with some hours of minerals play, the minerals tab opened by a click and the screen shown.
+    private (Canvas canvas, Transform root) Open(string which, int width, int height)
+    {
+        SaveController.ResetState();
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        var input = new ScriptedInput { MousePosition = new Vector2(-100, -100) };
+        _loop = new EngineLoop(new ManualClock(), input);
+        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
+        Globals.Config = new ConfigData { tutorialMain = true };
+        Globals.Settings.achPopup = false;
+        BigDouble.Format.Notation = NotationEnum.Standard;
+        var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
+        MineralsPreviews.Play(Data);
+        MineralsController.Uniform = () => 0.5;
+        Frames(30);
+        // (In a low window the sidebar scrolls: the tab is chosen as the sidebar does when it is clicked.)
+        screen.Sidebar.TabOf(BlockMenuType.ZyntraMinerals)!.Select();
+        Frames(30);
+        var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true)!;
+        var panels = screen.Content.GetComponentInChildren<MineralsPanels>(true)!;
+        Transform root = minerals.Transform;
+        switch (which)
+        {
+            case "board":
+                break;
+            case "special":
+                minerals.tabMinSpecial!.Select();
+                break;
+            case "tree":
+                panels.Open(MineralsPanel.RefineTree);
+                Frames(5);
+                var tree = screen.Content.GetComponentInChildren<DisplayRefineTree>(true)!;
+                var node = tree.nodes[9];
+                tree.SelectNode(node.Transform.Find("img_color")!.GetComponent<Image>()!, node.GetComponentsInChildren<TextLabel>(true).First(), 9);
+                root = tree.Transform;
+                break;
+            case "sacrifice":
+                DisplaySpecialMineralsSacrifice.SelectedType = SpecialMineralType.Blue;
+                panels.Open(MineralsPanel.Sacrifice);
+                root = panels.panels[MineralsPanel.Sacrifice].Transform;
+                break;
+            default:
+                var kind = which switch
+                {
+                    "upgrades" => MineralsPanel.Upgrades,
+                    "polish" => MineralsPanel.Polish,
+                    "enchant" => MineralsPanel.Enchant,
+                    "runes" => MineralsPanel.Runes,
+                    _ => MineralsPanel.Progression,
+                };
+                if (kind is MineralsPanel.Enchant or MineralsPanel.Runes or MineralsPanel.Progression) panels.Open(MineralsPanel.RefineTree);
+                panels.Open(kind);
+                root = panels.panels[kind].Transform;
+                break;
+        }
+        Frames(60);
+        return (screen.Canvas, root);
+    }
+}
