@@ -21,12 +21,12 @@ public static class DilationArt
     public const string Hole = "dil_hole";
     public const string Slot = "dil_slot";
     public const string Frame = "dil_frame";
-    public const string Vignette = "dil_halo";
+    public const string Halo = "dil_halo";
     public const string WarpRing = "dil_warp_ring";
 
     private static bool _added;
 
-    private static readonly string[] Names = { Sign, Tree, Boost, Loop, Resonance, Pip, Hole, Slot, Frame, Vignette, WarpRing };
+    private static readonly string[] Names = { Sign, Tree, Boost, Loop, Resonance, Pip, Hole, Slot, Frame, Halo, WarpRing };
 
     /// <summary>Adds the pictures to <see cref="MainArt"/> (once; a picture is drawn the first time it is asked for).</summary>
     public static void Register()
@@ -79,7 +79,7 @@ public static class DilationArt
         Slot => Shape(name, 64, SlotShape),
         Hole => BlackHole(192),
         Frame => RoundedFrame(48, 12f, 3f, 16),
-        Vignette => Halo(192),
+        Halo => DrawHalo(192),
         WarpRing => Shape(name, 256, (u, v) => MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.96f) - 0.008f),
         _ => Shape(name, 64, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
     };
@@ -104,9 +104,9 @@ public static class DilationArt
     /// The halo of a dilated run: a soft band of light around the orbits, clear inside and fading to nothing
     /// at its rim (white, tinted by the main screen).
     /// </summary>
-    private static Sprite Halo(int size)
+    private static Sprite DrawHalo(int size)
     {
-        var tex = new Texture2D(size, size) { Name = Vignette };
+        var tex = new Texture2D(size, size) { Name = Halo };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {

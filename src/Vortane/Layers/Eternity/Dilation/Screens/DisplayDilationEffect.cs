@@ -23,7 +23,7 @@ public sealed class DisplayDilationEffect : Behaviour
 
     public const int RingCount = 3;
 
-    public static readonly Color VeilColor = new(0.45f, 0.36f, 1f, 0.5f);
+    public static readonly Color HaloColor = new(0.45f, 0.36f, 1f, 0.5f);
     public static readonly Color ShadeColor = new(0.06f, 0.28f, 0.4f, 0.35f);
     public static readonly Color RingColor = DisplayEternity.Teal;
 
@@ -31,7 +31,7 @@ public sealed class DisplayDilationEffect : Behaviour
 
     public GameObject? root;
     public CanvasGroup? group;
-    public Image? imgVeil, imgTint;
+    public Image? imgHalo, imgShade;
     public readonly Image[] rings = new Image[RingCount];
     public DisplayOrbits? orbits;
     public RectTransform? caption;
@@ -60,10 +60,10 @@ public sealed class DisplayDilationEffect : Behaviour
         effect.group.Alpha = 0f;
 
         // A cold shade over the orbits and the halo closing in around them.
-        effect.imgTint = UiStyle.Image(rt, "Shade", "glow_soft", ShadeColor);
-        effect.imgTint.RectTransform.At(0.5f, 0.5f, 0, 0, 100, 100);
-        effect.imgVeil = DilationArt.Image(rt, "Halo", DilationArt.Vignette, VeilColor);
-        effect.imgVeil.RectTransform.At(0.5f, 0.5f, 0, 0, 100, 100);
+        effect.imgShade = UiStyle.Image(rt, "Shade", "glow_soft", ShadeColor);
+        effect.imgShade.RectTransform.At(0.5f, 0.5f, 0, 0, 100, 100);
+        effect.imgHalo = DilationArt.Image(rt, "Halo", DilationArt.Halo, HaloColor);
+        effect.imgHalo.RectTransform.At(0.5f, 0.5f, 0, 0, 100, 100);
 
         // Rings of slowed time, centred on the sun.
         for (int i = 0; i < RingCount; i++)
@@ -113,15 +113,15 @@ public sealed class DisplayDilationEffect : Behaviour
         }
         if (want) lblPenalty!.Key("ETR_DIL_PENALTY_POWER", e.dilationPowerPenalty, Penalty);
 
-        // The veil breathes slowly; the rings drift in from past the outer orbit, brightest halfway.
+        // The halo breathes slowly; the rings drift in from past the outer orbit, brightest halfway.
         _time += dt;
-        imgVeil!.Color = VeilColor.WithAlpha(VeilColor.A * (0.88f + 0.12f * MathF.Sin(_time * 0.9f)));
+        imgHalo!.Color = HaloColor.WithAlpha(HaloColor.A * (0.88f + 0.12f * MathF.Sin(_time * 0.9f)));
         float outer = orbits is null ? 200f : orbits.OrbitRadius(Const.VORTANE_COUNT - 1);
         if (outer != _outer)
         {
             _outer = outer;
-            imgVeil.RectTransform.SizeDelta = new Vector2(2.6f * outer, 2.6f * outer);
-            imgTint!.RectTransform.SizeDelta = new Vector2(2.4f * outer, 2.4f * outer);
+            imgHalo.RectTransform.SizeDelta = new Vector2(2.6f * outer, 2.6f * outer);
+            imgShade!.RectTransform.SizeDelta = new Vector2(2.4f * outer, 2.4f * outer);
         }
         for (int i = 0; i < RingCount; i++)
         {
