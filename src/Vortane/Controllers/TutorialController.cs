@@ -210,7 +210,7 @@ public sealed partial class TutorialController : SingleBehaviour<TutorialControl
         float y = _target is null ? r.Center.Y
             : below >= cardH + 24 || below >= above ? hole.YMin - 16 - cardH / 2 : hole.YMax + 16 + cardH / 2;
         y = Math.Clamp(y, r.YMin + cardH / 2 + 12, r.YMax - cardH / 2 - 12);
-        card.AnchoredPosition = new Vector2(DisplaySidebar.Width / 2, y - r.Center.Y);
+        card.AnchoredPosition = new Vector2(DisplaySidebar.CurrentWidth / 2, y - r.Center.Y);
     }
 
     /// <summary>The rectangle of <paramref name="target"/> itself (not its children) in <paramref name="root"/>'s space.</summary>

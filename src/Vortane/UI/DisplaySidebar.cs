@@ -41,6 +41,9 @@ public sealed class DisplaySidebar : Behaviour
         Registry.Add(entry);
     }
 
+    /// <summary>Takes back a tab added by <see cref="Register"/> (the layers' own tabs stay).</summary>
+    public static void Unregister(BlockMenuType menu) => Registry.RemoveAll(e => e.menu == menu);
+
     /// <summary>
     /// The tabs, in <see cref="Entry.order"/>: those the layers registered (<see cref="LayerHooks.Tab"/>),
     /// then those added by <see cref="Register"/> (which replace a layer's tab of the same menu).
@@ -88,25 +91,120 @@ public sealed class DisplaySidebar : Behaviour
         KeepSelectedInView();
     }
 
-    /// <summary>The shown tabs one under the other, without gaps for the hidden ones; the column as long as they are.</summary>
+    /// <summary>
+    /// The shown tabs one under the other, without gaps for the hidden ones; the column as long as they are.
+    /// When the window is too low for them all at their step, they close up (down to <see cref="TabGap"/>
+    /// between two tiles); when even that is not enough (a wide, low window) the bar takes two columns of
+    /// tabs and puts its utilities side by side, so every tab stays in view. Only a column longer than
+    /// that still scrolls.
+    /// </summary>
     private void LayoutTabs()
     {
-        int key = Reduced ? 1 << 30 : 0;
+        var bar = (RectTransform)Transform;
+        float height = bar.Rect.Height;
+        // Whether one column holds the tabs is asked of the canvas the window would have with one column
+        // (a second column makes the canvas taller in some windows; asking of that one would flip back and forth).
+        float oneColumnHeight = OneColumnHeight(height);
+        int shown = 0, mask = 0;
         for (int i = 0; i < tabs.Count; i++)
-            if (tabs[i].tab.GameObject.ActiveSelf) key += 1 << Math.Min(i, 29);
+            if (tabs[i].tab.GameObject.ActiveSelf) { shown++; mask += 1 << Math.Min(i, 29); }
+        float tile = Reduced ? ReducedTile : Tile;
+        float full = Reduced ? ReducedTabStep : TabStep;
+        float tightest = tile + TabGap;
+        int columns = shown * tightest <= ColumnRoom(oneColumnHeight, 1) ? 1 : 2;
+        int rows = (shown + columns - 1) / columns;
+        float step = rows == 0 ? full : Math.Clamp(ColumnRoom(height, columns) / rows, tightest, full);
+
+        int key = HashCode.Combine(mask, Reduced, columns, (int)MathF.Round(step * 4f));
         if (key == _shownLayout) return;
         _shownLayout = key;
-        float step = Reduced ? ReducedTabStep : TabStep;
-        float y = -8f;
+        if (columns != Columns || _shownWidth < 0) ApplyColumns(columns);
+        float single = Reduced ? ReducedWidth : Width;
+        int n = 0;
         foreach (var (_, tab, _) in tabs)
         {
             if (!tab.GameObject.ActiveSelf) continue;
+            int row = n / columns, col = n % columns;
+            float x = columns == 1 ? 0f : (col - 0.5f) * single;
             var rt = (RectTransform)tab.Transform;
-            rt.AnchoredPosition = new Vector2(0f, y - step / 2f + 6f);
-            y -= step;
+            rt.AnchoredPosition = new Vector2(x, -ColumnPadTop - row * step - step / 2f + 6f);
+            n++;
         }
-        if (tabList is not null) tabList.SizeDelta = new Vector2(0f, -y + 4f);
+        if (tabList is not null) tabList.SizeDelta = new Vector2(0f, ColumnPadTop + rows * step + 4f);
     }
+
+    /// <summary>The bar's height with one column of tabs: the canvas <see cref="ScreenFit"/> gives the window then, else the bar's own.</summary>
+    private float OneColumnHeight(float height)
+    {
+        if (Columns == 1 || _fit is null || !_fit) return height;
+        try
+        {
+            var (w, h) = Responsive.GetResolution();
+            return ScreenFit.CanvasFor(w, h, ResponsiveCanvas.UiScaleSource(), 0f).Y;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return height;
+        }
+    }
+
+    private ScreenFit? _fit;
+
+    protected override void Start() => _fit = GetComponentInAncestors<ScreenFit>();
+
+    /// <summary>The height the tab column has for its tabs in a bar <paramref name="height"/> tall.</summary>
+    private static float ColumnRoom(float height, int columns) => height - TabsTop - (columns == 1 ? TabsBottom : WideTabsBottom) - ColumnPadTop - 4f;
+
+    /// <summary>Widens the bar to <paramref name="columns"/> columns of tabs and lays its foot for that width.</summary>
+    private void ApplyColumns(int columns)
+    {
+        Columns = columns;
+        float w = (Reduced ? ReducedWidth : Width) * columns;
+        _shownWidth = w;
+        CurrentWidth = w;
+        var bar = (RectTransform)Transform;
+        bar.SizeDelta = new Vector2(w, bar.SizeDelta.Y);
+        if (stack is not null && stack)
+        {
+            var content = (RectTransform)stack.Transform;
+            content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
+        }
+        for (int i = followers.Count - 1; i >= 0; i--)
+        {
+            var f = followers[i];
+            if (f is null || !f) { followers.RemoveAt(i); continue; }
+            f.OffsetMin = new Vector2(w, f.OffsetMin.Y);
+        }
+        if (tabScroll is not null && tabScroll.Viewport is { } column)
+            column.OffsetMin = new Vector2(0f, columns == 1 ? TabsBottom : WideTabsBottom);
+        bool wide = columns > 1;
+        if (soulIcon is not null) soulIcon.AnchoredPosition = wide ? new Vector2(0, 122) : new Vector2(0, 186);
+        if (lblSouls is not null) lblSouls.RectTransform.AnchoredPosition = wide ? new Vector2(0, 96) : new Vector2(0, 156);
+        if (btnSound is not null) btnSound.RectTransform.AnchoredPosition = wide ? new Vector2(-34, 44) : new Vector2(0, 104);
+        if (btnHelp is not null) btnHelp.RectTransform.AnchoredPosition = wide ? new Vector2(34, 44) : new Vector2(0, 44);
+    }
+
+    /// <summary>
+    /// Makes the left edge of <paramref name="rect"/> (a layer over the screens: toasts, a modal's veil) follow
+    /// the bar's width, so it never covers a column of tabs nor leaves a gap.
+    /// </summary>
+    public void Follow(RectTransform rect)
+    {
+        for (int i = followers.Count - 1; i >= 0; i--)
+            if (followers[i] is not { } f || !f) followers.RemoveAt(i);
+        followers.Add(rect);
+        rect.OffsetMin = new Vector2(_shownWidth < 0 ? CurrentWidth : _shownWidth, rect.OffsetMin.Y);
+    }
+
+    private readonly List<RectTransform> followers = new();
+    private float _shownWidth = -1f;
+
+    /// <summary>How many columns of tabs the bar shows (two in a wide, low window).</summary>
+    public int Columns { get; private set; } = 1;
+
+    /// <summary>The width of the game's sidebar now (its full width until it is laid out).</summary>
+    public static float CurrentWidth { get; private set; } = Width;
 
     private TabMenu? _shownSelected;
 
@@ -137,6 +235,12 @@ public sealed class DisplaySidebar : Behaviour
     /// <summary>The tab column: below the game's name, above the souls and the utilities; a tab's step.</summary>
     public const float TabsTop = 104f, TabsBottom = 212f, TabStep = 84f, ReducedTabStep = 64f;
 
+    /// <summary>The foot of the two-column bar (the souls over the sound and the help side by side).</summary>
+    public const float WideTabsBottom = 146f;
+
+    /// <summary>A tab's tile in the full and the reduced form, the least room between two tiles, the room above the first.</summary>
+    public const float Tile = 72f, ReducedTile = 52f, TabGap = 2f, ColumnPadTop = 8f;
+
     public RectTransform? tabList;
     public ScrollRect? tabScroll;
     private int _shownLayout = -1;
@@ -155,19 +259,13 @@ public sealed class DisplaySidebar : Behaviour
         bool reduced = Globals.Settings.reduceSidebar;
         if (_reduced == reduced) return;
         _reduced = reduced;
-        float w = reduced ? ReducedWidth : Width;
-        var bar = (RectTransform)Transform;
-        bar.SizeDelta = new Vector2(w, bar.SizeDelta.Y);
-        if (stack is not null && stack)
-        {
-            var content = (RectTransform)stack.Transform;
-            content.OffsetMin = new Vector2(w, content.OffsetMin.Y);
-        }
+        ApplyColumns(Columns);
+        _shownLayout = -1;
         Transform.Find("Name")?.GameObject.SetActive(!reduced);
         foreach (var (_, tab, _) in tabs)
         {
             var rt = (RectTransform)tab.Transform;
-            float side = reduced ? 52f : 72f;
+            float side = reduced ? ReducedTile : Tile;
             rt.SizeDelta = new Vector2(side, side);
             tab.Transform.Find("Label")?.GameObject.SetActive(!reduced);
             if (tab.Transform.Find("Icon") is RectTransform icon) icon.AnchoredPosition = new Vector2(0f, reduced ? 0f : 9f);
@@ -241,6 +339,7 @@ public sealed class DisplaySidebar : Behaviour
 
     public Button? btnSound, btnHelp;
     public Image? imgSound;
+    public RectTransform? soulIcon;
     public TextLabel? lblSouls;
     private int _shownSouls = -1;
 
@@ -250,6 +349,7 @@ public sealed class DisplaySidebar : Behaviour
         // The premium currency, above the utilities: achievement rewards land here.
         var soulIcon = UiStyle.Image(bar, "SoulIcon", "soul", new Color(0.57f, 0.99f, 1f, 1f));
         soulIcon.RectTransform.At(0.5f, 0f, 0, 186, 30, 30);
+        sidebar.soulIcon = soulIcon.RectTransform;
         sidebar.lblSouls = UiStyle.Label(bar, "Souls", "0", 14, new Color(0.57f, 0.99f, 1f, 1f), TextAlignment.Center, bold: true);
         sidebar.lblSouls.RectTransform.At(0.5f, 0f, 0, 156, Width, 20);
 

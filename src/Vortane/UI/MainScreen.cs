@@ -181,7 +181,7 @@ public static class MainScreen
         MenuTemplates(templates, skin, resources);
         var toastTemplate = ToolkitTemplates.Toast(templates, false, 520f, skin);
         var toasts = ToolkitTemplates.ToastArea(root, toastTemplate, 24f);
-        toasts.RectTransform().OffsetMin = new Vector2(DisplaySidebar.Width, toasts.RectTransform().OffsetMin.Y);
+        screen.Sidebar.Follow(toasts.RectTransform());
 
         var views = canvasGo.AddComponent<ViewManager>();
         views.dialogs = queue;

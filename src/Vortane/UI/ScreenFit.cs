@@ -34,10 +34,28 @@ public sealed class ScreenFit : Behaviour
     /// interface from <see cref="MainScreen.SmallestInterface"/> of its size up to its full size; a smaller
     /// interface gets a larger canvas, so every screen has more room).
     /// </summary>
-    public static Vector2 MinimumFor(float width, float height, float uiScale)
+    public static Vector2 MinimumFor(float width, float height, float uiScale) => MinimumFor(width, height, uiScale, SidebarExtra);
+
+    /// <summary>
+    /// As <see cref="MinimumFor(float, float, float)"/> with a sidebar <paramref name="sidebarExtra"/> wider than
+    /// its single column (a second column of tabs takes its room from the canvas, not from the screens).
+    /// </summary>
+    public static Vector2 MinimumFor(float width, float height, float uiScale, float sidebarExtra)
     {
         var min = IsLandscape(width, height) ? LandscapeMinimum : PortraitMinimum;
-        return min / ResponsiveCanvas.SizeFactor(uiScale, MainScreen.SmallestInterface);
+        return (min + new Vector2(sidebarExtra, 0f)) / ResponsiveCanvas.SizeFactor(uiScale, MainScreen.SmallestInterface);
+    }
+
+    /// <summary>How much wider than its single column of tabs the game's sidebar is now.</summary>
+    public static float SidebarExtra => MathF.Max(0f, DisplaySidebar.CurrentWidth - DisplaySidebar.Width);
+
+    /// <summary>The canvas a window of this size gets with a sidebar <paramref name="sidebarExtra"/> wider than its single column.</summary>
+    public static Vector2 CanvasFor(float width, float height, float uiScale, float sidebarExtra)
+    {
+        var min = MinimumFor(width, height, uiScale, sidebarExtra);
+        if (width <= 0 || height <= 0) return min;
+        float scale = MathF.Min(width / min.X, height / min.Y);
+        return new Vector2(width / scale, height / scale);
     }
 
     protected override void Awake()

@@ -4,7 +4,7 @@ namespace Vortane.Game;
 /// The eternity layer on the seam: its frame steps (the challenges early in the frame, the milestones with
 /// broken eternity and the IP hold, the eternity block), its effects on the main layer, its reset flag, its
 /// record's checks after a load, its achievement block and the AP an achievement gives, the eternity
-/// hotkey, its leaderboard maximum, the automation unlock of eternity milestone 1 and its sidebar tab.
+/// hotkey, its leaderboard maximum, its main-screen button and dilation effect, the automation unlock of eternity milestone 1 and its sidebar tab.
 /// </summary>
 public sealed class EternityLayer : GameLayer
 {
@@ -31,6 +31,7 @@ public sealed class EternityLayer : GameLayer
                 if (d.eternity.EP > board.maxEP) board.maxEP = d.eternity.EP;
             })
             .MainScreen(DisplayEternityButton.Build)
+            .MainScreen(DisplayDilationEffect.Build)
             .Tab(new DisplaySidebar.Entry
             {
                 menu = BlockMenuType.Eternity,

@@ -21,7 +21,11 @@ public static class EternityPreviews
         ("DilationPreview", EternityController.LinkDilation),
         ("DilationTreePreview", EternityController.LinkDilationTree),
         (LoadoutsScene, EternityController.LinkDilationTree),
+        (DilatedMainScene, ""),
     };
+
+    /// <summary>The main screen during a dilated run (the game's own screen, no tab opened).</summary>
+    public const string DilatedMainScene = "DilatedMainPreview";
 
     /// <summary>The scene with the tree's loadouts open over the tree screen.</summary>
     public const string LoadoutsScene = "DilationLoadoutsPreview";
@@ -31,7 +35,7 @@ public static class EternityPreviews
         MainScreen.BuildPreview(minutes);
         Progress();
         string link = Scenes.First(s => s.name == name).link;
-        if (link == EternityController.LinkDilation || link == EternityController.LinkDilationTree) DilationPreviews.Progress();
+        if (link.Length == 0 || link == EternityController.LinkDilation || link == EternityController.LinkDilationTree) DilationPreviews.Progress();
         Open(link, name == LoadoutsScene).Forget();
     }
 
@@ -78,6 +82,7 @@ public static class EternityPreviews
     {
         await Awaitable.NextFrameAsync();
         await Awaitable.NextFrameAsync();
+        if (link.Length == 0) return;
         TabMenu.Select(link);
         if (!loadouts) return;
         for (int i = 0; i < 20; i++) await Awaitable.NextFrameAsync();

@@ -154,27 +154,7 @@ public sealed class DisplayInfinity : Behaviour
     /// when the window leaves less room (a low or wide window).
     /// </summary>
     private static View Page(RectTransform pages, ViewStack stack, string name, Func<RectTransform, Behaviour> build)
-    {
-        var rt = UiFactory.Rect(pages, name).Stretch();
-        var page = rt.GameObject.AddComponent<AlphaView>();
-        page.fixedDuration = 0.15f;
-        page.viewStack = stack;
-        var viewport = UiStyle.Image(rt, "Viewport", null, Color.Clear, raycast: true);
-        viewport.RectTransform.Stretch();
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport.Transform, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
-        build(content);
-        rt.GameObject.SetActive(false);
-        return page;
-    }
+        => LayerPages.ScrollPage(pages, stack, name, PageHeight, c => { build(c); });
 
     private static TabMenu Tab(RectTransform bar, int index, int count, string link, string key, string icon, View page, out Image lockIcon)
     {
@@ -191,26 +171,8 @@ public sealed class DisplayInfinity : Behaviour
         label.RectTransform.Stretch();
         label.RectTransform.OffsetMin = new Vector2(46, 0);
         label.RectTransform.OffsetMax = new Vector2(-6, 0);
-        lockIcon = UiStyle.Image(button.Transform, "Lock", "lock", UiStyle.Faint);
-        lockIcon.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(16, 16));
-        lockIcon.GameObject.SetActive(false);
-
-        var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
-        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
-        var countLabel = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
-        countLabel.RectTransform.Stretch();
-        badge.GameObject.SetActive(false);
-
-        var tab = button.GameObject.AddComponent<TabMenu>();
-        tab.linkId = link;
-        tab.linkedView = page;
-        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
-        tab.selectedColor = Color.Lerp(UiStyle.PanelLight, Gold, 0.22f);
-        tab.unselectedColor = UiStyle.Panel;
-        tab.selectedFlag = underline.GameObject;
-        tab.ctnNotif = badge.RectTransform;
-        tab.lblNotif = countLabel;
-        return tab;
+        return LayerPages.FinishTab(button, link, page, underline.GameObject, Color.Lerp(UiStyle.PanelLight, Gold, 0.22f),
+            "lock", LayerPages.TabBadge, out lockIcon);
     }
 
     // ---- life -----------------------------------------------------------------------------------

@@ -1,5 +1,4 @@
 using Corvex;
-using Corvex.UI;
 using Corvex.Numerics;
 using Engine;
 using Engine.UI;
@@ -12,95 +11,31 @@ namespace Vortane.Game;
 /// the score has reached infinity, it takes the infinity with the IP it shows. While the options' safety
 /// lock lists infinity, the switch beside it must be on for the button to work.
 /// </summary>
-public sealed class DisplayInfinityButton : Behaviour
+public sealed class DisplayInfinityButton : DisplayLayerResetButton
 {
-    public Button? btnInfinity, btnSafety;
-    public Image? imgSafety;
-    public TextLabel? lblGain;
-    public GameObject? root, goSafety;
-
-    private BigDouble _shownGain = -1;
-    private int _shownState = -1;
-    private float _textTimer;
+    public Button? btnInfinity => button;
 
     /// <summary>Adds the button to a main screen being built.</summary>
     public static void Build(DisplayMain main)
     {
         if (main.orbitArea is null) return;
         InfinityArt.Register();
-        var holder = UiFactory.Rect(main.orbitArea, "Infinity");
-        holder.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -18), new Vector2(210, 66));
-        var widget = main.GameObject.AddComponent<DisplayInfinityButton>();
-        widget.root = holder.GameObject;
-
-        var button = UiStyle.Button(holder, "Button", DisplayInfinity.Gold);
-        button.RectTransform.Stretch();
-        button.RectTransform.OffsetMin = new Vector2(0, 0);
-        var sign = UiStyle.Image(button.Transform, "Sign", InfinityArt.Infinity, UiStyle.ButtonDarkInk);
-        sign.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(38, 38));
-        var title = UiStyle.Label(button.Transform, "Title", Localization.TranslateDefault("INF_BTN_INFINITY"), 19, UiStyle.ButtonDarkInk, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(56, -8), new Vector2(-62, 24));
-        widget.lblGain = UiStyle.Label(button.Transform, "Gain", "", 16, new Color(0.2f, 0.12f, 0.02f));
-        widget.lblGain.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(56, 9), new Vector2(-62, 22));
-        button.OnClick.AddListener(widget.Infinite);
-        widget.btnInfinity = button;
-
-        // The safety switch, to the left of the button.
-        var safety = UiStyle.Button(holder, "Safety", UiStyle.PanelLight, "circle");
-        safety.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 48));
-        widget.imgSafety = UiStyle.Image(safety.Transform, "Icon", "lock", UiStyle.Muted);
-        widget.imgSafety.RectTransform.At(0.5f, 0.5f, 0, 0, 24, 24);
-        safety.OnClick.AddListener(widget.SwitchSafety);
-        widget.btnSafety = safety;
-        widget.goSafety = safety.GameObject;
-        holder.GameObject.SetActive(false);
+        Build<DisplayInfinityButton>(main, "Infinity", 0, InfinityArt.Infinity, "INF_BTN_INFINITY");
     }
 
     /// <summary>The safety lock of the options lists infinity: the button needs the switch on.</summary>
-    public static bool SafetyLocked => Globals.Settings.safetyLock.Contains(PrestigeType.Infinity);
+    public static bool SafetyLocked => LockLists(PrestigeType.Infinity);
 
-    /// <summary>The button: an infinity, unless the safety switch holds it.</summary>
-    public void Infinite()
+    protected override PrestigeType Layer => PrestigeType.Infinity;
+    protected override Color Accent => DisplayInfinity.Gold;
+    protected override Color GainInk => new(0.2f, 0.12f, 0.02f);
+    protected override bool Shown => GameController.data.infinity.CanBreak;
+    protected override bool SafetyOn
     {
-        if (!Extension.SafeClick) return;
-        if (SafetyLocked && !GameController.data.infinity.stateInfiniteSafety) return;
-        InfinityController.InfinityByHand();
+        get => GameController.data.infinity.stateInfiniteSafety;
+        set => GameController.data.infinity.stateInfiniteSafety = value;
     }
-
-    public void SwitchSafety()
-    {
-        if (!Extension.SafeClick) return;
-        var inf = GameController.data.infinity;
-        inf.stateInfiniteSafety = !inf.stateInfiniteSafety;
-        if (ResourcesAsset.HasInstance) ResourcesAsset.Instance.PlayAudioTgl1(inf.stateInfiniteSafety);
-        _shownState = -1;
-    }
-
-    protected override void Update()
-    {
-        var inf = GameController.data.infinity;
-        bool show = inf.CanBreak;
-        bool locked = SafetyLocked;
-        bool armed = !locked || inf.stateInfiniteSafety;
-        int state = (show ? 1 : 0) | (locked ? 2 : 0) | (armed ? 4 : 0);
-        if (state != _shownState)
-        {
-            _shownState = state;
-            root!.SetActive(show);
-            goSafety!.SetActive(locked);
-            btnInfinity!.Interactable = armed;
-            ((Image)btnInfinity.TargetGraphic!).Color = armed ? DisplayInfinity.Gold : UiStyle.Disabled;
-            imgSafety!.Color = inf.stateInfiniteSafety ? DisplayInfinity.Gold : UiStyle.Muted;
-            _shownGain = -1;
-        }
-        if (!show) return;
-        _textTimer -= Time.UnscaledDeltaTime;
-        if (_textTimer > 0f && _shownGain >= 0) return;
-        _textTimer = DisplayMain.TextInterval;
-        if (InfinityController.IPGain != _shownGain)
-        {
-            _shownGain = InfinityController.IPGain;
-            lblGain!.Text = Localization.TranslateDefault("INF_BTN_GAIN", VTExtensions.FormatNumber(InfinityController.IPGain));
-        }
-    }
+    protected override BigDouble Gain => InfinityController.IPGain;
+    protected override string GainText(BigDouble gain) => Localization.TranslateDefault("INF_BTN_GAIN", VTExtensions.FormatNumber(gain));
+    protected override void Take() => InfinityController.InfinityByHand();
 }

@@ -17,6 +17,8 @@ public sealed partial class DisplayMain
     public const float Margin = 10f;
     /// <summary>The right column of the two-column arrangement: the controls and the rows (wider when there is room).</summary>
     public const float SideColumn = 620f, SideColumnMax = 700f;
+    /// <summary>The room the orbit column (with the score over it) keeps before the right column grows past its least width.</summary>
+    public const float OrbitColumnMin = 545f;
 
     /// <summary>Builds the screen inside <paramref name="parent"/> (filling it) and returns it.</summary>
     public static DisplayMain Build(RectTransform parent, TooltipBase? tooltipTemplate)
@@ -67,7 +69,7 @@ public sealed partial class DisplayMain
         else
         {
             var area = ((RectTransform)Transform).Rect;
-            float side = Math.Clamp(area.Width - 480f, SideColumn, SideColumnMax);
+            float side = Math.Clamp(area.Width - OrbitColumnMin, SideColumn, SideColumnMax);
             float block = ControlsHeight + 6f + RowsHeight;
             float top = Math.Max(Margin, (area.Height - block) / 2f);
             TopStrip(header, 0f, HeaderHeight, 0f, side + Margin);

@@ -119,7 +119,8 @@ public static class ShopUi
         var parent = ModalParent();
         var dim = UiStyle.Image(parent, name, null, new Color(0.01f, 0.01f, 0.04f, 0.78f), raycast: true);
         dim.RectTransform.Stretch();
-        dim.RectTransform.OffsetMin = new Vector2(DisplaySidebar.Width, 0);
+        dim.RectTransform.OffsetMin = new Vector2(DisplaySidebar.CurrentWidth, 0);
+        if (Vortane.Game.UI.MainScreen.Current is { } game && game.Sidebar) game.Sidebar.Follow(dim.RectTransform);
         if (onBackdrop is not null) dim.GameObject.AddComponent<Button>().OnClick.AddListener(() => onBackdrop());
         var card = UiStyle.Image(dim.Transform, "Card", "panel", new Color(0.09f, 0.09f, 0.2f, 0.99f), raycast: true);
         card.RectTransform.At(0.5f, 0.5f, 0, 0, size.X, size.Y);

@@ -260,7 +260,8 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
         ZyntraArt.Register();
         var parent = ShopLikeParent();
         var holder = UiFactory.Rect(parent, "ZodiacChoice").Stretch();
-        holder.OffsetMin = new Vector2(DisplaySidebar.Width, 0);
+        holder.OffsetMin = new Vector2(DisplaySidebar.CurrentWidth, 0);
+        if (MainScreen.Current is { } game && game.Sidebar) game.Sidebar.Follow(holder);
         var stack = holder.GameObject.AddComponent<ViewStack>();
         var dialogs = parent.Find("Dialogs");
         if (dialogs is not null) holder.Transform.SetSiblingIndex(dialogs.GetSiblingIndex());

@@ -133,27 +133,7 @@ public sealed class DisplayZyntra : Behaviour
 
     /// <summary>A screen built at <see cref="PageHeight"/> across the whole width, scrolled when the window leaves less room.</summary>
     private static View ScrollPage(RectTransform pages, ViewStack stack, string name, Action<RectTransform> build)
-    {
-        var rt = UiFactory.Rect(pages, name).Stretch();
-        var page = rt.GameObject.AddComponent<AlphaView>();
-        page.fixedDuration = 0.15f;
-        page.viewStack = stack;
-        var viewport = UiStyle.Image(rt, "Viewport", null, Color.Clear, raycast: true);
-        viewport.RectTransform.Stretch();
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport.Transform, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
-        build(content);
-        rt.GameObject.SetActive(false);
-        return page;
-    }
+        => LayerPages.ScrollPage(pages, stack, name, PageHeight, build);
 
     /// <summary>A screen that fills the room under the tabs (it lays itself out for any window).</summary>
     private static View FillPage(RectTransform pages, ViewStack stack, string name, Action<RectTransform> build)
@@ -178,26 +158,8 @@ public sealed class DisplayZyntra : Behaviour
         var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(key), 14, UiStyle.Ink, TextAlignment.Center, bold: true);
         label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 9), new Vector2(-8, 18));
         UiStyle.Fit(label, UiStyle.TextFloor);
-        lockIcon = UiStyle.Image(button.Transform, "Lock", ZyntraArt.Lock, UiStyle.Faint);
-        lockIcon.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(16, 16));
-        lockIcon.GameObject.SetActive(false);
-
-        var badge = UiStyle.Image(button.Transform, "Badge", "pill", UiStyle.Badge);
-        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(24, 20));
-        var countLabel = UiStyle.Label(badge.Transform, "Count", "", 12, Color.White, TextAlignment.Center, bold: true);
-        countLabel.RectTransform.Stretch();
-        badge.GameObject.SetActive(false);
-
-        var tab = button.GameObject.AddComponent<TabMenu>();
-        tab.linkId = link;
-        tab.linkedView = page;
-        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
-        tab.selectedColor = Color.Lerp(UiStyle.PanelLight, ZyntraKit.Accent, 0.2f);
-        tab.unselectedColor = UiStyle.Panel;
-        tab.selectedFlag = underline.GameObject;
-        tab.ctnNotif = badge.RectTransform;
-        tab.lblNotif = countLabel;
-        return tab;
+        return LayerPages.FinishTab(button, link, page, underline.GameObject, Color.Lerp(UiStyle.PanelLight, ZyntraKit.Accent, 0.2f),
+            ZyntraArt.Lock, UiStyle.Badge, out lockIcon);
     }
 
     // ---- overview -------------------------------------------------------------------------------------

@@ -7,7 +7,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The pictures of the dilation screens, drawn in code: the dilation sign (an hourglass in a ring, the tab's
 /// icon and the tree's centre), the tree's tab icon, the node icons (an upgrade raised, eternities that make
-/// themselves, a branch's resonance), the level pip and the black hole of the dilated stage (drawn in its own
+/// themselves, a branch's resonance), the level pip, the halo and thin rings of a dilated run and the black hole of the dilated stage (drawn in its own
 /// colours; the other pictures are white shapes the screens tint). A file "Textures/main/NAME.png" replaces any.
 /// </summary>
 public static class DilationArt
@@ -21,10 +21,12 @@ public static class DilationArt
     public const string Hole = "dil_hole";
     public const string Slot = "dil_slot";
     public const string Frame = "dil_frame";
+    public const string Halo = "dil_halo";
+    public const string WarpRing = "dil_warp_ring";
 
     private static bool _added;
 
-    private static readonly string[] Names = { Sign, Tree, Boost, Loop, Resonance, Pip, Hole, Slot, Frame };
+    private static readonly string[] Names = { Sign, Tree, Boost, Loop, Resonance, Pip, Hole, Slot, Frame, Halo, WarpRing };
 
     /// <summary>Adds the pictures to <see cref="MainArt"/> (once; a picture is drawn the first time it is asked for).</summary>
     public static void Register()
@@ -77,6 +79,8 @@ public static class DilationArt
         Slot => Shape(name, 64, SlotShape),
         Hole => BlackHole(192),
         Frame => RoundedFrame(48, 12f, 3f, 16),
+        Halo => DrawHalo(192),
+        WarpRing => Shape(name, 256, (u, v) => MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.96f) - 0.008f),
         _ => Shape(name, 64, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
     };
 
@@ -95,6 +99,27 @@ public static class DilationArt
         tex.Apply();
         return Sprite.Create(tex);
     }
+
+    /// <summary>
+    /// The halo of a dilated run: a soft band of light around the orbits, clear inside and fading to nothing
+    /// at its rim (white, tinted by the main screen).
+    /// </summary>
+    private static Sprite DrawHalo(int size)
+    {
+        var tex = new Texture2D(size, size) { Name = Halo };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
+                float r = MathF.Sqrt(u * u + v * v);
+                float rise = Smooth(Mathf.Clamp01((r - 0.5f) / 0.36f)), fall = Smooth(Mathf.Clamp01((1f - r) / 0.14f));
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, rise * fall));
+            }
+        tex.Apply();
+        return Sprite.Create(tex);
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
 
     /// <summary>A rounded outline (the frame of a selected node), sliced so it takes any size.</summary>
     private static Sprite RoundedFrame(int size, float radius, float line, int border)

@@ -56,4 +56,18 @@ public class DilationPreviewTests : GameTest, IDisposable
         Assert.Equal(scene == EternityPreviews.LoadoutsScene, tree.loadouts!.IsOpen);
         lock (_errors) Assert.Empty(_errors);
     }
+
+    [Fact]
+    public void TheDilatedMainPreviewShowsTheMainScreenWithTheEffect()
+    {
+        EternityPreviews.Build(EternityPreviews.DilatedMainScene, 0);
+        Globals.Settings.achPopup = false;
+        for (int i = 0; i < 60; i++) _loop.Step(1.0 / 60);
+
+        Assert.True(Data.eternity.inDilation);
+        var effect = EngineObject.FindFirstObjectByType<DisplayDilationEffect>(includeInactive: true)!;
+        Assert.True(effect.Showing);
+        Assert.True(EngineObject.FindFirstObjectByType<DisplayMain>(includeInactive: true)!.view!.Selected);
+        lock (_errors) Assert.Empty(_errors);
+    }
 }
