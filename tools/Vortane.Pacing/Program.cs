@@ -19,7 +19,8 @@ string? checkpoints = null;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
-double? ratio = null, stall = null, levels = null;
+double? ratio = null, stall = null, levels = null, brokenStall = null;
+int? brokenDecisions = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -29,6 +30,8 @@ for (int i = 0; i < args.Length; i++)
         case "--curve": curve = true; break;
         case "--ratio": ratio = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--stall": stall = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--broken-stall": brokenStall = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--broken-decisions": brokenDecisions = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--levels": levels = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--trace": traceHours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--infinity": infinity = true; break;
@@ -43,7 +46,7 @@ if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
-if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints);
+if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints, brokenStall, brokenDecisions);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);
 Console.WriteLine("| decision interval | first prestige | first promotion | infinity cap | prestiges | promotions |");
 Console.WriteLine("|---|---|---|---|---|---|");
@@ -104,24 +107,36 @@ static int InfinityTable(List<double> intervals, double hours, bool trace)
     return 0;
 }
 
-// With --checkpoints DIR the first interval's run also writes two checkpoints there for the tests: the
-// state an hour (at most) before the first eternity, and the state at the eighth eternity.
-static int EternityTable(List<double> intervals, double hours, string? checkpoints)
+// With --checkpoints DIR the first interval's run also writes three checkpoints there for the tests: the
+// state at which infinity is broken, the state an hour (at most) before the first eternity, and the state
+// at the eighth eternity. --broken-stall SECONDS and --broken-decisions N set the infinity policy's stall window
+// for broken runs.
+static int EternityTable(List<double> intervals, double hours, string? checkpoints, double? brokenStall, int? brokenDecisions)
 {
     Console.WriteLine("| decision interval | infinity broken | first eternity | eight eternities | first challenge level | eternities |");
     Console.WriteLine("|---|---|---|---|---|---|");
     foreach (double interval in intervals)
     {
         var watch = Stopwatch.StartNew();
-        var play = EternityPolicy.Player(interval, out var infinity, out var eternity);
+        var defaults = new InfinityPolicy();
+        var play = EternityPolicy.Player(interval, out var infinity, out var eternity, new InfinityPolicy
+        {
+            BrokenStallSeconds = brokenStall ?? defaults.BrokenStallSeconds,
+            BrokenStallDecisions = brokenDecisions ?? defaults.BrokenStallDecisions,
+        });
         play.Start();
         string? lastHour = null;
         double nextCapture = 0;
-        bool wroteFirst = false, wroteEighth = false;
+        bool wroteBroken = false, wroteFirst = false, wroteEighth = false;
         play.RunUntil(p =>
         {
             if (checkpoints is not null)
             {
+                if (!wroteBroken && infinity.InfinityBroken is not null)
+                {
+                    wroteBroken = true;
+                    File.WriteAllText(Path.Combine(checkpoints, "infinity-broken.json"), ScriptedCheckpoint.Capture(p.Time));
+                }
                 if (eternity.FirstEternity is null && p.Time >= nextCapture)
                 {
                     nextCapture = p.Time + 3600;

@@ -15,12 +15,13 @@ public sealed class EternityPolicy : IScriptedPolicy
 {
     /// <summary>
     /// The scripted player of a decision interval with the infinity layer's policy and this one on top (on
-    /// the infinity player's frames of at least half a second).
+    /// the infinity player's frames of at least half a second); <paramref name="infinityPolicy"/> replaces the
+    /// infinity layer's policy of its default dials.
     /// </summary>
-    public static ScriptedPlay Player(double decisionSeconds, out InfinityPolicy infinity, out EternityPolicy eternity)
+    public static ScriptedPlay Player(double decisionSeconds, out InfinityPolicy infinity, out EternityPolicy eternity, InfinityPolicy? infinityPolicy = null)
     {
         var main = ScriptedPlay.ForInterval(decisionSeconds);
-        infinity = new InfinityPolicy();
+        infinity = infinityPolicy ?? new InfinityPolicy();
         eternity = new EternityPolicy();
         return new ScriptedPlay
         {

@@ -85,8 +85,9 @@ public sealed class InfinityPolicy : IScriptedPolicy
         _challengeStartedAt = -1;
         _retryAt = 0;
         _seenInfs = BigDouble.Zero;
-        _bestRate = 0;
+        _bestRate = BigDouble.Zero;
         _rateSince = 0;
+        _stallDecisions = -1;
     }
 
     public void Decide(ScriptedPlay play)
@@ -101,39 +102,75 @@ public sealed class InfinityPolicy : IScriptedPolicy
         PlayChallenges(play, d, inf);
 
         if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
-        if (d.infBroken && TakeInfinities) InfinityWhenBest(d);
+        if (d.infBroken && TakeInfinities) InfinityWhenBest(play, d);
     }
 
     /// <summary>Once infinity is broken the policy takes the infinities itself (off: the run grows on).</summary>
     public bool TakeInfinities { get; set; } = true;
 
     /// <summary>
-    /// Once infinity is broken the IP grow with the run's score: the infinity is taken when the IP the run
-    /// would give per second of it has passed its best.
+    /// Once infinity is broken the IP grow with the run's score, slowly up to a score far past the cap and
+    /// steeply beyond, so the IP a second of a run have an early peak and a far higher one in long runs. The
+    /// infinity is taken when the IP a second of the run have passed their best and the infinity at least
+    /// doubles the IP held (a run that gives less than is held grows on), or when the gain has stopped growing
+    /// (not <see cref="BrokenStallGrowth"/> times more within <see cref="BrokenStallSeconds"/> and
+    /// <see cref="BrokenStallDecisions"/> decisions). Once eternity is broken the gain has no cap: a gain that
+    /// reaches the eternity cap while the IP held are below it is taken at once.
     /// </summary>
-    private void InfinityWhenBest(GameData d)
+    private void InfinityWhenBest(ScriptedPlay play, GameData d)
     {
-        if (!d.infinity.CanBreak)
+        // A run restarted by anything (this policy, a challenge, a layer above) starts its watch afresh.
+        double runTime = d.timeInf.ToDoubleNoOverflow();
+        if (runTime < _rateSince) NewBrokenRun();
+        _rateSince = runTime;
+        if (!d.infinity.CanBreak) return;
+        BigDouble gain = InfinityController.IPGain;
+        if (_stallDecisions < 0 || gain > _stallGain * BrokenStallGrowth)
         {
-            if (d.timeInf < _rateSince) _bestRate = 0;
-            _rateSince = d.timeInf.ToDoubleNoOverflow();
-            return;
+            _stallGain = gain;
+            _stallSince = play.Time;
+            _stallDecisions = 0;
         }
-        double time = Math.Max(1, d.timeInf.ToDoubleNoOverflow());
-        double rate = (InfinityController.IPGain / time).ToDoubleNoOverflow();
-        if (rate > _bestRate)
-        {
-            _bestRate = rate;
-            return;
-        }
-        if (rate < _bestRate * PeakShare && InfinityController.InfinityByHand()) _bestRate = 0;
+        else _stallDecisions++;
+        bool stalled = play.Time - _stallSince >= BrokenStallSeconds && _stallDecisions >= BrokenStallDecisions;
+
+        // The rate in big numbers: once eternity is broken the gain has no cap and outgrows a double.
+        BigDouble rate = gain / Math.Max(1, runTime);
+        bool pastBest = rate < _bestRate * PeakShare;
+        if (rate > _bestRate) _bestRate = rate;
+        bool doubles = gain >= d.infinity.IP;
+        // Once eternity is broken the gain has no cap: a run in the steep part would grow on (its rate never passes its
+        // best, it never stalls), so it is taken as soon as its gain opens the eternity.
+        bool opensEternity = d.eterBroken && EternityController.CanEternate(gain) && !EternityController.CanEternate(d.infinity.IP);
+        if (((pastBest && doubles) || stalled || opensEternity) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
 
-    /// <summary>Once broken, an infinity is taken when the run's IP per second fell below this share of its best.</summary>
+    private void NewBrokenRun()
+    {
+        _bestRate = BigDouble.Zero;
+        _stallDecisions = -1;
+    }
+
+    /// <summary>Once broken, an infinity is due when the run's IP per second fell below this share of its best (and it at least doubles the IP held).</summary>
     public double PeakShare { get; init; } = 0.95;
 
-    private double _bestRate;
+    /// <summary>
+    /// Once broken, a run whose gain has not grown <see cref="BrokenStallGrowth"/> times for this much game time
+    /// (and <see cref="BrokenStallDecisions"/> decisions) takes its infinity, whatever it gives.
+    /// </summary>
+    public double BrokenStallSeconds { get; init; } = 1800;
+
+    /// <summary>The least decisions of a stalled broken run before it takes its infinity (a slow player's half hour is few decisions).</summary>
+    public int BrokenStallDecisions { get; init; } = 24;
+
+    /// <summary>The growth of a broken run's gain that counts as growing.</summary>
+    public double BrokenStallGrowth { get; init; } = 1.1;
+
+    private BigDouble _bestRate;
     private double _rateSince;
+    private BigDouble _stallGain;
+    private double _stallSince;
+    private int _stallDecisions = -1;
 
     /// <summary>Counts the infinities that happened since the last decision and the challenges they completed.</summary>
     private void NoteInfinities(ScriptedPlay play, InfinityData inf)

@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Xunit.Abstractions;
 
 namespace Vortane.Game.Tests.Eternity;
@@ -5,11 +6,12 @@ namespace Vortane.Game.Tests.Eternity;
 /// <summary>
 /// The scripted run goes on from broken infinity through the eternity layer (<see cref="EternityPolicy"/>
 /// on top of the infinity layer's policy): the first eternity, the next ones, eight eternities (the
-/// challenges open) and the first completed eternity challenge level. The whole run takes about two hundred
-/// and thirty hours of game time; the pacing tool plays it from a new game for the table of the README and
-/// docs/ECONOMY.md (<c>--eternity</c>) and writes the two checkpoints these tests go on from
+/// challenges open) and the first completed eternity challenge level. The whole run takes about sixty-six
+/// hours of game time; the pacing tool plays it from a new game for the table of the README and
+/// docs/ECONOMY.md (<c>--eternity</c>) and writes the three checkpoints these tests go on from
 /// (<c>--eternity --interval 5 --checkpoints tests/Vortane.Tests/Layers/Eternity/Checkpoints</c>): the run
-/// an hour at most before its first eternity, and the run at its eighth eternity.
+/// at the moment it breaks infinity, the run an hour at most before its first eternity, and the run at its
+/// eighth eternity.
 /// </summary>
 public class EternityScriptedRunTests : GameTest
 {
@@ -23,6 +25,39 @@ public class EternityScriptedRunTests : GameTest
         double time = ScriptedCheckpoint.Mount(File.ReadAllText(path));
         play.Resume(time);
         return time;
+    }
+
+    [Fact]
+    public void FromBrokenInfinityLongRunsBringTheIPToTheEternityCapWithinHours()
+    {
+        var play = InfinityPolicy.Player(5, out var infinity);
+        double start = Resume(play, "infinity-broken.json");
+        var d = GameController.data;
+        Assert.True(d.infBroken);
+        Assert.Equal(0, d.eternity.eters.ToDouble());
+        Assert.False(EternityController.CanEternate(d.infinity.IP));
+        var held = new List<BigDouble>();
+        double lastRun = 0;
+
+        play.RunUntil(_ =>
+        {
+            var data = GameController.data;
+            // The IP held after each infinity, and the length of the run under way.
+            if (infinity.Infinities > held.Count) held.Add(data.infinity.IP);
+            if (EternityController.CanEternate(data.infinity.IP)) return true;
+            lastRun = data.timeInf.ToDouble();
+            return false;
+        }, start + 12 * 3600);
+        output.WriteLine($"checkpoint at {VTExtensions.FormatTime(start)}; eternity cap at {VTExtensions.FormatTime(play.Time)} after {infinity.Infinities} infinities; " +
+                         $"the last run took {VTExtensions.FormatTime(lastRun)}; IP held: " + string.Join(", ", held));
+
+        Assert.True(EternityController.CanEternate(GameController.data.infinity.IP));
+        Assert.InRange(play.Time - start, 0, 12 * 3600);
+        // A broken run's best IP a second come in its first seconds, just past the cap: the runs are held until they at
+        // least double the IP held, so they are few, and the last one, in the steep part of the gain, goes on for over
+        // half an hour to the cap.
+        Assert.InRange(infinity.Infinities, 1, 40);
+        Assert.True(lastRun >= 1800, $"the run that reached the cap took {lastRun} s");
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Vortane.Game.Tests.Zyntra;
 /// pacing tool plays it from the eternity run's checkpoint at its eighth eternity (<c>--zyntra --interval 5 --from
 /// tests/Vortane.Tests/Layers/Eternity/Checkpoints/eighth-eternity.json --checkpoints
 /// tests/Vortane.Tests/Layers/Zyntra/Checkpoints</c>) and writes the two checkpoints these tests go on from: the
-/// run at the moment its first Unite opens (the way there, 75 hours of an eternity run whose eternity challenges make
+/// run at the moment its first Unite opens (the way there, 73 hours of an eternity run whose eternity challenges make
 /// a resumed run take other paths, is the tool's to measure), and the run at most an hour before its first
 /// completed trial.
 /// </summary>
