@@ -7,10 +7,14 @@ using Vortane.Game;
 //   dotnet run -c Release --project tools/Vortane.Pacing [-- --interval 60 --hours 24 --curve]
 // With --infinity the player goes on from the cap through the infinity layer (its policy, until
 // infinity is broken) and the table gives the infinity milestones. With --eternity it goes on through
-// the eternity layer (both policies, until the first completed eternity challenge level).
+// the eternity layer (both policies, until the first completed eternity challenge level). With --zyntra
+// it goes on through the Zyntra layer (the three policies, until the first completed trial), from a new
+// game or, with --from FILE, from a checkpoint of the eternity run.
 var intervals = new List<double>();
 bool infinity = false;
 bool eternity = false;
+bool zyntra = false;
+string? from = null;
 string? checkpoints = null;
 double hours = 30;
 bool curve = false;
@@ -29,6 +33,8 @@ for (int i = 0; i < args.Length; i++)
         case "--trace": traceHours = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--infinity": infinity = true; break;
         case "--eternity": eternity = true; break;
+        case "--zyntra": zyntra = true; break;
+        case "--from": from = args[++i]; break;
         case "--checkpoints": checkpoints = args[++i]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
@@ -36,6 +42,7 @@ for (int i = 0; i < args.Length; i++)
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
 if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);
 Console.WriteLine("| decision interval | first prestige | first promotion | infinity cap | prestiges | promotions |");
@@ -137,6 +144,78 @@ static int EternityTable(List<double> intervals, double hours, string? checkpoin
         double? eighth = eternity.EternityTimes.Count >= 8 ? eternity.EternityTimes[7] : null;
         Console.WriteLine($"| {Seconds(interval)} | {Time(infinity.InfinityBroken)} | {Time(eternity.FirstEternity)} | {Time(eighth)} | {Time(eternity.FirstChallenge)} | {eternity.EternityTimes.Count} |");
         Console.WriteLine($"    ({watch.Elapsed.TotalSeconds:0} s of computing)");
+    }
+    return 0;
+}
+
+// With --checkpoints DIR the run also writes the checkpoints the Zyntra tests go on from: the state at which the
+// first Unite opens, and the last state before the first completed trial at which no eternity challenge ran.
+static int ZyntraTable(List<double> intervals, double hours, string? from, string? checkpoints, double traceEvery)
+{
+    Console.WriteLine("| decision interval | start | first Unite | second Unite | third Unite (trials open) | first completed trial | Unites |");
+    Console.WriteLine("|---|---|---|---|---|---|---|");
+    foreach (double interval in intervals)
+    {
+        var watch = Stopwatch.StartNew();
+        var play = ZyntraPolicy.Player(interval, out _, out var eternity, out var zyntra);
+        double start = 0;
+        if (from is null) play.Start();
+        else
+        {
+            start = ScriptedCheckpoint.Mount(File.ReadAllText(from));
+            play.Resume(start);
+        }
+        string? lastHour = null;
+        double nextCapture = 0;
+        bool wroteUnite = false, wroteTrial = false;
+        // The eternity run on the way to the Unite is too chaotic to resume from a few minutes earlier (a resumed
+        // run's policies enter other challenges): the first checkpoint is the state at which the Unite opens.
+        if (checkpoints is not null)
+            zyntra.BeforeUnite = p =>
+            {
+                if (wroteUnite) return;
+                wroteUnite = true;
+                File.WriteAllText(Path.Combine(checkpoints, "at-first-unite.json"), ScriptedCheckpoint.Capture(p.Time));
+            };
+        int seenUnites = 0;
+        double nextTrace = start;
+        play.RunUntil(p =>
+        {
+            if (traceEvery > 0 && p.Time >= nextTrace)
+            {
+                nextTrace = p.Time + traceEvery * 3600;
+                var d = GameController.data;
+                var e = d.eternity;
+                string running = string.Join(",", e.challenges.Where(c => c.inChallenge).Select(c => $"{c.num + 1}@{c.curDiff}"));
+                Console.WriteLine($"    {Time(p.Time),-14} EP {e.EP} eternities {e.eters} levels {e.compChallenges} running [{running}] IP {d.infinity.IP} " +
+                                  $"infs {d.infinity.infs} score {d.score} broken {d.infBroken}/{d.eterBroken} supernova {e.supernovaLv} animals {e.OwnedAnimalsCount}");
+            }
+            if (zyntra.UniteTimes.Count != seenUnites)
+            {
+                seenUnites = zyntra.UniteTimes.Count;
+                var z = GameController.data.zyntra;
+                Console.WriteLine($"    Unite {seenUnites} at {Time(p.Time)}: {zyntra.Taken[^1].sign} level {zyntra.Taken[^1].level} {zyntra.Taken[^1].rarity}, " +
+                                  $"level {z.currentLevel}, luck {z.luck}, trials open {z.TrialsUnlocked} ({watch.Elapsed.TotalSeconds:0} s of computing)");
+            }
+            // Captured every ten minutes while no eternity challenge runs: a run resumed from a checkpoint starts its
+            // policies afresh, and a challenge already under way would then run its whole time again.
+            if (checkpoints is not null && p.Time >= nextCapture && !GameController.data.eternity.AnyChallengeRunning)
+            {
+                nextCapture = p.Time + 600;
+                if (wroteUnite && !wroteTrial && zyntra.TrialsOpen is not null) lastHour = ScriptedCheckpoint.Capture(p.Time);
+            }
+            if (checkpoints is not null && wroteUnite && !wroteTrial && zyntra.FirstTrial is not null && lastHour is not null)
+            {
+                wroteTrial = true;
+                File.WriteAllText(Path.Combine(checkpoints, "before-first-trial.json"), lastHour);
+            }
+            return zyntra.FirstTrial is not null;
+        }, start + hours * 3600);
+        checkpoints = null;
+        double? U(int i) => zyntra.UniteTimes.Count > i ? zyntra.UniteTimes[i] : null;
+        Console.WriteLine($"| {Seconds(interval)} | {Time(start)} | {Time(U(0))} | {Time(U(1))} | {Time(U(2))} | {Time(zyntra.FirstTrial)} | {zyntra.UniteTimes.Count} |");
+        string done = string.Join(", ", GameController.data.zyntra.AllTrials.Where(t => t.completed).Select(t => $"{t.type} {t.id}"));
+        Console.WriteLine($"    trials open at {Time(zyntra.TrialsOpen)}; completed: {done}; eternities {GameController.data.eternity.eters} ({watch.Elapsed.TotalSeconds:0} s of computing)");
     }
     return 0;
 }

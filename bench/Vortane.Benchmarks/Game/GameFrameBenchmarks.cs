@@ -9,8 +9,9 @@ namespace Vortane.Benchmarks.Game;
 /// One frame of the game loop (<see cref="GameController.Step"/>) on a new game, on a late
 /// main-layer state (every planet bought and ascended, promotions levelled, score near the cap) and
 /// with the infinity layer in full play (<see cref="InfinityState"/>: broken infinity, most of the tree,
-/// generators, stars and passive infinities, a challenge running). Target: under 0.5 ms and no
-/// steady-state allocation per frame.
+/// generators, stars and passive infinities, a challenge running), and with every built layer in play
+/// (<see cref="ZyntraState"/>: the Zyntra layer with zodiacs on the twelve planets and trials switched on, over
+/// the eternity, attacks and minerals layers). Target: under 0.5 ms and no steady-state allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
@@ -18,6 +19,8 @@ public class GameFrameBenchmarks
     private GameData newGame = null!;
     private GameData lateGame = null!;
     private GameData infinityGame = null!;
+    private GameData zyntraGame = null!;
+    private InventoryData zyntraInventory = null!;
     private InventoryData inventory = null!;
 
     [GlobalSetup]
@@ -51,6 +54,51 @@ public class GameFrameBenchmarks
         infinityGame = GameController.data;
         InfinityState(infinityGame);
         for (int i = 0; i < 10; i++) GameController.Step(1 / 60.0);
+
+        GameController.NewGame();
+        zyntraGame = GameController.data;
+        zyntraInventory = GameController.inventory;
+        InfinityState(zyntraGame);
+        ZyntraState(zyntraGame);
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        GameController.inventory = inventory;
+    }
+
+    /// <summary>
+    /// Every built layer in play over the infinity state: broken eternity with its challenges, animals and
+    /// dilation tree, a dozen Unites with a zodiac of level 20 to 31 on each of the twelve planets and thirty in
+    /// the inventory, fifteen trials completed (the attacks open) and two switched on, the minerals open, the
+    /// planet shop's donuts bought and the four offers to roll.
+    /// </summary>
+    public static void ZyntraState(GameData d)
+    {
+        global::Engine.EngineRandom.InitState(99);
+        for (int id = 0; id < 200; id++) d.achByte[id] = 1;
+        d.achByte[239] = 1;
+        var e = d.eternity;
+        e.eters = 1e7;
+        e.EP = BigDouble.FromMantissaExponent(1, 1500);
+        e.ownedAnimals.AddRange(Enumerable.Range(0, 40));
+        e.challenges[0].completeDiff = 3;
+        e.dtpBought = 10;
+        e.dilationTree.center.level = 2;
+        d.eterBroken = true;
+        d.score = BigDouble.FromMantissaExponent(1, 5000);
+        var z = d.zyntra;
+        z.zyntras = 12;
+        z.zyntraCooldown = 0;
+        var signs = Enum.GetValues<AstroSignType>().Where(ZyntraZodiac.IsSign).ToArray();
+        var planets = Enum.GetValues<AstroPlanetType>();
+        for (int i = 0; i < planets.Length; i++)
+            z.planetsInventory[planets[i]] = new ZyntraZodiac(signs[i], 20 + i, 1e4, (int)ZodiacRarityType.Divine);
+        for (int i = 0; i < 30; i++) z.inventory[i] = new ZyntraZodiac(signs[i % 12], 10, 100);
+        for (int i = 0; i < 15; i++) z.AllTrials[i].completed = true;
+        z.trial[TrialType.Hard][1].locked = true;
+        z.trial[TrialType.Hard][5].locked = true;
+        z.sacriStats[ZodiacStats.LuckAdd].score = 1e5;
+        z.donuts[1].level = 10;
+        z.donuts[3].level = 5;
+        z.zodiacsCalculated = false;
     }
 
     /// <summary>
@@ -106,6 +154,14 @@ public class GameFrameBenchmarks
     {
         GameController.data = infinityGame;
         GameController.inventory = inventory;
+        GameController.Step(1 / 60.0);
+    }
+
+    [Benchmark]
+    public void ZyntraLayerFrame()
+    {
+        GameController.data = zyntraGame;
+        GameController.inventory = zyntraInventory;
         GameController.Step(1 / 60.0);
     }
 

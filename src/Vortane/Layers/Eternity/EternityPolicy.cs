@@ -34,6 +34,9 @@ public sealed class EternityPolicy : IScriptedPolicy
     /// <summary>A challenge is left once it has run this long (game seconds) without its goal.</summary>
     public double GiveUpSeconds { get; init; } = 6 * 3600;
 
+    /// <summary>While this holds the EP are kept, not spent (the Zyntra layer's policy keeps those a Unite needs).</summary>
+    public Func<EternityData, bool>? HoldEP { get; init; }
+
     /// <summary>Eternities between two tries of a challenge that was left.</summary>
     public int RetryAfterEternities { get; init; } = 2;
 
@@ -87,7 +90,7 @@ public sealed class EternityPolicy : IScriptedPolicy
         }
         if (e.eters != _seenEters) NoteEternity(play, e);
 
-        if (e.AnimalsUnlocked) SpendEP(e);
+        if (e.AnimalsUnlocked && !(HoldEP?.Invoke(e) ?? false)) SpendEP(e);
         PlaceAnimals(e);
         SpendResearch(e);
         NoteChallenges(play, e);

@@ -3,8 +3,8 @@ using Corvex.Numerics;
 namespace Vortane.Game;
 
 /// <summary>
-/// A simple player of the minerals layer for headless runs. The layer opens deep in the Zyntra layer,
-/// which this build does not have, so the run starts from a new game with the minerals open (the
+/// A simple player of the minerals layer for headless runs. The layer opens deep in the Zyntra layer
+/// (enemy level 1337 of the attacks), so the run starts from a new game with the minerals open (the
 /// infinity and eternity layers counted as done, achievements 160 and 239 held), the attacks side
 /// game's gold standing in as a treasury refilled to <see cref="GoldStock"/>, and the global speed
 /// bonus that the Zyntra stage brings standing in as <see cref="GameSpeedBonus"/> (a layer added to the

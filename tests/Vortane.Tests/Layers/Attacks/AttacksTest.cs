@@ -5,9 +5,8 @@ using Vortane.Online;
 namespace Vortane.Game.Tests.Attacks;
 
 /// <summary>
-/// A new game with the attacks side game open. The side game opens with fifteen Zyntra trials, and the
-/// Zyntra layer that counts them is not part of this build, so these tests play in the development
-/// environment, where the attacks are open (the other layers' values stay neutral there). The throttles
+/// A new game with the attacks side game open. The side game opens with fifteen completed Zyntra trials,
+/// hundreds of hours into a game, so these tests play in the development environment, where the attacks are open (the other layers' values stay neutral there). The throttles
 /// read a clock the test moves (<see cref="Now"/>).
 /// </summary>
 public abstract class AttacksTest : GameTest, IDisposable

@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 namespace Vortane.Game.Tests.Minerals;
 
 /// <summary>
-/// The scripted headless run of the minerals layer, from a game that has it open (the Zyntra layer that
-/// opens it in play is not part of this build), with the attack gold, the Zyntra stage's speed bonus and
+/// The scripted headless run of the minerals layer, from a game that has it open (in play the minerals
+/// open at enemy level 1337 of the attacks, hundreds of hours into the Zyntra layer), with the attack gold, the Zyntra stage's speed bonus and
 /// a time-flux speed standing in for the layers that give them: the first spawn, merge, polish, refine
 /// and refine node, in play time.
 /// </summary>

@@ -4,8 +4,8 @@ namespace Vortane.Game.Tests.Minerals;
 
 /// <summary>
 /// A new game with the minerals layer open: the infinity and eternity layers count as done and
-/// achievements 160 (the Zyntra layer) and 239 (minerals) are held, since the Zyntra layer that opens
-/// minerals in play is not part of this build. Uniform draws come from <see cref="Draws"/> (0.5 when it
+/// achievements 160 (the Zyntra layer) and 239 (minerals) are held, since the minerals open in play only
+/// hundreds of hours into the Zyntra layer (enemy level 1337 of the attacks). Uniform draws come from <see cref="Draws"/> (0.5 when it
 /// runs out), so every spawn and merge is reproducible.
 /// </summary>
 public abstract class MineralsTest : GameTest, IDisposable

@@ -332,6 +332,43 @@ public class TrialTests : ZyntraTest
         Assert.True(Data.zyntraBroken);
     }
 
+    [Fact]
+    public void Medium0And1RestrictTheGeneratorsAndStars()
+    {
+        Data.infinity.BuyInfUpgrade(41);
+        Assert.True(Data.infinity.StarUnlocked);
+        On(TrialType.Medium, 1);
+        Assert.False(Data.infinity.StarUnlocked);
+        CompleteGroup(TrialType.Easy);
+        ZyntraController.ClearZyntra();
+        ZyntraController.TrialsMain();
+        Assert.True(T(TrialType.Medium, 0).canBeAchieved);
+        Data.infinity.generators[1].amount = 3;
+        ZyntraController.TrialsMain();
+        Assert.True(T(TrialType.Medium, 0).canBeAchieved);
+        Data.infinity.generators[2].amount = 1;
+        Data.infinity.stars = 1;
+        ZyntraController.TrialsMain();
+        Assert.False(T(TrialType.Medium, 0).canBeAchieved);
+        Assert.False(T(TrialType.Medium, 1).canBeAchieved);
+    }
+
+    [Fact]
+    public void Insane5MakesTheClearTakeTheAttacksBack()
+    {
+        var a = Data.attacks;
+        a.goldOnZyntra = 77;
+        a.gold = 5;
+        a.level.level = 40;
+        ZyntraController.ClearZyntra();
+        Assert.Equal(new BigDouble(77), a.goldOnZyntra);
+        T(TrialType.Insane, 5).locked = true;
+        ZyntraController.ClearZyntra();
+        Assert.Equal(BigDouble.Zero, a.goldOnZyntra);
+        Assert.Equal(BigDouble.Zero, a.level.level);
+        Assert.Equal(new BigDouble(5), a.gold);
+    }
+
     // ---- rewards ----------------------------------------------------------------------------------
 
     [Fact]

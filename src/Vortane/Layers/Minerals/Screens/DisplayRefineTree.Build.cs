@@ -37,6 +37,7 @@ public sealed partial class DisplayRefineTree
     {
         var card = MineralsKit.Panel(holder, "Points");
         card.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(-24, 64));
+        screen.rtPoints = card.RectTransform;
         var icon = MineralsKit.Image(card.Transform, "Icon", "min:flask", MineralsKit.RfP);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(32, 32));
         screen.lblRfP = MineralsKit.Text(card.Transform, "RefinePoints", 19, MineralsKit.RfP, bold: true);
@@ -54,6 +55,7 @@ public sealed partial class DisplayRefineTree
         screen.btnRefine.OnClick.AddListener(screen.RefinePrestige);
 
         var row = MineralsKit.Row(holder, "Panels", -72, 50);
+        screen.rtPanels = row;
         screen.btnPolishEnchance = MineralsKit.Button(row, "Enchantments", new Color(0.24f, 0.38f, 0.72f), "min:enchant", out screen.lblPolishEnchance, 15f);
         screen.btnPolishEnchance.OnClick.AddListener(() => panels.Open(MineralsPanel.Enchant));
         screen.btnRunesUpgrades = MineralsKit.Button(row, "Runes", new Color(0.62f, 0.42f, 0.16f), "min:sun", out screen.lblRunesUpgrades, 15f);

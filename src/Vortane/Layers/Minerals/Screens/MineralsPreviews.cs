@@ -7,7 +7,7 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The minerals screens after some scripted play (the screenshot tool and the tests). The layer opens deep
-/// in the Zyntra layer, which this build does not have yet, so a preview starts from the main screen's
+/// in the Zyntra layer (enemy level 1337 of the attacks), so a preview starts from the main screen's
 /// scripted play with the minerals open (the infinity and eternity layers counted as done, achievements
 /// 160 and 239 held) and then plays the minerals through their own actions: spawns paid in attack gold,
 /// merges, upgrades and refine nodes bought with the points they earned.

@@ -2,6 +2,7 @@ using Corvex.Numerics;
 using Engine;
 using Engine.UI;
 using Vortane.Save;
+using Vortane.Game.Tests.Zyntra.Screens;
 using static Vortane.Game.Tests.MainScreen.LayoutSupport;
 
 namespace Vortane.Game.Tests.Minerals.Screens;
@@ -94,7 +95,7 @@ public sealed class MineralsLayoutTests : GameTest, IDisposable
         for (int i = 0; i < n; i++) _loop!.Step(1.0 / 60);
     }
 
-    // The game with some hours of minerals play, the minerals tab opened by a click and the screen shown.
+    // The game with some hours of minerals play, the minerals screen opened by clicks on the Zyntra tab and its minerals tab, and the screen shown.
     private (Canvas canvas, Transform root) Open(string which, int width, int height)
     {
         SaveController.ResetState();
@@ -109,9 +110,9 @@ public sealed class MineralsLayoutTests : GameTest, IDisposable
         MineralsPreviews.Play(Data);
         MineralsController.Uniform = () => 0.5;
         Frames(30);
-        // (In a low window the sidebar scrolls: the tab is chosen as the sidebar does when it is clicked.)
-        screen.Sidebar.TabOf(BlockMenuType.ZyntraMinerals)!.Select();
-        Frames(30);
+        // The minerals screen is a screen of the Zyntra tab: its tab clicked, then the minerals tab in its row.
+        ZyntraTabs.Open(new UiDriver(_loop, input), screen, BlockMenuType.ZyntraMinerals);
+        Frames(10);
         var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true)!;
         var panels = screen.Content.GetComponentInChildren<MineralsPanels>(true)!;
         Transform root = minerals.Transform;
