@@ -21,6 +21,9 @@ public sealed class MainScreenAllocationTests : GameTest, IDisposable
         _loop = new EngineLoop(new ManualClock(), new ScriptedInput());
         Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
         BigDouble.Format.Notation = NotationEnum.Standard;
+        // A fresh glyph atlas: one that the tests before filled would be cleared (and every label told so)
+        // when this screen's glyphs no longer fit, a rare event that is not the screen's own frame.
+        Engine.UI.FontAtlas.Clear();
     }
 
     [Theory]
@@ -37,14 +40,34 @@ public sealed class MainScreenAllocationTests : GameTest, IDisposable
         Assert.False(GameController.LockGame);
         BigDouble scoreBefore = Data.score;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _loop.RunFrames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Frame by frame, so a failure says which frames allocated (the first few of them).
+        long allocated = 0;
+        var frames = new long[600];
+        for (int f = 0; f < frames.Length; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _loop.Step(1.0 / 60.0);
+            frames[f] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += frames[f];
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated; by frame: " + Describe(frames));
         // The screen was live: the numbers kept moving.
         Assert.True(Data.score > scoreBefore);
         Assert.True(screen.Main.rows[0].btnBuy!.GameObject.ActiveInHierarchy);
+    }
+
+    private static string Describe(long[] frames)
+    {
+        var text = new System.Text.StringBuilder();
+        int shown = 0;
+        for (int f = 0; f < frames.Length && shown < 8; f++)
+        {
+            if (frames[f] == 0) continue;
+            text.Append(shown++ == 0 ? "" : ", ").Append(f).Append(": ").Append(frames[f]).Append(" B");
+        }
+
+        return text.Append(" (glyphs ").Append(Engine.UI.FontAtlas.GlyphCount).Append(')').ToString();
     }
 
     public void Dispose()
