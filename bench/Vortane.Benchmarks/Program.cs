@@ -14,6 +14,13 @@ public static class Program
             return;
         }
 
+        // "instructions [calls] [filter]": the numeric benchmarks between markers for an instruction counter (bench/callgrind.sh).
+        if (args.Length > 0 && args[0] == "instructions")
+        {
+            Numerics.InstructionCounts.Run(args);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -115,7 +115,9 @@ public partial struct BigDouble
 
         if (WorkBudget.Active) return TetratePlainTower(b, height);
         double lg = Math.Log10(b);
-        for (int i = 1; i <= whole; i++)
+        // The storeys counted as an integer (at most MaxTowerSteps of them).
+        int storeys = (int)whole;
+        for (int i = 1; i <= storeys; i++)
         {
             if (p == 1)
             {
@@ -216,7 +218,8 @@ public partial struct BigDouble
         value = 0;
         double t = frac * 10;
         if (!(t > 0 && t < 10) || t != Math.Floor(t)) return false;
-        int index = HeaderIndex(b);
+        // The whole bases 3 to 10 stand at index b - 1 of the headers; the others are looked for.
+        int index = b >= 3 && b <= 10 && b == Math.Floor(b) ? (int)b - 1 : HeaderIndex(b);
         if (index < 0) return false;
         double lower = CriticalTetrationValues[index][(int)t];
         if (!(lower > 0) || lower == 1) return false;

@@ -265,6 +265,23 @@ public class PrecisionTests
         output.WriteLine(tet.ToString());
     }
 
+    [Fact]
+    public void TowersOfTheTablesBasesOnItsColumnsAgreeWithTheReference()
+    {
+        // The table's own bases at heights on its tenths: the columns taken without blending.
+        var tet = new Tally("tetrate on a column");
+        double[] bases = [2, Math.E, 3, 4, 5, 6, 7, 8, 9, 10];
+        foreach (double b in bases)
+            for (int tenths = 11; tenths <= 60; tenths++)
+            {
+                double h = tenths / 10.0;
+                BigDouble x = BigDouble.FromDouble(b);
+                tet.Exactly(x.Tetrate(h), Old(x).Tetrate(h), $"{b:R} ^^ {h:R}");
+            }
+
+        output.WriteLine(tet.ToString());
+    }
+
     [Theory]
     [InlineData(10, 2, 100)]
     [InlineData(10, 15, 1e15)]

@@ -11,9 +11,8 @@ namespace Vortane.Benchmarks.Game;
 /// draw-list build. On a new game; after six and after sixty minutes of scripted play (ten rows,
 /// promotions, prestige); and with the game at rest (locked: no number changes), which isolates what the screen itself costs,
 /// with and without the tooltip manager (which asks the event system for the element under the pointer
-/// every frame). Target: under 0.5 ms; no allocation while nothing on screen changes. A number that
-/// changes is a new string (the text labels take strings), so a live screen allocates a few hundred
-/// bytes a frame on average: the numbers are written ten times a second, and only those that changed.
+/// every frame). Target: under 0.5 ms; no allocation, live or at rest: the numbers are written ten times a
+/// second, only those that changed, into their labels' own characters.
 /// </summary>
 [MemoryDiagnoser]
 public class MainScreenFrameBenchmarks

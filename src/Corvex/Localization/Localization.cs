@@ -95,14 +95,14 @@ public class Localization : SingleBehaviour<Localization>
             var fallback = LocalizationSettings.GetTable(tableName, LocalizationSettings.GetLocale(LocalizationSettings.FallbackLocaleCode));
             if (fallback is not null && fallback.TryGetValue(key, out var english))
             {
-                ReportOnce(code, tableName, key, $"Translation '{key}' is missing in locale '{code}' (table '{tableName}'); the English text stands in.");
+                ReportOnce(code, tableName, key, Missing.InLocale);
                 return english;
             }
         }
         if (table is null && !LocalizationSettings.TableExists(tableName))
-            ReportOnce(code, tableName, key, $"Table '{tableName}' not found; '{key}' shows as its key.");
+            ReportOnce(code, tableName, key, Missing.Table);
         else
-            ReportOnce(code, tableName, key, $"Translation '{key}' is missing in locale '{code}' (table '{tableName}') and in English; it shows as its key.");
+            ReportOnce(code, tableName, key, Missing.Everywhere);
         return MissingText(key);
     }
 
@@ -115,16 +115,25 @@ public class Localization : SingleBehaviour<Localization>
         try { return string.Format(CultureInfo.CurrentCulture, text, format); }
         catch (FormatException)
         {
-            ReportOnce("", "format", key, $"Translation '{key}' has a placeholder its {format.Length} argument(s) cannot fill; it shows unformatted.");
+            ReportOnce("", "format", key, Missing.Arguments, format.Length);
             return text;
         }
     }
 
-    private static void ReportOnce(string locale, string table, string key, string message)
+    private enum Missing { InLocale, Table, Everywhere, Arguments }
+
+    // The message is made only the first time: a missing key is looked up on every frame that shows it.
+    private static void ReportOnce(string locale, string table, string key, Missing what, int arguments = 0)
     {
         lock (Reported)
             if (!Reported.Add((locale, table, key))) return;
-        Debug.LogWarning(message);
+        Debug.LogWarning(what switch
+        {
+            Missing.InLocale => $"Translation '{key}' is missing in locale '{locale}' (table '{table}'); the English text stands in.",
+            Missing.Table => $"Table '{table}' not found; '{key}' shows as its key.",
+            Missing.Everywhere => $"Translation '{key}' is missing in locale '{locale}' (table '{table}') and in English; it shows as its key.",
+            _ => $"Translation '{key}' has a placeholder its {arguments} argument(s) cannot fill; it shows unformatted.",
+        });
     }
 
     /// <summary>Forgets which missing keys were already reported (tests).</summary>

@@ -15,7 +15,10 @@ public static class RightToLeft
     public static bool IsRightToLeft(string? localeCode)
     {
         if (string.IsNullOrEmpty(localeCode)) return false;
-        var language = localeCode.Split('-', '_')[0];
+        // The language is the code up to its first '-' or '_' (read in place: every translation asks).
+        var code = localeCode.AsSpan();
+        int end = code.IndexOfAny('-', '_');
+        var language = end < 0 ? code : code[..end];
         return language is "he" or "ar";
     }
 

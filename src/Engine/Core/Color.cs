@@ -42,6 +42,19 @@ public struct Color : IEquatable<Color>
 
     private static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
 
+    /// <summary>As the string form; a "#" colour is read from the characters without a string.</summary>
+    public static bool TryParseHtml(ReadOnlySpan<char> text, out Color color)
+    {
+        var s = text.Trim();
+        if (s.Length > 1 && s[0] == '#' && s.Length - 1 is not (3 or 4))
+        {
+            color = White;
+            return TryHex(s[1..], out color);
+        }
+
+        return TryParseHtml(text.ToString(), out color);
+    }
+
     /// <summary>"#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA", or a colour name; false for anything else.</summary>
     public static bool TryParseHtml(string? text, out Color color)
     {

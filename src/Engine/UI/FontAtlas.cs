@@ -20,7 +20,9 @@ public static class FontAtlas
     /// <summary>Largest pixel size rasterized; larger text (a stray size tag) lays out with empty glyphs.</summary>
     public const int MaxPixelSize = 1024;
     private static Texture2D? _texture;
-    private static readonly Dictionary<long, AtlasGlyph> Glyphs = new();
+    // Room for the glyphs of a whole game's screens, so a glyph shown for the first time grows no table.
+    private static readonly Dictionary<long, AtlasGlyph> Glyphs = new(1024);
+    private static byte[] _boldScratch = new byte[1024];
     private static readonly Dictionary<long, FaceMetrics> Metrics = new();
     private static int _shelfX, _shelfY, _shelfH;
     // Sprites are packed from the top row down, glyphs from the bottom up; clearing the glyphs keeps the sprites.
@@ -107,7 +109,8 @@ public static class FontAtlas
         {
             int extra = Math.Max(1, pixelSize / 24);
             int w2 = bmp.Width + extra;
-            var a2 = new byte[w2 * bmp.Height];
+            if (_boldScratch.Length < w2 * bmp.Height) _boldScratch = new byte[Math.Max(w2 * bmp.Height, _boldScratch.Length * 2)];
+            var a2 = _boldScratch;
             for (int y = 0; y < bmp.Height; y++)
                 for (int x = 0; x < w2; x++)
                 {

@@ -29,7 +29,10 @@ public interface IFontFace
 {
     string Name { get; }
     FaceMetrics GetMetrics(int pixelSize);
-    /// <summary>False when the face has no glyph for the code point.</summary>
+    /// <summary>
+    /// False when the face has no glyph for the code point. The bitmap's <see cref="GlyphBitmap.Alpha"/> may be
+    /// the face's own scratch, valid until its next call: the atlas copies it at once.
+    /// </summary>
     bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap glyph);
 }
 
@@ -53,6 +56,8 @@ public static class FontRasterizerService
 public sealed class FallbackFontFace : IFontFace
 {
     public static readonly FallbackFontFace Instance = new();
+    [ThreadStatic] private static byte[]? t_scratch;
+    private static byte[] Scratch { get => t_scratch ??= new byte[1024]; set => t_scratch = value; }
     public string Name => "Fallback";
 
     public FaceMetrics GetMetrics(int pixelSize) => new() { Ascent = MathF.Round(pixelSize * 0.8f), Descent = MathF.Round(pixelSize * 0.2f), LineGap = MathF.Round(pixelSize * 0.17f) };
@@ -79,7 +84,9 @@ public sealed class FallbackFontFace : IFontFace
         }
         int w = Math.Max(1, (int)adv - Math.Max(1, pixelSize / 10));
         int h = Math.Max(1, (int)(m.Ascent * (char.IsUpper((char)Math.Min(codepoint, 0xFFFF)) || char.IsDigit((char)Math.Min(codepoint, 0xFFFF)) ? 0.9f : 0.65f)));
-        var a = new byte[w * h];
+        // The face's scratch (the atlas copies the bitmap at once): a first-shown glyph makes no array.
+        if (Scratch.Length < w * h) Scratch = new byte[Math.Max(w * h, Scratch.Length * 2)];
+        var a = Scratch;
         // An outlined box: readable as "something is written here" in screenshots of headless runs.
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)

@@ -96,6 +96,13 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     internal virtual SubMesh? GetSubMesh(int index) => null;
 
     public int VertexCount => _meshVertCount;
+    /// <summary>Room in the kept mesh for <paramref name="vertices"/> vertices of quads (and their indices).</summary>
+    internal void ReserveMesh(int vertices)
+    {
+        if (_meshVerts.Length < vertices) Array.Resize(ref _meshVerts, vertices);
+        if (_meshIndices.Length < vertices / 2 * 3) Array.Resize(ref _meshIndices, vertices / 2 * 3);
+    }
+
     public ReadOnlySpan<UIVertex> MeshVertices => _meshVerts.AsSpan(0, _meshVertCount);
     public ReadOnlySpan<int> MeshIndices => _meshIndices.AsSpan(0, _meshIndexCount);
 

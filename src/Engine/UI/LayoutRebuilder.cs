@@ -14,6 +14,7 @@ public sealed class LayoutRebuilder : ICanvasElement
     private static readonly List<ILayoutController> ControllerScratch = new();
     private static readonly List<ILayoutElement> ElementScratch = new();
     private static readonly List<RectTransform> Delayed = new();
+    private static readonly List<RectTransform> DelayedReplay = new();
 
     private readonly RectTransform _root;
 
@@ -71,9 +72,15 @@ public sealed class LayoutRebuilder : ICanvasElement
     internal static void FlushDelayed()
     {
         if (Delayed.Count == 0) return;
-        var copy = Delayed.ToArray();
+        // Taken into a kept list: the replay makes no array, and a mark it adds goes to the emptied list.
+        DelayedReplay.AddRange(Delayed);
         Delayed.Clear();
-        foreach (var r in copy) if (r) MarkLayoutForRebuild(r);
+        try
+        {
+            for (int i = 0; i < DelayedReplay.Count; i++)
+                if (DelayedReplay[i] is { } r && r) MarkLayoutForRebuild(r);
+        }
+        finally { DelayedReplay.Clear(); }
     }
 
     private static bool HasActiveGroup(RectTransform rt)

@@ -67,7 +67,16 @@ public class TextLabel : MaskableGraphic, ILayoutElement
     public void SetText(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(TextSpan)) return;
-        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, Math.Max(16, _chars.Length * 2))];
+        if (_chars.Length < chars.Length)
+        {
+            _chars = new char[Math.Max(chars.Length, Math.Max(16, _chars.Length * 2))];
+            // A number written as characters gains a digit now and then: its elements, placements and mesh
+            // get room for as many characters as the buffer holds, so a longer number grows none of them.
+            int room = _chars.Length;
+            _elements.EnsureCapacity(room);
+            _layout.Placed.EnsureCapacity(room);
+            ReserveMesh(room * 4);
+        }
         chars.CopyTo(_chars);
         _charCount = chars.Length;
         _text = null;

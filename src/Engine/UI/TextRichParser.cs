@@ -89,6 +89,41 @@ public static class TextRichParser
         sprites.Clear();
         if (text.IsEmpty) return;
         var state = new State(baseSize, baseColor);
+        // The tags' stacks are kept from parse to parse (one set a thread; a nested parse makes its own).
+        var stacks = t_stacks ?? new Stacks();
+        t_stacks = null;
+        stacks.Clear();
+        state.SizeStack = stacks.Size;
+        state.ColorStack = stacks.Color;
+        state.AlphaStack = stacks.Alpha;
+        state.GradientStack = stacks.Gradient;
+        state.VOffsetStack = stacks.VOffset;
+        try { ParseElements(text, richText, baseSize, rectWidth, spriteResolver, into, sprites, ref state); }
+        finally { t_stacks = stacks; }
+    }
+
+    [ThreadStatic] private static Stacks? t_stacks;
+
+    private sealed class Stacks
+    {
+        public readonly List<float> Size = new(4), VOffset = new(4);
+        public readonly List<Color32> Color = new(4);
+        public readonly List<byte> Alpha = new(4);
+        public readonly List<short> Gradient = new(4);
+
+        public void Clear()
+        {
+            Size.Clear();
+            VOffset.Clear();
+            Color.Clear();
+            Alpha.Clear();
+            Gradient.Clear();
+        }
+    }
+
+    private static void ParseElements(ReadOnlySpan<char> text, bool richText, float baseSize, float rectWidth,
+        Func<string, Sprite?>? spriteResolver, List<TextElement> into, List<Sprite> sprites, ref State state)
+    {
         int i = 0;
         bool noparse = false;
         while (i < text.Length)
@@ -184,32 +219,44 @@ public static class TextRichParser
         // "#RRGGBB" is a short colour tag.
         if (!closing && body.Length > 0 && body[0] == '#')
         {
-            if (!TryColor(body.ToString(), out var c)) return false;
+            if (!TryColor(body, out var c)) return false;
             Push(ref s.ColorStack, s.Color); s.Color = c; return true;
         }
         int nameEnd = 0;
         while (nameEnd < body.Length && body[nameEnd] != '=' && body[nameEnd] != ' ') nameEnd++;
-        var name = body[..nameEnd].ToString().ToLowerInvariant();
+        // Only the known tags do anything, so the name is matched without a string of it.
+        string? name = KnownTag(body[..nameEnd]);
+        if (name is null) return false;
         var rest = body[nameEnd..];
-        string? value = null;
+        ReadOnlySpan<char> valueChars = default;
+        bool hasValue = false;
         if (rest.Length > 0 && rest[0] == '=')
         {
             int end = 1;
+            hasValue = true;
             // The value runs to the first space unless quoted.
             if (end < rest.Length && rest[end] == '"')
             {
                 int q = rest[(end + 1)..].IndexOf('"');
                 if (q < 0) return false;
-                value = rest.Slice(end + 1, q).ToString();
+                valueChars = rest.Slice(end + 1, q);
                 rest = rest[(end + q + 2)..];
             }
             else
             {
                 while (end < rest.Length && rest[end] != ' ') end++;
-                value = rest[1..end].ToString();
+                valueChars = rest[1..end];
                 rest = rest[end..];
             }
         }
+        // A colour's value is read from the characters; the rarer tags' values as strings.
+        if (name == "color" && !closing)
+        {
+            if (!hasValue || !rest.Trim().IsEmpty) return false;
+            if (!TryColor(valueChars, out var c)) return false;
+            Push(ref s.ColorStack, s.Color); s.Color = c; return true;
+        }
+        string? value = hasValue ? valueChars.ToString() : null;
         if (closing)
         {
             if (value is not null || !rest.IsWhiteSpace()) return false;
@@ -347,7 +394,9 @@ public static class TextRichParser
         return true;
     }
 
-    private static bool TryColor(string value, out Color32 c)
+    private static bool TryColor(string value, out Color32 c) => TryColor(value.AsSpan(), out c);
+
+    private static bool TryColor(ReadOnlySpan<char> value, out Color32 c)
     {
         c = default;
         var v = value.Trim().Trim('"');
@@ -355,6 +404,22 @@ public static class TextRichParser
         if (!Engine.Color.TryParseHtml(v, out var col)) return false;
         c = col;
         return true;
+    }
+
+    private static readonly string[] TagNames = ["color", "alpha", "size", "b", "i", "u", "s", "sup", "sub", "gradient", "voffset", "indent", "br", "space", "sprite"];
+
+    /// <summary>The known tag whose name the characters are (lower-cased as the invariant culture does), or null.</summary>
+    private static string? KnownTag(ReadOnlySpan<char> name)
+    {
+        foreach (string tag in TagNames)
+        {
+            if (tag.Length != name.Length) continue;
+            int k = 0;
+            while (k < tag.Length && char.ToLowerInvariant(name[k]) == tag[k]) k++;
+            if (k == tag.Length) return tag;
+        }
+
+        return null;
     }
 
     /// <summary>Absolute size, "n%" of the base size, "n em" of the base size, or "+n"/"-n" relative to the current size.</summary>

@@ -78,13 +78,23 @@ public sealed class VertexHelper
 
     internal void CopyTo(ref UIVertex[] verts, ref int[] indices, out int vertCount, out int indexCount)
     {
-        if (verts.Length < _vertCount) verts = new UIVertex[Math.Max(_vertCount, verts.Length * 2)];
-        if (indices.Length < _indexCount) indices = new int[Math.Max(_indexCount, indices.Length * 2)];
+        // Grown to a power of two: a text whose number gains a digit now and then keeps its arrays.
+        // Quads take six indices for four vertices: the index array grows with the vertex array.
+        if (verts.Length < _vertCount || indices.Length < _indexCount)
+        {
+            int length = GrownLength(Math.Max(_vertCount, (_indexCount * 2 + 2) / 3), verts.Length);
+            if (verts.Length < length) verts = new UIVertex[length];
+            int indexLength = Math.Max(length / 2 * 3, _indexCount);
+            if (indices.Length < indexLength) indices = new int[indexLength];
+        }
         Array.Copy(_verts, verts, _vertCount);
         Array.Copy(_indices, indices, _indexCount);
         vertCount = _vertCount;
         indexCount = _indexCount;
     }
+
+    private static int GrownLength(int needed, int length)
+        => (int)Math.Min(Array.MaxLength, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(Math.Max(needed, 16), length * 2)));
 }
 
 /// <summary>A component that rewrites the mesh of the graphic on its object after the graphic filled it.</summary>

@@ -139,7 +139,7 @@ public sealed partial class DisplayStatistics : Behaviour
             if (i < n && stats![i] is { } stat)
                 line.Text = Localization.TranslateDefault("STATS_INF_RUN", i + 1, Num(stat.ip), VTExtensions.FormatTime(stat.time), Num(stat.ip / stat.time));
             else line.Text = "";
-            line.GameObject.SetActive(line.Text.Length > 0);
+            line.GameObject.SetActive(line.TextSpan.Length > 0);
         }
     }
 
@@ -164,7 +164,7 @@ public sealed partial class DisplayStatistics : Behaviour
             if (i < n && stats![i] is { } stat)
                 line.Text = Localization.TranslateDefault("STATS_ETR_RUN", i + 1, Num(stat.ip), Num(stat.ep), VTExtensions.FormatTime(stat.time), Num(stat.ep / stat.time));
             else line.Text = "";
-            line.GameObject.SetActive(line.Text.Length > 0);
+            line.GameObject.SetActive(line.TextSpan.Length > 0);
         }
     }
 

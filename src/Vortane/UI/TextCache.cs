@@ -1,3 +1,4 @@
+using Corvex;
 using Corvex.Numerics;
 using Engine.UI;
 
@@ -25,11 +26,11 @@ public sealed class NumberText
 
     public TextLabel Label => _label;
 
-    /// <summary>Shows <paramref name="value"/> in the player's notation.</summary>
-    public void Set(BigDouble value)
+    /// <summary>Shows <paramref name="value"/> in the player's notation; true when the label's text changed.</summary>
+    public bool Set(BigDouble value)
     {
         var notation = BigDouble.Format.Notation;
-        if (_has && value == _shown && notation == _notation) return;
+        if (_has && value == _shown && notation == _notation) return false;
         _has = true;
         _shown = value;
         _notation = notation;
@@ -41,11 +42,16 @@ public sealed class NumberText
         {
             n += written;
             _suffix.AsSpan().CopyTo(text[n..]);
-            _label.SetText(text[..(n + _suffix.Length)]);
-            return;
+            ReadOnlySpan<char> shown = text[..(n + _suffix.Length)];
+            bool changed = !shown.SequenceEqual(_label.TextSpan);
+            _label.SetText(shown);
+            return changed;
         }
 
-        _label.Text = string.Concat(_prefix, VTExtensions.FormatNumber(value), _suffix);
+        string full = string.Concat(_prefix, VTExtensions.FormatNumber(value), _suffix);
+        bool differs = !_label.TextSpan.SequenceEqual(full);
+        _label.Text = full;
+        return differs;
     }
 
     /// <summary>Forgets the shown number, so the next <see cref="Set"/> writes the text again.</summary>
@@ -57,6 +63,48 @@ public static class TextSet
 {
     public static void SetIfChanged(this TextLabel label, string text)
     {
-        if (!string.Equals(label.Text, text, StringComparison.Ordinal)) label.Text = text;
+        if (!label.TextSpan.SequenceEqual(text)) label.Text = text;
+    }
+
+    /// <summary>
+    /// The translation of <paramref name="key"/> with its one placeholder filled with <paramref name="arg"/>
+    /// (what <c>Localization.TranslateDefault(key, arg)</c> gives), written into the label's own characters:
+    /// a number that changes makes no new string. A text with other braces, or too long, goes the string way.
+    /// </summary>
+    public static void SetTranslated(this TextLabel label, string key, ReadOnlySpan<char> arg)
+    {
+        string template = Localization.TranslateDefault(key);
+        Span<char> text = stackalloc char[256];
+        int at = template.IndexOf("{0}", StringComparison.Ordinal);
+        int length = template.Length - 3 + arg.Length;
+        if (at >= 0 && length <= text.Length && template.AsSpan(0, at).IndexOfAny('{', '}') < 0
+            && template.AsSpan(at + 3).IndexOfAny('{', '}') < 0)
+        {
+            template.AsSpan(0, at).CopyTo(text);
+            arg.CopyTo(text[at..]);
+            template.AsSpan(at + 3).CopyTo(text[(at + arg.Length)..]);
+            label.SetText(text[..length]);
+            return;
+        }
+
+        label.SetIfChanged(Localization.TranslateDefault(key, arg.ToString()));
+    }
+
+    /// <summary><see cref="SetTranslated(TextLabel, string, ReadOnlySpan{char})"/> with a whole count ("0" format, invariant).</summary>
+    public static void SetTranslated(this TextLabel label, string key, double count)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (count.TryFormat(digits, out int n, "0", Const.NFI)) label.SetTranslated(key, digits[..n]);
+        else label.SetIfChanged(Localization.TranslateDefault(key, count.ToString("0", Const.NFI)));
+    }
+
+    /// <summary><paramref name="value"/> in the player's notation (as <see cref="VTExtensions.FormatNumber"/>) into <paramref name="destination"/>.</summary>
+    public static int WriteNumber(BigDouble value, Span<char> destination)
+    {
+        if (value.TryFormatDefault(destination, out int n)) return n;
+        string s = VTExtensions.FormatNumber(value);
+        int k = Math.Min(s.Length, destination.Length);
+        s.AsSpan(0, k).CopyTo(destination);
+        return k;
     }
 }

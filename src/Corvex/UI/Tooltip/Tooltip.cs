@@ -129,20 +129,27 @@ public class TooltipBaseDisplayer : Behaviour, ITooltip
     public bool sticky;
     public string body = "";
 
+    /// <summary>
+    /// Where set, the text is made by it when the tooltip opens (or <see cref="Body"/> is read) instead of
+    /// being kept in <see cref="body"/>: a text of numbers that change need not be rebuilt while nobody looks.
+    /// </summary>
+    [NonSerialized] public Func<string>? BodySource;
+
     public Tooltip? Tooltip
     {
         get
         {
-            if (tooltip is null || !tooltip || string.IsNullOrEmpty(body)) return null;
+            string text = Body;
+            if (tooltip is null || !tooltip || string.IsNullOrEmpty(text)) return null;
             var copy = Instantiate(tooltip, Transform);
-            copy.Body = body;
+            copy.Body = text;
             return copy;
         }
         set => tooltip = value as TooltipBase;
     }
 
     public bool StickyTooltip { get => sticky; set => sticky = value; }
-    public string Body { get => body; set => body = value ?? ""; }
+    public string Body { get => BodySource?.Invoke() ?? body; set => body = value ?? ""; }
     public bool EnableTooltip { get; set; } = true;
 }
 

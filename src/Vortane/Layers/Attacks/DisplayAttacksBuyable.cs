@@ -211,7 +211,7 @@ public sealed class DisplayAttacksBuyable : Behaviour, ITooltip
         }
         if (canAscend)
         {
-            if (!_shownCost.IsNan() || lblCost!.Text.Length == 0)
+            if (!_shownCost.IsNan() || lblCost!.TextSpan.Length == 0)
             {
                 _shownCost = BigDouble.NaN;
                 lblCost!.Text = Localization.TranslateDefault("MAIN_BTN_MAX_LVL");

@@ -271,6 +271,7 @@ public sealed partial class DisplayMain
         {
             p.tooltip = button.GameObject.AddComponent<TooltipBaseDisplayer>();
             p.tooltip.tooltip = tooltipTemplate;
+            p.tooltip.BodySource = p.TooltipBody;
         }
         return p;
     }

@@ -152,7 +152,10 @@ public sealed partial class DisplayMain : Behaviour
             if (d.expon != _shownExponent)
             {
                 _shownExponent = d.expon;
-                lblExponent!.Text = "^" + d.expon.ToString("0.000", Const.NFI);
+                Span<char> exponent = stackalloc char[40];
+                exponent[0] = '^';
+                if (d.expon.TryFormat(exponent[1..], out int n, "0.000", Const.NFI)) lblExponent!.SetText(exponent[..(n + 1)]);
+                else lblExponent!.Text = "^" + d.expon.ToString("0.000", Const.NFI);
             }
             if (centreScore is not null && centreScore.GameObject.ActiveSelf)
             {
@@ -241,7 +244,8 @@ public sealed partial class DisplayMain : Behaviour
         int left = _shownCanPrestige ? PrestigeClicksLeft : 0;
         if (left == _shownClicks || lblPrestigeClicks is null) return;
         _shownClicks = left;
-        lblPrestigeClicks.Text = left > 0 ? Localization.TranslateDefault("MAIN_PRESTIGE_CLICK_LEFT", left.ToString(Const.NFI)) : "";
+        if (left > 0) lblPrestigeClicks.SetTranslated("MAIN_PRESTIGE_CLICK_LEFT", left);
+        else lblPrestigeClicks.Text = "";
     }
 
     private void ResetPrestigeClicks()

@@ -125,10 +125,7 @@ public sealed class DisplayPromotion : Behaviour
         {
             _shownLevel = p.level;
             _shownNext = p.level_next;
-            string level = Localization.TranslateDefault("MAIN_PROMOTION_LV", VTExtensions.FormatNumber(p.level));
-            lblLevel!.Text = state == 2
-                ? level + "  <color=#7CF2B0>+" + VTExtensions.FormatNumber(p.LevelGain) + "</color>"
-                : level;
+            WriteLevel(p, state == 2);
         }
         BigDouble xpMult = GameController.modifiers.promotionXpMult;
         if (p.effect != _shownEffect || p.effect2 != _shownEffect2 || (state == 1 && (p.xpNow != _shownXp || xpMult != _shownXpMult)))
@@ -137,23 +134,71 @@ public sealed class DisplayPromotion : Behaviour
             _shownXpMult = xpMult;
             _shownEffect = p.effect;
             _shownEffect2 = p.effect2;
+            // The numbers are written into the labels' own characters: a level or an effect that changes makes no string.
+            Span<char> number = stackalloc char[64];
             if (state == 2 && _clicksLeft > 0)
-                lblEffect!.SetIfChanged(Localization.TranslateDefault("MAIN_PROMOTION_CLICK_LEFT", _clicksLeft.ToString(Const.NFI)));
+                lblEffect!.SetTranslated("MAIN_PROMOTION_CLICK_LEFT", _clicksLeft);
             else if (state == 0)
                 lblEffect!.SetIfChanged(Localization.TranslateDefault(unlocked ? "MAIN_PROMOTION_RULE" : "MAIN_PROMOTION_AFTER_PRESTIGE"));
             else if (state == 1)
-                lblEffect!.SetIfChanged(Localization.TranslateDefault("MAIN_PROMOTION_NEXT", VTExtensions.FormatNumber(NextLevelScore(p))));
+                lblEffect!.SetTranslated("MAIN_PROMOTION_NEXT", number[..TextSet.WriteNumber(NextLevelScore(p), number)]);
             else
-                lblEffect!.Text = Localization.TranslateDefault("MAIN_PROMOTION_EFFECT_" + id, Effect(p.effect));
-            if (tooltip is not null)
-            {
-                string key = id switch { 0 => "PROM_DESC_MULT", 1 => "PROM_DESC_SPEED", 2 => "PROM_DESC_ASC", _ => "PROM_DESC_POW" };
-                tooltip.Body = Localization.TranslateDefault(Const.LS_PROM[id]) + "\n" +
-                               Localization.TranslateDefault(key, Effect(p.effect), Effect(p.effect2));
-            }
+                lblEffect!.SetTranslated(EffectKeys[id], number[..WriteEffect(p.effect, number)]);
+            // The tooltip's text is made when it opens (TooltipBody), from the effects of that moment.
         }
+    }
+
+    private static readonly string[] EffectKeys = ["MAIN_PROMOTION_EFFECT_0", "MAIN_PROMOTION_EFFECT_1", "MAIN_PROMOTION_EFFECT_2", "MAIN_PROMOTION_EFFECT_3"];
+
+    /// <summary>"Lv n", and the levels a promotion would add now while it can be taken.</summary>
+    private void WriteLevel(Promotion p, bool withGain)
+    {
+        const string gainOpen = "  <color=#7CF2B0>+", gainClose = "</color>";
+        Span<char> number = stackalloc char[64];
+        Span<char> text = stackalloc char[256];
+        string template = Localization.TranslateDefault("MAIN_PROMOTION_LV");
+        int at = template.IndexOf("{0}", StringComparison.Ordinal);
+        int n = TextSet.WriteNumber(p.level, number);
+        int length = template.Length - 3 + n;
+        if (at < 0 || length + gainOpen.Length + gainClose.Length + number.Length > text.Length
+            || template.AsSpan(0, at).IndexOfAny('{', '}') >= 0 || template.AsSpan(at + 3).IndexOfAny('{', '}') >= 0)
+        {
+            string level = Localization.TranslateDefault("MAIN_PROMOTION_LV", VTExtensions.FormatNumber(p.level));
+            lblLevel!.SetIfChanged(withGain ? level + gainOpen + VTExtensions.FormatNumber(p.LevelGain) + gainClose : level);
+            return;
+        }
+
+        template.AsSpan(0, at).CopyTo(text);
+        number[..n].CopyTo(text[at..]);
+        template.AsSpan(at + 3).CopyTo(text[(at + n)..]);
+        if (withGain)
+        {
+            gainOpen.AsSpan().CopyTo(text[length..]);
+            length += gainOpen.Length;
+            length += TextSet.WriteNumber(p.LevelGain, text[length..^gainClose.Length]);
+            gainClose.AsSpan().CopyTo(text[length..]);
+            length += gainClose.Length;
+        }
+
+        lblLevel!.SetText(text[..length]);
+    }
+
+    /// <summary>The tooltip's text: the track's name and both its effects.</summary>
+    internal string TooltipBody()
+    {
+        Promotion p = Track;
+        string key = id switch { 0 => "PROM_DESC_MULT", 1 => "PROM_DESC_SPEED", 2 => "PROM_DESC_ASC", _ => "PROM_DESC_POW" };
+        return Localization.TranslateDefault(Const.LS_PROM[id]) + "\n" +
+               Localization.TranslateDefault(key, Effect(p.effect), Effect(p.effect2));
     }
 
     private static string Effect(BigDouble e) =>
         e < 1000 ? e.ToDouble().ToString(e < 10 ? "0.00" : "0.0", Const.NFI) : VTExtensions.FormatNumber(e);
+
+    /// <summary><see cref="Effect"/> written into <paramref name="destination"/>.</summary>
+    private static int WriteEffect(BigDouble e, Span<char> destination)
+    {
+        if (e < 1000) return e.ToDouble().TryFormat(destination, out int n, e < 10 ? "0.00" : "0.0", Const.NFI) ? n : 0;
+        return TextSet.WriteNumber(e, destination);
+    }
 }

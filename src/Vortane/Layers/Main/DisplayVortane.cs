@@ -142,22 +142,21 @@ public sealed class DisplayVortane : Behaviour
         }
 
         if (!texts) return;
-        string multBefore = lblMult!.Text;
-        _mult!.Set(v.mult);
-        if (!ReferenceEquals(multBefore, lblMult.Text) && multBefore.Length > 0) _popStart = Time.UnscaledTime;
+        bool hadMult = lblMult!.TextSpan.Length > 0;
+        if (_mult!.Set(v.mult) && hadMult) _popStart = Time.UnscaledTime;
         _laps!.Set(v.pps * GameController.gameSpeed);
         if (maxed) lblCost!.SetIfChanged(Localization.TranslateDefault("MAIN_ROW_MAXED"));
         else
         {
-            if (lblCost!.Text.Length == 0 || _shownMaxed) _cost!.Invalidate();
+            if (lblCost!.TextSpan.Length == 0 || _shownMaxed) _cost!.Invalidate();
             _cost!.Set(b.allCost);
         }
         if (d.buyAmmoBuyable != _shownMode || b.buyAmount != _lastBuyAmount)
         {
             _shownMode = d.buyAmmoBuyable;
             _lastBuyAmount = b.buyAmount;
-            string count = (d.buyAmmoBuyable == VTExtensions.BulkModeCount ? b.buyAmount : VTExtensions.GetAmount(d.buyAmmoBuyable, 1.0)).ToString("0", Const.NFI);
-            lblBuyMode!.Text = Localization.TranslateDefault(d.buyAmmoBuyable == VTExtensions.BulkModeCount ? "MAIN_ROW_BUY_MAX" : "MAIN_ROW_BUY", count);
+            double count = d.buyAmmoBuyable == VTExtensions.BulkModeCount ? b.buyAmount : VTExtensions.GetAmount(d.buyAmmoBuyable, 1.0);
+            lblBuyMode!.SetTranslated(d.buyAmmoBuyable == VTExtensions.BulkModeCount ? "MAIN_ROW_BUY_MAX" : "MAIN_ROW_BUY", count);
         }
         if (v.ascension != _shownAscension || b.maxAmount != _shownMax || _amount is null)
         {
@@ -170,7 +169,16 @@ public sealed class DisplayVortane : Behaviour
         if (b.amount != _shownAmount)
         {
             _shownAmount = b.amount;
-            lblInfo!.Text = _amountPrefix + b.amount.ToString("0", Const.NFI) + _amountSuffix;
+            // The owned count written into the label's characters between the kept prefix and suffix.
+            Span<char> text = stackalloc char[160];
+            if (_amountPrefix.Length + _amountSuffix.Length + 32 <= text.Length && _amountPrefix.AsSpan().TryCopyTo(text)
+                && b.amount.TryFormat(text[_amountPrefix.Length..], out int n, "0", Const.NFI))
+            {
+                n += _amountPrefix.Length;
+                _amountSuffix.AsSpan().CopyTo(text[n..]);
+                lblInfo!.SetText(text[..(n + _amountSuffix.Length)]);
+            }
+            else lblInfo!.Text = _amountPrefix + b.amount.ToString("0", Const.NFI) + _amountSuffix;
         }
     }
 

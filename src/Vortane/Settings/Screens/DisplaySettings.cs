@@ -459,7 +459,7 @@ public sealed partial class DisplaySettings : Behaviour
         string? id = session ? NakamaManager.Session?.UserId : null;
         string? email = linked ? NakamaManager.Email : null;
         var status = (!env.Prod, session, store, linked, master, id, email);
-        if (status == _shownStatus && lblServerState is not null && lblServerState.Text.Length > 0) return;
+        if (status == _shownStatus && lblServerState is not null && lblServerState.TextSpan.Length > 0) return;
         _shownStatus = status;
 
         if (rowEnv is not null) rowEnv.SetActive(!env.Prod);
