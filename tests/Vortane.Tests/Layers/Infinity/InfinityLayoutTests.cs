@@ -2,8 +2,8 @@ using Corvex.Numerics;
 using Corvex.UI;
 using Engine;
 using Engine.UI;
-using Vortane.Save;
-using static Vortane.Game.Tests.MainScreen.LayoutSupport;
+using static Vortane.Game.Tests.LayoutSupport;
+using static Vortane.Game.Tests.TextLayoutCheck;
 
 namespace Vortane.Game.Tests.Infinity;
 
@@ -13,29 +13,11 @@ namespace Vortane.Game.Tests.Infinity;
 /// stars, a challenge selected): no text overlaps another or leaves its place, and every text reads
 /// (12 pixels at the default size, 4.5:1 contrast).
 /// </summary>
-public class InfinityLayoutTests : GameTest, IDisposable
+public class InfinityLayoutTests : RealFontLayoutTest
 {
-    private readonly IFontRasterizer? _previousRasterizer;
-    private EngineLoop? _loop;
-
-    public InfinityLayoutTests()
+    public override void Dispose()
     {
-        _previousRasterizer = FontRasterizerService.Current;
-        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        Debug.ConsoleOutput = false;
-    }
-
-    public void Dispose()
-    {
-        _loop?.Dispose();
-        FontRasterizerService.Current = _previousRasterizer;
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        SaveController.ResetState();
-        GameController.MainViewFocused = true;
-        GameController.LockGame = false;
+        base.Dispose();
         DisplayInfinityChallenges.SelectedId = -1;
     }
 
@@ -83,56 +65,21 @@ public class InfinityLayoutTests : GameTest, IDisposable
     [Theory, MemberData(nameof(Cases))]
     public void EveryTextFitsItsPlaceAndReads(string page, int width, int height)
     {
-        SaveController.ResetState();
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        _loop = new EngineLoop(new ManualClock(), new ScriptedInput { MousePosition = new Vector2(-100, -100) });
-        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
-        Globals.Config = new ConfigData { tutorialMain = true };
-        Globals.Settings.achPopup = false;
+        StartGame(width, height);
         Globals.Settings.hidePrestigeAnim.Add(PrestigeType.Infinity);
-        BigDouble.Format.Notation = NotationEnum.Standard;
         Playing(Data);
         var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false, newGame: false);
-        for (int i = 0; i < 5; i++) _loop.Step(1.0 / 60);
+        Frames(5);
         TabMenu.Select(page);
-        for (int i = 0; i < 60; i++) _loop.Step(1.0 / 60);
+        Frames(60);
         GameController.LockGame = true; // the numbers stand still while the screen is read
-        for (int i = 0; i < 10; i++) _loop.Step(1.0 / 60);
+        Frames(10);
 
         var view = screen.Content.GetComponentInChildren<DisplayInfinity>(true)!;
         Assert.True(view.view!.Selected);
         var root = view.view.Container.Transform;
-        var texts = Texts(screen.Canvas).Where(t => IsUnder(t.Label.Transform, root)).ToList();
+        var texts = Texts(screen.Canvas, root);
         Assert.True(texts.Count > 10, $"only {texts.Count} texts drawn");
-        var problems = new List<string>();
-        bool atDefault = width == SettingsData.DefaultPortraitWidth && height == SettingsData.DefaultPortraitHeight;
-        foreach (var t in texts)
-        {
-            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
-            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
-            var own = t.Label.RectTransform.Rect;
-            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
-                problems.Add($"{t} has lines cut off");
-            if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
-            if (atDefault && t.PixelSize < 12f) problems.Add($"{t}: {t.PixelSize:0.0} px");
-        }
-        for (int i = 0; i < texts.Count; i++)
-            for (int j = i + 1; j < texts.Count; j++)
-            {
-                var o = Rect.Intersect(texts[i].Glyphs, texts[j].Glyphs);
-                if (o.Width > 0.5f && o.Height > 0.5f) problems.Add($"{texts[i]} overlaps {texts[j]}");
-            }
-        Assert.True(problems.Count == 0, $"{page} at {width}x{height}:\n" + string.Join("\n", problems));
+        AssertNone(Problems(texts, minPixelSize: width == SettingsData.DefaultPortraitWidth && height == SettingsData.DefaultPortraitHeight), $"{page} at {width}x{height}");
     }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (ReferenceEquals(p, root)) return true;
-        return false;
-    }
-
-    private static bool Inside(Rect inner, Rect outer, float tolerance) =>
-        inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance &&
-        inner.YMin >= outer.YMin - tolerance && inner.YMax <= outer.YMax + tolerance;
 }

@@ -1,9 +1,9 @@
 using Corvex.Numerics;
 using Engine;
 using Engine.UI;
-using Vortane.Save;
 using Xunit.Abstractions;
-using static Vortane.Game.Tests.MainScreen.LayoutSupport;
+using static Vortane.Game.Tests.LayoutSupport;
+using static Vortane.Game.Tests.TextLayoutCheck;
 
 namespace Vortane.Game.Tests.MainScreen;
 
@@ -13,32 +13,11 @@ namespace Vortane.Game.Tests.MainScreen;
 /// on, and every text is legible (at least 12 pixels at the default size, 4.5:1 contrast with what is
 /// behind it, light labels on the coloured promotion cards included).
 /// </summary>
-public class MainLayoutTests : GameTest, IDisposable
+public class MainLayoutTests : RealFontLayoutTest
 {
     private readonly ITestOutputHelper _output;
-    private readonly IFontRasterizer? _previousRasterizer;
-    private EngineLoop? _loop;
 
-    public MainLayoutTests(ITestOutputHelper output)
-    {
-        _output = output;
-        _previousRasterizer = FontRasterizerService.Current;
-        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        Debug.ConsoleOutput = false;
-    }
-
-    public void Dispose()
-    {
-        _loop?.Dispose();
-        FontRasterizerService.Current = _previousRasterizer;
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        SaveController.ResetState();
-        GameController.MainViewFocused = true;
-        GameController.LockGame = false;
-    }
+    public MainLayoutTests(ITestOutputHelper output) => _output = output;
 
     public const int DefaultWidth = SettingsData.DefaultPortraitWidth, DefaultHeight = SettingsData.DefaultPortraitHeight;
 
@@ -60,32 +39,14 @@ public class MainLayoutTests : GameTest, IDisposable
     {
         var texts = Build(width, height, earlyGame);
         Assert.True(texts.Count > 40, $"only {texts.Count} texts drawn");
-        var problems = new List<string>();
-        foreach (var t in texts)
-        {
-            // Its glyphs stay in its own box and in the panel or button it is on.
-            // (A text half scrolled out of a list is cut by the list, as a list should.)
-            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
-            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
-            var own = t.Label.RectTransform.Rect;
-            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
-                problems.Add($"{t} has lines cut off");
-            if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
-        }
-        for (int i = 0; i < texts.Count; i++)
-            for (int j = i + 1; j < texts.Count; j++)
-            {
-                var o = Rect.Intersect(texts[i].Glyphs, texts[j].Glyphs);
-                if (o.Width > 0.5f && o.Height > 0.5f) problems.Add($"{texts[i]} overlaps {texts[j]}");
-            }
-        Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
+        AssertNone(Problems(texts), $"at {width}x{height}");
     }
 
     [Fact]
     public void AtTheDefaultSizeNoTextIsSmallerThanTwelvePixels()
     {
         var texts = Build(DefaultWidth, DefaultHeight, earlyGame: false);
-        var small = texts.Where(t => t.PixelSize < 12f).Select(t => $"{t}: {t.PixelSize:0.0} px").ToList();
+        var small = texts.Where(t => t.PixelSize < MinPixelSize).Select(t => $"{t}: {t.PixelSize:0.0} px").ToList();
         _output.WriteLine($"smallest text: {texts.Min(t => t.PixelSize):0.0} px");
         Assert.True(small.Count == 0, string.Join("\n", small));
     }
@@ -116,16 +77,16 @@ public class MainLayoutTests : GameTest, IDisposable
                 root = screen.Tutorial.root!;
                 break;
         }
-        for (int i = 0; i < 40; i++) _loop!.Step(1.0 / 60);
+        Frames(40);
         try
         {
-            var texts = Texts(screen.Canvas).Where(t => IsUnder(t.Label.Transform, root)).ToList();
+            var texts = Texts(screen.Canvas, root);
             Assert.NotEmpty(texts);
             var problems = new List<string>();
             foreach (var t in texts)
             {
-                if (t.PixelSize < 12f) problems.Add($"{t}: {t.PixelSize:0.0} px");
-                if (t.Contrast < 4.5) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
+                if (t.PixelSize < MinPixelSize) problems.Add($"{t}: {t.PixelSize:0.0} px");
+                if (t.Contrast < MinContrast) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
                 if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}");
             }
             Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -136,29 +97,12 @@ public class MainLayoutTests : GameTest, IDisposable
         }
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var x = t; x is not null; x = x.Parent) if (ReferenceEquals(x, root)) return true;
-        return false;
-    }
-
-    private static bool Inside(Rect inner, Rect outer, float tolerance) =>
-        inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance
-        && inner.YMin >= outer.YMin - tolerance && inner.YMax <= outer.YMax + tolerance;
-
     // The main screen at a size, with a game that shows every kind of text: long numbers, every planet
     // bought (some ascended and one ready to ascend), a prestige and promotions to take; or an early
     // game with most rows still locked.
     private List<DrawnText> Build(int width, int height, bool earlyGame)
     {
-        SaveController.ResetState();
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        var input = new ScriptedInput { MousePosition = new Vector2(-100, -100) };
-        _loop = new EngineLoop(new ManualClock(), input);
-        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
-        Globals.Config = new ConfigData { tutorialMain = true };
-        Globals.Settings.achPopup = false;
-        BigDouble.Format.Notation = NotationEnum.Standard;
+        StartGame(width, height);
         var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
         GameData d = Data;
         if (earlyGame)
@@ -186,7 +130,7 @@ public class MainLayoutTests : GameTest, IDisposable
         // (the infinity button shows) instead of ending in an infinity and its animation.
         if (!earlyGame) d.infBroken = true;
         GameController.RefreshPlanets();
-        for (int i = 0; i < 40; i++) _loop.Step(1.0 / 60); // the view fades in, the numbers are written
+        Frames(40); // the view fades in, the numbers are written
         return Texts(screen.Canvas);
     }
 }

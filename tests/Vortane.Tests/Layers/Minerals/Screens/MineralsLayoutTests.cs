@@ -1,9 +1,8 @@
-using Corvex.Numerics;
 using Engine;
 using Engine.UI;
-using Vortane.Save;
 using Vortane.Game.Tests.Zyntra.Screens;
-using static Vortane.Game.Tests.MainScreen.LayoutSupport;
+using static Vortane.Game.Tests.LayoutSupport;
+using static Vortane.Game.Tests.TextLayoutCheck;
 
 namespace Vortane.Game.Tests.Minerals.Screens;
 
@@ -13,29 +12,11 @@ namespace Vortane.Game.Tests.Minerals.Screens;
 /// tree): no text overlaps another or leaves its box or the panel or button it is on, and no wrapped text
 /// loses lines.
 /// </summary>
-public sealed class MineralsLayoutTests : GameTest, IDisposable
+public sealed class MineralsLayoutTests : RealFontLayoutTest
 {
-    private readonly IFontRasterizer? _previousRasterizer;
-    private EngineLoop? _loop;
-
-    public MineralsLayoutTests()
+    public override void Dispose()
     {
-        _previousRasterizer = FontRasterizerService.Current;
-        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        Debug.ConsoleOutput = false;
-    }
-
-    public void Dispose()
-    {
-        _loop?.Dispose();
-        FontRasterizerService.Current = _previousRasterizer;
-        Font.ResetDefault();
-        FontAtlas.Clear();
-        SaveController.ResetState();
-        GameController.MainViewFocused = true;
-        GameController.LockGame = false;
+        base.Dispose();
         MineralsController.Uniform = new Random().NextDouble;
         DisplayRefineTree.SelectedNodeId = -1;
         Engine.Screen.SetResolution(720, 1280, FullScreenMode.Windowed);
@@ -59,53 +40,15 @@ public sealed class MineralsLayoutTests : GameTest, IDisposable
         // The screen took the arrangement of the window's shape.
         foreach (var layout in root.GetComponentsInChildren<WideLayout>())
             Assert.True(layout.IsWide == width > height, $"{layout.GameObject.Name} is {(layout.IsWide ? "wide" : "tall")} at {width}x{height}");
-        var texts = Texts(canvas).Where(t => IsUnder(t.Label.Transform, root)).ToList();
+        var texts = Texts(canvas, root);
         Assert.True(texts.Count > 5, $"only {texts.Count} texts drawn");
-        var problems = new List<string>();
-        foreach (var t in texts)
-        {
-            if (!t.Clipped && !Inside(t.Glyphs, t.Box, 1.5f)) problems.Add($"{t} spills out of its box: {t.Glyphs} beyond {t.Box}");
-            if (!t.Clipped && !Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}: {t.Glyphs} beyond {t.Parent}");
-            if (!t.Clipped && !Inside(t.Glyphs, new Rect(0, 0, width, height), 1f)) problems.Add($"{t} is off the window: {t.Glyphs}");
-            var own = t.Label.RectTransform.Rect;
-            if (t.Label.Wrapping && !t.Label.EnableAutoSizing && t.Label.GetPreferredValues(t.Label.Text, own.Width, float.PositiveInfinity).Y > own.Height + 1f)
-                problems.Add($"{t} has lines cut off");
-        }
-        for (int i = 0; i < texts.Count; i++)
-            for (int j = i + 1; j < texts.Count; j++)
-            {
-                var o = Rect.Intersect(texts[i].Glyphs, texts[j].Glyphs);
-                if (o.Width > 0.5f && o.Height > 0.5f) problems.Add($"{texts[i]} overlaps {texts[j]}");
-            }
-        Assert.True(problems.Count == 0, $"{which} at {width}x{height}:\n" + string.Join("\n", problems));
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var x = t; x is not null; x = x.Parent) if (ReferenceEquals(x, root)) return true;
-        return false;
-    }
-
-    private static bool Inside(Rect inner, Rect outer, float tolerance) =>
-        inner.XMin >= outer.XMin - tolerance && inner.XMax <= outer.XMax + tolerance
-        && inner.YMin >= outer.YMin - tolerance && inner.YMax <= outer.YMax + tolerance;
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _loop!.Step(1.0 / 60);
+        AssertNone(Problems(texts, contrast: false, window: new Rect(0, 0, width, height)), $"{which} at {width}x{height}");
     }
 
     // The game with some hours of minerals play, the minerals screen opened by clicks on the Zyntra tab and its minerals tab, and the screen shown.
     private (Canvas canvas, Transform root) Open(string which, int width, int height)
     {
-        SaveController.ResetState();
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        var input = new ScriptedInput { MousePosition = new Vector2(-100, -100) };
-        _loop = new EngineLoop(new ManualClock(), input);
-        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
-        Globals.Config = new ConfigData { tutorialMain = true };
-        Globals.Settings.achPopup = false;
-        BigDouble.Format.Notation = NotationEnum.Standard;
+        var input = StartGame(width, height);
         var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
         MineralsPreviews.Play(Data);
         MineralsController.Uniform = () => 0.5;

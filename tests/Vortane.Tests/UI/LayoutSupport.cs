@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Vortane.Game.Tests.MainScreen;
+namespace Vortane.Game.Tests;
 
 /// <summary>
 /// Reads a built screen the way a player sees it: every text that is drawn, where its glyphs land on the
@@ -56,6 +56,10 @@ public static class LayoutSupport
         }
         return result;
     }
+
+    /// <summary>The texts drawn on the canvas that belong to <paramref name="root"/> (a screen, a panel, a dialog).</summary>
+    public static List<DrawnText> Texts(Canvas canvas, Transform root) =>
+        Texts(canvas).Where(t => TextLayoutCheck.IsUnder(t.Label.Transform, root)).ToList();
 
     // The part of the screen the masks around a text let through (null: no mask).
     private static Rect? ClipOf(TextLabel label)

@@ -1,0 +1,59 @@
+using Corvex.Numerics;
+using Engine;
+using Engine.UI;
+using Vortane.Save;
+
+namespace Vortane.Game.Tests;
+
+/// <summary>
+/// A layout test measured with the game's own TrueType font (the window backend's rasterizer) instead of
+/// the headless stand-in: the font and its atlas are set up fresh for the test and put back after it, with
+/// the game state, the focus and the lock the screens touch.
+/// </summary>
+public abstract class RealFontLayoutTest : GameTest, IDisposable
+{
+    private readonly IFontRasterizer? _previousRasterizer;
+    protected EngineLoop? _loop;
+
+    protected RealFontLayoutTest()
+    {
+        _previousRasterizer = FontRasterizerService.Current;
+        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        Debug.ConsoleOutput = false;
+    }
+
+    public virtual void Dispose()
+    {
+        _loop?.Dispose();
+        FontRasterizerService.Current = _previousRasterizer;
+        Font.ResetDefault();
+        FontAtlas.Clear();
+        SaveController.ResetState();
+        GameController.MainViewFocused = true;
+        GameController.LockGame = false;
+    }
+
+    /// <summary>
+    /// A fresh game in a window of the size, before its screen is built: a new loop with the mouse off the
+    /// window, preferences in memory, the tutorial seen, no achievement popups, standard notation.
+    /// </summary>
+    protected ScriptedInput StartGame(int width, int height)
+    {
+        SaveController.ResetState();
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        var input = new ScriptedInput { MousePosition = new Vector2(-100, -100) };
+        _loop = new EngineLoop(new ManualClock(), input);
+        Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
+        Globals.Config = new ConfigData { tutorialMain = true };
+        Globals.Settings.achPopup = false;
+        BigDouble.Format.Notation = NotationEnum.Standard;
+        return input;
+    }
+
+    protected void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _loop!.Step(1.0 / 60);
+    }
+}
