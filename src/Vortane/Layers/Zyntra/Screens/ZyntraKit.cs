@@ -110,6 +110,30 @@ public static class ZyntraKit
         return e;
     }
 
+    /// <summary>
+    /// The title bar of a screen that opens over the astrology screen: a shade across the top, the back button
+    /// (an arrow pointing left) calling <paramref name="back"/>, the screen's icon and its title, which leaves
+    /// <paramref name="rightRoom"/> units free at the right for the bar's own figures.
+    /// </summary>
+    public static RectTransform TitleBar(RectTransform root, float height, string icon, string titleKey, Action back, float rightRoom)
+    {
+        var bar = UiFactory.Rect(root, "TitleBar");
+        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
+        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        shade.RectTransform.Stretch();
+        var button = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
+        button.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));
+        var arrow = UiStyle.Image(button.Transform, "Icon", ZyntraShopArt.Arrow, UiStyle.Ink);
+        arrow.RectTransform.At(0.5f, 0.5f, 0, 0, 24, 24);
+        arrow.RectTransform.LocalScale = new Vector3(-1, 1, 1);
+        button.OnClick.AddListener(back);
+        var image = UiStyle.Image(bar, "Icon", icon, Accent);
+        image.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(30, 30));
+        var title = Label(bar, "Title", Localization.TranslateDefault(titleKey), 26, Accent, bold: true);
+        title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(-112 - rightRoom, 40));
+        return bar;
+    }
+
     /// <summary>Plays a sound of the shared assets (nothing without a scene).</summary>
     public static void Play(Func<ResourcesAsset, AudioClip?> pick)
     {

@@ -30,20 +30,7 @@ public static class DisplayPlanetLoadoutBuild
         var root = backdrop.RectTransform;
 
         // Title bar.
-        var bar = UiFactory.Rect(root, "TitleBar");
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, TitleHeight));
-        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        shade.RectTransform.Stretch();
-        var back = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
-        back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));
-        var arrow = UiStyle.Image(back.Transform, "Icon", ZyntraShopArt.Arrow, UiStyle.Ink);
-        arrow.RectTransform.At(0.5f, 0.5f, 0, 0, 24, 24);
-        arrow.RectTransform.LocalScale = new Vector3(-1, 1, 1);
-        back.OnClick.AddListener(screen.Close);
-        var icon = UiStyle.Image(bar, "Icon", ZyntraArt.Loadout, ZyntraKit.Accent);
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(30, 30));
-        var title = ZyntraKit.Label(bar, "Title", Localization.TranslateDefault("UNI_PLANET_LOADOUT_TITLE"), 26, ZyntraKit.Accent, bold: true);
-        title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(-112 - 150, 40));
+        var bar = ZyntraKit.TitleBar(root, TitleHeight, ZyntraArt.Loadout, "UNI_PLANET_LOADOUT_TITLE", screen.Close, 150);
         screen.lblSlots = new MineralsText(ZyntraKit.Label(bar, "Slots", "", 16, ZyntraKit.CaptionInk, TextAlignment.Right, bold: true));
         screen.lblSlots.Label.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(140, 30));
 

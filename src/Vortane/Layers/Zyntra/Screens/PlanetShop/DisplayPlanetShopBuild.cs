@@ -59,20 +59,7 @@ public static class DisplayPlanetShopBuild
 
     private static void BuildTitle(DisplayPlanetShop shop, RectTransform root)
     {
-        var bar = UiFactory.Rect(root, "TitleBar");
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, TitleHeight));
-        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        shade.RectTransform.Stretch();
-        var back = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
-        back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));
-        var arrow = UiStyle.Image(back.Transform, "Icon", ZyntraShopArt.Arrow, UiStyle.Ink);
-        arrow.RectTransform.At(0.5f, 0.5f, 0, 0, 24, 24);
-        arrow.RectTransform.LocalScale = new Vector3(-1, 1, 1);
-        back.OnClick.AddListener(shop.Close);
-        var icon = UiStyle.Image(bar, "Icon", ZyntraArt.Shop, ZyntraKit.Accent);
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(30, 30));
-        var title = ZyntraKit.Label(bar, "Title", Localization.TranslateDefault("UNI_PS_TITLE"), 26, ZyntraKit.Accent, bold: true);
-        title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(-112 - 250, 40));
+        var bar = ZyntraKit.TitleBar(root, TitleHeight, ZyntraArt.Shop, "UNI_PS_TITLE", shop.Close, 250);
 
         var chip = UiStyle.Image(bar, "Astrodust", "panel_small", new Color(0f, 0f, 0f, 0.35f));
         chip.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(230, 48));
