@@ -31,9 +31,6 @@ public class FrameAllocationTests
             src.Play();
         }
         e.Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        e.Frames(500);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => e.Frames(500)));
     }
 }

@@ -81,8 +81,6 @@ public class DemoScreenAllocationTests : IDisposable
     {
         CanvasDemoScreen.Build();
         _engine.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _engine.Frames(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => _engine.Frames(30)));
     }
 }

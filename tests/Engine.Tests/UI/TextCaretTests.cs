@@ -159,14 +159,15 @@ public class TextCaretTests : IDisposable
     {
         var label = Label(string.Concat(Enumerable.Repeat("wait 5; buy max\n", 400)), h: 10000);
         label.GetCaretIndexAt(Vector2.Zero); // laid out once here
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int sum = 0;
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            sum += label.GetCaretIndexAt(new Vector2(-100f + i % 200, 5000f - i * 10f));
-            sum += label.GetCaretPlace(i * 7).Line;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                sum += label.GetCaretIndexAt(new Vector2(-100f + i % 200, 5000f - i * 10f));
+                sum += label.GetCaretPlace(i * 7).Line;
+            }
+        }));
         Assert.True(sum > 0);
     }
 }

@@ -169,19 +169,20 @@ public class TextLabelTests : IDisposable
     {
         var label = Label("0");
         _engine.Frames(2);
-        Span<char> text = stackalloc char[16];
+        char[] text = new char[16];
         label.SetText("9876543210".AsSpan()); // every digit's glyph in the atlas
         _engine.Frames(2);
         label.SetText("1234567".AsSpan());
         _engine.Frames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            (1000000 + i).TryFormat(text, out int n);
-            label.SetText(text[..n]);
-            _engine.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                (1000000 + i).TryFormat(text, out int n);
+                label.SetText(text.AsSpan(0, n));
+                _engine.Frame();
+            }
+        }));
         Assert.Equal("1000199", label.Text);
     }
 

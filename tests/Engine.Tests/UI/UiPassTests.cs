@@ -30,10 +30,7 @@ public class UiPassTests : IDisposable
         BuildWidgets(250);
         _engine.Frames(3);
         CanvasUpdateRegistry.PerformUpdate();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) CanvasUpdateRegistry.PerformUpdate();
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 20; i++) CanvasUpdateRegistry.PerformUpdate(); }));
     }
 
     [Fact]
@@ -44,10 +41,12 @@ public class UiPassTests : IDisposable
         var viewport = (RectTransform)canvas.Transform.GetChild(0);
         var first = viewport.GetChild(0).GetComponent<Image>()!;
         for (int k = 0; k < 3; k++) { viewport.AnchoredPosition = new Vector2(0, k); first.Color = new Color(k * 0.1f, 0, 0); CanvasUpdateRegistry.PerformUpdate(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 20; k++) { viewport.AnchoredPosition = new Vector2(0, 10 + k); first.Color = new Color(0.5f, k * 0.01f, 0); CanvasUpdateRegistry.PerformUpdate(); }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        int offset = 10;
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int k = 0; k < 20; k++) { viewport.AnchoredPosition = new Vector2(0, offset + k); first.Color = new Color(0.5f, k * 0.01f, 0); CanvasUpdateRegistry.PerformUpdate(); }
+            offset += 20;
+        }));
     }
 
     [Fact]

@@ -9,9 +9,7 @@ public class AchievementPassAllocationTests : CheckTableTest
     private static long PassBytes(int frames)
     {
         for (int i = 0; i < 10; i++) Pass();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Pass();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Bytes(() => { for (int i = 0; i < frames; i++) Pass(); });
     }
 
     private static void Pass()

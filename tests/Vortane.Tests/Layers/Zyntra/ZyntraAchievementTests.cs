@@ -71,14 +71,14 @@ public class ZyntraAchievementTests : ZyntraAchievementTest
         PlaceEverywhere(AstroSignType.Aries);
         ZyntraAchievements.Check();
         ZyntraAchievements.CheckLate();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            ZyntraAchievements.Check();
-            ZyntraAchievements.CheckLate();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                ZyntraAchievements.Check();
+                ZyntraAchievements.CheckLate();
+            }
+        }));
     }
 
     [Fact]
@@ -90,14 +90,14 @@ public class ZyntraAchievementTests : ZyntraAchievementTest
         Held(Enumerable.Range(0, 700).ToArray());
         GameController.CheckAchievements();
         GameController.UpdateSecret();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            GameController.CheckAchievements();
-            GameController.UpdateSecret();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                GameController.CheckAchievements();
+                GameController.UpdateSecret();
+            }
+        }));
     }
 
     // ---- 161 to 260 ---------------------------------------------------------------------------------

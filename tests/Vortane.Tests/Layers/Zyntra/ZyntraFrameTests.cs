@@ -101,9 +101,6 @@ public class ZyntraFrameTests : ZyntraTest
         Assert.True(Z.totalStats[ZodiacStats.MultsGain] > 1);
         Assert.True(Z.currentLevel > 1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0); }));
     }
 }

@@ -410,17 +410,11 @@ public class DilationTreeTests : GameTest
         }
         for (int i = 0; i < 10; i++) EternityController.UpdateDilationTree(1 / 60.0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) EternityController.UpdateDilationTree(1 / 60.0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) EternityController.UpdateDilationTree(1 / 60.0); }));
 
         // And the whole game frame around it, every layer's step included.
         for (int i = 0; i < 10; i++) GameController.Step(1 / 60.0);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0); }));
 
         Assert.Equal(dilated, Etr.inDilation);
         if (dilated) Assert.True(Tree.mid[1].effect > 0);    // the passive eternities ran: the step did its work

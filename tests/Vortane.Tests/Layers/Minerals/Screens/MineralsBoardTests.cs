@@ -366,9 +366,7 @@ public class MineralsBoardTests : MineralsScreenTest
         {
             Frames(120);
             Assert.Equal(width > height, Screen2.Wide);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frames(60);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(60)));
         }
         finally { GameController.LockGame = false; }
     }

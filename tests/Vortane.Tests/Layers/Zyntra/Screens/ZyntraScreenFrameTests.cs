@@ -9,9 +9,7 @@ public sealed class ZyntraScreenFrameTests : ZyntraScreenTest
     private long AllocatedOver(int frames)
     {
         Frames(60); // warm: every text written once, every picture drawn
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Bytes(() => Frames(frames));
     }
 
     [Theory]

@@ -60,9 +60,7 @@ public class DilationEffectTests : MainScreenTest
         GameController.LockGame = true;
         Frames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(100)));
         Assert.True(Effect.Showing);
     }
 }

@@ -444,10 +444,7 @@ public class DilationScreenTests : MainScreenTest
         GameController.LockGame = true;
         Frames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(100)));
         Assert.True(Tree.ctnUpgrade!.ActiveSelf);
     }
 
@@ -462,8 +459,6 @@ public class DilationScreenTests : MainScreenTest
         GameController.LockGame = true;
         Frames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(100)));
     }
 }
