@@ -73,21 +73,9 @@ public static class TextSet
     /// </summary>
     public static void SetTranslated(this TextLabel label, string key, ReadOnlySpan<char> arg)
     {
-        string template = Localization.TranslateDefault(key);
-        Span<char> text = stackalloc char[256];
-        int at = template.IndexOf("{0}", StringComparison.Ordinal);
-        int length = template.Length - 3 + arg.Length;
-        if (at >= 0 && length <= text.Length && template.AsSpan(0, at).IndexOfAny('{', '}') < 0
-            && template.AsSpan(at + 3).IndexOfAny('{', '}') < 0)
-        {
-            template.AsSpan(0, at).CopyTo(text);
-            arg.CopyTo(text[at..]);
-            template.AsSpan(at + 3).CopyTo(text[(at + arg.Length)..]);
-            label.SetText(text[..length]);
-            return;
-        }
-
-        label.SetIfChanged(Localization.TranslateDefault(key, arg.ToString()));
+        var line = new LabelWriter(stackalloc char[256]);
+        line.AppendTranslated(key, arg);
+        if (!line.SetOn(label)) label.SetIfChanged(Localization.TranslateDefault(key, arg.ToString()));
     }
 
     /// <summary><see cref="SetTranslated(TextLabel, string, ReadOnlySpan{char})"/> with a whole count ("0" format, invariant).</summary>
@@ -108,3 +96,88 @@ public static class TextSet
         return k;
     }
 }
+
+/// <summary>
+/// A line of a label put together in a span of characters (a translation with its numbers filled in, a
+/// coloured note after it) and then set, so a screen whose numbers move builds no strings. When the line
+/// does not fit, or a translation holds braces other than its placeholders, <see cref="Ok"/> is false and
+/// the caller goes the string way.
+/// </summary>
+public ref struct LabelWriter
+{
+    private readonly Span<char> _buffer;
+    private int _length;
+    private bool _ok;
+
+    public LabelWriter(Span<char> buffer)
+    {
+        _buffer = buffer;
+        _length = 0;
+        _ok = true;
+    }
+
+    public readonly bool Ok => _ok;
+    public readonly ReadOnlySpan<char> Written => _buffer[.._length];
+
+    public void Append(ReadOnlySpan<char> text)
+    {
+        if (!_ok) return;
+        if (!text.TryCopyTo(_buffer[_length..])) { _ok = false; return; }
+        _length += text.Length;
+    }
+
+    /// <summary>A number in the player's notation (as <see cref="VTExtensions.FormatNumber"/> with the same arguments).</summary>
+    public void AppendNumber(BigDouble value, int length = 9, int decimals = 2, int smalldec = 2, int switchdec = 2)
+    {
+        if (!_ok) return;
+        if (!value.TryFormatDefault(_buffer[_length..], out int n, length, decimals, smalldec, switchdec)) { _ok = false; return; }
+        _length += n;
+    }
+
+    /// <summary>A plain number in a .NET format, invariant (as <c>value.ToString(format, Const.NFI)</c>).</summary>
+    public void AppendDouble(double value, string format)
+    {
+        if (!_ok) return;
+        if (!value.TryFormat(_buffer[_length..], out int n, format, Const.NFI)) { _ok = false; return; }
+        _length += n;
+    }
+
+    /// <summary>A whole count, invariant.</summary>
+    public void AppendInt(int value)
+    {
+        if (!_ok) return;
+        if (!value.TryFormat(_buffer[_length..], out int n, default, Const.NFI)) { _ok = false; return; }
+        _length += n;
+    }
+
+    /// <summary>
+    /// The translation of <paramref name="key"/> with <c>{0}</c>, <c>{1}</c>, <c>{2}</c> replaced by the texts
+    /// given (what <c>Localization.TranslateDefault(key, a0, a1, a2)</c> gives for plain placeholders).
+    /// </summary>
+    public void AppendTranslated(string key, ReadOnlySpan<char> a0, ReadOnlySpan<char> a1 = default, ReadOnlySpan<char> a2 = default, int args = 1)
+    {
+        if (!_ok) return;
+        string template = Localization.TranslateDefault(key);
+        int i = 0;
+        while (_ok && i < template.Length)
+        {
+            int brace = template.AsSpan(i).IndexOfAny('{', '}');
+            if (brace < 0) { Append(template.AsSpan(i)); break; }
+            Append(template.AsSpan(i, brace));
+            int at = i + brace;
+            int index = at + 2 < template.Length && template[at] == '{' && template[at + 2] == '}' ? template[at + 1] - '0' : -1;
+            if (index < 0 || index >= args || index > 2) { _ok = false; break; }
+            Append(index == 0 ? a0 : index == 1 ? a1 : a2);
+            i = at + 3;
+        }
+    }
+
+    /// <summary>Sets the line on <paramref name="label"/> (nothing happens when it is what the label shows); false when the line was not whole.</summary>
+    public readonly bool SetOn(TextLabel label)
+    {
+        if (!_ok) return false;
+        label.SetText(Written);
+        return true;
+    }
+}
+

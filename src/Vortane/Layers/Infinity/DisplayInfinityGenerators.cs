@@ -111,19 +111,50 @@ public sealed class DisplayInfinityGenerators : Behaviour
                 _shownPower = inf.genPower;
                 _shownExp = inf.genExp;
                 _shownRestricted = restricted;
-                string text = Localization.TranslateDefault("INF_GEN_POWER", VTExtensions.FormatNumber(inf.genPower), inf.genExp.ToString("0.000", Const.NFI));
-                if (restricted) text += " <color=#FF6042><size=60%>(" + Localization.TranslateDefault("TRIAL_INFO_RESTRICTED") + ")</size></color>";
-                lblGenPower!.Text = text;
+                // Written into the label's own characters: the power moves every text interval.
+                var power = new LabelWriter(stackalloc char[64]);
+                power.AppendNumber(inf.genPower);
+                var exp = new LabelWriter(stackalloc char[32]);
+                exp.AppendDouble(inf.genExp, "0.000");
+                var line = new LabelWriter(stackalloc char[320]);
+                line.AppendTranslated("INF_GEN_POWER", power.Written, exp.Written, args: 2);
+                if (restricted)
+                {
+                    line.Append(" <color=#FF6042><size=60%>(");
+                    line.Append(Localization.TranslateDefault("TRIAL_INFO_RESTRICTED"));
+                    line.Append(")</size></color>");
+                }
+                if (!(power.Ok && exp.Ok && line.SetOn(lblGenPower!)))
+                {
+                    string text = Localization.TranslateDefault("INF_GEN_POWER", VTExtensions.FormatNumber(inf.genPower), inf.genExp.ToString("0.000", Const.NFI));
+                    if (restricted) text += " <color=#FF6042><size=60%>(" + Localization.TranslateDefault("TRIAL_INFO_RESTRICTED") + ")</size></color>";
+                    lblGenPower!.Text = text;
+                }
             }
             double boost = GameController.inventory.BoostGenMult;
             if (_first || inf.genMult != _shownMult || boost != _shownBoost)
             {
                 _shownMult = inf.genMult;
                 _shownBoost = boost;
-                string extra = boost > 1 ? " (×" + boost.ToString("0.##", Const.NFI) + ")" : "";
-                string text = Localization.TranslateDefault("INF_GEN_MULT", VTExtensions.FormatNumber(inf.genMult), extra);
-                if (inf.genMult > InfinityController.FirstSoftcap) text += Localization.TranslateDefault("INF_GEN_MULT_SOFTCAPPED");
-                lblGenPowerMult!.Text = text;
+                var mult = new LabelWriter(stackalloc char[64]);
+                mult.AppendNumber(inf.genMult);
+                var boosted = new LabelWriter(stackalloc char[48]);
+                if (boost > 1)
+                {
+                    boosted.Append(" (×");
+                    boosted.AppendDouble(boost, "0.##");
+                    boosted.Append(")");
+                }
+                var line = new LabelWriter(stackalloc char[256]);
+                line.AppendTranslated("INF_GEN_MULT", mult.Written, boosted.Written, args: 2);
+                if (inf.genMult > InfinityController.FirstSoftcap) line.Append(Localization.TranslateDefault("INF_GEN_MULT_SOFTCAPPED"));
+                if (!(mult.Ok && boosted.Ok && line.SetOn(lblGenPowerMult!)))
+                {
+                    string extra = boost > 1 ? " (×" + boost.ToString("0.##", Const.NFI) + ")" : "";
+                    string text = Localization.TranslateDefault("INF_GEN_MULT", VTExtensions.FormatNumber(inf.genMult), extra);
+                    if (inf.genMult > InfinityController.FirstSoftcap) text += Localization.TranslateDefault("INF_GEN_MULT_SOFTCAPPED");
+                    lblGenPowerMult!.Text = text;
+                }
             }
         }
 
@@ -255,8 +286,17 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
         {
             _shownHeld = g.fAmount;
             _shownAmount = g.amount;
-            lblTitle!.Text = Localization.TranslateDefault("INF_GEN_ITEM_TITLE", id + 1, VTExtensions.FormatNumber(g.fAmount),
-                VTExtensions.FormatNumber(g.amount, 9, 0, 0, 0));
+            var number = new LabelWriter(stackalloc char[16]);
+            number.AppendInt(id + 1);
+            var held = new LabelWriter(stackalloc char[64]);
+            held.AppendNumber(g.fAmount);
+            var bought = new LabelWriter(stackalloc char[64]);
+            bought.AppendNumber(g.amount, 9, 0, 0, 0);
+            var line = new LabelWriter(stackalloc char[192]);
+            line.AppendTranslated("INF_GEN_ITEM_TITLE", number.Written, held.Written, bought.Written, args: 3);
+            if (!(number.Ok && held.Ok && bought.Ok && line.SetOn(lblTitle!)))
+                lblTitle!.Text = Localization.TranslateDefault("INF_GEN_ITEM_TITLE", id + 1, VTExtensions.FormatNumber(g.fAmount),
+                    VTExtensions.FormatNumber(g.amount, 9, 0, 0, 0));
         }
         if (g.income != _shownIncome || g.genMult != _shownMult)
         {
@@ -265,16 +305,36 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
             if (id == 0 && !inf.InfUpgradeOwned(0))
                 lblStats!.Text = Localization.TranslateDefault("INF_GEN_ITEM_NO_ROOT");
             else
-                lblStats!.Text = id == 0
-                    ? Localization.TranslateDefault("INF_GEN_ITEM_STATS_0", VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult))
-                    : Localization.TranslateDefault("INF_GEN_ITEM_STATS", id, VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult));
+            {
+                var below = new LabelWriter(stackalloc char[16]);
+                below.AppendInt(id);
+                var income = new LabelWriter(stackalloc char[64]);
+                income.AppendNumber(g.income);
+                var each = new LabelWriter(stackalloc char[64]);
+                each.AppendNumber(g.genMult);
+                var line = new LabelWriter(stackalloc char[192]);
+                if (id == 0) line.AppendTranslated("INF_GEN_ITEM_STATS_0", income.Written, each.Written, args: 2);
+                else line.AppendTranslated("INF_GEN_ITEM_STATS", below.Written, income.Written, each.Written, args: 3);
+                if (!(below.Ok && income.Ok && each.Ok && line.SetOn(lblStats!)))
+                    lblStats!.Text = id == 0
+                        ? Localization.TranslateDefault("INF_GEN_ITEM_STATS_0", VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult))
+                        : Localization.TranslateDefault("INF_GEN_ITEM_STATS", id, VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult));
+            }
         }
         if (g.allCost != _shownCost || g.buyAmount != _shownQuote)
         {
             _shownCost = g.allCost;
             _shownQuote = g.buyAmount;
-            lblCost!.Text = Localization.TranslateDefault("INF_GEN_ITEM_COST", VTExtensions.FormatNumber(g.allCost));
-            lblMode!.Text = "×" + VTExtensions.FormatNumber(g.buyAmount, 9, 0, 0, 0);
+            var cost = new LabelWriter(stackalloc char[64]);
+            cost.AppendNumber(g.allCost);
+            var line = new LabelWriter(stackalloc char[128]);
+            line.AppendTranslated("INF_GEN_ITEM_COST", cost.Written);
+            if (!(cost.Ok && line.SetOn(lblCost!)))
+                lblCost!.Text = Localization.TranslateDefault("INF_GEN_ITEM_COST", VTExtensions.FormatNumber(g.allCost));
+            var mode = new LabelWriter(stackalloc char[64]);
+            mode.Append("×");
+            mode.AppendNumber(g.buyAmount, 9, 0, 0, 0);
+            if (!mode.SetOn(lblMode!)) lblMode!.Text = "×" + VTExtensions.FormatNumber(g.buyAmount, 9, 0, 0, 0);
         }
     }
 }

@@ -44,6 +44,45 @@ public class InfinityScreenTests : MainScreenTest
         Assert.Empty(Errors);
     }
 
+    // The generator screen's numbers move every text interval: its lines are written into the labels' own
+    // characters, word for word what the translations give, and the live screen makes no strings.
+    [Fact]
+    public void TheLiveGeneratorScreenShowsTheTranslatedLinesAndAllocatesNothing()
+    {
+        ReachInfinityAndOpenTheTab();
+        Inf.IP = BigDouble.FromMantissaExponent(2, 40);
+        Inf.BuyInfUpgrade(Enumerable.Range(0, 41).ToArray());
+        for (int i = 0; i < 5; i++)
+        {
+            Inf.generators[i].amount = 6 - i;
+            Inf.generators[i].fAmount = 10 * (6 - i);
+        }
+        Inf.genPower = BigDouble.FromMantissaExponent(1, 30);
+        var gens = Page<DisplayInfinityGenerators>();
+        Frames(120);
+        Assert.True(gens.GameObject.ActiveInHierarchy);
+
+        static string T(string key, params object[] args) => Corvex.Localization.TranslateDefault(key, args);
+        for (int id = 0; id < 5; id++)
+        {
+            var g = Inf.generators[id];
+            var row = gens.items[id];
+            Assert.Equal(T("INF_GEN_ITEM_TITLE", id + 1, VTExtensions.FormatNumber(g.fAmount), VTExtensions.FormatNumber(g.amount, 9, 0, 0, 0)), row.lblTitle!.Text);
+            Assert.Equal(id == 0
+                ? T("INF_GEN_ITEM_STATS_0", VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult))
+                : T("INF_GEN_ITEM_STATS", id, VTExtensions.FormatNumber(g.income), VTExtensions.FormatNumber(g.genMult)), row.lblStats!.Text);
+            Assert.Equal(T("INF_GEN_ITEM_COST", VTExtensions.FormatNumber(g.allCost)), row.lblCost!.Text);
+            Assert.Equal("×" + VTExtensions.FormatNumber(g.buyAmount, 9, 0, 0, 0), row.lblMode!.Text);
+        }
+        Assert.Equal(T("INF_GEN_POWER", VTExtensions.FormatNumber(Inf.genPower), Inf.genExp.ToString("0.000", Const.NFI)), gens.lblGenPower!.Text);
+        Assert.StartsWith(T("INF_GEN_MULT", VTExtensions.FormatNumber(Inf.genMult), ""), gens.lblGenPowerMult!.Text);
+
+        string before = gens.items[0].lblTitle!.Text;
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(120)));
+        Assert.NotEqual(before, gens.items[0].lblTitle!.Text); // the numbers moved while it was measured
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void TheTreeIsBoughtByADoubleTapAndItsButton()
     {
