@@ -120,6 +120,10 @@ public sealed partial class DisplayMain
 
     // ---- header ---------------------------------------------------------------------------------
 
+    // The two stat boxes take the header's right 276 units (16 + 2 × 126 + 8 between them); the score, its
+    // caption and the income end 10 units short of them, so a long score shrinks before it meets a box.
+    private const float HeaderTextRight = 16 + 2 * 126 + 8 + 10;
+
     private static void BuildHeader(DisplayMain main)
     {
         var h = main.header!;
@@ -127,12 +131,12 @@ public sealed partial class DisplayMain
         shade.RectTransform.Stretch();
 
         var caption = UiStyle.Label(h, "Caption", Localization.TranslateDefault("MAIN_SCORE_CAPTION"), UiStyle.TextSmall, UiStyle.Muted, bold: true);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -10), new Vector2(-300, 20));
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -10), new Vector2(-HeaderTextRight - 24, 20));
         main.lblScore = UiStyle.Label(h, "Score", "0", 44, UiStyle.Gold, bold: true);
-        main.lblScore.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -29), new Vector2(-290, 52));
-        UiStyle.Fit(main.lblScore, 28);
+        main.lblScore.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -29), new Vector2(-HeaderTextRight - 22, 52));
+        UiStyle.Fit(main.lblScore, 24);
         main.lblIncome = UiStyle.Label(h, "Income", "+0 /s", 20, UiStyle.Income);
-        main.lblIncome.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -78), new Vector2(-290, 24));
+        main.lblIncome.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -78), new Vector2(-HeaderTextRight - 24, 24));
         UiStyle.Fit(main.lblIncome, UiStyle.TextSmall);
 
         main.lblPrestigeMult = Stat(h, "PrestigeStat", "MAIN_STAT_PRESTIGE", 1, UiStyle.Prestige);

@@ -42,6 +42,45 @@ public class MainLayoutTests : RealFontLayoutTest
         AssertNone(Problems(texts), $"at {width}x{height}");
     }
 
+    // The header's score beside the two stat boxes: the longest scores of each notation shrink (and stay
+    // whole) before they reach the boxes, in the narrowest headers a window gives them.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1200, 640)]
+    [InlineData(SettingsData.MinWindowWidth, SettingsData.MinWindowHeight)]
+    [InlineData(DefaultWidth, DefaultHeight)]
+    public void ALongScoreStaysClearOfTheStatBoxes(int width, int height)
+    {
+        var scores = new[] { BigDouble.FromMantissaExponent(8.88, 302), BigDouble.FromMantissaExponent(8.88, 88_888), BigDouble.FromMantissaExponent(8.88, 8.88e15) };
+        var problems = new List<string>();
+        try
+        {
+            foreach (var notation in new[] { NotationEnum.Standard, NotationEnum.Scientific, NotationEnum.Enginering })
+                foreach (var score in scores)
+                {
+                    Build(width, height, earlyGame: false);
+                    BigDouble.Format.Notation = notation;
+                    Data.score = score;
+                    GameController.LockGame = true;
+                    Frames(3);
+                    var main = global::Vortane.Game.UI.MainScreen.Current!.Main;
+                    var texts = Texts(global::Vortane.Game.UI.MainScreen.Current!.Canvas);
+                    var shown = texts.Single(t => t.Label == main.lblScore);
+                    Rect box = ScreenRect((RectTransform)main.lblPrestigeMult!.Transform.Parent!);
+                    string where = $"{notation} '{shown.Text}' at {width}x{height}";
+                    if (shown.Glyphs.XMax > box.XMin - 4) problems.Add($"{where} runs to {shown.Glyphs.XMax:0}, the box starts at {box.XMin:0}");
+                    problems.AddRange(Problems(texts.Where(t => t.Label == main.lblScore).ToList()).Select(p => $"{where}: {p}"));
+                    GameController.LockGame = false;
+                }
+        }
+        finally
+        {
+            BigDouble.Format.Notation = NotationEnum.Standard;
+            GameController.LockGame = false;
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void AtTheDefaultSizeNoTextIsSmallerThanTwelvePixels()
     {
