@@ -15,7 +15,7 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class DisplayAstrology : Behaviour
 {
-    public const float HeaderHeight = 238f;
+    public const float HeaderHeight = 248f;
     public const float PlanetsHeight = 338f;
 
     public TextLabel? lblCurExp, lblExpToNext, lblNextZodiac, lblLuck, lblLvlCount;
@@ -373,7 +373,7 @@ public sealed class DisplayAstrology : Behaviour
 
         // The Unite bonuses, four chips.
         var chips = UiFactory.Rect(h, "Bonuses");
-        chips.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-28, 34));
+        chips.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -148), new Vector2(-28, 34));
         s.lblBonuses = new TextLabel[4];
         var colors = new[] { DisplayInfinity.Gold, DisplayEternity.Violet, new Color(0.78f, 0.66f, 1f), new Color(0.45f, 0.9f, 0.75f) };
         for (int i = 0; i < 4; i++)
@@ -651,7 +651,7 @@ public sealed class DragSlotZodiacPlanet : DragSlot<AstroPlanetType, ZyntraZodia
     [NonSerialized] public Color planetColor = Color.White;
     [NonSerialized] private int _shown = -1;
 
-    public static readonly Color LockedInk = new(0.38f, 0.35f, 0.47f, 1f);
+    public static readonly Color LockedInk = UiStyle.Faint;
 
     public override AstroPlanetType Key => type;
 

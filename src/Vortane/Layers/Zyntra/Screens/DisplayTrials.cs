@@ -468,7 +468,8 @@ public sealed class DisplayTrialItem : Behaviour, IBufferedItem
     {
         if (lblCondition is null || lblReward is null) return;
         if (!_started) Start();
-        float inner = width - 12 - 36;
+        // The list's padding (6 each side), then the texts' own margins (22 left, 18 right).
+        float inner = width - 12 - 40;
         float cond = lblCondition.GetPreferredValues(lblCondition.Text, inner, float.PositiveInfinity).Y;
         float rew = lblReward.GetPreferredValues(lblReward.Text, inner, float.PositiveInfinity).Y;
         float h = MathF.Max(150f, 62f + cond + 34f + rew + 16f);
@@ -575,7 +576,7 @@ public sealed class DisplayTrialRewardItem : Behaviour
     {
         if (lblReward is null) return;
         Update();
-        float rew = lblReward.GetPreferredValues(lblReward.Text, width - 90, float.PositiveInfinity).Y;
+        float rew = lblReward.GetPreferredValues(lblReward.Text, width - 12 - 92, float.PositiveInfinity).Y; // the list's padding, the text's margins
         float h = MathF.Max(96f, 48f + rew + 16f);
         var e = GetComponent<LayoutElement>();
         if (e is not null) { e.PreferredHeight = h; e.MinHeight = h; }
