@@ -288,7 +288,8 @@ public sealed class DisplayEternityChallengeItem : Behaviour
         item.lblTitle = UiStyle.Label(button.Transform, "Title", Localization.TranslateDefault("ETR_CHL_NAME_" + id), 18, Color.White, bold: true);
         item.lblTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(52, -7), new Vector2(-92, 26));
         UiStyle.Fit(item.lblTitle, 13);
-        item.lblLevel = UiStyle.Label(button.Transform, "Level", "", 15, new Color(0.92f, 0.94f, 1f), bold: true);
+        // White, as the name: on the entry blue a paler tint falls under 4.5:1 at this size.
+        item.lblLevel = UiStyle.Label(button.Transform, "Level", "", 15, Color.White, bold: true);
         item.lblLevel.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(52, 7), new Vector2(-92, 22));
         item.imgDone = EternityArt.Image(button.Transform, "Done", EternityArt.Check, new Color(0.6f, 1f, 0.6f));
         item.imgDone.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(26, 26));
