@@ -351,6 +351,8 @@ public sealed class DisplayZodiacChoiceItem : Behaviour, ITooltip
     public Image? imgBgElem, imgSign, imgElementIcon;
     public TextLabel? lblRarityPlus, lblName, lblRarity, lblLevel, lblElement;
     public GameObject? ctnRarityPlus;
+    /// <summary>The dark pill under the element's icon and name, fitted to the name (it reads on every rarity's colour).</summary>
+    public RectTransform? ctnElement;
     public TooltipZodiac? tooltip;
     public Button? button;
 
@@ -410,6 +412,12 @@ public sealed class DisplayZodiacChoiceItem : Behaviour, ITooltip
         {
             lblElement.Text = element.Translate().ToUpperInvariant();
             lblElement.Color = color;
+            if (ctnElement is not null)
+            {
+                float name = lblElement.GetPreferredValues(lblElement.Text, float.PositiveInfinity, float.PositiveInfinity).X;
+                float most = ((RectTransform)Transform).Rect.Width - 110 - 10; // the name's own box, from the pill's left edge
+                ctnElement.SizeDelta = new Vector2(MathF.Min(36 + name + 10, most), ctnElement.SizeDelta.Y);
+            }
         }
         if (lblRarity is not null) lblRarity.Text = TooltipZodiac.RarityName(z);
         if (lblLevel is not null) lblLevel.Text = Localization.TranslateDefault("UNI_ZODIAC_CHOICE_LEVEL", z.level.ToDefault(9, 0, 0, 0), z.stats?.Count ?? 0);
@@ -466,6 +474,10 @@ public sealed class DisplayZodiacChoiceItem : Behaviour, ITooltip
         var shade = UiStyle.Image(root, "Shade", ZyntraArt.CardShade, Color.White);
         shade.RectTransform.Stretch(6f);
 
+        // The element's icon and name on a dark pill: the element's colour reads on every rarity's background.
+        var elementPill = UiStyle.Image(root, "ElementPill", "pill", new Color(0.05f, 0.05f, 0.12f, 0.92f));
+        elementPill.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -12), new Vector2(100, 30));
+        item.ctnElement = elementPill.RectTransform;
         item.imgElementIcon = UiStyle.Image(root, "ElementIcon", null, Color.White);
         item.imgElementIcon.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -16), new Vector2(22, 22));
         item.lblElement = ZyntraKit.Label(root, "Element", "", 14, Color.White, bold: true);

@@ -561,7 +561,7 @@ public static class ZyntraArt
     {
         new(1f, 0.72f, 0.22f), new(0.72f, 0.68f, 0.66f), new(0.98f, 0.84f, 0.52f), new(0.84f, 0.86f, 0.9f),
         new(0.93f, 0.38f, 0.24f), new(0.92f, 0.66f, 0.42f), new(0.96f, 0.82f, 0.5f), new(0.5f, 0.9f, 0.92f),
-        new(0.32f, 0.5f, 1f), new(0.86f, 0.72f, 0.6f), new(0.6f, 0.92f, 0.72f), new(0.86f, 0.56f, 1f),
+        new(0.36f, 0.55f, 1f), new(0.86f, 0.72f, 0.6f), new(0.6f, 0.92f, 0.72f), new(0.86f, 0.56f, 1f),
     };
 
     /// <summary>The fixed colour of a planet (its name on the screens, its dialog).</summary>

@@ -24,7 +24,7 @@ public sealed class DisplayPlanetShop : Behaviour, IBackTarget
     public MineralsText? lblAstrodust, lblSell, lblSellMulti, lblAmmo;
     public Button? btnSell;
     public GameObject? ctnSpaceshipsEmpty, ctnSpaceships;
-    public RectTransform? ctnSell;
+    public RectTransform? ctnSell, ctnTabs, ctnPages, ctnInventoryArea;
     public DragItemZodiac? itemTemplate;
     public DisplayAstrologyInventory? inventory;
     public readonly Button?[] pageButtons = new Button?[PageCount];
@@ -40,6 +40,7 @@ public sealed class DisplayPlanetShop : Behaviour, IBackTarget
     [NonSerialized] private int _page = -1;
     [NonSerialized] private int _shownAmmo = -1;
     [NonSerialized] private bool _sellEmptyShown;
+    [NonSerialized] private Vector2 _arrangedFor = new(-1, -1);
 
     private static ZyntraData Z => GameController.data.zyntra;
 
@@ -62,6 +63,16 @@ public sealed class DisplayPlanetShop : Behaviour, IBackTarget
         Create();
         poolSell.Refresh();
         if (_page < 0) ShowPage(PageShop);
+        ArrangeToSize();
+    }
+
+    // A low window (a landscape one) gets the inventory beside the pages instead of under them.
+    private void ArrangeToSize()
+    {
+        var size = ((RectTransform)Transform).Rect.Size;
+        if (size == _arrangedFor) return;
+        _arrangedFor = size;
+        DisplayPlanetShopBuild.Arrange(this, size);
     }
 
     protected override void OnDisable()
@@ -84,6 +95,7 @@ public sealed class DisplayPlanetShop : Behaviour, IBackTarget
         var z = Z;
         Create();
         poolSell.Refresh();
+        ArrangeToSize();
 
         // The panel buttons open with their spaceships; a page that closes (arcana challenge 14) goes back to the shop.
         for (int p = 1; p < PageCount; p++)

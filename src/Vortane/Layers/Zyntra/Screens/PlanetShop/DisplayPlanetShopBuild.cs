@@ -37,9 +37,9 @@ public static class DisplayPlanetShopBuild
         shop.itemTemplate = template;
 
         BuildTitle(shop, root);
-        BuildTabs(shop, root);
+        shop.ctnTabs = BuildTabs(shop, root);
         var pageArea = UiFactory.Rect(root, "Pages");
-        pageArea.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -PageTop), new Vector2(-24, PageHeight));
+        shop.ctnPages = pageArea;
 
         shop.pages[DisplayPlanetShop.PageShop] = BuildShopPage(shop, pageArea);
         shop.pages[(int)PlanetShopPanel.Merging] = BuildMerging(pageArea, template);
@@ -48,11 +48,60 @@ public static class DisplayPlanetShopBuild
         shop.pages[(int)PlanetShopPanel.Sacrificing] = BuildSacrificing(pageArea, template);
         for (int p = 1; p < DisplayPlanetShop.PageCount; p++) shop.pages[p]!.SetActive(false);
 
-        var invArea = UiFactory.Rect(root, "InventoryArea").Stretch();
-        invArea.OffsetMax = new Vector2(-12, -(PageTop + PageHeight + 10));
-        invArea.OffsetMin = new Vector2(12, 12);
+        var invArea = UiFactory.Rect(root, "InventoryArea");
+        shop.ctnInventoryArea = invArea;
         shop.inventory = DisplayAstrologyInventory.Build(invArea, template);
+        Arrange(shop, Vector2.Zero);
         return shop;
+    }
+
+    /// <summary>The inventory column's width when it stands beside the pages: four columns of slots.</summary>
+    public const float SideInventoryWidth = 370f;
+
+    /// <summary>The least height the inventory under the pages must keep (its header and a row of slots and a half).</summary>
+    public const float LowestInventory = 200f;
+
+    /// <summary>The narrowest page beside the inventory column (the two donut columns and the workshop slots fit).</summary>
+    public const float NarrowestPage = 600f;
+
+    /// <summary>
+    /// Whether a shop of this size puts the inventory in a column to the right of the tabs and pages: a window
+    /// too low for it under the pages (a landscape one), and wide enough for both side by side.
+    /// </summary>
+    public static bool InventoryBeside(Vector2 size) =>
+        size.Y < PageTop + PageHeight + 10 + LowestInventory + 12 && size.X >= NarrowestPage + SideInventoryWidth + 36;
+
+    /// <summary>
+    /// Lays the tabs, the pages and the inventory out for a shop of <paramref name="size"/>: the inventory under
+    /// the pages, or beside them (the pages then a little lower when the shop has not their full height).
+    /// Returns whether the inventory is beside the pages.
+    /// </summary>
+    public static bool Arrange(DisplayPlanetShop shop, Vector2 size)
+    {
+        bool beside = InventoryBeside(size);
+        float right = beside ? SideInventoryWidth + 12 : 0f;
+        float pageHeight = beside ? MathF.Min(PageHeight, size.Y - PageTop - 12) : PageHeight;
+        shop.ctnTabs?.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(12, -TabsTop), new Vector2(-24 - right, TabsHeight));
+        shop.ctnPages?.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(12, -PageTop), new Vector2(-24 - right, pageHeight));
+        if (shop.ctnInventoryArea is not { } inv) return beside;
+        if (beside)
+        {
+            // From the tabs' top to the bottom, along the right edge.
+            inv.AnchorMin = new Vector2(1, 0);
+            inv.AnchorMax = new Vector2(1, 1);
+            inv.Pivot = new Vector2(1, 0.5f);
+            inv.OffsetMin = new Vector2(-12 - SideInventoryWidth, 12);
+            inv.OffsetMax = new Vector2(-12, -TabsTop);
+        }
+        else
+        {
+            inv.AnchorMin = Vector2.Zero;
+            inv.AnchorMax = Vector2.One;
+            inv.Pivot = new Vector2(0.5f, 0.5f);
+            inv.OffsetMin = new Vector2(12, 12);
+            inv.OffsetMax = new Vector2(-12, -(PageTop + PageHeight + 10));
+        }
+        return beside;
     }
 
     // ---- title and tabs --------------------------------------------------------------------------------
@@ -71,10 +120,9 @@ public static class DisplayPlanetShopBuild
         shop.lblAstrodust.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(48, 3), new Vector2(-54, 26));
     }
 
-    private static void BuildTabs(DisplayPlanetShop shop, RectTransform root)
+    private static RectTransform BuildTabs(DisplayPlanetShop shop, RectTransform root)
     {
         var row = UiFactory.Rect(root, "Tabs");
-        row.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -TabsTop), new Vector2(-24, TabsHeight));
         var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 6f;
         h.ChildControlWidth = true;
@@ -103,6 +151,7 @@ public static class DisplayPlanetShopBuild
             shop.pageMarks[p] = mark.GameObject;
             if (p != 0) shop.pageLocks[p] = lockMark.GameObject;
         }
+        return row;
     }
 
     // ---- the shop's own page ----------------------------------------------------------------------------
