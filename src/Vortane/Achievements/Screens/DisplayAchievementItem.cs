@@ -105,7 +105,7 @@ public abstract class AchievementTile : Behaviour, ITooltip, INotifier, IBuffere
     protected static string Description(GameData data, int id)
     {
         var rewards = data.GetAchievementReward(id, RewardColor);
-        return "<voffset=1em>" + data.GetAchievementDesc(id) + "<br>" + string.Join("<br>", rewards);
+        return data.GetAchievementDesc(id) + "<br>" + string.Join("<br>", rewards);
     }
 
     /// <summary>A tooltip panel copied under the tile and placed centred 20 units above it.</summary>
@@ -366,7 +366,7 @@ public sealed class DisplayAchievementSecretItem : AchievementTile
             for (int i = 0; i < Count; i++)
             {
                 names[i] = Extension.RandomString(10);
-                descs[i] = "<voffset=1em>" + Extension.RandomString(15) + "<br><color=" + RewardColor + ">" + Extension.RandomString(10) + "</color>";
+                descs[i] = Extension.RandomString(15) + "<br><color=" + RewardColor + ">" + Extension.RandomString(10) + "</color>";
             }
             _descs = descs;
             _names = names;

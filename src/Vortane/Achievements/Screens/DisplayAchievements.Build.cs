@@ -113,7 +113,7 @@ public sealed partial class DisplayAchievements
             var lockMark = UiStyle.Image(button.Transform, "Lock", "lock", Color.White);
             lockMark.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(6, -6), new Vector2(18, 18));
 
-            var badge = UiStyle.Image(button.Transform, "Badge", "pill", new Color(0.93f, 0.26f, 0.32f));
+            var badge = UiStyle.Image(button.Transform, "Badge", "pill", UiStyle.Badge); // its white count reads at 4.5:1
             badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-3, -3), new Vector2(26, 20));
             var count = UiStyle.Label(badge.Transform, "Count", "", 14, Color.White, TextAlignment.Center, bold: true);
             count.RectTransform.Stretch();
@@ -372,9 +372,9 @@ public sealed partial class DisplayAchievements
         tile.lblDesc = UiStyle.Label(t, "Desc", "", 16, new Color(0.82f, 0.85f, 0.96f), TextAlignment.TopLeft);
         tile.lblDesc.Wrapping = true;
         tile.lblDesc.RectTransform.Stretch();
-        // The text is raised by one line (its first tag), so its box starts one line below the picture.
+        // The text's box starts 8 units below the picture (the description and the rewards under it).
         tile.lblDesc.RectTransform.OffsetMin = new Vector2(14, 4);
-        tile.lblDesc.RectTransform.OffsetMax = new Vector2(-12, -102);
+        tile.lblDesc.RectTransform.OffsetMax = new Vector2(-12, -86);
 
         var dot = UiStyle.Image(t, "Badge", "circle", new Color(0.95f, 0.28f, 0.34f));
         dot.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -8), new Vector2(14, 14));

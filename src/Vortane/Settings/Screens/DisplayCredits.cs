@@ -176,7 +176,7 @@ public sealed class DisplayCredits : Behaviour
 
         // Phones only: rate the game in the store.
         var rate = OptionsKit.AddRow(you, "Rate", "CREDITS_RATE_HINT", texts, controlWidth: 200f);
-        var rateButton = OptionsKit.Button(rate.Control, "Rate", UiStyle.Accent, out var rateCaption);
+        var rateButton = OptionsKit.Button(rate.Control, "Rate", OptionsKit.ActionFill, out var rateCaption);
         texts.Add(rateCaption, "CREDITS_RATE");
         rateButton.OnClick.AddListener(() => { if (Extension.SafeClick) Globals.Controller.RequestStoreReview(); });
         screen.btnRate = rate.Root.GameObject;

@@ -201,7 +201,7 @@ public sealed class DisplayHelp : Behaviour
 
         var again = OptionsKit.Card(column, "Tutorial", "HELP_TUTORIAL_TITLE", texts);
         var row = OptionsKit.AddRow(again, "Replay", "HELP_TUTORIAL_TEXT", texts, controlWidth: 200f);
-        var button = OptionsKit.Button(row.Control, "Play", UiStyle.Accent, out var caption);
+        var button = OptionsKit.Button(row.Control, "Play", OptionsKit.ActionFill, out var caption);
         texts.Add(caption, "HELP_TUTORIAL_BUTTON");
         button.OnClick.AddListener(() => { if (Extension.SafeClick) Globals.Controller.PlayMainTutorial(); });
     }

@@ -317,7 +317,7 @@ public sealed partial class DisplaySettings
 
         var link = OptionsKit.AddRow(card, "Link", "OPT_LINK_HINT", texts, controlWidth: 200f);
         s.Keep("Link", link);
-        s.btnLink = OptionsKit.Button(link.Control, "Link", UiStyle.Accent, out var linkCaption);
+        s.btnLink = OptionsKit.Button(link.Control, "Link", OptionsKit.ActionFill, out var linkCaption);
         texts.Add(linkCaption, "BTN_LINK");
         s.btnLink.OnClick.AddListener(() => { if (Extension.SafeClick) Globals.Controller.LinkAccount(); });
         s.tooltipLink = s.btnLink.GameObject.AddComponent<TooltipLocalizeDisplayer>();

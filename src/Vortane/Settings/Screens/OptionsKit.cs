@@ -325,6 +325,12 @@ internal static class OptionsKit
         return dropdown;
     }
 
+    /// <summary>
+    /// The fill of a page's action button (play the tour, rate, link): a deep violet under which the light
+    /// caption reads at 4.5:1 however the button is tinted (the accent itself reads at 3.5:1 only).
+    /// </summary>
+    public static readonly Color ActionFill = UiStyle.Prestige;
+
     /// <summary>A button across the control area with its caption.</summary>
     public static Button Button(RectTransform parent, string name, Color fill, out TextLabel caption, float fontSize = 17f, Color? ink = null)
     {

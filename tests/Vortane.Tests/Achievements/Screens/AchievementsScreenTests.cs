@@ -395,7 +395,7 @@ public class CookieTests : AchievementsScreenTest
             seen.Add(tile.lblName.Text);
         }
         Assert.True(seen.Count >= 2, "the letters never changed");
-        Assert.StartsWith("<voffset=1em>", tile.lblDesc!.Text);
+        Assert.Matches("^[0-9A-Za-z]{15}<br><color=", tile.lblDesc!.Text);
     }
 
     [Fact]
@@ -407,7 +407,7 @@ public class CookieTests : AchievementsScreenTest
         var tile = Ach.achSecretItems[0];
         Frames(2);
         Assert.Equal(Data.GetAchievementName(10000), tile.lblName!.Text);
-        Assert.Equal("<voffset=1em>" + Data.GetAchievementDesc(10000) + "<br>" + string.Join("<br>", Data.GetAchievementReward(10000, "#5FD43B")),
+        Assert.Equal(Data.GetAchievementDesc(10000) + "<br>" + string.Join("<br>", Data.GetAchievementReward(10000, "#5FD43B")),
             tile.lblDesc!.Text);
         var tooltip = (TooltipAchievement)tile.Tooltip!;
         Assert.True(tooltip.Secret);
