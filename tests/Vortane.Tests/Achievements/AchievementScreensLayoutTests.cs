@@ -15,8 +15,9 @@ namespace Vortane.Game.Tests.Achievements;
 /// </summary>
 public class AchievementScreensLayoutTests : RealFontLayoutTest
 {
-    /// <summary>The minutes of scripted play the README's pictures of these scenes are taken after.</summary>
-    private const double PlayMinutes = 30;
+    /// <summary>The minutes of scripted play before the scene (the README's pictures play longer; a few minutes
+    /// already give unlocked and locked tiles, filled statistics and the locked layers' pages, and keep each case short).</summary>
+    private const double PlayMinutes = 6;
 
     public override void Dispose()
     {

@@ -13,8 +13,9 @@ namespace Vortane.Game.Tests.Settings;
 /// </summary>
 public class SettingsScreensLayoutTests : RealFontLayoutTest
 {
-    /// <summary>The minutes of scripted play of the preview scenes (their default).</summary>
-    private const double PlayMinutes = 36;
+    /// <summary>The minutes of scripted play before the scene (the README's pictures play longer; a few minutes
+    /// already give unlocked and locked tiles, filled statistics and the locked layers' pages, and keep each case short).</summary>
+    private const double PlayMinutes = 6;
 
     public static TheoryData<string, int, int> Cases()
     {
