@@ -15,7 +15,15 @@ public sealed partial class DisplayAttacks
     public const float FormulaHeight = 84f;
     public const float ControlsHeight = 134f;
     public const float Margin = 10f;
+    public const float DamageBoxWidth = 200f;
     public const float SideColumn = 600f;
+
+    /// <summary>
+    /// The narrowest orbit column of the side-by-side arrangement: the gold beside the damage box, the orbits'
+    /// rings and the damage formula's line. A wide window's screen (1096 units at the two-column canvas's
+    /// smallest) takes that arrangement from this column and the side column on.
+    /// </summary>
+    public const float MinOrbitColumn = 460f;
 
     public RectTransform? header, orbitArea, formula, controls, rowsPanel, infoPanel;
     private bool _shownLandscape;
@@ -57,7 +65,7 @@ public sealed partial class DisplayAttacks
         float aspect = r.Width / r.Height;
         if (MathF.Abs(aspect - _lastAspect) < 0.001f) return;
         _lastAspect = aspect;
-        bool landscape = r.Width >= SideColumn * 2f && aspect > 1.05f;
+        bool landscape = r.Width >= SideColumn + 2f * Margin + MinOrbitColumn && aspect > 1.05f;
         if (landscape != _shownLandscape) ApplyLayout(landscape);
     }
 
@@ -150,14 +158,19 @@ public sealed partial class DisplayAttacks
         coin.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(18, -16), new Vector2(30, 30));
         var caption = Caption(h, "GoldCaption", "ATTACKS_GOLD_CAPTION", 13);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0.6f, 1), new Vector2(0, 1), new Vector2(56, -12), new Vector2(-60, 18));
+        // The gold and the banked gold end ten units short of the damage box (a narrow orbit column in a wide
+        // window leaves them less room than the stacked screen) and shrink a long number rather than run into it.
+        const float beforeBox = DamageBoxWidth + 12f + 10f;
         s.lblGold = UiStyle.Label(h, "Gold", "0", 34, UiStyle.Gold, bold: true);
-        s.lblGold.RectTransform.Place(new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(0, 1), new Vector2(56, -30), new Vector2(-60, 40));
+        s.lblGold.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(56, -30), new Vector2(-56 - beforeBox, 40));
+        UiStyle.Fit(s.lblGold, 20);
         s.lblGoldZyntra = UiStyle.Label(h, "GoldZyntra", "", 15, UiStyle.Income);
-        s.lblGoldZyntra.RectTransform.Place(new Vector2(0, 0), new Vector2(0.62f, 0), new Vector2(0, 0), new Vector2(18, 10), new Vector2(-20, 20));
+        s.lblGoldZyntra.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(18, 10), new Vector2(-18 - beforeBox, 20));
+        UiStyle.Fit(s.lblGoldZyntra, 12);
 
         // The damage of one lap, on the right.
         var box = UiStyle.Image(h, "DamageBox", "panel_small", UiStyle.PanelLight);
-        box.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(200, 72));
+        box.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(DamageBoxWidth, 72));
         var edge = UiStyle.Image(box.Transform, "Edge", "pill", DisplayAttacksBuyable.BrightColor(0).WithAlpha(0.9f));
         edge.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-24, 3));
         var dCap = UiStyle.Label(box.Transform, "Caption", Localization.TranslateDefault("ATTACKS_DAMAGE_CAPTION"), 12, UiStyle.Muted, TextAlignment.Center, bold: true);
