@@ -59,7 +59,7 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     private static AudioClip? Click => ResourcesAsset.HasInstance ? ResourcesAsset.Instance.audioClick : null;
     private static AudioClip? CloseSound => ResourcesAsset.HasInstance ? ResourcesAsset.Instance.audioClose : null;
     private static Color Grey => ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorGrey1 : UiStyle.Grey;
-    private static Color RedColour => ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorRed : UiStyle.Red;
+    private static Color RedColour => UiStyle.NoFill;
 
     private static string T(string key) => Localization.TranslateDefault(key);
 

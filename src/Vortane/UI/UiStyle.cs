@@ -28,6 +28,8 @@ public static class UiStyle
     public static readonly Color Disabled = new(0.12f, 0.13f, 0.23f, 0.96f);
     public static readonly Color DisabledInk = new(0.62f, 0.65f, 0.78f);
     public static readonly Color Red = new(1f, 0.42f, 0.45f);
+    /// <summary>The fill of a dialog's "No" and other refusing buttons (white caption on it, 5.6:1).</summary>
+    public static readonly Color NoFill = new(0.78f, 0.14f, 0.2f);
     /// <summary>The badge of a count waiting on a tab (white figures on it).</summary>
     public static readonly Color Badge = new(0.78f, 0.14f, 0.2f);
     public static readonly Color Grey = new(0.3f, 0.32f, 0.44f);

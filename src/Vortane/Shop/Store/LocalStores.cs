@@ -357,7 +357,7 @@ public sealed class LocalTestStore : ICorvexIAPStore
             return done.Task;
         }
         var grey = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorGrey1 : new Color(0.32f, 0.34f, 0.46f);
-        var red = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorRed : new Color(0.86f, 0.27f, 0.3f);
+        var red = Vortane.Game.UI.UiStyle.NoFill;
         var green = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorGreen2 : new Color(0.2f, 0.7f, 0.45f);
         string name = Localization.TranslateDefault("IAP_NAME_" + product.Definition.Id[(product.Definition.Id.LastIndexOf('.') + 1)..].ToUpperInvariant());
         var m = new MessageData

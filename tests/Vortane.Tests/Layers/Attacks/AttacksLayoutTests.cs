@@ -18,8 +18,9 @@ namespace Vortane.Game.Tests.Attacks;
 /// </summary>
 public class AttacksLayoutTests : RealFontLayoutTest
 {
-    /// <summary>The minutes of play the README's pictures show.</summary>
-    private const double Minutes = 15;
+    /// <summary>The minutes of side-game play before the scene (the README's pictures play fifteen; four already
+    /// give bought orbits, gold and relics, and keep each case a few seconds).</summary>
+    private const double Minutes = 4;
 
     private readonly CorvexEnv _env = NakamaManager.Env;
 
@@ -164,12 +165,8 @@ public class AttacksLayoutTests : RealFontLayoutTest
         var dialog = EngineObject.FindObjectsByType<DialogMessageBase>(false).Single(d => d.GameObject.ActiveInHierarchy);
         var texts = Texts(open.Screen.Canvas, dialog.Transform);
         Assert.Contains(texts, t => t.Text.Contains(Localization.TranslateDefault("UNI_RELIC_NAME_" + id), StringComparison.Ordinal));
-        // The dialog is the game's shared confirmation (ViewManager): its red "No" button's white label reads at
-        // 3.8:1, a fault of the shared red, not of this screen, left to the shared code; every other text counts.
-        string no = Localization.TranslateDefault("MENU_BUTTON_NO");
-        var problems = Problems(texts, minPixelSize: AtDefault(width, height), window: new Rect(0, 0, width, height))
-            .Where(p => !(p.StartsWith($"'{no}' (Label in Button", StringComparison.Ordinal) && p.Contains("has a contrast of", StringComparison.Ordinal)))
-            .ToList();
+        // The game's shared confirmation (ViewManager), its "No" on the deep refusing red included.
+        var problems = Problems(texts, minPixelSize: AtDefault(width, height), window: new Rect(0, 0, width, height));
         AssertNone(problems, $"the sacrifice confirmation at {width}x{height}");
     }
 }

@@ -531,7 +531,7 @@ public sealed partial class DisplayMinerals : Behaviour
                         answer.TrySetResult(true);
                     },
                 },
-                new(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, r?.colorRed) { soundClick = r?.audioClick, onClick = () => answer.TrySetResult(false) },
+                new(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, global::Vortane.Game.UI.UiStyle.NoFill) { soundClick = r?.audioClick, onClick = () => answer.TrySetResult(false) },
                 new(Localization.TranslateDefault("BTN_YES"), DialogMessageAction.Yes) { soundClick = r?.audioTrash, onClick = () => answer.TrySetResult(true) },
             },
         };

@@ -248,7 +248,7 @@ public sealed class DisplayAstrology : Behaviour
                     answer.TrySetResult(true);
                 },
             });
-        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, res?.colorRed ?? UiStyle.Red)
+        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, UiStyle.NoFill)
         {
             soundClick = res?.audioClick,
             onClick = () => answer.TrySetResult(false),
