@@ -25,18 +25,7 @@ public class AchievementScreensLayoutTests : RealFontLayoutTest
         base.Dispose();
     }
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "AchievementsPreview", "SecretsPreview", "StatisticsPreview" })
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { "AchievementsPreview", "SecretsPreview", "StatisticsPreview" });
 
     // The preview scenes' builders (src/Vortane.App/GameScenes.cs), with the same arguments.
     private static global::Vortane.Game.UI.GameScreen Build(string scene, bool tooltip = true) => scene switch
@@ -106,18 +95,7 @@ public class AchievementScreensLayoutTests : RealFontLayoutTest
         }
     }
 
-    public static TheoryData<int, int, int> TooltipCases()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (int id in new[] { 13, 10004 })
-        {
-            data.Add(id, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(id, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(id, 1024, 768);
-            data.Add(id, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<int, int, int> TooltipCases() => AtWindowSizes(new[] { 13, 10004 });
 
     [Theory, MemberData(nameof(TooltipCases))]
     public void ATilesTooltipOpenedByPointingReadsAndStaysInTheWindow(int id, int width, int height)

@@ -17,18 +17,7 @@ public class SettingsScreensLayoutTests : RealFontLayoutTest
     /// already give unlocked and locked tiles, filled statistics and the locked layers' pages, and keep each case short).</summary>
     private const double PlayMinutes = 6;
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { SettingsScenes.Options, SettingsScenes.Help, SettingsScenes.Credits })
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { SettingsScenes.Options, SettingsScenes.Help, SettingsScenes.Credits });
 
     private static BlockMenuType MenuOf(string scene) => scene switch
     {

@@ -52,6 +52,27 @@ public abstract class RealFontLayoutTest : GameTest, IDisposable
         return input;
     }
 
+    /// <summary>The window sizes the screens are read at: the portrait default, the smallest window, two landscape ones.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes =
+    {
+        (SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight),
+        (SettingsData.MinWindowWidth, SettingsData.MinWindowHeight),
+        (1024, 768),
+        (1280, 800),
+    };
+
+    /// <summary>Each of <paramref name="cases"/> at each of <see cref="WindowSizes"/>, then at the <paramref name="extra"/> sizes.</summary>
+    public static TheoryData<T, int, int> AtWindowSizes<T>(IEnumerable<T> cases, params (int Width, int Height)[] extra)
+    {
+        var data = new TheoryData<T, int, int>();
+        foreach (var c in cases)
+        {
+            foreach (var (w, h) in WindowSizes) data.Add(c, w, h);
+            foreach (var (w, h) in extra) data.Add(c, w, h);
+        }
+        return data;
+    }
+
     protected void Frames(int n)
     {
         for (int i = 0; i < n; i++) _loop!.Step(1.0 / 60);

@@ -30,22 +30,14 @@ public class AttacksLayoutTests : RealFontLayoutTest
         NakamaManager.Env = _env;
     }
 
-    public static TheoryData<int, int> Sizes() => new()
+    public static TheoryData<int, int> Sizes()
     {
-        { SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight },
-        { SettingsData.MinWindowWidth, SettingsData.MinWindowHeight },
-        { 1024, 768 },
-        { 1280, 800 },
-    };
-
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "AttacksPreview", "RelicsPreview" })
-            foreach (var size in Sizes())
-                data.Add(scene, (int)size[0], (int)size[1]);
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in WindowSizes) data.Add(w, h);
         return data;
     }
+
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { "AttacksPreview", "RelicsPreview" });
 
     private sealed record Opened(GameScreen Screen, DisplayZyntra Zyntra, Transform Root, ScriptedInput Input);
 

@@ -23,18 +23,7 @@ public class EternityLayoutTests : RealFontLayoutTest
         DisplayEternityAnimals.SelectedAnimalId = 0;
     }
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in Scenes)
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(Scenes);
 
     private DisplayEternity Open(string scene, int width, int height)
     {

@@ -27,18 +27,7 @@ public class ZyntraDialogLayoutTests : RealFontLayoutTest
         "PlanetDialogPreview", "ZodiacConfigPreview", "ZodiacChoicePreview", "ZodiacChoiceFirstPreview", "ZodiacTooltipPreview",
     };
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in Scenes)
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(Scenes);
 
     private sealed record Opened(GameScreen Screen, Transform Root);
 
@@ -88,19 +77,7 @@ public class ZyntraDialogLayoutTests : RealFontLayoutTest
         AssertNone(Problems(texts, minPixelSize: atDefault), $"{scene} at {width}x{height}");
     }
 
-    public static TheoryData<string, int, int> ShopCases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { ZyntraShopPreviews.Shop, ZyntraShopPreviews.Workshop, ZyntraShopPreviews.Sacrifice })
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-            data.Add(scene, 1280, 720);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> ShopCases() => AtWindowSizes(new[] { ZyntraShopPreviews.Shop, ZyntraShopPreviews.Workshop, ZyntraShopPreviews.Sacrifice }, (1280, 720));
 
     /// <summary>
     /// The zodiacs are dragged from the shop's inventory onto its pages, so both show whole in every window: the

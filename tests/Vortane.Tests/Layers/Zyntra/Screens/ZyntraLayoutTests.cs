@@ -13,18 +13,7 @@ namespace Vortane.Game.Tests.Zyntra.Screens;
 /// </summary>
 public class ZyntraLayoutTests : RealFontLayoutTest
 {
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "ZyntraPreview", "AstrologyPreview", "AstrologyTotalsPreview", "AstrologyFactorsPreview", "AstrologyOddsPreview", "TrialsPreview" })
-        {
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-            data.Add(scene, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
-            data.Add(scene, 1024, 768);
-            data.Add(scene, 1280, 800);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { "ZyntraPreview", "AstrologyPreview", "AstrologyTotalsPreview", "AstrologyFactorsPreview", "AstrologyOddsPreview", "TrialsPreview" });
 
     private GameScreenFixture Open(string scene, int width, int height)
     {
