@@ -11,7 +11,7 @@ namespace Vortane.Save;
 /// The save layer: the start-up load (local and cloud copies, the choice between them, the layers'
 /// initialisation, repairs and version patches, offline progress, the start-up view), saving (local
 /// every 5 s, cloud every 300 s with a linked e-mail or 3600 s without, the general leaderboard every
-/// 60 s, shop actions debounced by 5 s, and at quit), and the daily-reward cycle.
+/// 60 s, shop actions debounced by 5 s, and at quit). The daily rewards are their own (`Shop/DailyReward`).
 /// <para>
 /// Saving writes both documents locally at once (before any wait); the cloud copies follow. A save asked
 /// for while a cloud write runs is not dropped: the requests coalesce into one more cloud write when the
@@ -82,23 +82,6 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>Problems found with stored copies since start (tests and the report dialog read them).</summary>
     public static IReadOnlyList<SaveProblem> Problems => _problems;
 
-    // ---- screens (installed by the game's views; a missing one is skipped) -----------------------
-
-    /// <summary>Shows the report dialog for a stored copy that could not be used.</summary>
-    public static Action<SaveProblem>? ReportHook;
-
-    /// <summary>Shows the offline-flux overlay; the task ends when it is closed.</summary>
-    public static Func<Task>? ShowOfflineFlux;
-
-    /// <summary>Shows the start-up view; the task ends when it is done.</summary>
-    public static Func<Task>? ShowStartupView;
-
-    /// <summary>Whether the daily-reward view is open.</summary>
-    public static Func<bool>? DailyRewardViewOpen;
-
-    /// <summary>Shows the daily-reward toast for the day reached (the toast's claim button opens the view).</summary>
-    public static Action<int>? DailyRewardToast;
-
     /// <summary>Raised after every local write.</summary>
     public static event Action? SavedLocally;
 
@@ -132,11 +115,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         _lastGameJson = _lastInventoryJson = null;
         _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = _pingTimer = _dateTimer = 0;
         _startup = null;
-        ReportHook = null;
-        ShowOfflineFlux = null;
-        ShowStartupView = null;
-        DailyRewardViewOpen = null;
-        DailyRewardToast = null;
+        GameShell.Reset();
         SavedLocally = null;
         SaveDocuments.Reset();
     }
@@ -145,13 +124,13 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
 
     /// <summary>
     /// Reports a stored copy that could not be used: logged as an error (without the document's content),
-    /// kept in <see cref="Problems"/>, and shown by the report dialog (<see cref="ReportHook"/>).
+    /// kept in <see cref="Problems"/>, and shown by the report dialog (<see cref="IGameShell.ReportSaveProblem"/>).
     /// </summary>
     public static void ReportProblem(SaveProblem problem)
     {
         _problems.Add(problem);
         Debug.LogError("Save: " + problem.Details);
-        try { ReportHook?.Invoke(problem); }
+        try { GameShell.Current.ReportSaveProblem(problem); }
         catch (Exception e) { Debug.LogException(e); }
     }
 

@@ -77,9 +77,4 @@ public sealed partial class ConfigData
         if (unreadable && json is not null) KeepUnreadableConfig(json);
         return config;
     }
-
-    /// <summary>Set by the preference store: write and read the "config" key, and keep a copy that does not read.</summary>
-    static partial void StoreConfig(string json);
-    static partial void LoadConfig(ref string? json);
-    static partial void KeepUnreadableConfig(string json);
 }

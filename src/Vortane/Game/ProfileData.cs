@@ -53,25 +53,3 @@ public sealed partial class ProfileData
     public int NotifCount(string linkId) => notifications.TryGetValue(linkId, out int n) ? n : 0;
 
 }
-
-/// <summary>Analytics counters kept with the game record.</summary>
-[JsonObject(MemberSerialization.OptIn)]
-public sealed partial class AnalyticsMetaData
-{
-    /// <summary>Times the app was quit (counted before the quit save).</summary>
-    [JsonProperty] public int exitCount;
-}
-
-/// <summary>Best values kept for the leaderboards.</summary>
-[JsonObject(MemberSerialization.OptIn)]
-public sealed partial class LeaderboardData
-{
-    /// <summary>Best atoms ever held.</summary>
-    [JsonProperty] public BigDouble maxAtoms = BigDouble.One;
-
-    /// <summary>Highest number of completed Zyntra trials seen (raises the rank score).</summary>
-    [JsonProperty] public int maxTrialCount;
-
-    /// <summary>Best main-layer score ever reached.</summary>
-    [JsonProperty] public BigDouble maxScore;
-}

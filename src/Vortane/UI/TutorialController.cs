@@ -60,7 +60,7 @@ public sealed partial class TutorialController : SingleBehaviour<TutorialControl
     private System.Collections.IEnumerator AutoStart()
     {
         // Wait for the stored game (and the start-up screens) before offering the first tutorial.
-        while (Save.SaveController.LoadStarted && !Save.SaveController.StartupEnded) yield return null;
+        while (!GameLayers.StartupEnded()) yield return null;
         float until = Time.UnscaledTime + StartDelay;
         while (Time.UnscaledTime < until) yield return null;
         PlayMain().Forget();

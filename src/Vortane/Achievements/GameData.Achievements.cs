@@ -96,8 +96,6 @@ public sealed partial class GameData
         if (state && !HasAchievement(id)) UnlockAchievement(id);
     }
 
-    /// <summary>Badges, popup, rewards and analytics of a fresh unlock.</summary>
-    partial void AchievementUnlocked(int id);
 
     /// <summary>Rebuilds <see cref="achByte"/> from <see cref="unlockedAch"/> (ids outside 0..10062 are skipped).</summary>
     public void RebuildAchievementFlags()

@@ -124,12 +124,6 @@ public sealed partial class GameData
     [JsonProperty] public ProfileData profile = new();
     [JsonProperty] public AnalyticsMetaData analytics = new();
     [JsonProperty] public LeaderboardData leaderboard = new();
-    [JsonProperty] public InfinityData infinity = new();
-    [JsonProperty] public EternityData eternity = new();
-    [JsonProperty] public ZyntraData zyntra = new();
-    [JsonProperty] public AttacksData attacks = new();
-    [JsonProperty] public MineralsData minerals = new();
-    [JsonProperty] public DiviZevedaData diviZeveda = new();
 
     public static List<Vortane> NewVortanes()
     {
@@ -148,18 +142,7 @@ public sealed partial class GameData
     // ---- unlocks --------------------------------------------------------------------------------
 
     /// <summary>True in the development environment, where most unlock tests pass.</summary>
-    public static bool Dev
-    {
-        get
-        {
-            bool dev = false;
-            IsDevelopment(ref dev);
-            return dev;
-        }
-    }
-
-    /// <summary>Set by the environment service: the build runs in the development environment.</summary>
-    static partial void IsDevelopment(ref bool dev);
+    public static bool Dev => Online.NakamaManager.Env.Dev;
 
     /// <summary>Prestige opens once the score reached 1e6 (achievement 0), and stays open.</summary>
     public bool PrestigeUnlocked =>
@@ -167,40 +150,6 @@ public sealed partial class GameData
 
     /// <summary>Promotion opens with the first prestige.</summary>
     public bool PromotionUnlocked => Dev || HasAchievement(3) || HasAchievement(11) || InfinityUnlocked;
-
-    public bool InfinityUnlocked => Dev || infinity.infs > 0 || HasAchievement(29);
-
-    public bool EternityUnlocked => Dev || eternity.eters > 0 || HasAchievement(69);
-
-    public bool ZyntraUnlocked
-    {
-        get
-        {
-            if (Dev || HasAchievement(160)) return true;
-            bool done = false;
-            ZyntraResetDone(ref done);
-            return done;
-        }
-    }
-
-    /// <summary>Set by the Zyntra layer: at least one Unite was done.</summary>
-    partial void ZyntraResetDone(ref bool done);
-
-    public bool AttacksUnlocked
-    {
-        get
-        {
-            if (Dev) return true;
-            int trials = 0;
-            ZyntraTrialsCompleted(ref trials);
-            return trials > 14;
-        }
-    }
-
-    /// <summary>Set by the Zyntra layer: the number of completed trials.</summary>
-    partial void ZyntraTrialsCompleted(ref int count);
-
-    public bool MineralsUnlocked => Dev || HasAchievement(239);
 
     /// <summary>Automation opens with infinity-tree node 0, eternity milestone 1 or achievement 160.</summary>
     public bool AutomationUnlocked => Dev || HasAchievement(160) || GameLayers.AutomationUnlockedByLayers(this);

@@ -46,9 +46,6 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
         }
     }
 
-    /// <summary>The soul test of purchase dialogs; the shop puts its own (with its buy-souls flow) here.</summary>
-    public static Func<int, Action?, bool>? SoulCheck;
-
     /// <summary>What the last report dialog copies (tests and the developer tools read it).</summary>
     public static string LastReport { get; private set; } = "";
 
@@ -185,29 +182,10 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     }
 
     /// <summary>
-    /// True when the souls held cover <paramref name="cost"/>; otherwise shows the not-enough-souls
-    /// dialog (its buy-souls button runs <paramref name="onNotEnough"/>) and returns false.
+    /// True when the souls held cover <paramref name="cost"/>; otherwise the shop's not-enough-souls dialog shows
+    /// (its buy-souls button runs <paramref name="onNotEnough"/>, then opens the soul packs) and the answer is false.
     /// </summary>
-    public static bool CheckSouls(int cost, Action? onNotEnough)
-    {
-        if (SoulCheck is { } shop) return shop(cost, onNotEnough);
-        if (cost <= GameController.inventory.soul) return true;
-        var m = new MessageData
-        {
-            title = T("SHOP_NOT_ENOUGH_SOULS_TITLE"),
-            body = Localization.TranslateDefault("SHOP_NOT_ENOUGH_SOULS_BODY", cost - GameController.inventory.soul),
-            closable = true,
-            type = DialogMessageType.Information,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData>
-            {
-                new(T("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new(T("SHOP_BUY_SOULS"), DialogMessageAction.Ok) { soundClick = Click, onClick = onNotEnough },
-            },
-        };
-        Show(m).Forget();
-        return false;
-    }
+    public static bool CheckSouls(int cost, Action? onNotEnough) => Shop.UI.DisplayShop.CheckSouls(cost, onNotEnough);
 
     /// <summary>
     /// A closable notice shown at once over the dialog on screen (for instance why a typed name is

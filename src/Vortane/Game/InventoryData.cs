@@ -41,21 +41,6 @@ public sealed partial class InventoryData
     [JsonProperty] public int adsRewarded;
     [JsonProperty] public int adsClicked;
 
-    // ---- daily reward ---------------------------------------------------------------------------
-
-    /// <summary>Day of the 14-day cycle reached (0 to 14).</summary>
-    [JsonProperty] public int dailyRewardDay;
-
-    /// <summary>Day numbers claimed in this cycle.</summary>
-    [JsonProperty] public List<int> dailyRewarded = new();
-
-    /// <summary>Amount granted per day number.</summary>
-    [JsonProperty] public Dictionary<int, int> amountRewarded = new();
-
-    /// <summary>When the current day was reached; the start of the current streak.</summary>
-    [JsonProperty] public DateTime? lastRewardDate;
-    [JsonProperty] public DateTime lastStreakDate = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
-
     // ---- shop steps (boost items 3 to 46, slot items 0 to 6) -----------------------------------
 
     [JsonProperty] public int boostStepIncome;
@@ -194,13 +179,10 @@ public sealed partial class InventoryData
     /// </summary>
     public double BoostCurrentValue(int id)
     {
-        double value = 0;
-        ShopBoostValue(id, BoostStep(id), ref value);
+        double value = Shop.ShopBoostData.ValueOf(id, BoostStep(id));
         return double.IsNaN(value) ? 0 : value;
     }
 
-    /// <summary>Set by the shop catalogue: the value of a boost item at a step.</summary>
-    static partial void ShopBoostValue(int id, int step, ref double value);
 
     /// <summary>1 + the boost's current value while the shop boosts apply, else 1.</summary>
     public double Boost(int id) => GameController.Boost ? 1 + BoostCurrentValue(id) : 1;
@@ -270,78 +252,11 @@ public sealed partial class InventoryData
     {
         soul = AddSaturated(soul, -(long)amount);
         spendedSoul = AddSaturated(spendedSoul, amount);
-        SoulsSpent();
+        GameLayers.SaveNow();
     }
 
-    /// <summary>Set by the save layer: save both documents now.</summary>
-    partial void SoulsSpent();
 
     public bool HasSkin(VortaneSkin skin) => skin == VortaneSkin.Ring || skins.Contains(skin);
-
-    // ---- daily reward ---------------------------------------------------------------------------
-
-    public bool HasPendingDailyReward => dailyRewarded.Count < dailyRewardDay;
-
-    public int CountPendingDailyReward => Math.Max(0, dailyRewardDay - dailyRewarded.Count);
-
-    /// <summary>The trusted current date (UTC) of the time service; none while it is unknown.</summary>
-    public static DateTime? TrustedNow
-    {
-        get
-        {
-            DateTime? now = null;
-            TrustedDate(ref now);
-            return now;
-        }
-    }
-
-    /// <summary>Set by the save layer's time service.</summary>
-    static partial void TrustedDate(ref DateTime? now);
-
-    /// <summary>Time from now (local) to the local midnight after <see cref="lastRewardDate"/>; zero without a trusted date.</summary>
-    public TimeSpan RemainingTimeDailyReward
-    {
-        get
-        {
-            DateTime? now = TrustedNow;
-            if (now == null || lastRewardDate == null) return TimeSpan.Zero;
-            DateTime next = lastRewardDate.Value.ToLocalTime().Date.AddDays(1);
-            TimeSpan left = next - now.Value.ToLocalTime();
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
-        }
-    }
-
-    /// <summary>Sum of the streak percentages of the unlocked achievements that carry one.</summary>
-    public float StreakPercent
-    {
-        get
-        {
-            GameData? d = GameController.data;
-            if (d == null) return 0;
-            float sum = 0;
-            foreach (KeyValuePair<int, float> row in Const.ACH_STREAK_REWARDS)
-            {
-                if (d.HasAchievement(row.Key)) sum += row.Value;
-            }
-
-            return sum;
-        }
-    }
-
-    /// <summary>Whole days from <see cref="lastStreakDate"/> to the trusted date; 0 without one.</summary>
-    public int StreakDays
-    {
-        get
-        {
-            DateTime? now = TrustedNow;
-            if (now == null || lastStreakDate == DateTime.MinValue) return 0;
-            double days = Math.Floor((now.Value.ToUniversalTime() - lastStreakDate.ToUniversalTime()).TotalDays);
-            return days > 0 ? (int)Math.Min(days, int.MaxValue) : 0;
-        }
-    }
-
-    /// <summary><see cref="StreakPercent"/> × <see cref="StreakDays"/>, clamped to 0..10.</summary>
-    public float StreakBonus => Math.Clamp(StreakPercent * StreakDays, 0f, 10f);
 
     [System.Runtime.Serialization.OnDeserialized]
     private void OnDeserialized(System.Runtime.Serialization.StreamingContext context)
