@@ -130,8 +130,8 @@ public sealed class AttacksScriptedPlay
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
-        // The side game opens with fifteen Zyntra trials; until the Zyntra layer counts them, the preview
-        // plays where the layers are open (it has no save and no server).
+        // The side game opens with fifteen completed Zyntra trials, far into play: the preview plays in the
+        // development environment, where the layers are open (it has no save and no server).
         if (!Online.NakamaManager.Env.Dev)
             Online.NakamaManager.Env = new Corvex.CorvexEnv(Corvex.CorvexEnvEnum.Development, new(), new(), new());
         var play = new AttacksScriptedPlay { Speed = PreviewSpeed };

@@ -7,16 +7,16 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class ElementsData : VersionedRecord
 {
-    /// <summary>The four element trees by node id (empty until the elements layer builds them).</summary>
+    /// <summary>The four element trees by node id.</summary>
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesEarth = new();
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWater = new();
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesFire = new();
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesWind = new();
 
-    /// <summary>The elements are open (false until the layer is built).</summary>
+    /// <summary>The elements are open.</summary>
     [JsonIgnore] public bool Unlocked => false;
 
-    /// <summary>The four elements, always present (none held until the elements layer generates them).</summary>
+    /// <summary>The four elements, always present.</summary>
     [JsonIgnore] public Element fire = new();
     [JsonIgnore] public Element earth = new();
     [JsonIgnore] public Element wind = new();
@@ -27,7 +27,7 @@ public partial class ElementsData : VersionedRecord
 [JsonObject(MemberSerialization.OptIn)]
 public partial class Element
 {
-    /// <summary>The element held (0 until the elements layer generates it).</summary>
+    /// <summary>The element held (0: none).</summary>
     [JsonIgnore] public BigDouble amount;
 }
 

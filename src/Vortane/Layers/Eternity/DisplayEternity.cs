@@ -111,6 +111,15 @@ public sealed class DisplayEternity : Behaviour
         lblIP = Pill(strip, 1, "IP", "ETR_HEADER_IP", DisplayEternityColors.Gold, out _);
         lblInfs = Pill(strip, 2, "Infinities", "ETR_HEADER_INFS", DisplayEternityColors.Gold, out _);
         lblAP = Pill(strip, 3, "AP", "ETR_HEADER_AP", Leaf, out goAP);
+        // The header's secret: a tap on the AP while they read exactly −1.
+        if (goAP.GetComponent<Image>() is { } apBox)
+        {
+            apBox.RaycastTarget = true;
+            var secret = goAP.AddComponent<Button>();
+            secret.TargetGraphic = apBox;
+            secret.Transition = SelectionTransition.None;
+            secret.OnClick.AddListener(SecretAP);
+        }
         lblDP = Pill(strip, 4, "DP", "ETR_HEADER_DP", Teal, out goDP);
         lblDTP = Pill(strip, 5, "DTP", "ETR_HEADER_DTP", Teal, out goDTP);
 
@@ -245,7 +254,7 @@ public sealed class DisplayEternity : Behaviour
         }
     }
 
-    /// <summary>The secret of the header: the AP read exactly −1 (a hidden control calls it).</summary>
+    /// <summary>The secret of the header: a tap on the AP while they read exactly −1 unlocks secret achievement 10039.</summary>
     public static void SecretAP()
     {
         GameData d = GameController.data;
