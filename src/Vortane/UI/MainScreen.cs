@@ -203,15 +203,8 @@ public static class MainScreen
     private static TooltipBase? _tooltipTemplate;
 
     /// <summary>The main screen's view inside the content area (the sidebar's first tab).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "MainView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        var main = DisplayMain.Build(holder, _tooltipTemplate);
-        main.view = view;
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "MainView", 0.25f, (holder, view) => DisplayMain.Build(holder, _tooltipTemplate).view = view, hidden: false);
 
     private static RectTransform RectTransform(this Behaviour b) => (RectTransform)b.Transform;
 

@@ -41,23 +41,29 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the mineral of cell <paramref name="from"/> to the empty cell <paramref name="to"/>, or swaps two minerals. False when nothing moved.</summary>
-    public bool MoveCommon(int from, int to)
+    /// <summary>
+    /// The move of either board: the mineral of cell <paramref name="from"/> goes to the empty cell <paramref name="to"/>,
+    /// or swaps with the mineral there. False when nothing moved.
+    /// </summary>
+    public static bool MoveOnBoard<T>(Dictionary<int, T> board, int from, int to) where T : class
     {
-        if (from == to || to < 0 || !commonMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (commonMinerals.TryGetValue(to, out var b) && b is not null)
+        if (from == to || to < 0 || !board.TryGetValue(from, out var a) || a is null) return false;
+        if (board.TryGetValue(to, out var b) && b is not null)
         {
-            commonMinerals[to] = a;
-            commonMinerals[from] = b;
+            board[to] = a;
+            board[from] = b;
         }
         else
         {
-            commonMinerals.Remove(from);
-            commonMinerals[to] = a;
+            board.Remove(from);
+            board[to] = a;
         }
 
         return true;
     }
+
+    /// <summary>Moves the common mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveCommon(int from, int to) => MoveOnBoard(commonMinerals, from, to);
 
     /// <summary>
     /// One spawn action: up to five minerals worth about <see cref="GetBulkAmount"/> spawns (powers of two

@@ -37,23 +37,8 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/>, swapping with what is there. False when nothing moved.</summary>
-    public bool MoveSpecial(int from, int to)
-    {
-        if (from == to || to < 0 || !specialMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (specialMinerals.TryGetValue(to, out var b) && b is not null)
-        {
-            specialMinerals[to] = a;
-            specialMinerals[from] = b;
-        }
-        else
-        {
-            specialMinerals.Remove(from);
-            specialMinerals[to] = a;
-        }
-
-        return true;
-    }
+    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveSpecial(int from, int to) => MoveOnBoard(specialMinerals, from, to);
 
     /// <summary>
     /// One special spawn action, paid once with the current special cost in both rune kinds: minerals of

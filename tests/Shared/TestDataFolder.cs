@@ -1,4 +1,4 @@
-namespace Vortane.App.Tests;
+namespace Testing;
 
 /// <summary>
 /// The tests never touch the player's own data folder (~/.local/share/vortane, or $VORTANE_DATA_DIR): before
