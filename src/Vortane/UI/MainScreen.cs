@@ -102,6 +102,8 @@ public static class MainScreen
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
+        // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
         var play = new ScriptedPlay();
         play.Start();
         play.Run(Math.Max(0, minutes) * 60);

@@ -130,6 +130,8 @@ public sealed class AttacksScriptedPlay
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
+        // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
         // The side game opens with fifteen completed Zyntra trials, far into play: the preview plays in the
         // development environment, where the layers are open (it has no save and no server).
         if (!Online.NakamaManager.Env.Dev)
