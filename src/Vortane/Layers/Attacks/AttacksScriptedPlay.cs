@@ -134,10 +134,14 @@ public sealed class AttacksScriptedPlay
         // plays where the layers are open (it has no save and no server).
         if (!Online.NakamaManager.Env.Dev)
             Online.NakamaManager.Env = new Corvex.CorvexEnv(Corvex.CorvexEnvEnum.Development, new(), new(), new());
-        var play = new AttacksScriptedPlay { Speed = PreviewSpeed };
-        play.Start();
-        play.Run(Math.Max(0, minutes) * 60);
-        Engine.Debug.Log("Attacks preview: " + play.Describe());
+        double speed = PreviewSpeed;
+        PreviewPlay.Run(FormattableString.Invariant($"attacks {minutes} {speed}"), () =>
+        {
+            var play = new AttacksScriptedPlay { Speed = speed };
+            play.Start();
+            play.Run(Math.Max(0, minutes) * 60);
+            Engine.Debug.Log("Attacks preview: " + play.Describe());
+        });
         var screen = MainScreen.Build(withSave: false, newGame: false);
         var holder = screen.Root.GameObject.AddComponent<PreviewSelect>();
         holder.relics = relics;
