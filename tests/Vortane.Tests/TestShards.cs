@@ -69,7 +69,7 @@ public sealed class ShardedTestFramework : XunitTestFramework
             var cases = testCases.ToList();
             if (ClaimFolder is not null)
             {
-                // Every process is asked for the same cases; the first to write the count wins, the rest find it there.
+                // Every process is asked for the same cases: each writes their count, for the script to check the claims against.
                 try { File.WriteAllText(Path.Combine(ClaimFolder, "expected." + Environment.ProcessId), cases.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
                 catch (IOException) { }
             }
