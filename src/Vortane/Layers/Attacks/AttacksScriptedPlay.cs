@@ -85,26 +85,13 @@ public sealed class AttacksScriptedPlay
 
     private void Decide()
     {
-        GameData d = GameController.data;
-        AttacksData a = d.attacks;
         if (Time >= _nextUnite)
         {
             _nextUnite = Time + UniteSeconds;
             AttacksController.CollectZyntraGold();
             Unites++;
         }
-        AttacksController.AscendAll();
-        AttacksController.BuyAll();
-        // The relics, dearest first: each buys what the gold left affords.
-        for (int i = a.relics.Count - 1; i >= 0; i--)
-        {
-            Relic r = a.relics[i];
-            if (!r.unlocked) continue;
-            r.GetAllCost(true);
-            r.Buy();
-        }
-        if (AttacksController.CanPrestige && a.totalPrestigeMultNext > a.totalPrestigeMultCurrent && AttacksController.Prestige(StartFromEnum.Automation))
-            Prestiges++;
+        if (AttacksPolicy.Act()) Prestiges++;
     }
 
     /// <summary>The game speed of the preview's run (VORTANE_ATTACKS_SPEED, 1e4 by default).</summary>
