@@ -45,6 +45,16 @@ for (int i = 0; i < args.Length; i++)
         case "--from": from = args[++i]; break;
         case "--checkpoints": checkpoints = args[++i]; break;
         case "--road": road = true; break;
+        case "--set":
+        {
+            // --set NAME=VALUE: a calibration dial (a static double of Const) for this run.
+            var (name, value) = (args[++i].Split('=')[0], double.Parse(args[i].Split('=')[1], CultureInfo.InvariantCulture));
+            var field = typeof(Const).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            field.SetValue(null, value);
+            Console.WriteLine($"{name} = {value}");
+            break;
+        }
+        case "--inspect": return RoadInspect.Run(args[++i]);
         case "--resume": resume = true; break;
         case "--state": state = args[++i]; break;
         case "--until": until = args[++i]; break;

@@ -105,21 +105,24 @@ static class RoadRun
         {
             ["interval"] = p.Interval,
             ["date"] = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            ["commit"] = Commit(),
+            ["commit"] = Commit(dir),
             ["doors"] = doors,
         };
         File.WriteAllText(Path.Combine(dir, "road.json"), doc.ToString(Formatting.Indented) + "\n");
     }
 
-    private static string Commit()
+    private static string Commit(string dir)
     {
         try
         {
-            var psi = new ProcessStartInfo("git", "rev-parse --short HEAD") { RedirectStandardOutput = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo("git", "rev-parse --short HEAD")
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = dir,
+            };
             using var proc = Process.Start(psi)!;
             string s = proc.StandardOutput.ReadToEnd().Trim();
             proc.WaitForExit();
-            return s;
+            return proc.ExitCode == 0 && s.Length > 0 ? s : "unknown";
         }
         catch (Exception) { return "unknown"; }
     }
@@ -129,5 +132,34 @@ static class RoadRun
         if (s < 60) return $"{s:0} s";
         if (s < 3600) return $"{(int)(s / 60)} min {(int)(s % 60):00} s";
         return $"{(int)(s / 3600)} h {(int)(s % 3600 / 60):00} min";
+    }
+}
+
+/// <summary>--inspect FILE: where the score of a checkpoint comes from (the main economy's factors and the layers' inputs).</summary>
+static class RoadInspect
+{
+    public static int Run(string file)
+    {
+        Engine.Debug.ConsoleLevel = Engine.LogType.Warning;
+        Corvex.Numerics.BigDouble L(Corvex.Numerics.BigDouble x) => Corvex.Numerics.BigDouble.Log10(x + 1);
+        double t = ScriptedCheckpoint.Mount(File.ReadAllText(file));
+        GameController.Step(0.5);
+        GameController.Step(0.5);
+        var d = GameController.data;
+        var z = d.zyntra;
+        Console.WriteLine($"{file}: time {RoadRun.Time(t)}");
+        Console.WriteLine($"  log10 score {L(d.score)}  best {L(d.leaderboard.maxScore)}  expon {d.expon}  income log {L(GameController.income)}");
+        Console.WriteLine($"  log10 incomeMult {L(GameController.incomeMult)}  product {L(GameController.multProduct)}  prestigeMult {L(d.prestigeMult[0])} next {L(d.prestigeMult[1])} exp {d.prestigeExp[0]}");
+        Console.WriteLine($"  log10 baseMult {L(GameController.baseMult)}  lapSpeed {L(GameController.lapSpeedMult)}  ascPower {GameController.ascPower}  genMult log {L(d.infinity.genMult)}");
+        Console.WriteLine($"  planets: " + string.Join(" ", d.vortanes.Select(v => $"[{v.thisBuyable.amount} a{v.ascension} m1e{L(v.mult):0.#}]")));
+        Console.WriteLine($"  promotions: " + string.Join(" ", d.promotions.Select(p => $"{p.level}")));
+        Console.WriteLine($"  eternity: eters {d.eternity.eters} bonus0 {d.eternity.bonus[0]} EP {d.eternity.EP} supernova {d.eternity.supernovaLv} IP {d.infinity.IP}");
+        Console.WriteLine($"  zyntra: unites {z.zyntras} level {z.currentLevel} trials {z.TrialCountCompleted} speed {GameController.gameSpeed} bonus {d.gameSpeedBonus}");
+        foreach (ZodiacStats k in Enum.GetValues<ZodiacStats>())
+            if (z.totalStats.TryGetValue(k, out var v) && v != ZyntraData.NeutralStat(k)) Console.Write($" {k}={v}");
+        Console.WriteLine();
+        foreach (var (type, zod) in z.planetsInventory)
+            if (zod is not null) Console.WriteLine($"    {type}: {zod.sign} lv {zod.level} q {zod.quality} {zod.rarity} score {zod.score} " + string.Join(",", zod.stats.Select(s => $"{s.type}={s.value}")));
+        return 0;
     }
 }

@@ -8,7 +8,7 @@ namespace Vortane.Game;
 /// whose rules a run keeps by itself, Medium 4 (one infinity a run, kept until it opens the eternity), and the Hard
 /// trials that limit what the eternity run buys. A set that could not be completed in its run (a rule broken, or no
 /// goal within <see cref="GiveUpSeconds"/>) is switched off for the rest of that run and tried again one trial at a
-/// time. It notes the game time of every completed trial.
+/// time once the rest of the plan is done or waits for it. It notes the game time of every completed trial.
 /// </summary>
 public sealed class TrialsPolicy
 {
@@ -104,18 +104,6 @@ public sealed class TrialsPolicy
         if (!z.TrialsUnlocked) return false;
         foreach (var t in z.AllTrials) t.locked = false;
 
-        // A failed set is played one trial at a time, before the plan goes on.
-        for (int i = 0; i < _split.Count; i++)
-        {
-            var (type, id) = _split[i];
-            if (z.Trial(type, id) is not { completed: false } t || !z.GroupUnlocked(type)) continue;
-            _split.RemoveAt(i);
-            t.locked = true;
-            _set = -1;
-            _setStartedAt = play.Time;
-            return true;
-        }
-
         for (int s = 0; s < Plan.Count; s++)
         {
             var (type, ids) = Plan[s];
@@ -132,6 +120,18 @@ public sealed class TrialsPolicy
             _setStartedAt = play.Time;
             return true;
         }
+        // The trials of a failed set, one at a time, once the plan has nothing else to switch on.
+        for (int i = 0; i < _split.Count; i++)
+        {
+            var (type, id) = _split[i];
+            if (z.Trial(type, id) is not { completed: false } t || !z.GroupUnlocked(type)) continue;
+            _split.RemoveAt(i);
+            t.locked = true;
+            _set = -1;
+            _setStartedAt = play.Time;
+            return true;
+        }
+
         return false;
     }
 }
