@@ -47,11 +47,17 @@ for (int i = 0; i < args.Length; i++)
         case "--road": road = true; break;
         case "--set":
         {
-            // --set NAME=VALUE: a calibration dial (a static double of Const) for this run.
-            var (name, value) = (args[++i].Split('=')[0], double.Parse(args[i].Split('=')[1], CultureInfo.InvariantCulture));
-            var field = typeof(Const).GetField(name) ?? throw new ArgumentException($"no dial {name}");
-            field.SetValue(null, value);
-            Console.WriteLine($"{name} = {value}");
+            // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
+            // array, of Const or EternityController) for this run.
+            string[] kv = args[++i].Split('=');
+            double value = double.Parse(kv[1], CultureInfo.InvariantCulture);
+            string name = kv[0];
+            int index = -1;
+            if (name.EndsWith(']')) { index = int.Parse(name[(name.IndexOf('[') + 1)..^1], CultureInfo.InvariantCulture); name = name[..name.IndexOf('[')]; }
+            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            if (index >= 0) ((double[])field.GetValue(null)!)[index] = value;
+            else field.SetValue(null, value);
+            Console.WriteLine($"{kv[0]} = {value}");
             break;
         }
         case "--inspect": return RoadInspect.Run(args[++i]);

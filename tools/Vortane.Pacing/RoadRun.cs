@@ -153,7 +153,10 @@ static class RoadInspect
         Console.WriteLine($"  log10 baseMult {L(GameController.baseMult)}  lapSpeed {L(GameController.lapSpeedMult)}  ascPower {GameController.ascPower}  genMult log {L(d.infinity.genMult)}");
         Console.WriteLine($"  planets: " + string.Join(" ", d.vortanes.Select(v => $"[{v.thisBuyable.amount} a{v.ascension} m1e{L(v.mult):0.#}]")));
         Console.WriteLine($"  promotions: " + string.Join(" ", d.promotions.Select(p => $"{p.level}")));
-        Console.WriteLine($"  eternity: eters {d.eternity.eters} bonus0 {d.eternity.bonus[0]} EP {d.eternity.EP} supernova {d.eternity.supernovaLv} IP {d.infinity.IP}");
+        Console.WriteLine($"  eternity: eters {d.eternity.eters} bonus0 {d.eternity.bonus[0]} EP {d.eternity.EP} supernova {d.eternity.supernovaLv} IP {d.infinity.IP} broken {d.infBroken}/{d.eterBroken} " +
+                          $"dilation {d.eternity.inDilation} challenges [{string.Join(",", d.eternity.challenges.Where(c => c.inChallenge).Select(c => $"{c.num}@{c.curDiff}"))}] " +
+                          $"levels {d.eternity.compChallenges} infinity challenges [{string.Join(",", d.infinity.challenges.Where(c => c.inChallenge).Select(c => c.num))}]");
+        Console.WriteLine($"  trials on [{string.Join(",", z.AllTrials.Where(t => t.locked).Select(t => $"{t.type}{t.id}:{t.canBeAchieved}"))}] done [{string.Join(",", z.AllTrials.Where(t => t.completed).Select(t => $"{t.type}{t.id}"))}]");
         Console.WriteLine($"  zyntra: unites {z.zyntras} level {z.currentLevel} trials {z.TrialCountCompleted} speed {GameController.gameSpeed} bonus {d.gameSpeedBonus}");
         foreach (ZodiacStats k in Enum.GetValues<ZodiacStats>())
             if (z.totalStats.TryGetValue(k, out var v) && v != ZyntraData.NeutralStat(k)) Console.Write($" {k}={v}");
