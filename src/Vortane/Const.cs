@@ -156,15 +156,16 @@ public static partial class Const
     public const double PRESTIGE_EXP_FACTOR = 0.02;
 
     /// <summary>
-    /// Beyond a prestige multiplier of 10^this (far past the infinity cap, so the main and infinity layers are untouched)
+    /// Beyond a prestige multiplier of 10^this (past what a run reaches before infinity is broken, so the main layer and
+    /// the infinity challenges are untouched)
     /// the root of the prestige exponent grows as (log10 / this)^<see cref="PRESTIGE_EXP_LATE_POWER"/> instead of its
     /// square root: the eternity and Zyntra layers' scores (docs/ECONOMY.md, "The road"). Calibration dials: the pacing
     /// tool's --set changes them for one run.
     /// </summary>
-    public static double PRESTIGE_EXP_LATE_FROM = 1000;
+    public static double PRESTIGE_EXP_LATE_FROM = 200;
 
     /// <summary>The growth of the prestige exponent's root beyond <see cref="PRESTIGE_EXP_LATE_FROM"/> (0.5: the square root goes on).</summary>
-    public static double PRESTIGE_EXP_LATE_POWER = 0.5;
+    public static double PRESTIGE_EXP_LATE_POWER = 1.5;
 
     /// <summary>The root of the prestige exponent of a prestige multiplier of 10^<paramref name="log"/>.</summary>
     public static double PrestigeExpRoot(double log) =>

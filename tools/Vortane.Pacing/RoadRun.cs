@@ -158,6 +158,9 @@ static class RoadInspect
                           $"levels {d.eternity.compChallenges} infinity challenges [{string.Join(",", d.infinity.challenges.Where(c => c.inChallenge).Select(c => c.num))}]");
         Console.WriteLine($"  trials on [{string.Join(",", z.AllTrials.Where(t => t.locked).Select(t => $"{t.type}{t.id}:{t.canBeAchieved}"))}] done [{string.Join(",", z.AllTrials.Where(t => t.completed).Select(t => $"{t.type}{t.id}"))}]");
         Console.WriteLine($"  zyntra: unites {z.zyntras} level {z.currentLevel} trials {z.TrialCountCompleted} speed {GameController.gameSpeed} bonus {d.gameSpeedBonus}");
+        var a = d.attacks;
+        Console.WriteLine($"  attacks: unlocked {d.AttacksUnlocked} level {a.level?.level} best {a.maxLevelReached} hp {a.level?.currentHP}/{a.level?.maxHP} base {a.scoreToAtkBase} total {a.totalAtkMult} gold {a.gold} banked {a.goldOnZyntra} " +
+                          $"orbits {string.Join(",", a.vortanes.Select(v => $"{v.thisBuyable.amount}a{v.ascension}"))} relics {a.RelicsCount}");
         foreach (ZodiacStats k in Enum.GetValues<ZodiacStats>())
             if (z.totalStats.TryGetValue(k, out var v) && v != ZyntraData.NeutralStat(k)) Console.Write($" {k}={v}");
         Console.WriteLine();

@@ -26,7 +26,18 @@ public sealed class AttacksPolicy : IScriptedPolicy
         AttacksData a = d.attacks;
         a.buyAmmoBuyable = VTExtensions.BulkModeCount;
         a.buyAmmoRelics = VTExtensions.BulkModeCount;
-        if (Act()) Prestiges++;
+        // The buy-all and ascend-all buttons answer once per tenth of a second of the screen's clock: on the road that
+        // clock is the player's.
+        var clock = AttacksController.Clock;
+        AttacksController.Clock = () => (float)play.Time;
+        try
+        {
+            if (Act()) Prestiges++;
+        }
+        finally
+        {
+            AttacksController.Clock = clock;
+        }
         if (FirstRelic is null && a.RelicsCount > 0) FirstRelic = play.Time;
         if (Level1337 is null && a.maxLevelReached >= 1337) Level1337 = play.Time;
     }

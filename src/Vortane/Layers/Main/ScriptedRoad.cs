@@ -56,6 +56,22 @@ public static class ScriptedRoad
         ("minerals", _ => new MineralsPolicy()),
     };
 
+    /// <summary>
+    /// The road checkpoint that a screen's preview goes on from: <c>assets/Checkpoints/road-&lt;door&gt;.json</c> (the
+    /// 5-second player's, copied from <c>tests/Vortane.Tests/Checkpoints/Road/5s</c>), looked for in the program's
+    /// folder and the folders above it, as the texts are.
+    /// </summary>
+    public static string ReadPreviewCheckpoint(string door)
+    {
+        string name = Path.Combine("assets", "Checkpoints", "road-" + door + ".json");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string file = Path.Combine(dir.FullName, name);
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        throw new FileNotFoundException("The road checkpoint of the preview is missing", name);
+    }
+
     /// <summary>The checkpoint file of a door.</summary>
     public static string CheckpointFile(string dir, RoadDoor door) => Path.Combine(dir, door.Name + ".json");
 

@@ -5,9 +5,10 @@ namespace Vortane.Game;
 /// run (right after a Unite) it switches on the next set of its plan whose trials are not all completed, the way a
 /// player works through the trials screen: the whole Easy group at once (its first infinity completes them all),
 /// then Medium 1 alone (it keeps the infinity challenges, so later runs break infinity at once), the Medium trials
-/// whose rules a run keeps by itself, Medium 4 (one infinity a run, kept until it opens the eternity), and the Hard
-/// trials that limit what the eternity run buys. A set that could not be completed in its run (a rule broken, or no
-/// goal within <see cref="GiveUpSeconds"/>) is switched off for the rest of that run and tried again one trial at a
+/// whose rules a run keeps by itself, Medium 4 (one infinity a run, kept until it opens the eternity), Medium 5 (five
+/// planets, no prestige and no promotion: the hardest, left for the strongest zodiacs), and the Hard trials that limit
+/// what the eternity run buys. A set that could not be completed in its run (a rule broken, or no goal within
+/// <see cref="GiveUpSeconds"/>) is switched off for the rest of that run and tried again one trial at a
 /// time once the rest of the plan is done or waits for it. It notes the game time of every completed trial.
 /// </summary>
 public sealed class TrialsPolicy
@@ -17,16 +18,26 @@ public sealed class TrialsPolicy
     {
         (TrialType.Easy, new[] { 0, 1, 2, 3, 4, 5 }),
         (TrialType.Medium, new[] { 1 }),
-        (TrialType.Medium, new[] { 0, 2, 3, 5 }),
+        (TrialType.Medium, new[] { 0, 2, 3 }),
         (TrialType.Medium, new[] { 4 }),
+        (TrialType.Medium, new[] { 5 }),
         (TrialType.Hard, new[] { 0, 3, 4 }),
         (TrialType.Hard, new[] { 2 }),
         (TrialType.Hard, new[] { 5 }),
         (TrialType.Hard, new[] { 1 }),
     };
 
-    /// <summary>A set is switched off once its run has gone this long (player seconds) without completing it.</summary>
-    public double GiveUpSeconds { get; init; } = 30 * 3600;
+    /// <summary>
+    /// A set is switched off once its run has gone this long (player seconds) without completing it: a few hours for
+    /// the Easy group (its goal is the run's first infinity), half a day for Medium (the first eternity), longer for
+    /// Hard (the Unite).
+    /// </summary>
+    public double GiveUpSeconds(TrialType type) => type switch
+    {
+        TrialType.Easy => 4 * 3600,
+        TrialType.Medium => 12 * 3600,
+        _ => 40 * 3600,
+    };
 
     /// <summary>The game time at which each trial was completed, in order of completion.</summary>
     public List<(TrialType type, int id, double time)> Completed { get; } = new();
@@ -73,14 +84,16 @@ public sealed class TrialsPolicy
             if (t.completed && !Completed.Exists(c => c.type == t.type && c.id == t.id)) Completed.Add((t.type, t.id, play.Time));
 
         bool any = false, broken = false;
+        double limit = double.MaxValue;
         foreach (var t in z.AllTrials)
         {
             if (!t.locked) continue;
             any = true;
             if (!t.canBeAchieved) broken = true;
+            limit = Math.Min(limit, GiveUpSeconds(t.type));
         }
         if (!any) return;
-        if (broken || play.Time - _setStartedAt > GiveUpSeconds) GiveUp(z);
+        if (broken || play.Time - _setStartedAt > limit) GiveUp(z);
     }
 
     private void GiveUp(ZyntraData z)

@@ -42,11 +42,13 @@ public class RoadScriptedRunTests : GameTest
 
     /// <summary>
     /// Short spans of the road from a door's checkpoint to the next door, with the hours the road's own run took
-    /// there (rounded up): the tool's measured table, README "The road".
+    /// there (rounded up): the tool's measured table, README "The road" (the first infinity to broken infinity 17 h 50 min,
+    /// broken infinity to the first eternity 3 h 09 min, the fifteen trials to the first relic 6 h 01 min).
     /// </summary>
     [Theory]
     [InlineData("first-infinity", "infinity-broken", 18.5)]
-    [InlineData("infinity-broken", "first-eternity", 7.5)]
+    [InlineData("infinity-broken", "first-eternity", 3.5)]
+    [InlineData("fifteen-trials", "relics", 6.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string from, string to, double hours)
     {
         var player = new RoadPlayer(5);
