@@ -104,9 +104,12 @@ public static class MainScreen
         Globals.Config.tutorialMain = true;
         // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
         Globals.Settings.achPopup = false;
-        var play = new ScriptedPlay();
-        play.Start();
-        play.Run(Math.Max(0, minutes) * 60);
+        PreviewPlay.Run(FormattableString.Invariant($"main {minutes}"), () =>
+        {
+            var play = new ScriptedPlay();
+            play.Start();
+            play.Run(Math.Max(0, minutes) * 60);
+        });
         return Build(withSave: false, newGame: false);
     }
 
