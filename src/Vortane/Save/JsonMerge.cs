@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Corvex.Numerics;
 
 namespace Vortane.Save;
 
@@ -116,56 +117,188 @@ internal static class JsonMerge
 
     private static bool IsPlainDictionary(Type t) => typeof(IDictionary).IsAssignableFrom(t);
 
-    /// <summary>Saved element i fills element i; saved elements past the end are appended unless the list is of fixed size.</summary>
+    /// <summary>
+    /// Saved element i fills element i; saved elements past the end are appended unless the list is of fixed size.
+    /// An element that does not read keeps the built element of its place; one past the built elements is left out.
+    /// </summary>
     public static void MergeList(IList list, JArray saved, Type elementType, JsonSerializer serializer, bool fixedSize, string basePath = "")
     {
+        var listPath = PathOf(saved, basePath);
+        int built = list.Count;
         for (int i = 0; i < saved.Count; i++)
         {
-            if (i < list.Count)
+            bool inside = i < built;
+            if (!inside && fixedSize) break;
+            var entry = saved[i];
+            var entryPath = PathOf(entry, basePath);
+            var existing = inside ? list[i] : null;
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(listPath, Index(i), entryPath))
+                TryReadEntry(entry, elementType, existing, inside, serializer, basePath, out value, out problem);
+            if (problem is null)
             {
-                var merged = Merge(list[i], saved[i], elementType, serializer, basePath);
-                if (!ReferenceEquals(merged, list[i])) list[i] = merged;
+                if (!inside) list.Add(value);
+                else if (!ReferenceEquals(value, existing)) list[i] = value;
             }
-            else if (fixedSize) break;
-            else if (saved[i].Type is not (JTokenType.Null or JTokenType.Undefined) || !elementType.IsValueType)
-                list.Add(Create(saved[i], elementType, serializer, basePath));
+            else SaveRepairs.Entry(listPath, Index(i), entryPath, problem, inside ? KeptEntry(existing) : LeftOut);
         }
     }
 
-    /// <summary>Arrays are merged in place; extra saved elements give a longer array unless the size is fixed.</summary>
+    /// <summary>
+    /// Arrays are merged in place; extra saved elements give a longer array unless the size is fixed. An element
+    /// that does not read keeps the built element of its place; one past the built elements takes the type's
+    /// empty value (an array has no place to leave out).
+    /// </summary>
     public static Array MergeArray(Array existing, JArray saved, JsonSerializer serializer, bool fixedSize, string basePath = "")
     {
         var elementType = existing.GetType().GetElementType()!;
-        var result = existing;
-        if (!fixedSize && saved.Count > existing.Length)
+        var listPath = PathOf(saved, basePath);
+        var read = new List<object?>(saved.Count);
+        int length = fixedSize ? existing.Length : Math.Max(existing.Length, saved.Count);
+        for (int i = 0; i < saved.Count && i < length; i++)
         {
-            result = Array.CreateInstance(elementType, saved.Count);
+            bool inside = i < existing.Length;
+            var current = inside ? existing.GetValue(i) : null;
+            var entryPath = PathOf(saved[i], basePath);
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(listPath, Index(i), entryPath))
+                TryReadEntry(saved[i], elementType, current, inside, serializer, basePath, out value, out problem);
+            if (problem is not null)
+            {
+                if (!inside)
+                {
+                    // Nothing built here: the entries after it keep their places, so this one is left empty.
+                    SaveRepairs.Entry(listPath, Index(i), entryPath, problem, "an empty entry (none was built there)");
+                    read.Add(EmptyOf(elementType));
+                    continue;
+                }
+                SaveRepairs.Entry(listPath, Index(i), entryPath, problem, KeptEntry(current));
+                value = current;
+            }
+            read.Add(value);
+        }
+        var result = existing;
+        if (read.Count > existing.Length)
+        {
+            result = Array.CreateInstance(elementType, read.Count);
             Array.Copy(existing, result, existing.Length);
         }
-        for (int i = 0; i < saved.Count && i < result.Length; i++)
-        {
-            var current = i < existing.Length ? result.GetValue(i) : null;
-            result.SetValue(current is null && saved[i].Type == JTokenType.Null ? current : Merge(current, saved[i], elementType, serializer, basePath), i);
-        }
+        for (int i = 0; i < read.Count; i++) result.SetValue(read[i], i);
         return result;
     }
 
-    /// <summary>Each saved entry fills the entry of the same key; new keys are added; keys the save lacks stay.</summary>
+    /// <summary>
+    /// Each saved entry fills the entry of the same key; new keys are added; keys the save lacks stay. An entry
+    /// that does not read keeps the built entry of its key; one of a key the constructor did not build is left out.
+    /// </summary>
     public static void MergeDictionary(IDictionary dict, JObject saved, JsonSerializer serializer, string basePath = "")
     {
         var (keyType, valueType) = DictionaryTypes(dict.GetType());
+        var mapPath = PathOf(saved, basePath);
         foreach (var p in saved.Properties())
         {
+            var entryPath = PathOf(p.Value, basePath);
             if (!TryKey(p.Name, keyType, serializer, out var key))
             {
-                Engine.Debug.LogWarning($"Save: skipped the entry \"{Shorten(p.Name)}\", which is not a valid {keyType.Name} key.");
+                SaveRepairs.Entry(mapPath, StoredText.Member(p.Name), entryPath, $"a key that is no {keyType.Name} of the game", LeftOut);
                 continue;
             }
-            var current = dict.Contains(key!) ? dict[key!] : null;
-            var merged = Merge(current, p.Value, valueType, serializer, basePath);
-            if (!ReferenceEquals(merged, current) || !dict.Contains(key!)) dict[key!] = merged;
+            bool has = dict.Contains(key!);
+            var current = has ? dict[key!] : null;
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(mapPath, StoredText.Member(p.Name), entryPath))
+                TryReadEntry(p.Value, valueType, current, has, serializer, basePath, out value, out problem);
+            if (problem is not null) SaveRepairs.Entry(mapPath, StoredText.Member(p.Name), entryPath, problem, has ? KeptEntry(current) : LeftOut);
+            else if (!has || !ReferenceEquals(value, current)) dict[key!] = value;
         }
     }
+
+    internal const string LeftOut = "nothing: the entry is left out (none was built there)";
+
+    /// <summary>What a kept built entry is, in a few words.</summary>
+    internal static string KeptEntry(object? built) => built is null || built is string || built.GetType().IsPrimitive || built is Enum or BigDouble or DateTime or decimal
+        ? "its built value " + SaveRepairs.Show(built)
+        : "its built entry";
+
+    private static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static object? EmptyOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+
+    /// <summary>
+    /// Reads one saved entry of a list or map: over the built entry when there is one (<paramref name="hasExisting"/>),
+    /// else on its own. False, with the kind of problem, when it does not read: no value, a value of the wrong kind or
+    /// form, an enumeration value the type does not have, anything its reading throws. A "$type" tag that the
+    /// allow-list refuses is not damage: it fails the whole read.
+    /// </summary>
+    public static bool TryReadEntry(JToken entry, Type elementType, object? existing, bool hasExisting, JsonSerializer serializer, string basePath,
+        out object? value, out string? problem)
+    {
+        value = null;
+        problem = null;
+        if (entry.Type is JTokenType.Null or JTokenType.Undefined)
+        {
+            // Nothing over nothing (an empty place the game built) is no damage.
+            if (hasExisting && existing is null && !elementType.IsValueType) return true;
+            problem = "no value";
+            return false;
+        }
+        var enumType = Nullable.GetUnderlyingType(elementType) ?? elementType;
+        if (enumType.IsEnum)
+        {
+            object? named = null;
+            bool ok = entry.Type switch
+            {
+                JTokenType.String => SavedEnumConverter.TryName(enumType, (string?)entry, out named),
+                JTokenType.Integer => SavedEnumConverter.TryNumber(enumType, ((JValue)entry).Value, out named),
+                _ => false,
+            };
+            if (!ok)
+            {
+                // As for an enumeration member: the built value of its place stays, else the type's first value,
+                // so the entries after it keep their places.
+                var what = entry.Type switch
+                {
+                    JTokenType.String => "a name that is none of its values",
+                    JTokenType.Integer => "a number outside its values",
+                    _ => "a value of the wrong kind",
+                };
+                named = hasExisting && existing is not null && existing.GetType() == enumType ? existing : Enum.ToObject(enumType, 0);
+                SavedEnumConverter.Kept(PathOf(entry, basePath), enumType, what, named);
+            }
+            value = named;
+            return true;
+        }
+        try
+        {
+            value = hasExisting ? Merge(existing, entry, elementType, serializer, basePath) : Create(entry, elementType, serializer, basePath);
+        }
+        catch (Exception e) when (SaveRepairs.Repairable(e))
+        {
+            problem = StoredText.Describe(e);
+            return false;
+        }
+        if (value is null && (elementType.IsValueType || entry.Type is not JTokenType.Null))
+        {
+            problem = "a value of the wrong kind";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The document path of an entry of a list (an index) or map (a key), as the reader names it.</summary>
+    public static string EntryPath(string listPath, string key, bool index)
+    {
+        if (index) return listPath + "[" + key + "]";
+        bool plain = key.Length > 0 && key.IndexOfAny(PathSpecials) < 0;
+        var part = plain ? key : "['" + key.Replace("'", "\\'") + "']";
+        if (listPath.Length == 0) return part;
+        return plain ? listPath + "." + part : listPath + part;
+    }
+
+    private static readonly char[] PathSpecials = { '.', ' ', '\'', '/', '"', '[', ']', '(', ')', '\t', '\n', '\r', '\f', '\b', '\\', '\u0085', '\u2028', '\u2029' };
 
     public static (Type key, Type value) DictionaryTypes(Type t)
     {
@@ -178,7 +311,7 @@ internal static class JsonMerge
         return (typeof(string), typeof(object));
     }
 
-    private static bool TryKey(string name, Type keyType, JsonSerializer serializer, out object? key)
+    internal static bool TryKey(string name, Type keyType, JsonSerializer serializer, out object? key)
     {
         key = null;
         var type = Nullable.GetUnderlyingType(keyType) ?? keyType;

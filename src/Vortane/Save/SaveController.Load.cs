@@ -189,6 +189,7 @@ public sealed partial class SaveController
             r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
             problems.Add(r.Problem);
         }
+        else SaveDocuments.NoteRepairs(collection, r, collection + "_cloud", obj.Value, problems);
         return r;
     }
 

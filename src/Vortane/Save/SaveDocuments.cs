@@ -99,6 +99,10 @@ public static class SaveDocuments
         public SaveProblem? Problem;
         public bool Missing => Record is null && Problem is null;
         public int DocumentVersion;
+        /// <summary>The values that did not read and kept their built values (the record was read all the same).</summary>
+        public IReadOnlyList<SaveRepair> Repairs = Array.Empty<SaveRepair>();
+        /// <summary>The report of those repairs, when there were any (<see cref="SaveProblemKind.Repaired"/>).</summary>
+        public string? RepairSummary;
     }
 
     /// <summary>
@@ -159,17 +163,27 @@ public static class SaveDocuments
         try
         {
             var record = fresh();
-            var serializer = JsonSerializer.Create(Settings);
-            // The deepest member that failed is the one the report names.
-            serializer.Error += (_, a) => failedAt ??= a.ErrorContext.Path;
+            // A value that does not read keeps its built value, with a warning (SaveRepairs); the rest loads.
+            var serializer = CreateReader();
+            // The deepest member that failed, unrepaired, is the one the report names.
+            serializer.Error += (_, a) => { if (!a.ErrorContext.Handled) failedAt ??= a.ErrorContext.Path; };
             if (!BelongsTo(obj, record.GetType(), serializer))
             {
                 r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
                     $"The document holds none of the members of a {record.GetType().Name} (it is another kind of document).");
                 return r;
             }
+            using var scope = SaveRepairs.Begin(document, record);
             using (var reader = obj.CreateReader()) serializer.Populate(reader, record);
+            if (NothingRead(obj, record.GetType(), serializer, scope.Repairs.FailedMembers))
+            {
+                r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
+                    $"None of the document's members reads as a member of a {record.GetType().Name} (it is another kind of document).");
+                return r;
+            }
             r.Record = record;
+            r.Repairs = scope.Repairs.Items.ToList();
+            if (r.Repairs.Count > 0) r.RepairSummary = scope.Repairs.Summary();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -184,7 +198,28 @@ public static class SaveDocuments
         return r;
     }
 
+    /// <summary>
+    /// A serializer that reads documents: the documents' settings, and members that do not read repaired in place
+    /// while a document is read (<see cref="SaveRepairs"/>). Readers inside a read (the layer records) use it too.
+    /// </summary>
+    public static JsonSerializer CreateReader() => SaveRepairs.Attach(JsonSerializer.Create(Settings));
+
     private static readonly HashSet<string> CommonMembers = new(StringComparer.Ordinal) { "version", "playerId", "lastSaveDate", "$type" };
+
+    /// <summary>A document whose every member the record knows failed to read holds nothing of the record.</summary>
+    private static bool NothingRead(JObject obj, Type recordType, JsonSerializer serializer, IReadOnlyCollection<string> failed)
+    {
+        if (failed.Count == 0) return false;
+        if (serializer.ContractResolver.ResolveContract(recordType) is not Newtonsoft.Json.Serialization.JsonObjectContract contract) return false;
+        var failedSet = new HashSet<string>(failed, StringComparer.OrdinalIgnoreCase);
+        foreach (var p in obj.Properties())
+        {
+            if (CommonMembers.Contains(p.Name)) continue;
+            if (contract.Properties.GetClosestMatchProperty(p.Name) is not { Ignored: false } member) continue;
+            if (!failedSet.Contains(member.PropertyName ?? p.Name) && !failedSet.Contains(p.Name)) return false;
+        }
+        return true;
+    }
 
     /// <summary>A document with members of its own, none of which the record knows, is another kind of document.</summary>
     private static bool BelongsTo(JObject obj, Type recordType, JsonSerializer serializer)
@@ -249,6 +284,7 @@ public static class SaveDocuments
         if (main.Record is not null)
         {
             LastGood[key] = main.Stored!;
+            NoteRepairs(document, main, key, main.Stored!, problems);
             return main;
         }
         if (main.Problem is not null)
@@ -262,6 +298,7 @@ public static class SaveDocuments
             if (main.Problem is not null) main.Problem.UsedInstead = "backup";
             else Debug.LogWarning($"Save: the document '{document}' was missing; read its backup copy.");
             LastGood[key] = backup.Stored!;
+            NoteRepairs(document, backup, BackupKey(key), backup.Stored!, problems);
             return backup;
         }
         if (backup.Problem is not null)
@@ -271,6 +308,21 @@ public static class SaveDocuments
         }
         // Nothing usable: the caller goes on from the cloud copy or a new game.
         return new Read<T> { Problem = main.Problem ?? backup.Problem };
+    }
+
+    /// <summary>
+    /// A copy that was read with repairs is reported once (<see cref="SaveProblemKind.Repaired"/>), and its text as
+    /// it was stored is kept aside: the next saves write the repaired record over it.
+    /// </summary>
+    public static void NoteRepairs<T>(string document, Read<T> read, string key, string stored, List<SaveProblem> problems) where T : class
+    {
+        if (read.RepairSummary is null) return;
+        var problem = new SaveProblem(document, read.Source, SaveProblemKind.Repaired, read.RepairSummary)
+        {
+            ErrorPath = read.Repairs[0].Path,
+        };
+        problem.KeptAt = KeepAside(key, stored, problem);
+        problems.Add(problem);
     }
 
     /// <summary>
