@@ -200,6 +200,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             DataFolder.TightenFile(FilePath);
             DataFolder.TightenFile(BackupPath);
+            // Copies an older build kept aside are owner-only too.
+            var dir = Path.GetDirectoryName(FilePath) ?? ".";
+            KeptCopies.Tighten(dir, CorruptPattern(FilePath), ownFolder: false);
+            KeptCopies.Tighten(dir, CorruptPattern(BackupPath), ownFolder: false);
         }
         byte[]? data = SafeRead(FilePath);
         if (TryParse(data, out var values, out var error))
@@ -249,9 +253,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved.</summary>
+    /// <summary>
+    /// Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved. A file identical to a
+    /// copy already kept is removed instead (that copy holds it), and the copies are kept within
+    /// <see cref="KeptCopies"/>' limits, so the same damage coming back at every start never fills the disk.
+    /// </summary>
     private static bool MoveAside(string path, out string aside)
     {
+        var dir = Path.GetDirectoryName(path) ?? ".";
+        var pattern = CorruptPattern(path);
+        try
+        {
+            if (KeptCopies.FindSame(dir, pattern, path) is { } same)
+            {
+                File.Delete(path);
+                aside = same;
+                KeptCopies.Trim(dir, pattern, same);
+                Debug.Log($"The unreadable file '{path}' is the same as the copy already kept as '{same}'; it was not kept again.");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moved aside as usual below.
+        }
         var stamped = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         aside = stamped;
         for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
@@ -259,13 +284,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             File.Move(path, aside);
             DataFolder.TightenFile(aside);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+        KeptCopies.Trim(dir, pattern, aside);
+        return true;
     }
+
+    /// <summary>The names of the kept copies of an unreadable <paramref name="path"/>.</summary>
+    public static string CorruptPattern(string path) => Path.GetFileName(path) + ".corrupt-*";
 
     private void Copy(Dictionary<string, string> values)
     {

@@ -199,6 +199,7 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
+        SaveDocuments.TightenKeptCopies();
         if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,

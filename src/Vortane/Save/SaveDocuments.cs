@@ -327,7 +327,9 @@ public static class SaveDocuments
 
     /// <summary>
     /// Keeps a stored text that could not be used: a file in the user's data folder
-    /// (rejected-saves/{key}-{time}.txt), else a preference key "{key}_rejected". Returns where.
+    /// (rejected-saves/{key}-{time}.txt), else a preference key "{key}_rejected". Returns where. A text kept
+    /// already (the same file content) is not kept twice, and the folder keeps at most its newest
+    /// <see cref="KeptCopies.MaxFiles"/> copies and <see cref="KeptCopies.MaxBytes"/> bytes.
     /// </summary>
     public static string KeepAside(string key, string stored, SaveProblem problem)
     {
@@ -335,17 +337,23 @@ public static class SaveDocuments
         if (!DataFolder.MayWrite("the rejected copy of '" + key + "'")) return "nowhere (another copy of the game owns the data folder; the stored text is left as it is)";
         try
         {
-            var dir = Path.Combine(Application.PersistentDataPath, RejectedFolder);
+            var dir = RejectedPath;
             DataFolder.EnsurePrivateFolder(dir);
+            var text = $"# {problem.Kind}: {problem.Message}\n{stored}\n";
+            var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+            // The same damage read again (at every start, from the cloud again) is kept once.
+            if (KeptCopies.FindSame(dir, "*", bytes) is { } same)
+            {
+                KeptCopies.Trim(dir, "*", same);
+                Debug.Log($"Save: the rejected '{key}' is the same as the copy already kept at '{same}'.");
+                Release(key, stored);
+                return same;
+            }
             var path = Path.Combine(dir, $"{key}-{stamp}.txt");
             for (int i = 1; File.Exists(path); i++) path = Path.Combine(dir, $"{key}-{stamp}-{i}.txt");
-            DataFolder.WritePrivate(path, $"# {problem.Kind}: {problem.Message}\n{stored}\n");
-            // A text too large to keep in the preference file leaves it once it is safe in its own file.
-            if (stored.Length > StoredText.MaxDocumentLength && PlayerPrefs.GetString(key) == stored)
-            {
-                PlayerPrefs.DeleteKey(key);
-                PlayerPrefs.DeleteKey(DigestKey(key));
-            }
+            DataFolder.WritePrivate(path, text);
+            KeptCopies.Trim(dir, "*", path);
+            Release(key, stored);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -361,6 +369,27 @@ public static class SaveDocuments
             Debug.LogWarning($"Save: couldn't keep the rejected '{key}' in a file ({e.GetType().Name}); kept it under the preference '{prefKey}'.");
             return "preference " + prefKey;
         }
+    }
+
+    /// <summary>The folder of the copies kept aside (in the user's data folder).</summary>
+    public static string RejectedPath => Path.Combine(Application.PersistentDataPath, RejectedFolder);
+
+    /// <summary>A text too large to keep in the preference file leaves it once it is safe in its own file.</summary>
+    private static void Release(string key, string stored)
+    {
+        if (stored.Length > StoredText.MaxDocumentLength && PlayerPrefs.GetString(key) == stored)
+        {
+            PlayerPrefs.DeleteKey(key);
+            PlayerPrefs.DeleteKey(DigestKey(key));
+        }
+    }
+
+    /// <summary>A folder of kept copies that an older build made, before everything became owner-only, is tightened.</summary>
+    public static void TightenKeptCopies()
+    {
+        if (DataFolder.InUseElsewhere) return;
+        try { KeptCopies.Tighten(RejectedPath, "*", ownFolder: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // ----- writing -----

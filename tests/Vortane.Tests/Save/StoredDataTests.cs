@@ -205,11 +205,18 @@ public sealed class StoredDataTests : IDisposable
         Assert.Equal(0, _run.Run(30));
         _run.EveryFrame = null;
         File.WriteAllText(_run.PrefsFile, "{ damaged");
-        // Files and the folder as an older build left them, readable by everyone.
+        // Files and the folder as an older build left them, readable by everyone: the rejected copies' folder and
+        // its files, and a preference file it kept aside, too.
         var loose = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var looseFolder = loose | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
         File.SetUnixFileMode(_run.PrefsFile, loose);
         File.SetUnixFileMode(_run.PrefsFile + ".bak", loose);
-        File.SetUnixFileMode(_run.DataDir, loose | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+        var rejected = Path.Combine(_run.DataDir, SaveDocuments.RejectedFolder);
+        foreach (var f in Directory.GetFiles(rejected)) File.SetUnixFileMode(f, loose);
+        File.SetUnixFileMode(rejected, looseFolder);
+        File.WriteAllText(_run.PrefsFile + ".corrupt-20200101-000000", "{ an older build's damaged file");
+        File.SetUnixFileMode(_run.PrefsFile + ".corrupt-20200101-000000", loose);
+        File.SetUnixFileMode(_run.DataDir, looseFolder);
         Assert.Equal(0, _run.Run(30));
 
         var entries = Directory.GetFileSystemEntries(_run.DataDir, "*", SearchOption.AllDirectories).Append(_run.DataDir).ToList();
