@@ -407,15 +407,18 @@ public static class SaveDocuments
         Stage(InventoryKey, inventory);
         PlayerPrefs.Save();
         // The file store keeps the values in memory when the file could not be written: not a save.
-        if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true })
-            throw new IOException("the preference file could not be written; the previous one is kept");
+        if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true } store)
+            throw new IOException("the preference file could not be written; the previous one is kept", store.LastSaveError);
+        // Only a copy that reached the disk is known good: the next save's backup.
+        LastGood[GameKey] = game;
+        LastGood[InventoryKey] = inventory;
         return (game, inventory);
     }
 
     private static void Stage(string key, string stored)
     {
-        // The copy this session read or wrote last is known good: it becomes the backup. When none is
-        // known (a start from the cloud or a new game), the backup already stored is left as it is.
+        // The copy this session read or wrote last (and that reached the disk) is known good: it becomes the
+        // backup. When none is known (a start from the cloud or a new game), the backup already stored is left as it is.
         if (LastGood.TryGetValue(key, out var previous) && previous != stored)
         {
             PlayerPrefs.SetString(BackupKey(key), previous);
@@ -423,6 +426,5 @@ public static class SaveDocuments
         }
         PlayerPrefs.SetString(key, stored);
         PlayerPrefs.SetString(DigestKey(key), Digest(stored));
-        LastGood[key] = stored;
     }
 }

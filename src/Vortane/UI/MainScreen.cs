@@ -71,6 +71,7 @@ public static class MainScreen
         ResponsiveScreenshotLayout.Install();
 #endif
         SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
+        ViewManager.InstallSaveNotices();
         ShopLayer.InstallScreens();
         SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
             Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
