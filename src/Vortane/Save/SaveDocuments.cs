@@ -339,7 +339,8 @@ public static class SaveDocuments
         {
             var dir = RejectedPath;
             DataFolder.EnsurePrivateFolder(dir);
-            var text = $"# {problem.Kind}: {problem.Message}\n{stored}\n";
+            // What was wrong, as comment lines, then the stored text as it was on its own line.
+            var text = "# " + $"{problem.Kind}: {problem.Message}".Replace("\n", "\n# ", StringComparison.Ordinal) + $"\n{stored}\n";
             var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
             // The same damage read again (at every start, from the cloud again) is kept once.
             if (KeptCopies.FindSame(dir, "*", bytes) is { } same)
