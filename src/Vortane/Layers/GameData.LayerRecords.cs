@@ -59,7 +59,7 @@ public sealed partial class GameData
             if (!extra.TryGetValue(r.Key, out var token)) continue;
             records.TryGetValue(r.Key, out var existing);
             // A record that does not read at all keeps its built values, like any other member.
-            if (!JsonMerge.TryReadEntry(token, r.Type, existing, existing is not null, serializer, r.Key, out var merged, out var problem))
+            if (!JsonMerge.TryReadEntry(token, r.Type, existing, existing is not null, serializer, r.Key, new EntryPlace("", r.Key), out var merged, out var problem))
                 SaveRepairs.Member(r.Key, problem!, "its built record");
             else if (merged is not null && r.Type.IsInstanceOfType(merged)) records[r.Key] = merged;
         }

@@ -64,8 +64,12 @@ internal static class JsonMerge
     }
 
     public static object? Create(JToken token, Type declaredType, JsonSerializer serializer, string basePath = "")
+        => CreateAt(token, declaredType, serializer, PathOf(token, basePath));
+
+    /// <summary>Reads <paramref name="token"/> as a new value; what the readers report names <paramref name="path"/> as its place.</summary>
+    public static object? CreateAt(JToken token, Type declaredType, JsonSerializer serializer, string path)
     {
-        using var reader = ReaderAt(token, PathOf(token, basePath));
+        using var reader = ReaderAt(token, path);
         return serializer.Deserialize(reader, declaredType);
     }
 
@@ -129,19 +133,18 @@ internal static class JsonMerge
         {
             bool inside = i < built;
             if (!inside && fixedSize) break;
-            var entry = saved[i];
-            var entryPath = PathOf(entry, basePath);
+            var place = new EntryPlace(listPath, i);
             var existing = inside ? list[i] : null;
             string? problem;
             object? value;
-            using (SaveRepairs.InEntry(listPath, Index(i), entryPath))
-                TryReadEntry(entry, elementType, existing, inside, serializer, basePath, out value, out problem);
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(saved[i], elementType, existing, inside, serializer, basePath, place, out value, out problem);
             if (problem is null)
             {
                 if (!inside) list.Add(value);
                 else if (!ReferenceEquals(value, existing)) list[i] = value;
             }
-            else SaveRepairs.Entry(listPath, Index(i), entryPath, problem, inside ? KeptEntry(existing) : LeftOut);
+            else SaveRepairs.Entry(place, problem, inside ? KeptEntry(existing) : LeftOut);
         }
     }
 
@@ -160,21 +163,21 @@ internal static class JsonMerge
         {
             bool inside = i < existing.Length;
             var current = inside ? existing.GetValue(i) : null;
-            var entryPath = PathOf(saved[i], basePath);
+            var place = new EntryPlace(listPath, i);
             string? problem;
             object? value;
-            using (SaveRepairs.InEntry(listPath, Index(i), entryPath))
-                TryReadEntry(saved[i], elementType, current, inside, serializer, basePath, out value, out problem);
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(saved[i], elementType, current, inside, serializer, basePath, place, out value, out problem);
             if (problem is not null)
             {
                 if (!inside)
                 {
                     // Nothing built here: the entries after it keep their places, so this one is left empty.
-                    SaveRepairs.Entry(listPath, Index(i), entryPath, problem, "an empty entry (none was built there)");
+                    SaveRepairs.Entry(place, problem, "an empty entry (none was built there)");
                     read.Add(EmptyOf(elementType));
                     continue;
                 }
-                SaveRepairs.Entry(listPath, Index(i), entryPath, problem, KeptEntry(current));
+                SaveRepairs.Entry(place, problem, KeptEntry(current));
                 value = current;
             }
             read.Add(value);
@@ -199,19 +202,19 @@ internal static class JsonMerge
         var mapPath = PathOf(saved, basePath);
         foreach (var p in saved.Properties())
         {
-            var entryPath = PathOf(p.Value, basePath);
+            var place = new EntryPlace(mapPath, p.Name);
             if (!TryKey(p.Name, keyType, serializer, out var key))
             {
-                SaveRepairs.Entry(mapPath, StoredText.Member(p.Name), entryPath, $"a key that is no {keyType.Name} of the game", LeftOut);
+                SaveRepairs.Entry(place, $"a key that is no {keyType.Name} of the game", LeftOut);
                 continue;
             }
             bool has = dict.Contains(key!);
             var current = has ? dict[key!] : null;
             string? problem;
             object? value;
-            using (SaveRepairs.InEntry(mapPath, StoredText.Member(p.Name), entryPath))
-                TryReadEntry(p.Value, valueType, current, has, serializer, basePath, out value, out problem);
-            if (problem is not null) SaveRepairs.Entry(mapPath, StoredText.Member(p.Name), entryPath, problem, has ? KeptEntry(current) : LeftOut);
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(p.Value, valueType, current, has, serializer, basePath, place, out value, out problem);
+            if (problem is not null) SaveRepairs.Entry(place, problem, has ? KeptEntry(current) : LeftOut);
             else if (!has || !ReferenceEquals(value, current)) dict[key!] = value;
         }
     }
@@ -223,8 +226,6 @@ internal static class JsonMerge
         ? "its built value " + SaveRepairs.Show(built)
         : "its built entry";
 
-    private static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     private static object? EmptyOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 
     /// <summary>
@@ -234,7 +235,7 @@ internal static class JsonMerge
     /// allow-list refuses is not damage: it fails the whole read.
     /// </summary>
     public static bool TryReadEntry(JToken entry, Type elementType, object? existing, bool hasExisting, JsonSerializer serializer, string basePath,
-        out object? value, out string? problem)
+        EntryPlace place, out object? value, out string? problem)
     {
         value = null;
         problem = null;
@@ -266,14 +267,16 @@ internal static class JsonMerge
                     _ => "a value of the wrong kind",
                 };
                 named = hasExisting && existing is not null && existing.GetType() == enumType ? existing : Enum.ToObject(enumType, 0);
-                SavedEnumConverter.Kept(PathOf(entry, basePath), enumType, what, named);
+                SavedEnumConverter.Kept(place.Path, enumType, what, named);
             }
             value = named;
             return true;
         }
+        // The common plain values read at once, without a reader of their own.
+        if (entry is JValue plain && Plain(plain, elementType, out value, out problem)) return problem is null;
         try
         {
-            value = hasExisting ? Merge(existing, entry, elementType, serializer, basePath) : Create(entry, elementType, serializer, basePath);
+            value = hasExisting ? Merge(existing, entry, elementType, serializer, basePath) : CreateAt(entry, elementType, serializer, place.Path);
         }
         catch (Exception e) when (SaveRepairs.Repairable(e))
         {
@@ -286,6 +289,49 @@ internal static class JsonMerge
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A number, flag or text of the type it is saved as (a whole number for an integer type, a number for a
+    /// floating type, a flag, a text, a big number's text or number): true with the value, or with the problem
+    /// when it is out of range or no number; false for anything else, which the serializer reads.
+    /// </summary>
+    private static bool Plain(JValue v, Type t, out object? value, out string? problem)
+    {
+        value = null;
+        problem = null;
+        var raw = v.Value;
+        switch (v.Type)
+        {
+            case JTokenType.Integer when t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte)
+                                         || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort) || t == typeof(sbyte):
+                try { value = Convert.ChangeType(raw, t, System.Globalization.CultureInfo.InvariantCulture); }
+                catch (Exception e) when (e is OverflowException or InvalidCastException) { problem = "a number out of range"; }
+                return true;
+            case JTokenType.Integer or JTokenType.Float when t == typeof(double) || t == typeof(float):
+                if (raw is System.Numerics.BigInteger) return false;
+                double d = Convert.ToDouble(raw, System.Globalization.CultureInfo.InvariantCulture);
+                value = t == typeof(float) ? (float)d : d;
+                return true;
+            case JTokenType.Boolean when t == typeof(bool):
+                value = raw;
+                return true;
+            case JTokenType.String when t == typeof(string):
+                value = raw;
+                return true;
+            case JTokenType.String when t == typeof(BigDouble):
+                if (BigDouble.TryParse((string)raw!, out var b) && !b.IsNan()) value = b;
+                else problem = "a text that does not read as a number";
+                return true;
+            case JTokenType.Integer or JTokenType.Float when t == typeof(BigDouble):
+                if (raw is System.Numerics.BigInteger) return false;
+                var n = BigDouble.FromDouble(Convert.ToDouble(raw, System.Globalization.CultureInfo.InvariantCulture));
+                if (n.IsNan()) problem = "a number that reads as NaN";
+                else value = n;
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>The document path of an entry of a list (an index) or map (a key), as the reader names it.</summary>
@@ -339,4 +385,27 @@ internal static class JsonMerge
     }
 
     internal static string Shorten(string s) => s.Length <= 48 ? s : s[..48] + "...";
+}
+
+/// <summary>
+/// An entry of a saved list (its index) or map (its key) under the list's document path; the entry's own path is
+/// made only when something needs it (a warning, the reader of a record entry).
+/// </summary>
+public readonly struct EntryPlace
+{
+    public EntryPlace(string list, int index) { List = list; Index = index; Key = null; }
+    public EntryPlace(string list, string key) { List = list; Index = -1; Key = key; }
+
+    /// <summary>The document path of the list or map.</summary>
+    public string List { get; }
+    public int Index { get; }
+    public string? Key { get; }
+
+    /// <summary>The entry as a warning names it: its index, or its key (printable, shortened).</summary>
+    public string Entry => Key is null ? Index.ToString(System.Globalization.CultureInfo.InvariantCulture) : StoredText.Member(Key);
+
+    /// <summary>The document path of the entry ("eternity.challenges[3]", "zyntra.planets.Sun").</summary>
+    public string Path => Key is null
+        ? JsonMerge.EntryPath(List, Index.ToString(System.Globalization.CultureInfo.InvariantCulture), index: true)
+        : JsonMerge.EntryPath(List, Key, index: false);
 }

@@ -48,7 +48,7 @@ public sealed class SaveRepairs
     internal static SaveRepairs? Current => _current;
 
     private readonly List<SaveRepair> _items = new();
-    private readonly Stack<(string list, string entry, string path)> _entries = new();
+    private readonly Stack<EntryPlace> _entries = new();
     private readonly HashSet<string> _failedMembers = new(StringComparer.Ordinal);
     private readonly string _rootRecord;
 
@@ -97,9 +97,9 @@ public sealed class SaveRepairs
     }
 
     /// <summary>An entry of <paramref name="list"/> is being read: repairs inside it name it.</summary>
-    internal static EntryScope InEntry(string list, string entry, string entryPath)
+    internal static EntryScope InEntry(EntryPlace place)
     {
-        _current?._entries.Push((list, entry, entryPath));
+        _current?._entries.Push(place);
         return new EntryScope(_current);
     }
 
@@ -144,14 +144,17 @@ public sealed class SaveRepairs
     /// <summary>Notes a value of the read that did not read (in the entry being read, if any) and warns.</summary>
     internal void Note(string path, string problem, string kept)
     {
-        string? list = null, entry = null, entryPath = null;
-        if (_entries.Count > 0) (list, entry, entryPath) = _entries.Peek();
-        Add(new SaveRepair(path, RecordOf(path), list, entry, entryPath, problem, kept));
+        if (_entries.Count == 0) { Add(new SaveRepair(path, RecordOf(path), null, null, null, problem, kept)); return; }
+        var place = _entries.Peek();
+        Add(new SaveRepair(path, RecordOf(path), place.List, place.Entry, place.Path, problem, kept));
     }
 
     /// <summary>Notes an entry of a list or map that did not read as a whole.</summary>
-    internal void NoteEntry(string list, string entry, string path, string problem, string kept)
-        => Add(new SaveRepair(path, RecordOf(path), list, entry, path, problem, kept));
+    internal void NoteEntry(EntryPlace place, string problem, string kept)
+    {
+        var path = place.Path;
+        Add(new SaveRepair(path, RecordOf(path), place.List, place.Entry, path, problem, kept));
+    }
 
     private void Add(SaveRepair repair)
     {
@@ -161,10 +164,10 @@ public sealed class SaveRepairs
     }
 
     /// <summary>Warns about an entry that did not read where no document read is under way (the repair itself is the same).</summary>
-    internal static void Entry(string list, string entry, string path, string problem, string kept)
+    internal static void Entry(EntryPlace place, string problem, string kept)
     {
-        if (_current is { } repairs) repairs.NoteEntry(list, entry, path, problem, kept);
-        else Engine.Debug.LogWarning(new SaveRepair(path, "a record", list, entry, path, problem, kept).Warning("a saved text"));
+        if (_current is { } repairs) repairs.NoteEntry(place, problem, kept);
+        else Engine.Debug.LogWarning(new SaveRepair(place.Path, "a record", place.List, place.Entry, place.Path, problem, kept).Warning("a saved text"));
     }
 
     /// <summary>Warns about a member that did not read as a whole and kept <paramref name="kept"/>.</summary>

@@ -27,68 +27,96 @@ public sealed class SavedCollectionConverter : JsonConverter
     {
         if (reader.TokenType is JsonToken.Null or JsonToken.Undefined) return existingValue;
         var path = reader.Path;
-        var token = JToken.Load(reader);
-        return IsMap(objectType) ? ReadMap(token, objectType, existingValue, serializer, path) : ReadList(token, objectType, existingValue, serializer, path);
+        JToken token;
+        if (reader is JTokenReader { CurrentToken: { } current })
+        {
+            // The document is read from its tree already: its part is used as it is, and the reader moves past it.
+            token = current;
+            reader.Skip();
+        }
+        else token = JToken.Load(reader);
+        var shape = ShapeOf(objectType);
+        return shape.Map ? ReadMap(token, objectType, shape, existingValue, serializer, path) : ReadList(token, objectType, shape, existingValue, serializer, path);
     }
 
-    private static bool IsMap(Type t) => typeof(IDictionary).IsAssignableFrom(t)
-        || t.GetInterfaces().Prepend(t).Any(i => i.IsGenericType && i.GetGenericTypeDefinition() is var d && (d == typeof(IDictionary<,>) || d == typeof(IReadOnlyDictionary<,>)));
+    /// <summary>What the reader needs to know of a collection type, worked out once per type.</summary>
+    private sealed record Shape(bool Map, Type Element, Type Key, Type Value, Type Concrete, System.Reflection.MethodInfo? Add);
 
-    private static object ReadList(JToken token, Type objectType, object? existingValue, JsonSerializer serializer, string path)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Shape> Shapes = new();
+
+    private static Shape ShapeOf(Type t) => Shapes.GetOrAdd(t, static t =>
+    {
+        bool map = typeof(IDictionary).IsAssignableFrom(t)
+            || t.GetInterfaces().Prepend(t).Any(i => i.IsGenericType && i.GetGenericTypeDefinition() is var d && (d == typeof(IDictionary<,>) || d == typeof(IReadOnlyDictionary<,>)));
+        if (map)
+        {
+            var (key, value) = JsonMerge.DictionaryTypes(t);
+            var concreteMap = t.IsInterface || t.IsAbstract ? typeof(Dictionary<,>).MakeGenericType(key, value) : t;
+            return new Shape(true, value, key, value, concreteMap, null);
+        }
+        var element = ElementType(t);
+        var concrete = t;
+        if (!t.IsArray && (t.IsInterface || t.IsAbstract))
+        {
+            bool set = t.IsGenericType && t.GetGenericTypeDefinition() is var d && (d == typeof(ISet<>) || d == typeof(IReadOnlySet<>));
+            concrete = (set ? typeof(HashSet<>) : typeof(List<>)).MakeGenericType(element);
+        }
+        var add = t.IsArray || typeof(IList).IsAssignableFrom(concrete) ? null : typeof(ICollection<>).MakeGenericType(element).GetMethod("Add");
+        return new Shape(false, element, typeof(object), element, concrete, add);
+    });
+
+    private static object ReadList(JToken token, Type objectType, Shape shape, object? existingValue, JsonSerializer serializer, string path)
     {
         if (token is not JArray saved)
             throw new JsonSerializationException($"Expected a JSON array for {objectType.Name} at '{StoredText.Member(path)}', found {token.Type}.");
-        var elementType = ElementType(objectType);
+        var elementType = shape.Element;
         var built = existingValue is IEnumerable e and not string ? e.Cast<object?>().ToList() : new List<object?>();
         var items = new List<object?>(saved.Count);
         for (int i = 0; i < saved.Count; i++)
         {
-            var entryPath = JsonMerge.PathOf(saved[i], path);
-            var index = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var place = new EntryPlace(path, i);
             string? problem;
             object? value;
-            using (SaveRepairs.InEntry(path, index, entryPath))
-                JsonMerge.TryReadEntry(saved[i], elementType, null, false, serializer, path, out value, out problem);
+            using (SaveRepairs.InEntry(place))
+                JsonMerge.TryReadEntry(saved[i], elementType, null, false, serializer, path, place, out value, out problem);
             if (problem is null) { items.Add(value); continue; }
             if (i < built.Count)
             {
-                SaveRepairs.Entry(path, index, entryPath, problem, JsonMerge.KeptEntry(built[i]));
+                SaveRepairs.Entry(place, problem, JsonMerge.KeptEntry(built[i]));
                 items.Add(built[i]);
             }
-            else SaveRepairs.Entry(path, index, entryPath, problem, JsonMerge.LeftOut);
+            else SaveRepairs.Entry(place, problem, JsonMerge.LeftOut);
         }
-        return Build(objectType, elementType, items);
+        return Build(objectType, shape, items);
     }
 
-    private static object ReadMap(JToken token, Type objectType, object? existingValue, JsonSerializer serializer, string path)
+    private static object ReadMap(JToken token, Type objectType, Shape shape, object? existingValue, JsonSerializer serializer, string path)
     {
         if (token is not JObject saved)
             throw new JsonSerializationException($"Expected a JSON object for {objectType.Name} at '{StoredText.Member(path)}', found {token.Type}.");
-        var (keyType, valueType) = JsonMerge.DictionaryTypes(objectType);
+        var (keyType, valueType) = (shape.Key, shape.Value);
         var built = existingValue as IDictionary;
-        var concrete = objectType.IsInterface || objectType.IsAbstract ? typeof(Dictionary<,>).MakeGenericType(keyType, valueType) : objectType;
-        var result = (IDictionary)Activator.CreateInstance(concrete)!;
+        var result = (IDictionary)Activator.CreateInstance(shape.Concrete)!;
         foreach (var p in saved.Properties())
         {
             if (p.Name.StartsWith('$')) continue; // the reader's own tags, never an entry
-            var entryPath = JsonMerge.PathOf(p.Value, path);
-            var name = StoredText.Member(p.Name);
+            var place = new EntryPlace(path, p.Name);
             if (!JsonMerge.TryKey(p.Name, keyType, serializer, out var key))
             {
-                SaveRepairs.Entry(path, name, entryPath, $"a key that is no {keyType.Name} of the game", JsonMerge.LeftOut);
+                SaveRepairs.Entry(place, $"a key that is no {keyType.Name} of the game", JsonMerge.LeftOut);
                 continue;
             }
             string? problem;
             object? value;
-            using (SaveRepairs.InEntry(path, name, entryPath))
-                JsonMerge.TryReadEntry(p.Value, valueType, null, false, serializer, path, out value, out problem);
+            using (SaveRepairs.InEntry(place))
+                JsonMerge.TryReadEntry(p.Value, valueType, null, false, serializer, path, place, out value, out problem);
             if (problem is null) { result[key!] = value; continue; }
             if (built is not null && built.Contains(key!))
             {
-                SaveRepairs.Entry(path, name, entryPath, problem, JsonMerge.KeptEntry(built[key!]));
+                SaveRepairs.Entry(place, problem, JsonMerge.KeptEntry(built[key!]));
                 result[key!] = built[key!];
             }
-            else SaveRepairs.Entry(path, name, entryPath, problem, JsonMerge.LeftOut);
+            else SaveRepairs.Entry(place, problem, JsonMerge.LeftOut);
         }
         return result;
     }
@@ -103,28 +131,26 @@ public sealed class SavedCollectionConverter : JsonConverter
     }
 
     /// <summary>The collection of the declared type holding <paramref name="items"/> in their order.</summary>
-    private static object Build(Type objectType, Type elementType, List<object?> items)
+    private static object Build(Type objectType, Shape shape, List<object?> items)
     {
         if (objectType.IsArray)
         {
-            var array = Array.CreateInstance(elementType, items.Count);
+            var array = Array.CreateInstance(shape.Element, items.Count);
             for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
             return array;
         }
-        var concrete = objectType;
-        if (objectType.IsInterface || objectType.IsAbstract)
-        {
-            bool set = objectType.IsGenericType && objectType.GetGenericTypeDefinition() is var d && (d == typeof(ISet<>) || d == typeof(IReadOnlySet<>));
-            concrete = (set ? typeof(HashSet<>) : typeof(List<>)).MakeGenericType(elementType);
-        }
-        var result = Activator.CreateInstance(concrete)!;
+        var result = Activator.CreateInstance(shape.Concrete)!;
         if (result is IList list)
         {
             foreach (var item in items) list.Add(item);
             return result;
         }
-        var add = typeof(ICollection<>).MakeGenericType(elementType).GetMethod("Add")!;
-        foreach (var item in items) add.Invoke(result, new[] { item });
+        var args = new object?[1];
+        foreach (var item in items)
+        {
+            args[0] = item;
+            shape.Add!.Invoke(result, args);
+        }
         return result;
     }
 }
