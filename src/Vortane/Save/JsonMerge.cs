@@ -373,6 +373,19 @@ internal static class JsonMerge
             }
             return false;
         }
+        if (type == typeof(int) || type == typeof(long))
+        {
+            // The common numbered keys, read at once.
+            if (!long.TryParse(name, System.Globalization.NumberStyles.AllowLeadingSign | System.Globalization.NumberStyles.AllowLeadingWhite | System.Globalization.NumberStyles.AllowTrailingWhite,
+                    System.Globalization.CultureInfo.InvariantCulture, out long n)) return false;
+            if (type == typeof(int))
+            {
+                if (n is < int.MinValue or > int.MaxValue) return false;
+                key = (int)n;
+            }
+            else key = n;
+            return true;
+        }
         try
         {
             key = new JValue(name).ToObject(type, serializer);
