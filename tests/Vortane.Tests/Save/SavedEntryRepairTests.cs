@@ -72,16 +72,31 @@ public sealed class SavedEntryRepairTests : IDisposable
 
     private static JsonSerializer Serializer => JsonSerializer.Create(SaveDocuments.Settings);
 
-    [Fact]
-    public void OneDamagedEntryOfAnySavedListOrMapLosesOnlyItself()
+    /// <summary>The road's checkpoint at its first relic: a save of a late game, every layer built so far played.</summary>
+    private static string LateSave => Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s", "relics.json");
+
+    public static TheoryData<string> Sources() => new() { "new records, every list filled", "a late save" };
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void OneDamagedEntryOfAnySavedListOrMapLosesOnlyItself(string source)
     {
         using var layer = GameLayers.InstallWith(new ProbeLayer());
+        bool late = source == "a late save";
+        var checkpoint = late ? JObject.Parse(File.ReadAllText(LateSave)) : null;
         var found = new List<SavedCollection>();
         var failures = new List<string>();
         int damages = 0;
         foreach (var (name, fresh) in Documents)
         {
-            var document = Enriched(name, fresh(), found);
+            object record = fresh();
+            if (checkpoint is not null)
+            {
+                var saved = SaveDocuments.FromJson(name, "checkpoint", checkpoint[name == SaveController.CollectionGameData ? "game" : "inventory"]!.ToString(Formatting.None), fresh);
+                Assert.True(saved.Record is not null, $"{name}: the late save does not read: {saved.Problem}");
+                record = saved.Record!;
+            }
+            var document = Enriched(name, record, found, fill: !late);
             var baseline = Read(name, document.ToString(Formatting.None), fresh, out var baseProblem);
             Assert.True(baseProblem is null, $"{name}: the undamaged copy was refused: {baseProblem}");
             foreach (var c in found.Where(c => c.Document == name))
@@ -110,11 +125,11 @@ public sealed class SavedEntryRepairTests : IDisposable
         }
 
         int declared = found.Select(c => c.Document + ":" + c.Declared).Distinct().Count();
-        _out.WriteLine($"Walked {found.Count} saved lists and maps ({declared} declared) of {Documents.Length} documents and {GameLayers.Records.Count} layer record(s); {damages} damaged reads.");
+        _out.WriteLine($"{source}: walked {found.Count} saved lists and maps ({declared} declared) of {Documents.Length} documents and {GameLayers.Records.Count} layer record(s); {damages} damaged reads, {failures.Count} lost more than the damaged value.");
         foreach (var g in found.GroupBy(c => c.Document)) _out.WriteLine($"  {g.Key}: {g.Count()} lists and maps");
+        foreach (var f in failures) _out.WriteLine("FAIL " + f.Split('\n')[0]);
         Assert.Contains(found, c => c.Declared.StartsWith(ProbeLayer.Key + ".levels", StringComparison.Ordinal));
         Assert.Contains(found, c => c.Declared.StartsWith(ProbeLayer.Key + ".entries", StringComparison.Ordinal));
-        foreach (var f in failures) _out.WriteLine("FAIL " + f.Split('\n')[0]);
         Assert.True(found.Count > 100, $"only {found.Count} lists and maps were found");
         Assert.True(failures.Count == 0, $"{failures.Count} of {damages} damaged reads lost more than the damaged value:\n" + string.Join("\n", failures.Take(40)));
     }
@@ -126,20 +141,31 @@ public sealed class SavedEntryRepairTests : IDisposable
     /// element type where the record builds fewer) and every number and flag changed from its default, so an entry
     /// that went back to its default would show.
     /// </summary>
-    private static JObject Enriched(string document, object record, List<SavedCollection> found)
+    private static JObject Enriched(string document, object record, List<SavedCollection> found, bool fill)
     {
         var serializer = Serializer;
         var json = JObject.Parse(SaveDocuments.Serialize(record));
-        Walk(document, record, json, new List<object>(), serializer, found, 0);
+        var built = JObject.Parse(SaveDocuments.Serialize(document == SaveController.CollectionGameData ? new GameData() : new InventoryData()));
+        var walk = new WalkState(document, serializer, found, built, fill);
+        Walk(walk, record, json, new List<object>(), 0);
         if (record is GameData g)
             foreach (var r in GameLayers.Records)
-                if (json[r.Key] is { } token) Walk(document, g.Record<object>(r.Key), token, new List<object> { r.Key }, serializer, found, 0);
+                if (json[r.Key] is { } token) Walk(walk, g.Record<object>(r.Key), token, new List<object> { r.Key }, 0);
         Change(json);
         return json;
     }
 
-    private static void Walk(string document, object? value, JToken token, List<object> path, JsonSerializer serializer, List<SavedCollection> found, int depth)
+    /// <summary>What the walk carries: the document, where it writes what it finds, the new record's document (the built sizes), whether it fills lists.</summary>
+    private sealed record WalkState(string Document, JsonSerializer Serializer, List<SavedCollection> Found, JObject Built, bool Fill);
+
+    /// <summary>How many entries the constructor builds at this place (0 where a new record has none).</summary>
+    private static int BuiltCount(WalkState w, List<object> path) => Navigate(w.Built, path.ToArray()) is JContainer c ? c.Count : 0;
+
+    private static void Walk(WalkState w, object? value, JToken token, List<object> path, int depth)
     {
+        var document = w.Document;
+        var serializer = w.Serializer;
+        var found = w.Found;
         if (value is null || depth > 16) return;
         switch (serializer.ContractResolver.ResolveContract(value.GetType()))
         {
@@ -149,16 +175,16 @@ public sealed class SavedEntryRepairTests : IDisposable
                     if (p.Ignored || !p.Readable || p.ValueProvider is null || o[p.PropertyName!] is not { } child) continue;
                     object? v;
                     try { v = p.ValueProvider.GetValue(value); } catch (Exception) { continue; }
-                    Walk(document, v, child, path.Append(p.PropertyName!).ToList(), serializer, found, depth + 1);
+                    Walk(w, v, child, path.Append(p.PropertyName!).ToList(), depth + 1);
                 }
                 break;
             case JsonDictionaryContract dc when token is JObject map && value is IDictionary dict:
             {
                 var valueType = dc.DictionaryValueType ?? typeof(object);
                 var keyType = dc.DictionaryKeyType ?? typeof(string);
-                found.Add(new SavedCollection(document, path.ToArray(), Declared(path), true, dict.Count, valueType));
+                found.Add(new SavedCollection(document, path.ToArray(), Declared(path), true, BuiltCount(w, path), valueType));
                 var entries = dict.Keys.Cast<object>().Zip(map.Properties(), (k, p) => (value: dict[k], name: p.Name)).ToList();
-                for (int i = 0; map.Count < 3 && i < 8; i++)
+                for (int i = 0; w.Fill && map.Count < 3 && i < 8; i++)
                 {
                     var key = SampleKey(keyType, i, map);
                     var sample = Sample(valueType, map.Count);
@@ -167,21 +193,21 @@ public sealed class SavedEntryRepairTests : IDisposable
                     entries.Add((sample, key));
                 }
                 foreach (var (v, name) in entries)
-                    if (map[name] is { } child) Walk(document, v, child, path.Append(name).ToList(), serializer, found, depth + 1);
+                    if (map[name] is { } child) Walk(w, v, child, path.Append(name).ToList(), depth + 1);
                 break;
             }
             case JsonArrayContract ac when token is JArray array && value is IEnumerable list:
             {
                 var elementType = ac.CollectionItemType ?? typeof(object);
                 var items = list.Cast<object?>().ToList();
-                found.Add(new SavedCollection(document, path.ToArray(), Declared(path), false, items.Count, elementType));
-                while (array.Count < 3 && Sample(elementType, array.Count) is { } sample)
+                found.Add(new SavedCollection(document, path.ToArray(), Declared(path), false, BuiltCount(w, path), elementType));
+                while (w.Fill && array.Count < 3 && Sample(elementType, array.Count) is { } sample)
                 {
                     array.Add(JToken.FromObject(sample, serializer));
                     items.Add(sample);
                 }
                 for (int i = 0; i < array.Count && i < items.Count; i++)
-                    Walk(document, items[i], array[i], path.Append(i).ToList(), serializer, found, depth + 1);
+                    Walk(w, items[i], array[i], path.Append(i).ToList(), depth + 1);
                 break;
             }
         }
