@@ -188,6 +188,7 @@ public sealed partial class SaveController
             r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
             problems.Add(r.Problem);
         }
+        else SaveDocuments.NoteRepairs(collection, r, collection + "_cloud", obj.Value, problems);
         return r;
     }
 
@@ -197,6 +198,7 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
+        SaveDocuments.TightenKeptCopies();
         if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,
