@@ -60,7 +60,7 @@ public partial class TarotArtifact
 
     public ref BigDouble GoldResource => ref T.GetGoldenCurrency(type);
 
-    public string KeyName => "TAROT_ARTIFACT_NAME_" + TarotText.Upper(type);
+    public string KeyName => TarotText.Key("TAROT_ARTIFACT_NAME_", type);
 
     public bool IsMaxPart => level >= maxLevel;
 
@@ -251,7 +251,7 @@ public partial class TarotArtifactPart
         this.type = type;
     }
 
-    public string KeyName => "TAROT_ARTIFACT_PART_NAME_" + TarotText.Upper(type) + "_" + id;
+    public string KeyName => TarotText.Key("TAROT_ARTIFACT_PART_NAME_", type, TarotText.Key("_", id));
 
     public string ImagePath => "Textures/uni_tarot_artifacts/" + TarotText.Lower(type) + "/" + id;
 

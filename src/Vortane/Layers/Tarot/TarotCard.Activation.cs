@@ -332,7 +332,7 @@ public partial class TarotCard
         }
         if (!Muted(from) && !Globals.Settings.disabledGameNotif.Contains(NotificationType.TarotDevilDebuff))
             ViewManager.DefaultNotify(Localization.TranslateDefault("POPUP_DEVILDEBUFF_TITLE"),
-                "<color=red>" + Localization.TranslateDefault("ENUM_DEVILDEBUFF_" + debuff.ToString().ToUpperInvariant()), null, 5f);
+                "<color=red>" + Localization.TranslateDefault(TarotText.DebuffKey(debuff)), null, 5f);
         if (debuff == DevilDebuff.Restriction) t.RaiseCardDrawed();
     }
 }

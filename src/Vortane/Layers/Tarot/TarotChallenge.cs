@@ -210,13 +210,12 @@ public partial class TarotChallenge
         goal = Goal(type, id);
     }
 
-    private string Suit => TarotText.Upper(type);
-    public string KeyName => "UNI_TAROT_CARD_" + Suit + "_" + id;
-    public string KeyPenalty => "UNI_TAROT_CARD_" + Suit + "_PENALTY_" + id;
-    public string KeyReward => "UNI_TAROT_CARD_" + Suit + "_REWARD_" + id;
-    public string KeyGoal => "UNI_TAROT_CARD_" + Suit + "_GOAL_" + id;
-    public string KeyUpright => "UNI_TAROT_CARD_" + Suit + "_UPRIGHT_" + id;
-    public string KeyReversed => "UNI_TAROT_CARD_" + Suit + "_REVERSED_" + id;
+    public string KeyName => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_", id));
+    public string KeyPenalty => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_PENALTY_", id));
+    public string KeyReward => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_REWARD_", id));
+    public string KeyGoal => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_GOAL_", id));
+    public string KeyUpright => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_UPRIGHT_", id));
+    public string KeyReversed => TarotText.Key("UNI_TAROT_CARD_", type, TarotText.Key("_REVERSED_", id));
 
     /// <summary>The reward text's arguments: the effect, and for arcana 19 the refine-price divisor.</summary>
     public object[] RewardArgs

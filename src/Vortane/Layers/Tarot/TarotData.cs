@@ -491,13 +491,32 @@ public partial class TarotCard
     /// <summary>The resource path the picture stands for.</summary>
     public string SpritePath => "Textures/uni_tarot_cards/" + TarotText.Lower(type) + "/" + id;
 
-    public string KeyName => "UNI_TAROT_CARD_" + Suit + "_" + id;
-    public string KeyEffect1 => "UNI_TAROT_CARD_EFFECT_1_" + Suit + "_" + id;
-    public string KeyEffect1New => KeyEffect1 + "_NEW";
-    public string KeyEffect1Useless => KeyEffect1 + "_USELESS";
-    public string KeyEffect1Passive => KeyEffect1 + "_PASSIVE";
-    public string KeyEffect1Challenge => KeyEffect1 + "_CHALLENGE";
-    public string KeyEffect2 => "UNI_TAROT_CARD_EFFECT_2_" + Suit + "_" + id;
+    // The text keys, made once per card (the screens read them every frame).
+    private string? _keyName, _keyEffect1, _keyEffect2, _keyNew, _keyUseless, _keyPassive, _keyChallenge;
+    private TarotSuitType _keysType;
+    private int _keysId = -1;
+
+    private void Keys()
+    {
+        if (_keysId == id && _keysType == type && _keyName is not null) return;
+        _keysId = id;
+        _keysType = type;
+        _keyName = "UNI_TAROT_CARD_" + Suit + "_" + id;
+        _keyEffect1 = "UNI_TAROT_CARD_EFFECT_1_" + Suit + "_" + id;
+        _keyEffect2 = "UNI_TAROT_CARD_EFFECT_2_" + Suit + "_" + id;
+        _keyNew = _keyEffect1 + "_NEW";
+        _keyUseless = _keyEffect1 + "_USELESS";
+        _keyPassive = _keyEffect1 + "_PASSIVE";
+        _keyChallenge = _keyEffect1 + "_CHALLENGE";
+    }
+
+    public string KeyName { get { Keys(); return _keyName!; } }
+    public string KeyEffect1 { get { Keys(); return _keyEffect1!; } }
+    public string KeyEffect1New { get { Keys(); return _keyNew!; } }
+    public string KeyEffect1Useless { get { Keys(); return _keyUseless!; } }
+    public string KeyEffect1Passive { get { Keys(); return _keyPassive!; } }
+    public string KeyEffect1Challenge { get { Keys(); return _keyChallenge!; } }
+    public string KeyEffect2 { get { Keys(); return _keyEffect2!; } }
 
     /// <summary>The card's frame colour (the first rule that holds).</summary>
     public string BackgroundColorHex
@@ -532,6 +551,39 @@ public static class TarotText
 
     private static readonly string[] UpperNames = { "SWORD", "WAND", "PENTACLE", "CUP", "ARCAN" };
     private static readonly string[] LowerNames = { "sword", "wand", "pentacle", "cup", "arcan" };
+
+    private static readonly string[] SuitKeys = { "ENUM_TAROTSUITTYPE_SWORD", "ENUM_TAROTSUITTYPE_WAND", "ENUM_TAROTSUITTYPE_PENTACLE", "ENUM_TAROTSUITTYPE_CUP", "ENUM_TAROTSUITTYPE_ARCAN" };
+
+    private static readonly string[] DebuffKeys =
+    {
+        "ENUM_DEVILDEBUFF_NONE", "ENUM_DEVILDEBUFF_SHADOWSELF", "ENUM_DEVILDEBUFF_ATTACHMENT", "ENUM_DEVILDEBUFF_ADDICTION", "ENUM_DEVILDEBUFF_RESTRICTION",
+        "ENUM_DEVILDEBUFF_SECRETGARDEN",
+    };
+
+    /// <summary>The text key of a debuff's name.</summary>
+    public static string DebuffKey(DevilDebuff d) => (uint)d < (uint)DebuffKeys.Length ? DebuffKeys[(int)d] : DebuffKeys[0];
+
+    /// <summary>The text key of a suit's name.</summary>
+    public static string SuitKey(TarotSuitType t) => (uint)t < 5u ? SuitKeys[(int)t] : "ENUM_TAROTSUITTYPE_" + Upper(t);
+
+    /// <summary>A key made of a prefix, the upper-case suit and a suffix, made once and kept.</summary>
+    public static string Key(string prefix, TarotSuitType t, string suffix = "")
+    {
+        var k = (prefix, t, suffix);
+        if (!Made.TryGetValue(k, out var s)) Made[k] = s = prefix + Upper(t) + suffix;
+        return s;
+    }
+
+    /// <summary>A key made of a prefix and a number, made once and kept.</summary>
+    public static string Key(string prefix, int n, string suffix = "")
+    {
+        var k = (prefix, n, suffix);
+        if (!MadeN.TryGetValue(k, out var s)) MadeN[k] = s = prefix + n + suffix;
+        return s;
+    }
+
+    private static readonly Dictionary<(string, TarotSuitType, string), string> Made = new();
+    private static readonly Dictionary<(string, int, string), string> MadeN = new();
 
     public static string Upper(TarotSuitType t) => (uint)t < 5u ? UpperNames[(int)t] : t.ToString().ToUpperInvariant();
     public static string Lower(TarotSuitType t) => (uint)t < 5u ? LowerNames[(int)t] : t.ToString().ToLowerInvariant();

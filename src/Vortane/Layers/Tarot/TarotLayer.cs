@@ -18,13 +18,14 @@ public sealed class TarotLayer : GameLayer
     public override void Register(LayerHooks hooks)
     {
         TarotArt.Register();
+        TarotSecretGarden.Game.Changed -= DisplayTarotSecretGarden.Ensure;
+        TarotSecretGarden.Game.Changed += DisplayTarotSecretGarden.Ensure;
         hooks
             .Frame(FrameStep.Tarot, TarotController.TarotUpdate)
             .Modifiers(TarotPenalties.Contribute)
             .Initialize(TarotController.Initialize)
             .Sanitize((game, _) => (game.tarot ??= new TarotData()).Sanitize())
             .OnLayerReset(OnLayerReset)
-            .MainScreen(main => DisplayTarotSecretGarden.Build(main))
             .Achievements(AchievementBlock.Tarot, TarotAchievements.Checks.Run)
             .AchievementReward(AchRewardKind.TarotDraws, (game, id) =>
             {
@@ -42,6 +43,7 @@ public sealed class TarotLayer : GameLayer
                 },
                 card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_TAROT_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_TAROT", color = TarotArt.SuitColor(TarotSuitType.Arcan) },
             });
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Tarot, "TAROT", 5, () => GameController.data.tarot.Unlocked, hideWhileLocked: true));
         TarotActions.Register(hooks);
     }
 

@@ -31,11 +31,14 @@ public sealed partial class DisplayTarot
         {
             var pill = UiStyle.Image(row, names[i], "pill", new Color(0.16f, 0.12f, 0.28f, 0.95f));
             pill.RectTransform.Box(i / 5f, 0, (i + 1) / 5f, 1, 3, 0, 3, 0);
-            var label = UiStyle.Label(pill.Transform, "Amount", "", 17, i < 4 ? TarotArt.SuitColor((TarotSuitType)i).Lighter() : TarotKit.Gold, TextAlignment.Center, bold: true);
-            UiStyle.Fit(label, UiStyle.TextFloor);
+            var ink = i < 4 ? TarotArt.SuitColor((TarotSuitType)i).Lighter() : TarotKit.Gold;
+            // The icon is a picture of its own, so the number changing is plain text written in place.
+            var icon = UiStyle.Image(pill.Transform, "Icon", i < 4 ? "tarot_" + TarotText.Lower((TarotSuitType)i) : "tarot_card", ink);
+            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(20, 20));
+            var label = UiStyle.Label(pill.Transform, "Amount", "", 17, ink, TextAlignment.Center, bold: true);
             label.RectTransform.Stretch(6);
-            string icon = i < 4 ? TarotKit.SuitIcon((TarotSuitType)i) : "<sprite name=tarot_card>";
-            amounts[i] = new AmountText(label, icon + " ", "", TarotKit.N2);
+            label.RectTransform.OffsetMin = new Vector2(30, 6);
+            amounts[i] = new AmountText(label, "", "", TarotKit.N2);
         }
         (s._sword, s._wand, s._pentacle, s._cup, s._draws) = (amounts[0], amounts[1], amounts[2], amounts[3], amounts[4]);
         s._unlocked = TarotKit.Text(h, "Unlocked", 15, UiStyle.Muted);

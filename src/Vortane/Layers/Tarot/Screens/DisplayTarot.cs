@@ -19,6 +19,8 @@ public sealed partial class DisplayTarot : Behaviour, IBackTarget
 
     public const float TextInterval = 0.1f;
 
+    private static readonly string[] ActionKeys = { "ENUM_TAROTCARDACTION_UNDEFINED", "ENUM_TAROTCARDACTION_USE", "ENUM_TAROTCARDACTION_ACTIVE", "ENUM_TAROTCARDACTION_COOLDOWN" };
+
     /// <summary>The screen built last (the toast of a completed challenge opens its challenges screen).</summary>
     public static DisplayTarot? Current { get; private set; }
 
@@ -358,11 +360,11 @@ public sealed partial class DisplayTarot : Behaviour, IBackTarget
             // The button's own colour stays dark enough for its white caption: the state colour tints its edge.
             TarotKit.Fill(btnAction.TargetGraphic, Color.Lerp(TarotKit.Hex(button), Color.Black, 0.55f));
         }
-        _btnAction?.Key("ENUM_TAROTCARDACTION_" + action.ToString().ToUpperInvariant());
+        _btnAction?.Key(ActionKeys[(int)action]);
         bool devil = t.devilDebuff != DevilDebuff.None;
         TarotKit.Show(imgDevil, devil);
         _devil?.SetActive(devil);
-        if (devil) _devil?.Key("ENUM_DEVILDEBUFF_" + t.devilDebuff.ToString().ToUpperInvariant());
+        if (devil) _devil?.Key(TarotText.DebuffKey(t.devilDebuff));
     }
 
     // ---- the arrangement ---------------------------------------------------------------------------------------

@@ -149,7 +149,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
         }
         _name?.Key(a.KeyName);
         _level?.Key("TAROT_ARTIFACT_LEVEL", a.totalLevel, TarotKit.N0);
-        _effects?.Key("TAROT_ARTIFACT_EFFECT_" + TarotText.Upper(a.type), a.artTotalEffect1, TarotKit.N3, a.artTotalEffect2, TarotKit.N3);
+        _effects?.Key(TarotText.Key("TAROT_ARTIFACT_EFFECT_", a.type), a.artTotalEffect1, TarotKit.N3, a.artTotalEffect2, TarotKit.N3);
         _speedPow?.Key("TAROT_ARTIFACT_SPEED_POW", t.localSpeedArtPow, TarotKit.N3);
         _speed?.Key("TAROT_ARTIFACT_SPEED", t.localSpeedArtBonus, TarotKit.N2);
         TarotKit.Interactable(btnLeftArtifact, SelectedType > 0);
@@ -168,7 +168,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
             _partName?.Key(part!.KeyName);
             _partIndex?.Key("TAROT_ARTIFACT_PART_INDEX", part.id + 1, TarotKit.N0, a.maxLevel, TarotKit.N0);
             _partLevel?.Key("TAROT_ARTIFACT_PART_LEVEL", part.level, TarotKit.N2);
-            _partEffect?.Key("TAROT_ARTIFACT_PART_" + part.id + "_EFFECT_" + TarotText.Upper(a.type), part.effect, a.type == TarotSuitType.Cup && part.id == 9 ? TarotKit.N3 : TarotKit.N2);
+            _partEffect?.Key(TarotText.Key(TarotText.Key("TAROT_ARTIFACT_PART_", part.id, "_EFFECT_"), a.type), part.effect, a.type == TarotSuitType.Cup && part.id == 9 ? TarotKit.N3 : TarotKit.N2);
             _partCost?.Key("TAROT_ARTIFACT_PART_COST", part.cost, TarotKit.N2);
             if (_partCost is not null) TarotKit.Fill(_partCost.Label, part.CanUpgrade ? Color.White : TarotKit.Hex("#F17256"));
             TarotKit.Interactable(btnUpgradePart, part.CanUpgrade);
@@ -195,13 +195,13 @@ public sealed class DisplayTarotArtifacts : Behaviour
         if (imgCanFlush is not null) imgCanFlush.FillAmount = Mathf.Clamp01((float)(10 * (1 - f)).ToDoubleNoOverflow());
         TarotKit.Interactable(btnFlush, a.CanFlush);
         TarotKit.Fill(btnFlush?.TargetGraphic, a.CanFlush ? TarotKit.ButtonFill : UiStyle.Disabled);
-        _penalty?.Key("TAROT_ARTIFACT_PENALTY_" + TarotText.Upper(a.type), a.nerfPower, TarotKit.N2);
-        _exchange?.Key("TAROT_ARTIFACT_EXCHANGE_" + TarotText.Upper(a.type), a.Resource, TarotKit.N2, a.goldGainEst, TarotKit.N2);
+        _penalty?.Key(TarotText.Key("TAROT_ARTIFACT_PENALTY_", a.type), a.nerfPower, TarotKit.N2);
+        _exchange?.Key(TarotText.Key("TAROT_ARTIFACT_EXCHANGE_", a.type), a.Resource, TarotKit.N2, a.goldGainEst, TarotKit.N2);
     }
 
     public static DisplayTarotArtifacts Build(RectTransform parent)
     {
-        var root = UiStyle.Image(parent, "ArtifactsScreen", null, new Color(0.03f, 0.02f, 0.07f, 0.97f), raycast: true);
+        var root = UiStyle.Image(parent, "ArtifactsScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
         root.RectTransform.Stretch();
         var s = root.GameObject.AddComponent<DisplayTarotArtifacts>();
         var r = root.RectTransform;
@@ -210,10 +210,14 @@ public sealed class DisplayTarotArtifacts : Behaviour
         for (int i = 0; i < 4; i++)
         {
             var type = (TarotSuitType)i;
-            var label = UiStyle.Label(res, "Currency" + i, "", 15, TarotArt.SuitColor(type).Lighter(), TextAlignment.Center, bold: true);
-            UiStyle.Fit(label, UiStyle.TextFloor);
-            label.RectTransform.Box(i / 4f, 0, (i + 1) / 4f, 1, 4, 4, 4, 4);
-            s._currencies[i] = new AmountText(label, TarotKit.GoldIcon(type) + " ", "", TarotKit.N2);
+            var ink = TarotArt.SuitColor(type).Lighter();
+            var cell = UiFactory.Rect(res, "Currency" + i).Box(i / 4f, 0, (i + 1) / 4f, 1, 4, 4, 4, 4);
+            var icon = UiStyle.Image(cell, "Icon", "tarot_gold_" + TarotText.Lower(type), TarotKit.Gold);
+            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(20, 20));
+            var label = UiStyle.Label(cell, "Amount", "", 15, ink, TextAlignment.Center, bold: true);
+            label.RectTransform.Stretch();
+            label.RectTransform.OffsetMin = new Vector2(28, 0);
+            s._currencies[i] = new AmountText(label, "", "", TarotKit.N2);
         }
         var stage = TarotKit.Panel_(r, "Stage").RectTransform.Top(122, 230);
         s.btnLeftArtifact = TarotKit.Button(stage, "LeftArtifact", "UNI_TAROT_PREVIOUS", UiStyle.PanelLight, out _, 20);

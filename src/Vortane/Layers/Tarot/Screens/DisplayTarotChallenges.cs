@@ -25,6 +25,9 @@ public sealed class DisplayTarotChallenges : Behaviour
     private int _shownCard = -1;
     private TarotSuitType _shownSuit = (TarotSuitType)(-1);
     private float _turnStart = -1f;
+    private TarotChallenge? _rewardFor;
+    private BigDouble _rewardEffect;
+    private NotationEnum _rewardNotation;
 
     private static TarotChallenges C => GameController.data.tarot.challenges;
 
@@ -72,6 +75,7 @@ public sealed class DisplayTarotChallenges : Behaviour
     protected override void OnEnable()
     {
         _shownCard = -1;
+        _rewardFor = null;
         foreach (var t in new[] { _suitName, _suitCompleted, _suitDesc, _name, _penalty, _goal, _reward, _upright, _reversed, _best, _btn, _suitReward, _totalReward, _state, _roman }) t?.Invalidate();
     }
 
@@ -81,8 +85,8 @@ public sealed class DisplayTarotChallenges : Behaviour
         var type = ch.SelectedType;
         var suit = ch.GetSuit(type);
         int n = suit.challenges.Count, c = suit.totalCompleted;
-        _suitName?.Key("ENUM_TAROTSUITTYPE_" + TarotText.Upper(type));
-        _suitDesc?.Key("ENUM_TAROTSUITTYPE_" + TarotText.Upper(type) + "_DESC");
+        _suitName?.Key(TarotText.SuitKey(type));
+        _suitDesc?.Key(TarotText.Key("ENUM_TAROTSUITTYPE_", type, "_DESC"));
         _suitCompleted?.Key("UNI_TAROT_CHA_COMPLETED", c, TarotKit.N0, n, TarotKit.N0);
         if (sldSuit is not null) sldSuit.FillAmount = n > 0 ? c / (float)n : 0;
         for (int s = 0; s < 5; s++) TarotKit.Fill(tabs[s].TargetGraphic, s == (int)type ? Color.Lerp(TarotArt.SuitColor((TarotSuitType)s), Color.Black, 0.5f) : UiStyle.PanelLight);
@@ -95,13 +99,17 @@ public sealed class DisplayTarotChallenges : Behaviour
         _name?.Key(sel.KeyName);
         _penalty?.Key(sel.KeyPenalty);
         _goal?.Key(sel.KeyGoal, sel.goal, TarotKit.N2);
-        _reward?.Plain(Localization.TranslateDefault(sel.KeyReward, sel.RewardArgs));
+        if (!ReferenceEquals(sel, _rewardFor) || sel.effect != _rewardEffect || BigDouble.Format.Notation != _rewardNotation)
+        {
+            (_rewardFor, _rewardEffect, _rewardNotation) = (sel, sel.effect, BigDouble.Format.Notation);
+            _reward?.Plain(Localization.TranslateDefault(sel.KeyReward, sel.RewardArgs));
+        }
         _best?.Key("UNI_TAROT_CHA_BEST", sel.maxScore, TarotKit.N2);
         _upright?.Key(sel.KeyUpright);
         _reversed?.Key(sel.KeyReversed);
         _btn?.Key(sel.inChallenge ? "UNI_TAROT_CHA_EXIT" : "UNI_TAROT_CHA_ENTER");
         TarotKit.Fill(btnEnterExit?.TargetGraphic, TarotKit.Hex(sel.inChallenge ? "#797979" : "#9E61AA").Darker());
-        _suitReward?.Key("UNI_TAROT_CHA_SUIT_REWARD_" + TarotText.Upper(type), suit.suitEffect, TarotKit.N2);
+        _suitReward?.Key(TarotText.Key("UNI_TAROT_CHA_SUIT_REWARD_", type), suit.suitEffect, TarotKit.N2);
         _totalReward?.Key("UNI_TAROT_CHA_TOTAL_REWARD", ch.totalEffect, TarotKit.N2);
         _state?.Key(sel.inChallenge ? "UNI_TAROT_CHA_PENDING" : sel.complete ? "UNI_TAROT_CHA_DONE" : sel.Locked ? "UNI_TAROT_CHA_LOCKED" : "UNI_TAROT_CHA_NOT_DONE");
         if (_state is not null) TarotKit.Fill(_state.Label, sel.inChallenge ? TarotKit.Gold : sel.complete ? TarotKit.Good : UiStyle.Muted);
@@ -138,7 +146,7 @@ public sealed class DisplayTarotChallenges : Behaviour
 
     public static DisplayTarotChallenges Build(RectTransform parent)
     {
-        var root = UiStyle.Image(parent, "ChallengesScreen", null, new Color(0.03f, 0.02f, 0.07f, 0.97f), raycast: true);
+        var root = UiStyle.Image(parent, "ChallengesScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
         root.RectTransform.Stretch();
         var s = root.GameObject.AddComponent<DisplayTarotChallenges>();
         var r = root.RectTransform;

@@ -130,7 +130,7 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
     {
         if (deckBox is null) return;
         float e = 1 - MathF.Pow(1 - spawn, 3);
-        deckBox.AnchoredPosition = new Vector2(0, -300 * (1 - e));
+        deckBox.AnchoredPosition = new Vector2(0, -DeckTop - 300 * (1 - e));
         deckBox.LocalScale = new Vector3(0.6f + 0.4f * e - 0.3f * open, 0.6f + 0.4f * e - 0.3f * open, 1);
     }
 
@@ -202,6 +202,8 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
 
     public Transform BackRoot => content is not null ? content : Transform;
 
+    public const float DeckTop = 100f;
+
     public static DisplayTarotDeck Build(RectTransform parent)
     {
         var holder = UiFactory.Rect(parent, "Deck").Stretch();
@@ -219,7 +221,7 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
         deck._new = TarotKit.Text(c, "lblCardNew", 18, TarotKit.Good, TextAlignment.Center, bold: true);
         deck._new.Label.RectTransform.Top(58, 26);
         var box = UiFactory.Rect(c, "DeckBox");
-        box.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(TarotArt.CardWidth * 1.3f, TarotArt.CardHeight * 1.3f));
+        box.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -DeckTop), new Vector2(TarotArt.CardWidth * 1.3f, TarotArt.CardHeight * 1.3f));
         deck.deckBox = box;
         for (int i = 0; i < 3; i++)
         {
@@ -229,7 +231,7 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
             back.RectTransform.AnchoredPosition = new Vector2(i * 6 - 6, i * -4 + 4);
             back.Color = new Color(0.6f + i * 0.2f, 0.55f + i * 0.2f, 0.7f + i * 0.15f);
         }
-        var listPanel = TarotKit.Panel_(c, "List").RectTransform.Below(92 + TarotArt.CardHeight * 1.3f + 16, 0, 1, 16, 16, 56);
+        var listPanel = TarotKit.Panel_(c, "List").RectTransform.Below(DeckTop + TarotArt.CardHeight * 1.3f + 16, 0, 1, 16, 16, 56);
         var listContent = ZyntraKit.ScrollColumn(listPanel, "Scroll", out var scroll, 8f, new RectOffset(8, 8, 8, 8));
         deck.list = listContent;
         deck.srcCards = scroll;

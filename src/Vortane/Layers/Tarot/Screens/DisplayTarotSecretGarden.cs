@@ -104,16 +104,27 @@ public sealed class DisplayTarotSecretGarden : Behaviour, IBackTarget
         _shownCount = -1;
     }
 
-    /// <summary>The overlay over the game's screens (built once with the main screen).</summary>
-    public static DisplayTarotSecretGarden Build(DisplayMain main)
+    private static DisplayTarotSecretGarden? _live;
+
+    /// <summary>Builds the overlay over the game's screens the first time a capture starts there (nothing without a game screen).</summary>
+    public static void Ensure()
     {
-        var parent = MainScreen.Current is { } s && s.Root ? s.Root : (RectTransform)main.Transform;
+        if (_live is not null && _live) return;
+        if (MainScreen.Current is not { } s || !s.Root) return;
+        _live = Build(s.Root);
+    }
+
+    /// <summary>The overlay over the game's screens.</summary>
+    public static DisplayTarotSecretGarden Build(RectTransform parent)
+    {
         var holder = UiFactory.Rect(parent, "SecretGarden").Stretch();
         var dialogs = parent.Find("Dialogs");
         if (dialogs is not null) holder.Transform.SetSiblingIndex(dialogs.GetSiblingIndex());
         var garden = holder.GameObject.AddComponent<DisplayTarotSecretGarden>();
-        var shade = UiStyle.Image(holder, "Garden", "nebula", new Color(0.08f, 0.22f, 0.12f, 0.96f), raycast: true);
+        var shade = UiStyle.Image(holder, "Garden", null, new Color(0.04f, 0.12f, 0.07f, 0.97f), raycast: true);
         shade.RectTransform.Stretch();
+        var leaves = UiStyle.Image(shade.Transform, "Leaves", "nebula", new Color(0.3f, 0.9f, 0.45f, 0.35f));
+        leaves.RectTransform.Stretch();
         garden.goSecretGarden = shade.RectTransform;
         garden._title = TarotKit.Text(shade.Transform, "Title", 24, TarotKit.Gold, TextAlignment.Center, bold: true);
         garden._title.Label.RectTransform.Top(16, 34);

@@ -104,7 +104,7 @@ public sealed class DisplayTarotSuitItem : Behaviour
         var suit = Suit;
         if (texts)
         {
-            _title?.Key("ENUM_TAROTSUITTYPE_" + TarotText.Upper(type));
+            _title?.Key(TarotText.SuitKey(type));
             _chance?.Key("UNI_TAROT_SUIT_CHANCES", suit.chance * 100, TarotKit.N2, suit.chanceOld * 100, TarotKit.N2, suit.chanceNew * 100, TarotKit.N2);
             _empty?.SetActive(suit.UnlockedCardsCount < 1);
             if (suit.UnlockedCardsCount < 1) _empty?.Key("UNI_TAROT_SUIT_EMPTY", suit.UnlockedCardsCount, TarotKit.N0, suit.MaxCardCount, TarotKit.N0);

@@ -44,6 +44,9 @@ public sealed class DisplayTarotUpgrades : Behaviour
         ShowRow();
     }
 
+    /// <summary>Shows the selected suit's row again (a preview that chose a suit).</summary>
+    public void OnEnableForPreview() => ShowRow();
+
     public void Next() => Rotate(90, 1);
 
     public void Previous() => Rotate(-90, -1);
@@ -122,8 +125,8 @@ public sealed class DisplayTarotUpgrades : Behaviour
             if (k >= 1) _turnStart = -1;
         }
         for (int s = 0; s < 4; s++) _currencies[s]?.Set(t.GetCurrency((TarotSuitType)s));
-        _suit?.Key("ENUM_TAROTSUITTYPE_" + TarotText.Upper(SelectedType));
-        _name?.Key("UNI_TAROT_UPGRADE_NAME_" + TarotText.Upper(SelectedType));
+        _suit?.Key(TarotText.SuitKey(SelectedType));
+        _name?.Key(TarotText.Key("UNI_TAROT_UPGRADE_NAME_", SelectedType));
         var u = Upgrade;
         var row = buttons[(int)SelectedType];
         for (int i = 0; i < row.Length; i++)
@@ -156,7 +159,7 @@ public sealed class DisplayTarotUpgrades : Behaviour
             _lvl?.SetActive(true);
             _lvl?.Key("UNI_TAROT_UPGRADE_LEVEL", u.level, TarotKit.N0, u.maxLevel, TarotKit.N0);
             bool value = u.HasValue;
-            string key = "UNI_TAROT_UPGRADE_EFFECT_" + TarotText.Upper(u.type) + "_" + u.id;
+            string key = TarotText.Key("UNI_TAROT_UPGRADE_EFFECT_", u.type, TarotText.Key("_", u.id));
             _effect?.SetActive(true);
             _effectNext?.SetActive(true);
             if (value) _effect?.Key(key, u.effect, TarotKit.N3);
@@ -174,7 +177,7 @@ public sealed class DisplayTarotUpgrades : Behaviour
                 if (value)
                 {
                     _buy?.Key("UNI_TAROT_UPGRADE_BUY", u.cost, TarotKit.N2);
-                    _effectNext?.Key(key + "_NEXT", u.effectNext, TarotKit.N3);
+                    _effectNext?.Key(TarotText.Key("UNI_TAROT_UPGRADE_EFFECT_", u.type, TarotText.Key("_", u.id, "_NEXT")), u.effectNext, TarotKit.N3);
                 }
                 else
                 {
@@ -211,7 +214,7 @@ public sealed class DisplayTarotUpgrades : Behaviour
 
     public static DisplayTarotUpgrades Build(RectTransform parent)
     {
-        var root = UiStyle.Image(parent, "UpgradesScreen", null, new Color(0.03f, 0.02f, 0.07f, 0.97f), raycast: true);
+        var root = UiStyle.Image(parent, "UpgradesScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
         root.RectTransform.Stretch();
         var s = root.GameObject.AddComponent<DisplayTarotUpgrades>();
         var r = root.RectTransform;
@@ -219,10 +222,14 @@ public sealed class DisplayTarotUpgrades : Behaviour
         var res = TarotKit.Panel_(r, "Resources").RectTransform.Top(72, 48);
         for (int i = 0; i < 4; i++)
         {
-            var label = UiStyle.Label(res, "Currency" + i, "", 16, TarotArt.SuitColor((TarotSuitType)i).Lighter(), TextAlignment.Center, bold: true);
-            UiStyle.Fit(label, UiStyle.TextFloor);
-            label.RectTransform.Box(i / 4f, 0, (i + 1) / 4f, 1, 4, 4, 4, 4);
-            s._currencies[i] = new AmountText(label, TarotKit.SuitIcon((TarotSuitType)i) + ": ", "", TarotKit.N2);
+            var ink = TarotArt.SuitColor((TarotSuitType)i).Lighter();
+            var cell = UiFactory.Rect(res, "Currency" + i).Box(i / 4f, 0, (i + 1) / 4f, 1, 4, 4, 4, 4);
+            var icon = UiStyle.Image(cell, "Icon", "tarot_" + TarotText.Lower((TarotSuitType)i), ink);
+            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(20, 20));
+            var label = UiStyle.Label(cell, "Amount", "", 16, ink, TextAlignment.Center, bold: true);
+            label.RectTransform.Stretch();
+            label.RectTransform.OffsetMin = new Vector2(28, 0);
+            s._currencies[i] = new AmountText(label, "", "", TarotKit.N2);
         }
         var wheelPanel = TarotKit.Panel_(r, "Wheel").RectTransform.Top(128, 250);
         s.btnPrevious = TarotKit.Button(wheelPanel, "Previous", "UNI_TAROT_PREVIOUS", UiStyle.PanelLight, out _, 20);

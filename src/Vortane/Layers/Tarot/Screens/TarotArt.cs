@@ -34,6 +34,7 @@ public static class TarotArt
     {
         if (_added) return;
         _added = true;
+        ZyntraShopArt.Register();
         for (int s = 0; s < 5; s++)
         {
             var type = (TarotSuitType)s;

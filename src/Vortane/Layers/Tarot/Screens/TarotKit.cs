@@ -124,33 +124,20 @@ public static class TarotKit
     public static void Play(Func<ResourcesAsset, AudioClip?> pick) => ZyntraKit.Play(pick);
 }
 
-/// <summary>A label that shows an icon and an amount, written only when the amount or the notation changed.</summary>
+/// <summary>A label that shows an icon and an amount, written into the label's own characters only when the amount changed.</summary>
 public sealed class AmountText
 {
-    private readonly TextLabel _label;
-    private readonly string _prefix, _suffix;
-    private BigDouble _shown = BigDouble.NaN;
-    private NotationEnum _notation;
-    private readonly NumberFormat _format;
+    private readonly NumberText _text;
 
     public AmountText(TextLabel label, string prefix, string suffix, NumberFormat format)
     {
-        _label = label;
-        _prefix = prefix;
-        _suffix = suffix;
-        _format = format;
+        _text = new NumberText(label, prefix, suffix);
+        _ = format;
     }
 
-    public TextLabel Label => _label;
+    public TextLabel Label => _text.Label;
 
-    public void Set(BigDouble value)
-    {
-        var n = BigDouble.Format.Notation;
-        if (value == _shown && n == _notation) return;
-        _shown = value;
-        _notation = n;
-        _label.Text = _prefix + _format.Write(value) + _suffix;
-    }
+    public void Set(BigDouble value) => _text.Set(value);
 
-    public void Invalidate() => _shown = BigDouble.NaN;
+    public void Invalidate() => _text.Invalidate();
 }
