@@ -74,7 +74,21 @@ public static class MineralsController
 
         d.UnlockCheckpoint(m.bestMineralLevelThisRun >= 30, 600);
         d.UnlockCheckpoint(m.bestMineralLevelThisRun >= 70, 601);
+        WorkOutStats(d, m);
+    }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the layer's derived numbers, which the layers before
+    /// the minerals in the frame read from the frame before; no checkpoint is recorded.
+    /// </summary>
+    public static void Refresh()
+    {
+        GameData d = Data;
+        if (d.MineralsUnlocked) WorkOutStats(d, d.minerals);
+    }
+
+    private static void WorkOutStats(GameData d, MineralsData m)
+    {
         foreach (var (key, w) in m.polishUpgrades)
         {
             if (w is null) continue;
