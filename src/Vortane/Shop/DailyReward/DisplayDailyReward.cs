@@ -85,7 +85,7 @@ public sealed class DisplayDailyReward : Behaviour
             lblStreakBonus.GameObject.SetActive(streak);
             Arrange(streak);
         }
-        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, 10));
+        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, InventoryData.StreakDayCap));
         Tick(ref _soulsHide, lblSouls);
         Tick(ref _fluxHide, lblTimeFlux);
     }
