@@ -114,6 +114,8 @@ public static partial class VTExtensions
         var closer = backdrop.GameObject.AddComponent<Button>();
         closer.Transition = SelectionTransition.None;
         closer.OnClick.AddListener(() => EngineObject.Destroy(backdrop.GameObject));
+        // Escape closes the menu like a click beside it.
+        backdrop.GameObject.AddComponent<global::Vortane.Game.UI.ModalLayer>().back = () => EngineObject.Destroy(backdrop.GameObject);
 
         var menu = EngineObject.Instantiate(prefabMenu, backdrop.Transform);
         menu.SetActive(true);

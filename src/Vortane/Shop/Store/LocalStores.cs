@@ -364,7 +364,7 @@ public sealed class LocalTestStore : ICorvexIAPStore
         {
             title = Localization.TranslateDefault("TEST_STORE_TITLE"),
             body = Localization.TranslateDefault("TEST_STORE_BODY", name, CorvexIAPExtension.Price(product, "?")),
-            closable = false,
+            closable = true, // closed without an answer (Escape, its close button) the purchase is cancelled
             type = DialogMessageType.Question,
             buttons = new List<MessageButtonData>
             {
