@@ -101,6 +101,11 @@ public sealed class DisplayEternity : Behaviour
         lblIP = Pill(strip, 1, "IP", "ETR_HEADER_IP", DisplayEternityColors.Gold, out _);
         lblInfs = Pill(strip, 2, "Infinities", "ETR_HEADER_INFS", DisplayEternityColors.Gold, out _);
         lblAP = Pill(strip, 3, "AP", "ETR_HEADER_AP", Leaf, out goAP);
+        // The AP pill hides the header's secret: a click on it while the AP read exactly −1.
+        var secret = goAP.AddComponent<Button>();
+        secret.Transition = SelectionTransition.None;
+        goAP.GetComponent<Image>()!.RaycastTarget = true;
+        secret.OnClick.AddListener(SecretAP);
         lblDP = Pill(strip, 4, "DP", "ETR_HEADER_DP", Teal, out goDP);
         lblDTP = Pill(strip, 5, "DTP", "ETR_HEADER_DTP", Teal, out goDTP);
 
@@ -301,7 +306,7 @@ public sealed class DisplayEternity : Behaviour
         }
     }
 
-    /// <summary>The secret of the header: the AP read exactly −1 (a hidden control calls it).</summary>
+    /// <summary>The secret of the header: the AP read exactly −1 when the AP pill is clicked.</summary>
     public static void SecretAP()
     {
         GameData d = GameController.data;
