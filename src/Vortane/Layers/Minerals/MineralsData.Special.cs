@@ -15,7 +15,7 @@ public partial class MineralsData
     {
         if (freeSlotsSpecials <= 0 || mineral is null) return false;
         int k = key ?? FirstFreeKey(specialMinerals);
-        if (specialMinerals.TryGetValue(k, out var there) && there is not null) return false;
+        if (k < 0 || k >= gridSpecialsSize || (specialMinerals.TryGetValue(k, out var there) && there is not null)) return false;
         mineral.GetEffect();
         specialMinerals[k] = mineral;
         CalculateFreeSlotsSpecial();
@@ -40,7 +40,7 @@ public partial class MineralsData
     /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/>, swapping with what is there. False when nothing moved.</summary>
     public bool MoveSpecial(int from, int to)
     {
-        if (from == to || to < 0 || !specialMinerals.TryGetValue(from, out var a) || a is null) return false;
+        if (from == to || to < 0 || to >= gridSpecialsSize || !specialMinerals.TryGetValue(from, out var a) || a is null) return false;
         if (specialMinerals.TryGetValue(to, out var b) && b is not null)
         {
             specialMinerals[to] = a;
