@@ -168,7 +168,8 @@ public sealed class DisplayEternityChallenges : Behaviour
     {
         GameData d = GameController.data;
         EternityData e = d.eternity;
-        imgProgress!.FillAmount = e.ChallengesCompletedCount / 10f;
+        // The bar counts what its label counts: the levels completed of all the levels there are.
+        imgProgress!.FillAmount = BarFill.Ratio(e.compChallenges, e.maxChalDiff * 10.0);
 
         // The challenges open in order: the panel sits right under the rows that are shown.
         int visible = 0;

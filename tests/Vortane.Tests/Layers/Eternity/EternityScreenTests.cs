@@ -159,6 +159,22 @@ public class EternityScreenTests : MainScreenTest
         Assert.Empty(Errors);
     }
 
+    /// <summary>The challenges' bar counts what its label counts: the levels completed of all the levels.</summary>
+    [Fact]
+    public void TheChallengesBarAndItsLabelCountTheSameLevels()
+    {
+        AfterEternities(8);
+        Etr.challenges[0].completeDiff = 5;
+        Etr.challenges[1].completeDiff = 3;
+        Frames(5);
+        OpenTab();
+        OpenPage(EternityController.LinkChallenges);
+        var c = Screen_.GetComponentInChildren<DisplayEternityChallenges>(true)!;
+        Frames(5);
+        Assert.Equal($"8/{Etr.maxChalDiff * 10}", c.lblCompleted!.Text);
+        Assert.Equal(8f / (Etr.maxChalDiff * 10), c.imgProgress!.FillAmount, 3);
+    }
+
     [Fact]
     public void ResearchPointsAreSpentAndACustomAmountThatIsNotANumberIsRefused()
     {
