@@ -157,6 +157,24 @@ public class InfinityScreenTests : MainScreenTest
         Assert.False(Inf.challenges[0].inChallenge);
     }
 
+    /// <summary>With nothing selected the detail shows only its empty state: no challenge's statuses over each other, no button without a caption.</summary>
+    [Fact]
+    public void WithNothingSelectedTheDetailShowsOnlyItsEmptyState()
+    {
+        Data.UnlockAchievement(29);
+        Inf.infs = 1;
+        Inf.BuyInfUpgrade(10);
+        DisplayInfinityChallenges.SelectedId = -1;
+        Frames(3);
+        TabMenu.Select(InfinityController.LinkChallenges);
+        Frames(40);
+        var screen = Page<DisplayInfinityChallenges>();
+        Assert.True(screen.goEmptyState!.ActiveInHierarchy);
+        Assert.False(screen.goChallenge!.ActiveInHierarchy);
+        Assert.False(screen.btnEnterExit!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(new[] { screen.goCompleted, screen.goNotCompleted, screen.goPending }, g => g!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheCompletionToastsLinkOpensTheChallengesFromTheMainScreen()
     {
