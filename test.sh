@@ -6,7 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup-debian.sh
 
-dotnet build Vortane.slnx -nologo -v q -clp:ErrorsOnly
+dotnet build Vortane.slnx -nologo -v q -tl:off -clp:ErrorsOnly
 
 log="$(mktemp)"
 trap 'rm -f "$log"' EXIT

@@ -236,14 +236,14 @@ public sealed class DisplayEternityChallenges : Behaviour
         {
             btnEnter!.Interactable = false;
             lblEnter!.SetIfChanged(Localization.TranslateDefault("TRIAL_INFO_LOCKED"));
-            lblEnter.Color = DisplayEternity.TrialRed;
+            lblEnter!.Color = DisplayEternity.TrialRed;
             ((Image)btnEnter.TargetGraphic!).Color = UiStyle.Disabled;
         }
         else
         {
             btnEnter!.Interactable = true;
             lblEnter!.SetIfChanged(Localization.TranslateDefault(c.inChallenge ? "ETR_CHA_EXIT" : "ETR_CHA_ENTER"));
-            lblEnter.Color = Color.White;
+            lblEnter!.Color = Color.White;
             ((Image)btnEnter.TargetGraphic!).Color = c.inChallenge ? ExitGrey : EnterBlue;
         }
     }
