@@ -194,6 +194,29 @@ public static partial class VTExtensions
         }
     }
 
+    /// <summary>
+    /// <see cref="ScaleElementsAroundCursor(IEnumerable{RectTransform}, float, float)"/> over an array, writing a
+    /// scale only where it changes (a frame at rest allocates nothing and dirties nothing).
+    /// </summary>
+    public static void ScaleElementsAroundCursor(RectTransform?[] elements, float radius, float scaleFactor)
+    {
+        var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var e = elements[i];
+            if (e is null || !e) continue;
+            float s = 1f;
+            if (radius > 0)
+            {
+                var box = RectTransformUtility.GetScreenRect(e, null);
+                float d = Vector2.Distance(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), mouse);
+                if (d < radius) s = 1f + (scaleFactor - 1f) * (1f - d / radius);
+            }
+            var scale = new Vector3(s, s, 1f);
+            if (e.LocalScale != scale) e.LocalScale = scale;
+        }
+    }
+
     // ---- components and animation ---------------------------------------------------------------
 
     /// <summary>The first component of the kind on the element or below it; false when there is none.</summary>
