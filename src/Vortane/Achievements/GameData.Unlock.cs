@@ -134,58 +134,15 @@ public sealed partial class GameData
         }
     }
 
-    /// <summary>True when the layer is there (the reward is then paid, or skipped for a missing shop item).</summary>
+    /// <summary>
+    /// True when a layer pays the kind (<see cref="LayerHooks.AchievementReward"/>): the reward is then paid (a
+    /// shop item that is missing is skipped). False while no layer pays it, so the reward keeps waiting.
+    /// </summary>
     private bool TryPayLayerReward(int id, AchRewardKind kind)
     {
         try
         {
-            switch (kind)
-            {
-                case AchRewardKind.Runes:
-                {
-                    var add = AchievementRewardHooks.AddRunes;
-                    if (add is null) return false;
-                    if (Const.ACH_RUNES_REWARD.TryGetValue(id, out double runes)) add(this, runes);
-                    return true;
-                }
-                case AchRewardKind.EternityAP:
-                {
-                    var add = AchievementRewardHooks.AddEternityAP;
-                    if (add is null) return false;
-                    add(this);
-                    return true;
-                }
-                case AchRewardKind.TarotDraws:
-                {
-                    var add = AchievementRewardHooks.AddTarotDraws;
-                    if (add is null) return false;
-                    if (Const.ACH_TAROT_DRAW_REWARD.TryGetValue(id, out int draws)) add(this, draws);
-                    return true;
-                }
-                case AchRewardKind.ArcanaCooldown:
-                {
-                    var reset = AchievementRewardHooks.ResetArcanaCooldown;
-                    if (reset is null) return false;
-                    reset(this);
-                    return true;
-                }
-                case AchRewardKind.Boost:
-                {
-                    var find = AchievementRewardHooks.FindBoostItem;
-                    if (find is null) return false;
-                    if (Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var boost)) PayBoostReward(find(boost.itemId), boost.step);
-                    return true;
-                }
-                case AchRewardKind.Slot:
-                {
-                    var find = AchievementRewardHooks.FindSlotItem;
-                    if (find is null) return false;
-                    if (Const.ACH_SLOTS_REWARD.TryGetValue(id, out var slot)) PaySlotReward(find(slot.itemId), slot.steps);
-                    return true;
-                }
-                default:
-                    return true;
-            }
+            return GameLayers.PayAchievementReward(kind, this, id);
         }
         catch (Exception e)
         {
@@ -193,34 +150,6 @@ public sealed partial class GameData
             GameController.LogError("The " + kind + " reward of achievement " + id + " failed: " + e.Message);
             return true;
         }
-    }
-
-    /// <summary>
-    /// The boost reaches at least <paramref name="step"/>; what the player already paid for the steps
-    /// the reward now covers comes back in souls. Nothing when the shop has no such item.
-    /// </summary>
-    private static void PayBoostReward(IAchievementBoostItem? item, int step)
-    {
-        if (item is null) return;
-        var inv = GameController.inventory;
-        int current = item.Step;
-        if (current >= 1) inv.soul = AddSouls(inv.soul, item.CostAccAtStep(Math.Min(current, step)));
-        item.Step = Math.Max(current, step);
-        item.Save();
-    }
-
-    /// <summary>
-    /// Gives the slot steps that still fit under the item's maximum; the rest is refunded at the price
-    /// of that many further steps from the current one. Nothing when the shop has no such item.
-    /// </summary>
-    private static void PaySlotReward(IAchievementSlotItem? item, int steps)
-    {
-        if (item is null) return;
-        var inv = GameController.inventory;
-        int room = Math.Max(0, item.MaxStep - item.CurrentValue);
-        int excess = Math.Max(0, steps - room);
-        if (excess > 0) inv.soul = AddSouls(inv.soul, item.AllCost(excess));
-        item.Buy(steps, true);
     }
 
     // ---- feature badges -------------------------------------------------------------------------

@@ -124,18 +124,11 @@ public sealed partial class GameData
     [JsonProperty] public ProfileData profile = new();
     [JsonProperty] public AnalyticsMetaData analytics = new();
     [JsonProperty] public LeaderboardData leaderboard = new();
-    [JsonProperty] public AutomationData automation = new();
-    [JsonProperty] public MacroData macro = new();
     [JsonProperty] public InfinityData infinity = new();
     [JsonProperty] public EternityData eternity = new();
     [JsonProperty] public ZyntraData zyntra = new();
     [JsonProperty] public AttacksData attacks = new();
     [JsonProperty] public MineralsData minerals = new();
-    [JsonProperty] public ElementsData elements = new();
-    [JsonProperty] public TarotData tarot = new();
-    [JsonProperty] public PlagueData plague = new();
-    [JsonProperty] public SingularityData singularity = new();
-    [JsonProperty] public ParticlesData particles = new();
     [JsonProperty] public DiviZevedaData diviZeveda = new();
 
     public static List<Vortane> NewVortanes()
@@ -264,18 +257,11 @@ public sealed partial class GameData
         profile.notifications ??= new Dictionary<string, int>();
         analytics ??= new AnalyticsMetaData();
         leaderboard ??= new LeaderboardData();
-        automation ??= new AutomationData();
-        macro ??= new MacroData();
         infinity ??= new InfinityData();
         eternity ??= new EternityData();
         zyntra ??= new ZyntraData();
         attacks ??= new AttacksData();
         minerals ??= new MineralsData();
-        elements ??= new ElementsData();
-        tarot ??= new TarotData();
-        plague ??= new PlagueData();
-        singularity ??= new SingularityData();
-        particles ??= new ParticlesData();
         diviZeveda ??= new DiviZevedaData();
         checkpoints ??= new List<int>();
         minTrashed ??= new List<int>();

@@ -35,6 +35,7 @@ public sealed partial class GameData
     private void WriteLayerRecords(StreamingContext context)
     {
         _extraMembers = null;
+        GameLayers.StampRecordVersions(this);
         if (GameLayers.Records.Count == 0) return;
         var serializer = JsonSerializer.Create(SaveDocuments.Settings);
         var records = LayerRecords();

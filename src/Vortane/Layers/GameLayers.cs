@@ -8,11 +8,13 @@ namespace Vortane.Game;
 /// layers added (<see cref="LayerHooks"/>) gathered into plain arrays that the game runs. Running a hook
 /// point is a loop over an array: nothing is allocated on the frame path.
 /// </summary>
-public static class GameLayers
+public static partial class GameLayers
 {
     /// <summary>
-    /// The game's layers, in the order of the main loop: their hooks of one kind run in this order.
-    /// A new layer adds one line here, at its place.
+    /// The game's layers, in the order of the main loop (infinity, eternity, the daily reward, singularity, Zyntra,
+    /// elements, tarot, attacks, minerals, plague, particles, automation, the hotkeys, achievements): within one
+    /// point of the frame (<see cref="FrameStep"/>) and for every other kind of hook, theirs run in this order. A new
+    /// layer adds one line here, at its place; the developer tools are there only in development builds.
     /// </summary>
     private static GameLayer[] BuiltIn() => new GameLayer[]
     {
@@ -20,13 +22,23 @@ public static class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new SingularityLayer(),
         new ZyntraLayer(),
+        new ElementsLayer(),
+        new TarotLayer(),
         new AttacksLayer(),
         new MineralsLayer(),
+        new PlagueLayer(),
+        new ParticlesLayer(),
+        new AutomationLayer(),
+        new MacroLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),
         new SettingsLayer(),
+#if DEVELOPMENT
+        new DevToolsLayer(),
+#endif
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();
@@ -83,6 +95,10 @@ public static class GameLayers
         foreach (var h in hooks)
             foreach (var r in h.records)
                 if (!keys.Add(r.Key)) throw new InvalidOperationException($"Two layers save a record under \"{r.Key}\".");
+        var pages = GatherPages(hooks);
+        var actions = GatherActions(list, hooks);
+        var patches = GatherRecordPatches(hooks, keys);
+        var rewards = GatherRewards(hooks);
 
         _frame = Gather(hooks, h => h.frame);
         _modifiers = Gather(hooks, h => h.modifiers);
@@ -108,6 +124,12 @@ public static class GameLayers
         _records = Gather(hooks, h => h.records);
         _tabs = Gather(hooks, h => h.tabs);
         _mainScreen = Gather(hooks, h => h.mainScreen);
+        _pages = pages;
+        _pagesByParent.Clear();
+        _actions = actions.list;
+        _actionsByName = actions.byName;
+        _recordPatches = patches;
+        _rewards = rewards;
         _layers = list;
     }
 

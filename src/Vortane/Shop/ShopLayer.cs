@@ -21,13 +21,11 @@ public sealed class ShopLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
-        AchievementRewardHooks.FindBoostItem = id => ShopBoostData.Find(id) is { StepReward: true } b ? b : null;
-        AchievementRewardHooks.FindSlotItem = id => ShopSlotData.Find(id);
-        AchievementRewardHooks.BoostItemName = id => ShopBoostData.Find(id) is { } b ? Localization.TranslateDefault(b.KeyName) : null;
-        AchievementRewardHooks.SlotItemName = id => ShopSlotData.Find(id)?.Name;
         ViewManager.SoulCheck = DisplayShop.CheckSouls;
 
         hooks
+            .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
+            .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)
             .Sanitize((_, inventory) => inventory.SanitizeShop())
             .Initialize(() =>
             {
@@ -56,6 +54,7 @@ public sealed class ShopLayer : GameLayer
                 build = DisplayShopBuilder.BuildView,
                 order = 90,
             });
+        ShopActions.Register(hooks);
     }
 
     /// <summary>The screens the save layer and the adverts hand over to (installed with the game's screens).</summary>
@@ -73,4 +72,30 @@ public sealed class ShopLayer : GameLayer
         _ = IAPManager.Instance;
         _ = GoogleMobileAdsManager.Instance;
     }
+
+    // ---- the achievement rewards that raise shop items -------------------------------------------------
+
+    /// <summary>An achievement's boost reward: the boost item reaches the reward's step (a boost that takes no reward steps is skipped).</summary>
+    public static void PayBoostReward(GameData game, int id)
+    {
+        if (!Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var reward)) return;
+        AchievementRewards.PayBoost(ShopBoostData.Find(reward.itemId) is { StepReward: true } b ? b : null, reward.step);
+    }
+
+    /// <summary>An achievement's slot reward: the slot item gains the reward's steps.</summary>
+    public static void PaySlotReward(GameData game, int id)
+    {
+        if (!Const.ACH_SLOTS_REWARD.TryGetValue(id, out var reward)) return;
+        AchievementRewards.PaySlot(ShopSlotData.Find(reward.itemId), reward.steps);
+    }
+
+    private static string? DescribeBoostReward(int id) =>
+        Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var reward) && ShopBoostData.Find(reward.itemId) is { } b
+            ? "<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_BOOST", reward.step, Localization.TranslateDefault(b.KeyName)) + "</gradient>"
+            : null;
+
+    private static string? DescribeSlotReward(int id) =>
+        Const.ACH_SLOTS_REWARD.TryGetValue(id, out var reward) && ShopSlotData.Find(reward.itemId) is { } slot
+            ? "<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_SLOT", reward.steps, slot.Name) + "</gradient>"
+            : null;
 }

@@ -155,7 +155,7 @@ public sealed class AttacksScriptedPlay
             ++_frames;
             if (_frames == 2)
             {
-                Corvex.UI.TabMenu.Select(relics ? DisplayZyntra.LinkRelics : AttacksLayer.LinkAttacks);
+                Corvex.UI.TabMenu.Select(relics ? AttacksLayer.LinkRelics : AttacksLayer.LinkAttacks);
             }
             if (_frames != 40 || !relics) return;
             // Down to the last relics found and the first ones still hidden, once the list is laid out.

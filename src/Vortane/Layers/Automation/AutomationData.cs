@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Vortane.Game;
 
 /// <summary>The automation settings (<see cref="GameData.automation"/>): every public field is saved.</summary>
-public partial class AutomationData
+public partial class AutomationData : VersionedRecord
 {
     /// <summary>Special colours the automatic special merge takes.</summary>
     public List<SpecialMineralType> speMinMerge = new();

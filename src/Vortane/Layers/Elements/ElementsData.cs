@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The elements layer's saved record (<see cref="GameData.elements"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class ElementsData
+public partial class ElementsData : VersionedRecord
 {
     /// <summary>The four element trees by node id (empty until the elements layer builds them).</summary>
     [JsonIgnore] public Dictionary<int, ElementNode> elemNodesEarth = new();

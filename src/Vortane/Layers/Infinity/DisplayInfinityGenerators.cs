@@ -246,23 +246,12 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
     public void Buy()
     {
         if (!Extension.SafeClick) return;
-        var inf = GameController.data.infinity;
-        if (!IsOpen) return;
-        if (Generator.TryBuy(ref inf.IP)) InfinityController.PlaySound(InfinityController.Sound.GeneratorBuy);
+        InfinityController.BuyGenerator(id);
         Refresh(true);
     }
 
     /// <summary>The generator can be bought at all: the first always, the others once the one below was bought (and no trial restricts it).</summary>
-    public bool IsOpen
-    {
-        get
-        {
-            if (id == 0) return true;
-            var d = GameController.data;
-            bool restricted = d.zyntra.TrialLocked(TrialType.Medium, 0) && id > 1;
-            return d.infinity.generators[id - 1].amount >= 1 && !restricted;
-        }
-    }
+    public bool IsOpen => InfinityController.GeneratorOpen(id);
 
     public void Refresh(bool texts)
     {

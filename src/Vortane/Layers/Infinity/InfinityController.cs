@@ -309,4 +309,37 @@ public static partial class InfinityController
 
     private static BigDouble FloorPow(BigDouble p, BigDouble power) =>
         power == 1 ? BigDouble.Floor(p) : BigDouble.Floor(BigDouble.Pow(p, power));
+
+    // ---- buying generators --------------------------------------------------------------------------
+
+    /// <summary>Generator <paramref name="id"/> can be bought at all: the first always, the others once the one below was bought (and no trial restricts it).</summary>
+    public static bool GeneratorOpen(int id)
+    {
+        GameData d = Data;
+        if (id < 0 || id >= d.infinity.generators.Count) return false;
+        if (id == 0) return true;
+        bool restricted = d.zyntra.TrialLocked(TrialType.Medium, 0) && id > 1;
+        return d.infinity.generators[id - 1].amount >= 1 && !restricted;
+    }
+
+    /// <summary>Generator <paramref name="id"/> is open and its bulk quote is covered by the IP.</summary>
+    public static bool CanBuyGenerator(int id) => GeneratorOpen(id) && Infinity.generators[id].CanBuy(Infinity.IP);
+
+    /// <summary>Buys the bulk quote of generator <paramref name="id"/> with IP (with the buy sound); false when it can't be bought.</summary>
+    public static bool BuyGenerator(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        InfinityData inf = Infinity;
+        if (!GeneratorOpen(id) || !inf.generators[id].TryBuy(ref inf.IP)) return false;
+        PlaySound(Sound.GeneratorBuy);
+        return true;
+    }
+
+    /// <summary>Sets the generators' bulk mode (1 to <see cref="VTExtensions.BulkModeCount"/>); false when it was already set.</summary>
+    public static bool SetGeneratorBulk(int mode)
+    {
+        InfinityData inf = Infinity;
+        if (mode < 1 || mode > VTExtensions.BulkModeCount || inf.buyAmmoGen == mode) return false;
+        inf.buyAmmoGen = mode;
+        return true;
+    }
 }

@@ -8,7 +8,9 @@ public sealed class MainLayer : GameLayer
 {
     public override string Name => "Main";
 
-    public override void Register(LayerHooks hooks) => hooks
+    public override void Register(LayerHooks hooks)
+    {
+        hooks
         .Frame(FrameStep.Timers, () => GameController.AdvanceTimers(GameController.frameDelta, GameController.frameStep))
         .Frame(FrameStep.MainEconomy, () => GameController.UpdateEconomy(GameController.frameDelta))
         .Frame(FrameStep.TimeFluxSpend, () => GameController.SpendTimeFlux(GameController.frameDelta))
@@ -25,4 +27,6 @@ public sealed class MainLayer : GameLayer
             build = content => UI.MainScreen.BuildView(content),
             order = 0,
         });
+        MainActions.Register(hooks);
+    }
 }

@@ -245,6 +245,22 @@ public partial class MineralsData
         return MergeMinerals(from, to, fromKey);
     }
 
+    /// <summary>The cell of another common of the same level as the one in <paramref name="cell"/> (the first in map order), or −1.</summary>
+    public int CommonTwinOf(int cell)
+    {
+        if (!commonMinerals.TryGetValue(cell, out var m) || m is null) return -1;
+        foreach (var (key, other) in commonMinerals)
+            if (key != cell && other is not null && other.level == m.level) return key;
+        return -1;
+    }
+
+    /// <summary>The common in <paramref name="cell"/> takes its twin (<see cref="CommonTwinOf"/>): a merge as if the twin were dragged onto it.</summary>
+    public bool MergeCommonTwin(int cell)
+    {
+        int twin = CommonTwinOf(cell);
+        return twin >= 0 && MergeCommon(twin, cell);
+    }
+
     /// <summary>
     /// Merges every pair of equal-level commons, pass after pass until none is left: pairs form in map
     /// order, the first of each pair keeps its cell, and a merged mineral waits for the next pass.

@@ -294,6 +294,22 @@ public partial class MineralsData
         return MergeSpecialMinerals(from, to, fromKey);
     }
 
+    /// <summary>The cell of another special of the colour and level of the one in <paramref name="cell"/> (the first in map order, below the top level), or −1.</summary>
+    public int SpecialTwinOf(int cell)
+    {
+        if (!specialMinerals.TryGetValue(cell, out var m) || m is null || !(m.level < SpecialMineral.MaxLevel)) return -1;
+        foreach (var (key, other) in specialMinerals)
+            if (key != cell && other is not null && other.type == m.type && other.level == m.level) return key;
+        return -1;
+    }
+
+    /// <summary>The special in <paramref name="cell"/> takes its twin (<see cref="SpecialTwinOf"/>).</summary>
+    public bool MergeSpecialTwin(int cell)
+    {
+        int twin = SpecialTwinOf(cell);
+        return twin >= 0 && MergeSpecial(twin, cell);
+    }
+
     /// <summary>The automatic special merge of the colours chosen in the automation settings, pass after pass.</summary>
     public void AutoMergeSpecials()
     {

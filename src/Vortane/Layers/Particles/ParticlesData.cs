@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The particles layer's saved record (<see cref="GameData.particles"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class ParticlesData
+public partial class ParticlesData : VersionedRecord
 {
     /// <summary>The grade counts.</summary>
     [JsonProperty] public BigDouble rank;

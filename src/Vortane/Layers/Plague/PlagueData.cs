@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The plague layer's saved record (<see cref="GameData.plague"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class PlagueData
+public partial class PlagueData : VersionedRecord
 {
     /// <summary>Stages beaten, in their global order.</summary>
     [JsonIgnore] public int maxStage;

@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The singularity layer's saved record (<see cref="GameData.singularity"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class SingularityData
+public partial class SingularityData : VersionedRecord
 {
     /// <summary>Singularities done.</summary>
     [JsonProperty] public BigDouble singularity;

@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The tarot layer's saved record (<see cref="GameData.tarot"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class TarotData
+public partial class TarotData : VersionedRecord
 {
     /// <summary>The deck, suit by suit (no card is unlocked until the tarot layer deals them).</summary>
     [JsonIgnore] public TarotCards cards = new();

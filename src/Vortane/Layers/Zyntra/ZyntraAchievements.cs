@@ -665,4 +665,25 @@ public static class ZyntraAchievements
     }
 
     private static BigDouble TenTo(double exponent) => BigDouble.FromMantissaExponent(1, exponent);
+
+    /// <summary>The achievements whose reward texts carry the Zyntra layer's numbers: 229 (Fire), 230 (Earth), 231 (Wind), 232 (Water).</summary>
+    public static readonly int[] RewardTextIds = { 229, 230, 231, 232 };
+
+    /// <summary>
+    /// The numbers of the reward texts of 229 to 232 as the frame step left them: the relic power, the relic price
+    /// divisor and the quality power of that element's zodiacs (null while the layer has not worked them out).
+    /// </summary>
+    public static string[]? RewardTextArgs(int id)
+    {
+        var z = GameController.data?.zyntra;
+        BigDouble[]? rewards = z is null ? null : id switch
+        {
+            229 => z.ach229rewds,
+            230 => z.ach230rewds,
+            231 => z.ach231rewds,
+            232 => z.ach232rewds,
+            _ => null,
+        };
+        return rewards is { Length: >= 3 } ? new[] { Const.AchNumber(rewards[0] * 100), Const.AchNumber(rewards[1]), Const.AchNumber(rewards[2]) } : null;
+    }
 }

@@ -144,6 +144,34 @@ public static partial class ZyntraController
             if (u.level > level) return true;
         return false;
     }
+    // ---- switching trials on and off ---------------------------------------------------------------------
+
+    /// <summary>The trial at position <paramref name="index"/> of <see cref="ZyntraData.AllTrials"/>, or none.</summary>
+    public static ZyntraTrial? TrialAt(int index)
+    {
+        var all = ZyntraData.AllTrials;
+        return index >= 0 && index < all.Count ? all[index] : null;
+    }
+
+    /// <summary>The trial at <paramref name="index"/> could be switched on now: the trials are open, as are its group and the trial itself, and it is off.</summary>
+    public static bool CanEnterTrial(int index) =>
+        ZyntraData.TrialsUnlocked && TrialAt(index) is { locked: false } t && t.GroupUnlocked && t.Unlocked;
+
+    /// <summary>Switches the trial at <paramref name="index"/> on (its restriction holds from now on); false when it can't be.</summary>
+    public static bool EnterTrial(int index, StartFromEnum from = StartFromEnum.Manual)
+    {
+        if (!CanEnterTrial(index)) return false;
+        TrialAt(index)!.locked = true;
+        return true;
+    }
+
+    /// <summary>Switches the trial at <paramref name="index"/> off; false when it was off.</summary>
+    public static bool LeaveTrial(int index, StartFromEnum from = StartFromEnum.Manual)
+    {
+        if (TrialAt(index) is not { locked: true } t) return false;
+        t.locked = false;
+        return true;
+    }
 }
 
 public partial class ZyntraTrial

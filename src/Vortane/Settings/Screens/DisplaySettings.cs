@@ -90,6 +90,7 @@ public sealed partial class DisplaySettings : Behaviour
 
     protected override void Update()
     {
+        RefreshSections();
         RefreshStatus();
         RefreshWindowControls(false);
         RefreshHotkeyMask();

@@ -234,7 +234,6 @@ public class GainsTests : MineralsTest
     [Fact]
     public void RuneRewardsOfAchievementsReachBothRuneKindsAndWaitingOnesArePaid()
     {
-        AchievementRewardHooks.AddRunes = null;
         Data.pendingAchRewards.Add(new PendingAchReward(Const.ACH_RUNES_REWARD.Keys.First(), AchRewardKind.Runes));
         using (GameLayers.InstallWith())
         {

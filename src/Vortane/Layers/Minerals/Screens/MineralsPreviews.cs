@@ -188,7 +188,7 @@ public static class MineralsPreviews
         {
             if (screen is null) return;
             _frame++;
-            if (_frame == 3) TabMenu.Select(DisplayZyntra.LinkMinerals);
+            if (_frame == 3) TabMenu.Select(MineralsLayer.LinkMinerals);
             if (_frame == 30)
             {
                 var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true);

@@ -225,7 +225,7 @@ public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
         ReachUnite();
         ZyntraTabs.Open(Ui, Screen, BlockMenuType.Attacks);
         Frames(10);
-        var attacks = Tab.attacks!;
+        var attacks = Tab.Screen<DisplayAttacks>()!;
         Assert.True(attacks.btnZyntra!.GameObject.ActiveInHierarchy, "the attacks screen offers the Unite");
         Ui.Click(attacks.btnZyntra.RectTransform);
         Frames(20);
