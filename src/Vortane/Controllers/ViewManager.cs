@@ -202,7 +202,12 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
             buttons = new List<MessageButtonData>
             {
                 new(T("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new(T("SHOP_BUY_SOULS"), DialogMessageAction.Ok) { soundClick = Click, onClick = onNotEnough },
+                new(T("SHOP_BUY_SOULS"), DialogMessageAction.Ok, ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorSoul : new Color(0.573f, 0.992f, 1f))
+                {
+                    soundClick = Click,
+                    labelColor = UI.UiStyle.ButtonDarkInk, // dark ink reads on the pale soul colour
+                    onClick = onNotEnough,
+                },
             },
         };
         Show(m).Forget();

@@ -188,7 +188,7 @@ public sealed class EveryDialogEscapeTests : ScreenTest
     /// later pages show there).
     /// </summary>
     [Theory]
-    [InlineData("new game", 45)]
+    [InlineData("new game", 40)]
     [InlineData("zyntra played", 80)]
     public void EscapeClosesTheTopmostDialogOfEveryScreenAndNeverAsksToQuit(string state, int atLeast)
     {
@@ -205,7 +205,8 @@ public sealed class EveryDialogEscapeTests : ScreenTest
         e.eternityMilestones[5] = true;
         e.animalMilestones[2] = true;
         e.challengeMilestones[2] = true;
-        GameController.inventory.soul = 1_000_000;
+        // No souls in the new game (the not-enough-souls dialogs), plenty in the played one (the confirmations).
+        GameController.inventory.soul = state == "new game" ? 0 : 1_000_000;
         Ui.Frame(30);
 
         var pages = _walk.Pages();
@@ -268,6 +269,7 @@ public sealed class EveryDialogEscapeTests : ScreenTest
         }
         string name = $"{page.Name} {key} -> {what}";
         _dialogs.Add(name);
+        CheckButtonCaptions(name, target);
         // Escape closes it, first of all.
         Escape(name, target, layer, _faults);
         Settle(page, baseline, _faults, name);
@@ -312,6 +314,18 @@ public sealed class EveryDialogEscapeTests : ScreenTest
         Ui.Frame(20);
         if (Opened(page, before, out target, out layer) is null) return new();
         return ScreenWalk.Clickables(InnerRoot(target, layer)!.Transform).Select(c => c.key).ToList();
+    }
+
+    // Every caption of a dialog's buttons reads at 4.5:1 on its button.
+    private void CheckButtonCaptions(string name, IBackTarget? target)
+    {
+        if (target is not DialogMessageBase dialog) return;
+        foreach (var b in dialog.GetComponentsInChildren<DialogMessageButton>())
+        {
+            if (b.lblTitle is null || b.GetComponent<Button>()?.TargetGraphic is not Image fill) continue;
+            double ratio = LayoutSupport.ContrastRatio(b.lblTitle.Color, fill.Color);
+            if (ratio < 4.5) _faults.Add($"{name}: the caption '{b.lblTitle.Text}' reads at {ratio:0.00}:1 on its button");
+        }
     }
 
     private GameObject? InnerRoot(IBackTarget? target, GameObject? layer) =>

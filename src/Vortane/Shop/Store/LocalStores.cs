@@ -370,8 +370,8 @@ public sealed class LocalTestStore : ICorvexIAPStore
             {
                 new(Localization.TranslateDefault("TEST_STORE_CANCEL"), DialogMessageAction.Cancel, grey) { onClick = () => done.TrySetResult(TestStoreAnswer.Cancel) },
                 new(Localization.TranslateDefault("TEST_STORE_DECLINE"), DialogMessageAction.No, red) { onClick = () => done.TrySetResult(TestStoreAnswer.Decline) },
-                new(Localization.TranslateDefault("TEST_STORE_PENDING"), DialogMessageAction.None, new Color(0.85f, 0.6f, 0.2f)) { onClick = () => done.TrySetResult(TestStoreAnswer.Pending) },
-                new(Localization.TranslateDefault("TEST_STORE_APPROVE"), DialogMessageAction.Ok, green) { onClick = () => done.TrySetResult(TestStoreAnswer.Approve) },
+                new(Localization.TranslateDefault("TEST_STORE_PENDING"), DialogMessageAction.None, new Color(0.85f, 0.6f, 0.2f)) { labelColor = Vortane.Game.UI.UiStyle.ButtonDarkInk, onClick = () => done.TrySetResult(TestStoreAnswer.Pending) },
+                new(Localization.TranslateDefault("TEST_STORE_APPROVE"), DialogMessageAction.Ok, green) { labelColor = Vortane.Game.UI.UiStyle.ButtonDarkInk, onClick = () => done.TrySetResult(TestStoreAnswer.Approve) },
             },
         };
         Watch(queue.ShowAsync(m), done);
