@@ -9,6 +9,9 @@ namespace Vortane.Game.Tests.Infinity;
 /// <summary>The infinity tab played by clicking in the game scene, the way a player reaches it.</summary>
 public class InfinityScreenTests : MainScreenTest
 {
+    // The challenge selected last is kept by the screen between showings (and between tests): each test starts with none.
+    public InfinityScreenTests() => DisplayInfinityChallenges.SelectedId = -1;
+
     private static InfinityData Inf => Data.infinity;
 
     private TabMenu SidebarTab => Screen.Sidebar.TabOf(BlockMenuType.Infinity)!;
