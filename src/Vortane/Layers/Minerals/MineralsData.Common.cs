@@ -19,9 +19,14 @@ public partial class MineralsData
     public static bool KeepOnBoard<T>(Dictionary<int, T> grid, int cells) where T : class
     {
         bool outside = false;
-        foreach (var key in grid.Keys)
-            if (key < 0 || key >= cells) { outside = true; break; }
-        if (!outside) return false;
+        foreach (var pair in grid) // the dictionary's own enumerator: nothing allocated
+            if (pair.Key < 0 || pair.Key >= cells) { outside = true; break; }
+        return outside && MoveOntoBoard(grid, cells);
+    }
+
+    // The slow path, on its own so that its lambda's closure is made only when a key is outside the board.
+    private static bool MoveOntoBoard<T>(Dictionary<int, T> grid, int cells) where T : class
+    {
         bool moved = false;
         foreach (var key in grid.Keys.Where(k => k < 0 || k >= cells).OrderBy(k => k).ToList())
         {
