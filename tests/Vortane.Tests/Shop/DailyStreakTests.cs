@@ -28,7 +28,7 @@ public sealed class DailyStreakTests : GameTest
 
         Assert.Equal(days, inv.StreakDays);
         Assert.Equal(bonus, inv.StreakBonus, 5);
-        Assert.Equal(dayFourteen, DisplayDailyReward.Claim(14));
+        Assert.Equal(dayFourteen, DailyRewardController.Claim(14));
         Assert.Equal(dayFourteen, inv.soul);
         Assert.Equal(dayFourteen, inv.amountRewarded[14]);
     }

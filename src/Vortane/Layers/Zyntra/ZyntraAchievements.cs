@@ -566,7 +566,7 @@ public static class ZyntraAchievements
             && ElementNodeBought(e.elemNodesEarth, earth) && ElementNodeBought(e.elemNodesWater, water);
     }
 
-    // ---- tarot (read through its neutral record until the layer is built) ------------------------
+    // ---- tarot (read through its record: a card, challenge or artifact not there reads as absent) ------------------------
 
     private static bool In<T>(List<T>? list, int i) where T : class => list is not null && (uint)i < (uint)list.Count && list[i] is not null;
 
