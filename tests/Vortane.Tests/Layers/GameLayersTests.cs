@@ -355,7 +355,11 @@ public class GameLayersSeamTests : GameTest, IDisposable
             parent = PageParent.Zyntra, id = PageOrder.Zyntra.Plague, captionKey = "UNI_TAB_PLAGUE", build = _ => 0f,
         })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        Assert.Equal(ids.IndexOf(PageOrder.Zyntra.Tarot) + 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+        // Right after the last page there whose slot comes before plague's (the side systems built so far end with it).
+        var order = PageOrder.Table[PageParent.Zyntra];
+        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Plague)).Last(ids.Contains);
+        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.True(ids.IndexOf(PageOrder.Zyntra.Tarot) < ids.IndexOf(PageOrder.Zyntra.Plague));
         Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Plague));
     }
 

@@ -58,17 +58,21 @@ internal static class TarotInputs
 
     public static BigDouble ElementProduct => Fire * Earth * Wind * Water;
 
-    /// <summary>An element generates (none until the elements layer runs one).</summary>
-    public static bool ElementGenerates => false;
+    /// <summary>An element generates.</summary>
+    public static bool ElementGenerates => D.elements.Generating != AstroElementType.Undefined;
 
-    /// <summary>The magician's burst into the generating element (nothing while none generates).</summary>
+    /// <summary>The magician's burst: the generating element gains its generation × the elements' local speed bonus × <paramref name="factor"/>.</summary>
     public static void ElementBurst(BigDouble factor)
     {
+        var e = D.elements;
+        if (e.GetElement(e.Generating) is { } el) el.amount += el.generation * e.localSpeedBonus * factor;
     }
 
-    /// <summary>No element generates any more (the elements layer keeps the choice; nothing to stop until it does).</summary>
+    /// <summary>The elements recomputed, then no element generates any more (a wand or magician challenge's entry).</summary>
     public static void StopGenerating()
     {
+        ElementsController.Update();
+        D.elements.curGeneratingElement = -1;
     }
 
     /// <summary>Sets the four element amounts.</summary>
