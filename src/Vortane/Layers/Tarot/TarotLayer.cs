@@ -23,7 +23,11 @@ public sealed class TarotLayer : GameLayer
         hooks
             .Frame(FrameStep.Tarot, TarotController.TarotUpdate)
             .Modifiers(TarotPenalties.Contribute)
-            .Initialize(TarotController.Initialize)
+            .Initialize(() =>
+            {
+                TarotController.Initialize();
+                TarotChallengesLink.Ensure();
+            })
             .Sanitize((game, _) => (game.tarot ??= new TarotData()).Sanitize())
             .OnLayerReset(OnLayerReset)
             .Achievements(AchievementBlock.Tarot, TarotAchievements.Checks.Run)

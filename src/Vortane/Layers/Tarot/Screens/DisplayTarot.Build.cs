@@ -35,7 +35,7 @@ public sealed partial class DisplayTarot
             // The icon is a picture of its own, so the number changing is plain text written in place.
             var icon = UiStyle.Image(pill.Transform, "Icon", i < 4 ? "tarot_" + TarotText.Lower((TarotSuitType)i) : "tarot_card", ink);
             icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(20, 20));
-            var label = UiStyle.Label(pill.Transform, "Amount", "", 17, ink, TextAlignment.Center, bold: true);
+            var label = UiStyle.Label(pill.Transform, "Amount", "", 15, ink, TextAlignment.Center, bold: true);
             label.RectTransform.Stretch(6);
             label.RectTransform.OffsetMin = new Vector2(30, 6);
             amounts[i] = new AmountText(label, "", "", TarotKit.N2);

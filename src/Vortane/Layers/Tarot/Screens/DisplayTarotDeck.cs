@@ -202,13 +202,13 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
 
     public Transform BackRoot => content is not null ? content : Transform;
 
-    public const float DeckTop = 100f;
+    public const float DeckTop = 116f;
 
     public static DisplayTarotDeck Build(RectTransform parent)
     {
         var holder = UiFactory.Rect(parent, "Deck").Stretch();
         var deck = holder.GameObject.AddComponent<DisplayTarotDeck>();
-        var shade = UiStyle.Image(holder, "Content", null, new Color(0.02f, 0.01f, 0.05f, 0.93f), raycast: true);
+        var shade = UiStyle.Image(holder, "Content", null, new Color(0.02f, 0.01f, 0.05f, 1f), raycast: true);
         shade.RectTransform.Stretch();
         deck.content = shade.RectTransform;
         var tap = shade.GameObject.AddComponent<Button>();
@@ -231,12 +231,14 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
             back.RectTransform.AnchoredPosition = new Vector2(i * 6 - 6, i * -4 + 4);
             back.Color = new Color(0.6f + i * 0.2f, 0.55f + i * 0.2f, 0.7f + i * 0.15f);
         }
-        var listPanel = TarotKit.Panel_(c, "List").RectTransform.Below(DeckTop + TarotArt.CardHeight * 1.3f + 16, 0, 1, 16, 16, 56);
+        var listPanel = TarotKit.Panel_(c, "List").RectTransform.Below(DeckTop + TarotArt.CardHeight * 1.3f + 16, 0, 1, 16, 16, 16);
         var listContent = ZyntraKit.ScrollColumn(listPanel, "Scroll", out var scroll, 8f, new RectOffset(8, 8, 8, 8));
         deck.list = listContent;
         deck.srcCards = scroll;
-        deck._hint = TarotKit.Text(c, "Hint", 15, UiStyle.Muted, TextAlignment.Center);
-        deck._hint.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(-32, 26));
+        var hintPill = UiStyle.Image(c, "HintPill", "pill", new Color(0.12f, 0.08f, 0.2f, 1f));
+        hintPill.RectTransform.Top(84, 28, 0.3f, 0.7f, 0, 0);
+        deck._hint = TarotKit.Text(hintPill.Transform, "Hint", 15, UiStyle.Ink, TextAlignment.Center);
+        deck._hint.Label.RectTransform.Stretch(3);
         shade.GameObject.SetActive(false);
         return deck;
     }

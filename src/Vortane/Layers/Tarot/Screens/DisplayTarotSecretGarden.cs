@@ -121,7 +121,7 @@ public sealed class DisplayTarotSecretGarden : Behaviour, IBackTarget
         var dialogs = parent.Find("Dialogs");
         if (dialogs is not null) holder.Transform.SetSiblingIndex(dialogs.GetSiblingIndex());
         var garden = holder.GameObject.AddComponent<DisplayTarotSecretGarden>();
-        var shade = UiStyle.Image(holder, "Garden", null, new Color(0.04f, 0.12f, 0.07f, 0.97f), raycast: true);
+        var shade = UiStyle.Image(holder, "Garden", null, new Color(0.04f, 0.12f, 0.07f, 1f), raycast: true);
         shade.RectTransform.Stretch();
         var leaves = UiStyle.Image(shade.Transform, "Leaves", "nebula", new Color(0.3f, 0.9f, 0.45f, 0.35f));
         leaves.RectTransform.Stretch();
