@@ -33,6 +33,9 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
+        TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
+        TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
+        TarotActions.RefreshArtifact, TarotActions.CatchFigure,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 
