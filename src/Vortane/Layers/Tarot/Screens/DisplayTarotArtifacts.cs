@@ -16,6 +16,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
 {
     public TarotSuitType SelectedType = TarotSuitType.Sword;
     public RectTransform? ctnParts;
+    public PerlinNoiseRectMovement? noiseParts;
     public readonly List<RectTransform> imgParts = new();
     public Image? shine, sldCooldown, imgCanFlush;
     public Button? btnLeftArtifact, btnRightArtifact, btnLeftPart, btnRightPart, btnUpgradePart, btnFlush;
@@ -107,6 +108,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
                 new Vector2(MathF.Cos(angle) * 95, MathF.Sin(angle) * 62), new Vector2(58, 58));
             imgParts.Add(img.RectTransform);
         }
+        noiseParts?.Initialize(imgParts);
         if (animation && imgParts.Count > 0) _fadeStart = Time.UnscaledTime;
     }
 
@@ -127,13 +129,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
             spread = 500 - 498 * e;
             if (k >= 1) _fadeStart = -1;
         }
-        for (int i = 0; i < imgParts.Count; i++)
-        {
-            float angle = i / (float)Math.Max(1, a.maxLevel) * MathF.PI * 2 + MathF.PI / 2;
-            float nx = (Mathf.PerlinNoise(now * 0.4f, i * 3.7f) - 0.5f) * 2 * spread;
-            float ny = (Mathf.PerlinNoise(i * 5.1f, now * 0.4f) - 0.5f) * 2 * spread;
-            imgParts[i].AnchoredPosition = new Vector2(MathF.Cos(angle) * 95 + nx, MathF.Sin(angle) * 62 + ny);
-        }
+        if (noiseParts is not null) noiseParts.noiseHeight = spread;
         if (shine is not null)
         {
             bool has = (uint)a.selectedId < (uint)imgParts.Count;
@@ -233,6 +229,9 @@ public sealed class DisplayTarotArtifacts : Behaviour
         var parts = UiFactory.Rect(stage, "Parts");
         parts.At(0.5f, 0.45f, 0, 0, 10, 10);
         s.ctnParts = parts;
+        s.noiseParts = parts.GameObject.AddComponent<PerlinNoiseRectMovement>();
+        s.noiseParts.speed = 0.4f;
+        s.noiseParts.noiseHeight = 2f;
         s.shine = UiStyle.Image(parts, "Shine", "glow", new Color(0f, 0.87f, 1f, 0.5f));
         s.shine.RectTransform.At(0.5f, 0.5f, 0, 0, 96, 96);
         s._nextPart = TarotKit.Text(stage, "NextPart", 14, UiStyle.Muted, TextAlignment.Center);
