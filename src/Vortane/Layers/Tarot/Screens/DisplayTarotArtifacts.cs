@@ -156,12 +156,13 @@ public sealed class DisplayTarotArtifacts : Behaviour
         else _nextPart?.Key("TAROT_ARTIFACT_NEXT_PART_AT", a.Thresholds(), TarotKit.N2);
         var part = a.SelectedPart;
         bool open = a.level > 0 && part is not null;
+        part ??= a.Part(0);
         _partLevel?.SetActive(open);
         _partEffect?.SetActive(open);
         TarotKit.Show(btnUpgradePart, open);
-        if (open)
+        if (open && part is not null)
         {
-            _partName?.Key(part!.KeyName);
+            _partName?.Key(part.KeyName);
             _partIndex?.Key("TAROT_ARTIFACT_PART_INDEX", part.id + 1, TarotKit.N0, a.maxLevel, TarotKit.N0);
             _partLevel?.Key("TAROT_ARTIFACT_PART_LEVEL", part.level, TarotKit.N2);
             _partEffect?.Key(TarotText.Key(TarotText.Key("TAROT_ARTIFACT_PART_", part.id, "_EFFECT_"), a.type), part.effect, a.type == TarotSuitType.Cup && part.id == 9 ? TarotKit.N3 : TarotKit.N2);
