@@ -33,6 +33,10 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
+        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
+        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
+        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
+        PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 
