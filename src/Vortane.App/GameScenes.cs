@@ -60,6 +60,9 @@ public static class GameScenes
         // The Zyntra screens with a few Unites played.
         foreach (var name in Vortane.Game.ZyntraPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraPreviews.Build(name, PreviewMinutes));
+        // The tarot screens with the layer opened and played.
+        foreach (var name in Vortane.Game.TarotPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.TarotPreviews.Build(name, PreviewMinutes));
         // The planet shop, its workshop and sacrifice, and the planet loadouts.
         foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));

@@ -102,6 +102,7 @@ public sealed class LayerHooks
     internal readonly List<Action<int, StartFromEnum>> planetAscended = new();
     internal readonly List<Action<LayerResetType, StartFromEnum>> layerReset = new();
     internal readonly List<Action> initialize = new();
+    internal readonly List<Action> refresh = new();
     internal readonly List<Action<GameData, InventoryData>> sanitize = new();
     internal readonly List<Action<SavePatchContext>>[] patch = NewLists<Action<SavePatchContext>>(Enum.GetValues<PatchStage>().Length);
     internal readonly List<Action> loadBegin = new();
@@ -172,6 +173,14 @@ public sealed class LayerHooks
 
     /// <summary>The live records were replaced (a new game, a load): the layer resets its static state.</summary>
     public LayerHooks Initialize(Action action) => Add(initialize, action);
+
+    /// <summary>
+    /// After every mount and load, once the records are in place: the layer works out again the derived values that
+    /// the next frame reads from the frame before (effects, stat totals), which no save keeps, so the first frame of a
+    /// loaded game plays as the saved game's next frame would. No time passes and no record changes: nothing is
+    /// gained, rolled, bought, completed or unlocked.
+    /// </summary>
+    public LayerHooks Refresh(Action action) => Add(refresh, action);
 
     /// <summary>After a load, once the numbers are repaired: the layer checks its own record.</summary>
     public LayerHooks Sanitize(Action<GameData, InventoryData> action) => Add(sanitize, action);

@@ -33,6 +33,13 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
+        TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
+        TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
+        TarotActions.RefreshArtifact, TarotActions.CatchFigure,
+        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
+        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
+        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
+        PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 

@@ -19,6 +19,7 @@ public sealed class ZyntraLayer : GameLayer
             .Modifiers(ZyntraController.Contribute)
             .ResetRunning(() => ZyntraData.processResetZyntra)
             .Initialize(ZyntraController.Initialize)
+            .Refresh(ZyntraController.Refresh)
             .Sanitize((game, inventory) =>
             {
                 game.zyntra.Sanitize(inventory);
