@@ -66,6 +66,8 @@ public static class GameScenes
         // The elements screen and its trees in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ElementsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
+        foreach (var name in Vortane.Game.ParticlesPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

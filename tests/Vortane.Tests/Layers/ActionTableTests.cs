@@ -33,6 +33,11 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
+        ParticlesActions.Prestige, ParticlesActions.RankUp, ParticlesActions.TierUp, ParticlesActions.TetrUp, ParticlesActions.PentUp,
+        ParticlesActions.BuyUpgrade, ParticlesActions.UpgradeBulk, ParticlesActions.BuyETP, ParticlesActions.IncreaseCapacity,
+        ParticlesActions.ETPPreset, ParticlesActions.NodePreset, ParticlesActions.BuyNode, ParticlesActions.SellNode,
+        ParticlesActions.SpawnSpark, ParticlesActions.DeleteSpark, ParticlesActions.EquipSpark, ParticlesActions.UnequipSpark,
+        ParticlesActions.LockSpark, ParticlesActions.LockAll, ParticlesActions.SortSparks,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 
