@@ -38,6 +38,13 @@ public class ActionTableTests : GameTest, IDisposable
         ParticlesActions.ETPPreset, ParticlesActions.NodePreset, ParticlesActions.BuyNode, ParticlesActions.SellNode,
         ParticlesActions.SpawnSpark, ParticlesActions.DeleteSpark, ParticlesActions.EquipSpark, ParticlesActions.UnequipSpark,
         ParticlesActions.LockSpark, ParticlesActions.LockAll, ParticlesActions.SortSparks,
+        TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
+        TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
+        TarotActions.RefreshArtifact, TarotActions.CatchFigure,
+        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
+        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
+        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
+        PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 
@@ -48,7 +55,8 @@ public class ActionTableTests : GameTest, IDisposable
         Assert.Equal(names.Distinct().Count(), names.Count);
         Assert.Empty(Expected.Except(names));
         Assert.All(names, n => Assert.Matches("^[a-z]+(\\.[a-z][A-Za-z]*)+$", n));
-        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Layer.ToLowerInvariant(), a.Name.Replace("timeflux", "shop").Replace("daily", "shop")));
+        // Each name starts with its layer ("dailyreward" says "daily").
+        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Name.Split('.')[0], a.Layer.ToLowerInvariant()));
     }
 
     [Theory]

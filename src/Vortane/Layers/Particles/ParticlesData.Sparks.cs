@@ -164,8 +164,9 @@ public partial class ParticlesData
         BigDouble mastery = sparkMastery * MineralsInputs.EpsilonNodeEffect(ParticlesExtension.Leaf(type));
         if (MineralsInputs.ArcanaChallenge(19) is { inChallenge: true } sun)
         {
-            // The Sun's challenge: the special merges of each colour weigh the mastery, and it is the challenge's score.
-            // (Its card's cooldown is the tarot layer's to shorten; the neutral card has none.)
+            // The Sun's challenge: each spawn takes a second off the Sun card's cooldown (never below 0), the special
+            // merges of each colour weigh the mastery, and it is the challenge's score.
+            if (Card(TarotSuitType.Arcan, 19) is { } card) card.cooldownTime = BigDouble.Max(BigDouble.Zero, card.cooldownTime - 1);
             var merges = Data.tarot.sunChallengeMerges;
             foreach (var colour in SunColours)
             {

@@ -128,6 +128,27 @@ public class SparkTests : ParticlesTest
         Assert.Equal(BigDouble.One, P.sparkInventory[2].baseMastery); // made from the mastery before its own gain
     }
 
+    [Fact]
+    public void InTheSunChallengeASpawnTakesASecondOffTheSunsCooldownAndTheMergesWeighItsMastery()
+    {
+        var sun = Data.tarot.ArcanaChallenge(19)!;
+        sun.inChallenge = true;
+        var card = Data.tarot.Arcana(19)!;
+        card.cooldownTime = 2.5;
+        foreach (var colour in Data.tarot.sunChallengeMerges.Keys.ToList()) Data.tarot.sunChallengeMerges[colour] = 5;
+        P.sparkMastery = 1024;
+        P.epsilon = 5000;
+        Assert.True(P.SpawnSpark());
+        Near(1.5, card.cooldownTime);
+        var spark = P.sparkInventory[0];
+        Near(1024 * Math.Pow(0.5, 10), spark.baseMastery); // each colour's m / (m + 5) = 1/2
+        Near(1, sun.maxScore);
+        card.cooldownTime = 0.5;
+        P.epsilon = 5000;
+        Assert.True(P.SpawnSpark());
+        Assert.Equal(BigDouble.Zero, card.cooldownTime);
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
