@@ -33,6 +33,10 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
+        MainBulkActions.BuyWithBudget, MainBulkActions.AscendQuiet, MainBulkActions.Jump, MainBulkActions.Slowdown,
+        InfinityBulkActions.BuyStarsMax, InfinityBulkActions.BuyStarUpgradeMax, InfinityBulkActions.BuyStardustUpgradeMax, InfinityBulkActions.TimedInfinity,
+        EternityBulkActions.BuyAPMax, EternityBulkActions.BuyLabMax, EternityBulkActions.RaiseResearch, EternityBulkActions.SupernovaMax,
+        EternityBulkActions.BuyTreePointsMax, EternityBulkActions.BuyDilationUpgradeMax, EternityBulkActions.TimedEternity,
     };
 
     [Fact]

@@ -28,5 +28,6 @@ public sealed class MainLayer : GameLayer
             order = 0,
         });
         MainActions.Register(hooks);
+        MainBulkActions.Register(hooks);
     }
 }
