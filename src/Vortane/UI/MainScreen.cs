@@ -106,9 +106,12 @@ public static class MainScreen
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
-        var play = new ScriptedPlay();
-        play.Start();
-        play.Run(Math.Max(0, minutes) * 60);
+        PreviewPlay.Run(FormattableString.Invariant($"main {minutes}"), () =>
+        {
+            var play = new ScriptedPlay();
+            play.Start();
+            play.Run(Math.Max(0, minutes) * 60);
+        });
         return Build(withSave: false, newGame: false);
     }
 

@@ -32,6 +32,7 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.MergeSpecial, MineralsActions.RemoveSpecial, MineralsActions.Polish, MineralsActions.Refine,
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
+        ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
         MainBulkActions.BuyWithBudget, MainBulkActions.AscendQuiet, MainBulkActions.Jump, MainBulkActions.Slowdown,
         InfinityBulkActions.BuyStarsMax, InfinityBulkActions.BuyStarUpgradeMax, InfinityBulkActions.BuyStardustUpgradeMax, InfinityBulkActions.TimedInfinity,

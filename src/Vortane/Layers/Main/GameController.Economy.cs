@@ -151,7 +151,7 @@ public partial class GameController
         if (candidate > d.prestigeMult[1]) d.prestigeMult[1] = candidate;
 
         double log = Math.Max(0, BigDouble.Log10(d.prestigeMult[1]));
-        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Math.Sqrt(log) * pow.effect2.ToDoubleNoOverflow() * m.prestigeExpNextMult;
+        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Const.PrestigeExpRoot(log) * pow.effect2.ToDoubleNoOverflow() * m.prestigeExpNextMult;
         next *= inventory.BoostPExp;
         if (!double.IsNaN(next) && next > d.prestigeExp[1]) d.prestigeExp[1] = next;
     }

@@ -145,7 +145,7 @@ public class AttacksLayoutTests : RealFontLayoutTest
         var open = Open("RelicsPreview", width, height);
         var relics = open.Zyntra.Screen<DisplayRelics>()!;
         var ui = new UiDriver(_loop!, open.Input);
-        const int id = 8; // in view after the preview's scroll
+        const int id = 0; // the road's first relic, in view after the preview's scroll
         GameController.data.attacks.relics[id].amount = 350;
         relics.ScrollTo(id);
         ui.Frame(5);
