@@ -12,7 +12,10 @@ public sealed class AutomationLayer : GameLayer
     /// <summary>The last game version whose saves could hold rarities below 0 in the sell list.</summary>
     public const int NegativeRaritiesUntilVersion = 1068;
 
-    public override void Register(LayerHooks hooks) => hooks
+    public override void Register(LayerHooks hooks)
+    {
+        AutomationArt.Register();
+        hooks
         .Frame(FrameStep.Automation, AutomationController.Update)
         .Initialize(AutomationController.Initialize)
         .AutomationUnlock(_ => AutomationData.EveryAutomationOpen)
@@ -24,5 +27,19 @@ public sealed class AutomationLayer : GameLayer
         .Patch(PatchStage.Game, ctx =>
         {
             if (ctx.GameVersion <= NegativeRaritiesUntilVersion) ctx.Game.automation?.sellZodiacRarity?.RemoveAll(r => r < 0);
+        })
+        .Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Automation,
+            linkId = DisplayAutomation.LinkAutomation,
+            labelKey = "SIDEBAR_AUTOMATION",
+            icon = AutomationArt.Icon,
+            color = DisplayAutomation.Accent,
+            unlocked = () => GameController.data.AutomationUnlocked,
+            build = DisplayAutomation.BuildView,
+            order = 40,
         });
+        foreach (var page in DisplayAutomation.Pages()) hooks.Page(page);
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Automation, "AUTOMATION", 3, () => GameController.data.AutomationUnlocked, hideWhileLocked: true));
+    }
 }

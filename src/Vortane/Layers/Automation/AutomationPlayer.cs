@@ -24,6 +24,10 @@ public static partial class AutomationPlayer
     // The automations handled in the current game (the record they were handled in: a new game starts over).
     private static readonly HashSet<string> Handled = new(StringComparer.Ordinal);
     private static AutomationData? _handledFor;
+    private static Corvex.Numerics.BigDouble _eternities;
+
+    /// <summary>The automations whose settings the eternity takes back before eternity milestone 1.</summary>
+    private static readonly string[] LowerLayers = { "buy", "ascend", "prestige", "promote", "infinity", "tree", "ip target" };
 
     /// <summary>Turns on each automation the player has earned and that was not handled yet; returns how many it turned on now.</summary>
     public static int SwitchOnEarned(Kind kind = Kind.Everything)
@@ -34,6 +38,14 @@ public static partial class AutomationPlayer
         {
             Handled.Clear();
             _handledFor = a;
+            _eternities = GameController.data!.eternity.eters;
+        }
+        // Before eternity milestone 1 an eternity takes the settings of the layers below back: the player sets them again.
+        var e = GameController.data!.eternity;
+        if (e.eters != _eternities)
+        {
+            _eternities = e.eters;
+            if (!e.eternityMilestones[1]) Handled.ExceptWith(LowerLayers);
         }
         int n = 0;
         a.autoAll = true;
@@ -51,9 +63,12 @@ public static partial class AutomationPlayer
         }
         if (Once(a.HasAutoPrestige, "prestige"))
         {
+            // A prestige at a hundredfold multiplier, and not more often than every ten seconds (a late run grows a
+            // hundredfold every frame: a prestige each frame would keep the score from piling up).
             a.autoPrestige = true;
             a.prestigeMinMultGain = 100;
             a.prestigeMinExpGain = 0.01;
+            a.prestigeMinTime = 10;
             n++;
         }
         if (Once(a.HasAutoPromote, "promote"))
@@ -103,12 +118,7 @@ public static partial class AutomationPlayer
             a.etrTimeWait = 5;
             n++;
         }
-        if (Once(a.HasAutoSlowdown, "slowdown"))
-        {
-            a.autoSlowdown = true;
-            a.slowdownMult = 1000;
-            n++;
-        }
+        // The slowdown only slows the planets (its achievements want it): this player leaves it off.
         if (Once(a.HasAutoAP, "ap"))
         {
             for (int i = 0; i < a.buyAP.Count; i++) a.buyAP[i] = true;
