@@ -26,6 +26,7 @@ public static class AutomationPreviews
         d.infBroken = true;
         foreach (var c in d.infinity.challenges) c.complete = true;
         d.eternity.eters = 14;
+        d.infinity.IP = BigDouble.FromMantissaExponent(4.2, 37);
         foreach (int id in new[] { 167, 168, 169, 259, 325, 337, 431, 449, 465, 469 }) d.UnlockAchievement(id);
         foreach (int id in new[] { 2, 3 }) d.zyntra.MediumTrials[id].completed = true;
         d.zyntra.HardTrials[2].completed = true;
@@ -43,8 +44,11 @@ public static class AutomationPreviews
         a.promotions.Add(new PromoteObject(2, 3, 60));
         a.promotions.Add(new PromoteObject(1, 10, 120));
         a.activePromotion = 1;
-        a.infIpGain = BigDouble.FromMantissaExponent(2.5, 310);
+        // The player's own target (the adjuster off): the screenshot's game takes no infinity meanwhile.
+        a.autoInfinityIP = false;
+        a.infIpGain = BigDouble.FromMantissaExponent(2.5, 410);
         a.infTimeWait = 2;
+        a.ipMultGain = 1000;
         a.etrEpGain = 1000;
         a.buyDTPLimit = 40;
         a.rpDistr = new List<float> { 0.3f, 0.2f, 0.1f, 0.25f, 0.1f, 0.05f };

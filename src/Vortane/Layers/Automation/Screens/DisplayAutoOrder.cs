@@ -64,7 +64,7 @@ public sealed class DisplayAutoOrder : Behaviour, IAutoBinding
 
         var pool = UiFactory.Rect(card, kind == Kind.Animals ? "ctnPoolAnimals" : "ctnPoolRelics");
         var grid = pool.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(78, 86);
+        grid.CellSize = new Vector2(78, 98);
         grid.Spacing = new Vector2(6, 6);
         grid.Padding = new RectOffset(0, 0, 6, 8);
         pool.GameObject.AddComponent<FillGrid>().minWidth = 78;
@@ -234,12 +234,14 @@ public sealed class DragItemAutoOrder : Behaviour, IPointerClickHandler, IBeginD
         tile.Value = id;
         tile.imgBg = bg;
         tile.imgItem = UiStyle.Image(bg.Transform, "imgItem", "circle", Color.White);
-        tile.imgItem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(42, 42));
+        tile.imgItem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -5), new Vector2(40, 40));
         tile.lblTag = UiStyle.Label(bg.Transform, "lblTag", "", 13, UiStyle.Gold, TextAlignment.Center, bold: true);
-        tile.lblTag.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(-6, 18));
+        tile.lblTag.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 33), new Vector2(-6, 17));
+        // A long name takes two lines.
         tile.lblName = UiStyle.Label(bg.Transform, "lblName", "", 12, UiStyle.Ink, TextAlignment.Center);
-        tile.lblName.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-6, 17));
+        tile.lblName.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-6, 30));
         UiStyle.Fit(tile.lblName, UiStyle.TextFloor);
+        tile.lblName.Wrapping = true;
         tile.InitItem();
         tile.RefreshState();
         return tile;

@@ -188,7 +188,7 @@ public sealed partial class DisplayAutomation
     {
         if (ctnItemsProm is null) return;
         var bg = UiStyle.Image(ctnItemsProm, "pfbItemProm", "panel_small", ColorRow);
-        OptionsKit.Height(bg.GameObject, 54f);
+        OptionsKit.Height(bg.GameObject, 60f);
         var row = bg.GameObject.AddComponent<DisplayAutoPromItem>();
         row.screen = this;
         row.PromoteObj = entry;
@@ -197,14 +197,15 @@ public sealed partial class DisplayAutomation
         var marker = UiStyle.Image(bg.Transform, "imgActive", "pill", Accent);
         marker.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(6, -14));
         row.imgActive = marker.GameObject;
+        // The title on the upper line, the levels and the seconds under it (the buttons at the right).
         row.lblAutoPromTitle = UiStyle.Label(bg.Transform, "lblAutoPromTitle", "", 16, UiStyle.Ink, bold: true);
-        row.lblAutoPromTitle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0.55f, 1), new Vector2(0, 1), new Vector2(18, -3), new Vector2(-18, 24));
+        row.lblAutoPromTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(0.6f, 1), new Vector2(0, 1), new Vector2(18, -5), new Vector2(-18, 24));
         UiStyle.Fit(row.lblAutoPromTitle, UiStyle.TextFloor);
         row.lblAutoPromLvl = UiStyle.Label(bg.Transform, "lblAutoPromLvl", "", 14, UiStyle.Muted);
-        row.lblAutoPromLvl.RectTransform.Place(new Vector2(0, 0), new Vector2(0.3f, 0.5f), new Vector2(0, 0), new Vector2(18, 4), new Vector2(-18, 22));
+        row.lblAutoPromLvl.RectTransform.Place(new Vector2(0, 0), new Vector2(0.3f, 0), new Vector2(0, 0), new Vector2(18, 6), new Vector2(-18, 20));
         UiStyle.Fit(row.lblAutoPromLvl, UiStyle.TextFloor);
         row.lblAutoPromTime = UiStyle.Label(bg.Transform, "lblAutoPromTime", "", 14, UiStyle.Muted);
-        row.lblAutoPromTime.RectTransform.Place(new Vector2(0.3f, 0), new Vector2(0.6f, 0.5f), new Vector2(0, 0), new Vector2(4, 4), new Vector2(-4, 22));
+        row.lblAutoPromTime.RectTransform.Place(new Vector2(0.3f, 0), new Vector2(0.6f, 0), new Vector2(0, 0), new Vector2(4, 6), new Vector2(-4, 20));
         UiStyle.Fit(row.lblAutoPromTime, UiStyle.TextFloor);
 
         var edit = UiStyle.Button(bg.Transform, "btnEdit", UiStyle.Prestige);

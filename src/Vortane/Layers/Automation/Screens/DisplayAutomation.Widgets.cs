@@ -17,6 +17,7 @@ public sealed partial class DisplayAutomation
     public Button? btnUniPriorityUp, btnUniPriorityDown;
     public int selectedUniPriorityId = -1;
     private RectTransform? _priorityList;
+    private Vector2 _priorityPointer = new(float.NaN, float.NaN);
 
     internal void BuildPriorityList(RectTransform card, Localized texts)
     {
@@ -137,17 +138,23 @@ public sealed partial class DisplayAutomation
     }
 
     /// <summary>
-    /// The action panel follows the pointer: the factor row under it is selected (the panel itself keeps the selection);
+    /// The action panel follows the pointer: the factor row under a moving pointer is selected (the panel itself keeps the selection);
     /// the panel stands over the selected row while the Unite automation is earned, its arrows open where the row can move.
     /// </summary>
     public void RefreshUniPriorityAction()
     {
         if (factorAction is null) return;
-        var top = (UIRaycaster.RaycastFirst(new Vector2(Engine.Input.MousePosition.X, Engine.Input.MousePosition.Y), out var hit) ? hit.GameObject : null);
-        if (top is not null && !top.Transform.IsChildOf(factorAction))
+        // Only a pointer that moved selects: a row moved by a click stays selected under a pointer left where it was.
+        var pointer = new Vector2(Engine.Input.MousePosition.X, Engine.Input.MousePosition.Y);
+        if (pointer != _priorityPointer)
         {
-            int id = GetUniPriorityId(top.Transform);
-            if (id >= 0) selectedUniPriorityId = id;
+            _priorityPointer = pointer;
+            var top = UIRaycaster.RaycastFirst(pointer, out var hit) ? hit.GameObject : null;
+            if (top is not null && !top.Transform.IsChildOf(factorAction))
+            {
+                int id = GetUniPriorityId(top.Transform);
+                if (id >= 0) selectedUniPriorityId = id;
+            }
         }
         bool show = AutomationKit.A.HasAutoZyntra && selectedUniPriorityId >= 0 && selectedUniPriorityId < UniPriorityCount;
         if (!show)
