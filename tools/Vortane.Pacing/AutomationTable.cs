@@ -16,14 +16,27 @@ static class AutomationTable
         if (checkpoints is not null) Directory.CreateDirectory(checkpoints);
         double nextTrace = traceHours > 0 ? traceHours * 3600 : double.MaxValue;
         var noted = new HashSet<string>();
+        // The game a few minutes of game time ago (kept every RollSeconds), written beside a milestone's own as
+        // "before-NAME": a test goes on from it and sees the milestone happen within a short span.
+        string? earlier = null, recent = null;
+        double recentAt = double.NegativeInfinity;
         void Note(string name, double? at)
         {
             if (at is null || !noted.Add(name)) return;
             Console.WriteLine($"{name,-16} at {Time(at)} ({watch.Elapsed.TotalSeconds:0} s of computing, {run.Frames} frames)  {run.Describe()}");
-            if (checkpoints is not null) File.WriteAllText(Path.Combine(checkpoints, name.Replace(' ', '-') + ".json"), ScriptedCheckpoint.Capture(run.Time));
+            if (checkpoints is null) return;
+            string file = name.Replace(' ', '-');
+            File.WriteAllText(Path.Combine(checkpoints, file + ".json"), ScriptedCheckpoint.Capture(run.Time));
+            if ((earlier ?? recent) is { } before) File.WriteAllText(Path.Combine(checkpoints, "before-" + file + ".json"), before);
         }
         run.RunUntil(r =>
         {
+            if (checkpoints is not null && r.Time - recentAt >= RollSeconds)
+            {
+                earlier = recent;
+                recent = ScriptedCheckpoint.Capture(r.Time);
+                recentAt = r.Time;
+            }
             Note("first infinity", r.FirstInfinity);
             Note("infinity broken", r.InfinityBroken);
             Note("first eternity", r.FirstEternity);
@@ -41,6 +54,9 @@ static class AutomationTable
         Console.WriteLine($"| {Time(run.FirstInfinity)} | {Time(run.InfinityBroken)} | {Time(run.FirstEternity)} | {Time(run.FirstUnite)} | {watch.Elapsed.TotalMinutes:0} min |");
         return 0;
     }
+
+    /// <summary>How often, in game seconds, the game is kept for the "before" checkpoints.</summary>
+    private const double RollSeconds = 300;
 
     private static string Time(double? seconds)
     {

@@ -58,6 +58,31 @@ public sealed class AutomationRun
         _running = -1;
     }
 
+    /// <summary>
+    /// Goes on from the game mounted now (a checkpoint of a run) at game time <paramref name="time"/>: every automation
+    /// earned and switched on as at the start; a milestone already passed counts as reached then.
+    /// </summary>
+    public void Resume(double time)
+    {
+        AutomationData.EveryAutomationOpen = true;
+        AutomationPlayer.Forget();
+        AutomationPlayer.SwitchOnEarned();
+        GameData d = GameController.data;
+        Time = time;
+        Frames = 0;
+        FirstInfinity = d.infinity.infs > 0 ? time : null;
+        InfinityBroken = d.infBroken ? time : null;
+        FirstEternity = d.eternity.eters > 0 ? time : null;
+        FirstUnite = d.zyntra.zyntras > 0 ? time : null;
+        _challengeSince = _eternityChallengeSince = -1;
+        _runSince = time;
+        _seenInfs = d.infinity.infs;
+        _seenEters = d.eternity.eters;
+        _retryEternityAt = 0;
+        Array.Fill(_leftAt, double.NegativeInfinity);
+        _running = -1;
+    }
+
     /// <summary>Ends the run: the automations count as earned by their own unlocks again.</summary>
     public void Stop() => AutomationData.EveryAutomationOpen = false;
 
