@@ -22,6 +22,7 @@ public static partial class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new DailyRewardLayer(),
         new SingularityLayer(),
         new ZyntraLayer(),
         new ElementsLayer(),
@@ -30,6 +31,7 @@ public static partial class GameLayers
         new MineralsLayer(),
         new PlagueLayer(),
         new ParticlesLayer(),
+        new TimeFluxLayer(),
         new AutomationLayer(),
         new MacroLayer(),
         new AchievementsLayer(),
@@ -52,6 +54,7 @@ public static partial class GameLayers
     private static Action<int, StartFromEnum>[] _planetAscended = Array.Empty<Action<int, StartFromEnum>>();
     private static Action<LayerResetType, StartFromEnum>[] _layerReset = Array.Empty<Action<LayerResetType, StartFromEnum>>();
     private static Action[] _initialize = Array.Empty<Action>();
+    private static Action[] _refresh = Array.Empty<Action>();
     private static Action<GameData, InventoryData>[] _sanitize = Array.Empty<Action<GameData, InventoryData>>();
     private static Action<SavePatchContext>[][] _patch = Array.Empty<Action<SavePatchContext>[]>();
     private static Action[] _loadBegin = Array.Empty<Action>();
@@ -67,6 +70,10 @@ public static partial class GameLayers
     private static LayerRecord[] _records = Array.Empty<LayerRecord>();
     private static DisplaySidebar.Entry[] _tabs = Array.Empty<DisplaySidebar.Entry>();
     private static Action<DisplayMain>[] _mainScreen = Array.Empty<Action<DisplayMain>>();
+    private static Func<bool>[] _ready = Array.Empty<Func<bool>>();
+    private static Func<bool>[] _startupEnded = Array.Empty<Func<bool>>();
+    private static Action[] _saveNow = Array.Empty<Action>();
+    private static Func<DateTime?>[] _trustedNow = Array.Empty<Func<DateTime?>>();
 
     static GameLayers() => Install(BuiltIn());
 
@@ -109,6 +116,7 @@ public static partial class GameLayers
         _planetAscended = Gather(hooks, h => h.planetAscended);
         _layerReset = Gather(hooks, h => h.layerReset);
         _initialize = Gather(hooks, h => h.initialize);
+        _refresh = Gather(hooks, h => h.refresh);
         _sanitize = Gather(hooks, h => h.sanitize);
         _patch = Gather(hooks, h => h.patch);
         _loadBegin = Gather(hooks, h => h.loadBegin);
@@ -124,6 +132,10 @@ public static partial class GameLayers
         _records = Gather(hooks, h => h.records);
         _tabs = Gather(hooks, h => h.tabs);
         _mainScreen = Gather(hooks, h => h.mainScreen);
+        _ready = Gather(hooks, h => h.ready);
+        _startupEnded = Gather(hooks, h => h.startupEnded);
+        _saveNow = Gather(hooks, h => h.saveNow);
+        _trustedNow = Gather(hooks, h => h.trustedNow);
         _pages = pages;
         _pagesByParent.Clear();
         _actions = actions.list;
@@ -189,6 +201,38 @@ public static partial class GameLayers
         for (int i = 0; i < hooks.Length; i++) hooks[i](m);
     }
 
+    /// <summary>Every layer lets the game run (the save is loaded).</summary>
+    public static bool AllReady()
+    {
+        var hooks = _ready;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>The start-up has ended for every layer (popups and tutorials wait for it).</summary>
+    public static bool StartupEnded()
+    {
+        var hooks = _startupEnded;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>Asks the layers that save to save at once.</summary>
+    public static void SaveNow()
+    {
+        foreach (var save in _saveNow) save();
+    }
+
+    /// <summary>The trusted current date (UTC): the first a layer knows; none while no layer knows one.</summary>
+    public static DateTime? TrustedNow()
+    {
+        foreach (var now in _trustedNow)
+            if (now() is { } date) return date;
+        return null;
+    }
+
     /// <summary>A reset of some layer is running.</summary>
     public static bool AnyResetRunning()
     {
@@ -233,6 +277,12 @@ public static partial class GameLayers
     public static void RunInitialize()
     {
         var hooks = _initialize;
+        for (int i = 0; i < hooks.Length; i++) hooks[i]();
+    }
+
+    public static void RunRefresh()
+    {
+        var hooks = _refresh;
         for (int i = 0; i < hooks.Length; i++) hooks[i]();
     }
 

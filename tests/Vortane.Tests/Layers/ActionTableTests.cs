@@ -47,7 +47,8 @@ public class ActionTableTests : GameTest, IDisposable
         Assert.Equal(names.Distinct().Count(), names.Count);
         Assert.Empty(Expected.Except(names));
         Assert.All(names, n => Assert.Matches("^[a-z]+(\\.[a-z][A-Za-z]*)+$", n));
-        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Layer.ToLowerInvariant(), a.Name.Replace("timeflux", "shop").Replace("daily", "shop")));
+        // Each name starts with its layer ("dailyreward" says "daily").
+        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Name.Split('.')[0], a.Layer.ToLowerInvariant()));
     }
 
     [Theory]

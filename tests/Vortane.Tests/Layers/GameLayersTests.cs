@@ -354,15 +354,15 @@ public class GameLayersSeamTests : GameTest, IDisposable
     {
         using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.Page(new LayerPage
         {
-            parent = PageParent.Zyntra, id = PageOrder.Zyntra.Tarot, captionKey = "UNI_TAB_TAROT", build = _ => 0f,
+            parent = PageParent.Zyntra, id = PageOrder.Zyntra.Plague, captionKey = "UNI_TAB_PLAGUE", build = _ => 0f,
         })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        // Right after the last page there whose slot comes before tarot's (the side systems built so far end with it).
+        // Right after the last page there whose slot comes before plague's (the side systems built so far end with it).
         var order = PageOrder.Table[PageParent.Zyntra];
-        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Tarot)).Last(ids.Contains);
-        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
-        Assert.True(ids.IndexOf(MineralsLayer.LinkMinerals) < ids.IndexOf(PageOrder.Zyntra.Tarot));
-        Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
+        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Plague)).Last(ids.Contains);
+        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.True(ids.IndexOf(PageOrder.Zyntra.Tarot) < ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Plague));
     }
 
     [Fact]
@@ -537,14 +537,12 @@ public class GameLayersSeamTests : GameTest, IDisposable
     [Fact]
     public void AnAchievementRewardIsPaidByTheLayerThatOwnsItsKindAndOnlyOneLayerMayOwnIt()
     {
-        var paid = new List<int>();
-        using (GameLayers.InstallWith(new OneOffLayer(h => h.AchievementReward(AchRewardKind.TarotDraws, (_, id) => paid.Add(id), id => "line " + id))))
-        {
-            Assert.True(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
-            Assert.Equal(new[] { 416 }, paid);
-            Assert.Equal("line 416", GameLayers.DescribeAchievementReward(AchRewardKind.TarotDraws, 416));
-        }
-        Assert.False(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
+        // The tarot layer owns the draws: it pays them into its record, and a second payer is refused.
+        var before = Data.tarot.draws;
+        Assert.True(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
+        Assert.Equal(before + 1000, Data.tarot.draws);
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.AchievementReward(AchRewardKind.TarotDraws, (_, _) => { }))));
+        Assert.Null(GameLayers.DescribeAchievementReward(AchRewardKind.TarotDraws, 416));
 
         var second = new OneOffLayer(h => h.AchievementReward(AchRewardKind.Runes, (_, _) => { }));
         Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(second));

@@ -18,6 +18,7 @@ public sealed class AttacksLayer : GameLayer
             .Frame(FrameStep.Attacks, AttacksController.AttacksUpdate)
             .Frame(FrameStep.Hotkeys, TriggerHotkeys)
             .Initialize(AttacksController.Initialize)
+            .Refresh(AttacksController.Refresh)
             .Sanitize((game, _) => game.attacks.Repair())
             .Achievements(AchievementBlock.MineralsAttacks, AttacksAchievements.Checks.Run)
             .Page(new LayerPage

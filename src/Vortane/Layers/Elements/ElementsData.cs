@@ -117,12 +117,8 @@ public partial class ElementsData : VersionedRecord
 
     // ---- after a load ---------------------------------------------------------------------------
 
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error)
-    {
-        Engine.Debug.LogWarning($"Save: the elements record's {error.Member ?? error.Path} did not read and keeps its default ({error.Error.Message}).");
-        error.Handled = true;
-    }
+    // A value of a save that does not read keeps its built value where it is, and only there: the save layer
+    // repairs it in place (SaveRepairs), so the entries and members beside it load as saved.
 
     /// <summary>
     /// Puts a loaded record in order: every element is there with its own type and a usable amount; the generating

@@ -21,6 +21,7 @@ public sealed class EternityLayer : GameLayer
             .Modifiers(EternityController.Contribute)
             .ResetRunning(() => EternityController.processResetEternity)
             .Initialize(EternityController.Initialize)
+            .Refresh(EternityController.Refresh)
             .Sanitize((game, _) => game.eternity.Sanitize())
             .Achievements(AchievementBlock.Eternity, EternityAchievements.Check)
             .AchievementReward(AchRewardKind.EternityAP, (game, _) => EternityController.AddAchievementAP(game))

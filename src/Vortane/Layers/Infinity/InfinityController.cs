@@ -181,6 +181,19 @@ public static partial class InfinityController
         }
     }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the generator exponent and multiplier and the gains,
+    /// which the main economy and the layers above read from the frame before; nothing is produced.
+    /// </summary>
+    public static void Refresh()
+    {
+        InfinityData inf = Infinity;
+        UpdateGenExp();
+        if (!inf.genPower.IsNan() && !BigDouble.IsInfinity(inf.genPower))
+            inf.genMult = GenMultOf(BigDouble.Min(inf.genPower, PowerCap), inf.genExp) * Inventory.BoostGenMult;
+        UpdateGains();
+    }
+
     /// <summary>genPower^genExp through the softcaps (1 when the power is not a number).</summary>
     public static BigDouble GenMultOf(BigDouble genPower, double genExp)
     {
@@ -290,7 +303,7 @@ public static partial class InfinityController
         BigDouble p = BigDouble.Floor(IPMultiplier() * brokenIPGain);
         EternityChallenge ec7 = e.challenges[7];
         if (ec7.inChallenge) p = FloorPow(p, ec7.penalty);
-        // An eternity challenge's reward is 0 until the eternity layer computes it; as an exponent that means 1.
+        // An eternity challenge's reward is 0 before the eternity step first computes it; as an exponent that means 1.
         p = FloorPow(p, ec7.reward > 0 ? ec7.reward : BigDouble.One);
         p = FloorPow(p, z.Stat(ZodiacStats.IPGain));
         p = FloorPow(p, z.SacriValue(ZodiacStats.IPGain));

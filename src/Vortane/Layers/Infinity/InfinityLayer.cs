@@ -21,6 +21,7 @@ public sealed class InfinityLayer : GameLayer
         .Modifiers(InfinityController.Contribute)
         .ResetRunning(() => InfinityController.processResetInfinity)
         .Initialize(InfinityController.Initialize)
+        .Refresh(InfinityController.Refresh)
         .Sanitize((game, _) => game.infinity.Sanitize())
         .Achievements(AchievementBlock.Infinity, InfinityAchievements.Check)
         .Hotkey(HotkeyAction.Infinite, () => InfinityController.InfinityByHand())

@@ -21,6 +21,7 @@ public sealed class MineralsLayer : GameLayer
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
+            .Refresh(MineralsController.Refresh)
             .Sanitize((game, _) => game.minerals?.Sanitize())
             .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
             .AchievementRewardArgs(MineralsAchievements.RewardTextIds, MineralsAchievements.RewardTextArgs)
