@@ -363,7 +363,8 @@ public sealed partial class DisplayMacro : Behaviour
     {
         var lines = MacroController.logs.ToArray();
         int from = Math.Max(0, lines.Length - n);
-        return string.Join("\n", lines, from, lines.Length - from);
+        // The time stamps in a grey that still reads at 4.5:1 on the log's dark panel.
+        return string.Join("\n", lines, from, lines.Length - from).Replace("<color=#8D8D8D8D>", "<color=#A9AFC8>", StringComparison.Ordinal);
     }
 
     private void RefreshActions()
