@@ -19,7 +19,11 @@ namespace Vortane.Save;
 /// retried later by the autosave.
 /// </para>
 /// <para>
-/// Everything runs on the main thread; the scene component hosts the start-up and the autosave routine.
+/// Everything runs on the main thread but the local write: the frame serialises both documents and
+/// <see cref="SaveWriter"/> enciphers and writes them off the frame (one write in flight, the newest state
+/// wins; the quit writes on the spot after the write in flight). Each write's outcome comes back here once
+/// (<see cref="LastLocalSave"/>, <see cref="LocalSaveFinished"/>). The scene component hosts the start-up and
+/// the autosave routine.
 /// </para>
 /// </summary>
 public sealed partial class SaveController : SingleBehaviour<SaveController>
@@ -99,8 +103,14 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>Shows the daily-reward toast for the day reached (the toast's claim button opens the view).</summary>
     public static Action<int>? DailyRewardToast;
 
-    /// <summary>Raised after every local write.</summary>
+    /// <summary>Raised after every local write that reached the disk's file.</summary>
     public static event Action? SavedLocally;
+
+    /// <summary>Raised on the main thread after every local write, whatever its outcome.</summary>
+    public static event Action<LocalSaveResult>? LocalSaveFinished;
+
+    /// <summary>The outcome of the last local write (none before the first one).</summary>
+    public static LocalSaveResult? LastLocalSave { get; private set; }
 
     private static readonly List<SaveProblem> _problems = new();
     private static Task? _cloudTask;
@@ -138,6 +148,9 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         DailyRewardViewOpen = null;
         DailyRewardToast = null;
         SavedLocally = null;
+        LocalSaveFinished = null;
+        LastLocalSave = null;
+        SaveWriter.Reset();
         SaveDocuments.Reset();
     }
 
@@ -184,8 +197,28 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     {
         if (!SaveLoaded) return;
         GameController.data.analytics.exitCount++;
-        // The local write happens at once; the cloud copy waits for the next run.
-        Save(false, true).Forget();
+        // The local write happens at once, after the one in flight, flushed to the disk; the cloud copy
+        // waits for the next run.
+        SaveAtQuit();
+    }
+
+    /// <summary>
+    /// The quit's save: both documents written on the spot, after any write in flight, flushed to the disk
+    /// before this returns (a failure is reported like any other and the game's quit goes on).
+    /// </summary>
+    public static void SaveAtQuit()
+    {
+        if (LockSave || !SaveLoaded || !DataFolder.MayWrite("the game's save")) return;
+        try
+        {
+            var (game, inventory) = SerializeNow();
+            SaveWriter.WriteNow(game, inventory);
+            FinishLocalSave(new LocalSaveResult(true, null, DateTime.UtcNow));
+        }
+        catch (Exception e)
+        {
+            FinishLocalSave(new LocalSaveResult(false, e is IOException ? e.Message : StoredText.Describe(e), DateTime.UtcNow));
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -206,18 +239,69 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         if (LockSave || !SaveLoaded) return Task.CompletedTask;
         // A second copy of the game on the same data folder never writes, locally or to the cloud.
         if (!DataFolder.MayWrite("the game's save")) return Task.CompletedTask;
-        try { WriteLocalNow(); }
-        catch (Exception e)
-        {
-            Debug.LogError($"Save: the local save failed ({(e is IOException ? e.Message : StoredText.Describe(e))}); the previous save is kept and the game goes on.");
-            return Task.FromException(e);
-        }
-        if (!server) return Task.CompletedTask;
-        return QueueCloud(serverGameData);
+        var local = WriteLocal();
+        if (!server) return local;
+        if (local.IsFaulted) return local;
+        var cloud = QueueCloud(serverGameData);
+        return local.IsCompleted ? cloud : Both(local, cloud);
     }
 
-    /// <summary>Stamps the records and writes both documents locally, with one flush.</summary>
-    private static void WriteLocalNow()
+    private static async Task Both(Task local, Task cloud)
+    {
+        try { await local; }
+        finally { await cloud; }
+    }
+
+    /// <summary>
+    /// Stamps and serialises the records on the frame and has them written: off the frame by the writer
+    /// (the task ends with the write), or at once where there is no background store.
+    /// </summary>
+    private static Task WriteLocal()
+    {
+        string game, inventory;
+        try { (game, inventory) = SerializeNow(); }
+        catch (Exception e)
+        {
+            FinishLocalSave(new LocalSaveResult(false, StoredText.Describe(e), DateTime.UtcNow));
+            return Task.FromException(e);
+        }
+        if (SaveWriter.InBackground) return AwaitWrite(SaveWriter.Submit(game, inventory));
+        try
+        {
+            SaveWriter.WriteNow(game, inventory);
+            FinishLocalSave(new LocalSaveResult(true, null, DateTime.UtcNow));
+            return Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            FinishLocalSave(new LocalSaveResult(false, e is IOException ? e.Message : StoredText.Describe(e), DateTime.UtcNow));
+            return Task.FromException(e);
+        }
+    }
+
+    private static async Task AwaitWrite(Task<bool> write)
+    {
+        if (!await write) throw new IOException("the preference file could not be written; the previous one is kept");
+    }
+
+    /// <summary>
+    /// The one place every local write reports to, on the main thread: its outcome is kept, a failure is
+    /// logged (the previous save stays and the game goes on), a success raises <see cref="SavedLocally"/>.
+    /// </summary>
+    internal static void FinishLocalSave(LocalSaveResult result)
+    {
+        LastLocalSave = result;
+        if (!result.Succeeded)
+            Debug.LogError($"Save: the local save failed ({result.Failure}); the previous save is kept and the game goes on.");
+        else
+        {
+            try { SavedLocally?.Invoke(); } catch (Exception e) { Debug.LogException(e); }
+        }
+        try { LocalSaveFinished?.Invoke(result); } catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>Stamps the records and serialises both documents (the part of a save that stays on the frame).</summary>
+    private static (string game, string inventory) SerializeNow()
     {
         var game = GameController.data;
         var inventory = GameController.inventory;
@@ -233,8 +317,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         }
         _lastGameJson = SaveDocuments.Serialize(game);
         _lastInventoryJson = SaveDocuments.Serialize(inventory);
-        SaveDocuments.WriteLocal(_lastGameJson, _lastInventoryJson);
-        try { SavedLocally?.Invoke(); } catch (Exception e) { Debug.LogException(e); }
+        return (_lastGameJson, _lastInventoryJson);
     }
 
     private static Task QueueCloud(bool withGame)
