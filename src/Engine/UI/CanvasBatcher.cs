@@ -39,6 +39,14 @@ public static class CanvasBatcher
 
     internal static void Build()
     {
+        int version = DrawList.Version;
+        BuildList();
+        // The window draws again only when the list changed.
+        if (DrawList.Version != version) FrameRedraw.Request();
+    }
+
+    private static void BuildList()
+    {
         DrawOverlay.Collect();
         if (!OverlayChanged() && !Changed() && CollectMoved())
         {
