@@ -30,7 +30,7 @@ public sealed partial class WindowHost
         }
         bool wasMeasuring = _meter is { Measuring: true };
         // Uncapped, the meter measures the drawing: every frame draws.
-        if (_meter is { FrameRate: 0 } || Stopwatch.GetElapsedTime(_lastDrawn).TotalSeconds >= KeepAliveSeconds) FrameRedraw.Request();
+        if (_meter is { DrawEveryFrame: true } || Stopwatch.GetElapsedTime(_lastDrawn).TotalSeconds >= KeepAliveSeconds) FrameRedraw.Request();
 
         long start = Stopwatch.GetTimestamp();
         loop.Step();

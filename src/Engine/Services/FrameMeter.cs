@@ -13,6 +13,8 @@ namespace Engine;
 /// frame, which measures the drawing's throughput);</item>
 /// <item>VORTANE_FRAME_METER_SKIP: seconds at the start that are not measured (3);</item>
 /// <item>VORTANE_FRAME_METER_SECONDS: the game quits after that many measured seconds (none);</item>
+/// <item>VORTANE_FRAME_METER_DRAW=1: every frame draws, at any frame rate (to measure the drawing at a
+/// fixed rate);</item>
 /// <item>VORTANE_FRAME_METER_FOCUS=0: the window counts as unfocused once the measurement starts (a bare
 /// virtual display has no window manager to take the focus away).</item>
 /// </list>
@@ -34,6 +36,9 @@ public sealed class FrameMeter
     /// <summary>The frame rate the meter runs the window at (0: uncapped).</summary>
     public int FrameRate { get; }
 
+    /// <summary>Every frame draws (uncapped, or VORTANE_FRAME_METER_DRAW=1).</summary>
+    public bool DrawEveryFrame { get; }
+
     /// <summary>The window counts as unfocused while measuring.</summary>
     public bool Unfocused { get; }
 
@@ -49,6 +54,7 @@ public sealed class FrameMeter
         _skip = Double("VORTANE_FRAME_METER_SKIP", 3);
         _seconds = Double("VORTANE_FRAME_METER_SECONDS", 0);
         Unfocused = Environment.GetEnvironmentVariable("VORTANE_FRAME_METER_FOCUS") == "0";
+        DrawEveryFrame = FrameRate <= 0 || Environment.GetEnvironmentVariable("VORTANE_FRAME_METER_DRAW") == "1";
         _began = Stopwatch.GetTimestamp();
     }
 
