@@ -152,8 +152,24 @@ public static partial class Const
     /// <summary>Smallest growth of the prestige multiplier a prestige needs.</summary>
     public const double PRESTIGE_MIN_GAIN = 1.01;
 
-    /// <summary>Prestige exponent: 1 + this × sqrt(log10(prestige multiplier)).</summary>
+    /// <summary>Prestige exponent: 1 + this × sqrt(log10(prestige multiplier)) (up to <see cref="PRESTIGE_EXP_LATE_FROM"/>).</summary>
     public const double PRESTIGE_EXP_FACTOR = 0.02;
+
+    /// <summary>
+    /// Beyond a prestige multiplier of 10^this (past what a run reaches before infinity is broken, so the main layer and
+    /// the infinity challenges are untouched)
+    /// the root of the prestige exponent grows as (log10 / this)^<see cref="PRESTIGE_EXP_LATE_POWER"/> instead of its
+    /// square root: the eternity and Zyntra layers' scores (docs/ECONOMY.md, "The road"). Calibration dials: the pacing
+    /// tool's --set changes them for one run.
+    /// </summary>
+    public static double PRESTIGE_EXP_LATE_FROM = 200;
+
+    /// <summary>The growth of the prestige exponent's root beyond <see cref="PRESTIGE_EXP_LATE_FROM"/> (0.5: the square root goes on).</summary>
+    public static double PRESTIGE_EXP_LATE_POWER = 1.5;
+
+    /// <summary>The root of the prestige exponent of a prestige multiplier of 10^<paramref name="log"/>.</summary>
+    public static double PrestigeExpRoot(double log) =>
+        log <= PRESTIGE_EXP_LATE_FROM ? Math.Sqrt(log) : Math.Sqrt(PRESTIGE_EXP_LATE_FROM) * Math.Pow(log / PRESTIGE_EXP_LATE_FROM, PRESTIGE_EXP_LATE_POWER);
 
     /// <summary>Promotion score below which a promotion gives no experience.</summary>
     public static readonly BigDouble PROMOTION_MIN_SCORE = 1e15;

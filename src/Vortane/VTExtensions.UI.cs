@@ -51,11 +51,17 @@ public static partial class VTExtensions
         return false;
     };
 
-    /// <summary>The key of what is wrong with a name, or "" when it is fine.</summary>
+    /// <summary>
+    /// The key of what is wrong with a name, or "" when it is fine: the one rule of every name the player gives,
+    /// typed in a dialog or pasted with a loadout (2 to 30 characters, not only spaces, no line break or other
+    /// control character, no forbidden word).
+    /// </summary>
     public static string NameError(string? text)
     {
         text ??= "";
         if (text.Length < NameMinLength || text.Length > NameMaxLength || text.Trim().Length == 0) return "DIALOG_INPUT_ERROR_SIZE";
+        foreach (char c in text)
+            if (char.IsControl(c)) return "DIALOG_INPUT_ERROR_CHARACTERS";
         string lower = text.ToLowerInvariant();
         foreach (var word in ForbiddenWords)
             if (lower.Contains(word, StringComparison.Ordinal)) return "DIALOG_INPUT_ERROR_FORBIDDEN_WORD";
@@ -114,6 +120,8 @@ public static partial class VTExtensions
         var closer = backdrop.GameObject.AddComponent<Button>();
         closer.Transition = SelectionTransition.None;
         closer.OnClick.AddListener(() => EngineObject.Destroy(backdrop.GameObject));
+        // Escape closes the menu like a click beside it.
+        backdrop.GameObject.AddComponent<global::Vortane.Game.UI.ModalLayer>().back = () => EngineObject.Destroy(backdrop.GameObject);
 
         var menu = EngineObject.Instantiate(prefabMenu, backdrop.Transform);
         menu.SetActive(true);
@@ -189,6 +197,29 @@ public static partial class VTExtensions
             float d = Vector2.Distance(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), mouse);
             float s = radius > 0 && d < radius ? 1f + (scaleFactor - 1f) * (1f - d / radius) : 1f;
             e.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="ScaleElementsAroundCursor(IEnumerable{RectTransform}, float, float)"/> over an array, writing a
+    /// scale only where it changes (a frame at rest allocates nothing and dirties nothing).
+    /// </summary>
+    public static void ScaleElementsAroundCursor(RectTransform?[] elements, float radius, float scaleFactor)
+    {
+        var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var e = elements[i];
+            if (e is null || !e) continue;
+            float s = 1f;
+            if (radius > 0)
+            {
+                var box = RectTransformUtility.GetScreenRect(e, null);
+                float d = Vector2.Distance(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), mouse);
+                if (d < radius) s = 1f + (scaleFactor - 1f) * (1f - d / radius);
+            }
+            var scale = new Vector3(s, s, 1f);
+            if (e.LocalScale != scale) e.LocalScale = scale;
         }
     }
 

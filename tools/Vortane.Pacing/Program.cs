@@ -10,12 +10,17 @@ using Vortane.Game;
 // the eternity layer (both policies, until the first completed eternity challenge level). With --zyntra
 // it goes on through the Zyntra layer (the three policies, until the first completed trial), from a new
 // game or, with --from FILE, from a checkpoint of the eternity run.
+// With --road one player (the first --interval, 5 s by default) plays the whole road from a new game through every
+// built layer and keeps a checkpoint at every door in --checkpoints DIR/<player> (with --resume it goes on from the
+// latest of its door checkpoints and its --state FILE, which it rewrites every game hour); --until DOOR stops there.
 var intervals = new List<double>();
 bool infinity = false;
 bool eternity = false;
 bool zyntra = false;
 string? from = null;
 string? checkpoints = null;
+bool road = false, resume = false;
+string? state = null, until = null;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
@@ -39,12 +44,33 @@ for (int i = 0; i < args.Length; i++)
         case "--zyntra": zyntra = true; break;
         case "--from": from = args[++i]; break;
         case "--checkpoints": checkpoints = args[++i]; break;
+        case "--road": road = true; break;
+        case "--set":
+        {
+            // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
+            // array, of Const or EternityController) for this run.
+            string[] kv = args[++i].Split('=');
+            double value = double.Parse(kv[1], CultureInfo.InvariantCulture);
+            string name = kv[0];
+            int index = -1;
+            if (name.EndsWith(']')) { index = int.Parse(name[(name.IndexOf('[') + 1)..^1], CultureInfo.InvariantCulture); name = name[..name.IndexOf('[')]; }
+            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            if (index >= 0) ((double[])field.GetValue(null)!)[index] = value;
+            else field.SetValue(null, value);
+            Console.WriteLine($"{kv[0]} = {value}");
+            break;
+        }
+        case "--inspect": return RoadInspect.Run(args[++i]);
+        case "--resume": resume = true; break;
+        case "--state": state = args[++i]; break;
+        case "--until": until = args[++i]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours);
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
 if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints, brokenStall, brokenDecisions);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);

@@ -41,7 +41,7 @@ public class AttacksFrameBenchmarks
             return;
         }
 
-        var play = new AttacksScriptedPlay { Speed = 1e4 };
+        var play = new AttacksScriptedPlay();
         play.Start();
         play.Run(180);
         // Past the relics' first searches: every relic has had its frame.

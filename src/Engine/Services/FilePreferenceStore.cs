@@ -101,6 +101,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     public event Action<PreferenceWrite>? Written;
 
+    /// <summary>Why the last save attempt failed (the system's error); null when it went through.</summary>
+    public Exception? LastSaveError { get; private set; }
+
+    /// <summary>
+    /// Opens the temporary file a save writes (by default created owner-only beside the file). A test puts a full
+    /// disk here (the system's full device), so every save fails the way it does when the disk is full.
+    /// </summary>
+    public Func<string, Stream> OpenTemporary { get; set; } = path => DataFolder.OpenPrivate(path, FileMode.Create);
+
     /// <summary>Called between writing the first half of the temporary file and the rest (tests use it to simulate a crash).</summary>
     internal Action? MidWriteHook { get; set; }
     /// <summary>Flushes the folder after the rename (tests watch it).</summary>
@@ -262,6 +271,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     if (flush) _lastFlush = System.Diagnostics.Stopwatch.GetTimestamp();
                 }
                 LastSaveFailed = false;
+                LastSaveError = null;
                 result = new PreferenceWrite(true, flush, null);
             }
             catch (Exception e)
@@ -270,6 +280,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 lock (_gate) _dirty = true;
                 if (_simulatedCrash) throw;
                 LastSaveFailed = true;
+                LastSaveError = e;
                 Debug.LogError($"Couldn't save the preferences to '{FilePath}' ({Describe(e)}). The previous file is kept; the changes stay in memory.");
                 TryDelete(TempPath);
                 result = new PreferenceWrite(false, flush, Describe(e));
@@ -284,14 +295,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
-        using (var fs = DataFolder.OpenPrivate(TempPath, FileMode.Create))
+        using (var fs = OpenTemporary(TempPath))
         {
             int half = bytes.Length / 2;
             fs.Write(bytes, 0, half);
             try { MidWriteHook?.Invoke(); }
             catch { _simulatedCrash = true; throw; }
             fs.Write(bytes, half, bytes.Length - half);
-            fs.Flush(flushToDisk: flush);
+            if (fs is FileStream file) file.Flush(flushToDisk: flush);
+            else fs.Flush();
         }
         // Each rename is atomic on the same volume. Between the two, the whole new file waits as the
         // temporary one, which the next start picks up.
@@ -362,6 +374,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             DataFolder.TightenFile(FilePath);
             DataFolder.TightenFile(BackupPath);
+            // Copies an older build kept aside are owner-only too.
+            var dir = Path.GetDirectoryName(FilePath) ?? ".";
+            KeptCopies.Tighten(dir, CorruptPattern(FilePath), ownFolder: false);
+            KeptCopies.Tighten(dir, CorruptPattern(BackupPath), ownFolder: false);
         }
         byte[]? data = SafeRead(FilePath);
         if (TryParse(data, out var values, out var error))
@@ -411,9 +427,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved.</summary>
+    /// <summary>
+    /// Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved. A file identical to a
+    /// copy already kept is removed instead (that copy holds it), and the copies are kept within
+    /// <see cref="KeptCopies"/>' limits, so the same damage coming back at every start never fills the disk.
+    /// </summary>
     private static bool MoveAside(string path, out string aside)
     {
+        var dir = Path.GetDirectoryName(path) ?? ".";
+        var pattern = CorruptPattern(path);
+        try
+        {
+            if (KeptCopies.FindSame(dir, pattern, path) is { } same)
+            {
+                File.Delete(path);
+                aside = same;
+                KeptCopies.Trim(dir, pattern, same);
+                Debug.Log($"The unreadable file '{path}' is the same as the copy already kept as '{same}'; it was not kept again.");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moved aside as usual below.
+        }
         var stamped = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         aside = stamped;
         for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
@@ -421,13 +458,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             File.Move(path, aside);
             DataFolder.TightenFile(aside);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+        KeptCopies.Trim(dir, pattern, aside);
+        return true;
     }
+
+    /// <summary>The names of the kept copies of an unreadable <paramref name="path"/>.</summary>
+    public static string CorruptPattern(string path) => Path.GetFileName(path) + ".corrupt-*";
 
     private void Copy(Dictionary<string, string> values)
     {

@@ -52,8 +52,8 @@ public static partial class Const
     public static string[]? AchDescArgs(int id) => DescById.TryGetValue(id, out var values) ? Texts(values) : null;
 
     /// <summary>
-    /// The numbers of the reward texts, built afresh at each read. The rows of ids 229 to 232 and 442
-    /// read the state of the Zyntra and minerals layers and are filled by those layers.
+    /// The numbers of the reward texts, built afresh at each read. The rows a layer fills from its own state (the
+    /// Zyntra layer's 229 to 232, the minerals' 442) come from that layer (<see cref="LayerHooks.AchievementRewardArgs"/>).
     /// </summary>
     public static Dictionary<int, string[]> ACH_REWD_ATTR
     {
@@ -61,45 +61,15 @@ public static partial class Const
         {
             var map = new Dictionary<int, string[]>(RewardById.Count + 5);
             foreach (var (id, values) in RewardById) map[id] = Texts(values);
-            for (int id = 229; id <= 232; id++)
-            {
-                if (LayerRewardArgs(id) is { } args) map[id] = args;
-            }
-
-            if (LayerRewardArgs(442) is { } sacri) map[442] = sacri;
+            foreach (int id in GameLayers.AchievementRewardArgIds())
+                if (GameLayers.AchievementRewardArgs(id) is { } args) map[id] = args;
             return map;
         }
     }
 
     /// <summary>The argument texts of one reward text (in the current notation), or null for a reward without numbers.</summary>
     public static string[]? AchRewardArgs(int id)
-        => LayerRewardArgs(id) ?? (RewardById.TryGetValue(id, out var values) ? Texts(values) : null);
-
-    // The rows the Zyntra and minerals layers fill; null while the layer gives nothing.
-    private static string[]? LayerRewardArgs(int id)
-    {
-        if (id is >= 229 and <= 232)
-        {
-            BigDouble[]? rewards = null;
-            ZyntraAchievementRewards(id, ref rewards);
-            return rewards is { Length: >= 3 } ? new[] { AchNumber(rewards[0] * 100), AchNumber(rewards[1]), AchNumber(rewards[2]) } : null;
-        }
-
-        if (id == 442)
-        {
-            BigDouble[]? sacri = null;
-            MineralsAchievementRewardArgs(ref sacri);
-            return sacri is { Length: >= 2 } ? new[] { AchNumber(sacri[0]), AchNumber(sacri[1]) } : null;
-        }
-
-        return null;
-    }
-
-    /// <summary>The Zyntra layer: the three reward numbers of achievement 229, 230, 231 or 232.</summary>
-    static partial void ZyntraAchievementRewards(int id, ref BigDouble[]? rewards);
-
-    /// <summary>The minerals layer: total sacrifice experience and the base gain of sacrifice dust (achievement 442).</summary>
-    static partial void MineralsAchievementRewardArgs(ref BigDouble[]? args);
+        => GameLayers.AchievementRewardArgs(id) ?? (RewardById.TryGetValue(id, out var values) ? Texts(values) : null);
 
     private static string[] Texts(BigDouble[] values)
     {

@@ -72,11 +72,9 @@ public sealed partial class GameData
         if (Const.ACH_TAROT_DRAW_REWARD.TryGetValue(id, out int draws))
             lines.Add("<color=#CEAFFF>" + Localization.TranslateDefault("ACH_REWARD_TAROT_DRAW", draws) + "</color>");
 
-        if (Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var boost) && AchievementRewardHooks.BoostItemName?.Invoke(boost.itemId) is { } boostName)
-            lines.Add("<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_BOOST", boost.step, boostName) + "</gradient>");
-
-        if (Const.ACH_SLOTS_REWARD.TryGetValue(id, out var slot) && AchievementRewardHooks.SlotItemName?.Invoke(slot.itemId) is { } slotName)
-            lines.Add("<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_SLOT", slot.steps, slotName) + "</gradient>");
+        // The shop writes its own lines (the items' names are its own).
+        if (Const.ACH_BOOSTS_REWARD.ContainsKey(id) && GameLayers.DescribeAchievementReward(AchRewardKind.Boost, id) is { } boostLine) lines.Add(boostLine);
+        if (Const.ACH_SLOTS_REWARD.ContainsKey(id) && GameLayers.DescribeAchievementReward(AchRewardKind.Slot, id) is { } slotLine) lines.Add(slotLine);
 
         if (Const.ACH_ARCANA_RESET_REWARD.Contains(id))
             lines.Add("<color=#CEAFFF>" + Localization.TranslateDefault("ACH_REWARD_RESET_ARCANA") + "</color>");

@@ -75,7 +75,8 @@ public sealed partial class GameData
         };
     }
 
-    partial void AchievementUnlocked(int id)
+    /// <summary>Badges, popup, rewards and analytics of a fresh unlock.</summary>
+    private void AchievementUnlocked(int id)
     {
         profile.AddNotif("SIDEBAR_ACHIEVEMENTS", AchievementGroupKey(id), "ACH_" + id.ToString(CultureInfo.InvariantCulture));
 
@@ -100,7 +101,7 @@ public sealed partial class GameData
         {
             if (inv.skins.Contains(skin)) inv.soul = AddSouls(inv.soul, Const.Cost(skin));
             else inv.skins.Add(skin);
-            SaveAfterSkinReward();
+            GameLayers.SaveNow();
         }
 
         if (Const.ACH_RUNES_REWARD.ContainsKey(id)) PayLayerReward(id, AchRewardKind.Runes);
@@ -111,8 +112,6 @@ public sealed partial class GameData
         if (Const.ACH_ARCANA_RESET_REWARD.Contains(id)) PayLayerReward(id, AchRewardKind.ArcanaCooldown);
     }
 
-    /// <summary>The save layer: save at once, to the cloud too when an account is linked.</summary>
-    partial void SaveAfterSkinReward();
 
     /// <summary>Souls plus an amount, held within the 32-bit range.</summary>
     public static int AddSouls(int souls, long amount) => InventoryData.AddSaturated(souls, amount);
@@ -134,58 +133,15 @@ public sealed partial class GameData
         }
     }
 
-    /// <summary>True when the layer is there (the reward is then paid, or skipped for a missing shop item).</summary>
+    /// <summary>
+    /// True when a layer pays the kind (<see cref="LayerHooks.AchievementReward"/>): the reward is then paid (a
+    /// shop item that is missing is skipped). False while no layer pays it, so the reward keeps waiting.
+    /// </summary>
     private bool TryPayLayerReward(int id, AchRewardKind kind)
     {
         try
         {
-            switch (kind)
-            {
-                case AchRewardKind.Runes:
-                {
-                    var add = AchievementRewardHooks.AddRunes;
-                    if (add is null) return false;
-                    if (Const.ACH_RUNES_REWARD.TryGetValue(id, out double runes)) add(this, runes);
-                    return true;
-                }
-                case AchRewardKind.EternityAP:
-                {
-                    var add = AchievementRewardHooks.AddEternityAP;
-                    if (add is null) return false;
-                    add(this);
-                    return true;
-                }
-                case AchRewardKind.TarotDraws:
-                {
-                    var add = AchievementRewardHooks.AddTarotDraws;
-                    if (add is null) return false;
-                    if (Const.ACH_TAROT_DRAW_REWARD.TryGetValue(id, out int draws)) add(this, draws);
-                    return true;
-                }
-                case AchRewardKind.ArcanaCooldown:
-                {
-                    var reset = AchievementRewardHooks.ResetArcanaCooldown;
-                    if (reset is null) return false;
-                    reset(this);
-                    return true;
-                }
-                case AchRewardKind.Boost:
-                {
-                    var find = AchievementRewardHooks.FindBoostItem;
-                    if (find is null) return false;
-                    if (Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var boost)) PayBoostReward(find(boost.itemId), boost.step);
-                    return true;
-                }
-                case AchRewardKind.Slot:
-                {
-                    var find = AchievementRewardHooks.FindSlotItem;
-                    if (find is null) return false;
-                    if (Const.ACH_SLOTS_REWARD.TryGetValue(id, out var slot)) PaySlotReward(find(slot.itemId), slot.steps);
-                    return true;
-                }
-                default:
-                    return true;
-            }
+            return GameLayers.PayAchievementReward(kind, this, id);
         }
         catch (Exception e)
         {
@@ -193,34 +149,6 @@ public sealed partial class GameData
             GameController.LogError("The " + kind + " reward of achievement " + id + " failed: " + e.Message);
             return true;
         }
-    }
-
-    /// <summary>
-    /// The boost reaches at least <paramref name="step"/>; what the player already paid for the steps
-    /// the reward now covers comes back in souls. Nothing when the shop has no such item.
-    /// </summary>
-    private static void PayBoostReward(IAchievementBoostItem? item, int step)
-    {
-        if (item is null) return;
-        var inv = GameController.inventory;
-        int current = item.Step;
-        if (current >= 1) inv.soul = AddSouls(inv.soul, item.CostAccAtStep(Math.Min(current, step)));
-        item.Step = Math.Max(current, step);
-        item.Save();
-    }
-
-    /// <summary>
-    /// Gives the slot steps that still fit under the item's maximum; the rest is refunded at the price
-    /// of that many further steps from the current one. Nothing when the shop has no such item.
-    /// </summary>
-    private static void PaySlotReward(IAchievementSlotItem? item, int steps)
-    {
-        if (item is null) return;
-        var inv = GameController.inventory;
-        int room = Math.Max(0, item.MaxStep - item.CurrentValue);
-        int excess = Math.Max(0, steps - room);
-        if (excess > 0) inv.soul = AddSouls(inv.soul, item.AllCost(excess));
-        item.Buy(steps, true);
     }
 
     // ---- feature badges -------------------------------------------------------------------------
@@ -276,15 +204,8 @@ public sealed partial class GameData
     }
 
     /// <summary>Whether refine node <paramref name="node"/> of the minerals layer is bought (false while that layer is missing).</summary>
-    private bool RefineNodeBought(int node)
-    {
-        bool bought = false;
-        IsRefineNodeBought(node, ref bought);
-        return bought;
-    }
-
-    /// <summary>Set by the minerals layer: refine node <paramref name="node"/> is bought.</summary>
-    partial void IsRefineNodeBought(int node, ref bool bought);
+    private bool RefineNodeBought(int node) =>
+        minerals?.refineNodes is { } nodes && nodes.TryGetValue(node, out var n) && n is not null && n.Bought;
 
     // ---- analytics ------------------------------------------------------------------------------
 

@@ -102,6 +102,7 @@ public sealed class LayerHooks
     internal readonly List<Action<int, StartFromEnum>> planetAscended = new();
     internal readonly List<Action<LayerResetType, StartFromEnum>> layerReset = new();
     internal readonly List<Action> initialize = new();
+    internal readonly List<Action> refresh = new();
     internal readonly List<Action<GameData, InventoryData>> sanitize = new();
     internal readonly List<Action<SavePatchContext>>[] patch = NewLists<Action<SavePatchContext>>(Enum.GetValues<PatchStage>().Length);
     internal readonly List<Action> loadBegin = new();
@@ -117,6 +118,15 @@ public sealed class LayerHooks
     internal readonly List<LayerRecord> records = new();
     internal readonly List<DisplaySidebar.Entry> tabs = new();
     internal readonly List<Action<DisplayMain>> mainScreen = new();
+    internal readonly List<LayerPage> pages = new();
+    internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run)> actions = new();
+    internal readonly List<(string key, int version, Action<SavePatchContext> patch)> recordPatches = new();
+    internal readonly List<(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe)> rewards = new();
+    internal readonly List<(int[] ids, Func<int, string[]?> args)> rewardArgs = new();
+    internal readonly List<Func<bool>> ready = new();
+    internal readonly List<Func<bool>> startupEnded = new();
+    internal readonly List<Action> saveNow = new();
+    internal readonly List<Func<DateTime?>> trustedNow = new();
 
     private static List<T>[] NewLists<T>(int n)
     {
@@ -135,6 +145,12 @@ public sealed class LayerHooks
 
     /// <summary>A reset of the layer is running: frames and automation skip progress while it holds.</summary>
     public LayerHooks ResetRunning(Func<bool> running) => Add(resetRunning, running);
+
+    /// <summary>The game may run only while every layer's test holds (the save layer: its start-up load has ended).</summary>
+    public LayerHooks Ready(Func<bool> ready) => Add(this.ready, ready);
+
+    /// <summary>The start-up has ended (its load, offline progress and start-up screens) once every layer's test holds: popups and tutorials wait for it.</summary>
+    public LayerHooks StartupEnded(Func<bool> ended) => Add(startupEnded, ended);
 
     // ---- side effects of actions ----------------------------------------------------------------
 
@@ -158,11 +174,25 @@ public sealed class LayerHooks
     /// <summary>The live records were replaced (a new game, a load): the layer resets its static state.</summary>
     public LayerHooks Initialize(Action action) => Add(initialize, action);
 
+    /// <summary>
+    /// After every mount and load, once the records are in place: the layer works out again the derived values that
+    /// the next frame reads from the frame before (effects, stat totals), which no save keeps, so the first frame of a
+    /// loaded game plays as the saved game's next frame would. No time passes and no record changes: nothing is
+    /// gained, rolled, bought, completed or unlocked.
+    /// </summary>
+    public LayerHooks Refresh(Action action) => Add(refresh, action);
+
     /// <summary>After a load, once the numbers are repaired: the layer checks its own record.</summary>
     public LayerHooks Sanitize(Action<GameData, InventoryData> action) => Add(sanitize, action);
 
     /// <summary>Brings a loaded save up to date at <paramref name="stage"/>.</summary>
     public LayerHooks Patch(PatchStage stage, Action<SavePatchContext> patch) => Add(this.patch[(int)stage], patch);
+
+    /// <summary>Saves at once when the game asks for it (<see cref="GameLayers.SaveNow"/>: souls spent, a skin given).</summary>
+    public LayerHooks SaveNow(Action save) => Add(saveNow, save);
+
+    /// <summary>The trusted current date (UTC) the layer knows (the save layer's time service), or none.</summary>
+    public LayerHooks TrustedNow(Func<DateTime?> now) => Add(trustedNow, now);
 
     /// <summary>A load begins (before the records are replaced).</summary>
     public LayerHooks OnLoadBegin(Action action) => Add(loadBegin, action);
@@ -203,6 +233,86 @@ public sealed class LayerHooks
 
     /// <summary>Adds the layer's parts to the main screen when it is built (an infinity button, ...).</summary>
     public LayerHooks MainScreen(Action<DisplayMain> build) => Add(mainScreen, build);
+
+    /// <summary>
+    /// A page of the layer on a parent screen (the infinity, eternity or Zyntra tab, the help screen, the
+    /// options): where it stands among the parent's pages is <see cref="PageOrder"/>'s business.
+    /// </summary>
+    public LayerHooks Page(LayerPage page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        ArgumentException.ThrowIfNullOrEmpty(page.id);
+        ArgumentNullException.ThrowIfNull(page.build);
+        return Add(pages, page);
+    }
+
+    // ---- actions -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A player action of the layer without an argument: its stable name, whether it could run now, and the
+    /// run (true when it acted), which gets the origin. Screens, automation and macros call it (<see cref="GameAction"/>).
+    /// </summary>
+    public LayerHooks Action(string name, Func<bool> canRun, Func<StartFromEnum, bool> run)
+    {
+        ArgumentNullException.ThrowIfNull(canRun);
+        ArgumentNullException.ThrowIfNull(run);
+        return Action(name, ActionArgument.None, _ => canRun(), (_, from) => run(from));
+    }
+
+    /// <summary>A player action of the layer with an integer argument (a planet, a track, a challenge, ...).</summary>
+    public LayerHooks Action(string name, ActionArgument argument, ActionTest canRun, ActionRun run)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(argument);
+        ArgumentNullException.ThrowIfNull(canRun);
+        ArgumentNullException.ThrowIfNull(run);
+        actions.Add((name, argument, canRun, run));
+        return this;
+    }
+
+    // ---- the layer's own save patches ----------------------------------------------------------------
+
+    /// <summary>
+    /// A save patch of the layer's record saved under <paramref name="key"/> (a member of <see cref="GameData"/>
+    /// or a record of <see cref="Record{T}"/>, a <see cref="VersionedRecord"/>): it brings a record written before
+    /// version <paramref name="version"/> of the layer up to it. The record keeps its own version (the highest one
+    /// of its patches), so a layer adds a patch without touching the game's save version; a record saved before
+    /// it kept one reads as version 0 (the game's version of the document is <see cref="SavePatchContext.GameVersion"/>).
+    /// A record's patches run in the order of their versions, after the legacy patches and before the
+    /// <see cref="PatchStage.Game"/> ones.
+    /// </summary>
+    public LayerHooks SavePatch(string key, int version, Action<SavePatchContext> patch)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(version);
+        ArgumentNullException.ThrowIfNull(patch);
+        recordPatches.Add((key, version, patch));
+        return this;
+    }
+
+    // ---- the achievement rewards that belong to the layer -------------------------------------------
+
+    /// <summary>
+    /// Pays the rewards of one kind (runes, AP, tarot draws, shop boosts and slots, ...): <paramref name="pay"/> gets
+    /// the game and the achievement's id. While no layer pays a kind, its rewards wait in
+    /// <see cref="GameData.pendingAchRewards"/>. <paramref name="describe"/>, when given, writes the reward's line
+    /// of the achievement's reward text (null: no line).
+    /// </summary>
+    public LayerHooks AchievementReward(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe = null)
+    {
+        ArgumentNullException.ThrowIfNull(pay);
+        rewards.Add((kind, pay, describe));
+        return this;
+    }
+
+    /// <summary>The texts of the numbers in the reward texts of achievements <paramref name="ids"/> (null: the text has none now).</summary>
+    public LayerHooks AchievementRewardArgs(int[] ids, Func<int, string[]?> args)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        ArgumentNullException.ThrowIfNull(args);
+        rewardArgs.Add((ids, args));
+        return this;
+    }
 
     /// <summary>
     /// A saved record of the layer that <see cref="GameData"/> does not declare: it is built for every new

@@ -8,11 +8,13 @@ namespace Vortane.Game;
 /// layers added (<see cref="LayerHooks"/>) gathered into plain arrays that the game runs. Running a hook
 /// point is a loop over an array: nothing is allocated on the frame path.
 /// </summary>
-public static class GameLayers
+public static partial class GameLayers
 {
     /// <summary>
-    /// The game's layers, in the order of the main loop: their hooks of one kind run in this order.
-    /// A new layer adds one line here, at its place.
+    /// The game's layers, in the order of the main loop (infinity, eternity, the daily reward, singularity, Zyntra,
+    /// elements, tarot, attacks, minerals, plague, particles, automation, the hotkeys, achievements): within one
+    /// point of the frame (<see cref="FrameStep"/>) and for every other kind of hook, theirs run in this order. A new
+    /// layer adds one line here, at its place; the developer tools are there only in development builds.
     /// </summary>
     private static GameLayer[] BuiltIn() => new GameLayer[]
     {
@@ -20,13 +22,25 @@ public static class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new DailyRewardLayer(),
+        new SingularityLayer(),
         new ZyntraLayer(),
+        new ElementsLayer(),
+        new TarotLayer(),
         new AttacksLayer(),
         new MineralsLayer(),
+        new PlagueLayer(),
+        new ParticlesLayer(),
+        new TimeFluxLayer(),
+        new AutomationLayer(),
+        new MacroLayer(),
         new AchievementsLayer(),
         new Statistics.StatisticsLayer(),
         new ShopLayer(),
         new SettingsLayer(),
+#if DEVELOPMENT
+        new DevToolsLayer(),
+#endif
     };
 
     private static GameLayer[] _layers = Array.Empty<GameLayer>();
@@ -40,6 +54,7 @@ public static class GameLayers
     private static Action<int, StartFromEnum>[] _planetAscended = Array.Empty<Action<int, StartFromEnum>>();
     private static Action<LayerResetType, StartFromEnum>[] _layerReset = Array.Empty<Action<LayerResetType, StartFromEnum>>();
     private static Action[] _initialize = Array.Empty<Action>();
+    private static Action[] _refresh = Array.Empty<Action>();
     private static Action<GameData, InventoryData>[] _sanitize = Array.Empty<Action<GameData, InventoryData>>();
     private static Action<SavePatchContext>[][] _patch = Array.Empty<Action<SavePatchContext>[]>();
     private static Action[] _loadBegin = Array.Empty<Action>();
@@ -55,6 +70,10 @@ public static class GameLayers
     private static LayerRecord[] _records = Array.Empty<LayerRecord>();
     private static DisplaySidebar.Entry[] _tabs = Array.Empty<DisplaySidebar.Entry>();
     private static Action<DisplayMain>[] _mainScreen = Array.Empty<Action<DisplayMain>>();
+    private static Func<bool>[] _ready = Array.Empty<Func<bool>>();
+    private static Func<bool>[] _startupEnded = Array.Empty<Func<bool>>();
+    private static Action[] _saveNow = Array.Empty<Action>();
+    private static Func<DateTime?>[] _trustedNow = Array.Empty<Func<DateTime?>>();
 
     static GameLayers() => Install(BuiltIn());
 
@@ -83,6 +102,10 @@ public static class GameLayers
         foreach (var h in hooks)
             foreach (var r in h.records)
                 if (!keys.Add(r.Key)) throw new InvalidOperationException($"Two layers save a record under \"{r.Key}\".");
+        var pages = GatherPages(hooks);
+        var actions = GatherActions(list, hooks);
+        var patches = GatherRecordPatches(hooks, keys);
+        var rewards = GatherRewards(hooks);
 
         _frame = Gather(hooks, h => h.frame);
         _modifiers = Gather(hooks, h => h.modifiers);
@@ -93,6 +116,7 @@ public static class GameLayers
         _planetAscended = Gather(hooks, h => h.planetAscended);
         _layerReset = Gather(hooks, h => h.layerReset);
         _initialize = Gather(hooks, h => h.initialize);
+        _refresh = Gather(hooks, h => h.refresh);
         _sanitize = Gather(hooks, h => h.sanitize);
         _patch = Gather(hooks, h => h.patch);
         _loadBegin = Gather(hooks, h => h.loadBegin);
@@ -108,6 +132,16 @@ public static class GameLayers
         _records = Gather(hooks, h => h.records);
         _tabs = Gather(hooks, h => h.tabs);
         _mainScreen = Gather(hooks, h => h.mainScreen);
+        _ready = Gather(hooks, h => h.ready);
+        _startupEnded = Gather(hooks, h => h.startupEnded);
+        _saveNow = Gather(hooks, h => h.saveNow);
+        _trustedNow = Gather(hooks, h => h.trustedNow);
+        _pages = pages;
+        _pagesByParent.Clear();
+        _actions = actions.list;
+        _actionsByName = actions.byName;
+        _recordPatches = patches;
+        _rewards = rewards;
         _layers = list;
     }
 
@@ -167,6 +201,38 @@ public static class GameLayers
         for (int i = 0; i < hooks.Length; i++) hooks[i](m);
     }
 
+    /// <summary>Every layer lets the game run (the save is loaded).</summary>
+    public static bool AllReady()
+    {
+        var hooks = _ready;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>The start-up has ended for every layer (popups and tutorials wait for it).</summary>
+    public static bool StartupEnded()
+    {
+        var hooks = _startupEnded;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>Asks the layers that save to save at once.</summary>
+    public static void SaveNow()
+    {
+        foreach (var save in _saveNow) save();
+    }
+
+    /// <summary>The trusted current date (UTC): the first a layer knows; none while no layer knows one.</summary>
+    public static DateTime? TrustedNow()
+    {
+        foreach (var now in _trustedNow)
+            if (now() is { } date) return date;
+        return null;
+    }
+
     /// <summary>A reset of some layer is running.</summary>
     public static bool AnyResetRunning()
     {
@@ -211,6 +277,12 @@ public static class GameLayers
     public static void RunInitialize()
     {
         var hooks = _initialize;
+        for (int i = 0; i < hooks.Length; i++) hooks[i]();
+    }
+
+    public static void RunRefresh()
+    {
+        var hooks = _refresh;
         for (int i = 0; i < hooks.Length; i++) hooks[i]();
     }
 

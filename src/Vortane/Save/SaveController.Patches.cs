@@ -54,9 +54,10 @@ public sealed partial class SaveController
     public const int LegacyAchievementVersion = 1039;
 
     /// <summary>
-    /// The version patches of a loaded save, applied to the live records: the legacy achievement grant, the
-    /// clean-ups of the layers (each layer's patch hook), the volume conversion of the options; then both
-    /// records take the current version. Either text may be absent (nothing was loaded for it).
+    /// The version patches of a loaded save, applied to the live records: the legacy achievement grant (by the
+    /// game's save version of the document), each layer's patches of its own record (by the version the record
+    /// keeps, <see cref="GameLayers.RunRecordPatches"/>), the layers' patch hooks, the volume conversion of the
+    /// options; then both records take the current version. Either text may be absent (nothing was loaded for it).
     /// </summary>
     public static Task SavePatch(string? payloadGameData, string? payloadInventory)
         => SavePatch(payloadGameData, payloadInventory, GameController.data.version, GameController.inventory.version);
@@ -74,6 +75,7 @@ public sealed partial class SaveController
                 if (!game.legacyAchRewarded) RewardLegacyAch();
             }
             game.legacyAchRewarded = true;
+            GameLayers.RunRecordPatches(ctx);
             GameLayers.RunPatches(PatchStage.Game, ctx);
         }
         if (payloadInventory is not null) GameLayers.RunPatches(PatchStage.Inventory, ctx);

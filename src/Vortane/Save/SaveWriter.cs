@@ -11,8 +11,9 @@ namespace Vortane.Save;
 /// <list type="bullet">
 /// <item>One write in flight: a save asked for while one runs waits as the next one, and a later save
 /// replaces it (the newest state wins; every request shares the write that carries it).</item>
-/// <item>Each write's outcome reaches <see cref="SaveController"/> once, on the main thread
-/// (<see cref="SaveController.LastLocalSave"/>, <see cref="SaveController.LocalSaveFinished"/>).</item>
+/// <item>Each write's outcome is told to <see cref="LocalSaveStatus"/> at once by the writer, then reaches
+/// <see cref="SaveController.FinishLocalSave"/> once, on the main thread (the log, the events, the player's
+/// notices).</item>
 /// <item>The quit writes the newest state on the spot, after the write in flight, flushed to the disk
 /// (<see cref="WriteNow"/>): nothing asked for is lost.</item>
 /// </list>
@@ -86,19 +87,23 @@ public static class SaveWriter
                 _pending = null;
             }
             bool ok;
-            string? failure = null;
+            Exception? failure = null;
             try
             {
-                SaveDocuments.Stage(job.Key, job.Game, job.Inventory);
-                ok = PlayerPrefs.Store is FilePreferenceStore store
-                    ? await store.SaveInBackground().ConfigureAwait(false)
-                    : SaveSynchronously();
-                if (!ok) failure = "the preference file could not be written; the previous one is kept";
+                var stored = SaveDocuments.Stage(job.Key, job.Game, job.Inventory);
+                if (PlayerPrefs.Store is FilePreferenceStore store)
+                {
+                    ok = await store.SaveInBackground().ConfigureAwait(false);
+                    if (!ok) failure = new IOException("the preference file could not be written; the previous one is kept", store.LastSaveError);
+                }
+                else ok = SaveSynchronously();
+                // Only a copy that reached the disk is known good: the next save's backup.
+                if (ok) SaveDocuments.Written(stored.game, stored.inventory);
             }
             catch (Exception e)
             {
                 ok = false;
-                failure = e is IOException ? e.Message : StoredText.Describe(e);
+                failure = e;
             }
             Report(job, ok, failure);
         }
@@ -110,8 +115,11 @@ public static class SaveWriter
         return true;
     }
 
-    private static void Report(Job job, bool ok, string? failure)
+    private static void Report(Job job, bool ok, Exception? failure)
     {
+        // The status first, from this thread: the quit guard reads it after waiting for the writer.
+        if (ok) LocalSaveStatus.Succeeded();
+        else LocalSaveStatus.Failed(failure!);
         var result = new LocalSaveResult(ok, failure, DateTime.UtcNow);
         if (job.Main is { } main)
         {
@@ -179,4 +187,8 @@ public static class SaveWriter
 }
 
 /// <summary>The outcome of one local save: whether it reached the disk's file, why not, and when it ended (UTC).</summary>
-public readonly record struct LocalSaveResult(bool Succeeded, string? Failure, DateTime At);
+public readonly record struct LocalSaveResult(bool Succeeded, Exception? Error, DateTime At)
+{
+    /// <summary>Why the save failed, in a few words (<see cref="LocalSaveStatus.Describe"/>); null when it went through.</summary>
+    public string? Failure => Error is null ? null : LocalSaveStatus.Describe(Error);
+}

@@ -12,7 +12,11 @@ public sealed class SettingsLayer : GameLayer
     /// <summary>Link ids of the three tabs (badges and <see cref="Corvex.UI.TabMenu.Select(string)"/>).</summary>
     public const string LinkOptions = "SIDEBAR_OPTIONS", LinkHelp = "SIDEBAR_HELP", LinkCredits = "SIDEBAR_CREDITS";
 
-    public override void Register(LayerHooks hooks) => hooks
+    public override void Register(LayerHooks hooks)
+    {
+        foreach (var section in DisplaySettings.Sections()) hooks.Page(section);
+        hooks.Page(DisplayHelp.GeneralPage());
+        hooks
         .Tab(new DisplaySidebar.Entry
         {
             menu = BlockMenuType.Options,
@@ -43,4 +47,5 @@ public sealed class SettingsLayer : GameLayer
             build = DisplayCredits.BuildView,
             order = 950,
         });
+    }
 }

@@ -11,9 +11,9 @@ using Vortane.Shop.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// The shop on the seam: its two tabs (the shop and the time-flux panel), the soul test of every purchase
-/// dialog, the achievement rewards that raise shop items, the purchase manager and the advert started
-/// with the game, and the screens the save layer hands over to (the offline-flux warp, the daily rewards).
+/// The shop on the seam: its tab, its part of the inventory checked after a load, and the achievement rewards that
+/// raise shop items. The purchase manager, the advert and the adverts' screen start with the game's screens
+/// (<see cref="InstallScreens"/>); time flux and the daily rewards are layers of their own (their folders).
 /// </summary>
 public sealed class ShopLayer : GameLayer
 {
@@ -21,29 +21,14 @@ public sealed class ShopLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
-        AchievementRewardHooks.FindBoostItem = id => ShopBoostData.Find(id) is { StepReward: true } b ? b : null;
-        AchievementRewardHooks.FindSlotItem = id => ShopSlotData.Find(id);
-        AchievementRewardHooks.BoostItemName = id => ShopBoostData.Find(id) is { } b ? Localization.TranslateDefault(b.KeyName) : null;
-        AchievementRewardHooks.SlotItemName = id => ShopSlotData.Find(id)?.Name;
-        ViewManager.SoulCheck = DisplayShop.CheckSouls;
-
         hooks
+            .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
+            .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)
             .Sanitize((_, inventory) => inventory.SanitizeShop())
             .Initialize(() =>
             {
                 DisplayShopItem.purchasePending = false;
                 DisplayShopSlot.purchasePending = false;
-            })
-            .Tab(new DisplaySidebar.Entry
-            {
-                menu = BlockMenuType.TimeFlux,
-                linkId = Controller.LinkTimeFlux,
-                labelKey = "SIDEBAR_TIME_FLUX",
-                icon = "icon_speed",
-                color = new Color(0.83f, 0.83f, 0.39f),
-                unlocked = null,
-                build = DisplayTimeFluxBuilder.BuildView,
-                order = 80,
             })
             .Tab(new DisplaySidebar.Entry
             {
@@ -58,19 +43,38 @@ public sealed class ShopLayer : GameLayer
             });
     }
 
-    /// <summary>The screens the save layer and the adverts hand over to (installed with the game's screens).</summary>
+    /// <summary>The adverts' screen, the purchase manager and the advert (installed with the game's screens).</summary>
     public static void InstallScreens()
     {
-        // The overlay stays up for the player while the start-up goes on (the autosave and the daily reward run meanwhile).
-        SaveController.ShowOfflineFlux = () =>
-        {
-            DisplayOfflineFlux.Show().Forget();
-            return Task.CompletedTask;
-        };
-        SaveController.DailyRewardViewOpen = () => DisplayDailyReward.IsOpen;
         RewardedAdStandIn.Presenter = AdStandInScreen.Present;
         // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
         _ = IAPManager.Instance;
         _ = GoogleMobileAdsManager.Instance;
     }
+
+    // ---- the achievement rewards that raise shop items -------------------------------------------------
+
+    /// <summary>An achievement's boost reward: the boost item reaches the reward's step (a boost that takes no reward steps is skipped).</summary>
+    public static void PayBoostReward(GameData game, int id)
+    {
+        if (!Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var reward)) return;
+        AchievementRewards.PayBoost(ShopBoostData.Find(reward.itemId) is { StepReward: true } b ? b : null, reward.step);
+    }
+
+    /// <summary>An achievement's slot reward: the slot item gains the reward's steps.</summary>
+    public static void PaySlotReward(GameData game, int id)
+    {
+        if (!Const.ACH_SLOTS_REWARD.TryGetValue(id, out var reward)) return;
+        AchievementRewards.PaySlot(ShopSlotData.Find(reward.itemId), reward.steps);
+    }
+
+    private static string? DescribeBoostReward(int id) =>
+        Const.ACH_BOOSTS_REWARD.TryGetValue(id, out var reward) && ShopBoostData.Find(reward.itemId) is { } b
+            ? "<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_BOOST", reward.step, Localization.TranslateDefault(b.KeyName)) + "</gradient>"
+            : null;
+
+    private static string? DescribeSlotReward(int id) =>
+        Const.ACH_SLOTS_REWARD.TryGetValue(id, out var reward) && ShopSlotData.Find(reward.itemId) is { } slot
+            ? "<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_SLOT", reward.steps, slot.Name) + "</gradient>"
+            : null;
 }

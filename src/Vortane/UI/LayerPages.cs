@@ -40,7 +40,8 @@ public static class LayerPages
         return page;
     }
 
-    private static View ScrollFrame(RectTransform pages, ViewStack stack, string name, float height, out RectTransform content)
+    /// <summary>The view of a scrolled screen and its content, <paramref name="height"/> tall across the whole width (the content is left to fill).</summary>
+    public static View ScrollFrame(RectTransform pages, ViewStack stack, string name, float height, out RectTransform content)
     {
         var rt = UiFactory.Rect(pages, name).Stretch();
         var page = rt.GameObject.AddComponent<AlphaView>();

@@ -2,23 +2,23 @@ using Vortane.Achievements;
 
 namespace Vortane.Game.Tests.Achievements;
 
-/// <summary>A fresh game with no layer reward hooks and no popup.</summary>
+/// <summary>A fresh game with no layer paying the achievement rewards (<see cref="Rewards"/> gives them payers), and no popup.</summary>
 public abstract class AchievementTest : GameTest, IDisposable
 {
+    /// <summary>The layers that pay the rewards in this test: none until the test gives them (then <c>Rewards.Apply()</c>).</summary>
+    internal readonly RewardLayers Rewards = new();
+
     protected AchievementTest()
     {
-        AchievementRewardHooks.Clear();
         GameController.achReward = null;
         DisplayAchievementReward.Wait = false;
-        DisplayAchievementReward.StartupEnded = () => true;
     }
 
     public virtual void Dispose()
     {
-        AchievementRewardHooks.Clear();
+        Rewards.Dispose();
         GameController.achReward = null;
         DisplayAchievementReward.Wait = false;
-        DisplayAchievementReward.StartupEnded = DisplayAchievementReward.DefaultStartupEnded;
     }
 
     protected static InventoryData Inv => GameController.inventory;

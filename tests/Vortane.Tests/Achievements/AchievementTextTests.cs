@@ -59,7 +59,8 @@ public class AchievementTextTests : AchievementTest
     [Fact]
     public void TheBoostLineNamesTheItemAndItsStep()
     {
-        AchievementRewardHooks.BoostItemName = id => id == 3 ? "Income" : null;
+        Rewards.BoostItemName = id => id == 3 ? "Income" : null;
+        Rewards.Apply();
         var line = Data.GetAchievementReward(330, "#5FD43B").Single(l => l.StartsWith("<gradient"));
         Assert.Equal("<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_BOOST", 1, "Income") + "</gradient>", line);
     }
@@ -67,7 +68,8 @@ public class AchievementTextTests : AchievementTest
     [Fact]
     public void TheSlotLineNamesTheItemAndItsSteps()
     {
-        AchievementRewardHooks.SlotItemName = id => id == 0 ? "Zodiac slot" : null;
+        Rewards.SlotItemName = id => id == 0 ? "Zodiac slot" : null;
+        Rewards.Apply();
         var line = Data.GetAchievementReward(269, "#5FD43B").Single(l => l.StartsWith("<gradient"));
         Assert.Equal("<gradient=Boost>" + Localization.TranslateDefault("ACH_REWARD_SLOT", 20, "Zodiac slot") + "</gradient>", line);
         Assert.Contains("20", line);
@@ -76,7 +78,8 @@ public class AchievementTextTests : AchievementTest
     [Fact]
     public void AShopLineWithoutItsItemIsLeftOut()
     {
-        AchievementRewardHooks.BoostItemName = _ => null;
+        Rewards.BoostItemName = _ => null;
+        Rewards.Apply();
         Assert.DoesNotContain(Data.GetAchievementReward(330, "#5FD43B"), l => l.StartsWith("<gradient"));
     }
 

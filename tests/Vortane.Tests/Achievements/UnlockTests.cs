@@ -196,7 +196,8 @@ public class UnlockTests : AchievementTest
     {
         OpenAllLayers();
         var boost = new FakeBoost { Step = stepBefore };
-        AchievementRewardHooks.FindBoostItem = id => id == 3 ? boost : null;
+        Rewards.FindBoostItem = id => id == 3 ? boost : null;
+        Rewards.Apply();
         Inv.soul = 0;
 
         Data.UnlockAchievement(330);
@@ -215,7 +216,8 @@ public class UnlockTests : AchievementTest
         OpenAllLayers();
         var slot = new FakeSlot { MaxStep = maxStep };
         slot.StepsBought = valueBefore - slot.BaseVal;
-        AchievementRewardHooks.FindSlotItem = id => id == 0 ? slot : null;
+        Rewards.FindSlotItem = id => id == 0 ? slot : null;
+        Rewards.Apply();
         Inv.soul = 0;
 
         Data.UnlockAchievement(269); // 20 steps of slot item 0
@@ -229,8 +231,9 @@ public class UnlockTests : AchievementTest
     public void AShopRewardWithoutItsItemIsSkipped()
     {
         OpenAllLayers();
-        AchievementRewardHooks.FindBoostItem = _ => null;
-        AchievementRewardHooks.FindSlotItem = _ => null;
+        Rewards.FindBoostItem = _ => null;
+        Rewards.FindSlotItem = _ => null;
+        Rewards.Apply();
         Data.UnlockAchievement(330);
         Data.UnlockAchievement(309);
         Assert.True(Data.HasAchievement(330) && Data.HasAchievement(309));
@@ -254,10 +257,11 @@ public class UnlockTests : AchievementTest
         int ap = 0, draws = 0, resets = 0;
         var boost = new FakeBoost();
         var slot = new FakeSlot();
-        AchievementRewardHooks.AddRunes = (_, r) => runes += r;
-        AchievementRewardHooks.AddEternityAP = _ => ap++;
-        AchievementRewardHooks.AddTarotDraws = (_, n) => draws += n;
-        AchievementRewardHooks.ResetArcanaCooldown = _ => resets++;
+        Rewards.Runes = (_, r) => runes += r;
+        Rewards.EternityAP = _ => ap++;
+        Rewards.TarotDraws = (_, n) => draws += n;
+        Rewards.ArcanaCooldown = _ => resets++;
+        Rewards.Apply();
         Data.PayPendingAchievementRewards();
         Assert.Equal(2, runes);
         Assert.Equal(1, ap);
@@ -265,8 +269,9 @@ public class UnlockTests : AchievementTest
         Assert.Equal(1, resets);
         Assert.Equal(2, Data.pendingAchRewards.Count); // the shop is still missing
 
-        AchievementRewardHooks.FindBoostItem = _ => boost;
-        AchievementRewardHooks.FindSlotItem = _ => slot;
+        Rewards.FindBoostItem = _ => boost;
+        Rewards.FindSlotItem = _ => slot;
+        Rewards.Apply();
         GameController.CheckAchievements();
         Assert.Empty(Data.pendingAchRewards);
         Assert.Equal(1, boost.Step);
@@ -292,7 +297,8 @@ public class UnlockTests : AchievementTest
     {
         OpenAllLayers();
         double runes = 0;
-        AchievementRewardHooks.AddRunes = (_, r) => runes += r;
+        Rewards.Runes = (_, r) => runes += r;
+        Rewards.Apply();
         Data.UnlockAchievement(316);
         Assert.Equal(50, runes);
         Assert.Empty(Data.pendingAchRewards);
@@ -305,7 +311,8 @@ public class UnlockTests : AchievementTest
         var log = new List<string>();
         var sink = GameController.ErrorSink;
         GameController.ErrorSink = log.Add;
-        AchievementRewardHooks.AddTarotDraws = (_, _) => throw new InvalidOperationException("broken");
+        Rewards.TarotDraws = (_, _) => throw new InvalidOperationException("broken");
+        Rewards.Apply();
         try
         {
             Data.UnlockAchievement(372);
@@ -325,7 +332,8 @@ public class UnlockTests : AchievementTest
     {
         OpenAllLayers();
         var slot = new FakeSlot();
-        AchievementRewardHooks.FindSlotItem = _ => slot;
+        Rewards.FindSlotItem = _ => slot;
+        Rewards.Apply();
         Data.UnlockAchievement(309);
         Data.UnlockAchievement(5);
         double date = Data.achDate[309];

@@ -5,19 +5,27 @@ using Vortane.Tests.Save;
 
 namespace Vortane.Game.Tests;
 
-/// <summary>A layer that notes every hook it gets, and saves one number of its own.</summary>
+/// <summary>
+/// A layer that notes every hook it gets, adds a page to the Zyntra tab and one to the help screen and an action,
+/// and (saved) keeps a record of its own with two save patches (none with <c>patched: false</c>).
+/// </summary>
 internal sealed class ProbeLayer : GameLayer
 {
     private readonly string _name;
     private readonly List<string> _log;
-    private readonly bool _saved;
+    private readonly bool _saved, _patched;
 
-    public ProbeLayer(string name, List<string> log, bool saved = false)
+    public ProbeLayer(string name, List<string> log, bool saved = false, bool patched = true)
     {
         _name = name;
         _log = log;
         _saved = saved;
+        _patched = patched;
     }
+
+    public static string ZyntraPage(string name) => "PROBE_" + name + "_Z";
+    public static string HelpPage(string name) => "PROBE_" + name + "_H";
+    public static string ActionName(string name) => "probe." + name.ToLowerInvariant() + ".note";
 
     public override string Name => _name;
 
@@ -48,12 +56,50 @@ internal sealed class ProbeLayer : GameLayer
             .Hotkey(HotkeyAction.Infinite, () => Note("key infinite"));
         foreach (var block in Enum.GetValues<AchievementBlock>()) hooks.Achievements(block, () => Note("achievements " + block));
         if (_saved) hooks.Record<ProbeData>("probe_" + _name);
-        hooks.Tab(new DisplaySidebar.Entry { menu = BlockMenuType.Vortane + 100 + _name.Length, linkId = "PROBE_" + _name, order = 50 });
+        if (_saved && _patched)
+            hooks.SavePatch("probe_" + _name, 2, ctx => { Note("patch 2"); ctx.Game.Record<ProbeData>("probe_" + _name).marks.Add(99); })
+                .SavePatch("probe_" + _name, 1, ctx => { Note("patch 1"); ctx.Game.Record<ProbeData>("probe_" + _name).points += 1; });
+        hooks.Tab(new DisplaySidebar.Entry
+        {
+            menu = BlockMenuType.Vortane + 100 + _name.Length, linkId = "PROBE_" + _name, order = 50,
+            build = content =>
+            {
+                var holder = Corvex.UI.UiFactory.Rect(content, "Probe_" + _name);
+                var view = holder.GameObject.AddComponent<Corvex.UI.EnableView>();
+                holder.GameObject.SetActive(false);
+                return view;
+            },
+        });
+        hooks.Page(new LayerPage
+        {
+            parent = PageParent.Zyntra, id = ZyntraPage(_name), captionKey = "PROBE_CAPTION", icon = "icon_planet",
+            build = c =>
+            {
+                Note("build zyntra page");
+                global::Vortane.Game.UI.UiStyle.Label(c.Content, "ProbeText", _name, 16, global::Vortane.Game.UI.UiStyle.Ink);
+                return 0f;
+            },
+            card = new OverviewCard { descriptionKey = "PROBE_CARD", lockedKey = "PROBE_LOCKED" },
+        });
+        hooks.Page(new LayerPage
+        {
+            parent = PageParent.Help, id = HelpPage(_name), captionKey = "PROBE_HELP",
+            build = c =>
+            {
+                Note("build help page");
+                return 0f;
+            },
+        });
+        hooks.Action(ActionName(_name), ActionArgument.Of("mark", 3), arg => arg != 2, (arg, from) =>
+        {
+            Note($"act {arg} {from}");
+            return true;
+        });
     }
 }
 
 [JsonObject(MemberSerialization.OptIn)]
-internal sealed class ProbeData
+internal sealed class ProbeData : VersionedRecord
 {
     [JsonProperty] public BigDouble points = 5;
     [JsonProperty] public List<int> marks = new() { 1, 2, 3 };
@@ -263,4 +309,221 @@ public class GameLayersTests : GameTest, IDisposable
         var expected = order.Where(o => !o.StartsWith("patch")).SelectMany(o => new[] { "A:" + o, "B:" + o }).ToList();
         Assert.Equal(expected, hooks);
     }
+}
+
+/// <summary>
+/// The seam's pages, actions, save patches and reward payers: a probe layer adds each from its own registration, with
+/// no shared file edited, and each is found in its place.
+/// </summary>
+public class GameLayersSeamTests : GameTest, IDisposable
+{
+    private readonly List<string> _log = new();
+
+    public void Dispose() => GameLayers.Install(GameLayers.Layers.Where(l => l is not ProbeLayer and not OneOffLayer).ToArray());
+
+    private List<string> During(Action act)
+    {
+        _log.Clear();
+        act();
+        return _log.ToList();
+    }
+
+    private IDisposable TwoProbes() => GameLayers.InstallWith(new ProbeLayer("A", _log), new ProbeLayer("B", _log));
+
+    [Theory]
+    [InlineData(PageParent.Zyntra)]
+    [InlineData(PageParent.Help)]
+    public void AProbesPagesFollowTheTablesPagesInTheOrderOfTheLayerList(PageParent parent)
+    {
+        var before = GameLayers.PagesOf(parent).Select(p => p.id).ToList();
+        using var _ = TwoProbes();
+        var pages = GameLayers.PagesOf(parent).Select(p => p.id).ToList();
+
+        Func<string, string> probe = parent == PageParent.Zyntra ? ProbeLayer.ZyntraPage : ProbeLayer.HelpPage;
+        Assert.Equal(before.Concat(new[] { probe("A"), probe("B") }), pages);
+        // The built-in pages stand as the table orders them.
+        var table = PageOrder.Table[parent];
+        Assert.Equal(before, before.OrderBy(id => Array.IndexOf(table, id)));
+        Assert.All(before, id => Assert.Contains(id, table));
+    }
+
+    [Fact]
+    public void APageThatHasASlotInTheTableStandsInItsSlot()
+    {
+        using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.Page(new LayerPage
+        {
+            parent = PageParent.Zyntra, id = PageOrder.Zyntra.Plague, captionKey = "UNI_TAB_PLAGUE", build = _ => 0f,
+        })));
+        var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
+        // Right after the last page there whose slot comes before plague's (the side systems built so far end with it).
+        var order = PageOrder.Table[PageParent.Zyntra];
+        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Plague)).Last(ids.Contains);
+        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.True(ids.IndexOf(PageOrder.Zyntra.Tarot) < ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+    }
+
+    [Fact]
+    public void TwoPagesOfOneScreenCannotShareAnId()
+    {
+        var twice = new OneOffLayer(h => h
+            .Page(new LayerPage { parent = PageParent.Help, id = "SAME", build = _ => 0f })
+            .Page(new LayerPage { parent = PageParent.Help, id = "SAME", build = _ => 0f }));
+        var before = GameLayers.Layers;
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(twice));
+        Assert.Same(before, GameLayers.Layers);
+    }
+
+    [Fact]
+    public void ALayersActionIsFoundByItsNameAndRunsWithItsOrigin()
+    {
+        int builtIn = GameLayers.Actions.Count;
+        using var _ = TwoProbes();
+        var names = GameLayers.Actions.Select(a => a.Name).ToList();
+        Assert.Equal(new[] { ProbeLayer.ActionName("A"), ProbeLayer.ActionName("B") }, names.Skip(builtIn));
+
+        var act = GameLayers.RequireAction(ProbeLayer.ActionName("A"));
+        Assert.Equal("A", act.Layer);
+        Assert.Equal(3, act.Argument.Count);
+        Assert.Equal(new[] { "A:act 1 Macro" }, During(() => Assert.True(act.Run(1, StartFromEnum.Macro))));
+        Assert.Equal(new[] { "A:act 0 Automation" }, During(() => Assert.True(act.Run(StartFromEnum.Automation))));
+        // The layer's test refuses 2; 3 and −1 are no values of the argument: nothing runs.
+        foreach (int refused in new[] { 2, 3, -1 })
+        {
+            Assert.False(act.CanRun(refused));
+            Assert.Empty(During(() => Assert.False(act.Run(refused, StartFromEnum.Manual))));
+        }
+        Assert.Null(GameLayers.Action("probe.nobody"));
+        Assert.Throws<KeyNotFoundException>(() => GameLayers.RequireAction("probe.nobody"));
+    }
+
+    [Fact]
+    public void TwoActionsCannotShareAName()
+    {
+        var again = new OneOffLayer(h => h.Action(MainActions.Prestige, () => true, _ => true));
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(again));
+        Assert.NotNull(GameLayers.Action(MainActions.Prestige));
+    }
+
+    [Fact]
+    public void ARecordsPatchesRunInTheOrderOfTheirVersionsOnceWhenItWasSavedBeforeThem()
+    {
+        using var s = new SaveHarness();
+        using (GameLayers.InstallWith(new ProbeLayer("P", _log, saved: true, patched: false)))
+        {
+            s.Start();
+            s.Game.Record<ProbeData>("probe_P").points = 10;
+            s.Restart(TimeSpan.FromMinutes(1)); // written by a build whose layer had no patch yet
+            Assert.Equal(0, s.Game.Record<ProbeData>("probe_P").recordVersion);
+        }
+
+        using var _ = GameLayers.InstallWith(new ProbeLayer("P", _log, saved: true));
+        var load = During(() => s.Restart(TimeSpan.FromMinutes(1))).Where(l => l.Contains("patch")).ToList();
+        var probe = s.Game.Record<ProbeData>("probe_P");
+        // The record's own patches, in version order, then the layers' patch hooks of every load.
+        Assert.Equal(new[] { "P:patch 1", "P:patch 2", "P:patch game", "P:patch inventory" }, load);
+        Assert.Equal(new BigDouble(11), probe.points);
+        Assert.Equal(new[] { 1, 2, 3, 99 }, probe.marks);
+        Assert.Equal(2, probe.recordVersion);
+        // The game's own save version did not move for it.
+        Assert.Equal(Const.SAVE_VERSION, s.Game.version);
+
+        Assert.DoesNotContain(During(() => s.Restart(TimeSpan.FromMinutes(1))), l => l.EndsWith("patch 1") || l.EndsWith("patch 2"));
+        Assert.Equal(new BigDouble(11), s.Game.Record<ProbeData>("probe_P").points);
+    }
+
+    [Fact]
+    public void APatchOfADeclaredRecordKeepsItsVersionInThatRecord()
+    {
+        using var s = new SaveHarness();
+        s.Start();
+        s.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(0, s.Game.elements.recordVersion);
+
+        int runs = 0;
+        using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.SavePatch("elements", 1, ctx =>
+        {
+            Assert.Same(s.Game, ctx.Game);
+            runs++;
+        })));
+        s.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(1, runs);
+        Assert.Equal(1, s.Game.elements.recordVersion);
+        Assert.Contains("\"recordVersion\":1", SaveDocuments.Serialize(s.Game));
+        s.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void AFailingPatchIsLoggedItsRecordWaitsBeforeItAndTheLoadGoesOn()
+    {
+        using var s = new SaveHarness();
+        using (GameLayers.InstallWith(new ProbeLayer("F", _log, saved: true, patched: false)))
+        {
+            s.Start();
+            s.Restart(TimeSpan.FromMinutes(1));
+        }
+
+        bool broken = true;
+        var errors = new List<string>();
+        var sink = GameController.ErrorSink;
+        GameController.ErrorSink = errors.Add;
+        try
+        {
+            using var _ = GameLayers.InstallWith(new OneOffLayer(h => h
+                .Record<ProbeData>("probe_F")
+                .SavePatch("probe_F", 1, _ => _log.Add("one"))
+                .SavePatch("probe_F", 2, _ =>
+                {
+                    _log.Add("two");
+                    if (broken) throw new InvalidOperationException("broken");
+                })));
+            s.Restart(TimeSpan.FromMinutes(1));
+            Assert.True(SaveController.SaveLoaded);
+            Assert.Equal(1, s.Game.Record<ProbeData>("probe_F").recordVersion);
+            Assert.Single(errors, e => e.Contains("probe_F") && e.Contains("broken"));
+
+            broken = false;
+            _log.Clear();
+            s.Restart(TimeSpan.FromMinutes(1));
+            Assert.Equal(new[] { "two" }, _log);
+            Assert.Equal(2, s.Game.Record<ProbeData>("probe_F").recordVersion);
+        }
+        finally
+        {
+            GameController.ErrorSink = sink;
+        }
+    }
+
+    [Fact]
+    public void ASavePatchMustNameAVersionedRecordOfTheDocumentAndAVersionAboveZero()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new LayerHooks().SavePatch("elements", 0, _ => { }));
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.SavePatch("nothing_saved_here", 1, _ => { }))));
+        // The infinity record keeps no version of its own (yet).
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.SavePatch("infinity", 1, _ => { }))));
+    }
+
+    [Fact]
+    public void AnAchievementRewardIsPaidByTheLayerThatOwnsItsKindAndOnlyOneLayerMayOwnIt()
+    {
+        // The tarot layer owns the draws: it pays them into its record, and a second payer is refused.
+        var before = Data.tarot.draws;
+        Assert.True(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
+        Assert.Equal(before + 1000, Data.tarot.draws);
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.AchievementReward(AchRewardKind.TarotDraws, (_, _) => { }))));
+        Assert.Null(GameLayers.DescribeAchievementReward(AchRewardKind.TarotDraws, 416));
+
+        var second = new OneOffLayer(h => h.AchievementReward(AchRewardKind.Runes, (_, _) => { }));
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(second));
+    }
+}
+
+/// <summary>A layer made of one registration (a test's).</summary>
+internal sealed class OneOffLayer : GameLayer
+{
+    private readonly Action<LayerHooks> _register;
+    public OneOffLayer(Action<LayerHooks> register) => _register = register;
+    public override string Name => "OneOff";
+    public override void Register(LayerHooks hooks) => _register(hooks);
 }

@@ -122,7 +122,9 @@ public sealed class SaveProcessTests : IDisposable
             Assert.Equal(score, inventory.Record!.soul); // both documents come from the same save
             var backup = SaveDocuments.ReadStored("game_data", "backup", SaveDocuments.BackupKey(SaveDocuments.GameKey), () => new GameData());
             Assert.Null(backup.Problem);
-            Assert.Equal(score - 1, (long)backup.Record!.score.ToDouble()); // the previous complete save
+            // The previous complete save; the kill can come right after the very first save, which has none before it.
+            if (score > 1) Assert.Equal(score - 1, (long)backup.Record!.score.ToDouble());
+            else Assert.Null(backup.Record);
             last = score;
         }
     }

@@ -10,14 +10,16 @@ using Xunit.Abstractions;
 namespace Vortane.Tests.Save;
 
 /// <summary>
-/// Damaged preference files and documents, made from a fixed seed: cut at random places, bits flipped,
+/// Damaged preference files and documents, made from fixed seeds: cut at random places, bits flipped,
 /// random bytes, huge values, values of the wrong JSON type, numbers and dates out of range, documents
 /// damaged and enciphered again with a checksum that matches, "$type" payloads, damaged options and
 /// account records. For each case the game starts within a few seconds of game time, plays, saves, and
 /// either loads the game it had (the marker it saved) or keeps the damaged copy aside with a report.
 /// <para>
-/// CI runs <see cref="DefaultCases"/> cases; <c>VORTANE_FUZZ_CASES</c> sets another count and
-/// <c>VORTANE_FUZZ_SEED</c> another seed for longer runs on a developer's machine.
+/// CI runs <see cref="DefaultCases"/> cases, shared out over <see cref="SeedCount"/> seeds from
+/// <see cref="DefaultSeed"/> on (one row of the table each, so the test processes run them side by side);
+/// <c>VORTANE_FUZZ_CASES</c> sets another count and <c>VORTANE_FUZZ_SEED</c> another first seed for longer
+/// runs on a developer's machine.
 /// </para>
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -25,6 +27,7 @@ public sealed class StoredDataFuzzTests : IDisposable
 {
     public const int DefaultCases = 240;
     public const int DefaultSeed = 25;
+    public const int SeedCount = 8;
     private const string InventoryMarker = "fuzz-inventory-marker";
 
     private readonly GameRun _run = new();
@@ -63,11 +66,21 @@ public sealed class StoredDataFuzzTests : IDisposable
         "corvex.notification.channels", "corvex.notification.scheduled", "config",
     };
 
-    [Fact]
-    public void DamagedStoredDataNeverStopsTheGameNorLosesASave()
+    /// <summary>The seeds of the table: <see cref="SeedCount"/> of them from the first one on.</summary>
+    public static TheoryData<int> Seeds()
     {
-        int cases = Setting("VORTANE_FUZZ_CASES", DefaultCases);
-        int seed = Setting("VORTANE_FUZZ_SEED", DefaultSeed);
+        int first = Setting("VORTANE_FUZZ_SEED", DefaultSeed);
+        var data = new TheoryData<int>();
+        for (int i = 0; i < SeedCount; i++) data.Add(first + i);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Seeds))]
+    public void DamagedStoredDataNeverStopsTheGameNorLosesASave(int seed)
+    {
+        // This seed's share of the cases.
+        int all = Setting("VORTANE_FUZZ_CASES", DefaultCases);
+        int cases = (all + SeedCount - 1) / SeedCount;
         StoredDataTests.Seed(_run);
         _run.EveryFrame = () =>
         {
@@ -86,9 +99,9 @@ public sealed class StoredDataFuzzTests : IDisposable
             _run.Restore(_snapshot);
             string what;
             try { what = Damage(rng); }
-            catch (Exception e) { failures.Add($"case {i}: the damage could not be made: {e}"); continue; }
+            catch (Exception e) { failures.Add($"case {i} of seed {seed}: the damage could not be made: {e}"); continue; }
             kinds[what.Split(':')[0]] = kinds.GetValueOrDefault(what.Split(':')[0]) + 1;
-            var problem = Check(i, what);
+            var problem = Check(i, seed, what);
             if (problem is not null) failures.Add(problem);
             if (failures.Count >= 5) break;
         }
@@ -97,7 +110,7 @@ public sealed class StoredDataFuzzTests : IDisposable
     }
 
     /// <summary>Runs the game on the damaged folder; null when everything held, else what went wrong.</summary>
-    private string? Check(int i, string what)
+    private string? Check(int i, int seed, string what)
     {
         int startedAt = -1, frame = 0;
         _run.EveryFrame = () =>
@@ -107,10 +120,10 @@ public sealed class StoredDataFuzzTests : IDisposable
         };
         int code;
         try { code = _run.Run(30); }
-        catch (Exception e) { return $"case {i} ({what}): the run threw {e}"; }
+        catch (Exception e) { return $"case {i} of seed {seed} ({what}): the run threw {e}"; }
         finally { _run.EveryFrame = null; }
 
-        string Fail(string why) => $"case {i} ({what}): {why}\n{Tail(_run.AllLogs())}";
+        string Fail(string why) => $"case {i} of seed {seed} ({what}): {why}\n{Tail(_run.AllLogs())}";
         if (code != 0) return Fail($"exit code {code}");
         if (_run.Exceptions.FirstOrDefault() is { } ex) return Fail("an exception was logged: " + ex);
         if (!_run.Loaded || startedAt < 0) return Fail("the game did not start");

@@ -1,35 +1,57 @@
 using Corvex.Numerics;
 using Engine;
 using Engine.UI;
+using Vortane.Game.UI;
 using Vortane.Save;
 
 namespace Vortane.Game.Tests;
 
 /// <summary>
 /// A layout test measured with the game's own TrueType font (the window backend's rasterizer) instead of
-/// the headless stand-in: the font and its atlas are set up fresh for the test and put back after it, with
-/// the game state, the focus and the lock the screens touch.
+/// the headless stand-in, with the game state, the focus and the lock the screens touch put back after it.
+/// <para>
+/// Two things are kept for the whole test process, since every layout test builds the same kind of screen:
+/// the real font (one rasterizer and one font, so the glyph atlas keeps the glyphs the tests before drew
+/// with it; the headless stand-in's glyphs sit beside them under their own font, and a full atlas clears
+/// itself and has its labels rebuilt), and the scripted play a preview scene starts from
+/// (<see cref="PreviewPlay"/>: a family's first case plays it, every case of the family then builds its
+/// screen from the game that play left, mounted from its save documents, instead of playing minutes again
+/// per case and per window size).
+/// </para>
 /// </summary>
 public abstract class RealFontLayoutTest : GameTest, IDisposable
 {
+    private static readonly Lazy<(IFontRasterizer Rasterizer, Font Font)> RealFont = new(() =>
+    {
+        var previous = FontRasterizerService.Current;
+        var rasterizer = new Engine.Raylib.FontRaylibRasterizer();
+        FontRasterizerService.Current = rasterizer;
+        Font.ResetDefault();
+        var font = Font.Default;
+        FontRasterizerService.Current = previous;
+        Font.ResetDefault();
+        Assert.False(font.IsFallback, "the game's TrueType font (DejaVu Sans) is not installed");
+        return (rasterizer, font);
+    });
+
     private readonly IFontRasterizer? _previousRasterizer;
     protected EngineLoop? _loop;
 
     protected RealFontLayoutTest()
     {
         _previousRasterizer = FontRasterizerService.Current;
-        FontRasterizerService.Current = new Engine.Raylib.FontRaylibRasterizer();
-        Font.ResetDefault();
-        FontAtlas.Clear();
+        FontRasterizerService.Current = RealFont.Value.Rasterizer;
+        Font.Default = RealFont.Value.Font;
+        PreviewPlay.Keep = true;
         Debug.ConsoleOutput = false;
     }
 
     public virtual void Dispose()
     {
         _loop?.Dispose();
+        PreviewPlay.Keep = false;
         FontRasterizerService.Current = _previousRasterizer;
         Font.ResetDefault();
-        FontAtlas.Clear();
         SaveController.ResetState();
         GameController.MainViewFocused = true;
         GameController.LockGame = false;

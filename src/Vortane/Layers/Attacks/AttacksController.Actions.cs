@@ -33,6 +33,21 @@ public static partial class AttacksController
         return (uint)id < (uint)list.Count ? list[id] : null;
     }
 
+    /// <summary>Orbit <paramref name="id"/> could be bought now: the attacks are open, the gold covers its bulk price and it has room.</summary>
+    public static bool CanBuyUpgrade(int id) => Data.AttacksUnlocked && Orbit(id) is { CanPurchase: true } v && v.thisBuyable.buyAmount >= 1;
+
+    /// <summary>Orbit <paramref name="id"/> could ascend now (the attacks open, the orbit maxed).</summary>
+    public static bool CanAscendUpgrade(int id) => Data.AttacksUnlocked && Orbit(id) is { CanAscend: true };
+
+    /// <summary>Sets the orbits' bulk mode (1 to <see cref="VTExtensions.BulkModeCount"/>); false when it was already set.</summary>
+    public static bool SetBulkMode(int mode)
+    {
+        AttacksData a = Attacks;
+        if (mode < 1 || mode > VTExtensions.BulkModeCount || a.buyAmmoBuyable == mode) return false;
+        a.buyAmmoBuyable = mode;
+        return true;
+    }
+
     /// <summary>
     /// Buys the current bulk amount of orbit <paramref name="id"/> when the gold covers it and the orbit has
     /// room: takes the price, adds the levels, prices the orbit again and plays the buy sound.

@@ -211,6 +211,16 @@ public sealed partial class Relic
         _pricedDivisor = divisor;
     }
 
+    /// <summary>The pending levels could be bought now: the required level is reached and the gold covers their price.</summary>
+    public bool CanBuy
+    {
+        get
+        {
+            AttacksData a = Attacks;
+            return a.maxLevelReached >= ReqLevel && !(totalCost > a.gold) && !totalCost.IsNan();
+        }
+    }
+
     /// <summary>
     /// Buys the pending levels: refused below the required level or when the gold does not cover the price.
     /// Takes the price unless refine node 14 makes relics free, then prices the next purchase at once.
@@ -218,8 +228,7 @@ public sealed partial class Relic
     public bool Buy()
     {
         AttacksData a = Attacks;
-        if (a.maxLevelReached < ReqLevel) return false;
-        if (totalCost > a.gold || totalCost.IsNan()) return false;
+        if (!CanBuy) return false;
         if (!RefineBought(14)) a.gold = BigDouble.Max(BigDouble.Zero, a.gold - totalCost);
         amount += buyAmount;
         GetAllCost(true);

@@ -36,7 +36,10 @@ public sealed class DisplayEternity : Behaviour
     public View? view;
     public TextLabel? lblEP, lblEters, lblScore, lblIP, lblInfs, lblAP, lblDP, lblDTP, lblChaPending;
     public GameObject? goAP, goDP, goDTP, goChaPending;
-    public readonly List<(TabMenu tab, View page, Image lockIcon, Func<EternityData, bool> unlocked)> tabs = new();
+    public LayerTab? layerTab;
+
+    /// <summary>The screens' tabs, their views and padlocks, in the order of the tab.</summary>
+    public IReadOnlyList<LayerTab.Page> tabs => layerTab is { } t ? t.pages : Array.Empty<LayerTab.Page>();
 
     /// <summary>The tabs' own router: their root while the view stands alone (without the sidebar).</summary>
     public TabRouter? tabsRouter;
@@ -46,38 +49,45 @@ public sealed class DisplayEternity : Behaviour
     private int _shownRunning = -2;
     private int _shownDtp = -1, _shownDtpBought = -1;
 
-    /// <summary>Builds the tab's view inside the sidebar's content area.</summary>
+    /// <summary>How the tab looks: the lavender sign over its header, the screens' tabs with their icons over the captions.</summary>
+    public static LayerTabStyle Style => new()
+    {
+        parent = PageParent.Eternity,
+        sidebarMenu = BlockMenuType.Eternity,
+        name = "EternityView",
+        accent = Violet,
+        headerHeight = HeaderHeight,
+        sign = EternityArt.Sign,
+        signSize = 52f,
+        signY = -46f,
+        barTop = HeaderHeight,
+        barHeight = TabsHeight,
+        pagesTop = HeaderHeight + TabsHeight + 6,
+        gap = 6f,
+        captionFloor = 12f,
+        pageHeight = PageHeight,
+    };
+
+    /// <summary>Builds the tab's view inside the sidebar's content area: the header, then the screens registered for the tab.</summary>
     public static View BuildView(RectTransform content)
     {
-        var holder = UiFactory.Rect(content, "EternityView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        var body = UiFactory.Rect(holder, "Body").Stretch();
-        view.container = body.GameObject;
-        body.GameObject.SetActive(false);
-
-        var screen = holder.GameObject.AddComponent<DisplayEternity>();
-        screen.view = view;
-        screen.BuildHeader(body);
-        screen.BuildPages(body);
+        EternityArt.Register();
+        DilationArt.Register();
+        var tab = LayerTab.Build(content, Style);
+        var screen = tab.GameObject.AddComponent<DisplayEternity>();
+        screen.view = tab.view;
+        screen.layerTab = tab;
+        screen.BuildHeader(tab.header!);
+        tab.BuildPages();
         DisplayEternityAnim.Build(content.Parent as RectTransform ?? content);
-        return view;
+        return tab.view!;
     }
 
     // ---- header ---------------------------------------------------------------------------------
 
-    private void BuildHeader(RectTransform body)
+    // The figures of the header (its shade and sign are the layer tab's).
+    private void BuildHeader(RectTransform header)
     {
-        var header = UiFactory.Rect(body, "Header");
-        header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
-        var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        shade.RectTransform.Stretch();
-
-        var glow = UiStyle.Image(header, "Glow", "glow_soft", Violet.WithAlpha(0.22f));
-        glow.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -46), new Vector2(120, 120));
-        var sign = EternityArt.Image(header, "Sign", EternityArt.Sign, Violet);
-        sign.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -46), new Vector2(52, 52));
-
         var caption = UiStyle.Label(header, "Caption", Localization.TranslateDefault("ETR_HEADER_EP"), 14, UiStyle.Muted, bold: true);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(92, -12), new Vector2(-270, 20));
         lblEP = UiStyle.Label(header, "EP", "0 EP", 40, Violet, bold: true);
@@ -101,18 +111,20 @@ public sealed class DisplayEternity : Behaviour
         lblIP = Pill(strip, 1, "IP", "ETR_HEADER_IP", DisplayEternityColors.Gold, out _);
         lblInfs = Pill(strip, 2, "Infinities", "ETR_HEADER_INFS", DisplayEternityColors.Gold, out _);
         lblAP = Pill(strip, 3, "AP", "ETR_HEADER_AP", Leaf, out goAP);
+        // The header's secret: a tap on the AP while they read exactly −1.
+        if (goAP.GetComponent<Image>() is { } apBox)
+        {
+            apBox.RaycastTarget = true;
+            var secret = goAP.AddComponent<Button>();
+            secret.TargetGraphic = apBox;
+            secret.Transition = SelectionTransition.None;
+            secret.OnClick.AddListener(SecretAP);
+        }
         lblDP = Pill(strip, 4, "DP", "ETR_HEADER_DP", Teal, out goDP);
         lblDTP = Pill(strip, 5, "DTP", "ETR_HEADER_DTP", Teal, out goDTP);
 
-        var chip = UiStyle.Image(header, "ChallengeRunning", "pill", Ember.WithAlpha(0.22f));
-        chip.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(262, -9), new Vector2(196, 24));
-        var dot = UiStyle.Image(chip.Transform, "Dot", "circle", Ember);
-        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
-        lblChaPending = UiStyle.Label(chip.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
-        lblChaPending.RectTransform.Stretch();
-        lblChaPending.RectTransform.OffsetMin = new Vector2(28, 0);
-        goChaPending = chip.GameObject;
-        goChaPending.SetActive(false);
+        lblChaPending = LayerTab.RunningChip(header, new Vector2(0, 1), new Vector2(262, -9), new Vector2(196, 24), Ember, out var chip);
+        goChaPending = chip;
 
         _ep = new NumberText(lblEP, "", " EP");
         _eters = new NumberText(lblEters, "", " ∑");
@@ -144,108 +156,42 @@ public sealed class DisplayEternity : Behaviour
     // ---- the screens ------------------------------------------------------------------------------
 
     /// <summary>
-    /// One screen of the tab: its link id, the key of its tab's caption, its icon, its builder (which returns
-    /// the height of its content) and its unlock test.
+    /// The seven screens on the seam, for the eternity layer to register: milestones, then animals, challenges,
+    /// laboratory, supernova, dilation and the dilation tree, each open with its unlock. A builder returns the
+    /// height of its content.
     /// </summary>
-    public sealed record PageEntry(string Link, string Key, string Icon, Func<RectTransform, float> Build, Func<EternityData, bool> Unlocked);
-
-    public static readonly IReadOnlyList<PageEntry> Pages = new PageEntry[]
+    public static IEnumerable<LayerPage> Pages()
     {
-        new(EternityController.LinkMilestones, "ETR_TAB_MILESTONES", EternityArt.Milestone, DisplayEternityMilestones.Build, _ => true),
-        new(EternityController.LinkAnimals, "ETR_TAB_ANIMALS", EternityArt.Paw, DisplayEternityAnimals.Build, e => e.AnimalsUnlocked),
-        new(EternityController.LinkChallenges, "ETR_TAB_CHALLENGES", EternityArt.Challenge, DisplayEternityChallenges.Build, e => e.ChallengesUnlocked),
-        new(EternityController.LinkLaboratory, "ETR_TAB_LABORATORY", EternityArt.Lab, DisplayEternityLaboratory.Build, e => e.LabUnlocked),
-        new(EternityController.LinkSupernova, "ETR_TAB_SUPERNOVA", EternityArt.Supernova, DisplayEternitySupernova.Build, e => e.SupernovaUnlocked),
-        new(EternityController.LinkDilation, "ETR_TAB_DILATION", DilationArt.Sign, DisplayEternityDilation.Build, e => e.DilationUnlocked),
-        new(EternityController.LinkDilationTree, "ETR_TAB_DILATION_TREE", DilationArt.Tree, DisplayEternityDilationTree.Build, e => e.DilationTreeUnlocked),
+        yield return Page(EternityController.LinkMilestones, "ETR_TAB_MILESTONES", EternityArt.Milestone, BlockMenuType.EternityMilestones, DisplayEternityMilestones.Build, null);
+        yield return Page(EternityController.LinkAnimals, "ETR_TAB_ANIMALS", EternityArt.Paw, BlockMenuType.EternityAnimals, DisplayEternityAnimals.Build, e => e.AnimalsUnlocked);
+        yield return Page(EternityController.LinkChallenges, "ETR_TAB_CHALLENGES", EternityArt.Challenge, BlockMenuType.EternityChallenges, DisplayEternityChallenges.Build, e => e.ChallengesUnlocked);
+        yield return Page(EternityController.LinkLaboratory, "ETR_TAB_LABORATORY", EternityArt.Lab, BlockMenuType.EternityLaboratory, DisplayEternityLaboratory.Build, e => e.LabUnlocked);
+        yield return Page(EternityController.LinkSupernova, "ETR_TAB_SUPERNOVA", EternityArt.Supernova, BlockMenuType.EternitySupernova, DisplayEternitySupernova.Build, e => e.SupernovaUnlocked);
+        yield return Page(EternityController.LinkDilation, "ETR_TAB_DILATION", DilationArt.Sign, BlockMenuType.EternityDilation, DisplayEternityDilation.Build, e => e.DilationUnlocked);
+        yield return Page(EternityController.LinkDilationTree, "ETR_TAB_DILATION_TREE", DilationArt.Tree, BlockMenuType.EternityDilationTree, DisplayEternityDilationTree.Build, e => e.DilationTreeUnlocked);
+    }
+
+    private static LayerPage Page(string id, string key, string icon, BlockMenuType menu, Func<RectTransform, float> build, Func<EternityData, bool>? unlocked) => new()
+    {
+        parent = PageParent.Eternity,
+        id = id,
+        captionKey = key,
+        icon = icon,
+        menu = menu,
+        unlocked = unlocked is null ? null : () => unlocked(GameController.data.eternity),
+        build = c => build(c.Content),
     };
 
-    private void BuildPages(RectTransform body)
-    {
-        var bar = UiFactory.Rect(body, "Tabs");
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight), new Vector2(-2 * Margin, TabsHeight));
-
-        var pages = UiFactory.Rect(body, "Pages").Stretch();
-        pages.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight + 6));
-        pages.GameObject.AddComponent<RectMask2D>();
-        var stack = pages.GameObject.AddComponent<ViewStack>();
-
-        var router = bar.GameObject.AddComponent<TabRouter>();
-        tabsRouter = router;
-        for (int i = 0; i < Pages.Count; i++)
-        {
-            var entry = Pages[i];
-            var page = Page(pages, stack, entry.Link, entry.Build);
-            var tab = Tab(bar, i, Pages.Count, entry, page, out var lockIcon);
-            tab.selected = i == 0;
-            router.AddChildRoute(tab);
-            tabs.Add((tab, page, lockIcon, entry.Unlocked));
-            if (i == 0)
-            {
-                stack.currentSelection = page;
-                page.GameObject.SetActive(true);
-            }
-        }
-    }
-
-    /// <summary>A screen inside a view that scrolls it when the window (or the screen's own content) leaves less room.</summary>
-    private static View Page(RectTransform pages, ViewStack stack, string name, Func<RectTransform, float> build)
-        => LayerPages.ScrollPage(pages, stack, name, PageHeight, build);
-
-    private static TabMenu Tab(RectTransform bar, int index, int count, PageEntry entry, View page, out Image lockIcon)
-    {
-        float w = 1f / count;
-        var button = UiStyle.Button(bar, "Tab_" + entry.Link, UiStyle.Panel, "panel_small");
-        button.RectTransform.Place(new Vector2(w * index, 0), new Vector2(w * (index + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        button.RectTransform.OffsetMin = new Vector2(index == 0 ? 0 : 3, 0);
-        button.RectTransform.OffsetMax = new Vector2(index == count - 1 ? 0 : -3, 0);
-        var underline = UiStyle.Image(button.Transform, "Selected", "pill", Violet);
-        underline.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-24, 4));
-        var img = EternityArt.Image(button.Transform, "Icon", entry.Icon, UiStyle.Ink);
-        img.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(26, 26));
-        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.Key), 14, UiStyle.Ink, TextAlignment.Center, bold: true);
-        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 9), new Vector2(-6, 20));
-        UiStyle.Fit(label, 12);
-        return LayerPages.FinishTab(button, entry.Link, page, underline.GameObject, Color.Lerp(UiStyle.PanelLight, Violet, 0.22f),
-            "lock", LayerPages.TabBadge, out lockIcon);
-    }
-
     /// <summary>The tab of the screen with link id <paramref name="link"/>.</summary>
-    public TabMenu? TabOf(string link)
-    {
-        foreach (var t in tabs)
-            if (t.tab.linkId == link) return t.tab;
-        return null;
-    }
+    public TabMenu? TabOf(string link) => layerTab?.PageById(link)?.tab;
 
     // ---- life -----------------------------------------------------------------------------------
-
-    protected override void Awake()
-    {
-        // The screens' tabs hang under the sidebar's eternity tab: a link to one of them opens both.
-        var sidebar = FindFirstObjectByType<DisplaySidebar>(includeInactive: true);
-        var parent = sidebar?.TabOf(BlockMenuType.Eternity);
-        if (parent is null) return;
-        tabsRouter?.childRouters.Clear();
-        foreach (var t in tabs)
-        {
-            t.tab.router = parent;
-            parent.AddChildRoute(t.tab);
-        }
-    }
 
     protected override void Update()
     {
         if (view is null || !view.Container.ActiveInHierarchy) return;
         GameData d = GameController.data;
         EternityData e = d.eternity;
-        for (int i = 0; i < tabs.Count; i++)
-        {
-            var (_, page, lockIcon, unlocked) = tabs[i];
-            bool open = unlocked(e);
-            if (page.Locked == open) page.Locked = !open;
-            if (lockIcon.GameObject.ActiveSelf == open) lockIcon.GameObject.SetActive(!open);
-        }
 
         int running = -1;
         for (int i = 0; i < e.challenges.Count; i++)
@@ -301,7 +247,7 @@ public sealed class DisplayEternity : Behaviour
         }
     }
 
-    /// <summary>The secret of the header: the AP read exactly −1 (a hidden control calls it).</summary>
+    /// <summary>The secret of the header: a tap on the AP while they read exactly −1 unlocks secret achievement 10039.</summary>
     public static void SecretAP()
     {
         GameData d = GameController.data;

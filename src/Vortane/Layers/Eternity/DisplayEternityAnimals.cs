@@ -149,19 +149,7 @@ public sealed class DisplayEternityAnimals : Behaviour
     public void BuyAP(int currency)
     {
         if (!Extension.SafeClick) return;
-        EternityData e = GameController.data.eternity;
-        if (!CanBuyAP(e, currency)) return;
-        bool bought = currency switch
-        {
-            0 => e.BuyAPWithEP(),
-            1 => e.BuyAPWithIP(),
-            _ => e.BuyAPWithSC(),
-        };
-        if (bought)
-        {
-            EternityController.UpdateAnimals();
-            EternityController.PlaySound(EternityController.Sound.UpgradeBuy);
-        }
+        if (EternityController.BuyAP(currency)) EternityController.PlaySound(EternityController.Sound.UpgradeBuy);
     }
 
     /// <summary>The bulk mode of one AP purchase, stepped by <paramref name="increment"/>.</summary>
@@ -179,18 +167,8 @@ public sealed class DisplayEternityAnimals : Behaviour
         EternityController.PlaySound(EternityController.Sound.ClickSecure);
     }
 
-    /// <summary>The AP purchase's button is enabled: the currency is above 0 and covers the price (and, under Hard trial 3, fewer than 1500 AP are bought).</summary>
-    public static bool CanBuyAP(EternityData e, int currency)
-    {
-        GameData d = GameController.data;
-        if (EternityController.TrialLocked(TrialType.Hard, 3) && !(e.APFromAll < EternityController.HARD3_AP_LIMIT)) return false;
-        return currency switch
-        {
-            0 => e.EP > 0 && e.APCostEP <= e.EP,
-            1 => d.infinity.IP > 0 && e.APCostIP <= d.infinity.IP,
-            _ => d.score > 0 && e.APCostSC <= d.score,
-        };
-    }
+    /// <summary>The AP purchase's button is enabled (<see cref="EternityController.CanBuyAP"/>).</summary>
+    public static bool CanBuyAP(EternityData e, int currency) => EternityController.CanBuyAP(e, currency);
 
     /// <summary>Selects an animal (the upgrade-select sound when it changes).</summary>
     public void Select(int id)
@@ -209,10 +187,7 @@ public sealed class DisplayEternityAnimals : Behaviour
 
     public static void Buy(int id)
     {
-        EternityData e = GameController.data.eternity;
-        int before = e.OwnedAnimalsCount;
-        e.BuyAnimal(id);
-        if (e.OwnedAnimalsCount != before) EternityController.PlaySound(EternityController.Sound.UpgradeBuy);
+        if (GameController.data.eternity.BuyAnimal(id)) EternityController.PlaySound(EternityController.Sound.UpgradeBuy);
     }
 
     /// <summary>The respec button: asks first (unless the player chose not to be asked), then sells every animal.</summary>

@@ -99,4 +99,33 @@ public static partial class EternityController
         d.eternity.APbought += 1;
         d.eternity.AP += 1;
     }
+
+    /// <summary>An AP purchase with one currency (0: EP, 1: IP, 2: score) is open: the currency is above 0 and covers the price (and, under Hard trial 3, fewer than 1500 AP are bought).</summary>
+    public static bool CanBuyAP(EternityData e, int currency)
+    {
+        GameData d = Data;
+        if (TrialLocked(TrialType.Hard, 3) && !(e.APFromAll < HARD3_AP_LIMIT)) return false;
+        return currency switch
+        {
+            0 => e.EP > 0 && e.APCostEP <= e.EP,
+            1 => d.infinity.IP > 0 && e.APCostIP <= d.infinity.IP,
+            2 => d.score > 0 && e.APCostSC <= d.score,
+            _ => false,
+        };
+    }
+
+    /// <summary>Buys AP with one currency (0: EP, 1: IP, 2: score) in its bulk mode and prices the animals again; false when it can't.</summary>
+    public static bool BuyAP(int currency)
+    {
+        EternityData e = Eternity;
+        if (!CanBuyAP(e, currency)) return false;
+        bool bought = currency switch
+        {
+            0 => e.BuyAPWithEP(),
+            1 => e.BuyAPWithIP(),
+            _ => e.BuyAPWithSC(),
+        };
+        if (bought) UpdateAnimals();
+        return bought;
+    }
 }

@@ -186,10 +186,12 @@ public static partial class EternityController
 
     /// <summary>
     /// The powers of the eternity bonuses, each (eternities + 1)^power: score ^8, lap speed ^0.5, ascension
-    /// power ^0.25, infinities ^2, generators ^4, stardust ^2. The generators' bonus carries the next
-    /// eternities (docs/ECONOMY.md: the second eternity comes about ten hours after the first).
+    /// power ^1, infinities ^2, generators ^4, stardust ^2. The generators' bonus carries the next eternities
+    /// (docs/ECONOMY.md: the second eternity comes about ten hours after the first); the ascension power's carries
+    /// the eternity runs to the scores a Unite needs (docs/ECONOMY.md, "The road"). Calibration dials: the pacing
+    /// tool's --set BONUS_POWERS[i]=x changes one for a run.
     /// </summary>
-    public static readonly double[] BONUS_POWERS = { 8, 0.5, 0.25, 2, 4, 2 };
+    public static readonly double[] BONUS_POWERS = { 8, 0.5, 1, 2, 4, 2 };
 
     /// <summary>The six eternity bonuses: (eternities + 1)^power, × supernova bonus 0, raised to the planet stat <see cref="PlanetStatType.EternityRewards"/>.</summary>
     public static void UpdateBonuses()

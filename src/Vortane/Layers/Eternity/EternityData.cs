@@ -350,16 +350,26 @@ public partial class EternityData
     public void BuyAnimal(params int[]? ids)
     {
         if (ids is null) return;
+        foreach (int id in ids) BuyAnimal(id);
+    }
+
+    /// <summary>Animal <paramref name="id"/> could be bought now: not owned, unlocked and no dearer than the AP left.</summary>
+    public bool CanBuyAnimal(int id)
+    {
         var table = Const.CONFIG_ETR_ANIMAL;
-        foreach (int id in ids)
-        {
-            if (id < 0 || id >= table.Count || AnimalOwned(id)) continue;
-            var animal = table[id];
-            if (!(AP >= animal.cost) || !AnimalUnlocked(animal.axis)) continue;
-            ownedAnimals.Add(id);
-            APspent += animal.cost;
-            AP = APbought - APspent;
-        }
+        if (id < 0 || id >= table.Count || AnimalOwned(id)) return false;
+        var animal = table[id];
+        return AP >= animal.cost && AnimalUnlocked(animal.axis);
+    }
+
+    /// <summary>Buys animal <paramref name="id"/> when it can be bought; true when it was.</summary>
+    public bool BuyAnimal(int id)
+    {
+        if (!CanBuyAnimal(id)) return false;
+        ownedAnimals.Add(id);
+        APspent += Const.CONFIG_ETR_ANIMAL[id].cost;
+        AP = APbought - APspent;
+        return true;
     }
 
     /// <summary>Puts <paramref name="stat"/> first; keeps the ten newest.</summary>

@@ -12,7 +12,6 @@ public sealed class EternityLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
-        AchievementRewardHooks.AddEternityAP = EternityController.AddAchievementAP;
         EternityArt.Register();
         DilationArt.Register();
         hooks
@@ -22,8 +21,10 @@ public sealed class EternityLayer : GameLayer
             .Modifiers(EternityController.Contribute)
             .ResetRunning(() => EternityController.processResetEternity)
             .Initialize(EternityController.Initialize)
+            .Refresh(EternityController.Refresh)
             .Sanitize((game, _) => game.eternity.Sanitize())
             .Achievements(AchievementBlock.Eternity, EternityAchievements.Check)
+            .AchievementReward(AchRewardKind.EternityAP, (game, _) => EternityController.AddAchievementAP(game))
             .Hotkey(HotkeyAction.Eternate, () => EternityController.EternityByHand())
             .AutomationUnlock(d => d.eternity.eternityMilestones[1])
             .Leaderboard((d, board) =>
@@ -43,5 +44,8 @@ public sealed class EternityLayer : GameLayer
                 build = DisplayEternity.BuildView,
                 order = 20,
             });
+        foreach (var page in DisplayEternity.Pages()) hooks.Page(page);
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Eternity, "ETERNITY", 3, () => GameController.data.EternityUnlocked));
+        EternityActions.Register(hooks);
     }
 }

@@ -41,6 +41,14 @@ public sealed class EternityPolicy : IScriptedPolicy
     /// <summary>Eternities between two tries of a challenge that was left.</summary>
     public int RetryAfterEternities { get; init; } = 2;
 
+    /// <summary>
+    /// Game seconds before a challenge that was left is tried again (the eternities alone do not tell: once they come by
+    /// themselves, many pass between two decisions); the other challenges are played meanwhile.
+    /// </summary>
+    public double RetryAfterSeconds { get; init; } = 12 * 3600;
+
+    private readonly double[] _leftAt = Enumerable.Repeat(double.NegativeInfinity, 10).ToArray();
+
     public double? FirstEternity { get; private set; }
     public double? FirstChallenge { get; private set; }
     public List<double> EternityTimes { get; } = new();
@@ -76,6 +84,7 @@ public sealed class EternityPolicy : IScriptedPolicy
         _runStartedAt = play.Time;
         _challengeStartedAt = -1;
         _retryAt = 0;
+        Array.Fill(_leftAt, double.NegativeInfinity);
     }
 
     public void Decide(ScriptedPlay play)
@@ -192,7 +201,11 @@ public sealed class EternityPolicy : IScriptedPolicy
             if (play.Time - _challengeStartedAt > GiveUpSeconds)
             {
                 for (int i = 0; i < e.challenges.Count; i++)
-                    if (e.challenges[i].inChallenge) EternityController.SwitchEternityChallenge(i);
+                {
+                    if (!e.challenges[i].inChallenge) continue;
+                    EternityController.SwitchEternityChallenge(i);
+                    if (i < _leftAt.Length) _leftAt[i] = play.Time;
+                }
                 _challengeStartedAt = -1;
                 _retryAt = EternityTimes.Count + RetryAfterEternities;
                 ChallengesLeft++;
@@ -206,6 +219,7 @@ public sealed class EternityPolicy : IScriptedPolicy
         {
             var c = e.challenges[i];
             if (!e.ChallengeUnlocked(i) || c.completeDiff >= e.maxChalDiff) continue;
+            if (i < _leftAt.Length && play.Time - _leftAt[i] < RetryAfterSeconds) continue;
             if (next < 0 || c.completeDiff < e.challenges[next].completeDiff) next = i;
         }
         if (next < 0) return;

@@ -24,52 +24,63 @@ public sealed class DisplayInfinity : Behaviour
     public static readonly Color Ember = new(1f, 0.55f, 0.38f);
 
     public View? view;
+    public LayerTab? layerTab;
     public TextLabel? lblIP, lblInfCount, lblSC, lblChaPending;
     public GameObject? goChaPending;
     public View? viewGenerators, viewTree, viewChallenges, viewStars;
     public readonly List<TabMenu> tabs = new();
     public Image? imgChallengesLock, imgStarsLock;
 
-    /// <summary>The tabs' own router: their root while the view stands alone (without the sidebar).</summary>
-    public TabRouter? tabsRouter;
-
     private NumberText? _ip, _infs, _score;
     private float _textTimer;
     private int _shownRunning = -2;
 
-    /// <summary>Builds the tab's view inside the sidebar's content area.</summary>
+    /// <summary>How the tab looks: the gold sign over its header, the four screens' tabs with their icons on the left.</summary>
+    public static LayerTabStyle Style => new()
+    {
+        parent = PageParent.Infinity,
+        sidebarMenu = BlockMenuType.Infinity,
+        name = "InfinityView",
+        accent = Gold,
+        headerHeight = HeaderHeight,
+        sign = InfinityArt.Infinity,
+        signSize = 56f,
+        signY = -50f,
+        barTop = HeaderHeight,
+        barHeight = TabsHeight,
+        pagesTop = HeaderHeight + TabsHeight + 6,
+        gap = 8f,
+        iconLeft = true,
+        captionSize = 16f,
+        pageHeight = PageHeight,
+    };
+
+    /// <summary>Builds the tab's view inside the sidebar's content area: the header, then the screens registered for the tab.</summary>
     public static View BuildView(RectTransform content)
     {
         InfinityArt.Register();
-        var holder = UiFactory.Rect(content, "InfinityView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        var body = UiFactory.Rect(holder, "Body").Stretch();
-        view.container = body.GameObject;
-        body.GameObject.SetActive(false);
-
-        var screen = holder.GameObject.AddComponent<DisplayInfinity>();
-        screen.view = view;
-        screen.BuildHeader(body);
-        screen.BuildPages(body);
+        var tab = LayerTab.Build(content, Style);
+        var screen = tab.GameObject.AddComponent<DisplayInfinity>();
+        screen.view = tab.view;
+        screen.layerTab = tab;
+        screen.BuildHeader(tab.header!);
+        tab.BuildPages();
+        foreach (var p in tab.pages) screen.tabs.Add(p.tab);
+        screen.viewGenerators = tab.PageById(InfinityController.LinkGenerators)?.view;
+        screen.viewTree = tab.PageById(InfinityController.LinkTree)?.view;
+        screen.viewChallenges = tab.PageById(InfinityController.LinkChallenges)?.view;
+        screen.viewStars = tab.PageById(InfinityController.LinkStars)?.view;
+        screen.imgChallengesLock = tab.PageById(InfinityController.LinkChallenges)?.lockIcon;
+        screen.imgStarsLock = tab.PageById(InfinityController.LinkStars)?.lockIcon;
         DisplayInfinityAnim.Build(content.Parent as RectTransform ?? content);
-        return view;
+        return tab.view!;
     }
 
     // ---- header ---------------------------------------------------------------------------------
 
-    private void BuildHeader(RectTransform body)
+    // The figures of the header (its shade and sign are the layer tab's).
+    private void BuildHeader(RectTransform header)
     {
-        var header = UiFactory.Rect(body, "Header");
-        header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
-        var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        shade.RectTransform.Stretch();
-
-        var glow = UiStyle.Image(header, "Glow", "glow_soft", Gold.WithAlpha(0.22f));
-        glow.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -50), new Vector2(120, 120));
-        var sign = UiStyle.Image(header, "Sign", InfinityArt.Infinity, Gold);
-        sign.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(48, -50), new Vector2(56, 56));
-
         var caption = UiStyle.Label(header, "Caption", Localization.TranslateDefault("INF_HEADER_IP"), 14, UiStyle.Muted, bold: true);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(92, -12), new Vector2(-330, 20));
         lblIP = UiStyle.Label(header, "IP", "0 IP", 40, Gold, bold: true);
@@ -78,15 +89,8 @@ public sealed class DisplayInfinity : Behaviour
         lblInfCount = Stat(header, "Infinities", "INF_HEADER_INFS", 1, Gold);
         lblSC = Stat(header, "Score", "INF_HEADER_SCORE", 0, UiStyle.Gold);
 
-        var chip = UiStyle.Image(header, "ChallengeRunning", "pill", Ember.WithAlpha(0.22f));
-        chip.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(92, 12), new Vector2(260, 26));
-        var dot = UiStyle.Image(chip.Transform, "Dot", "circle", Ember);
-        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
-        lblChaPending = UiStyle.Label(chip.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
-        lblChaPending.RectTransform.Stretch();
-        lblChaPending.RectTransform.OffsetMin = new Vector2(28, 0);
-        goChaPending = chip.GameObject;
-        goChaPending.SetActive(false);
+        lblChaPending = LayerTab.RunningChip(header, new Vector2(0, 0), new Vector2(92, 12), new Vector2(260, 26), Ember, out var chip);
+        goChaPending = chip;
 
         _ip = new NumberText(lblIP, "", " IP");
         _infs = new NumberText(lblInfCount, "", " ∞");
@@ -107,99 +111,44 @@ public sealed class DisplayInfinity : Behaviour
         return value;
     }
 
-    // ---- the four screens -------------------------------------------------------------------------
-
-    private void BuildPages(RectTransform body)
-    {
-        var bar = UiFactory.Rect(body, "Tabs");
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight), new Vector2(-2 * Margin, TabsHeight));
-
-        var pages = UiFactory.Rect(body, "Pages").Stretch();
-        pages.OffsetMax = new Vector2(0, -(HeaderHeight + TabsHeight + 6));
-        pages.GameObject.AddComponent<RectMask2D>();
-        var stack = pages.GameObject.AddComponent<ViewStack>();
-
-        viewGenerators = Page(pages, stack, "Generators", DisplayInfinityGenerators.Build);
-        viewTree = Page(pages, stack, "Tree", DisplayInfinityUpgrade.Build);
-        viewChallenges = Page(pages, stack, "Challenges", DisplayInfinityChallenges.Build);
-        viewStars = Page(pages, stack, "Stars", DisplayInfinityStars.Build);
-        stack.currentSelection = viewGenerators;
-        viewGenerators.GameObject.SetActive(true);
-
-        var entries = new (string link, string key, string icon, View page)[]
-        {
-            (InfinityController.LinkGenerators, "INF_TAB_GENERATORS", InfinityArt.Generator, viewGenerators),
-            (InfinityController.LinkTree, "INF_TAB_TREE", InfinityArt.Tree, viewTree),
-            (InfinityController.LinkChallenges, "INF_TAB_CHALLENGES", InfinityArt.Challenge, viewChallenges),
-            (InfinityController.LinkStars, "INF_TAB_STARS", InfinityArt.Star, viewStars),
-        };
-        var router = bar.GameObject.AddComponent<TabRouter>();
-        tabsRouter = router;
-        for (int i = 0; i < entries.Length; i++)
-        {
-            var tab = Tab(bar, i, entries.Length, entries[i].link, entries[i].key, entries[i].icon, entries[i].page, out var lockIcon);
-            tab.selected = i == 0;
-            router.AddChildRoute(tab);
-            tabs.Add(tab);
-            if (entries[i].page == viewChallenges) imgChallengesLock = lockIcon;
-            if (entries[i].page == viewStars) imgStarsLock = lockIcon;
-        }
-    }
-
     /// <summary>The height a screen is laid out for: the room under the header and the tabs in a portrait window.</summary>
     public const float PageHeight = 1280f - HeaderHeight - TabsHeight - 6f;
 
     /// <summary>
-    /// A screen: built at <see cref="PageHeight"/> across the whole width, inside a view that scrolls it
-    /// when the window leaves less room (a low or wide window).
+    /// The four screens on the seam, for the infinity layer to register: generators, tree, challenges (open with
+    /// the infinity challenges) and stars (open with the stars).
     /// </summary>
-    private static View Page(RectTransform pages, ViewStack stack, string name, Func<RectTransform, Behaviour> build)
-        => LayerPages.ScrollPage(pages, stack, name, PageHeight, c => { build(c); });
-
-    private static TabMenu Tab(RectTransform bar, int index, int count, string link, string key, string icon, View page, out Image lockIcon)
+    public static IEnumerable<LayerPage> Pages()
     {
-        float w = 1f / count;
-        var button = UiStyle.Button(bar, "Tab_" + link, UiStyle.Panel, "panel_small");
-        button.RectTransform.Place(new Vector2(w * index, 0), new Vector2(w * (index + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        button.RectTransform.OffsetMin = new Vector2(index == 0 ? 0 : 4, 0);
-        button.RectTransform.OffsetMax = new Vector2(index == count - 1 ? 0 : -4, 0);
-        var underline = UiStyle.Image(button.Transform, "Selected", "pill", Gold);
-        underline.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-30, 4));
-        var img = UiStyle.Image(button.Transform, "Icon", icon, UiStyle.Ink);
-        img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 1), new Vector2(26, 26));
-        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(key), 16, UiStyle.Ink, bold: true);
-        label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(46, 0);
-        label.RectTransform.OffsetMax = new Vector2(-6, 0);
-        return LayerPages.FinishTab(button, link, page, underline.GameObject, Color.Lerp(UiStyle.PanelLight, Gold, 0.22f),
-            "lock", LayerPages.TabBadge, out lockIcon);
+        yield return Page(InfinityController.LinkGenerators, "INF_TAB_GENERATORS", InfinityArt.Generator, BlockMenuType.InfinityGenerators, null, c => DisplayInfinityGenerators.Build(c));
+        yield return Page(InfinityController.LinkTree, "INF_TAB_TREE", InfinityArt.Tree, BlockMenuType.InfinityTree, null, c => DisplayInfinityUpgrade.Build(c));
+        yield return Page(InfinityController.LinkChallenges, "INF_TAB_CHALLENGES", InfinityArt.Challenge, BlockMenuType.InfinityChallenge,
+            () => GameController.data.infinity.ChallengeUnlocked, c => DisplayInfinityChallenges.Build(c));
+        yield return Page(InfinityController.LinkStars, "INF_TAB_STARS", InfinityArt.Star, BlockMenuType.InfinityStars,
+            () => GameController.data.infinity.StarUnlocked, c => DisplayInfinityStars.Build(c));
     }
+
+    private static LayerPage Page(string id, string key, string icon, BlockMenuType menu, Func<bool>? unlocked, Action<RectTransform> build) => new()
+    {
+        parent = PageParent.Infinity,
+        id = id,
+        captionKey = key,
+        icon = icon,
+        menu = menu,
+        unlocked = unlocked,
+        build = c =>
+        {
+            build(c.Content);
+            return 0f;
+        },
+    };
 
     // ---- life -----------------------------------------------------------------------------------
-
-    protected override void Awake()
-    {
-        // The screens' tabs hang under the sidebar's infinity tab: a link to one of them opens both.
-        var sidebar = FindFirstObjectByType<DisplaySidebar>(includeInactive: true);
-        var parent = sidebar?.TabOf(BlockMenuType.Infinity);
-        if (parent is null) return;
-        tabsRouter?.childRouters.Clear();
-        foreach (var tab in tabs)
-        {
-            tab.router = parent;
-            parent.AddChildRoute(tab);
-        }
-    }
 
     protected override void Update()
     {
         if (view is null || !view.Container.ActiveInHierarchy) return;
         InfinityData inf = GameController.data.infinity;
-        bool challenges = inf.ChallengeUnlocked, stars = inf.StarUnlocked;
-        if (viewChallenges is not null && viewChallenges.Locked == challenges) viewChallenges.Locked = !challenges;
-        if (viewStars is not null && viewStars.Locked == stars) viewStars.Locked = !stars;
-        if (imgChallengesLock is not null && imgChallengesLock.GameObject.ActiveSelf == challenges) imgChallengesLock.GameObject.SetActive(!challenges);
-        if (imgStarsLock is not null && imgStarsLock.GameObject.ActiveSelf == stars) imgStarsLock.GameObject.SetActive(!stars);
 
         int running = -1;
         for (int i = 0; i < inf.challenges.Length; i++)

@@ -181,6 +181,19 @@ public static partial class InfinityController
         }
     }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the generator exponent and multiplier and the gains,
+    /// which the main economy and the layers above read from the frame before; nothing is produced.
+    /// </summary>
+    public static void Refresh()
+    {
+        InfinityData inf = Infinity;
+        UpdateGenExp();
+        if (!inf.genPower.IsNan() && !BigDouble.IsInfinity(inf.genPower))
+            inf.genMult = GenMultOf(BigDouble.Min(inf.genPower, PowerCap), inf.genExp) * Inventory.BoostGenMult;
+        UpdateGains();
+    }
+
     /// <summary>genPower^genExp through the softcaps (1 when the power is not a number).</summary>
     public static BigDouble GenMultOf(BigDouble genPower, double genExp)
     {
@@ -290,7 +303,7 @@ public static partial class InfinityController
         BigDouble p = BigDouble.Floor(IPMultiplier() * brokenIPGain);
         EternityChallenge ec7 = e.challenges[7];
         if (ec7.inChallenge) p = FloorPow(p, ec7.penalty);
-        // An eternity challenge's reward is 0 until the eternity layer computes it; as an exponent that means 1.
+        // An eternity challenge's reward is 0 before the eternity step first computes it; as an exponent that means 1.
         p = FloorPow(p, ec7.reward > 0 ? ec7.reward : BigDouble.One);
         p = FloorPow(p, z.Stat(ZodiacStats.IPGain));
         p = FloorPow(p, z.SacriValue(ZodiacStats.IPGain));
@@ -309,4 +322,37 @@ public static partial class InfinityController
 
     private static BigDouble FloorPow(BigDouble p, BigDouble power) =>
         power == 1 ? BigDouble.Floor(p) : BigDouble.Floor(BigDouble.Pow(p, power));
+
+    // ---- buying generators --------------------------------------------------------------------------
+
+    /// <summary>Generator <paramref name="id"/> can be bought at all: the first always, the others once the one below was bought (and no trial restricts it).</summary>
+    public static bool GeneratorOpen(int id)
+    {
+        GameData d = Data;
+        if (id < 0 || id >= d.infinity.generators.Count) return false;
+        if (id == 0) return true;
+        bool restricted = d.zyntra.TrialLocked(TrialType.Medium, 0) && id > 1;
+        return d.infinity.generators[id - 1].amount >= 1 && !restricted;
+    }
+
+    /// <summary>Generator <paramref name="id"/> is open and its bulk quote is covered by the IP.</summary>
+    public static bool CanBuyGenerator(int id) => GeneratorOpen(id) && Infinity.generators[id].CanBuy(Infinity.IP);
+
+    /// <summary>Buys the bulk quote of generator <paramref name="id"/> with IP (with the buy sound); false when it can't be bought.</summary>
+    public static bool BuyGenerator(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        InfinityData inf = Infinity;
+        if (!GeneratorOpen(id) || !inf.generators[id].TryBuy(ref inf.IP)) return false;
+        PlaySound(Sound.GeneratorBuy);
+        return true;
+    }
+
+    /// <summary>Sets the generators' bulk mode (1 to <see cref="VTExtensions.BulkModeCount"/>); false when it was already set.</summary>
+    public static bool SetGeneratorBulk(int mode)
+    {
+        InfinityData inf = Infinity;
+        if (mode < 1 || mode > VTExtensions.BulkModeCount || inf.buyAmmoGen == mode) return false;
+        inf.buyAmmoGen = mode;
+        return true;
+    }
 }

@@ -105,6 +105,12 @@ public sealed class InfinityPolicy : IScriptedPolicy
         if (d.infBroken && TakeInfinities) InfinityWhenBest(play, d);
     }
 
+    /// <summary>
+    /// While this holds the run may make no infinity but the one that opens the eternity (a Zyntra trial that allows one
+    /// or two infinities a run): a broken infinity is then kept until its gain reaches the eternity.
+    /// </summary>
+    public Func<bool>? SaveInfinity { get; set; }
+
     /// <summary>Once infinity is broken the policy takes the infinities itself (off: the run grows on).</summary>
     public bool TakeInfinities { get; set; } = true;
 
@@ -125,6 +131,12 @@ public sealed class InfinityPolicy : IScriptedPolicy
         _rateSince = runTime;
         if (!d.infinity.CanBreak) return;
         BigDouble gain = InfinityController.IPGain;
+        if (SaveInfinity?.Invoke() == true)
+        {
+            // The run allows no other infinity (a trial's rule): it is kept until it opens the eternity.
+            if (EternityController.CanEternate(gain + d.infinity.IP) && InfinityController.InfinityByHand()) NewBrokenRun();
+            return;
+        }
         if (_stallDecisions < 0 || gain > _stallGain * BrokenStallGrowth)
         {
             _stallGain = gain;

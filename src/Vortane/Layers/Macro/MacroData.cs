@@ -1,7 +1,7 @@
 namespace Vortane.Game;
 
 /// <summary>The macro slots and settings (<see cref="GameData.macro"/>).</summary>
-public partial class MacroData
+public partial class MacroData : VersionedRecord
 {
     /// <summary>The macros' settings.</summary>
     public MacroSettings settings = new();

@@ -6,6 +6,44 @@ namespace Vortane.Game;
 // Every action returns whether it happened; a refused action changes nothing.
 public partial class GameController
 {
+    /// <summary>Planet <paramref name="id"/> could be bought now (its bulk amount, priced afresh).</summary>
+    public static bool CanBuyUpgrade(int id)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.vortanes.Count || id >= modifiers.planetsLockedFrom) return false;
+        Vortane v = d.vortanes[id];
+        if (!v.IsUnlocked) return false;
+        RefreshPlanet(v);
+        return v.thisBuyable.CanBuy(d.score);
+    }
+
+    /// <summary>Planet <paramref name="id"/> could ascend now.</summary>
+    public static bool CanAscendUpgrade(int id)
+    {
+        GameData d = data;
+        return id >= 0 && id < d.vortanes.Count && !modifiers.ascendLocked && d.vortanes[id].CanAscend;
+    }
+
+    /// <summary>Promotion track <paramref name="id"/> (0 to 3) could be promoted now.</summary>
+    public static bool CanPromote(int id)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.promotions.Length) return false;
+        Promotion p = d.promotions[id];
+        p.Update(d.scorePromotion, modifiers);
+        return p.Available;
+    }
+
+    /// <summary>Sets the planets' bulk mode (1 to <see cref="VTExtensions.BulkModeCount"/>) and prices them again; false when it was already set.</summary>
+    public static bool SetBulkMode(int mode)
+    {
+        GameData d = data;
+        if (mode < 1 || mode > VTExtensions.BulkModeCount || d.buyAmmoBuyable == mode) return false;
+        d.buyAmmoBuyable = mode;
+        RefreshPlanets();
+        return true;
+    }
+
     /// <summary>
     /// Buys the current bulk amount of planet <paramref name="id"/>: refused unless the previous planet
     /// has five units, no rule of another layer forbids the planet and the score covers the bulk
@@ -253,5 +291,22 @@ public partial class GameController
         BigDouble rank = (d.leaderboard.maxScore + 1).Log10();
         rank += GameLayers.RankScoreParts(d);
         return rank * Math.Sqrt(1 + d.leaderboard.maxTrialCount / 10.0);
+    }
+
+    // The sounds of the actions, when the scene has the shared assets (nothing without a window).
+    private static void PlaySound(GameSound sound)
+    {
+        if (!ResourcesAsset.HasInstance) return;
+        var r = ResourcesAsset.Instance;
+        var clip = sound switch
+        {
+            GameSound.Buy => r.audioBuyable,
+            GameSound.Ascend => r.audioAscend,
+            GameSound.Prestige => r.audioPrestige,
+            GameSound.Promote => r.audioPromote,
+            _ => r.audioClick,
+        };
+        // The buffered form plays each clip at most once a frame (buy all buys ten planets at once).
+        Corvex.AudioController.PlaySoundBuffer(clip);
     }
 }

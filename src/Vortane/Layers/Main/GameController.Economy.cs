@@ -15,6 +15,7 @@ public partial class GameController
         GameData d = data;
         BigDouble bonus = modifiers.gameSpeedBonusMult;
         if (modifiers.gameSpeedBonusPow != 1) bonus = BigDouble.Pow(bonus, modifiers.gameSpeedBonusPow);
+        if (modifiers.gameSpeedBonusBend is { } bend) bonus = bend(bonus);
         if (bonus.IsNan() || !(bonus > 0)) bonus = BigDouble.One;
         d.gameSpeedBonus = bonus;
         double chosen = spendActive ? spendSpeed : thisSpeed;
@@ -151,7 +152,7 @@ public partial class GameController
         if (candidate > d.prestigeMult[1]) d.prestigeMult[1] = candidate;
 
         double log = Math.Max(0, BigDouble.Log10(d.prestigeMult[1]));
-        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Math.Sqrt(log) * pow.effect2.ToDoubleNoOverflow() * m.prestigeExpNextMult;
+        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Const.PrestigeExpRoot(log) * pow.effect2.ToDoubleNoOverflow() * m.prestigeExpNextMult;
         next *= inventory.BoostPExp;
         if (!double.IsNaN(next) && next > d.prestigeExp[1]) d.prestigeExp[1] = next;
     }

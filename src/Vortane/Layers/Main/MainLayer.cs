@@ -1,18 +1,18 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The main layer on the seam: the layer timers, the main economy (planets, promotions, score) and the
-/// time flux it spends and gains, and the hotkeys. Its actions live in <see cref="GameController"/>.
+/// The main layer on the seam: the layer timers, the main economy (planets, promotions, score), the hotkeys and
+/// its player actions. Its actions live in <see cref="GameController"/>.
 /// </summary>
 public sealed class MainLayer : GameLayer
 {
     public override string Name => "Main";
 
-    public override void Register(LayerHooks hooks) => hooks
+    public override void Register(LayerHooks hooks)
+    {
+        hooks
         .Frame(FrameStep.Timers, () => GameController.AdvanceTimers(GameController.frameDelta, GameController.frameStep))
         .Frame(FrameStep.MainEconomy, () => GameController.UpdateEconomy(GameController.frameDelta))
-        .Frame(FrameStep.TimeFluxSpend, () => GameController.SpendTimeFlux(GameController.frameDelta))
-        .Frame(FrameStep.TimeFluxGain, () => GameController.GainTimeFlux(GameController.frameDelta))
         .Frame(FrameStep.Hotkeys, GameController.TriggerHotkeys)
         .Tab(new DisplaySidebar.Entry
         {
@@ -25,4 +25,6 @@ public sealed class MainLayer : GameLayer
             build = content => UI.MainScreen.BuildView(content),
             order = 0,
         });
+        MainActions.Register(hooks);
+    }
 }

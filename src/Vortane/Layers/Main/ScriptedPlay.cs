@@ -14,6 +14,9 @@ public interface IScriptedPolicy
 
     /// <summary>One decision of the player, after the main layer's.</summary>
     void Decide(ScriptedPlay play);
+
+    /// <summary>Every frame, after the game's step (for actions a player repeats faster than they decide, such as spawning minerals).</summary>
+    void Frame(ScriptedPlay play) { }
 }
 
 /// <summary>
@@ -74,6 +77,12 @@ public sealed class ScriptedPlay
     /// <summary>The policies of the layers above the main layer, asked in this order at every decision.</summary>
     public IReadOnlyList<IScriptedPolicy> Policies { get; init; } = Array.Empty<IScriptedPolicy>();
 
+    /// <summary>
+    /// When set, <see cref="Time"/> is the player's clock (the real seconds of the frames) and the decisions follow it;
+    /// otherwise it is game time (the frames times the game speed), which is the same until a layer raises the game speed.
+    /// </summary>
+    public bool PlayerClock { get; init; }
+
     /// <summary>The main layer alone stops at the infinity cap; with layer policies the run goes on.</summary>
     public bool StopsAtCap => Policies.Count == 0;
 
@@ -83,7 +92,7 @@ public sealed class ScriptedPlay
     public int Prestiges { get; private set; }
     public int Promotions { get; private set; }
 
-    /// <summary>Game seconds played.</summary>
+    /// <summary>Game seconds played (the player's seconds with <see cref="PlayerClock"/>).</summary>
     public double Time { get; private set; }
 
     private double nextDecision;
@@ -146,7 +155,8 @@ public sealed class ScriptedPlay
     public void Frame()
     {
         GameController.Step(FrameSeconds);
-        Time += FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
+        Time += PlayerClock ? FrameSeconds : FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
+        for (int i = 0; i < Policies.Count; i++) Policies[i].Frame(this);
         GameData d = GameController.data;
         if (InfinityCap == null && d.score >= Const.MAX_INF_VALUE * Const.INFINITY_REACH_SHARE) InfinityCap = Time;
         if (InfinityCap != null && StopsAtCap) return; // the main layer is done: no reset after the cap

@@ -52,4 +52,15 @@ public static class MineralsAchievements
             if (!(s.level >= level)) return false;
         return true;
     }
+
+    /// <summary>The achievement whose reward text carries the minerals' numbers (442).</summary>
+    public static readonly int[] RewardTextIds = { 442 };
+
+    /// <summary>The reward text of 442: the progressions' total experience and the sacrifice dust's base gain that it gives.</summary>
+    public static string[]? RewardTextArgs(int id)
+    {
+        var m = GameController.data?.minerals;
+        if (m is null || id != 442) return null;
+        return new[] { Const.AchNumber(m.totalSacriExp), Const.AchNumber(m.sacriDustBaseGainMult) };
+    }
 }

@@ -10,6 +10,37 @@ public partial class MineralsData
     public const int MaxSpawnEntries = 5;
 
     /// <summary>The smallest cell key from 0 up that no mineral of the grid uses.</summary>
+    /// <summary>
+    /// Keeps every mineral of a board on one of its <paramref name="cells"/> cells: a key outside them (a
+    /// damaged save, a board that shrank) moves to the first free cell, so nothing lies where the board
+    /// cannot show it. One that finds no free cell waits, unseen, for one. Allocates nothing while every key is
+    /// on the board. True when something moved.
+    /// </summary>
+    public static bool KeepOnBoard<T>(Dictionary<int, T> grid, int cells) where T : class
+    {
+        bool outside = false;
+        foreach (var pair in grid) // the dictionary's own enumerator: nothing allocated
+            if (pair.Key < 0 || pair.Key >= cells) { outside = true; break; }
+        return outside && MoveOntoBoard(grid, cells);
+    }
+
+    // The slow path, on its own so that its lambda's closure is made only when a key is outside the board.
+    private static bool MoveOntoBoard<T>(Dictionary<int, T> grid, int cells) where T : class
+    {
+        bool moved = false;
+        foreach (var key in grid.Keys.Where(k => k < 0 || k >= cells).OrderBy(k => k).ToList())
+        {
+            int free = -1;
+            for (int k = 0; k < cells; k++)
+                if (!grid.TryGetValue(k, out var there) || there is null) { free = k; break; }
+            if (free < 0) break;
+            grid[free] = grid[key];
+            grid.Remove(key);
+            moved = true;
+        }
+        return moved;
+    }
+
     public static int FirstFreeKey<T>(Dictionary<int, T> grid)
     {
         for (int k = 0; k <= grid.Count; k++)
@@ -26,7 +57,7 @@ public partial class MineralsData
     {
         if (freeSlots <= 0 || mineral is null) return false;
         int k = key ?? FirstFreeKey(commonMinerals);
-        if (commonMinerals.TryGetValue(k, out var there) && there is not null) return false;
+        if (k < 0 || k >= gridSize || (commonMinerals.TryGetValue(k, out var there) && there is not null)) return false;
         mineral.GetIncome();
         commonMinerals[k] = mineral;
         CalculateFreeSlotsCommon();
@@ -41,23 +72,29 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the mineral of cell <paramref name="from"/> to the empty cell <paramref name="to"/>, or swaps two minerals. False when nothing moved.</summary>
-    public bool MoveCommon(int from, int to)
+    /// <summary>
+    /// The move of either board: the mineral of cell <paramref name="from"/> goes to the empty cell <paramref name="to"/>,
+    /// or swaps with the mineral there. False when nothing moved.
+    /// </summary>
+    public static bool MoveOnBoard<T>(Dictionary<int, T> board, int from, int to) where T : class
     {
-        if (from == to || to < 0 || !commonMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (commonMinerals.TryGetValue(to, out var b) && b is not null)
+        if (from == to || to < 0 || !board.TryGetValue(from, out var a) || a is null) return false;
+        if (board.TryGetValue(to, out var b) && b is not null)
         {
-            commonMinerals[to] = a;
-            commonMinerals[from] = b;
+            board[to] = a;
+            board[from] = b;
         }
         else
         {
-            commonMinerals.Remove(from);
-            commonMinerals[to] = a;
+            board.Remove(from);
+            board[to] = a;
         }
 
         return true;
     }
+
+    /// <summary>Moves the common mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveCommon(int from, int to) => to < gridSize && MoveOnBoard(commonMinerals, from, to);
 
     /// <summary>
     /// One spawn action: up to five minerals worth about <see cref="GetBulkAmount"/> spawns (powers of two
@@ -219,16 +256,34 @@ public partial class MineralsData
         return MergeMinerals(from, to, fromKey);
     }
 
+    /// <summary>The cell of another common of the same level as the one in <paramref name="cell"/> (the first in map order), or −1.</summary>
+    public int CommonTwinOf(int cell)
+    {
+        if (!commonMinerals.TryGetValue(cell, out var m) || m is null) return -1;
+        foreach (var (key, other) in commonMinerals)
+            if (key != cell && other is not null && other.level == m.level) return key;
+        return -1;
+    }
+
+    /// <summary>The common in <paramref name="cell"/> takes its twin (<see cref="CommonTwinOf"/>): a merge as if the twin were dragged onto it.</summary>
+    public bool MergeCommonTwin(int cell)
+    {
+        int twin = CommonTwinOf(cell);
+        return twin >= 0 && MergeCommon(twin, cell);
+    }
+
     /// <summary>
-    /// Merges every pair of equal-level commons, pass after pass until none is left: pairs form in map
-    /// order, the first of each pair keeps its cell, and a merged mineral waits for the next pass.
+    /// The automatic merge of either board: pass after pass, the minerals it takes that match (by
+    /// <paramref name="keyOf"/>) pair up in map order, the first of each pair keeps its cell, and a merged mineral
+    /// waits for the next pass. True when any pair merged.
     /// </summary>
-    public void AutoMerge()
+    private static bool MergePairs<T, TKey>(Dictionary<int, T> board, Func<T, bool> takes, Func<T, TKey> keyOf, Func<T, T, int, bool> merge)
+        where T : class where TKey : notnull
     {
         bool merged = false;
-        var count = new Dictionary<BigDouble, int>();
-        var last = new Dictionary<BigDouble, int>();
-        var walk = new List<KeyValuePair<int, CommonMineral>>(commonMinerals.Count);
+        var count = new Dictionary<TKey, int>();
+        var last = new Dictionary<TKey, int>();
+        var walk = new List<KeyValuePair<int, T>>(board.Count);
         bool again = true;
         while (again)
         {
@@ -236,15 +291,15 @@ public partial class MineralsData
             count.Clear();
             last.Clear();
             walk.Clear();
-            walk.AddRange(commonMinerals);
+            walk.AddRange(board);
             foreach (var (key, m) in walk)
             {
-                if (m is null || !commonMinerals.ContainsKey(key)) continue;
-                BigDouble l = m.level;
-                if (count.TryGetValue(l, out int c))
+                if (m is null || !board.ContainsKey(key) || !takes(m)) continue;
+                var k = keyOf(m);
+                if (count.TryGetValue(k, out int c))
                 {
-                    count[l] = c + 1;
-                    if (c % 2 == 1 && commonMinerals.TryGetValue(last[l], out var to) && MergeMinerals(m, to, key))
+                    count[k] = c + 1;
+                    if (c % 2 == 1 && board.TryGetValue(last[k], out var to) && merge(m, to!, key))
                     {
                         merged = true;
                         again = true;
@@ -252,13 +307,23 @@ public partial class MineralsData
                 }
                 else
                 {
-                    count[l] = 1;
+                    count[k] = 1;
                 }
 
-                last[l] = key;
+                last[k] = key;
             }
         }
 
+        return merged;
+    }
+
+    /// <summary>
+    /// Merges every pair of equal-level commons, pass after pass until none is left: pairs form in map
+    /// order, the first of each pair keeps its cell, and a merged mineral waits for the next pass.
+    /// </summary>
+    public void AutoMerge()
+    {
+        bool merged = MergePairs(commonMinerals, _ => true, m => m.level, MergeMinerals);
         if (!merged) return;
         RaiseCommonMineralChanged();
         mergeProgress -= RefineEffect(5);

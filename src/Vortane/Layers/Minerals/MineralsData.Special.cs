@@ -15,7 +15,7 @@ public partial class MineralsData
     {
         if (freeSlotsSpecials <= 0 || mineral is null) return false;
         int k = key ?? FirstFreeKey(specialMinerals);
-        if (specialMinerals.TryGetValue(k, out var there) && there is not null) return false;
+        if (k < 0 || k >= gridSpecialsSize || (specialMinerals.TryGetValue(k, out var there) && there is not null)) return false;
         mineral.GetEffect();
         specialMinerals[k] = mineral;
         CalculateFreeSlotsSpecial();
@@ -37,23 +37,8 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/>, swapping with what is there. False when nothing moved.</summary>
-    public bool MoveSpecial(int from, int to)
-    {
-        if (from == to || to < 0 || !specialMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (specialMinerals.TryGetValue(to, out var b) && b is not null)
-        {
-            specialMinerals[to] = a;
-            specialMinerals[from] = b;
-        }
-        else
-        {
-            specialMinerals.Remove(from);
-            specialMinerals[to] = a;
-        }
-
-        return true;
-    }
+    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveSpecial(int from, int to) => to < gridSpecialsSize && MoveOnBoard(specialMinerals, from, to);
 
     /// <summary>
     /// One special spawn action, paid once with the current special cost in both rune kinds: minerals of
@@ -294,45 +279,28 @@ public partial class MineralsData
         return MergeSpecialMinerals(from, to, fromKey);
     }
 
+    /// <summary>The cell of another special of the colour and level of the one in <paramref name="cell"/> (the first in map order, below the top level), or −1.</summary>
+    public int SpecialTwinOf(int cell)
+    {
+        if (!specialMinerals.TryGetValue(cell, out var m) || m is null || !(m.level < SpecialMineral.MaxLevel)) return -1;
+        foreach (var (key, other) in specialMinerals)
+            if (key != cell && other is not null && other.type == m.type && other.level == m.level) return key;
+        return -1;
+    }
+
+    /// <summary>The special in <paramref name="cell"/> takes its twin (<see cref="SpecialTwinOf"/>).</summary>
+    public bool MergeSpecialTwin(int cell)
+    {
+        int twin = SpecialTwinOf(cell);
+        return twin >= 0 && MergeSpecial(twin, cell);
+    }
+
     /// <summary>The automatic special merge of the colours chosen in the automation settings, pass after pass.</summary>
     public void AutoMergeSpecials()
     {
         var chosen = Data.automation.speMinMerge;
-        bool merged = false;
-        var count = new Dictionary<(BigDouble, SpecialMineralType), int>();
-        var last = new Dictionary<(BigDouble, SpecialMineralType), int>();
-        var walk = new List<KeyValuePair<int, SpecialMineral>>(specialMinerals.Count);
-        bool again = true;
-        while (again)
-        {
-            again = false;
-            count.Clear();
-            last.Clear();
-            walk.Clear();
-            walk.AddRange(specialMinerals);
-            foreach (var (key, m) in walk)
-            {
-                if (m is null || !specialMinerals.ContainsKey(key)) continue;
-                if (chosen is null || !chosen.Contains(m.type) || m.level >= SpecialMineral.MaxLevel) continue;
-                var pair = (m.level, m.type);
-                if (count.TryGetValue(pair, out int c))
-                {
-                    count[pair] = c + 1;
-                    if (c % 2 == 1 && specialMinerals.TryGetValue(last[pair], out var to) && MergeSpecialMinerals(m, to, key))
-                    {
-                        merged = true;
-                        again = true;
-                    }
-                }
-                else
-                {
-                    count[pair] = 1;
-                }
-
-                last[pair] = key;
-            }
-        }
-
+        bool merged = MergePairs(specialMinerals, m => chosen is not null && chosen.Contains(m.type) && !(m.level >= SpecialMineral.MaxLevel),
+            m => (m.level, m.type), MergeSpecialMinerals);
         if (!merged) return;
         RaiseSpecialMineralChanged();
         mergeProgressSpecial -= RefineEffect(52);

@@ -12,15 +12,35 @@ public sealed class MineralsLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
-        AchievementRewardHooks.AddRunes = AddRunes;
         MineralArt.Register();
         hooks
+            .AchievementReward(AchRewardKind.Runes, (game, id) =>
+            {
+                if (Const.ACH_RUNES_REWARD.TryGetValue(id, out double runes)) AddRunes(game, runes);
+            })
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
+            .Refresh(MineralsController.Refresh)
             .Sanitize((game, _) => game.minerals?.Sanitize())
-            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run);
+            .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
+            .AchievementRewardArgs(MineralsAchievements.RewardTextIds, MineralsAchievements.RewardTextArgs)
+            .Page(new LayerPage
+            {
+                parent = PageParent.Zyntra, id = LinkMinerals, captionKey = "UNI_TAB_MINERALS", icon = "icon_minerals", menu = BlockMenuType.ZyntraMinerals,
+                unlocked = () => GameController.data.minerals.Unlocked, hideWhileLocked = true, fit = PageFit.Fill,
+                build = c =>
+                {
+                    DisplayMinerals.Build(c.Content);
+                    return 0f;
+                },
+                card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_MINERALS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRAMINERALS", color = MineralsKit.Accent },
+            });
+        MineralsActions.Register(hooks);
     }
+
+    /// <summary>Link id of the minerals' page of the Zyntra tab.</summary>
+    public const string LinkMinerals = "UNI_MINERALS";
 
     /// <summary>An achievement's rune reward: the amount goes to both the sun and the moon runes.</summary>
     public static void AddRunes(GameData game, double amount)

@@ -53,29 +53,38 @@ public sealed class MineralsScriptedPlay : IDisposable
     public double DecisionSeconds { get; init; } = 5;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
-    public double SpawnsPerSecond { get; init; } = 4;
+    public double SpawnsPerSecond { get => Policy.SpawnsPerSecond; init => Policy.SpawnsPerSecond = value; }
 
     /// <summary>The attack gold the treasury is refilled to.</summary>
     public BigDouble GoldStock { get; init; } = BigDouble.FromMantissaExponent(1, 250);
 
-    public double? FirstSpawn { get; private set; }
-    public double? FirstMerge { get; private set; }
-    public double? FirstPolish { get; private set; }
-    public double? FirstRefine { get; private set; }
-    public double? FirstRefineNode { get; private set; }
+    /// <summary>The policy the run plays (its treasury refilled before every spawn pass).</summary>
+    public MineralsPolicy Policy { get; }
 
-    public int Spawns { get; private set; }
-    public int Merges { get; private set; }
-    public int Polishes { get; private set; }
-    public int Refines { get; private set; }
+    public MineralsScriptedPlay() => Policy = new MineralsPolicy { BeforeSpawn = Refill };
+
+    private void Refill()
+    {
+        if (D.attacks.gold < GoldStock) D.attacks.gold = GoldStock;
+    }
+
+    public double? FirstSpawn => Policy.FirstSpawn;
+    public double? FirstMerge => Policy.FirstMerge;
+    public double? FirstPolish => Policy.FirstPolish;
+    public double? FirstRefine => Policy.FirstRefine;
+    public double? FirstRefineNode => Policy.FirstRefineNode;
+
+    public int Spawns => Policy.Spawns;
+    public int Merges => Policy.Merges;
+    public int Polishes => Policy.Polishes;
+    public int Refines => Policy.Refines;
 
     /// <summary>Real seconds played (the minerals count real frame time times their local speed).</summary>
     public double Time { get; private set; }
 
-    public int Trashed { get; private set; }
+    public int Trashed => Policy.Trashed;
 
     private double nextDecision;
-    private BigDouble polishBanked;
 
     private static GameData D => GameController.data;
 
@@ -92,7 +101,7 @@ public sealed class MineralsScriptedPlay : IDisposable
         d.UnlockAchievement(239);
         Time = 0;
         nextDecision = 0;
-        polishBanked = BigDouble.Zero;
+        Policy.Reset(0);
         _standIn?.Dispose();
         _standIn = GameSpeedBonus != 1 ? GameLayers.InstallWith(new SpeedStandIn(GameSpeedBonus)) : null;
     }
@@ -114,125 +123,10 @@ public sealed class MineralsScriptedPlay : IDisposable
 
         GameController.Step(FrameSeconds);
         Time += FrameSeconds;
-        Spawn();
+        Policy.Spawn(FrameSeconds, Time);
         if (Time < nextDecision) return;
         nextDecision = Time + DecisionSeconds;
-        Decide();
-    }
-
-    private void Spawn()
-    {
-        GameData d = D;
-        MineralsData m = M;
-        if (d.attacks.gold < GoldStock) d.attacks.gold = GoldStock;
-
-        // The spawn level: the highest the cap allows whose goal cost the gold covers.
-        BigDouble level = BigDouble.Min(m.maxMineralLevel, BigDouble.Max(1, m.curMineralLevel));
-        while (level < m.maxMineralLevel && m.GetGoalMineralCost(level + 1) <= d.attacks.gold) level += 1;
-        while (level > 1 && m.GetGoalMineralCost(level) > d.attacks.gold) level -= 1;
-        if (level != m.curMineralLevel)
-        {
-            m.curMineralLevel = level;
-            MineralsController.UpdateMineralCost();
-        }
-
-        // As many spawn actions as a player spawning SpawnsPerSecond times a second makes in this frame,
-        // merging the grid whenever it fills up.
-        spawnCredit += SpawnsPerSecond * FrameSeconds;
-        for (; spawnCredit >= 1; spawnCredit--)
-        {
-            if (!(d.attacks.gold >= m.curMineralCost)) break;
-            m.CalculateFreeSlotsCommon();
-            if (m.freeSlots <= 0) MakeRoom(m);
-            int count = m.commonMinerals.Count;
-            m.SpawnMineral();
-            if (m.commonMinerals.Count <= count) break;
-            Spawns++;
-            FirstSpawn ??= Time;
-        }
-
-        spawnCredit = Math.Min(spawnCredit, 1);
-    }
-
-    private double spawnCredit;
-
-    /// <summary>Merges every pair; a full grid without a pair loses its lowest mineral to the trash.</summary>
-    private void MakeRoom(MineralsData m)
-    {
-        int before = m.commonMinerals.Count;
-        m.AutoMerge();
-        if (m.commonMinerals.Count < before)
-        {
-            Merges += before - m.commonMinerals.Count;
-            FirstMerge ??= Time;
-        }
-
-        m.CalculateFreeSlotsCommon();
-        if (m.freeSlots <= 0 && m.commonMinerals.Count > 0)
-        {
-            int lowest = m.commonMinerals.OrderBy(e => e.Value.level).First().Key;
-            m.RemoveCommon(lowest);
-            Trashed++;
-        }
-    }
-
-    private void Decide()
-    {
-        MineralsData m = M;
-        MakeRoom(m);
-
-        BuyCheapest(MineralsUpgrades(m), u => u.Buy(), u => u.cost);
-        BuyCheapest(Useful.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => w.cost);
-        if (m.PolishEnchanceUnlocked) BuyCheapest(Useful.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
-
-        if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && m.refinePointsNext <= 0)
-        {
-            polishBanked += m.polishPointsNext;
-            m.PerformPolish(StartFromEnum.Automation);
-            Polishes++;
-            FirstPolish ??= Time;
-        }
-
-        if (m.refinePointsNext > 0)
-        {
-            m.PerformRefine(StartFromEnum.Automation);
-            polishBanked = BigDouble.Zero;
-            Refines++;
-            FirstRefine ??= Time;
-        }
-
-        foreach (var node in m.refineNodes.Values)
-        {
-            if (!node.unlocked || node.Maxed) continue;
-            if (node.Buy()) FirstRefineNode ??= Time;
-        }
-    }
-
-    /// <summary>The weapons that help the minerals themselves: income, cost decay and local speed.</summary>
-    private static readonly PolishUpgradeType[] Useful = { PolishUpgradeType.Sword, PolishUpgradeType.Axe, PolishUpgradeType.Knuckles };
-
-    /// <summary>The mineral upgrades that help the minerals themselves (not those for the attacks and the Zyntra layer).</summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.GoldGain or MineralUpgradeType.CommonExponentMult));
-
-    /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
-    private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)
-    {
-        var list = items.ToList();
-        for (int i = 0; i < 100; i++)
-        {
-            bool bought = false;
-            foreach (var item in list.OrderBy(cost))
-            {
-                if (buy(item))
-                {
-                    bought = true;
-                    break;
-                }
-            }
-
-            if (!bought) break;
-        }
+        Policy.Decide(Time);
     }
 
     /// <summary>A one-line account of the run's state.</summary>

@@ -5,7 +5,7 @@ namespace Vortane.Game;
 
 /// <summary>The particles layer's saved record (<see cref="GameData.particles"/>).</summary>
 [JsonObject(MemberSerialization.OptIn)]
-public partial class ParticlesData
+public partial class ParticlesData : VersionedRecord
 {
     /// <summary>The grade counts.</summary>
     [JsonProperty] public BigDouble rank;
@@ -23,13 +23,13 @@ public partial class ParticlesData
     /// <summary>Colour bonus of the equipped spark of each colour (none yet: read as 1).</summary>
     [JsonIgnore] public Dictionary<SparkType, BigDouble> sparkEffects = new();
 
-    /// <summary>The epsilon tree's nodes by id (empty until the particles layer builds them).</summary>
+    /// <summary>The epsilon tree's nodes by id.</summary>
     [JsonIgnore] public Dictionary<int, EpsilonTreeNode> epsilonTreeNodes = new();
 
-    /// <summary>Particles are open (false until the layer is built).</summary>
+    /// <summary>Particles are open.</summary>
     [JsonIgnore] public bool Unlocked => false;
 
-    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
+    /// <summary>The epsilon tree is open.</summary>
     [JsonIgnore] public bool EpsilonUnlocked => false;
 
     /// <summary>The grade's count reached its milestone <paramref name="id"/> (no milestone tables yet: false).</summary>

@@ -11,7 +11,7 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public class PlanetLoadoutSlot
 {
-    /// <summary>The longest name a loadout keeps (the rename dialog takes 2 to 30 characters).</summary>
+    /// <summary>The longest name a loadout keeps (the rename dialog and a pasted loadout take 2 to 30 characters).</summary>
     public const int MaxNameLength = VTExtensions.NameMaxLength;
 
     /// <summary>The longest priority list: the scoring weighs the first four places, and a sign has four stats.</summary>
@@ -139,7 +139,7 @@ public enum PlanetLoadoutTextError
     NotALoadout,
     /// <summary>A JSON type or reference tag ("$type", "$ref", ...).</summary>
     TypeTag,
-    /// <summary>No name, an empty one, one that is too long or holds control characters.</summary>
+    /// <summary>No name, or one the rename dialog refuses too: shorter than 2 or longer than 30 characters, with control characters or a forbidden word.</summary>
     BadName,
     /// <summary>A planet that does not exist.</summary>
     UnknownPlanet,
@@ -180,10 +180,10 @@ public readonly struct PlanetLoadoutReadResult
     public string MessageKey => Ok ? "" : "UNI_PLANET_LOADOUT_TEXT_ERR_" + Error.ToString().ToUpperInvariant();
 
     /// <summary>The translated reason with the detail as it was written (no markup is ever made of it: labels escape it).</summary>
-    public string PlainMessage => Ok ? "" : Localization.TranslateDefault(MessageKey, Detail, PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength);
+    public string PlainMessage => Ok ? "" : Localization.TranslateDefault(MessageKey, Detail, PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength, VTExtensions.NameMinLength);
 
     /// <summary>The translated reason for a rich-text label, the detail escaped.</summary>
-    public string Message => Ok ? "" : Localization.TranslateDefault(MessageKey, Corvex.UI.UiText.Escape(Detail), PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength);
+    public string Message => Ok ? "" : Localization.TranslateDefault(MessageKey, Corvex.UI.UiText.Escape(Detail), PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength, VTExtensions.NameMinLength);
 }
 
 /// <summary>
@@ -263,7 +263,8 @@ public static class PlanetLoadoutText
     /// <summary>
     /// The clipboard text of a loadout under <paramref name="key"/>: Base64 of the 16-byte vector, the AES-CBC
     /// ciphertext of the JSON and, after them, the HMAC-SHA256 tag of both (encrypt-then-MAC), so a text
-    /// that was damaged or altered on its way is refused instead of being read as another loadout.
+    /// that was damaged or altered on its way is refused instead of being read as another loadout. The reader
+    /// also takes the untagged form (Base64 of the vector and the AES-256-CBC ciphertext alone).
     /// </summary>
     public static string Write(PlanetLoadoutSlot slot, string key) => Seal(ToJson(slot), key);
 
@@ -305,11 +306,20 @@ public static class PlanetLoadoutText
         try
         {
             byte[] all = Convert.FromBase64String(trimmed);
-            if (all.Length < IvLength + BlockLength + TagLength) return Fail(PlanetLoadoutTextError.Undecipherable, "");
             int sealedLength = all.Length - TagLength;
-            byte[] expected = Tag(key, all.AsSpan(0, sealedLength));
-            if (!CryptographicOperations.FixedTimeEquals(expected, all.AsSpan(sealedLength))) return Fail(PlanetLoadoutTextError.Undecipherable, "");
-            json = Extension.DecryptString(key, Convert.ToBase64String(all, 0, sealedLength));
+            if (sealedLength >= IvLength + BlockLength && (sealedLength - IvLength) % BlockLength == 0
+                && CryptographicOperations.FixedTimeEquals(Tag(key, all.AsSpan(0, sealedLength)), all.AsSpan(sealedLength)))
+                json = Extension.DecryptString(key, Convert.ToBase64String(all, 0, sealedLength));
+            // The untagged form (the vector and the ciphertext alone, as other copies of the game write it) is read
+            // too: it carries no tag, so what it holds is only what the checks of the JSON let through.
+            else if (all.Length >= IvLength + BlockLength && (all.Length - IvLength) % BlockLength == 0)
+            {
+                // Without a tag, bytes that decipher to no JSON (another key, a damaged tagged text) are undecipherable.
+                var untagged = FromJson(Extension.DecryptString(key, trimmed));
+                return untagged.Error is PlanetLoadoutTextError.NotJson or PlanetLoadoutTextError.NotALoadout
+                    ? Fail(PlanetLoadoutTextError.Undecipherable, "") : untagged;
+            }
+            else return Fail(PlanetLoadoutTextError.Undecipherable, "");
         }
         catch (FormatException)
         {
@@ -449,13 +459,8 @@ public static class PlanetLoadoutText
     }
 
     /// <summary>A name is refused when it is empty, only spaces, longer than the limit or holds control characters.</summary>
-    private static bool NameError(string name)
-    {
-        if (name.Length == 0 || name.Length > PlanetLoadoutSlot.MaxNameLength || name.Trim().Length == 0) return true;
-        foreach (char c in name)
-            if (char.IsControl(c)) return true;
-        return false;
-    }
+    /// <summary>A pasted name follows the rename dialog's rule (<see cref="VTExtensions.NameError"/>).</summary>
+    private static bool NameError(string name) => VTExtensions.NameError(name).Length != 0;
 
     /// <summary>An enumeration value by its name (any case) or its number, among the allowed values only.</summary>
     private static bool TryValue<T>(JToken token, Dictionary<string, T> names, out T value) where T : struct, Enum

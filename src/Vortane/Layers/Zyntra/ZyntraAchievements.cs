@@ -8,10 +8,9 @@ namespace Vortane.Game;
 /// 519 (block <see cref="AchievementBlock.ZyntraLate"/>). Ids unlocked where their action happens (the
 /// Unite, merges, polish, refine, the side systems' own steps) are not tested here.
 /// <para>
-/// A row of a layer that is not built yet (elements, tarot) reads that layer's neutral record: a missing
-/// card, upgrade, challenge, artifact or tree node reads as absent, so the row is simply not met. A row
-/// of a built layer indexes its record directly: a damaged record throws, and the table counts the row
-/// as not met and logs it once.
+/// The tarot's rows read its record through guarded lookups: a missing card, upgrade, challenge, artifact or
+/// tree node reads as absent, so the row is simply not met. A row of another layer indexes its record
+/// directly: a damaged record throws, and the table counts the row as not met and logs it once.
 /// </para>
 /// </summary>
 public static class ZyntraAchievements
@@ -544,7 +543,7 @@ public static class ZyntraAchievements
         return true;
     }
 
-    // ---- elements (read through their neutral record until the layer is built) -------------------
+    // ---- elements ----------------------------------------------------------------------------------
 
     private static BigDouble Amount(Element? e) => e?.amount ?? BigDouble.Zero;
 
@@ -566,7 +565,7 @@ public static class ZyntraAchievements
             && ElementNodeBought(e.elemNodesEarth, earth) && ElementNodeBought(e.elemNodesWater, water);
     }
 
-    // ---- tarot (read through its neutral record until the layer is built) ------------------------
+    // ---- tarot (read through its record: a card, challenge or artifact not there reads as absent) ------------------------
 
     private static bool In<T>(List<T>? list, int i) where T : class => list is not null && (uint)i < (uint)list.Count && list[i] is not null;
 
@@ -665,4 +664,25 @@ public static class ZyntraAchievements
     }
 
     private static BigDouble TenTo(double exponent) => BigDouble.FromMantissaExponent(1, exponent);
+
+    /// <summary>The achievements whose reward texts carry the Zyntra layer's numbers: 229 (Fire), 230 (Earth), 231 (Wind), 232 (Water).</summary>
+    public static readonly int[] RewardTextIds = { 229, 230, 231, 232 };
+
+    /// <summary>
+    /// The numbers of the reward texts of 229 to 232 as the frame step left them: the relic power, the relic price
+    /// divisor and the quality power of that element's zodiacs (null while the layer has not worked them out).
+    /// </summary>
+    public static string[]? RewardTextArgs(int id)
+    {
+        var z = GameController.data?.zyntra;
+        BigDouble[]? rewards = z is null ? null : id switch
+        {
+            229 => z.ach229rewds,
+            230 => z.ach230rewds,
+            231 => z.ach231rewds,
+            232 => z.ach232rewds,
+            _ => null,
+        };
+        return rewards is { Length: >= 3 } ? new[] { Const.AchNumber(rewards[0] * 100), Const.AchNumber(rewards[1]), Const.AchNumber(rewards[2]) } : null;
+    }
 }

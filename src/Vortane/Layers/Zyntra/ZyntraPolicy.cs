@@ -41,6 +41,11 @@ public sealed class ZyntraPolicy : IScriptedPolicy
     public double? TrialsOpen { get; private set; }
     public double? FirstTrial { get; private set; }
 
+    /// <summary>
+    /// The trials' policy of the road (null: the first trial only, Easy 0, as the Zyntra layer's own scripted run plays it).
+    /// </summary>
+    public TrialsPolicy? Trials { get; init; }
+
     /// <summary>Told when a Unite is about to be taken, before anything changes (the pacing tool keeps a checkpoint there).</summary>
     public Action<ScriptedPlay>? BeforeUnite { get; set; }
 
@@ -56,6 +61,7 @@ public sealed class ZyntraPolicy : IScriptedPolicy
         UniteTimes.Clear();
         Taken.Clear();
         TrialsOpen = FirstTrial = null;
+        Trials?.Start(play);
     }
 
     public void Decide(ScriptedPlay play)
@@ -70,9 +76,17 @@ public sealed class ZyntraPolicy : IScriptedPolicy
             Taken.Add(offer);
             bool moved = SeatZodiacs(z);
             ZyntraController.ZyntraUpdate(0); // a zodiac on the Sun, Mercury and Venus opens the trials
-            if (z.TrialsUnlocked && z.Trial(FirstTrialGroup, FirstTrialId) is { completed: false } trial) trial.locked = true;
-            if (moved || z.TrialLocked(FirstTrialGroup, FirstTrialId)) ZyntraController.ClearZyntra(StartFromEnum.Automation);
+            bool switched;
+            if (Trials is not null) switched = Trials.SwitchOn(play);
+            else
+            {
+                if (z.TrialsUnlocked && z.Trial(FirstTrialGroup, FirstTrialId) is { completed: false } trial) trial.locked = true;
+                switched = z.TrialLocked(FirstTrialGroup, FirstTrialId);
+            }
+            if (moved || switched) ZyntraController.ClearZyntra(StartFromEnum.Automation);
         }
+
+        Trials?.Decide(play);
 
         if (TrialsOpen is null && z.TrialsUnlocked) TrialsOpen = play.Time;
         if (FirstTrial is null && z.TrialCountCompleted > 0) FirstTrial = play.Time;

@@ -7,18 +7,35 @@ using Vortane.Game.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// The help screen: a page of the basics with the current keys of the seven main shortcuts, and one page
-/// each for infinity, eternity and the Zyntra layer. A layer's page stays locked until the player has
-/// reached that layer (its tab shows a lock and says why); a page that locks while it is open goes back to
-/// the basics.
+/// The help screen: its pages are those the layers registered for it (<see cref="PageParent.Help"/>, in
+/// <see cref="PageOrder"/>): the basics with the current keys of the seven main shortcuts first, then one
+/// page per layer. A layer's page stays locked until the player has reached that layer (its tab shows a lock
+/// and says why), or hides while locked when the page says so; a page that locks while it is open goes back to
+/// the first page.
 /// </summary>
 public sealed class DisplayHelp : Behaviour
 {
-    public View? viewGeneral, viewInfinity, viewEternity, viewZyntra;
     public TextLabel? lblHotkeyBuy, lblHotkeyAsc, lblHotkeyPrestige, lblHotkeyProm1, lblHotkeyProm2, lblHotkeyProm3, lblHotkeyProm4;
     public View? view;
     public ViewStack? pages;
     public readonly List<(TabMenu tab, Image lockIcon, TextLabel label)> tabs = new();
+
+    /// <summary>The pages as built, in the order of their tabs (their registrations and views).</summary>
+    public readonly List<(LayerPage entry, View view)> pageViews = new();
+
+    /// <summary>The view of the page with id <paramref name="id"/>, or none.</summary>
+    public View? PageView(string id)
+    {
+        foreach (var (entry, v) in pageViews)
+            if (entry.id == id) return v;
+        return null;
+    }
+
+    public View? viewGeneral => PageView(PageOrder.Help.General);
+    public View? viewInfinity => PageView(PageOrder.Help.Infinity);
+    public View? viewEternity => PageView(PageOrder.Help.Eternity);
+    public View? viewZyntra => PageView(PageOrder.Help.Zyntra);
+    private int _shownLocks = -1;
     internal Localized texts = new();
     private Action<Locale>? _onLocale;
 
@@ -70,19 +87,47 @@ public sealed class DisplayHelp : Behaviour
         label.SetIfChanged(text.Length == 0 ? "—" : text);
     }
 
-    /// <summary>The pages of the layers the player has not reached are locked.</summary>
+    /// <summary>The pages of the layers the player has not reached are locked (hidden, when the page says so); written only on a change.</summary>
     public void RefreshLocks()
     {
-        var d = GameController.data;
-        if (d is null) return;
-        if (viewInfinity is not null) viewInfinity.Locked = !d.InfinityUnlocked;
-        if (viewEternity is not null) viewEternity.Locked = !d.EternityUnlocked;
-        if (viewZyntra is not null) viewZyntra.Locked = !d.ZyntraUnlocked;
-        foreach (var (tab, lockIcon, label) in tabs)
+        if (GameController.data is null) return;
+        int key = 0;
+        for (int i = 0; i < pageViews.Count && i < 31; i++)
+            if (pageViews[i].entry.IsUnlocked) key |= 1 << i;
+        if (key == _shownLocks) return;
+        _shownLocks = key;
+        for (int i = 0; i < pageViews.Count && i < tabs.Count; i++)
         {
-            bool locked = tab.Locked;
-            if (lockIcon.GameObject.ActiveSelf != locked) lockIcon.GameObject.SetActive(locked);
-            label.Color = locked ? UiStyle.Faint : UiStyle.Ink;
+            var (entry, page) = pageViews[i];
+            bool open = i < 31 ? (key & (1 << i)) != 0 : entry.IsUnlocked;
+            if (page.Locked == open) page.Locked = !open;
+            var (tab, lockIcon, label) = tabs[i];
+            bool shown = open || !entry.hideWhileLocked;
+            if (tab.GameObject.ActiveSelf != shown) tab.GameObject.SetActive(shown);
+            if (lockIcon.GameObject.ActiveSelf == open) lockIcon.GameObject.SetActive(!open);
+            label.Color = open ? UiStyle.Ink : UiStyle.Faint;
+        }
+        LayOutTabs();
+    }
+
+    // The shown tabs share the strip's width.
+    private void LayOutTabs()
+    {
+        int count = 0;
+        foreach (var (tab, _, _) in tabs)
+            if (tab.GameObject.ActiveSelf) count++;
+        if (count == 0) return;
+        float w = 1f / count;
+        int slot = 0;
+        foreach (var (tab, _, _) in tabs)
+        {
+            if (!tab.GameObject.ActiveSelf) continue;
+            var rt = (RectTransform)tab.Transform;
+            rt.AnchorMin = new Vector2(w * slot, 0);
+            rt.AnchorMax = new Vector2(w * (slot + 1), 1);
+            rt.OffsetMin = new Vector2(slot == 0 ? 0f : 4f, 0f);
+            rt.OffsetMax = new Vector2(slot == count - 1 ? 0f : -4f, 0f);
+            slot++;
         }
     }
 
@@ -90,16 +135,8 @@ public sealed class DisplayHelp : Behaviour
 
     public const float TabsHeight = 58f;
 
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "HelpView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        var screen = Build(holder);
-        screen.view = view;
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "HelpView", 0.2f, (holder, view) => Build(holder).view = view);
 
     public static DisplayHelp Build(RectTransform parent)
     {
@@ -116,24 +153,22 @@ public sealed class DisplayHelp : Behaviour
         var stack = stackRoot.GameObject.AddComponent<ViewStack>();
         screen.pages = stack;
 
-        screen.viewGeneral = Page(screen, stackRoot, stack, "General", texts, BuildGeneral);
-        screen.viewInfinity = Page(screen, stackRoot, stack, "Infinity", texts, (s, c, t) => LayerPage(c, t, "INFINITY", 3));
-        screen.viewEternity = Page(screen, stackRoot, stack, "Eternity", texts, (s, c, t) => LayerPage(c, t, "ETERNITY", 3));
-        screen.viewZyntra = Page(screen, stackRoot, stack, "Zyntra", texts, (s, c, t) => LayerPage(c, t, "ZYNTRA", 3));
-        // A page that locks while open goes back to the basics.
-        screen.viewInfinity.previousView = screen.viewGeneral;
-        screen.viewEternity.previousView = screen.viewGeneral;
-        screen.viewZyntra.previousView = screen.viewGeneral;
-
-        var views = new[] { screen.viewGeneral, screen.viewInfinity, screen.viewEternity, screen.viewZyntra };
-        string[] names = { "GENERAL", "INFINITY", "ETERNITY", "ZYNTRA" };
-        for (int i = 0; i < views.Length; i++)
+        var entries = GameLayers.PagesOf(PageParent.Help);
+        View? first = null;
+        for (int i = 0; i < entries.Count; i++)
         {
-            float w = 1f / views.Length;
-            var button = UiStyle.Button(strip, "Tab_" + names[i], UiStyle.PanelLight);
+            var entry = entries[i];
+            var pageView = Page(screen, stackRoot, stack, entry, texts, i == 0);
+            first ??= pageView;
+            // A page that locks while open goes back to the first.
+            if (i > 0) pageView.previousView = first;
+            screen.pageViews.Add((entry, pageView));
+
+            float w = 1f / entries.Count;
+            var button = UiStyle.Button(strip, "Tab_" + entry.id, UiStyle.PanelLight);
             button.RectTransform.Place(new Vector2(w * i, 0), new Vector2(w * (i + 1), 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             button.RectTransform.OffsetMin = new Vector2(i == 0 ? 0f : 4f, 0f);
-            button.RectTransform.OffsetMax = new Vector2(i == views.Length - 1 ? 0f : -4f, 0f);
+            button.RectTransform.OffsetMax = new Vector2(i == entries.Count - 1 ? 0f : -4f, 0f);
             var colours = button.Colors;
             colours.DisabledColor = new Color(0.7f, 0.7f, 0.7f, 0.7f);
             button.Colors = colours;
@@ -141,44 +176,78 @@ public sealed class DisplayHelp : Behaviour
             flag.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0f, 3f), new Vector2(-28f, 3f));
             var label = UiStyle.Label(button.Transform, "Label", "", 17, UiStyle.Ink, TextAlignment.Center, bold: true);
             label.RectTransform.Stretch(6f);
-            texts.Add(label, "HELP_PAGE_" + names[i]);
+            UiStyle.Fit(label, UiStyle.TextFloor);
+            texts.Add(label, entry.captionKey);
             var lockIcon = UiStyle.Image(button.Transform, "Lock", "lock", UiStyle.Muted);
             lockIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10f, 0f), new Vector2(18f, 18f));
             lockIcon.GameObject.SetActive(false);
             var tab = button.GameObject.AddComponent<TabMenu>();
-            tab.linkId = "HELP_" + names[i];
-            tab.linkedView = views[i];
+            tab.linkId = entry.id;
+            tab.linkedView = pageView;
             tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
             tab.selectedColor = UiStyle.Accent.WithAlpha(0.55f);
             tab.unselectedColor = UiStyle.PanelLight;
             tab.selectedFlag = flag.GameObject;
             tab.router = router;
             router.AddChildRoute(tab);
-            if (i > 0)
+            if (entry.lockedKey is not null)
             {
                 // A locked page says what opens it.
                 var hint = button.GameObject.AddComponent<TooltipTabMenuDisplayer>();
                 hint.tooltip = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.tooltipDefault : null;
-                hint.key = "HELP_LOCKED_" + names[i];
+                hint.key = entry.lockedKey;
             }
             screen.tabs.Add((tab, lockIcon, label));
         }
-        stack.currentSelection = screen.viewGeneral;
-        screen.tabs[0].tab.selected = true;
+        stack.currentSelection = first;
+        if (screen.tabs.Count > 0) screen.tabs[0].tab.selected = true;
         return screen;
     }
 
-    private static View Page(DisplayHelp screen, RectTransform stackRoot, ViewStack stack, string name, Localized texts,
-        Action<DisplayHelp, RectTransform, Localized> fill)
+    private static View Page(DisplayHelp screen, RectTransform stackRoot, ViewStack stack, LayerPage entry, Localized texts, bool shown)
     {
-        var holder = UiFactory.Rect(stackRoot, "Page_" + name).Stretch();
+        var holder = UiFactory.Rect(stackRoot, "Page_" + entry.id).Stretch();
         var view = holder.GameObject.AddComponent<EnableView>();
         view.viewStack = stack;
         var (_, column) = OptionsKit.ScrollColumn(holder, 0f);
-        fill(screen, column, texts);
-        if (name != "General") holder.GameObject.SetActive(false);
+        try { entry.build(new PageContext(entry, column, view, texts, screen)); }
+        catch (Exception e) { Debug.LogException(e); }
+        if (!shown) holder.GameObject.SetActive(false);
         return view;
     }
+
+    /// <summary>The first page, the basics, for the options' layer to register.</summary>
+    public static LayerPage GeneralPage() => new()
+    {
+        parent = PageParent.Help,
+        id = PageOrder.Help.General,
+        captionKey = "HELP_PAGE_GENERAL",
+        build = c =>
+        {
+            BuildGeneral((DisplayHelp)c.Host!, c.Content, c.Texts);
+            return 0f;
+        },
+    };
+
+    /// <summary>
+    /// A layer's help page: <paramref name="topics"/> cards, each a title and a paragraph ("HELP_{name}_{n}_TITLE"
+    /// and "_TEXT"), its caption "HELP_PAGE_{name}", open while <paramref name="unlocked"/> holds; its locked tab's hint
+    /// is "HELP_LOCKED_{name}".
+    /// </summary>
+    public static LayerPage TopicsPage(string id, string name, int topics, Func<bool> unlocked, bool hideWhileLocked = false) => new()
+    {
+        parent = PageParent.Help,
+        id = id,
+        captionKey = "HELP_PAGE_" + name,
+        unlocked = unlocked,
+        lockedKey = "HELP_LOCKED_" + name,
+        hideWhileLocked = hideWhileLocked,
+        build = c =>
+        {
+            TopicCards(c.Content, c.Texts, name, topics);
+            return 0f;
+        },
+    };
 
     // The basics: the planets, ascension, prestige, promotions, time away, achievements, the shortcuts.
     private static void BuildGeneral(DisplayHelp s, RectTransform column, Localized texts)
@@ -221,7 +290,7 @@ public sealed class DisplayHelp : Behaviour
     }
 
     // A layer's page: its topics, each a card with a title and a paragraph.
-    private static void LayerPage(RectTransform column, Localized texts, string layer, int topics)
+    private static void TopicCards(RectTransform column, Localized texts, string layer, int topics)
     {
         for (int i = 1; i <= topics; i++)
         {

@@ -19,16 +19,8 @@ public sealed partial class DisplaySettings
     public readonly Dictionary<string, RectTransform> rows = new(StringComparer.Ordinal);
 
     /// <summary>Builds the screen as a view inside <paramref name="content"/> (the sidebar's content area).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "OptionsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        var screen = Build(holder);
-        screen.view = view;
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "OptionsView", 0.2f, (holder, view) => Build(holder).view = view);
 
     /// <summary>Builds the screen filling <paramref name="parent"/>.</summary>
     public static DisplaySettings Build(RectTransform parent)
@@ -37,21 +29,72 @@ public sealed partial class DisplaySettings
         var page = OptionsKit.Page(parent, "Options", "OPT_TITLE", "OPT_SUBTITLE", texts);
         var screen = page.Root.GameObject.AddComponent<DisplaySettings>();
         screen.scroll = page.Scroll;
-        var skin = MainScreen.DialogSkin();
-        skin.Field = OptionsKit.Field;
-        skin.TextSize = 17f;
+        screen.skin = MainScreen.DialogSkin();
+        screen.skin.Field = OptionsKit.Field;
+        screen.skin.TextSize = 17f;
 
-        BuildSound(screen, page.Column, texts);
-        BuildDisplay(screen, page.Column, texts);
-        BuildWindow(screen, page.Column, texts);
-        BuildGameplay(screen, page.Column, texts, skin);
-        BuildHotkeys(screen, page.Column, texts);
-        BuildAccount(screen, page.Column, texts);
-        BuildReset(screen, page.Column, texts);
+        // The sections the layers registered (the options' own first), one under the other.
+        var column = page.Column;
+        foreach (var entry in GameLayers.PagesOf(PageParent.Options))
+        {
+            int before = column.ChildCount;
+            try { entry.build(new PageContext(entry, column, null, texts, screen)); }
+            catch (Exception e) { Debug.LogException(e); }
+            var parts = new List<GameObject>();
+            for (int i = before; i < column.ChildCount; i++) parts.Add(column.GetChild(i).GameObject);
+            screen.sections.Add((entry, parts));
+        }
 
         screen.texts = texts;
         return screen;
     }
+
+    /// <summary>The skin of the screen's list controls.</summary>
+    internal ToolkitSkin skin = null!;
+
+    /// <summary>The sections as built: each registration and the objects it added to the column (hidden while it is locked).</summary>
+    public readonly List<(LayerPage entry, List<GameObject> parts)> sections = new();
+    private int _shownSections = -1;
+
+    /// <summary>A section that concerns a layer the player has not reached hides until then (written only on a change).</summary>
+    private void RefreshSections()
+    {
+        int key = 0;
+        for (int i = 0; i < sections.Count && i < 31; i++)
+            if (sections[i].entry.IsUnlocked) key |= 1 << i;
+        if (key == _shownSections) return;
+        _shownSections = key;
+        for (int i = 0; i < sections.Count && i < 31; i++)
+        {
+            bool open = (key & (1 << i)) != 0;
+            foreach (var go in sections[i].parts)
+                if (go.ActiveSelf != open) go.SetActive(open);
+        }
+    }
+
+    /// <summary>The options' own sections, for the options' layer to register: sound, display, window, gameplay, keyboard, account, reset.</summary>
+    public static IEnumerable<LayerPage> Sections()
+    {
+        yield return Section(PageOrder.Options.Sound, "OPT_SECTION_SOUND", BuildSound);
+        yield return Section(PageOrder.Options.Display, "OPT_SECTION_DISPLAY", BuildDisplay);
+        yield return Section(PageOrder.Options.Window, "OPT_SECTION_WINDOW", BuildWindow);
+        yield return Section(PageOrder.Options.Gameplay, "OPT_SECTION_GAMEPLAY", (s, c, t) => BuildGameplay(s, c, t, s.skin));
+        yield return Section(PageOrder.Options.Keyboard, "OPT_SECTION_KEYBOARD", BuildHotkeys);
+        yield return Section(PageOrder.Options.Account, "OPT_SECTION_ACCOUNT", BuildAccount);
+        yield return Section(PageOrder.Options.Reset, "OPT_SECTION_RESET", BuildReset);
+    }
+
+    private static LayerPage Section(string id, string key, Action<DisplaySettings, RectTransform, Localized> build) => new()
+    {
+        parent = PageParent.Options,
+        id = id,
+        captionKey = key,
+        build = c =>
+        {
+            build((DisplaySettings)c.Host!, c.Content, c.Texts);
+            return 0f;
+        },
+    };
 
     private RectTransform Keep(string name, OptionsKit.Row row)
     {

@@ -91,6 +91,7 @@ public sealed partial class DisplaySettings : Behaviour
 
     protected override void Update()
     {
+        RefreshSections();
         RefreshStatus();
         RefreshWindowControls(false);
         RefreshHotkeyMask();
@@ -379,6 +380,17 @@ public sealed partial class DisplaySettings : Behaviour
         for (int i = 0; i < table.Count; i++)
             if (EqualityComparer<T>.Default.Equals(table[i].Key, value)) return i;
         return 0;
+    }
+
+    /// <summary>The volumes changed elsewhere (the sidebar's sound button) while the page is open: its controls follow.</summary>
+    public void FollowVolumes()
+    {
+        var s = Settings;
+        volumeMusicSlider?.SetValueWithoutNotify(s.volumeMusic);
+        volumeSoundSlider?.SetValueWithoutNotify(s.volumeSound);
+        tglMusic?.SetIsOnWithoutNotify(s.volumeMusic >= 0.05f);
+        tglSound?.SetIsOnWithoutNotify(s.volumeSound >= 0.05f);
+        WriteVolumeValues();
     }
 
     private void WriteVolumeValues()

@@ -382,7 +382,7 @@ internal static class OptionsKit
 }
 
 /// <summary>The fixed texts of a screen and their keys: written once, and again when the language changes.</summary>
-internal sealed class Localized
+public sealed class Localized
 {
     private readonly List<(TextLabel label, string key, string? frame)> _labels = new();
 

@@ -95,12 +95,11 @@ public sealed class DisplayTimeFlux : Behaviour, IScreenPages
         }
         else if (!SECRET_ENIGMA.StartsWith(secretEnigma, StringComparison.Ordinal)) secretEnigma = "";
 
-        if (speed == GameController.thisSpeed) return;
-        if (speed > 1 && Data.timeFlux < Time.DeltaTime * (speed - 1)) return;
+        speed = Math.Clamp(speed, 1, 3);
+        if (!TimeFluxController.CanChooseSpeed(speed)) return;
         if (!Extension.SafeClick) return;
-        if (speed > 1) Data.lastUseTF = DateTime.UtcNow;
         ShopUi.Sound(speed > 1 ? ShopUi.Res?.audioBtnTimeFlux : ShopUi.Res?.audioTimeFluxStop);
-        GameController.thisSpeed = Math.Clamp(speed, 1, 3);
+        TimeFluxController.ChooseSpeed(speed);
     }
 
     /// <summary>The custom-speed button.</summary>

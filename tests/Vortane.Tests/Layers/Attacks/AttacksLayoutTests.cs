@@ -49,7 +49,7 @@ public class AttacksLayoutTests : RealFontLayoutTest
         GameController.LockGame = true; // the numbers stand still while the screen is read
         Frames(10);
         var zyntra = DisplayZyntra.Current!;
-        Component page = scene == "RelicsPreview" ? zyntra.relics! : zyntra.attacks!;
+        Component page = scene == "RelicsPreview" ? zyntra.Screen<DisplayRelics>()! : zyntra.Screen<DisplayAttacks>()!;
         Assert.True(page.GameObject.ActiveInHierarchy, $"{scene} shows its page");
         return new Opened(screen, zyntra, page.Transform, input);
     }
@@ -70,7 +70,7 @@ public class AttacksLayoutTests : RealFontLayoutTest
     public void TheAttacksPartsKeepApartInsideTheWindowTheRowsReadInFullAndAnOrbitsTooltipReads(int width, int height)
     {
         var open = Open("AttacksPreview", width, height);
-        var a = open.Zyntra.attacks!;
+        var a = open.Zyntra.Screen<DisplayAttacks>()!;
         var window = new Rect(0, 0, width, height);
         var parts = new (string Name, RectTransform Rt)[]
         {
@@ -143,9 +143,9 @@ public class AttacksLayoutTests : RealFontLayoutTest
     public void ARelicsSacrificeConfirmationOpenedByClickingReads(int width, int height)
     {
         var open = Open("RelicsPreview", width, height);
-        var relics = open.Zyntra.relics!;
+        var relics = open.Zyntra.Screen<DisplayRelics>()!;
         var ui = new UiDriver(_loop!, open.Input);
-        const int id = 8; // in view after the preview's scroll
+        const int id = 0; // the road's first relic, in view after the preview's scroll
         GameController.data.attacks.relics[id].amount = 350;
         relics.ScrollTo(id);
         ui.Frame(5);

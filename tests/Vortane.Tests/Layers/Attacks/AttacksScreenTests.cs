@@ -37,9 +37,9 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
 
     private DisplayZyntra Tab => ZyntraTabs.Of(Screen);
 
-    private DisplayAttacks Attacks => Tab.attacks!;
+    private DisplayAttacks Attacks => Tab.Screen<DisplayAttacks>()!;
 
-    private DisplayRelics Relics => Tab.relics!;
+    private DisplayRelics Relics => Tab.Screen<DisplayRelics>()!;
 
     private void OpenAttacksTab()
     {

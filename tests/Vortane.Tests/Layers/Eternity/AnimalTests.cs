@@ -262,9 +262,8 @@ public class AnimalTests : GameTest
     [Fact]
     public void TheSecretAPIsKeptWithTheBoughtOnes()
     {
-        using var layers = GameLayers.InstallWith(); // the layer sets its reward hook when it registers
         EternityController.UpdateAnimals();
-        AchievementRewardHooks.AddEternityAP!(Data);
+        Assert.True(GameLayers.PayAchievementReward(AchRewardKind.EternityAP, Data, Const.ACH_AP_REWARD_ID));
         Assert.Equal(BigDouble.One, Etr.AP);
         EternityController.UpdateAnimals();
         Assert.Equal(BigDouble.One, Etr.AP);

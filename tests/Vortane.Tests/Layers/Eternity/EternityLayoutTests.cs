@@ -69,7 +69,7 @@ public class EternityLayoutTests : RealFontLayoutTest
     public void EveryPartOfTheScreenCanBeScrolledToInsideTheWindow(string scene, int width, int height)
     {
         var eternity = Open(scene, width, height);
-        var page = eternity.tabs.Single(t => t.page.GameObject.ActiveInHierarchy).page;
+        var page = eternity.tabs.Single(t => t.view.GameObject.ActiveInHierarchy).view;
         var scroll = page.GetComponentsInChildren<ScrollRect>()[0];
         GameController.LockGame = false;
         scroll.VerticalNormalizedPosition = 0;

@@ -8,11 +8,13 @@ using Vortane.Game.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// The Zyntra tab: a row of its screens' tabs (the overview, astrology, trials, and the side systems that
-/// are open: attacks, relics, minerals) over the screen selected. The overview shows the layer's figures
-/// (score, infinity and eternity points with their counts, the attacks' gold and level, the Unites) and a
-/// card per side system that opens it, locked ones saying what opens them. The tabs hang under the sidebar's
-/// Zyntra tab, so a link id such as "UNI_TRIALS" opens the tab and the screen together.
+/// The Zyntra tab: a row of its screens' tabs over the screen selected. The screens are the pages the layers
+/// registered for the tab (<see cref="PageParent.Zyntra"/>, in <see cref="PageOrder"/>): the overview, astrology
+/// and trials of this layer, and the side systems' screens (attacks, relics, minerals, ...), whose tabs show only
+/// while they are open. The overview shows the layer's figures (score, infinity and eternity points with their
+/// counts, the attacks' gold and level, the Unites) and a card per page that asks for one, which opens it; a locked
+/// page's card says what opens it. The tabs hang under the sidebar's Zyntra tab, so a link id such as "UNI_TRIALS"
+/// opens the tab and the screen together.
 /// </summary>
 public sealed class DisplayZyntra : Behaviour
 {
@@ -22,8 +24,6 @@ public sealed class DisplayZyntra : Behaviour
     public const string LinkOverview = "UNI_OVERVIEW";
     public const string LinkAstrology = "UNI_ASTRO";
     public const string LinkTrials = "UNI_TRIALS";
-    public const string LinkRelics = "UNI_RELICS";
-    public const string LinkMinerals = "UNI_MINERALS";
 
     /// <summary>The height the scrolled screens are laid out for: a portrait window's room under the tabs.</summary>
     public const float PageHeight = 1280f - TabsHeight - 6f;
@@ -32,134 +32,106 @@ public sealed class DisplayZyntra : Behaviour
     public static DisplayZyntra? Current { get; private set; }
 
     public View? view;
-    public View? viewOverview, viewAstrology, viewTrials, viewAttacks, viewRelics, viewMinerals;
-    public View? viewElements, viewTarot, viewPlague, viewSingularity, viewParticles;
-    public TabRouter? tabsRouter;
-    public RectTransform? tabBar;
-    public readonly List<(BlockMenuType menu, TabMenu tab, View page, Image lockIcon)> tabs = new();
+    public LayerTab? layerTab;
     public TextLabel? lblSC, lblIP, lblInfCount, lblEP, lblEtrCount, lblGold, lblAttackLvl, lblUniCount, lblUniteStatus;
     public GameObject? goGold, goAttackLvl;
     public Button? btnUnite;
     public DisplayAstrology? astrology;
     public DisplayTrials? trials;
-    public DisplayAttacks? attacks;
-    public DisplayRelics? relics;
-    public DisplayMinerals? minerals;
     public readonly List<(BlockMenuType menu, Button button, Image lockIcon, TextLabel hint, GameObject card)> cards = new();
+    private readonly List<LayerPage> _cardPages = new();
 
     private MineralsText? _sc, _ip, _infs, _ep, _eters, _gold, _attackLvl, _unites, _status;
     private float _textTimer;
-    private int _shownLocks = -1, _shownLayout = -1, _shownUnite = -1;
+    private int _shownCards = -1, _shownUnite = -1;
 
-    /// <summary>The screens' tab of a menu (Zyntra, astrology, trials, attacks, relics, minerals), or none.</summary>
-    public TabMenu? TabOf(BlockMenuType menu)
-    {
-        foreach (var t in tabs) if (t.menu == menu) return t.tab;
-        return null;
-    }
+    /// <summary>The screens' tab of a menu (Zyntra, astrology, trials, attacks, relics, minerals, ...), or none.</summary>
+    public TabMenu? TabOf(BlockMenuType menu) => layerTab?.PageByMenu(menu)?.tab;
 
     /// <summary>The view of a menu's screen, or none.</summary>
-    public View? PageOf(BlockMenuType menu)
-    {
-        foreach (var t in tabs) if (t.menu == menu) return t.page;
-        return null;
-    }
+    public View? PageOf(BlockMenuType menu) => layerTab?.PageByMenu(menu)?.view;
 
-    /// <summary>Builds the tab's view inside the sidebar's content area.</summary>
+    /// <summary>The view of the page with link id <paramref name="id"/>, or none.</summary>
+    public View? PageOf(string id) => layerTab?.PageById(id)?.view;
+
+    /// <summary>The first screen of type <typeparamref name="T"/> on a page of the tab (a side system's screen), or none.</summary>
+    public T? Screen<T>() where T : Component => layerTab?.Screen<T>();
+
+    public View? viewOverview => PageOf(LinkOverview);
+    public View? viewAstrology => PageOf(LinkAstrology);
+    public View? viewTrials => PageOf(LinkTrials);
+
+    /// <summary>How the tab looks: no header, the screens' tabs side by side at their own width, the Zyntra padlock.</summary>
+    public static LayerTabStyle Style => new()
+    {
+        parent = PageParent.Zyntra,
+        sidebarMenu = BlockMenuType.Zyntra,
+        name = "ZyntraView",
+        accent = ZyntraKit.Accent,
+        barTop = 6f,
+        barHeight = TabsHeight - 6f,
+        pagesTop = TabsHeight + 4f,
+        shareWidth = false,
+        minTabWidth = 96f,
+        gap = 6f,
+        lockSprite = ZyntraArt.Lock,
+        badgeColor = UiStyle.Badge,
+        selectedTint = 0.2f,
+        pageHeight = PageHeight,
+    };
+
+    /// <summary>Builds the tab's view inside the sidebar's content area: the registered pages and their tabs.</summary>
     public static View BuildView(RectTransform content)
     {
         ZyntraArt.Register();
-        AttacksArt.Register();
-        MineralArt.Register();
-        var holder = UiFactory.Rect(content, "ZyntraView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        var body = UiFactory.Rect(holder, "Body").Stretch();
-        view.container = body.GameObject;
-        body.GameObject.SetActive(false);
-
-        var screen = holder.GameObject.AddComponent<DisplayZyntra>();
-        screen.view = view;
+        var tab = LayerTab.Build(content, Style);
+        var screen = tab.GameObject.AddComponent<DisplayZyntra>();
+        screen.view = tab.view;
+        screen.layerTab = tab;
         Current = screen;
-        screen.BuildPages(body);
-        return view;
+        tab.BuildPages();
+        tab.OnLocksChanged += screen.RefreshCards;
+        return tab.view!;
     }
 
-    // ---- tabs and pages -------------------------------------------------------------------------------
-
-    private void BuildPages(RectTransform body)
+    /// <summary>
+    /// The Zyntra layer's own three pages, for the layer to register: the overview, astrology and the trials
+    /// (open with achievement 164), each with its card on the overview but the overview itself.
+    /// </summary>
+    public static IEnumerable<LayerPage> Pages()
     {
-        var bar = UiFactory.Rect(body, "Tabs");
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(-2 * Margin, TabsHeight - 6));
-        tabBar = bar;
-
-        var pages = UiFactory.Rect(body, "Pages").Stretch();
-        pages.OffsetMax = new Vector2(0, -(TabsHeight + 4));
-        pages.GameObject.AddComponent<RectMask2D>();
-        var stack = pages.GameObject.AddComponent<ViewStack>();
-
-        viewOverview = ScrollPage(pages, stack, "Overview", BuildOverview);
-        viewAstrology = ScrollPage(pages, stack, "Astrology", c => astrology = DisplayAstrology.Build(c));
-        viewTrials = FillPage(pages, stack, "Trials", c => trials = DisplayTrials.Build(c));
-        var tooltip = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.tooltipDefault : null;
-        viewAttacks = FillPage(pages, stack, "Attacks", c => attacks = DisplayAttacks.Build(c, tooltip));
-        viewRelics = FillPage(pages, stack, "Relics", c => relics = AttacksScreen.BuildRelics(c));
-        viewMinerals = FillPage(pages, stack, "Minerals", c => minerals = DisplayMinerals.Build(c));
-        if (attacks is not null) attacks.view = viewAttacks;
-        if (relics is not null) relics.view = viewRelics;
-        stack.currentSelection = viewOverview;
-        viewOverview.GameObject.SetActive(true);
-
-        var entries = new (BlockMenuType menu, string link, string key, string icon, View page)[]
+        yield return new LayerPage
         {
-            (BlockMenuType.Zyntra, LinkOverview, "UNI_TAB_OVERVIEW", ZyntraArt.Icon, viewOverview),
-            (BlockMenuType.ZyntraAstrology, LinkAstrology, "UNI_TAB_ASTROLOGY", ZyntraArt.Astrology, viewAstrology),
-            (BlockMenuType.ZyntraTrials, LinkTrials, "UNI_TAB_TRIALS", ZyntraArt.Trials, viewTrials),
-            (BlockMenuType.Attacks, AttacksLayer.LinkAttacks, "UNI_TAB_ATTACKS", "icon_attack", viewAttacks),
-            (BlockMenuType.ZyntraRelics, LinkRelics, "UNI_TAB_RELICS", "icon_relic", viewRelics),
-            (BlockMenuType.ZyntraMinerals, LinkMinerals, "UNI_TAB_MINERALS", "icon_minerals", viewMinerals),
+            parent = PageParent.Zyntra, id = LinkOverview, captionKey = "UNI_TAB_OVERVIEW", icon = ZyntraArt.Icon, menu = BlockMenuType.Zyntra,
+            build = c =>
+            {
+                if (Current is { } z) z.BuildOverview(c.Content);
+                return 0f;
+            },
         };
-        var router = bar.GameObject.AddComponent<TabRouter>();
-        tabsRouter = router;
-        for (int i = 0; i < entries.Length; i++)
+        yield return new LayerPage
         {
-            var e = entries[i];
-            var tab = Tab(bar, e.link, e.key, e.icon, e.page, out var lockIcon);
-            tab.selected = i == 0;
-            router.AddChildRoute(tab);
-            tabs.Add((e.menu, tab, e.page, lockIcon));
-        }
-    }
-
-    /// <summary>A screen built at <see cref="PageHeight"/> across the whole width, scrolled when the window leaves less room.</summary>
-    private static View ScrollPage(RectTransform pages, ViewStack stack, string name, Action<RectTransform> build)
-        => LayerPages.ScrollPage(pages, stack, name, PageHeight, build);
-
-    /// <summary>A screen that fills the room under the tabs (it lays itself out for any window).</summary>
-    private static View FillPage(RectTransform pages, ViewStack stack, string name, Action<RectTransform> build)
-    {
-        var rt = UiFactory.Rect(pages, name).Stretch();
-        var page = rt.GameObject.AddComponent<AlphaView>();
-        page.fixedDuration = 0.15f;
-        page.viewStack = stack;
-        build(rt);
-        rt.GameObject.SetActive(false);
-        return page;
-    }
-
-    private static TabMenu Tab(RectTransform bar, string link, string key, string icon, View page, out Image lockIcon)
-    {
-        var button = UiStyle.Button(bar, "Tab_" + link, UiStyle.Panel, "panel_small");
-        button.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 0));
-        var underline = UiStyle.Image(button.Transform, "Selected", "pill", ZyntraKit.Accent);
-        underline.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-26, 4));
-        var img = UiStyle.Image(button.Transform, "Icon", icon, UiStyle.Ink);
-        img.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(26, 26));
-        var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(key), 14, UiStyle.Ink, TextAlignment.Center, bold: true);
-        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 9), new Vector2(-8, 18));
-        UiStyle.Fit(label, UiStyle.TextFloor);
-        return LayerPages.FinishTab(button, link, page, underline.GameObject, Color.Lerp(UiStyle.PanelLight, ZyntraKit.Accent, 0.2f),
-            ZyntraArt.Lock, UiStyle.Badge, out lockIcon);
+            parent = PageParent.Zyntra, id = LinkAstrology, captionKey = "UNI_TAB_ASTROLOGY", icon = ZyntraArt.Astrology, menu = BlockMenuType.ZyntraAstrology,
+            build = c =>
+            {
+                var screen = DisplayAstrology.Build(c.Content);
+                if (Current is { } z) z.astrology = screen;
+                return 0f;
+            },
+            card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_ASTROLOGY_DESC", color = ZyntraKit.Violet },
+        };
+        yield return new LayerPage
+        {
+            parent = PageParent.Zyntra, id = LinkTrials, captionKey = "UNI_TAB_TRIALS", icon = ZyntraArt.Trials, menu = BlockMenuType.ZyntraTrials,
+            unlocked = () => GameController.data.zyntra.TrialsUnlocked, fit = PageFit.Fill,
+            build = c =>
+            {
+                var screen = DisplayTrials.Build(c.Content);
+                if (Current is { } z) z.trials = screen;
+                return 0f;
+            },
+            card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_TRIALS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRATRIALS", color = new Color(0.3f, 0.76f, 0.6f) },
+        };
     }
 
     // ---- overview -------------------------------------------------------------------------------------
@@ -202,17 +174,25 @@ public sealed class DisplayZyntra : Behaviour
         columns.Add(hero.RectTransform, 0, 6, 206);
         columns.Add(grid, 0, 222, 3 * 86 - 8);
 
-        // The screens of the layer and its side systems.
+        // The cards of the pages that ask for one (this layer's and its side systems'), in the tab's order.
+        _cardPages.Clear();
+        foreach (var page in GameLayers.PagesOf(PageParent.Zyntra))
+            if (page.card is not null) _cardPages.Add(page);
+        float listHeight = _cardPages.Count * CardStep;
+        float recentTop = SystemsTop + listHeight + 4f;
+        columns.tallHeight = MathF.Max(PageHeight, recentTop + 160f + 8f);
+        columns.wideHeight = 36f + listHeight + 8f;
+
         var head = ZyntraKit.Caption(content, "SystemsCaption", "UNI_OVERVIEW_SYSTEMS", 15);
-        head.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -488), new Vector2(-44, 20));
+        head.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(22, -(SystemsTop - 28f)), new Vector2(-44, 20));
         var list = UiFactory.Rect(content, "Systems");
-        list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -516), new Vector2(-2 * Margin, 640));
+        list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -SystemsTop), new Vector2(-2 * Margin, listHeight + 120f));
         columns.Add(head.RectTransform, 1, 8, 20);
         columns.Add(list, 1, 36, 0);
 
         // The last Unites: the zodiac each took and how long its run lasted.
         var recent = ZyntraKit.PanelImage(content, "Recent", ZyntraKit.Panel);
-        recent.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(-2 * Margin, 160));
+        recent.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -recentTop), new Vector2(-2 * Margin, 160));
         var recentCaption = ZyntraKit.Caption(recent.Transform, "Caption", "UNI_OVERVIEW_RECENT", 14);
         recentCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -10), new Vector2(-32, 20));
         for (int i = 0; i < RecentRows; i++)
@@ -233,28 +213,21 @@ public sealed class DisplayZyntra : Behaviour
         _recentEmpty = UiStyle.Label(recent.Transform, "Empty", Localization.TranslateDefault("UNI_OVERVIEW_RECENT_EMPTY"), 15, UiStyle.Faint, TextAlignment.Center);
         _recentEmpty.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(-32, 24));
         columns.Add(recent.RectTransform, 0, 488, 160);
-        var systems = new (BlockMenuType menu, string icon, string title, string desc, Color color)[]
+        for (int i = 0; i < _cardPages.Count; i++)
         {
-            (BlockMenuType.ZyntraAstrology, ZyntraArt.Astrology, "UNI_TAB_ASTROLOGY", "UNI_OVERVIEW_ASTROLOGY_DESC", ZyntraKit.Violet),
-            (BlockMenuType.ZyntraTrials, ZyntraArt.Trials, "UNI_TAB_TRIALS", "UNI_OVERVIEW_TRIALS_DESC", new Color(0.3f, 0.76f, 0.6f)),
-            (BlockMenuType.Attacks, "icon_attack", "UNI_TAB_ATTACKS", "UNI_OVERVIEW_ATTACKS_DESC", new Color(0.95f, 0.38f, 0.3f)),
-            (BlockMenuType.ZyntraRelics, "icon_relic", "UNI_TAB_RELICS", "UNI_OVERVIEW_RELICS_DESC", UiStyle.Gold),
-            (BlockMenuType.ZyntraMinerals, "icon_minerals", "UNI_TAB_MINERALS", "UNI_OVERVIEW_MINERALS_DESC", MineralsKit.Accent),
-        };
-        for (int i = 0; i < systems.Length; i++)
-        {
-            var s = systems[i];
-            var card = UiStyle.Button(list, "Card_" + s.menu, ZyntraKit.Panel);
-            card.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -i * 104), new Vector2(0, 96));
+            var page = _cardPages[i];
+            var s = page.card!;
+            var card = UiStyle.Button(list, "Card_" + page.id, ZyntraKit.Panel);
+            card.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -i * CardStep), new Vector2(0, 96));
             var stripe = UiStyle.Image(card.Transform, "Stripe", "pill", s.color);
             stripe.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(5, 64));
             var iconBack = UiStyle.Image(card.Transform, "IconBack", "circle", s.color.WithAlpha(0.18f));
             iconBack.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(54, 0), new Vector2(62, 62));
-            var icon = UiStyle.Image(card.Transform, "Icon", s.icon, s.color);
+            var icon = UiStyle.Image(card.Transform, "Icon", page.icon, s.color);
             icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(54, 0), new Vector2(36, 36));
-            var title = ZyntraKit.Label(card.Transform, "Title", Localization.TranslateDefault(s.title), 20, UiStyle.Ink, bold: true);
+            var title = ZyntraKit.Label(card.Transform, "Title", Localization.TranslateDefault(page.captionKey), 20, UiStyle.Ink, bold: true);
             title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(98, -14), new Vector2(-150, 26));
-            var desc = UiStyle.Label(card.Transform, "Desc", Localization.TranslateDefault(s.desc), 14, UiStyle.Muted);
+            var desc = UiStyle.Label(card.Transform, "Desc", Localization.TranslateDefault(s.descriptionKey), 14, UiStyle.Muted);
             desc.Wrapping = true;
             desc.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0), new Vector2(98, 10), new Vector2(-150, -44));
             var hint = UiStyle.Label(card.Transform, "Hint", "", 14, UiStyle.Faint);
@@ -266,10 +239,9 @@ public sealed class DisplayZyntra : Behaviour
             var lockIcon = UiStyle.Image(card.Transform, "Lock", ZyntraArt.Lock, UiStyle.Faint);
             lockIcon.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(24, 24));
             lockIcon.GameObject.SetActive(false);
-            var menu = s.menu;
-            card.OnClick.AddListener(() => Open(menu));
-            cards.Add((menu, card, lockIcon, hint, card.GameObject));
-            _ = desc;
+            string id = page.id;
+            card.OnClick.AddListener(() => Open(id));
+            cards.Add((page.menu ?? BlockMenuType.Zyntra, card, lockIcon, hint, card.GameObject));
         }
 
         _sc = new MineralsText(lblSC!);
@@ -282,6 +254,9 @@ public sealed class DisplayZyntra : Behaviour
         _unites = new MineralsText(lblUniCount);
         _status = new MineralsText(lblUniteStatus);
     }
+
+    /// <summary>The top of the overview's cards in a tall window, and a card's step.</summary>
+    private const float SystemsTop = 516f, CardStep = 104f;
 
     private MineralsText? _levelText, _luckText, _trialsText;
     private const int RecentRows = 3;
@@ -347,56 +322,33 @@ public sealed class DisplayZyntra : Behaviour
     /// <summary>Opens a screen of the tab (nothing while it is locked).</summary>
     public void Open(BlockMenuType menu)
     {
-        var tab = TabOf(menu);
-        var page = PageOf(menu);
-        if (tab is null || page is null || page.Locked) return;
-        tab.LinkSelect();
+        if (layerTab?.PageByMenu(menu) is { } p) layerTab.Open(p.entry.id);
     }
+
+    /// <summary>Opens the page with link id <paramref name="id"/> (nothing while it is locked).</summary>
+    public void Open(string id) => layerTab?.Open(id);
 
     // ---- life -----------------------------------------------------------------------------------------
 
-    protected override void Awake()
-    {
-        Current = this;
-        // The screens' tabs hang under the sidebar's Zyntra tab: a link to one of them opens both.
-        var sidebar = FindFirstObjectByType<DisplaySidebar>(includeInactive: true);
-        var parent = sidebar?.TabOf(BlockMenuType.Zyntra);
-        if (parent is null) return;
-        tabsRouter?.childRouters.Clear();
-        foreach (var (_, tab, _, _) in tabs)
-        {
-            tab.router = parent;
-            parent.AddChildRoute(tab);
-        }
-    }
+    protected override void Awake() => Current = this;
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
-    /// <summary>Whether the screen of a menu can be opened now.</summary>
+    /// <summary>Whether the screen of a menu can be opened now (its page's unlock test; a menu with no page is open).</summary>
     public static bool Unlocked(BlockMenuType menu)
     {
-        var d = GameController.data;
-        return menu switch
-        {
-            BlockMenuType.ZyntraTrials => d.zyntra.TrialsUnlocked,
-            BlockMenuType.Attacks => d.AttacksUnlocked,
-            BlockMenuType.ZyntraRelics => d.attacks.RelicsUnlocked,
-            BlockMenuType.ZyntraMinerals => d.minerals.Unlocked,
-            BlockMenuType.ZyntraElements => d.elements.Unlocked,
-            BlockMenuType.ZyntraTarot => d.tarot.Unlocked,
-            _ => true,
-        };
+        foreach (var page in GameLayers.PagesOf(PageParent.Zyntra))
+            if (page.menu == menu) return page.IsUnlocked;
+        return true;
     }
 
     protected override void Update()
     {
-        RefreshLocks();
         if (view is null || !view.Container.ActiveInHierarchy) return;
-        LayoutTabs();
-        if (viewOverview is null || !viewOverview.Container.ActiveInHierarchy) return;
+        if (viewOverview is not { } overview || !overview.Container.ActiveInHierarchy) return;
         RefreshUnite();
         _textTimer -= Time.UnscaledDeltaTime;
         if (_textTimer > 0f) return;
@@ -404,70 +356,27 @@ public sealed class DisplayZyntra : Behaviour
         WriteFigures();
     }
 
-    // The locks of the screens, every frame (they follow their conditions both ways). The side systems' tabs
-    // hide while locked (their cards on the overview say what opens them); the trials' tab shows a padlock.
-    private void RefreshLocks()
+    // The overview's cards follow the locks of their pages (the layer tab calls this when a lock changed): a locked
+    // page's card is dimmed and says what opens it.
+    private void RefreshCards()
     {
-        var d = GameController.data;
-        bool hideAttacks = Globals.Settings.hiddenTabs.Contains(BlockMenuType.Attacks);
-        int key = 0, bit = 0;
-        foreach (var (menu, _, _, _) in tabs)
+        int key = 0;
+        for (int i = 0; i < _cardPages.Count && i < 31; i++)
+            if (_cardPages[i].IsUnlocked) key |= 1 << i;
+        if (key == _shownCards) return;
+        _shownCards = key;
+        for (int i = 0; i < cards.Count && i < _cardPages.Count; i++)
         {
-            if (Unlocked(menu)) key |= 1 << bit;
-            bit++;
-        }
-        if (hideAttacks) key |= 1 << 20;
-        if (key == _shownLocks) return;
-        _shownLocks = key;
-        _shownLayout = -1;
-        foreach (var (menu, tab, page, lockIcon) in tabs)
-        {
-            bool open = Unlocked(menu);
-            if (page.Locked == open) page.Locked = !open;
-            bool sideSystem = menu is BlockMenuType.Attacks or BlockMenuType.ZyntraRelics or BlockMenuType.ZyntraMinerals;
-            bool shown = sideSystem ? open && !(menu == BlockMenuType.Attacks && hideAttacks) : true;
-            if (tab.GameObject.ActiveSelf != shown) tab.GameObject.SetActive(shown);
-            if (lockIcon.GameObject.ActiveSelf == open) lockIcon.GameObject.SetActive(!open);
-            tab.Lock(!open);
-        }
-        foreach (var (menu, button, lockIcon, hint, _) in cards)
-        {
-            bool open = Unlocked(menu);
+            var (_, button, lockIcon, hint, _) = cards[i];
+            var page = _cardPages[i];
+            bool open = (key & (1 << i)) != 0;
             button.Interactable = open;
             lockIcon.GameObject.SetActive(!open);
             button.Transform.Find("Arrow")?.GameObject.SetActive(open);
             button.Transform.Find("Desc")?.GameObject.SetActive(open);
             hint.GameObject.SetActive(!open);
-            if (!open) hint.Text = Localization.TranslateDefault("UNI_OVERVIEW_LOCKED_" + menu.ToString().ToUpperInvariant());
+            if (!open) hint.Text = Localization.TranslateDefault(page.card!.lockedKey);
             ((Image)button.TargetGraphic!).Color = open ? ZyntraKit.Panel : new Color(0.06f, 0.06f, 0.12f, 0.8f);
-        }
-        _ = d;
-    }
-
-    // The shown tabs side by side across the bar: as wide as the bar allows, at least 96 units.
-    private void LayoutTabs()
-    {
-        if (tabBar is null) return;
-        int count = 0, key = 0, bit = 0;
-        foreach (var (_, tab, _, _) in tabs)
-        {
-            if (tab.GameObject.ActiveSelf) { count++; key |= 1 << bit; }
-            bit++;
-        }
-        float width = tabBar.Rect.Width;
-        key ^= (int)width << 8;
-        if (key == _shownLayout || count == 0 || width <= 0f) return;
-        _shownLayout = key;
-        const float gap = 6f;
-        float w = MathF.Max(96f, (width - gap * (count - 1)) / count);
-        float x = 0f;
-        foreach (var (_, tab, _, _) in tabs)
-        {
-            if (!tab.GameObject.ActiveSelf) continue;
-            var rt = (RectTransform)tab.Transform;
-            rt.AnchoredPosition = new Vector2(x, 0f);
-            rt.SizeDelta = new Vector2(w, 0f);
-            x += w + gap;
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class ZyntraColumns : Behaviour
     /// <summary>The page's height in the tall arrangement.</summary>
     public float tallHeight = DisplayZyntra.PageHeight;
 
+    /// <summary>The least height of the page in the wide arrangement (it scrolls when the window is lower).</summary>
+    public float wideHeight = 600f;
+
     private readonly List<Block> _blocks = new();
     private int _shown = -1;
     private float _shownHeight = -1f;
@@ -57,7 +60,7 @@ public sealed class ZyntraColumns : Behaviour
         if (wide == _shown && (wide == 0 || MathF.Abs(r.Height - _shownHeight) < 0.5f)) return;
         _shown = wide;
         _shownHeight = r.Height;
-        content.SizeDelta = new Vector2(content.SizeDelta.X, wide == 1 ? MathF.Max(r.Height, 600f) : tallHeight);
+        content.SizeDelta = new Vector2(content.SizeDelta.X, wide == 1 ? MathF.Max(r.Height, MathF.Max(600f, wideHeight)) : tallHeight);
         foreach (var b in _blocks)
         {
             if (b.rt is null || !b.rt) continue;

@@ -80,10 +80,26 @@ public class LoadoutTextTests : ZyntraShopTest
             Assert.False(r.Ok, "position " + i);
             Assert.Equal(PlanetLoadoutTextError.Undecipherable, r.Error);
         }
-        // An untagged text (the cipher alone) is refused too.
-        Assert.False(PlanetLoadoutText.Read(Extension.EncryptString(KeyA, PlanetLoadoutText.ToJson(Sample())), KeyA).Ok);
         Assert.False(PlanetLoadoutText.Read(text[..^4], KeyA).Ok);
         Assert.False(PlanetLoadoutText.Read(text[..20], KeyA).Ok);
+    }
+
+    /// <summary>
+    /// The untagged form, Base64 of the vector and the AES-256-CBC ciphertext of the JSON under the export key,
+    /// is read too, through the same checks of its JSON; under another key, or damaged, it is refused.
+    /// </summary>
+    [Fact]
+    public void TheUntaggedFormIsReadThroughTheSameChecks()
+    {
+        var l = Sample();
+        string text = Extension.EncryptString(KeyA, PlanetLoadoutText.ToJson(l));
+        var r = PlanetLoadoutText.Read(text, KeyA);
+        Assert.True(r.Ok, r.PlainMessage);
+        Assert.Equal(PlanetLoadoutText.ToJson(l), PlanetLoadoutText.ToJson(r.Loadout!));
+        Assert.Equal(PlanetLoadoutTextError.Undecipherable, PlanetLoadoutText.Read(text, KeyB).Error);
+        Assert.Equal(PlanetLoadoutTextError.TypeTag,
+            PlanetLoadoutText.Read(Extension.EncryptString(KeyA, "{\"$type\":\"System.IO.FileInfo, System.IO\",\"name\":\"A\"}"), KeyA).Error);
+        Assert.False(PlanetLoadoutText.Read(text[..^4], KeyA).Ok);
     }
 
     [Theory]
@@ -108,37 +124,40 @@ public class LoadoutTextTests : ZyntraShopTest
     [InlineData("null", PlanetLoadoutTextError.NotALoadout)]
     [InlineData("[1,2]", PlanetLoadoutTextError.NotALoadout)]
     [InlineData("{not json", PlanetLoadoutTextError.NotJson)]
-    [InlineData("{\"name\":\"A\"} trailing", PlanetLoadoutTextError.NotJson)]
+    [InlineData("{\"name\":\"Ab\"} trailing", PlanetLoadoutTextError.NotJson)]
     [InlineData("{\"planets\":{}}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"name\":\"\"}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"name\":\"   \"}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"name\":\"a\\nb\"}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"name\":\"1234567890123456789012345678901\"}", PlanetLoadoutTextError.BadName)]
+    // The rename dialog's rule: 2 to 30 characters, no line breaks, no word that is not allowed.
+    [InlineData("{\"name\":\"A\"}", PlanetLoadoutTextError.BadName)]
+    [InlineData("{\"name\":\"xxShitxx\"}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"name\":7}", PlanetLoadoutTextError.BadName)]
     [InlineData("{\"$type\":\"System.IO.FileInfo, System.IO\",\"name\":\"A\"}", PlanetLoadoutTextError.TypeTag)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"$type\":\"x\"}}", PlanetLoadoutTextError.TypeTag)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"$ref\":\"1\"}}}", PlanetLoadoutTextError.TypeTag)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Vulcan\":{}}}", PlanetLoadoutTextError.UnknownPlanet)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"12\":{}}}", PlanetLoadoutTextError.UnknownPlanet)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{},\"sun\":{}}}", PlanetLoadoutTextError.RepeatedPlanet)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{},\"Sun\":{}}}", PlanetLoadoutTextError.RepeatedPlanet)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Ophiuchus\"}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Multisign\"}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":99}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries, Leo\"}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":-2}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":1.5}}}", PlanetLoadoutTextError.UnknownSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"Luck\"]}}}", PlanetLoadoutTextError.UnknownStat)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[24]}}}", PlanetLoadoutTextError.UnknownStat)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"Undefined\"]}}}", PlanetLoadoutTextError.UnknownStat)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"GameSpeed\"]}}}", PlanetLoadoutTextError.StatNotForSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"MultsGain\",\"MultsGain\"]}}}", PlanetLoadoutTextError.RepeatedStat)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"stats\":[\"MultsGain\"]}}}", PlanetLoadoutTextError.StatsWithoutSign)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":\"MultsGain\"}}}", PlanetLoadoutTextError.NotALoadout)]
-    [InlineData("{\"name\":\"A\",\"planets\":[1]}", PlanetLoadoutTextError.NotALoadout)]
-    [InlineData("{\"name\":\"A\",\"folded\":\"yes\"}", PlanetLoadoutTextError.NotALoadout)]
-    [InlineData("{\"name\":\"A\",\"name\":\"B\"}", PlanetLoadoutTextError.NotALoadout)]
-    [InlineData("{\"name\":\"A\",\"planets\":{\"Sun\":{\"sign\":{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}}}}", PlanetLoadoutTextError.NotJson)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"$type\":\"x\"}}", PlanetLoadoutTextError.TypeTag)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"$ref\":\"1\"}}}", PlanetLoadoutTextError.TypeTag)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Vulcan\":{}}}", PlanetLoadoutTextError.UnknownPlanet)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"12\":{}}}", PlanetLoadoutTextError.UnknownPlanet)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{},\"sun\":{}}}", PlanetLoadoutTextError.RepeatedPlanet)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{},\"Sun\":{}}}", PlanetLoadoutTextError.RepeatedPlanet)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Ophiuchus\"}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Multisign\"}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":99}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries, Leo\"}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":-2}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":1.5}}}", PlanetLoadoutTextError.UnknownSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"Luck\"]}}}", PlanetLoadoutTextError.UnknownStat)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[24]}}}", PlanetLoadoutTextError.UnknownStat)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"Undefined\"]}}}", PlanetLoadoutTextError.UnknownStat)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"GameSpeed\"]}}}", PlanetLoadoutTextError.StatNotForSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":[\"MultsGain\",\"MultsGain\"]}}}", PlanetLoadoutTextError.RepeatedStat)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"stats\":[\"MultsGain\"]}}}", PlanetLoadoutTextError.StatsWithoutSign)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":\"Aries\",\"stats\":\"MultsGain\"}}}", PlanetLoadoutTextError.NotALoadout)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":[1]}", PlanetLoadoutTextError.NotALoadout)]
+    [InlineData("{\"name\":\"Ab\",\"folded\":\"yes\"}", PlanetLoadoutTextError.NotALoadout)]
+    [InlineData("{\"name\":\"Ab\",\"name\":\"B\"}", PlanetLoadoutTextError.NotALoadout)]
+    [InlineData("{\"name\":\"Ab\",\"planets\":{\"Sun\":{\"sign\":{\"a\":{\"b\":{\"c\":{\"d\":{\"e\":1}}}}}}}}", PlanetLoadoutTextError.NotJson)]
     public void HostileJsonIsRefusedWithItsReason(string json, PlanetLoadoutTextError error)
     {
         var r = PlanetLoadoutText.Read(Enc(json), KeyA);

@@ -31,8 +31,8 @@ public sealed class TrialsAndDialogsScreenTests : ZyntraScreenTest
         Assert.True(Tab.TabOf(BlockMenuType.Attacks)!.GameObject.ActiveSelf);
         Ui.Click(card.button.RectTransform);
         Frames(30);
-        Assert.True(Tab.viewAttacks!.Selected);
-        Assert.True(Tab.attacks!.GameObject.ActiveInHierarchy);
+        Assert.True(Tab.PageOf(BlockMenuType.Attacks)!.Selected);
+        Assert.True(Tab.Screen<DisplayAttacks>()!.GameObject.ActiveInHierarchy);
         // The trials' tab shows a padlock while the trials are not open (achievement 164).
         Assert.True(Tab.viewTrials!.Locked == !Z.TrialsUnlocked);
     }

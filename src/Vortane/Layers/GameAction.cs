@@ -1,0 +1,93 @@
+namespace Vortane.Game;
+
+/// <summary>Whether an action could run now with <paramref name="argument"/> (0 for an action without one).</summary>
+public delegate bool ActionTest(int argument);
+
+/// <summary>Runs an action with <paramref name="argument"/>, started from <paramref name="from"/>; true when it acted.</summary>
+public delegate bool ActionRun(int argument, StartFromEnum from);
+
+/// <summary>
+/// What an action's integer argument names (a planet, a promotion track, a challenge, a trial, ...) and how
+/// many values it takes (0 to <see cref="Count"/> − 1). An action without an argument takes only 0.
+/// </summary>
+public sealed class ActionArgument
+{
+    private readonly Func<int>? _count;
+    private readonly int _fixed;
+
+    private ActionArgument(string what, int count, Func<int>? varying)
+    {
+        What = what;
+        _fixed = count;
+        _count = varying;
+    }
+
+    /// <summary>No argument: the action takes 0 only.</summary>
+    public static readonly ActionArgument None = new("", 1, null);
+
+    /// <summary>An argument of <paramref name="count"/> values, 0 to <paramref name="count"/> − 1.</summary>
+    public static ActionArgument Of(string what, int count) => new(what, Math.Max(0, count), null);
+
+    /// <summary>An argument whose number of values changes with the game (loadout slots, ...).</summary>
+    public static ActionArgument Of(string what, Func<int> count) => new(what, 0, count ?? throw new ArgumentNullException(nameof(count)));
+
+    /// <summary>What the argument names ("planet", "track", ...); empty for none.</summary>
+    public string What { get; }
+
+    public bool HasArgument => What.Length > 0;
+
+    /// <summary>How many values the argument takes now (a failing count takes none).</summary>
+    public int Count
+    {
+        get
+        {
+            if (_count is null) return _fixed;
+            try { return Math.Max(0, _count()); }
+            catch (Exception) { return 0; }
+        }
+    }
+
+    /// <summary>The argument is one of the values taken now.</summary>
+    public bool Accepts(int argument) => argument >= 0 && argument < Count;
+}
+
+/// <summary>
+/// A player action of a layer, registered on the seam (<see cref="LayerHooks.Action"/>): its stable name, the
+/// layer that owns it, its argument, a "can run now" test and the run, which takes the origin (the player, the
+/// automation or a macro). Automation and macros call the layers only through these: look an action up once
+/// by name (<see cref="GameLayers.Action"/>), then call <see cref="Run"/> as often as needed. A call allocates
+/// nothing of its own (the delegates are made once, at registration; the argument is a plain integer).
+/// </summary>
+public sealed class GameAction
+{
+    private readonly ActionTest _canRun;
+    private readonly ActionRun _run;
+
+    internal GameAction(string name, string layer, ActionArgument argument, ActionTest canRun, ActionRun run)
+    {
+        Name = name;
+        Layer = layer;
+        Argument = argument;
+        _canRun = canRun;
+        _run = run;
+    }
+
+    /// <summary>The stable name ("main.prestige", "infinity.challenge.enter", ...): lower case, the layer first.</summary>
+    public string Name { get; }
+
+    /// <summary>The name of the layer that registered it.</summary>
+    public string Layer { get; }
+
+    public ActionArgument Argument { get; }
+
+    /// <summary>The action could run now with <paramref name="argument"/> (one of its values, and the layer allows it).</summary>
+    public bool CanRun(int argument = 0) => Argument.Accepts(argument) && _canRun(argument);
+
+    /// <summary>Runs the action when it can run now; true when it acted.</summary>
+    public bool Run(int argument, StartFromEnum from) => CanRun(argument) && _run(argument, from);
+
+    /// <summary>Runs an action without an argument.</summary>
+    public bool Run(StartFromEnum from) => Run(0, from);
+
+    public override string ToString() => Name;
+}

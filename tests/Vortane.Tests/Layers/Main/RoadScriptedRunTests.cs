@@ -1,0 +1,106 @@
+using Xunit.Abstractions;
+
+namespace Vortane.Game.Tests;
+
+/// <summary>
+/// The road (<see cref="ScriptedRoad"/>): one player from a new game through every built layer, with a checkpoint at
+/// every door. The pacing tool plays it (<c>--road --interval 5 --checkpoints tests/Vortane.Tests/Checkpoints/Road</c>,
+/// README "The road"); these tests go on from its checkpoints over short spans only, never the whole road.
+/// </summary>
+public class RoadScriptedRunTests : GameTest
+{
+    private readonly ITestOutputHelper output;
+
+    public RoadScriptedRunTests(ITestOutputHelper output) => this.output = output;
+
+    private static string CheckpointDir => Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s");
+
+    /// <summary>The doors whose checkpoint the repository keeps for the 5-second player.</summary>
+    public static IEnumerable<object[]> KeptDoors() =>
+        ScriptedRoad.Doors.Where(d => File.Exists(ScriptedRoad.CheckpointFile(CheckpointDir, d))).Select(d => new object[] { d.Name });
+
+    [Theory]
+    [MemberData(nameof(KeptDoors))]
+    public void ADoorsCheckpointIsTheGameAtThatDoorWithTheDoorsBeforeIt(string name)
+    {
+        int index = ScriptedRoad.Doors.ToList().FindIndex(d => d.Name == name);
+        var door = ScriptedRoad.Doors[index];
+        var player = new RoadPlayer(5);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, door)));
+
+        Assert.True(door.Open(GameController.data), name);
+        Assert.Equal(ScriptedRoad.Doors.Take(index + 1).Select(d => d.Name), player.DoorTimes.Keys);
+        Assert.Equal(player.DoorTimes[name], player.Play.Time);
+        // The doors' times follow the road's order.
+        var times = ScriptedRoad.Doors.Take(index + 1).Select(d => player.DoorTimes[d.Name]).ToList();
+        Assert.Equal(times.OrderBy(t => t), times);
+        Assert.Same(ScriptedRoad.Doors[index + 1], player.NextDoor);
+
+        // A capture of the resumed game carries the same doors.
+        Assert.Equal(player.DoorTimes.Select(p => (p.Key, p.Value)), RoadPlayer.DoorsOf(player.Capture()));
+    }
+
+    /// <summary>
+    /// Short spans of the road from a door's checkpoint to the next door, with the hours the road's own run took
+    /// there (rounded up): the tool's measured table, README "The road" (the first infinity to broken infinity 17 h 50 min,
+    /// broken infinity to the first eternity 3 h 09 min, the fifteen trials to the first relic 6 h 01 min).
+    /// </summary>
+    [Theory]
+    [InlineData("first-infinity", "infinity-broken", 18.5)]
+    [InlineData("infinity-broken", "first-eternity", 3.5)]
+    [InlineData("fifteen-trials", "relics", 6.5)]
+    public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string from, string to, double hours)
+    {
+        var player = new RoadPlayer(5);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == from))));
+        double start = player.Play.Time;
+
+        player.RunUntil(p => p.DoorTimes.ContainsKey(to), start + hours * 3600);
+        output.WriteLine($"{from} at {VTExtensions.FormatTime(start)}, {to} at {VTExtensions.FormatTime(player.DoorTimes.GetValueOrDefault(to, -1))}");
+
+        Assert.True(player.DoorTimes.ContainsKey(to), $"{to} not reached within {hours} h of {from}");
+        Assert.InRange(player.DoorTimes[to] - start, 0, hours * 3600);
+        Assert.True(ScriptedRoad.Doors.First(d => d.Name == to).Open(GameController.data));
+    }
+
+    [Fact]
+    public void TheRoadsDoorsAreInOrderAndItsPlayersCarryEveryLayersPolicy()
+    {
+        Assert.Equal(ScriptedRoad.Doors.Count, ScriptedRoad.Doors.Select(d => d.Name).Distinct().Count());
+        Assert.Equal(new double[] { 5, 60, 300 }, ScriptedRoad.Intervals);
+        foreach (double interval in ScriptedRoad.Intervals)
+        {
+            var player = new RoadPlayer(interval);
+            Assert.Equal(ScriptedRoad.Layers.Count, player.Play.Policies.Count);
+            Assert.Contains(player.Infinity, player.Play.Policies);
+            Assert.Contains(player.Zyntra, player.Play.Policies);
+            Assert.Contains(player.Play.Policies, p => p is AttacksPolicy);
+            Assert.Contains(player.Play.Policies, p => p is MineralsPolicy);
+            Assert.True(player.Play.PlayerClock);
+            Assert.Equal(interval, player.Play.DecisionSeconds);
+        }
+
+        // A new game stands before the first door.
+        var fresh = new RoadPlayer(5);
+        fresh.Start();
+        Assert.Same(ScriptedRoad.Doors[0], fresh.NextDoor);
+        Assert.All(ScriptedRoad.Doors, d => Assert.False(d.Open(GameController.data), d.Name));
+    }
+
+    [Fact]
+    public void TheTrialsPolicySwitchesOnTheWholeEasyGroupFirstAndGivesUpABrokenSet()
+    {
+        var player = new RoadPlayer(5);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
+        var z = GameController.data.zyntra;
+        Assert.True(z.TrialsUnlocked);
+        Assert.All(z.EasyTrials, t => Assert.True(t.locked));
+        Assert.All(z.MediumTrials, t => Assert.False(t.locked));
+
+        // A broken rule gives the set up: every trial of it is switched off for the rest of the run.
+        GameController.data.vortanes[6].thisBuyable.amount = 1;
+        player.RunUntil(_ => false, player.Play.Time + 2 * player.Play.DecisionSeconds);
+        Assert.All(z.EasyTrials, t => Assert.False(t.locked));
+        Assert.Equal(0, z.TrialCountCompleted);
+    }
+}
