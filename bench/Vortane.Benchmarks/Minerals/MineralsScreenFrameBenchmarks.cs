@@ -42,7 +42,7 @@ public class MineralsScreenFrameBenchmarks
         Fill(d.minerals);
         _loop.RunFrames(10, 1.0 / 60.0);
         // The minerals are a page of the Zyntra tab: its link opens the tab and the page.
-        TabMenu.Select(DisplayZyntra.LinkMinerals);
+        TabMenu.Select(MineralsLayer.LinkMinerals);
         _loop.RunFrames(40, 1.0 / 60.0);
         var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true)
             ?? throw new InvalidOperationException("the minerals page did not open");
