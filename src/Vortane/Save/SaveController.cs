@@ -95,17 +95,6 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>The outcome of the last local write (none before the first one).</summary>
     public static LocalSaveResult? LastLocalSave { get; private set; }
 
-    /// <summary>Shows the toast that the local saves keep failing: how many in a row, and why (<see cref="LocalSaveStatus"/>).</summary>
-    public static Action<int, string>? SaveFailingToast;
-
-    /// <summary>Shows the toast that saving works again after the player was told it failed.</summary>
-    public static Action? SaveWorkingToast;
-
-    /// <summary>
-    /// Shows the warning at quit while the last local save failed, with why: "Retry" calls
-    /// <see cref="RetryBeforeQuit"/>, "Quit anyway" <see cref="QuitAnyway"/>.
-    /// </summary>
-    public static Action<string>? QuitWarning;
 
     private static readonly List<SaveProblem> _problems = new();
     private static Task? _cloudTask;
@@ -142,9 +131,6 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         LocalSaveFinished = null;
         LastLocalSave = null;
         SaveWriter.Reset();
-        SaveFailingToast = null;
-        SaveWorkingToast = null;
-        QuitWarning = null;
         LocalSaveStatus.Reset();
         SaveDocuments.Reset();
     }
@@ -314,11 +300,11 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
             {
                 case LocalSaveStatus.Notice.Failing:
                     Debug.LogError($"Save: {LocalSaveStatus.FailuresInARow} local saves in a row failed ({LocalSaveStatus.Reason}); the player is told.");
-                    SaveFailingToast?.Invoke(LocalSaveStatus.FailuresInARow, LocalSaveStatus.Reason ?? "");
+                    GameShell.Current.ShowSaveFailing(LocalSaveStatus.FailuresInARow, LocalSaveStatus.Reason ?? "");
                     break;
                 case LocalSaveStatus.Notice.Working:
                     Log("the local save works again.");
-                    SaveWorkingToast?.Invoke();
+                    GameShell.Current.ShowSaveWorking();
                     break;
             }
         }
@@ -330,12 +316,12 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>The quit guard: while the last local save failed, the player is warned before the game ends.</summary>
     private static bool HoldQuit()
     {
-        if (!SaveLoaded || QuitWarning is null) return false;
+        if (!SaveLoaded || !GameShell.Current.AsksBeforeQuit) return false;
         // A write still in flight tells the status its outcome first (the writer reports there itself).
         SaveWriter.WaitIdle(TimeSpan.FromSeconds(5));
         if (!LocalSaveStatus.LastSaveFailed) return false;
         Debug.LogWarning($"Save: quitting while the last local save failed ({LocalSaveStatus.Reason}); the player is asked to retry or quit anyway.");
-        QuitWarning(LocalSaveStatus.Reason ?? "");
+        GameShell.Current.WarnSaveFailedAtQuit(LocalSaveStatus.Reason ?? "");
         return true;
     }
 
@@ -350,7 +336,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
             Application.QuitNow();
             return;
         }
-        QuitWarning?.Invoke(LocalSaveStatus.Reason ?? "");
+        GameShell.Current.WarnSaveFailedAtQuit(LocalSaveStatus.Reason ?? "");
     }
 
     /// <summary>The quit warning's "Quit anyway": the game ends; what the last failed saves held is lost, the previous save stays.</summary>

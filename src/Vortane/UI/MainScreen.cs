@@ -70,7 +70,6 @@ public static class MainScreen
         // The screenshot tool lays the screens out for its sizes through the same responsive parts.
         ResponsiveScreenshotLayout.Install();
 #endif
-        ViewManager.InstallSaveNotices();
         ShopLayer.InstallScreens();
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
