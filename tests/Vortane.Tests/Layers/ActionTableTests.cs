@@ -36,6 +36,10 @@ public class ActionTableTests : GameTest, IDisposable
         TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
         TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
         TarotActions.RefreshArtifact, TarotActions.CatchFigure,
+        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
+        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
+        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
+        PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 

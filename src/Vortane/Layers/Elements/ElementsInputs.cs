@@ -4,7 +4,7 @@ namespace Vortane.Game;
 
 /// <summary>
 /// What the elements and particles layers read of their neighbours beyond <see cref="MineralsInputs"/>: the wand
-/// challenges and cards, the tarot resources, the refine nodes by id, and the few values of the tarot, plague and
+/// challenges and cards, the tarot resources, the refine nodes by id, the virus's infectivity, and the few values of the tarot and
 /// singularity layers that their records do not hold yet. An entry its layer has not built reads as absent (not
 /// running, not owned, a factor of 1), so every formula stays whole until that layer fills it in.
 /// </summary>
@@ -101,8 +101,8 @@ internal static class ElementsInputs
 
     // ---- plague ---------------------------------------------------------------------------------
 
-    /// <summary>The virus's infectivity (the plague layer's; its record does not hold it yet: 1, a power that changes nothing).</summary>
-    public static BigDouble PlagueInfectivity => BigDouble.One;
+    /// <summary>The virus's infectivity (the plague layer's, from its equipped reticulum item).</summary>
+    public static BigDouble PlagueInfectivity => D.plague.virus?.statInfectivity ?? BigDouble.One;
 
     /// <summary>The level of the equipped endoplasmic reticulum item, 0 without one.</summary>
     public static BigDouble EquippedReticulumLevel => MineralsInputs.EquippedItem()?.level ?? BigDouble.Zero;
