@@ -72,6 +72,9 @@ public static class GameScenes
         // The particles screens in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ParticlesPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));
+        // The automation tab's four pages in a late state.
+        foreach (var name in Vortane.Game.AutomationPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));
         // The toast of failing saves and the warning at quit, as on a full disk.
         foreach (var name in Vortane.Save.SavePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));

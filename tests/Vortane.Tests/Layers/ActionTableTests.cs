@@ -46,6 +46,10 @@ public class ActionTableTests : GameTest, IDisposable
         PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
         PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
+        MainBulkActions.BuyWithBudget, MainBulkActions.AscendQuiet, MainBulkActions.Jump, MainBulkActions.Slowdown,
+        InfinityBulkActions.BuyStarsMax, InfinityBulkActions.BuyStarUpgradeMax, InfinityBulkActions.BuyStardustUpgradeMax, InfinityBulkActions.TimedInfinity,
+        EternityBulkActions.BuyAPMax, EternityBulkActions.BuyLabMax, EternityBulkActions.RaiseResearch, EternityBulkActions.SupernovaMax,
+        EternityBulkActions.BuyTreePointsMax, EternityBulkActions.BuyDilationUpgradeMax, EternityBulkActions.TimedEternity,
     };
 
     [Fact]

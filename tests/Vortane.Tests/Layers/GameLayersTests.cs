@@ -141,6 +141,8 @@ public class GameLayersTests : GameTest, IDisposable
         {
             expected.Add("point:" + point);
             if (point == FrameStep.MainEconomy) expected.AddRange(new[] { "A:modifiers", "B:modifiers" });
+            // The automation's step first asks the layers whether the automation is open.
+            if (point == FrameStep.Automation) expected.AddRange(new[] { "A:automation?", "B:automation?" });
             if (point == FrameStep.Achievements)
                 foreach (var block in Enum.GetValues<AchievementBlock>())
                     expected.AddRange(new[] { "A:achievements " + block, "B:achievements " + block });
@@ -395,6 +397,34 @@ public class GameLayersSeamTests : GameTest, IDisposable
         }
         Assert.Null(GameLayers.Action("probe.nobody"));
         Assert.Throws<KeyNotFoundException>(() => GameLayers.RequireAction("probe.nobody"));
+    }
+
+    [Fact]
+    public void AnActionThatTakesAnAmountGetsItAndItsDefaultWithoutOne()
+    {
+        var got = new List<string>();
+        var layer = new OneOffLayer(h => h
+            .Action("probe.amount", ActionArgument.Of("slot", 2), _ => true, (arg, amount, from) =>
+            {
+                got.Add($"{arg} {amount} {from}");
+                return true;
+            }, 7)
+            .Action("probe.plain", () => true, from =>
+            {
+                got.Add($"plain {from}");
+                return true;
+            }));
+        using var _ = GameLayers.InstallWith(layer);
+        var amount = GameLayers.RequireAction("probe.amount");
+        var plain = GameLayers.RequireAction("probe.plain");
+        Assert.True(amount.TakesAmount);
+        Assert.False(plain.TakesAmount);
+        Assert.True(amount.Run(1, 12.5, StartFromEnum.Automation));
+        Assert.True(amount.Run(0, StartFromEnum.Macro));
+        Assert.True(amount.Run(1, Corvex.Numerics.BigDouble.NaN, StartFromEnum.Manual));
+        Assert.False(amount.Run(2, 1, StartFromEnum.Manual));
+        Assert.True(plain.Run(0, 99, StartFromEnum.Automation));
+        Assert.Equal(new[] { "1 12.5 Automation", "0 7 Macro", "1 7 Manual", "plain Automation" }, got);
     }
 
     [Fact]
