@@ -63,7 +63,7 @@ public partial class TarotCard
                 return false;
             }
             case 1:
-                // No element generates until the elements layer runs one; the card then gives its cooldown back.
+                // With no element growing the card gives its cooldown back.
                 if (!TarotInputs.ElementGenerates) return false;
                 for (int w = 1; w <= 13; w++)
                     if (w is 1 or 2 or 6 or 7 or 8 or 9 or 11 or 12 or 13 && t.Running(TarotSuitType.Wand, w)) return false;
