@@ -155,6 +155,27 @@ public partial class GameController
         LockGame = false;
         modifiers.Reset();
         GameLayers.RunInitialize();
-        RefreshPlanets();
+        RefreshDerived();
+    }
+
+    /// <summary>
+    /// Brings the derived values of the mounted records to what the frames of the saved game left them at, without
+    /// time passing: the layers' figures that a frame reads from the frame before (<see cref="LayerHooks.Refresh"/>:
+    /// the zodiacs' totals, the laboratory's and the eternity challenges' effects, the generator multiplier …), this
+    /// frame's modifiers, the game speed and the planets. None of them is saved; without this the first frames after
+    /// a load ran on neutral values (at game speed 1 where the zodiacs give more, with a smaller income exponent), so
+    /// a saved and loaded game drifted from the game that was saved. Twice, as some figures read others of the frame
+    /// before (the game speed reads the modifiers, which read the zodiacs' totals).
+    /// </summary>
+    public static void RefreshDerived()
+    {
+        if (data is null) return;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            GameLayers.RunRefresh();
+            CollectModifiers();
+            UpdateGameSpeed();
+            RefreshPlanets();
+        }
     }
 }

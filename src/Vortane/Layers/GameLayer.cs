@@ -102,6 +102,7 @@ public sealed class LayerHooks
     internal readonly List<Action<int, StartFromEnum>> planetAscended = new();
     internal readonly List<Action<LayerResetType, StartFromEnum>> layerReset = new();
     internal readonly List<Action> initialize = new();
+    internal readonly List<Action> refresh = new();
     internal readonly List<Action<GameData, InventoryData>> sanitize = new();
     internal readonly List<Action<SavePatchContext>>[] patch = NewLists<Action<SavePatchContext>>(Enum.GetValues<PatchStage>().Length);
     internal readonly List<Action> loadBegin = new();
@@ -118,7 +119,7 @@ public sealed class LayerHooks
     internal readonly List<DisplaySidebar.Entry> tabs = new();
     internal readonly List<Action<DisplayMain>> mainScreen = new();
     internal readonly List<LayerPage> pages = new();
-    internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run)> actions = new();
+    internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run, ActionRunAmount? runAmount, BigDouble defaultAmount)> actions = new();
     internal readonly List<(string key, int version, Action<SavePatchContext> patch)> recordPatches = new();
     internal readonly List<(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe)> rewards = new();
     internal readonly List<(int[] ids, Func<int, string[]?> args)> rewardArgs = new();
@@ -172,6 +173,14 @@ public sealed class LayerHooks
 
     /// <summary>The live records were replaced (a new game, a load): the layer resets its static state.</summary>
     public LayerHooks Initialize(Action action) => Add(initialize, action);
+
+    /// <summary>
+    /// After every mount and load, once the records are in place: the layer works out again the derived values that
+    /// the next frame reads from the frame before (effects, stat totals), which no save keeps, so the first frame of a
+    /// loaded game plays as the saved game's next frame would. No time passes and no record changes: nothing is
+    /// gained, rolled, bought, completed or unlocked.
+    /// </summary>
+    public LayerHooks Refresh(Action action) => Add(refresh, action);
 
     /// <summary>After a load, once the numbers are repaired: the layer checks its own record.</summary>
     public LayerHooks Sanitize(Action<GameData, InventoryData> action) => Add(sanitize, action);
@@ -257,7 +266,21 @@ public sealed class LayerHooks
         ArgumentNullException.ThrowIfNull(argument);
         ArgumentNullException.ThrowIfNull(canRun);
         ArgumentNullException.ThrowIfNull(run);
-        actions.Add((name, argument, canRun, run));
+        actions.Add((name, argument, canRun, run, null, default));
+        return this;
+    }
+
+    /// <summary>
+    /// A player action of the layer that also takes an amount (a budget, a limit, a target level); a run without an
+    /// amount gets <paramref name="defaultAmount"/>. Automation passes the amounts its settings give.
+    /// </summary>
+    public LayerHooks Action(string name, ActionArgument argument, ActionTest canRun, ActionRunAmount run, BigDouble defaultAmount)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(argument);
+        ArgumentNullException.ThrowIfNull(canRun);
+        ArgumentNullException.ThrowIfNull(run);
+        actions.Add((name, argument, canRun, (a, from) => run(a, defaultAmount, from), run, defaultAmount));
         return this;
     }
 

@@ -54,6 +54,7 @@ public static partial class GameLayers
     private static Action<int, StartFromEnum>[] _planetAscended = Array.Empty<Action<int, StartFromEnum>>();
     private static Action<LayerResetType, StartFromEnum>[] _layerReset = Array.Empty<Action<LayerResetType, StartFromEnum>>();
     private static Action[] _initialize = Array.Empty<Action>();
+    private static Action[] _refresh = Array.Empty<Action>();
     private static Action<GameData, InventoryData>[] _sanitize = Array.Empty<Action<GameData, InventoryData>>();
     private static Action<SavePatchContext>[][] _patch = Array.Empty<Action<SavePatchContext>[]>();
     private static Action[] _loadBegin = Array.Empty<Action>();
@@ -115,6 +116,7 @@ public static partial class GameLayers
         _planetAscended = Gather(hooks, h => h.planetAscended);
         _layerReset = Gather(hooks, h => h.layerReset);
         _initialize = Gather(hooks, h => h.initialize);
+        _refresh = Gather(hooks, h => h.refresh);
         _sanitize = Gather(hooks, h => h.sanitize);
         _patch = Gather(hooks, h => h.patch);
         _loadBegin = Gather(hooks, h => h.loadBegin);
@@ -275,6 +277,12 @@ public static partial class GameLayers
     public static void RunInitialize()
     {
         var hooks = _initialize;
+        for (int i = 0; i < hooks.Length; i++) hooks[i]();
+    }
+
+    public static void RunRefresh()
+    {
+        var hooks = _refresh;
         for (int i = 0; i < hooks.Length; i++) hooks[i]();
     }
 

@@ -109,6 +109,7 @@ public sealed partial class SaveController
         GameController.Mount(gameData, inventoryData); // the layers initialise here
         SanitizeNaNValues();
         await SavePatch(game?.Record is null ? null : game.Json, inventory?.Record is null ? null : inventory.Json, gameVersion, inventoryVersion);
+        GameController.RefreshDerived(); // the patched records' derived values, before the first frame and the offline credit
         SaveLoaded = true;
         Log($"loaded the game ({gameSource}) and the inventory ({inventorySource}).");
 

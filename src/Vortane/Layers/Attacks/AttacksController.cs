@@ -157,6 +157,29 @@ public static partial class AttacksController
         RelicPass(a);
     }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which the layers
+    /// before the attacks in the frame read from the frame before; nothing is unlocked or sacrificed.
+    /// </summary>
+    public static void Refresh()
+    {
+        GameData d = Data;
+        if (!d.AttacksUnlocked) return;
+        AttacksData a = d.attacks;
+        a.level ??= new AttacksLevel();
+        var relics = a.relics;
+        BigDouble power = Relic.RelicPower();
+        bool next = Relic.NextEffectsShown > 0;
+        BigDouble divisor = Relic.PriceDivisor();
+        for (int i = 0; i < relics.Count; i++)
+        {
+            Relic r = relics[i];
+            r.GetAllCost(false, divisor);
+            r.GetEffect(power, next);
+            if (i == 13) divisor = Relic.PriceDivisor();
+        }
+    }
+
     /// <summary>The lap-gain multiplier and exponent that a prestige multiplier gives.</summary>
     public static void PrestigeValues(BigDouble prestigeMult, out BigDouble multsGain, out BigDouble expon)
     {

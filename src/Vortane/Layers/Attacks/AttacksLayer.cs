@@ -18,6 +18,7 @@ public sealed class AttacksLayer : GameLayer
             .Frame(FrameStep.Attacks, AttacksController.AttacksUpdate)
             .Frame(FrameStep.Hotkeys, TriggerHotkeys)
             .Initialize(AttacksController.Initialize)
+            .Refresh(AttacksController.Refresh)
             .Sanitize((game, _) => game.attacks.Repair())
             .Achievements(AchievementBlock.MineralsAttacks, AttacksAchievements.Checks.Run)
             .Page(new LayerPage
@@ -44,6 +45,7 @@ public sealed class AttacksLayer : GameLayer
                 card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_RELICS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRARELICS", color = UI.UiStyle.Gold },
             });
         AttacksActions.Register(hooks);
+        AttacksBulkActions.Register(hooks);
     }
 
     /// <summary>Link ids of the attacks' and the relics' pages of the Zyntra tab (badges, routing).</summary>

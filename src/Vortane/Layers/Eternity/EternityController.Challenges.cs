@@ -58,24 +58,7 @@ public static partial class EternityController
         for (int i = 0; i < all.Count; i++)
         {
             EternityChallenge c = all[i];
-            if (!c.FiguresHold(i, it3On))
-            {
-                c.penalty = e.GetECPenalty(i, c.curDiff);
-                c.goal = e.GetECGoal(i, c.curDiff);
-                if (!it3On)
-                {
-                    c.reward = e.GetECReward(i, c.completeDiff);
-                    c.rewardPenaltyIT4 = BigDouble.One;
-                }
-                else
-                {
-                    c.reward = Const.ETR_CHA_REWARD[i][0];
-                    c.rewardPenaltyIT4 = EternityData.GetECRewardPenalty(i, c.completeDiff);
-                }
-
-                c.KeepFigures(i, it3On);
-            }
-
+            WorkOutFigures(e, c, i, it3On);
             if (!c.inChallenge || !(d.score >= c.goal)) continue;
 
             bool quiet = c.startFrom == StartFromEnum.Macro && !d.macro.settings.notif;
@@ -86,6 +69,49 @@ public static partial class EternityController
             d.profile.AddNotif(LinkEternity, LinkChallenges);
             PlaySound(Sound.ChallengeExit);
         }
+    }
+
+    // A challenge's handicap and goal at its level and its reward at its completed level (kept while they hold).
+    private static void WorkOutFigures(EternityData e, EternityChallenge c, int i, bool it3On)
+    {
+        if (c.FiguresHold(i, it3On)) return;
+        c.penalty = e.GetECPenalty(i, c.curDiff);
+        c.goal = e.GetECGoal(i, c.curDiff);
+        if (!it3On)
+        {
+            c.reward = e.GetECReward(i, c.completeDiff);
+            c.rewardPenaltyIT4 = BigDouble.One;
+        }
+        else
+        {
+            c.reward = Const.ETR_CHA_REWARD[i][0];
+            c.rewardPenaltyIT4 = EternityData.GetECRewardPenalty(i, c.completeDiff);
+        }
+
+        c.KeepFigures(i, it3On);
+    }
+
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the figures of the frame's eternity block that the
+    /// layers read from the frame before (the challenges' handicaps and rewards, the AP, the gains, the laboratory's
+    /// and the dilation's effects, the supernova bonuses, the tree, the effects on the infinity layer, the milestones
+    /// and the six eternity bonuses), with no time passing: no challenge completes, nothing is gained.
+    /// </summary>
+    public static void Refresh()
+    {
+        EternityData e = Eternity;
+        UpdateAnimals();
+        bool it3On = TrialLocked(TrialType.Insane, 3);
+        e.maxChalDiff = TrialCompleted(TrialType.Insane, 3) ? 6 : 5;
+        for (int i = 0; i < e.challenges.Count; i++) WorkOutFigures(e, e.challenges[i], i, it3On);
+        UpdateGains();
+        UpdateLaboratory(0);
+        UpdateSupernova();
+        UpdateDilation(0);
+        UpdateDilationTree(0);
+        UpdateInfinityEffects();
+        UpdateMilestone();
+        UpdateBonuses();
     }
 
     /// <summary>The toast of a completed level; tapping it opens the challenge screen.</summary>

@@ -21,6 +21,7 @@ public sealed class EternityLayer : GameLayer
             .Modifiers(EternityController.Contribute)
             .ResetRunning(() => EternityController.processResetEternity)
             .Initialize(EternityController.Initialize)
+            .Refresh(EternityController.Refresh)
             .Sanitize((game, _) => game.eternity.Sanitize())
             .Achievements(AchievementBlock.Eternity, EternityAchievements.Check)
             .AchievementReward(AchRewardKind.EternityAP, (game, _) => EternityController.AddAchievementAP(game))
@@ -46,5 +47,6 @@ public sealed class EternityLayer : GameLayer
         foreach (var page in DisplayEternity.Pages()) hooks.Page(page);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Eternity, "ETERNITY", 3, () => GameController.data.EternityUnlocked));
         EternityActions.Register(hooks);
+        EternityBulkActions.Register(hooks);
     }
 }

@@ -181,6 +181,19 @@ public static partial class InfinityController
         }
     }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the generator exponent and multiplier and the gains,
+    /// which the main economy and the layers above read from the frame before; nothing is produced.
+    /// </summary>
+    public static void Refresh()
+    {
+        InfinityData inf = Infinity;
+        UpdateGenExp();
+        if (!inf.genPower.IsNan() && !BigDouble.IsInfinity(inf.genPower))
+            inf.genMult = GenMultOf(BigDouble.Min(inf.genPower, PowerCap), inf.genExp) * Inventory.BoostGenMult;
+        UpdateGains();
+    }
+
     /// <summary>genPower^genExp through the softcaps (1 when the power is not a number).</summary>
     public static BigDouble GenMultOf(BigDouble genPower, double genExp)
     {

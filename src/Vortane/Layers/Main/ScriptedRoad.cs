@@ -186,7 +186,9 @@ public sealed class RoadPlayer
         GameData d = GameController.data;
         var e = d.eternity;
         var z = d.zyntra;
-        return $"t={Play.Time / 3600:0.00}h score=1e{BigDouble.Log10(d.score + 1):0.###e0} expon={d.expon:0.###} IP={d.infinity.IP} EP={e.EP} eters={e.eters} " +
+        return $"t={Play.Time / 3600:0.00}h score=1e{BigDouble.Log10(d.score + 1):0.###e0} expon={d.expon:0.###} asc={d.vortanes.Max(v => v.ascension)} A={GameController.ascPower:0.##} " +
+               $"P=1e{BigDouble.Log10(d.prestigeMult[0] + 1):0.###e0} prom={string.Join(",", d.promotions.Select(p => p.level))} gen=1e{BigDouble.Log10(d.infinity.genMult + 1):0.###e0} " +
+               $"IP={d.infinity.IP} EP={e.EP} eters={e.eters} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount}";
     }

@@ -74,7 +74,21 @@ public static class MineralsController
 
         d.UnlockCheckpoint(m.bestMineralLevelThisRun >= 30, 600);
         d.UnlockCheckpoint(m.bestMineralLevelThisRun >= 70, 601);
+        WorkOutStats(d, m);
+    }
 
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the layer's derived numbers, which the layers before
+    /// the minerals in the frame read from the frame before; no checkpoint is recorded.
+    /// </summary>
+    public static void Refresh()
+    {
+        GameData d = Data;
+        if (d.MineralsUnlocked) WorkOutStats(d, d.minerals);
+    }
+
+    private static void WorkOutStats(GameData d, MineralsData m)
+    {
         foreach (var (key, w) in m.polishUpgrades)
         {
             if (w is null) continue;
@@ -175,6 +189,7 @@ public static class MineralsController
     {
         long cells = (long)m.gridCommonWidth * m.gridCommonHeight;
         m.gridSize = (int)Math.Clamp(cells, 0, int.MaxValue);
+        MineralsData.KeepOnBoard(m.commonMinerals, m.gridSize);
         int free = m.gridSize;
         BigDouble sum = BigDouble.Zero;
         foreach (var mineral in m.commonMinerals.Values)
@@ -441,6 +456,7 @@ public static class MineralsController
         m.gridSpecialsHeight = side;
         m.gridSpecialsWidth = side;
         m.gridSpecialsSize = (int)Math.Min(int.MaxValue, (long)side * side);
+        MineralsData.KeepOnBoard(m.specialMinerals, m.gridSpecialsSize);
         int free = m.gridSpecialsSize;
 
         foreach (var s in m.smpSacri.Values) s?.Update();

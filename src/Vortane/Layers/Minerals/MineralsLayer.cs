@@ -21,6 +21,7 @@ public sealed class MineralsLayer : GameLayer
             .Frame(FrameStep.Minerals, MineralsController.MineralsUpdate)
             .Modifiers(MineralsController.ContributeMinerals)
             .Initialize(MineralsController.Initialize)
+            .Refresh(MineralsController.Refresh)
             .Sanitize((game, _) => game.minerals?.Sanitize())
             .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
             .AchievementRewardArgs(MineralsAchievements.RewardTextIds, MineralsAchievements.RewardTextArgs)
@@ -36,6 +37,7 @@ public sealed class MineralsLayer : GameLayer
                 card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_MINERALS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRAMINERALS", color = MineralsKit.Accent },
             });
         MineralsActions.Register(hooks);
+        MineralsBulkActions.Register(hooks);
     }
 
     /// <summary>Link id of the minerals' page of the Zyntra tab.</summary>

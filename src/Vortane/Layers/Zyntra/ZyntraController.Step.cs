@@ -28,28 +28,9 @@ public static partial class ZyntraController
         ZyntraData z = d.zyntra;
         if (!double.IsFinite(deltaTime) || deltaTime < 0) deltaTime = 0;
 
-        // 1 to 6: the experience.
-        z.expNow = BigDouble.One;
+        // 1 to 11: the experience, the donuts, level, planet bonuses, the Unite bonuses, luck.
         z.zyntraCooldownBase = BigDouble.One;
-        CalculateExpFactors();
-        foreach (var f in z.expFactors.Values)
-            if (f.Unlocked) z.expNow *= f.factor;
-        if (CupRunning(10)) z.expNow = VTExtensions.LogPow(z.expNow, d.tarot.logpowCup) + 1;
-        if (CupRunning(12)) z.expNow = BigDouble.Min(z.expNow, BigDouble.Pow(d.singularity.singMultNext, 5) + 1);
-        if (!(z.expNow >= 1)) z.expNow = BigDouble.One;
-
-        // 7: the donuts.
-        for (int i = 0; i < z.donuts.Count; i++)
-        {
-            z.donuts[i].CalculateCost(false);
-            z.donuts[i].UpdateEffect();
-        }
-
-        // 8 to 11: level, planet bonuses, the Unite bonuses, luck.
-        UpdateLevel(z);
-        CalculatePlanetBonusStats(z);
-        z.zyntraBonuses.Calculate(z.zyntras, z.PlanetStat(PlanetStatType.ZyntraRewards));
-        z.luck = Luck(d, z);
+        UpdateExperienceAndBonuses(d, z);
 
         // 12: the Unite cooldown counts down at the chosen speed (the game-speed bonus does not count).
         if (z.zyntraCooldown > 0)
@@ -60,8 +41,7 @@ public static partial class ZyntraController
         else z.zyntraCooldown = BigDouble.Zero;
 
         // 13, 14: quality and the quality power of each element.
-        z.baseQuality = Quality(d, z);
-        UpdateQualityPowers(d, z);
+        UpdateQuality(d, z);
 
         // 15 to 18: the offers.
         UpdateOffers(d, z);
@@ -85,17 +65,8 @@ public static partial class ZyntraController
             }
         }
 
-        // 23: the sacrifice values.
-        foreach (var (kind, sacri) in z.sacriStats)
-        {
-            if (sacri is null) continue;
-            sacri.stat = kind;
-            sacri.GetValue();
-        }
-
-        // 24: the sell multiplier and the reward values of achievements 229 to 232.
-        z.sellMulti = SellMultiplier(d);
-        UpdateAchievementRewards(z);
+        // 23, 24: the sacrifice values, the sell multiplier and the reward values of achievements 229 to 232.
+        UpdateSacrificeAndRewards(d, z);
 
         // 25, 26: the planets that open, and achievement 164 (which opens the trials).
         UpdatePlanetUnlocks(d, z);
@@ -103,6 +74,67 @@ public static partial class ZyntraController
         if (p.TryGetValue(AstroPlanetType.Sun, out var sun) && sun is not null && p.TryGetValue(AstroPlanetType.Mercury, out var mercury)
             && mercury is not null && p.TryGetValue(AstroPlanetType.Venus, out var venus) && venus is not null)
             d.UnlockAchievement(164);
+    }
+
+    /// <summary>
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the derived figures of the frame step that the layers
+    /// below read from the frame before (the experience and level, the donuts, the planet bonuses, the Unite bonuses,
+    /// luck, quality, the stat totals, the sacrifice values, the sell multiplier and the achievements' reward values),
+    /// without the step's time, offers, trials and unlocks.
+    /// </summary>
+    public static void Refresh()
+    {
+        GameData d = Data;
+        ZyntraData z = d.zyntra;
+        UpdateExperienceAndBonuses(d, z);
+        UpdateQuality(d, z);
+        CalculatePlanetZodiacStats(z);
+        WorkOutTrialFigures(d, z);
+        UpdateSacrificeAndRewards(d, z);
+    }
+
+    // Steps 1 to 11 of the frame: the experience and its factors, the donuts, level, planet bonuses, the Unite
+    // bonuses and luck.
+    private static void UpdateExperienceAndBonuses(GameData d, ZyntraData z)
+    {
+        z.expNow = BigDouble.One;
+        CalculateExpFactors();
+        foreach (var f in z.expFactors.Values)
+            if (f.Unlocked) z.expNow *= f.factor;
+        if (CupRunning(10)) z.expNow = VTExtensions.LogPow(z.expNow, d.tarot.logpowCup) + 1;
+        if (CupRunning(12)) z.expNow = BigDouble.Min(z.expNow, BigDouble.Pow(d.singularity.singMultNext, 5) + 1);
+        if (!(z.expNow >= 1)) z.expNow = BigDouble.One;
+
+        for (int i = 0; i < z.donuts.Count; i++)
+        {
+            z.donuts[i].CalculateCost(false);
+            z.donuts[i].UpdateEffect();
+        }
+
+        UpdateLevel(z);
+        CalculatePlanetBonusStats(z);
+        z.zyntraBonuses.Calculate(z.zyntras, z.PlanetStat(PlanetStatType.ZyntraRewards));
+        z.luck = Luck(d, z);
+    }
+
+    // Steps 13 and 14: quality and the quality power of each element.
+    private static void UpdateQuality(GameData d, ZyntraData z)
+    {
+        z.baseQuality = Quality(d, z);
+        UpdateQualityPowers(d, z);
+    }
+
+    // Steps 23 and 24: the sacrifice values, the sell multiplier and the reward values of achievements 229 to 232.
+    private static void UpdateSacrificeAndRewards(GameData d, ZyntraData z)
+    {
+        foreach (var (kind, sacri) in z.sacriStats)
+        {
+            if (sacri is null) continue;
+            sacri.stat = kind;
+            sacri.GetValue();
+        }
+        z.sellMulti = SellMultiplier(d);
+        UpdateAchievementRewards(z);
     }
 
     /// <summary>Recomputes every experience factor, in order.</summary>

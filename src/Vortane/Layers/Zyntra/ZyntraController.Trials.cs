@@ -26,16 +26,9 @@ public static partial class ZyntraController
         EternityData e = d.eternity;
         var all = z.AllTrials;
 
-        // 1 to 4.
+        // 1 to 4, and 10 (the exponent rules of Easy 2 and Easy 4).
         for (int i = 24; i < all.Count; i++) all[i].canBeAchieved = false;
-        d.zyntraBroken = z.GroupCompleted(TrialType.Hard);
-        int count = z.TrialCountCompleted;
-        z.ecSaved = Math.Min(EC_SAVED_CAP, 2 * count + (z.TrialCompleted(TrialType.Insane, 0) ? 10 : 0));
-        BigDouble pp = BigDouble.One;
-        if (z.TrialCompleted(TrialType.Insane, 1)) pp = 4 * BigDouble.Pow(8, count - 20);
-        pp = BigDouble.Max(pp, BigDouble.One);
-        if (RefineBought(44)) pp = BigDouble.Max(pp, BigDouble.Pow(2, BigDouble.Sqrt(pp)));
-        z.ppBonus = pp;
+        WorkOutTrialFigures(d, z);
 
         // 5 to 8: the group rules.
         bool easyDone = z.GroupCompleted(TrialType.Easy), mediumDone = z.GroupCompleted(TrialType.Medium);
@@ -52,10 +45,6 @@ public static partial class ZyntraController
             Break(z, TrialType.Medium, 5);
             if (i >= 6) Break(z, TrialType.Easy, 0);
         }
-
-        // 10: the exponent rules of Easy 2 and Easy 4.
-        z.powerMultFromTrial3 = z.TrialLocked(TrialType.Easy, 2) ? 0.6 : 1;
-        z.trial5PowerLimit = z.TrialLocked(TrialType.Easy, 4);
 
         // 11: the state tests.
         Keep(z, TrialType.Easy, 2, z.powerMultFromTrial3 <= 0.61);
@@ -94,6 +83,24 @@ public static partial class ZyntraController
             d.fastestInf = 0.001;
         }
         if (z.TrialCompleted(TrialType.Medium, 5)) d.fastestEter = 0.005;
+    }
+
+    /// <summary>
+    /// The trials' figures that the frame's effects read (broken Zyntra, the eternity-challenge levels given back, the
+    /// polish bonus, the exponent rules of Easy 2 and Easy 4); also after a mount or a load.
+    /// </summary>
+    private static void WorkOutTrialFigures(GameData d, ZyntraData z)
+    {
+        d.zyntraBroken = z.GroupCompleted(TrialType.Hard);
+        int count = z.TrialCountCompleted;
+        z.ecSaved = Math.Min(EC_SAVED_CAP, 2 * count + (z.TrialCompleted(TrialType.Insane, 0) ? 10 : 0));
+        BigDouble pp = BigDouble.One;
+        if (z.TrialCompleted(TrialType.Insane, 1)) pp = 4 * BigDouble.Pow(8, count - 20);
+        pp = BigDouble.Max(pp, BigDouble.One);
+        if (RefineBought(44)) pp = BigDouble.Max(pp, BigDouble.Pow(2, BigDouble.Sqrt(pp)));
+        z.ppBonus = pp;
+        z.powerMultFromTrial3 = z.TrialLocked(TrialType.Easy, 2) ? 0.6 : 1;
+        z.trial5PowerLimit = z.TrialLocked(TrialType.Easy, 4);
     }
 
     private static bool Reachable(ZyntraData z, int insane) => z.Trial(TrialType.Insane, insane) is { canBeAchieved: true, locked: true };

@@ -184,7 +184,7 @@ public sealed partial class DisplayEndoplasmic
         s.lblSlots = PlagueKit.Text(t, "Title", 14, PlagueKit.CaptionInk, bold: true);
         PlagueKit.Across(s.lblSlots.Label, 16, 200, 12, 20);
         s.btnBuySlot = MineralsKit.Button(t, "BuySlot", new Color(0.16f, 0.2f, 0.38f, 0.95f), null, out var buy, 14f);
-        s.lblBuySlot = buy;
+        s.lblBuySlot = new LiveText(buy);
         ((RectTransform)s.btnBuySlot.Transform).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -6), new Vector2(180, 32));
         s.btnBuySlot.OnClick.AddListener(s.BuySlot);
 
@@ -257,11 +257,11 @@ public sealed partial class DisplayEndoplasmic
         item.lblState = stateLabel;
 
         item.btnEquip = MineralsKit.Button(content, "Equip", new Color(0.18f, 0.42f, 0.24f), null, out var equip, 14f);
-        item.lblEquip = equip;
+        item.lblEquip = new LiveText(equip);
         PlagueKit.Span(item.btnEquip, 0, 0.7f, 8, 3, 100, 30);
         item.btnEquip.OnClick.AddListener(item.Equip);
         item.btnUnequip = MineralsKit.Button(content, "Unequip", new Color(0.32f, 0.28f, 0.46f), null, out var unequip, 14f);
-        item.lblUnequip = unequip;
+        item.lblUnequip = new LiveText(unequip);
         PlagueKit.Span(item.btnUnequip, 0, 0.7f, 8, 3, 100, 30);
         item.btnUnequip.OnClick.AddListener(item.Unequip);
         item.btnDisolve = PlagueKit.IconButton(content, "Dissolve", ElementsArt.Trash, fill: new Color(0.42f, 0.16f, 0.18f));
@@ -292,7 +292,7 @@ public sealed partial class DisplayEndoplasmic
             s.imgUpgradeSelected[i] = ring;
             b.OnClick.AddListener(() => s.SelectUpgrade(id));
             s.btnUpgrades[i] = b;
-            s.lblUpgrades[i] = label;
+            s.lblUpgrades[i] = new LiveText(label);
         }
 
         var none = UiFactory.Rect(t, "None");

@@ -19,33 +19,33 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
     /// <summary>Two clicks within this many seconds of unscaled time are a double click.</summary>
     public const float DoubleClickSeconds = 0.4f;
 
-    public MineralsText? lblLocalSpeed, lblVE, lblViP, lblPlP;
+    public LiveText? lblLocalSpeed, lblVE, lblViP, lblPlP;
 
     // The equipped item.
     public Image? imgEquiped, imgEquipedRarity;
     public GameObject? goEquipedLocked, ctnEquipedEmptyState, ctnEquipedContent;
-    public MineralsText? lblEquipedType, lblEquipedLevel, lblEquipedRarity, lblEquipedRarityName, lblEquipedSpreadPower, lblEquipedInfectivity, lblEquipedStealth;
+    public LiveText? lblEquipedType, lblEquipedLevel, lblEquipedRarity, lblEquipedRarityName, lblEquipedSpreadPower, lblEquipedInfectivity, lblEquipedStealth;
 
     // The craft.
     public GameObject? goCrafting;
-    public MineralsText? lblCraftTitle, lblCraftLevel, lblCraftERP, lblCraftERPS, lblCraftEST, lblCraftEPSS, lblCraftSpreadPower, lblCraftInfectivity, lblCraftStealth;
+    public LiveText? lblCraftTitle, lblCraftLevel, lblCraftERP, lblCraftERPS, lblCraftEST, lblCraftEPSS, lblCraftSpreadPower, lblCraftInfectivity, lblCraftStealth;
     public Button? btnCraftStop, btnCraftLevelLess, btnCraftLevelMore, btnFlush;
     public Image? sldCraftERP;
     public readonly Button?[] btnFlushes = new Button?[6];
-    public readonly MineralsText?[] lblRarities = new MineralsText?[6];
+    public readonly LiveText?[] lblRarities = new LiveText?[6];
 
     // The inventory.
     public ScrollRect? srlSlots;
     public Button? btnBuySlot;
-    public MineralsText? lblBuySlot, lblSlots;
+    public LiveText? lblBuySlot, lblSlots;
     public readonly List<DisplayEndoplasmicItem> slots = new();
 
     // The upgrades.
     public GameObject? ctnBuyUpgrade, ctnNoUpgrade;
-    public MineralsText? lblUpgradeName, lblUpgradeDesc, lblUpgradeLevel, lblUpgradeEffect, lblUpgradeCost;
+    public LiveText? lblUpgradeName, lblUpgradeDesc, lblUpgradeLevel, lblUpgradeEffect, lblUpgradeCost;
     public Button? btnBuyUpgrade;
     public readonly Button?[] btnUpgrades = new Button?[EndoplasmicReticulumUpgrade.Count];
-    public readonly MineralsText?[] lblUpgrades = new MineralsText?[EndoplasmicReticulumUpgrade.Count];
+    public readonly LiveText?[] lblUpgrades = new LiveText?[EndoplasmicReticulumUpgrade.Count];
     public readonly Image?[] imgUpgradeSelected = new Image?[EndoplasmicReticulumUpgrade.Count];
     public Color colorHighlight = new(0.6f, 1f, 0.45f, 1f);
 

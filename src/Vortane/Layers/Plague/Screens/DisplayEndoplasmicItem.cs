@@ -20,7 +20,7 @@ public sealed class DisplayEndoplasmicItem : Behaviour, IPointerClickHandler
     public GameObject? ctnContent, ctnEquiped, goLocked, ctnEmpty;
     public Image? imgType, imgRarity, imgCard, imgEdge, imgState;
     public Button? btnEquip, btnUnequip, btnDisolve;
-    public MineralsText? lblEssence, lblType, lblLevel, lblRarity, lblEquip, lblUnequip, lblSpreadPower, lblInfectivity, lblStealth, lblState;
+    public LiveText? lblEssence, lblType, lblLevel, lblRarity, lblEquip, lblUnequip, lblSpreadPower, lblInfectivity, lblStealth, lblState;
     public DisplayEndoplasmic? screen;
 
     [NonSerialized] public EndoplasmicReticulum? lastClickedEndo;

@@ -83,7 +83,7 @@ public sealed partial class DisplayPlague
         s.lblStatStealth = Stat(chips, "Stealth", PlagueArt.Stealth, "PLAGUE_STEALTH", PlagueKit.Healthy);
 
         s.btnEndoplasmic = MineralsKit.Button(t, "Reticulum", new Color(0.3f, 0.22f, 0.52f), PlagueArt.Reticulum, out var endoCaption, 16f);
-        s.lblEndo = endoCaption;
+        s.lblEndo = new LiveText(endoCaption);
         PlagueKit.Across(s.btnEndoplasmic, 152, 16, 130, 44);
         s.btnEndoplasmic.OnClick.AddListener(s.OpenEndoplasmic);
 
@@ -101,7 +101,7 @@ public sealed partial class DisplayPlague
         PlagueKit.Span(s.lblSpreadSpeed.Label, 0.62f, 1, 6, 16, 234, 20);
     }
 
-    private static MineralsText Stat(RectTransform row, string name, string icon, string captionKey, Color color) =>
+    private static LiveText Stat(RectTransform row, string name, string icon, string captionKey, Color color) =>
         PlagueKit.Chip(row, name, icon, captionKey, color, out _);
 
     // ---- the stage ------------------------------------------------------------------------------------------
@@ -150,7 +150,7 @@ public sealed partial class DisplayPlague
         s.sldProgressNext = MineralsKit.Bar(t, "NextBar", PlagueKit.Accent, out var nextBack);
 
         s.btnInfection = MineralsKit.Button(t, "Infect", PlagueKit.Infect, PlagueArt.Virus, out var infect, 19f);
-        s.lblInfection = infect;
+        s.lblInfection = new LiveText(infect);
         s.btnInfection.OnClick.AddListener(() => s.SetInfection(true));
         s.btnInfectionAbandon = MineralsKit.Button(t, "Abandon", PlagueKit.Abandon, null, out var abandon, 19f);
         abandon.Key("PLAGUE_INFECTION_ABANDON");
@@ -170,7 +170,7 @@ public sealed partial class DisplayPlague
 
     [NonSerialized] private (RectTransform health, RectTransform next, RectTransform grid, RectTransform repeat, RectTransform highest, RectTransform fx) _stageParts;
 
-    private static MineralsText Cell(RectTransform grid, string name, string captionKey, Color color, int col, int row)
+    private static LiveText Cell(RectTransform grid, string name, string captionKey, Color color, int col, int row)
     {
         var cell = UiFactory.Rect(grid, name);
         cell.Place(new Vector2(col / 3f, 1 - (row + 1) / 2f), new Vector2((col + 1) / 3f, 1 - row / 2f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -186,7 +186,7 @@ public sealed partial class DisplayPlague
         return value;
     }
 
-    private static OptionSwitch Toggle(Transform parent, string name, string key, out RectTransform row, out MineralsText label)
+    private static OptionSwitch Toggle(Transform parent, string name, string key, out RectTransform row, out LiveText label)
     {
         row = UiFactory.Rect(parent, name);
         var back = UiStyle.Image(row, "Back", "panel_small", new Color(0f, 0f, 0f, 0.28f));

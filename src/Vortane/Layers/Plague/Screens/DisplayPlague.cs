@@ -21,14 +21,14 @@ public sealed partial class DisplayPlague : Behaviour
     public const string Link = PageOrder.Zyntra.Plague;
 
     // The virus.
-    public MineralsText? lblVirusName, lblStatSpreadPower, lblStatInfectivity, lblStatStealth, lblSize, lblCureState, lblCurePercent, lblSpreadSpeed, lblEndo;
+    public LiveText? lblVirusName, lblStatSpreadPower, lblStatInfectivity, lblStatStealth, lblSize, lblCureState, lblCurePercent, lblSpreadSpeed, lblEndo;
     public Image? sldCureProgress, imgVirus;
     public Button? btnEndoplasmic, btnRename;
 
     // The stage.
     public Image? imgStage, fxPlague;
     public RectTransform? ctnStagePicture;
-    public MineralsText? lblGlobalStageName, lblStageName, lblReward, lblPopulation, lblSpreadSpeedPerS, lblSickAmount, lblHealthyAmount, lblImmunity,
+    public LiveText? lblGlobalStageName, lblStageName, lblReward, lblPopulation, lblSpreadSpeedPerS, lblSickAmount, lblHealthyAmount, lblImmunity,
         lblInfection, lblStatus, lblAutoRepeat, lblAutoHighest, lblProgress;
     public Button? btnGlobalStageNext, btnGlobalStagePrev, btnStageNext, btnStagePrev, btnInfection, btnInfectionAbandon;
     public Image? sldHealth, sldProgressNext, imgStatus;
@@ -36,9 +36,9 @@ public sealed partial class DisplayPlague : Behaviour
     public GameObject? ctnAutoRepeat, ctnAutoHighest;
 
     // The statistics.
-    public MineralsText? lblLocalSpeedPow, lblLocalSpeed, lblPlG, lblPlP, lblPlPPerPlG;
-    public readonly MineralsText?[] lblStats = new MineralsText?[6];
-    public readonly MineralsText?[] lblRewards = new MineralsText?[6];
+    public LiveText? lblLocalSpeedPow, lblLocalSpeed, lblPlG, lblPlP, lblPlPPerPlG;
+    public readonly LiveText?[] lblStats = new LiveText?[6];
+    public readonly LiveText?[] lblRewards = new LiveText?[6];
     public GameObject? ctnMaxInfectedUniverse;
 
     public DisplayEndoplasmic? endoplasmic;

@@ -79,7 +79,7 @@ public static class PlagueKit
         => UiStyle.Image(parent, name, "panel_small", color ?? Card, raycast);
 
     /// <summary>A one-line label that shrinks to fit its box and writes only when what it shows changed.</summary>
-    public static MineralsText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    public static LiveText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
         => ElementsKit.Text(parent, name, size, color, alignment, bold);
 
     /// <summary>A caption in small capitals.</summary>
@@ -91,7 +91,7 @@ public static class PlagueKit
     }
 
     /// <summary>A box with an icon, a caption over a value; returns the value's label.</summary>
-    public static MineralsText Chip(Transform parent, string name, string icon, string captionKey, Color color, out Image chip)
+    public static LiveText Chip(Transform parent, string name, string icon, string captionKey, Color color, out Image chip)
     {
         chip = UiStyle.Image(parent, name, "panel_small", new Color(0f, 0f, 0f, 0.32f));
         var pic = UiStyle.Image(chip.Transform, "Icon", icon, color);
