@@ -93,8 +93,8 @@ internal static class TarotInputs
 
     public static PlagueStat? PlagueStat(PlagueStatType type) => MineralsInputs.PlagueStat(type);
 
-    /// <summary>An infection runs in the plague (none until the plague layer declares its run).</summary>
-    public static bool InfectionRunning => false;
+    /// <summary>An infection runs in the plague.</summary>
+    public static bool InfectionRunning => D.plague.infection;
 
     // ---- particles --------------------------------------------------------------------------------------
 
