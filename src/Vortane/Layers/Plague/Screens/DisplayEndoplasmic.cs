@@ -205,13 +205,18 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
         if (!item.ReachMaxStep) lblBuySlot?.Key("PLAGUE_ENDO_BUY_SLOT", item.Cost, PlagueKit.Zero);
     }
 
-    private static readonly Color FlushOn = VTExtensions.ColorFromHex("#A48E65"), FlushOff = VTExtensions.ColorFromHex("#65573E");
+    private static readonly Color FlushOn = VTExtensions.ColorFromHex("#A48E65"), FlushOff = VTExtensions.ColorFromHex("#65573E"), FlushOnInk = VTExtensions.ColorFromHex("#1E1A12");
 
     private void DrawFlushButtons()
     {
         int chosen = P.flushCraftAmo;
         for (int i = 0; i < btnFlushes.Length; i++)
-            if (btnFlushes[i]?.GetComponent<MineralsButtonLook>() is { } look) look.fill = i == chosen ? FlushOn : FlushOff;
+            if (btnFlushes[i]?.GetComponent<MineralsButtonLook>() is { } look)
+            {
+                look.fill = i == chosen ? FlushOn : FlushOff;
+                // Dark ink on the light chosen share, white on the others: both read at 4.5:1.
+                look.ink = i == chosen ? FlushOnInk : UiStyle.Ink;
+            }
     }
 
     // ---- the frame -------------------------------------------------------------------------------------

@@ -11,7 +11,7 @@ namespace Vortane.Game;
 // The endoplasmic reticulum is a panel over the whole page.
 public sealed partial class DisplayPlague
 {
-    public const float Margin = 12f, VirusHeight = 256f, StatsHeight = 316f, WideColumn = 420f, MinPicture = 96f, MaxPicture = 190f;
+    public const float Margin = 12f, VirusHeight = 256f, StatsHeight = 316f, WideColumn = 420f, MaxWideColumn = 560f, MinPicture = 40f, MaxPicture = 190f;
 
     /// <summary>The stage panel's height without its picture.</summary>
     public const float StageFixed = 410f;
@@ -258,9 +258,10 @@ public sealed partial class DisplayPlague
     /// <summary>The arrangement for a screen of <paramref name="w"/> × <paramref name="h"/> units.</summary>
     public void Arrange(float w, float h)
     {
-        Wide = w >= 980f && w >= h * 1.25f;
+        // Side by side in a wide window, and in one too low for the three panels one under the other with a fair picture.
+        Wide = w >= 900f && (w >= h * 1.25f || h < VirusHeight + StatsHeight + 4 * Margin + StageFixed + 96f);
         if (rtVirus is null || rtStage is null || rtStats is null) return;
-        float stageH;
+        float stageH, column = Math.Clamp(w * 0.4f, WideColumn, MaxWideColumn);
         if (!Wide)
         {
             Top(rtVirus, Margin, Margin, w - 2 * Margin, VirusHeight);
@@ -271,14 +272,14 @@ public sealed partial class DisplayPlague
         }
         else
         {
-            Top(rtVirus, Margin, Margin, WideColumn, VirusHeight);
+            Top(rtVirus, Margin, Margin, column, VirusHeight);
             float statsH = h - VirusHeight - 3 * Margin;
-            Top(rtStats, Margin, VirusHeight + 2 * Margin, WideColumn, statsH);
-            ArrangeStats(WideColumn, statsH);
+            Top(rtStats, Margin, VirusHeight + 2 * Margin, column, statsH);
+            ArrangeStats(column, statsH);
             stageH = h - 2 * Margin;
-            Top(rtStage, WideColumn + 2 * Margin, Margin, w - WideColumn - 3 * Margin, stageH);
+            Top(rtStage, column + 2 * Margin, Margin, w - column - 3 * Margin, stageH);
         }
-        ArrangeStage(Wide ? w - WideColumn - 3 * Margin : w - 2 * Margin, stageH);
+        ArrangeStage(Wide ? w - column - 3 * Margin : w - 2 * Margin, stageH);
         endoplasmic?.Arrange(w, h);
     }
 

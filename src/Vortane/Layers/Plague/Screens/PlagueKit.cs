@@ -31,8 +31,8 @@ public static class PlagueKit
     /// <summary>The badge colour of each rarity, F to S (the letter on D is dark, on the others white).</summary>
     public static readonly Color[] RarityColors =
     {
-        VTExtensions.ColorFromHex("#5C5F6B"), VTExtensions.ColorFromHex("#C9CDD6"), VTExtensions.ColorFromHex("#2F8A46"),
-        VTExtensions.ColorFromHex("#2D63B8"), VTExtensions.ColorFromHex("#7B3FC4"), VTExtensions.ColorFromHex("#B8861E"),
+        VTExtensions.ColorFromHex("#5C5F6B"), VTExtensions.ColorFromHex("#C9CDD6"), VTExtensions.ColorFromHex("#2B7F40"),
+        VTExtensions.ColorFromHex("#2D63B8"), VTExtensions.ColorFromHex("#7B3FC4"), VTExtensions.ColorFromHex("#916B12"),
     };
 
     public static Color RarityColor(PlagueEndoRarity r) => (uint)r < (uint)RarityColors.Length ? RarityColors[(int)r] : RarityColors[0];
@@ -90,16 +90,16 @@ public static class PlagueKit
         return label;
     }
 
-    /// <summary>A box with an icon, a caption over a value; returns the value's label.</summary>
+    /// <summary>A box with a caption across its top over an icon and a value; returns the value's label.</summary>
     public static LiveText Chip(Transform parent, string name, string icon, string captionKey, Color color, out Image chip)
     {
         chip = UiStyle.Image(parent, name, "panel_small", new Color(0f, 0f, 0f, 0.32f));
-        var pic = UiStyle.Image(chip.Transform, "Icon", icon, color);
-        pic.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(24, 24));
         var caption = Caption(chip.Transform, "Caption", captionKey, 12f);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(38, -4), new Vector2(-42, 16));
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(8, -4), new Vector2(-12, 16));
+        var pic = UiStyle.Image(chip.Transform, "Icon", icon, color);
+        pic.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(8, 5), new Vector2(20, 20));
         var value = Text(chip.Transform, "Value", 17, color, bold: true);
-        value.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(38, 4), new Vector2(-42, 22));
+        value.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(32, 4), new Vector2(-36, 22));
         return value;
     }
 

@@ -119,7 +119,8 @@ public static class PlaguePreviews
     public static GameScreen Build(double minutes, Action<DisplayPlague>? open = null)
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
-        Play(GameController.data);
+        // Kept for the layout tests: every case of a family mounts the game this play left.
+        PreviewPlay.Run(FormattableString.Invariant($"plague {minutes}"), () => Play(GameController.data));
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.open = open;
         return screen;
