@@ -1,0 +1,6 @@
+namespace Vortane.Game;
+
+public sealed partial class DisplaySingularity
+{
+    public static void Register(LayerHooks hooks) { }
+}
