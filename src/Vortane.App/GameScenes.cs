@@ -66,6 +66,9 @@ public static class GameScenes
         // The elements screen and its trees in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ElementsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
+        // The singularity screens in a late state played through the layer's own operations.
+        foreach (var name in Vortane.Game.SingularityPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.SingularityPreviews.Build(name, PreviewMinutes));
         // The toast of failing saves and the warning at quit, as on a full disk.
         foreach (var name in Vortane.Save.SavePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));

@@ -94,7 +94,7 @@ public static class SingularityAchievements
         return d.singularity.treeNodes.Count > 0;
     }
 
-    private static int Count<K>(Dictionary<K, SingularZodiac?> map) where K : notnull
+    private static int Count<K>(Dictionary<K, SingularZodiac> map) where K : notnull
     {
         int n = 0;
         foreach (var (_, z) in map)

@@ -46,9 +46,9 @@ public partial class SingularityData
 
         // The zodiacs: the houses first (a zodiac of another sign goes to the inventory), then the inventory's keys.
         var loose = new List<SingularZodiac>();
-        var oldInventory = inventory ?? new Dictionary<int, SingularZodiac?>();
-        var oldHouses = housesInventory ?? new Dictionary<AstroSignType, SingularZodiac?>();
-        housesInventory = new Dictionary<AstroSignType, SingularZodiac?>();
+        var oldInventory = inventory ?? new Dictionary<int, SingularZodiac>();
+        var oldHouses = housesInventory ?? new Dictionary<AstroSignType, SingularZodiac>();
+        housesInventory = new Dictionary<AstroSignType, SingularZodiac>();
         foreach (var (sign, z) in oldHouses)
         {
             if (z is null) continue;
@@ -60,7 +60,7 @@ public partial class SingularityData
             }
             else loose.Add(z);
         }
-        inventory = new Dictionary<int, SingularZodiac?>();
+        inventory = new Dictionary<int, SingularZodiac>();
         foreach (var (key, z) in oldInventory)
         {
             if (z is null) continue;

@@ -67,7 +67,7 @@ public partial class SingularityData
         RemoveFrom(housesInventory, zodiac);
     }
 
-    private static void RemoveFrom<K>(Dictionary<K, SingularZodiac?> map, SingularZodiac zodiac) where K : notnull
+    private static void RemoveFrom<K>(Dictionary<K, SingularZodiac> map, SingularZodiac zodiac) where K : notnull
     {
         K? found = default;
         bool any;

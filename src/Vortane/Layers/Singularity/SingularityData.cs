@@ -86,10 +86,10 @@ public partial class SingularityData : VersionedRecord
     public Dictionary<int, SingularityTreeNode> treeNodes = SingularityTreeNode.BuildTree();
 
     /// <summary>The singularity zodiac inventory by slot number.</summary>
-    [JsonProperty] public Dictionary<int, SingularZodiac?> inventory = new();
+    [JsonProperty] public Dictionary<int, SingularZodiac> inventory = new();
 
     /// <summary>The zodiac placed in each house.</summary>
-    [JsonProperty] public Dictionary<AstroSignType, SingularZodiac?> housesInventory = new();
+    [JsonProperty] public Dictionary<AstroSignType, SingularZodiac> housesInventory = new();
 
     /// <summary>The twelve houses, Aries to Pisces.</summary>
     [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]

@@ -136,7 +136,7 @@ public class SingularityRecordTests : SingularityTest
         s.inventory[0] = new SingularZodiac(AstroSignType.Gemini, 1, ZodiacRarityType.Common);
         s.inventory[-5] = new SingularZodiac(AstroSignType.Gemini, 2, ZodiacRarityType.Common);
         s.inventory[900] = new SingularZodiac(AstroSignType.Gemini, 3, ZodiacRarityType.Common);
-        s.inventory[3] = null;
+        s.inventory[3] = null!;
         string json = Newtonsoft.Json.JsonConvert.SerializeObject(s);
         var read = Newtonsoft.Json.JsonConvert.DeserializeObject<SingularityData>(json)!;
         read.Sanitize();
