@@ -13,13 +13,16 @@ using Vortane.Game;
 // With --road one player (the first --interval, 5 s by default) plays the whole road from a new game through every
 // built layer and keeps a checkpoint at every door in --checkpoints DIR/<player> (with --resume it goes on from the
 // latest of its door checkpoints and its --state FILE, which it rewrites every game hour); --until DOOR stops there.
+// With --automation the automation plays from a new game (every automation earned and switched on, nothing clicked;
+// AutomationRun) until the first Unite or --hours, and the table gives its milestones (--checkpoints DIR keeps the
+// game at each of them).
 var intervals = new List<double>();
 bool infinity = false;
 bool eternity = false;
 bool zyntra = false;
 string? from = null;
 string? checkpoints = null;
-bool road = false, resume = false;
+bool road = false, resume = false, automation = false;
 string? state = null, until = null;
 double hours = 30;
 bool curve = false;
@@ -45,6 +48,7 @@ for (int i = 0; i < args.Length; i++)
         case "--from": from = args[++i]; break;
         case "--checkpoints": checkpoints = args[++i]; break;
         case "--road": road = true; break;
+        case "--automation": automation = true; break;
         case "--set":
         {
             // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
@@ -70,6 +74,7 @@ for (int i = 0; i < args.Length; i++)
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (automation) return AutomationTable.Run(hours == 30 ? 400 : hours, checkpoints, traceHours);
 if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours);
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
 if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints, brokenStall, brokenDecisions);
