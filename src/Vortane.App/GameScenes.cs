@@ -69,6 +69,9 @@ public static class GameScenes
         // The elements screen and its trees in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ElementsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
+        // The particles screens in a late state played through the layer's own operations.
+        foreach (var name in Vortane.Game.ParticlesPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));
         // The automation tab's four pages in a late state.
         foreach (var name in Vortane.Game.AutomationPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));

@@ -27,6 +27,8 @@ public sealed class TarotLayer : GameLayer
             {
                 TarotController.Initialize();
                 TarotChallengesLink.Ensure();
+                // A new game or a load ends a capture that was running (nothing of it is saved).
+                TarotSecretGarden.ResetCapture();
             })
             .Sanitize((game, _) => (game.tarot ??= new TarotData()).Sanitize())
             .OnLayerReset(OnLayerReset)

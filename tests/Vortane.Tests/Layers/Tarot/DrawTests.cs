@@ -144,3 +144,25 @@ public class DrawTests : TarotTest
         Assert.Equal(1, raised);
     }
 }
+
+/// <summary>The copies a draw gives with relic 42's chance of a second copy and refine node 78's multiplier.</summary>
+public class DrawCopiesTests : TarotTest
+{
+    [Theory]
+    [InlineData(10, 20)]
+    [InlineData(100, 200)]
+    [InlineData(101, 241)] // the even share of each card doubled before it is floored: floor(2 (101 + 77 − k) / 78) over k
+    [InlineData(156, 351)]
+    public void RelicFortyTwoAtEffectOneDoublesEveryDraw(int amount, double copies)
+    {
+        double even = 0;
+        for (int k = 0; k < 78; k++) even += Math.Floor((amount + 77.0 - k) / 78 * 2);
+        if (amount > 100) Assert.Equal(copies, even);
+        var relic = Data.attacks.relics[42];
+        relic.amount = 1;
+        relic.effect = 1;
+        T.draws = amount;
+        T.Draw(amount);
+        Assert.Equal((BigDouble)copies, T.totalCards);
+    }
+}

@@ -151,3 +151,49 @@ public class RecordTests : TarotTest
         Assert.Equal(milestone6, Challenge(TarotSuitType.Cup, 0).inChallenge);
     }
 }
+
+/// <summary>The tarot record through the game's own save documents: written, read back over a new game, and whole.</summary>
+public class TarotSaveTests : TarotTest
+{
+    [Fact]
+    public void APlayedTarotComesBackFromTheSaveDocumentsAsItWas()
+    {
+        OpenChallenges();
+        Node(98);
+        T.draws = 300;
+        T.Draw(200);
+        T.swords = 1e12;
+        T.goldWands = 25;
+        for (int i = 0; i < 4; i++) T.artifacts[TarotSuitType.Wand].UpdateData();
+        T.upgrades.suitCup.upgrades[2].level = 3;
+        Challenge(TarotSuitType.Pentacle, 0).complete = true;
+        Challenge(TarotSuitType.Cup, 0).inChallenge = true;
+        T.challenges.suitArcan.selectedId = 5;
+        T.devilDebuff = DevilDebuff.Restriction;
+        T.devilDebuffCooldown = 120;
+        Card(TarotSuitType.Arcan, 10).cooldownTime = 77;
+        string saved = ScriptedCheckpoint.Capture(0);
+
+        GameController.NewGame();
+        Assert.Equal(BigDouble.Zero, Data.tarot.totalCards);
+        ScriptedCheckpoint.Mount(saved);
+        var t = Data.tarot;
+        Assert.Equal((BigDouble)200, t.totalCards);
+        Assert.Equal((BigDouble)100, t.draws);
+        Assert.All(t.cards.GetAllCards(), c => Assert.True(c.Unlocked));
+        Assert.All(t.cards.GetAllCards(), c => Assert.Same(c, t.GetSuit(c.type).cards[c.id]));
+        Assert.Equal(TarotSuitType.Arcan, t.cards.suitArcan.cards[10].type);
+        Assert.Equal((BigDouble)77, t.cards.suitArcan.cards[10].cooldownTime);
+        Assert.Equal((BigDouble)3, t.upgrades.suitCup.upgrades[2].level);
+        Assert.Equal(TarotSuitType.Cup, t.upgrades.suitCup.upgrades[2].type);
+        Assert.True(t.challenges.suitPentacle.challenges[0].complete);
+        Assert.True(t.challenges.suitCup.challenges[0].inChallenge);
+        Assert.Equal(5, t.challenges.suitArcan.selectedId);
+        Assert.Equal(DevilDebuff.Restriction, t.devilDebuff);
+        Assert.Equal(3, t.artifacts[TarotSuitType.Wand].level);
+        Assert.Equal(11, t.artifacts[TarotSuitType.Wand].parts.Count);
+        Assert.Equal((BigDouble)25, t.goldWands);
+        Assert.Equal(14, t.cards.suitSword.cards.Count);
+        Assert.Equal(22, t.challenges.suitArcan.challenges.Count);
+    }
+}

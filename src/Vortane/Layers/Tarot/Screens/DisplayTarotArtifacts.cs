@@ -16,6 +16,9 @@ public sealed class DisplayTarotArtifacts : Behaviour
 {
     public TarotSuitType SelectedType = TarotSuitType.Sword;
     public RectTransform? ctnParts;
+    public PerlinNoiseRectMovement? noiseParts;
+    public RectTransform? root, stage, info;
+    private int _arranged = -1;
     public readonly List<RectTransform> imgParts = new();
     public Image? shine, sldCooldown, imgCanFlush;
     public Button? btnLeftArtifact, btnRightArtifact, btnLeftPart, btnRightPart, btnUpgradePart, btnFlush;
@@ -107,6 +110,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
                 new Vector2(MathF.Cos(angle) * 95, MathF.Sin(angle) * 62), new Vector2(58, 58));
             imgParts.Add(img.RectTransform);
         }
+        noiseParts?.Initialize(imgParts);
         if (animation && imgParts.Count > 0) _fadeStart = Time.UnscaledTime;
     }
 
@@ -127,13 +131,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
             spread = 500 - 498 * e;
             if (k >= 1) _fadeStart = -1;
         }
-        for (int i = 0; i < imgParts.Count; i++)
-        {
-            float angle = i / (float)Math.Max(1, a.maxLevel) * MathF.PI * 2 + MathF.PI / 2;
-            float nx = (Mathf.PerlinNoise(now * 0.4f, i * 3.7f) - 0.5f) * 2 * spread;
-            float ny = (Mathf.PerlinNoise(i * 5.1f, now * 0.4f) - 0.5f) * 2 * spread;
-            imgParts[i].AnchoredPosition = new Vector2(MathF.Cos(angle) * 95 + nx, MathF.Sin(angle) * 62 + ny);
-        }
+        if (noiseParts is not null) noiseParts.noiseHeight = spread;
         if (shine is not null)
         {
             bool has = (uint)a.selectedId < (uint)imgParts.Count;
@@ -160,12 +158,13 @@ public sealed class DisplayTarotArtifacts : Behaviour
         else _nextPart?.Key("TAROT_ARTIFACT_NEXT_PART_AT", a.Thresholds(), TarotKit.N2);
         var part = a.SelectedPart;
         bool open = a.level > 0 && part is not null;
+        part ??= a.Part(0);
         _partLevel?.SetActive(open);
         _partEffect?.SetActive(open);
         TarotKit.Show(btnUpgradePart, open);
-        if (open)
+        if (open && part is not null)
         {
-            _partName?.Key(part!.KeyName);
+            _partName?.Key(part.KeyName);
             _partIndex?.Key("TAROT_ARTIFACT_PART_INDEX", part.id + 1, TarotKit.N0, a.maxLevel, TarotKit.N0);
             _partLevel?.Key("TAROT_ARTIFACT_PART_LEVEL", part.level, TarotKit.N2);
             _partEffect?.Key(TarotText.Key(TarotText.Key("TAROT_ARTIFACT_PART_", part.id, "_EFFECT_"), a.type), part.effect, a.type == TarotSuitType.Cup && part.id == 9 ? TarotKit.N3 : TarotKit.N2);
@@ -199,6 +198,27 @@ public sealed class DisplayTarotArtifacts : Behaviour
         _exchange?.Key(TarotText.Key("TAROT_ARTIFACT_EXCHANGE_", a.type), a.Resource, TarotKit.N2, a.goldGainEst, TarotKit.N2);
     }
 
+    protected override void LateUpdate()
+    {
+        if (root is null || stage is null || info is null) return;
+        var rect = root.Rect;
+        if (rect.Width <= 0) return;
+        int wide = rect.Width >= 900 && rect.Height < 780 ? 1 : 0;
+        if (wide == _arranged) return;
+        _arranged = wide;
+        if (wide == 1)
+        {
+            // A wide, low window: the artifact on the left, its part and its flush on the right.
+            stage.Below(122, 0, 0.45f, 8, 4);
+            info.Below(122, 0.45f, 1, 4, 8);
+        }
+        else
+        {
+            stage.Top(122, 230);
+            info.Below(360);
+        }
+    }
+
     public static DisplayTarotArtifacts Build(RectTransform parent)
     {
         var root = UiStyle.Image(parent, "ArtifactsScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
@@ -220,6 +240,8 @@ public sealed class DisplayTarotArtifacts : Behaviour
             s._currencies[i] = new AmountText(label, "", "", TarotKit.N2);
         }
         var stage = TarotKit.Panel_(r, "Stage").RectTransform.Top(122, 230);
+        s.root = r;
+        s.stage = stage;
         s.btnLeftArtifact = TarotKit.Button(stage, "LeftArtifact", "UNI_TAROT_PREVIOUS", UiStyle.PanelLight, out _, 20);
         s.btnLeftArtifact.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(48, 60));
         s.btnRightArtifact = TarotKit.Button(stage, "RightArtifact", "UNI_TAROT_NEXT", UiStyle.PanelLight, out _, 20);
@@ -233,12 +255,16 @@ public sealed class DisplayTarotArtifacts : Behaviour
         var parts = UiFactory.Rect(stage, "Parts");
         parts.At(0.5f, 0.45f, 0, 0, 10, 10);
         s.ctnParts = parts;
+        s.noiseParts = parts.GameObject.AddComponent<PerlinNoiseRectMovement>();
+        s.noiseParts.speed = 0.4f;
+        s.noiseParts.noiseHeight = 2f;
         s.shine = UiStyle.Image(parts, "Shine", "glow", new Color(0f, 0.87f, 1f, 0.5f));
         s.shine.RectTransform.At(0.5f, 0.5f, 0, 0, 96, 96);
         s._nextPart = TarotKit.Text(stage, "NextPart", 14, UiStyle.Muted, TextAlignment.Center);
         s._nextPart.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-128, 22));
 
         var info = TarotKit.Panel_(r, "Info").RectTransform.Below(360);
+        s.info = info;
         s._level = TarotKit.Text(info, "Level", 15, UiStyle.Ink, bold: true);
         s._level.Label.RectTransform.Top(8, 22, 0, 0.5f, 14, 4);
         s._effects = TarotKit.Text(info, "Effects", 14, TarotKit.Accent, TextAlignment.Right);
@@ -268,7 +294,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
         s.btnUpgradePart.RectTransform.Place(new Vector2(0.64f, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 8), new Vector2(-10, 40));
         s.btnUpgradePart.OnClick.AddListener(s.UpgradePart);
 
-        var flushBox = UiFactory.Rect(info, "FlushBox").Below(196, 0, 1, 10, 10, 10);
+        var flushBox = UiFactory.Rect(info, "FlushBox").Top(196, 170, 0, 1, 10, 10);
         s._penalty = TarotKit.Text(flushBox, "Penalty", 14, new Color(1f, 0.62f, 0.55f));
         s._penalty.Label.RectTransform.Top(0, 22, 0, 1, 4, 4);
         s._exchange = TarotKit.Text(flushBox, "Exchange", 15, UiStyle.Ink);

@@ -18,7 +18,8 @@ public sealed class DisplayTarotChallenges : Behaviour
     public readonly Image[] loaders = new Image[5];
     public Button? btnLeft, btnRight, btnEnterExit;
     public Image? imgCard, bgCard, sldSuit;
-    public RectTransform? rtCard, ctnDots;
+    public RectTransform? rtCard, ctnDots, body;
+    private int _arranged = -1;
     public readonly List<Image> imgDots = new();
 
     private MineralsText? _suitName, _suitCompleted, _suitDesc, _name, _penalty, _goal, _reward, _upright, _reversed, _best, _btn, _suitReward, _totalReward, _state, _roman;
@@ -144,6 +145,56 @@ public sealed class DisplayTarotChallenges : Behaviour
         }
     }
 
+    protected override void LateUpdate()
+    {
+        if (body is null) return;
+        var rect = body.Rect;
+        if (rect.Width <= 0) return;
+        int wide = rect.Width >= 760 && rect.Height < TallHeight ? 1 : 0;
+        if (wide == _arranged) return;
+        _arranged = wide;
+        Arrange(wide == 1);
+    }
+
+    /// <summary>The body's height the card over its texts needs.</summary>
+    public const float TallHeight = TarotArt.CardHeight * 1.5f + 28 + 200 + 104;
+
+    /// <summary>The card over its texts, or in a wide and low window the card on the left and its texts on the right.</summary>
+    public void Arrange(bool wide)
+    {
+        if (rtCard is null || _name is null || _state is null || _penalty is null || _goal is null || _reward is null || _best is null
+            || _upright is null || _reversed is null || btnLeft is null || btnRight is null) return;
+        float cardH = TarotArt.CardHeight * 1.5f + 10;
+        if (!wide)
+        {
+            rtCard.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(TarotArt.CardWidth * 1.5f + 10, cardH));
+            float top = TarotArt.CardHeight * 1.5f + 28;
+            _name.Label.RectTransform.Top(top, 28, 0, 1, 16, 16);
+            _state.Label.RectTransform.Top(top + 28, 22, 0, 1, 16, 16);
+            _penalty.Label.RectTransform.Top(top + 54, 44, 0, 1, 16, 16);
+            _goal.Label.RectTransform.Top(top + 100, 24, 0, 1, 16, 16);
+            _reward.Label.RectTransform.Top(top + 126, 24, 0, 1, 16, 16);
+            _best.Label.RectTransform.Top(top + 152, 22, 0, 1, 16, 16);
+            _upright.Label.RectTransform.Top(top + 176, 22, 0, 0.5f, 16, 6);
+            _reversed.Label.RectTransform.Top(top + 176, 22, 0.5f, 1, 6, 16);
+            btnLeft.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -110), new Vector2(48, 60));
+            btnRight.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -110), new Vector2(48, 60));
+            return;
+        }
+        // Wide: the card and its name in the left third between the arrows, the texts in the right two thirds.
+        rtCard.Place(new Vector2(0.18f, 1), new Vector2(0.18f, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(TarotArt.CardWidth * 1.5f + 10, cardH));
+        _name.Label.RectTransform.Top(cardH + 16, 28, 0, 0.36f, 60, 8);
+        _state.Label.RectTransform.Top(cardH + 44, 22, 0, 0.36f, 60, 8);
+        _penalty.Label.RectTransform.Top(14, 48, 0.38f, 1, 8, 16);
+        _goal.Label.RectTransform.Top(66, 24, 0.38f, 1, 8, 16);
+        _reward.Label.RectTransform.Top(92, 24, 0.38f, 1, 8, 16);
+        _best.Label.RectTransform.Top(118, 22, 0.38f, 1, 8, 16);
+        _upright.Label.RectTransform.Top(144, 22, 0.38f, 1, 8, 16);
+        _reversed.Label.RectTransform.Top(168, 22, 0.38f, 1, 8, 16);
+        btnLeft.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -90), new Vector2(48, 60));
+        btnRight.RectTransform.Place(new Vector2(0.36f, 1), new Vector2(0.36f, 1), new Vector2(1, 1), new Vector2(-10, -90), new Vector2(48, 60));
+    }
+
     public static DisplayTarotChallenges Build(RectTransform parent)
     {
         var root = UiStyle.Image(parent, "ChallengesScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
@@ -187,6 +238,7 @@ public sealed class DisplayTarotChallenges : Behaviour
         }
 
         var body = TarotKit.Panel_(r, "Challenge").RectTransform.Below(238);
+        s.body = body;
         s.btnLeft = TarotKit.Button(body, "Left", "UNI_TAROT_PREVIOUS", UiStyle.PanelLight, out _, 20);
         s.btnLeft.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, -110), new Vector2(48, 60));
         s.btnRight = TarotKit.Button(body, "Right", "UNI_TAROT_NEXT", UiStyle.PanelLight, out _, 20);

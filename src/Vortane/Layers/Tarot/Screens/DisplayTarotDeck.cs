@@ -28,6 +28,9 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
     public readonly List<GameObject> spawned = new();
 
     private MineralsText? _count, _new, _hint;
+
+    /// <summary>The deck's animator with its two clips, "deck_spawn" (it rises into view) and "deck_open" (it opens).</summary>
+    public Animator? animator;
     private Coroutine? _run;
 
     /// <summary>Shows a draw's result, restarting a presentation still running.</summary>
@@ -125,13 +128,30 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
         srcCards.NormalizedPosition = new Vector2(srcCards.NormalizedPosition.X, p);
     }
 
-    // The deck's pose: it rises into view (spawn 0 to 1), then its halves part (open 0 to 1).
+    // The deck's pose: "deck_spawn" at the time of its rise, then "deck_open" at the time of its opening.
     private void Pose(float spawn, float open)
     {
-        if (deckBox is null) return;
-        float e = 1 - MathF.Pow(1 - spawn, 3);
-        deckBox.AnchoredPosition = new Vector2(0, -DeckTop - 300 * (1 - e));
-        deckBox.LocalScale = new Vector3(0.6f + 0.4f * e - 0.3f * open, 0.6f + 0.4f * e - 0.3f * open, 1);
+        if (animator is null || !animator.GameObject.ActiveInHierarchy) return;
+        if (open > 0) animator.Play("deck_open", 0, open);
+        else animator.Play("deck_spawn", 0, spawn);
+        animator.Evaluate(0);
+    }
+
+    /// <summary>The two clips: the deck rises from below and grows to its size, then shrinks a little as it opens.</summary>
+    public static AnimatorController DeckController()
+    {
+        var controller = new AnimatorController("deck");
+        var spawn = new AnimationClip("deck_spawn");
+        spawn.SetCurve("DeckBox", typeof(RectTransform), "AnchoredPosition.Y", AnimationCurve.EaseInOut(0f, -DeckTop - 300f, 1f, -DeckTop));
+        spawn.SetCurve("DeckBox", typeof(RectTransform), "LocalScale.X", AnimationCurve.EaseInOut(0f, 0.6f, 1f, 1f));
+        spawn.SetCurve("DeckBox", typeof(RectTransform), "LocalScale.Y", AnimationCurve.EaseInOut(0f, 0.6f, 1f, 1f));
+        var open = new AnimationClip("deck_open");
+        open.SetCurve("DeckBox", typeof(RectTransform), "AnchoredPosition.Y", AnimationCurve.Constant(0f, 1f, -DeckTop));
+        open.SetCurve("DeckBox", typeof(RectTransform), "LocalScale.X", AnimationCurve.EaseInOut(0f, 1f, 1f, 0.7f));
+        open.SetCurve("DeckBox", typeof(RectTransform), "LocalScale.Y", AnimationCurve.EaseInOut(0f, 1f, 1f, 0.7f));
+        controller.AddState("deck_spawn", spawn);
+        controller.AddState("deck_open", open);
+        return controller;
     }
 
     /// <summary>Adds one card to the list.</summary>
@@ -176,7 +196,13 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
         IsShowing = false;
         foreach (var go in spawned) Destroy(go);
         spawned.Clear();
-        Pose(0, 0);
+        // The animator back to its rest pose.
+        if (animator is not null && animator.GameObject.ActiveInHierarchy)
+        {
+            animator.Enabled = true;
+            animator.Evaluate(0);
+            animator.Rebind();
+        }
         if (content is not null) content.GameObject.SetActive(false);
     }
 
@@ -220,6 +246,9 @@ public sealed class DisplayTarotDeck : Behaviour, IBackTarget
         deck._count.Label.RectTransform.Top(20, 36);
         deck._new = TarotKit.Text(c, "lblCardNew", 18, TarotKit.Good, TextAlignment.Center, bold: true);
         deck._new.Label.RectTransform.Top(58, 26);
+        deck.animator = shade.GameObject.AddComponent<Animator>();
+        deck.animator.Controller = DeckController();
+        deck.animator.Speed = 0f; // the presentation sets the clips' times itself
         var box = UiFactory.Rect(c, "DeckBox");
         box.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -DeckTop), new Vector2(TarotArt.CardWidth * 1.3f, TarotArt.CardHeight * 1.3f));
         deck.deckBox = box;

@@ -163,7 +163,11 @@ public static class TarotPreviews
                 deck.NextStep();
             }
         }),
-        Garden => Build(minutes, _ => TarotSecretGarden.Show(10, 66.666, 0.25, null, null, 300, null)),
+        Garden => Build(minutes, _ =>
+        {
+            TarotSecretGarden.ResetCapture();
+            TarotSecretGarden.Show(10, 66.666, 0.25, null, null, 300, null);
+        }),
         _ => Build(minutes),
     };
 

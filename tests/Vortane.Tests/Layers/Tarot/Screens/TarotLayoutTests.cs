@@ -19,7 +19,8 @@ public class TarotLayoutTests : RealFontLayoutTest
 
     public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[]
     {
-        TarotPreviews.Main, TarotPreviews.Upgrades, TarotPreviews.Challenges, TarotPreviews.Artifacts, TarotPreviews.Deck,
+        TarotPreviews.Main, TarotPreviews.Card, TarotPreviews.Upgrades, TarotPreviews.Challenges, TarotPreviews.Artifacts, TarotPreviews.Deck,
+        TarotPreviews.Garden,
     });
 
     private (GameScreen screen, Transform root) Open(string scene, int width, int height)
@@ -37,6 +38,7 @@ public class TarotLayoutTests : RealFontLayoutTest
             TarotPreviews.Challenges => tarot.challenges!.Transform,
             TarotPreviews.Artifacts => tarot.artifacts!.Transform,
             TarotPreviews.Deck => tarot.deck!.content!,
+            TarotPreviews.Garden => screen.Root.GetComponentInChildren<DisplayTarotSecretGarden>(true)!.goSecretGarden!,
             _ => tarot.Transform,
         };
         Assert.True(root.GameObject.ActiveInHierarchy, scene + " shows its screen");
@@ -48,7 +50,7 @@ public class TarotLayoutTests : RealFontLayoutTest
     {
         var (screen, root) = Open(scene, width, height);
         var texts = Texts(screen.Canvas, root);
-        Assert.True(texts.Count > 5, $"only {texts.Count} texts drawn");
+        Assert.True(texts.Count > (scene == TarotPreviews.Garden ? 2 : 5), $"only {texts.Count} texts drawn");
         bool atDefault = width == SettingsData.DefaultPortraitWidth && height == SettingsData.DefaultPortraitHeight;
         AssertNone(Problems(texts, minPixelSize: atDefault, window: new Rect(0, 0, width, height)), $"{scene} at {width}x{height}");
     }

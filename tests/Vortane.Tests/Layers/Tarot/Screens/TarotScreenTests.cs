@@ -225,4 +225,22 @@ public class TarotScreenTests : MainScreenTest, IDisposable
         long bytes = SteadyAllocation.Bytes(() => Frames(30));
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void TheGoalWidgetsTarotRowOpensTheChallengesScreenOnTheRunningChallenge()
+    {
+        Data.singularity.singularity = 1;
+        Frames(2);
+        var cup = T.challenges.suitCup.challenges[0];
+        Assert.True(TarotController.EnterChallenge(cup, StartFromEnum.Manual));
+        Frames(15);
+        var goals = Main.GetComponentInChildren<DisplayGoalProgress>(true)!;
+        Assert.True(goals.ctnTarot!.ActiveInHierarchy);
+        goals.OpenTarotCha();
+        Frames(20);
+        Assert.True(Page.GameObject.ActiveInHierarchy);
+        Assert.True(Page.challenges!.GameObject.ActiveInHierarchy);
+        Assert.Equal(TarotSuitType.Cup, T.challenges.SelectedType);
+        Assert.Equal(0, T.challenges.suitCup.selectedId);
+    }
 }
