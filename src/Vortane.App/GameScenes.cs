@@ -81,6 +81,9 @@ public static class GameScenes
         // The automation tab's four pages in a late state.
         foreach (var name in Vortane.Game.AutomationPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));
+        // The macros' tab with a macro built and playing, the blockdex and the settings.
+        foreach (var name in Vortane.Game.MacroPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.MacroPreviews.Build(name, PreviewMinutes));
         // The toast of failing saves and the warning at quit, as on a full disk.
         foreach (var name in Vortane.Save.SavePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));
