@@ -136,4 +136,19 @@ public class PlagueScreenTests : PlagueScreenTest
         // Shown as typed: the tags are text, not markup.
         Assert.Equal(UiText.Escape(typed), Page.lblVirusName.Text);
     }
+
+    [Fact]
+    public void ThePageWithAnInfectionSpreadingEveryFrameAllocatesNothing()
+    {
+        P.maxStage = 30;
+        OpenPage();
+        Click(Page.btnGlobalStageNext!);
+        Click(Page.btnGlobalStageNext!);
+        Assert.Equal(PlagueStageType.Islands, P.selectedStageType);
+        Click(Page.btnInfection!);
+        Frames(30);
+        Assert.True(P.infection);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        Assert.Equal(0, bytes);
+    }
 }

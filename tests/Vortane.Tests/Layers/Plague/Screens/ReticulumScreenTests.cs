@@ -133,4 +133,19 @@ public class ReticulumScreenTests : PlagueScreenTest
         Frames(2);
         Assert.Equal(Localization.TranslateDefault("PLAGUE_ENDO_UPGRADE_LEVEL", PlagueKit.Zero.Write(1), PlagueKit.Zero.Write(up.maxLevel)), Reticulum.lblUpgradeLevel!.Text);
     }
+
+    [Fact]
+    public void TheReticulumWithACraftFillingEveryFrameAllocatesNothing()
+    {
+        OpenReticulum();
+        P.PlP = 50;
+        Click(Reticulum.btnFlushes[5]!);
+        Click(Reticulum.btnFlush!);
+        Click(Reticulum.btnUpgrades[0]!);
+        Frames(30);
+        Assert.True(P.IsCrafting);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        Assert.Equal(0, bytes);
+        Assert.True(P.IsCrafting, "still crafting: its numbers moved every frame");
+    }
 }
