@@ -8,8 +8,8 @@ namespace Vortane.Benchmarks.Plague;
 /// One frame of the game loop with every built layer in play, the plague running its largest stage: the Zyntra state
 /// of <see cref="GameFrameBenchmarks.ZyntraState"/> (over the infinity state), the tarot of
 /// <see cref="TarotFrameBenchmarks.TarotState"/>, the particles' preview, then the plague's preview played through its
-/// own actions (39 stages beaten, items crafted, upgrades bought) and the universe's infection started, with a craft
-/// running. <see cref="EveryLayerFrame"/> is the same state with the plague at rest (no infection, no craft), the
+/// own actions (39 stages beaten, items crafted, upgrades bought) and the universe's infection started with a level
+/// 400 item equipped, a craft running. <see cref="EveryLayerFrame"/> is the same state with the plague at rest (no infection, no craft), the
 /// figure before the plague ran; <see cref="UniverseStep"/> is the plague's frame step alone.
 /// Target: under 0.5 ms and nothing allocated.
 /// </summary>
@@ -35,6 +35,10 @@ public class PlagueFrameBenchmarks
     {
         var p = d.plague;
         if (p.infection) p.SetInfection(false, StartFromEnum.Manual);
+        // A virus strong enough to hold the universe for the whole run: a level 400 item of rarity S.
+        if (p.InventoryFull) GameLayers.RequireAction(PlagueActions.Dissolve).Run(p.endoInventory.Count - 1, StartFromEnum.Manual);
+        p.endoInventory.Add(new EndoplasmicReticulum(400, PlagueEndoType.Outbreak, PlagueEndoRarity.S));
+        GameLayers.RequireAction(PlagueActions.Equip).Run(p.endoInventory.Count - 1, StartFromEnum.Manual);
         p.maxStage = PlagueData.UniverseIndex;
         GameLayers.RequireAction(PlagueActions.SelectStage).Run(PlagueData.UniverseIndex, StartFromEnum.Manual);
         GameLayers.RequireAction(PlagueActions.Start).Run(StartFromEnum.Manual);

@@ -33,4 +33,19 @@ public class PlagueKitTests
         Assert.Equal(-1, PlagueKit.WriteTime(11 * 365 * 86_400.0, to));
         Assert.Equal(-1, PlagueKit.WriteTime(86_400.0, to[..4]));
     }
+
+    [Theory]
+    [InlineData(1.5, 4)]
+    [InlineData(2.0, 3)]
+    [InlineData(9.99, 3)]
+    [InlineData(10.0, 2)]
+    public void AStatisticsEffectIsWrittenWithFewerDecimalsAsItGrows(double effect, int decimals) =>
+        Assert.Equal(decimals, PlagueKit.FormatStat(effect).Decimals);
+
+    [Theory]
+    [InlineData(3, 0.0125 * 100, "1.25%/s")]
+    [InlineData(6, 0.15, "0.15/s")]
+    [InlineData(0, 1.4855, "1.486")]
+    public void TheCraftSpeedAndTheVirusPointsUpgradesShowTheirUnits(int id, double shown, string text) =>
+        Assert.Equal(text, DisplayEndoplasmic.EffectFormat(id).Write(shown));
 }
