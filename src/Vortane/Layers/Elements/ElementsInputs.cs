@@ -90,7 +90,7 @@ internal static class ElementsInputs
         _ => TarotSuitType.Cup,
     };
 
-    /// <summary>The dampening power of the wand challenges (the tarot layer's; 0 until it sets it).</summary>
+    /// <summary>The dampening power of the wand challenges (the tarot layer's; 0 outside them).</summary>
     public static BigDouble LogPowWand => D.tarot.logpowWand;
 
     /// <summary>How often the magician was used in arcana challenge 1 (the tarot layer counts it).</summary>
