@@ -17,8 +17,8 @@ public sealed class DisplaySingularityHouses : Behaviour
 {
     public const float SlotSize = 66f, WheelSize = 430f;
 
-    public MineralsText? lblAtoms, lblSingularity, lblAstroLuck, lblSingLuck, lblExpectedLevel, lblFormula, lblEmptyState;
-    public readonly List<MineralsText> lblTotalStats = new();
+    public LiveText? lblAtoms, lblSingularity, lblAstroLuck, lblSingLuck, lblExpectedLevel, lblFormula, lblEmptyState;
+    public readonly List<LiveText> lblTotalStats = new();
     public GameObject? goEmptyState, goInfoZodiac, goTrashLocked;
     public Image? imgTrash;
     public RectTransform? ctnPoolHouses, rtWheel, rtSide, rtInventory, rtTotals, rtChances;
@@ -144,7 +144,7 @@ public sealed class DisplaySingularityHouses : Behaviour
         return s;
     }
 
-    private static MineralsText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
+    private static LiveText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
     {
         var t = SingularityKit.Text(parent, name, size, color, TextAlignment.Center, bold);
         SingularityKit.Band(t, y, h, 0);
@@ -322,7 +322,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
     public GridLayoutGroup? grid;
     public Button? btnSortBy, btnLock, btnBuySlot;
     public Image? imgBtnLockUnlock;
-    public MineralsText? lblCount, lblBuySlot;
+    public LiveText? lblCount, lblBuySlot;
     public readonly List<GameObject> slots = new();
     public readonly DragPool<SingularZodiac> poolInventory = new();
 
@@ -359,7 +359,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         s.imgBtnLockUnlock = s.btnLock.GetComponent<MineralsButtonLook>()?.icon;
         s.btnLock.OnClick.AddListener(s.LockUnlock);
         s.btnBuySlot = MineralsKit.Button(panel, "BuySlot", UiStyle.Buy, null, out var buy, 14f);
-        s.lblBuySlot = buy;
+        s.lblBuySlot = new LiveText(buy);
         buy.Label.RichText = true;
         s.btnBuySlot.Transform.SetParent(buttons, false);
         s.btnBuySlot.RectTransform.Place(new Vector2(0.6f, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -524,7 +524,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
 /// <summary>The chance of each rarity of the next zodiac, in the rarity's colour (the rainbow's in its own style).</summary>
 public sealed class DisplaySingZodiacChance : Behaviour
 {
-    public readonly MineralsText[] labels = new MineralsText[16];
+    public readonly LiveText[] labels = new LiveText[16];
     private readonly double[] _chances = new double[16];
     [NonSerialized] private int _columns;
 

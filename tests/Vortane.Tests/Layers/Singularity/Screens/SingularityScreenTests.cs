@@ -156,4 +156,29 @@ public class SingularityScreenTests : ZyntraScreenTest
         Assert.Contains(first, S.inventory.Values);
         Assert.Equal(2, S.inventory.Count + S.housesInventory.Count);
     }
+
+    [Theory]
+    [InlineData(DisplaySingularity.Tab.Main)]
+    [InlineData(DisplaySingularity.Tab.Milestones)]
+    [InlineData(DisplaySingularity.Tab.Effects)]
+    [InlineData(DisplaySingularity.Tab.Tree)]
+    [InlineData(DisplaySingularity.Tab.Houses)]
+    public void EveryScreenAtRestAllocatesNothingWhileTheAtomsGrow(DisplaySingularity.Tab tab)
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        S.singularity = 40;
+        S.singMult = 50;
+        S.atoms = BigDouble.FromMantissaExponent(1, 420); // past two thresholds: the list holds penalties
+        S.inventory[0] = new SingularZodiac(AstroSignType.Leo, 2, ZodiacRarityType.Rare);
+        S.housesInventory[AstroSignType.Aries] = new SingularZodiac(AstroSignType.Aries, 3, ZodiacRarityType.Epic);
+        OpenPage();
+        ClickTab(tab);
+        if (tab == DisplaySingularity.Tab.Tree) Ui.Click(Page.tree!.nodes[2]);
+        Frames(60);
+        var before = S.atoms;
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        Assert.True(S.atoms > before, "the atoms grow");
+        Assert.NotEmpty(S.buffsAndPenalties);
+        Assert.Equal(0, bytes);
+    }
 }
