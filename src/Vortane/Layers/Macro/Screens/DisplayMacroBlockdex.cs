@@ -225,7 +225,9 @@ public sealed class DisplayMacroBlockdex : Behaviour
     }
 
     /// <summary>The buy button: the price is checked against the souls, then confirmed (unless the player hid that question).</summary>
-    public void BuyBlock()
+    public void BuyBlock() => BuyBlockAsync().Forget();
+
+    private async Task BuyBlockAsync()
     {
         if (_purchasePending || DisplayMacroBlockItem.selectedBlock is not { } entry) return;
         var kind = entry.type;
@@ -233,9 +235,16 @@ public sealed class DisplayMacroBlockdex : Behaviour
         int price = MacroExtension.Cost(kind);
         if (!ViewManager.CheckSouls(price, () => Hide())) return;
         _purchasePending = true;
-        var body = T("SHOP_BUY_BOOST_CONFIRMATION_BODY", MacroController.Plain(MacroExtension.Translate(kind)), price.ToString(CultureInfo.InvariantCulture));
-        var task = ViewManager.ConfimationHideMessage(T("LBL_CONFIRMATION"), body, DialogConfirmationType.ShopBoostPurchase, () => PurchaseBlock(kind, price));
-        task.ContinueWith(_ => _purchasePending = false, TaskScheduler.FromCurrentSynchronizationContext()).Forget();
+        try
+        {
+            var body = T("SHOP_BUY_BOOST_CONFIRMATION_BODY", MacroController.Plain(MacroExtension.Translate(kind)), price.ToString(CultureInfo.InvariantCulture));
+            await ViewManager.ConfimationHideMessage(T("LBL_CONFIRMATION"), body, DialogConfirmationType.ShopBoostPurchase, () => PurchaseBlock(kind, price));
+        }
+        finally
+        {
+            // Closed by a button, by its close button or failed to show: a new purchase may start.
+            _purchasePending = false;
+        }
     }
 
     /// <summary>Pays and grants <paramref name="kind"/>, then adds it; dropped when anything changed since the question.</summary>

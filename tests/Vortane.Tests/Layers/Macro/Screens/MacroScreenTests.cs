@@ -212,6 +212,39 @@ public sealed class MacroScreenTests : MainScreenTest
         Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(120)));
     }
 
+    [Theory]
+    [InlineData(10000, true)]
+    [InlineData(4000, false)]
+    public void AKindThatCostsSoulsIsBoughtFromTheBlockdexAndLandsOnTheBoard(int souls, bool bought)
+    {
+        var inv = GameController.inventory;
+        inv.soul = souls;
+        inv.blocks.Remove(BlockType.GoToMacro);
+        Globals.Settings.hiddenConfirmation.Add(DialogConfirmationType.ShopBoostPurchase);
+        try
+        {
+            OpenView();
+            ClickOn(View.btnAddBlock!);
+            var tile = Tile(BlockType.GoToMacro);
+            var scroll = Rt(tile).GetComponentInParent<ScrollRect>()!;
+            for (int i = 0; i < 60 && !UiDriver.IsHittable(Rt(tile)); i++)
+            {
+                Ui.Scroll((RectTransform)scroll.Viewport!, -1f);
+                Frames(2);
+            }
+            ClickOn(tile);
+            Assert.True(View.blockdex!.btnBuy!.GameObject.ActiveInHierarchy);
+            Assert.False(View.blockdex.btnAddBlock!.GameObject.ActiveInHierarchy);
+            ClickOn(View.blockdex.btnBuy!);
+            Frames(10);
+            Assert.Equal(bought, inv.blocks.Contains(BlockType.GoToMacro));
+            Assert.Equal(bought ? souls - MacroExtension.Cost(BlockType.GoToMacro) : souls, inv.soul);
+            Assert.Equal(bought ? 1 : 0, Data.macro.Slot.blocks.Count(b => b.type == BlockType.GoToMacro));
+            if (!bought) Assert.True(ViewManager.IsDialogOpen);
+        }
+        finally { Globals.Settings.hiddenConfirmation.Remove(DialogConfirmationType.ShopBoostPurchase); }
+    }
+
     private static RectTransform Named(Component root, string name) =>
         (RectTransform)(root.GetComponentsInChildren<RectTransform>(true).FirstOrDefault(t => t.GameObject.Name == name)
             ?? throw new InvalidOperationException($"no part named {name}"));
