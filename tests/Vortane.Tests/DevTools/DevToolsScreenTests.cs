@@ -173,6 +173,7 @@ public class DevToolsScreenTests : ScreenTest
     [InlineData("lots", 100, 100)]
     public void SoulsAreAddedWithinTheirRange(string typed, int held, int after)
     {
+        GameController.LockGame = true; // no achievement of the running game pays souls meanwhile
         GameController.inventory.soul = held;
         OpenPanel();
         ClickPanel("AddSouls");
