@@ -51,8 +51,8 @@ public static partial class SingularityController
         }
     }
 
-    /// <summary>The particles spawn one spark more before their price rises (the particles record does not count them yet: nothing).</summary>
-    private static void SparkSpawnedBack() { }
+    /// <summary>The particles spawn one spark more before their price rises.</summary>
+    private static void SparkSpawnedBack() => Data.particles.TakeBackSpawnedSpark();
 
     /// <summary>
     /// The records of the running tarot challenges that a singularity scores (Sword 13: the attack level, Wand 13: the

@@ -202,22 +202,23 @@ public class ParticlesRecordTests : ParticlesTest
         Assert.True(pa.epsilonTreeNodes[15].unlocked);
     }
 
-    [Fact]
-    public void ASingularityFrom1e25000AtomsWithRefineNode176TakesOneSpawnedSparkBack()
+    [Theory]
+    [InlineData(30000, true, 3, 2)]
+    [InlineData(30000, false, 3, 3)]  // without refine node 176
+    [InlineData(20000, true, 3, 3)]   // from fewer than 1e25000 atoms
+    [InlineData(30000, true, 0, 0)]   // never below 0
+    public void ASingularityFrom1e25000AtomsWithRefineNode176TakesOneSpawnedSparkBack(double atomsExponent, bool node176, double spawned, double after)
     {
-        P.sparksSpawned = 3;
-        Data.singularity.atoms = BigDouble.FromMantissaExponent(1, 30000);
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)3, P.sparksSpawned);
-        Own(176);
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)2, P.sparksSpawned);
-        P.sparksSpawned = 0;
-        ParticlesLayer.OnSingularity();
-        Assert.Equal(BigDouble.Zero, P.sparksSpawned);
-        Data.singularity.atoms = 1e100;
-        P.sparksSpawned = 5;
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)5, P.sparksSpawned);
+        P.sparksSpawned = spawned;
+        P.sparkMastery = 7;
+        P.sparkInventory[0] = new Spark(SparkType.Red, SparkRarityType.F, 0);
+        if (node176) Own(176);
+        Data.singularity.atoms = BigDouble.FromMantissaExponent(1, atomsExponent);
+        Assert.True(Data.singularity.SingReady, "the first singularity may be done at any time");
+        SingularityController.Singularize(StartFromEnum.Manual);
+        Assert.Equal(BigDouble.One, Data.singularity.atoms);
+        Assert.Equal((BigDouble)after, P.sparksSpawned);
+        Assert.Equal((BigDouble)7, P.sparkMastery); // the sparks and the mastery stay
+        Assert.Single(P.sparkInventory);
     }
 }
