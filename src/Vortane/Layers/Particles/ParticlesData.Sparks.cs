@@ -185,6 +185,9 @@ public partial class ParticlesData
     /// </summary>
     public void TakeBackSpawnedSpark() => sparksSpawned = BigDouble.Max(BigDouble.Zero, sparksSpawned - 1);
 
+    /// <summary>One more spark in the total that lowers the tree points' prices (a trashed Ultima zodiac with refine node 188).</summary>
+    public void CreditSpawnedTotal() => sparksSpawnedTotal += 1;
+
     /// <summary>The lowest free inventory slot (−1 when none).</summary>
     public int GetFreeSparkInventorySlot()
     {

@@ -221,4 +221,20 @@ public class ParticlesRecordTests : ParticlesTest
         Assert.Equal((BigDouble)7, P.sparkMastery); // the sparks and the mastery stay
         Assert.Single(P.sparkInventory);
     }
+
+    [Theory]
+    [InlineData(ZodiacRarityType.Ultima, true, 1)]
+    [InlineData(ZodiacRarityType.Ultima, false, 0)]
+    [InlineData(ZodiacRarityType.Galactic, true, 0)]
+    public void ATrashedUltimaZodiacWithRefineNode188CountsASpawnedSpark(ZodiacRarityType rarity, bool node188, double credited)
+    {
+        if (node188) Own(188);
+        P.sparksSpawnedTotal = 4;
+        var z = new SingularZodiac(AstroSignType.Aries, 1, rarity);
+        Data.singularity.inventory[0] = z;
+        SingularityZodiacs.Trash(z);
+        Assert.Empty(Data.singularity.inventory.Where(kv => kv.Value is not null));
+        Assert.Equal((BigDouble)(4 + credited), P.sparksSpawnedTotal);
+        Assert.Equal(BigDouble.Zero, P.sparksSpawned);
+    }
 }
