@@ -214,7 +214,7 @@ public sealed class DisplayTimeFlux : Behaviour
         lblTFGain?.SetIfChanged(ShopUi.T("TF_GAIN", Tm(Math.Round(d.TfGainPerHour * inv.BoostTFGain / 60, 2, MidpointRounding.ToEven) * 60)));
         lblTFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateTFFull)));
         int speed = GameController.thisSpeed;
-        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", speed - 1));
+        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", VTExtensions.FormatTime(speed - 1)));
         if (lblTFLosing is not null) lblTFLosing.Color = speed < 2 ? (ShopUi.Res?.colorLocked ?? UiStyle.Faint) : new Color(0.39f, 0.83f, 0.41f, 1f);
         lblCustomSpeed?.SetIfChanged("x" + d.tfCustomSpeed);
         for (int i = 0; i < speedButtons.Length && i < 4; i++)
