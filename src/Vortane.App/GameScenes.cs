@@ -72,6 +72,9 @@ public static class GameScenes
         // The plague screen and its endoplasmic reticulum after hours of plague played through the layer's own actions.
         foreach (var name in Vortane.Game.PlaguePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.PlaguePreviews.Build(name, PreviewMinutes));
+        // The singularity screens in a late state played through the layer's own operations.
+        foreach (var name in Vortane.Game.SingularityPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.SingularityPreviews.Build(name, PreviewMinutes));
         // The particles screens in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ParticlesPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));

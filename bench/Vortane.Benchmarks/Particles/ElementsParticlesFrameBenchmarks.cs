@@ -15,8 +15,8 @@ namespace Vortane.Benchmarks.Particles;
 [MemoryDiagnoser]
 public class ElementsParticlesFrameBenchmarks
 {
-    private GameData game = null!;
-    private InventoryData inventory = null!;
+    private GameData game = null!, tarotGame = null!;
+    private InventoryData inventory = null!, tarotInventory = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +28,17 @@ public class ElementsParticlesFrameBenchmarks
         GameFrameBenchmarks.ZyntraState(game);
         for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
         ParticlesPreviews.Play(game, 300);
+        ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+
+        GameController.NewGame();
+        tarotGame = GameController.data;
+        tarotInventory = GameController.inventory;
+        GameFrameBenchmarks.InfinityState(tarotGame);
+        GameFrameBenchmarks.ZyntraState(tarotGame);
+        TarotFrameBenchmarks.TarotState(tarotGame);
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        ParticlesPreviews.Play(tarotGame, 300);
         ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
         for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
     }
@@ -43,6 +54,16 @@ public class ElementsParticlesFrameBenchmarks
     public void LayersFrame()
     {
         Use();
+        GameController.Step(1 / 60.0);
+    }
+
+    /// <summary>The same with the tarot in play too (<see cref="TarotFrameBenchmarks.TarotState"/>).</summary>
+    [Benchmark]
+    public void LayersWithTarotFrame()
+    {
+        GameController.data = tarotGame;
+        GameController.inventory = tarotInventory;
+        GameController.frameDelta = 1 / 60.0;
         GameController.Step(1 / 60.0);
     }
 

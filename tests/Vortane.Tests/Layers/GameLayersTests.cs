@@ -352,12 +352,14 @@ public class GameLayersSeamTests : GameTest, IDisposable
     [Fact]
     public void APageThatHasASlotInTheTableStandsInItsSlot()
     {
-        using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.Page(new LayerPage
+        // Every slot of the Zyntra tab is built, so the singularity's layer stands aside and a probe takes its slot.
+        using var _ = GameLayers.InstallWith();
+        GameLayers.Install(GameLayers.Layers.Where(l => l is not SingularityLayer).Append(new OneOffLayer(h => h.Page(new LayerPage
         {
             parent = PageParent.Zyntra, id = PageOrder.Zyntra.Singularity, captionKey = "UNI_TAB_SINGULARITY", build = _ => 0f,
-        })));
+        }))).ToList());
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        // Right after the last page there whose slot comes before singularity's (the side systems built so far end with it).
+        // Right after the last page there whose slot comes before singularity's (the side systems end with it).
         var order = PageOrder.Table[PageParent.Zyntra];
         var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Singularity)).Last(ids.Contains);
         Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Singularity));

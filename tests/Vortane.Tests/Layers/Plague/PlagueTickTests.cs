@@ -186,6 +186,15 @@ public class PlagueTickTests : PlagueTest
         }
     }
 
+    [Fact]
+    public void TheTarotsSpeedBonusIsRaisedToThePlaguesSpeedPower()
+    {
+        Data.tarot.localSpeedBonus = 1e6;
+        Tick();
+        Near(BigDouble.Pow(1e6, P.localSpeedPow).ToDouble(), P.localSpeedBonus);
+        Assert.True(P.localSpeedBonus > 1);
+    }
+
     /// <summary>
     /// The first stage (five persons in a house) from a new game, at 60 frames a second with the default item: its
     /// spread is constant between whole persons (0.05 × k^0.1 × ((5 − k) / 5)^0.9 persons a second with k infected),
