@@ -63,6 +63,12 @@ public static class GameScenes
         // The planet shop, its workshop and sacrifice, and the planet loadouts.
         foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));
+        // The elements screen and its trees in a late state played through the layer's own operations.
+        foreach (var name in Vortane.Game.ElementsPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
+        // The toast of failing saves and the warning at quit, as on a full disk.
+        foreach (var name in Vortane.Save.SavePreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

@@ -51,11 +51,17 @@ public static partial class VTExtensions
         return false;
     };
 
-    /// <summary>The key of what is wrong with a name, or "" when it is fine.</summary>
+    /// <summary>
+    /// The key of what is wrong with a name, or "" when it is fine: the one rule of every name the player gives,
+    /// typed in a dialog or pasted with a loadout (2 to 30 characters, not only spaces, no line break or other
+    /// control character, no forbidden word).
+    /// </summary>
     public static string NameError(string? text)
     {
         text ??= "";
         if (text.Length < NameMinLength || text.Length > NameMaxLength || text.Trim().Length == 0) return "DIALOG_INPUT_ERROR_SIZE";
+        foreach (char c in text)
+            if (char.IsControl(c)) return "DIALOG_INPUT_ERROR_CHARACTERS";
         string lower = text.ToLowerInvariant();
         foreach (var word in ForbiddenWords)
             if (lower.Contains(word, StringComparison.Ordinal)) return "DIALOG_INPUT_ERROR_FORBIDDEN_WORD";

@@ -285,8 +285,4 @@ public static partial class VTExtensions
         SerializationBinder = SaveTypeBinder.Instance,
         Culture = CultureInfo.InvariantCulture,
     };
-
-    /// <summary>A shallow guard used by the frame code: true when the value is a usable number.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool IsUsable(BigDouble value) => !value.IsNan();
 }

@@ -68,6 +68,25 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void AQuitTheGameHoldsEndsWhenTheGameSaysSo()
+    {
+        Reset();
+        int asked = 0;
+        var host = new HeadlessHost(new HostOptions { Frames = 1000, Preferences = new MemoryPreferenceStore() });
+        int code = host.Run(loop =>
+        {
+            // The game has a question first: the quit waits for its answer, ten frames later.
+            Application.QuitGuard = () => { asked++; return true; };
+            new GameObject("c").AddComponent<Counter>().QuitAfter = 5;
+            loop.AddEventHook(() => { if (Application.QuitHeld && Counter.Updates >= 15) Application.QuitNow(); });
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(1, asked);                  // asked once, however often the game asks to quit meanwhile
+        Assert.InRange(host.FramesRun, 15, 17);
+        Assert.Equal(1, Counter.Quits);
+    }
+
+    [Fact]
     public void AFailingSetupFailsTheRunWithALogLine()
     {
         var host = new HeadlessHost(new HostOptions { Frames = 3, Preferences = new MemoryPreferenceStore() });

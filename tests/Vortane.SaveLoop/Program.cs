@@ -32,7 +32,7 @@ public static class Program
         PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName));
         using var loop = new EngineLoop(new ManualClock());
         var problems = new List<SaveProblem>();
-        SaveController.ReportHook = problems.Add;
+        GameShell.Install(new ProblemShell(problems));
         Run(loop, SaveController.StartupAsync());
         foreach (var p in problems) Console.Out.WriteLine("problem " + p.Kind + " " + p.Document + " " + p.Source);
 
@@ -69,4 +69,16 @@ public static class Program
         while (!task.IsCompleted) { loop.Step(1.0 / 60); if (!task.IsCompleted) Thread.Sleep(1); }
         task.GetAwaiter().GetResult();
     }
+}
+
+/// <summary>The shell of the save loop: it keeps the problems the save layer reports and shows nothing.</summary>
+internal sealed class ProblemShell : IGameShell
+{
+    private readonly List<SaveProblem> _problems;
+    public ProblemShell(List<SaveProblem> problems) => _problems = problems;
+    public Task ShowOfflineFlux() => Task.CompletedTask;
+    public Task ShowStartupView() => Task.CompletedTask;
+    public bool DailyRewardViewOpen => false;
+    public void ShowDailyRewardToast(int day) { }
+    public void ReportSaveProblem(SaveProblem problem) => _problems.Add(problem);
 }

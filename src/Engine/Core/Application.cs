@@ -62,8 +62,44 @@ public static class Application
 
     public static bool IsFocused { get; internal set; } = true;
 
-    /// <summary>Asks the frame loop to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>
+    /// Asks the frame loop to stop after the current frame: the window's close button and the game's own quit come
+    /// here. When the <see cref="QuitGuard"/> holds the quit (the game has something to ask first), the loop goes on
+    /// and the game ends it later with <see cref="QuitNow"/>. A system signal (shutdown, Ctrl-C) is never held.
+    /// </summary>
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        if (QuitHeld) return; // the game is asking already
+        if (QuitGuard is { } guard)
+        {
+            bool hold;
+            try { hold = guard(); }
+            catch (Exception e) { Debug.LogException(e); hold = false; }
+            if (hold)
+            {
+                QuitHeld = true;
+                return;
+            }
+        }
+        QuitRequested = true;
+    }
+
+    /// <summary>Ends the frame loop after the current frame, past the <see cref="QuitGuard"/> (the player decided).</summary>
+    public static void QuitNow()
+    {
+        QuitHeld = false;
+        QuitRequested = true;
+    }
+
+    /// <summary>
+    /// Asked when the game is about to quit: true holds the quit (the guard shows its question, and the answer calls
+    /// <see cref="QuitNow"/>). Set by the game for each frame loop.
+    /// </summary>
+    public static Func<bool>? QuitGuard { get; set; }
+
+    /// <summary>True while a quit waits for the <see cref="QuitGuard"/>'s question to be answered.</summary>
+    public static bool QuitHeld { get; private set; }
 
     /// <summary>Opens a web address in the user's browser. Only http and https addresses are opened.</summary>
     public static void OpenURL(string url)
@@ -80,7 +116,7 @@ public static class Application
     internal static void RaiseQuitting() { try { Quitting?.Invoke(); } catch (Exception e) { Debug.LogException(e); } }
     internal static void RaiseFocus(bool focus) { IsFocused = focus; try { FocusChanged?.Invoke(focus); } catch (Exception e) { Debug.LogException(e); } }
 
-    internal static void ResetEvents() { Quitting = null; FocusChanged = null; QuitRequested = false; }
+    internal static void ResetEvents() { Quitting = null; FocusChanged = null; QuitRequested = false; QuitGuard = null; QuitHeld = false; }
 }
 
 public enum FullScreenMode { Windowed, FullScreenWindow }

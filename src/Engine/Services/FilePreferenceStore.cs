@@ -61,7 +61,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? ReadOnlyReason { get; private set; }
     /// <summary>True when the last save attempt failed (the values wait in memory for the next one).</summary>
     public bool LastSaveFailed { get; private set; }
+    /// <summary>Why the last save attempt failed (the system's error); null when it went through.</summary>
+    public Exception? LastSaveError { get; private set; }
     public int Count => _values.Count;
+
+    /// <summary>
+    /// Opens the temporary file a save writes (by default created owner-only beside the file). A test puts a full
+    /// disk here (the system's full device), so every save fails the way it does when the disk is full.
+    /// </summary>
+    public Func<string, Stream> OpenTemporary { get; set; } = path => DataFolder.OpenPrivate(path, FileMode.Create);
 
     /// <summary>Called between writing the first half of the temporary file and the rest (tests use it to simulate a crash).</summary>
     internal Action? MidWriteHook { get; set; }
@@ -109,10 +117,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
             WriteFile();
             _dirty = false;
             LastSaveFailed = false;
+            LastSaveError = null;
         }
         catch (Exception e) when (!_simulatedCrash)
         {
             LastSaveFailed = true;
+            LastSaveError = e;
             Debug.LogError($"Couldn't save the preferences to '{FilePath}' ({Describe(e)}). The previous file is kept; the changes stay in memory.");
             TryDelete(TempPath);
         }
@@ -123,14 +133,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var bytes = Serialize();
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
-        using (var fs = DataFolder.OpenPrivate(TempPath, FileMode.Create))
+        using (var fs = OpenTemporary(TempPath))
         {
             int half = bytes.Length / 2;
             fs.Write(bytes, 0, half);
             try { MidWriteHook?.Invoke(); }
             catch { _simulatedCrash = true; throw; }
             fs.Write(bytes, half, bytes.Length - half);
-            fs.Flush(flushToDisk: true);
+            if (fs is FileStream file) file.Flush(flushToDisk: true);
+            else fs.Flush();
         }
         // Each rename is atomic on the same volume. Between the two, the whole new file waits as the
         // temporary one, which the next start picks up.
@@ -200,6 +211,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             DataFolder.TightenFile(FilePath);
             DataFolder.TightenFile(BackupPath);
+            // Copies an older build kept aside are owner-only too.
+            var dir = Path.GetDirectoryName(FilePath) ?? ".";
+            KeptCopies.Tighten(dir, CorruptPattern(FilePath), ownFolder: false);
+            KeptCopies.Tighten(dir, CorruptPattern(BackupPath), ownFolder: false);
         }
         byte[]? data = SafeRead(FilePath);
         if (TryParse(data, out var values, out var error))
@@ -249,9 +264,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved.</summary>
+    /// <summary>
+    /// Moves an unreadable file to "NAME.corrupt-DATE" beside it; false when it can't be moved. A file identical to a
+    /// copy already kept is removed instead (that copy holds it), and the copies are kept within
+    /// <see cref="KeptCopies"/>' limits, so the same damage coming back at every start never fills the disk.
+    /// </summary>
     private static bool MoveAside(string path, out string aside)
     {
+        var dir = Path.GetDirectoryName(path) ?? ".";
+        var pattern = CorruptPattern(path);
+        try
+        {
+            if (KeptCopies.FindSame(dir, pattern, path) is { } same)
+            {
+                File.Delete(path);
+                aside = same;
+                KeptCopies.Trim(dir, pattern, same);
+                Debug.Log($"The unreadable file '{path}' is the same as the copy already kept as '{same}'; it was not kept again.");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moved aside as usual below.
+        }
         var stamped = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         aside = stamped;
         for (int i = 1; File.Exists(aside); i++) aside = stamped + "-" + i;
@@ -259,13 +295,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             File.Move(path, aside);
             DataFolder.TightenFile(aside);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+        KeptCopies.Trim(dir, pattern, aside);
+        return true;
     }
+
+    /// <summary>The names of the kept copies of an unreadable <paramref name="path"/>.</summary>
+    public static string CorruptPattern(string path) => Path.GetFileName(path) + ".corrupt-*";
 
     private void Copy(Dictionary<string, string> values)
     {

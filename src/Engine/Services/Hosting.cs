@@ -83,7 +83,7 @@ public abstract class GameHost
             Debug.LogException(e);
             return 1;
         }
-        bool quitHooksRun = false;
+        bool quitHooksRun = false, closeAsked = false;
         DataFolderLock? folderLock = null;
         var signals = QuitSignals.Listen();
         try
@@ -96,7 +96,14 @@ public abstract class GameHost
             while (true)
             {
                 if (Options.Frames is int n && FramesRun >= n) break;
-                if (CloseRequested || Loop.QuitRequested) break;
+                // Closing the window asks to quit once, as the game's own quit does: the game may hold it to ask
+                // the player something first (the window stays open until it is answered).
+                if (CloseRequested && !closeAsked)
+                {
+                    closeAsked = true;
+                    Application.Quit();
+                }
+                if (Loop.QuitRequested) break;
                 if (signals.Received is { } signal)
                 {
                     Debug.Log($"{signal} received: quitting as when the window is closed (the game is saved).");

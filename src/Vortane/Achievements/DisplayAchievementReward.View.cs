@@ -31,20 +31,20 @@ public partial class DisplayAchievementReward
 
     private float _popElapsed = -1f;
 
-    partial void AwakeView()
+    private void AwakeView()
     {
         animator ??= GetComponent<Animator>();
         if (audioSecretAch is null && Vortane.Game.ResourcesAsset.HasInstance) audioSecretAch = Vortane.Game.ResourcesAsset.Instance.audioSecretAch;
     }
 
-    partial void PlaceButtons(bool skipAllShown)
+    private void PlaceButtons(bool skipAllShown)
     {
         if (closeButton is null) return;
         var p = closeButton.AnchoredPosition;
         closeButton.AnchoredPosition = new Vector2(skipAllShown ? ButtonOffset : 0f, p.Y);
     }
 
-    partial void ApplyView(AchievementPopupContent popup)
+    private void ApplyView(AchievementPopupContent popup)
     {
         var sprite = Resources.Load<Sprite>(popup.IconPath);
         if (imgAch is not null)
@@ -74,7 +74,7 @@ public partial class DisplayAchievementReward
         }
     }
 
-    partial void ResetAnimation()
+    private void ResetAnimation()
     {
         if (animator is not null && animator.Controller is not null)
         {

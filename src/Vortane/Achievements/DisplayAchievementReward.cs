@@ -41,12 +41,6 @@ public partial class DisplayAchievementReward : Behaviour, Corvex.UI.IBackTarget
     /// <summary>Set while a big reset animation plays; no popup opens while it is set.</summary>
     public static bool Wait { get; set; }
 
-    /// <summary>Tells whether the save layer's start-up has ended; no popup opens before.</summary>
-    public static Func<bool> StartupEnded { get; set; } = DefaultStartupEnded;
-
-    /// <summary>The save layer's start-up state.</summary>
-    public static bool DefaultStartupEnded() => SaveController.StartupEnded;
-
     /// <summary>The running game record.</summary>
     public static GameData Data => GameController.data;
 
@@ -109,7 +103,7 @@ public partial class DisplayAchievementReward : Behaviour, Corvex.UI.IBackTarget
     {
         if (!stack.Contains(id)) stack.Add(id);
         ShowSkipAll(stack.Count > 1);
-        if (!Globals.Settings.achPopup || Wait || IsShowing || !StartupEnded()) return;
+        if (!Globals.Settings.achPopup || Wait || IsShowing || !GameLayers.StartupEnded()) return;
 
         IsShowing = true;
         rewardTime = Time.TimeSinceStart;
@@ -181,10 +175,4 @@ public partial class DisplayAchievementReward : Behaviour, Corvex.UI.IBackTarget
     {
         if (go is not null && go.ActiveSelf != active) go.SetActive(active);
     }
-
-    /// <summary>The look: labels, icon, sound and animation of the popup.</summary>
-    partial void AwakeView();
-    partial void ApplyView(AchievementPopupContent popup);
-    partial void ResetAnimation();
-    partial void PlaceButtons(bool skipAllShown);
 }

@@ -75,7 +75,8 @@ public sealed partial class GameData
         };
     }
 
-    partial void AchievementUnlocked(int id)
+    /// <summary>Badges, popup, rewards and analytics of a fresh unlock.</summary>
+    private void AchievementUnlocked(int id)
     {
         profile.AddNotif("SIDEBAR_ACHIEVEMENTS", AchievementGroupKey(id), "ACH_" + id.ToString(CultureInfo.InvariantCulture));
 
@@ -100,7 +101,7 @@ public sealed partial class GameData
         {
             if (inv.skins.Contains(skin)) inv.soul = AddSouls(inv.soul, Const.Cost(skin));
             else inv.skins.Add(skin);
-            SaveAfterSkinReward();
+            GameLayers.SaveNow();
         }
 
         if (Const.ACH_RUNES_REWARD.ContainsKey(id)) PayLayerReward(id, AchRewardKind.Runes);
@@ -111,8 +112,6 @@ public sealed partial class GameData
         if (Const.ACH_ARCANA_RESET_REWARD.Contains(id)) PayLayerReward(id, AchRewardKind.ArcanaCooldown);
     }
 
-    /// <summary>The save layer: save at once, to the cloud too when an account is linked.</summary>
-    partial void SaveAfterSkinReward();
 
     /// <summary>Souls plus an amount, held within the 32-bit range.</summary>
     public static int AddSouls(int souls, long amount) => InventoryData.AddSaturated(souls, amount);
@@ -205,15 +204,8 @@ public sealed partial class GameData
     }
 
     /// <summary>Whether refine node <paramref name="node"/> of the minerals layer is bought (false while that layer is missing).</summary>
-    private bool RefineNodeBought(int node)
-    {
-        bool bought = false;
-        IsRefineNodeBought(node, ref bought);
-        return bought;
-    }
-
-    /// <summary>Set by the minerals layer: refine node <paramref name="node"/> is bought.</summary>
-    partial void IsRefineNodeBought(int node, ref bool bought);
+    private bool RefineNodeBought(int node) =>
+        minerals?.refineNodes is { } nodes && nodes.TryGetValue(node, out var n) && n is not null && n.Bought;
 
     // ---- analytics ------------------------------------------------------------------------------
 

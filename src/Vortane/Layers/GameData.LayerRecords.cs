@@ -53,13 +53,16 @@ public sealed partial class GameData
         var extra = _extraMembers;
         _extraMembers = null;
         if (extra is null || GameLayers.Records.Count == 0) return;
-        var serializer = JsonSerializer.Create(SaveDocuments.Settings);
+        var serializer = SaveDocuments.CreateReader();
         var records = LayerRecords();
         foreach (var r in GameLayers.Records)
         {
             if (!extra.TryGetValue(r.Key, out var token)) continue;
             records.TryGetValue(r.Key, out var existing);
-            if (JsonMerge.Merge(existing, token, r.Type, serializer) is { } merged && r.Type.IsInstanceOfType(merged)) records[r.Key] = merged;
+            // A record that does not read at all keeps its built values, like any other member.
+            if (!JsonMerge.TryReadEntry(token, r.Type, existing, existing is not null, serializer, r.Key, new EntryPlace("", r.Key), out var merged, out var problem))
+                SaveRepairs.Member(r.Key, problem!, "its built record");
+            else if (merged is not null && r.Type.IsInstanceOfType(merged)) records[r.Key] = merged;
         }
     }
 }

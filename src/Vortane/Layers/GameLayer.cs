@@ -123,6 +123,10 @@ public sealed class LayerHooks
     internal readonly List<(string key, int version, Action<SavePatchContext> patch)> recordPatches = new();
     internal readonly List<(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe)> rewards = new();
     internal readonly List<(int[] ids, Func<int, string[]?> args)> rewardArgs = new();
+    internal readonly List<Func<bool>> ready = new();
+    internal readonly List<Func<bool>> startupEnded = new();
+    internal readonly List<Action> saveNow = new();
+    internal readonly List<Func<DateTime?>> trustedNow = new();
 
     private static List<T>[] NewLists<T>(int n)
     {
@@ -141,6 +145,12 @@ public sealed class LayerHooks
 
     /// <summary>A reset of the layer is running: frames and automation skip progress while it holds.</summary>
     public LayerHooks ResetRunning(Func<bool> running) => Add(resetRunning, running);
+
+    /// <summary>The game may run only while every layer's test holds (the save layer: its start-up load has ended).</summary>
+    public LayerHooks Ready(Func<bool> ready) => Add(this.ready, ready);
+
+    /// <summary>The start-up has ended (its load, offline progress and start-up screens) once every layer's test holds: popups and tutorials wait for it.</summary>
+    public LayerHooks StartupEnded(Func<bool> ended) => Add(startupEnded, ended);
 
     // ---- side effects of actions ----------------------------------------------------------------
 
@@ -177,6 +187,12 @@ public sealed class LayerHooks
 
     /// <summary>Brings a loaded save up to date at <paramref name="stage"/>.</summary>
     public LayerHooks Patch(PatchStage stage, Action<SavePatchContext> patch) => Add(this.patch[(int)stage], patch);
+
+    /// <summary>Saves at once when the game asks for it (<see cref="GameLayers.SaveNow"/>: souls spent, a skin given).</summary>
+    public LayerHooks SaveNow(Action save) => Add(saveNow, save);
+
+    /// <summary>The trusted current date (UTC) the layer knows (the save layer's time service), or none.</summary>
+    public LayerHooks TrustedNow(Func<DateTime?> now) => Add(trustedNow, now);
 
     /// <summary>A load begins (before the records are replaced).</summary>
     public LayerHooks OnLoadBegin(Action action) => Add(loadBegin, action);

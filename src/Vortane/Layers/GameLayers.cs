@@ -22,6 +22,7 @@ public static partial class GameLayers
         new InfinityLayer(),
         new EternityLayer(),
         new SaveLayer(),
+        new DailyRewardLayer(),
         new SingularityLayer(),
         new ZyntraLayer(),
         new ElementsLayer(),
@@ -30,6 +31,7 @@ public static partial class GameLayers
         new MineralsLayer(),
         new PlagueLayer(),
         new ParticlesLayer(),
+        new TimeFluxLayer(),
         new AutomationLayer(),
         new MacroLayer(),
         new AchievementsLayer(),
@@ -68,6 +70,10 @@ public static partial class GameLayers
     private static LayerRecord[] _records = Array.Empty<LayerRecord>();
     private static DisplaySidebar.Entry[] _tabs = Array.Empty<DisplaySidebar.Entry>();
     private static Action<DisplayMain>[] _mainScreen = Array.Empty<Action<DisplayMain>>();
+    private static Func<bool>[] _ready = Array.Empty<Func<bool>>();
+    private static Func<bool>[] _startupEnded = Array.Empty<Func<bool>>();
+    private static Action[] _saveNow = Array.Empty<Action>();
+    private static Func<DateTime?>[] _trustedNow = Array.Empty<Func<DateTime?>>();
 
     static GameLayers() => Install(BuiltIn());
 
@@ -126,6 +132,10 @@ public static partial class GameLayers
         _records = Gather(hooks, h => h.records);
         _tabs = Gather(hooks, h => h.tabs);
         _mainScreen = Gather(hooks, h => h.mainScreen);
+        _ready = Gather(hooks, h => h.ready);
+        _startupEnded = Gather(hooks, h => h.startupEnded);
+        _saveNow = Gather(hooks, h => h.saveNow);
+        _trustedNow = Gather(hooks, h => h.trustedNow);
         _pages = pages;
         _pagesByParent.Clear();
         _actions = actions.list;
@@ -189,6 +199,38 @@ public static partial class GameLayers
     {
         var hooks = _modifiers;
         for (int i = 0; i < hooks.Length; i++) hooks[i](m);
+    }
+
+    /// <summary>Every layer lets the game run (the save is loaded).</summary>
+    public static bool AllReady()
+    {
+        var hooks = _ready;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>The start-up has ended for every layer (popups and tutorials wait for it).</summary>
+    public static bool StartupEnded()
+    {
+        var hooks = _startupEnded;
+        for (int i = 0; i < hooks.Length; i++)
+            if (!hooks[i]()) return false;
+        return true;
+    }
+
+    /// <summary>Asks the layers that save to save at once.</summary>
+    public static void SaveNow()
+    {
+        foreach (var save in _saveNow) save();
+    }
+
+    /// <summary>The trusted current date (UTC): the first a layer knows; none while no layer knows one.</summary>
+    public static DateTime? TrustedNow()
+    {
+        foreach (var now in _trustedNow)
+            if (now() is { } date) return date;
+        return null;
     }
 
     /// <summary>A reset of some layer is running.</summary>

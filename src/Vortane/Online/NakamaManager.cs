@@ -487,26 +487,39 @@ public static class NakamaManager
     public static async Task<IApiStorageObjectAck?> WriteStorageAsync(string collection, string key, string json)
     {
         if (!IsSessionOn) return null;
-        var acks = await Call($"Write {collection}", (c, s) => c.WriteStorageObjectsAsync(s, new IApiWriteStorageObject[]
-        {
-            new WriteStorageObject { Collection = collection, Key = key, Value = json, PermissionRead = 1, PermissionWrite = 1 },
-        }));
+        var acks = await WriteAcknowledged($"Write {collection}", new[] { (collection, key, json) });
         Log($"Stored {collection} ({json.Length} chars).");
-        return acks.Acks.FirstOrDefault();
+        return acks.FirstOrDefault();
     }
 
     /// <summary>Writes several JSON objects of the player's own in one request (all or none are stored).</summary>
     public static async Task<IReadOnlyList<IApiStorageObjectAck>> WriteStorageAsync(IReadOnlyList<(string collection, string key, string json)> objects)
     {
         if (!IsSessionOn || objects.Count == 0) return Array.Empty<IApiStorageObjectAck>();
+        var what = string.Join(", ", objects.Select(o => o.collection));
+        var acks = await WriteAcknowledged($"Write {what}", objects);
+        Log($"Stored {what} ({objects.Sum(o => o.json.Length)} chars).");
+        return acks;
+    }
+
+    /// <summary>
+    /// Writes the objects and checks the answer: the write counts as done only with one acknowledgement for each
+    /// object, of its collection and key (an answer that acknowledges less fails the call, logged once).
+    /// </summary>
+    private static Task<List<IApiStorageObjectAck>> WriteAcknowledged(string what, IReadOnlyList<(string collection, string key, string json)> objects)
+    {
         var writes = objects.Select(o => (IApiWriteStorageObject)new WriteStorageObject
         {
             Collection = o.collection, Key = o.key, Value = o.json, PermissionRead = 1, PermissionWrite = 1,
         }).ToArray();
-        var what = string.Join(", ", objects.Select(o => o.collection));
-        var acks = await Call($"Write {what}", (c, s) => c.WriteStorageObjectsAsync(s, writes));
-        Log($"Stored {what} ({objects.Sum(o => o.json.Length)} chars).");
-        return acks.Acks.ToList();
+        return Call(what, async (c, s) =>
+        {
+            var answer = await c.WriteStorageObjectsAsync(s, writes);
+            var acks = answer?.Acks?.Where(a => a is not null).ToList() ?? new List<IApiStorageObjectAck>();
+            ServerAnswers.Acknowledged("PUT /v2/storage", objects.Select(o => (o.collection, o.key)).ToList(),
+                acks.Select(a => (a.Collection ?? "", a.Key ?? "")).ToList());
+            return acks;
+        });
     }
 
     /// <summary>Reads one stored object of a user (the player by default); null when there is none or no session.</summary>

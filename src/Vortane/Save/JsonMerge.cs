@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Corvex.Numerics;
 
 namespace Vortane.Save;
 
@@ -63,8 +64,12 @@ internal static class JsonMerge
     }
 
     public static object? Create(JToken token, Type declaredType, JsonSerializer serializer, string basePath = "")
+        => CreateAt(token, declaredType, serializer, PathOf(token, basePath));
+
+    /// <summary>Reads <paramref name="token"/> as a new value; what the readers report names <paramref name="path"/> as its place.</summary>
+    public static object? CreateAt(JToken token, Type declaredType, JsonSerializer serializer, string path)
     {
-        using var reader = ReaderAt(token, PathOf(token, basePath));
+        using var reader = ReaderAt(token, path);
         return serializer.Deserialize(reader, declaredType);
     }
 
@@ -116,56 +121,230 @@ internal static class JsonMerge
 
     private static bool IsPlainDictionary(Type t) => typeof(IDictionary).IsAssignableFrom(t);
 
-    /// <summary>Saved element i fills element i; saved elements past the end are appended unless the list is of fixed size.</summary>
+    /// <summary>
+    /// Saved element i fills element i; saved elements past the end are appended unless the list is of fixed size.
+    /// An element that does not read keeps the built element of its place; one past the built elements is left out.
+    /// </summary>
     public static void MergeList(IList list, JArray saved, Type elementType, JsonSerializer serializer, bool fixedSize, string basePath = "")
     {
+        var listPath = PathOf(saved, basePath);
+        int built = list.Count;
         for (int i = 0; i < saved.Count; i++)
         {
-            if (i < list.Count)
+            bool inside = i < built;
+            if (!inside && fixedSize) break;
+            var place = new EntryPlace(listPath, i);
+            var existing = inside ? list[i] : null;
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(saved[i], elementType, existing, inside, serializer, basePath, place, out value, out problem);
+            if (problem is null)
             {
-                var merged = Merge(list[i], saved[i], elementType, serializer, basePath);
-                if (!ReferenceEquals(merged, list[i])) list[i] = merged;
+                if (!inside) list.Add(value);
+                else if (!ReferenceEquals(value, existing)) list[i] = value;
             }
-            else if (fixedSize) break;
-            else if (saved[i].Type is not (JTokenType.Null or JTokenType.Undefined) || !elementType.IsValueType)
-                list.Add(Create(saved[i], elementType, serializer, basePath));
+            else SaveRepairs.Entry(place, problem, inside ? KeptEntry(existing) : LeftOut);
         }
     }
 
-    /// <summary>Arrays are merged in place; extra saved elements give a longer array unless the size is fixed.</summary>
+    /// <summary>
+    /// Arrays are merged in place; extra saved elements give a longer array unless the size is fixed. An element
+    /// that does not read keeps the built element of its place; one past the built elements takes the type's
+    /// empty value (an array has no place to leave out).
+    /// </summary>
     public static Array MergeArray(Array existing, JArray saved, JsonSerializer serializer, bool fixedSize, string basePath = "")
     {
         var elementType = existing.GetType().GetElementType()!;
-        var result = existing;
-        if (!fixedSize && saved.Count > existing.Length)
+        var listPath = PathOf(saved, basePath);
+        var read = new List<object?>(saved.Count);
+        int length = fixedSize ? existing.Length : Math.Max(existing.Length, saved.Count);
+        for (int i = 0; i < saved.Count && i < length; i++)
         {
-            result = Array.CreateInstance(elementType, saved.Count);
+            bool inside = i < existing.Length;
+            var current = inside ? existing.GetValue(i) : null;
+            var place = new EntryPlace(listPath, i);
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(saved[i], elementType, current, inside, serializer, basePath, place, out value, out problem);
+            if (problem is not null)
+            {
+                if (!inside)
+                {
+                    // Nothing built here: the entries after it keep their places, so this one is left empty.
+                    SaveRepairs.Entry(place, problem, "an empty entry (none was built there)");
+                    read.Add(EmptyOf(elementType));
+                    continue;
+                }
+                SaveRepairs.Entry(place, problem, KeptEntry(current));
+                value = current;
+            }
+            read.Add(value);
+        }
+        var result = existing;
+        if (read.Count > existing.Length)
+        {
+            result = Array.CreateInstance(elementType, read.Count);
             Array.Copy(existing, result, existing.Length);
         }
-        for (int i = 0; i < saved.Count && i < result.Length; i++)
-        {
-            var current = i < existing.Length ? result.GetValue(i) : null;
-            result.SetValue(current is null && saved[i].Type == JTokenType.Null ? current : Merge(current, saved[i], elementType, serializer, basePath), i);
-        }
+        for (int i = 0; i < read.Count; i++) result.SetValue(read[i], i);
         return result;
     }
 
-    /// <summary>Each saved entry fills the entry of the same key; new keys are added; keys the save lacks stay.</summary>
+    /// <summary>
+    /// Each saved entry fills the entry of the same key; new keys are added; keys the save lacks stay. An entry
+    /// that does not read keeps the built entry of its key; one of a key the constructor did not build is left out.
+    /// </summary>
     public static void MergeDictionary(IDictionary dict, JObject saved, JsonSerializer serializer, string basePath = "")
     {
         var (keyType, valueType) = DictionaryTypes(dict.GetType());
+        var mapPath = PathOf(saved, basePath);
         foreach (var p in saved.Properties())
         {
+            var place = new EntryPlace(mapPath, p.Name);
             if (!TryKey(p.Name, keyType, serializer, out var key))
             {
-                Engine.Debug.LogWarning($"Save: skipped the entry \"{Shorten(p.Name)}\", which is not a valid {keyType.Name} key.");
+                SaveRepairs.Entry(place, $"a key that is no {keyType.Name} of the game", LeftOut);
                 continue;
             }
-            var current = dict.Contains(key!) ? dict[key!] : null;
-            var merged = Merge(current, p.Value, valueType, serializer, basePath);
-            if (!ReferenceEquals(merged, current) || !dict.Contains(key!)) dict[key!] = merged;
+            bool has = dict.Contains(key!);
+            var current = has ? dict[key!] : null;
+            string? problem;
+            object? value;
+            using (SaveRepairs.InEntry(place))
+                TryReadEntry(p.Value, valueType, current, has, serializer, basePath, place, out value, out problem);
+            if (problem is not null) SaveRepairs.Entry(place, problem, has ? KeptEntry(current) : LeftOut);
+            else if (!has || !ReferenceEquals(value, current)) dict[key!] = value;
         }
     }
+
+    internal const string LeftOut = "nothing: the entry is left out (none was built there)";
+
+    /// <summary>What a kept built entry is, in a few words.</summary>
+    internal static string KeptEntry(object? built) => built is null || built is string || built.GetType().IsPrimitive || built is Enum or BigDouble or DateTime or decimal
+        ? "its built value " + SaveRepairs.Show(built)
+        : "its built entry";
+
+    private static object? EmptyOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+
+    /// <summary>
+    /// Reads one saved entry of a list or map: over the built entry when there is one (<paramref name="hasExisting"/>),
+    /// else on its own. False, with the kind of problem, when it does not read: no value, a value of the wrong kind or
+    /// form, an enumeration value the type does not have, anything its reading throws. A "$type" tag that the
+    /// allow-list refuses is not damage: it fails the whole read.
+    /// </summary>
+    public static bool TryReadEntry(JToken entry, Type elementType, object? existing, bool hasExisting, JsonSerializer serializer, string basePath,
+        EntryPlace place, out object? value, out string? problem)
+    {
+        value = null;
+        problem = null;
+        if (entry.Type is JTokenType.Null or JTokenType.Undefined)
+        {
+            // Nothing over nothing (an empty place the game built) is no damage.
+            if (hasExisting && existing is null && !elementType.IsValueType) return true;
+            problem = "no value";
+            return false;
+        }
+        var enumType = Nullable.GetUnderlyingType(elementType) ?? elementType;
+        if (enumType.IsEnum)
+        {
+            object? named = null;
+            bool ok = entry.Type switch
+            {
+                JTokenType.String => SavedEnumConverter.TryName(enumType, (string?)entry, out named),
+                JTokenType.Integer => SavedEnumConverter.TryNumber(enumType, ((JValue)entry).Value, out named),
+                _ => false,
+            };
+            if (!ok)
+            {
+                // As for an enumeration member: the built value of its place stays, else the type's first value,
+                // so the entries after it keep their places.
+                var what = entry.Type switch
+                {
+                    JTokenType.String => "a name that is none of its values",
+                    JTokenType.Integer => "a number outside its values",
+                    _ => "a value of the wrong kind",
+                };
+                named = hasExisting && existing is not null && existing.GetType() == enumType ? existing : Enum.ToObject(enumType, 0);
+                SavedEnumConverter.Kept(place.Path, enumType, what, named);
+            }
+            value = named;
+            return true;
+        }
+        // The common plain values read at once, without a reader of their own.
+        if (entry is JValue plain && Plain(plain, elementType, out value, out problem)) return problem is null;
+        try
+        {
+            value = hasExisting ? Merge(existing, entry, elementType, serializer, basePath) : CreateAt(entry, elementType, serializer, place.Path);
+        }
+        catch (Exception e) when (SaveRepairs.Repairable(e))
+        {
+            problem = StoredText.Describe(e);
+            return false;
+        }
+        if (value is null && (elementType.IsValueType || entry.Type is not JTokenType.Null))
+        {
+            problem = "a value of the wrong kind";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A number, flag or text of the type it is saved as (a whole number for an integer type, a number for a
+    /// floating type, a flag, a text, a big number's text or number): true with the value, or with the problem
+    /// when it is out of range or no number; false for anything else, which the serializer reads.
+    /// </summary>
+    private static bool Plain(JValue v, Type t, out object? value, out string? problem)
+    {
+        value = null;
+        problem = null;
+        var raw = v.Value;
+        switch (v.Type)
+        {
+            case JTokenType.Integer when t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte)
+                                         || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort) || t == typeof(sbyte):
+                try { value = Convert.ChangeType(raw, t, System.Globalization.CultureInfo.InvariantCulture); }
+                catch (Exception e) when (e is OverflowException or InvalidCastException) { problem = "a number out of range"; }
+                return true;
+            case JTokenType.Integer or JTokenType.Float when t == typeof(double) || t == typeof(float):
+                if (raw is System.Numerics.BigInteger) return false;
+                double d = Convert.ToDouble(raw, System.Globalization.CultureInfo.InvariantCulture);
+                value = t == typeof(float) ? (float)d : d;
+                return true;
+            case JTokenType.Boolean when t == typeof(bool):
+                value = raw;
+                return true;
+            case JTokenType.String when t == typeof(string):
+                value = raw;
+                return true;
+            case JTokenType.String when t == typeof(BigDouble):
+                if (BigDouble.TryParse((string)raw!, out var b) && !b.IsNan()) value = b;
+                else problem = "a text that does not read as a number";
+                return true;
+            case JTokenType.Integer or JTokenType.Float when t == typeof(BigDouble):
+                if (raw is System.Numerics.BigInteger) return false;
+                var n = BigDouble.FromDouble(Convert.ToDouble(raw, System.Globalization.CultureInfo.InvariantCulture));
+                if (n.IsNan()) problem = "a number that reads as NaN";
+                else value = n;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The document path of an entry of a list (an index) or map (a key), as the reader names it.</summary>
+    public static string EntryPath(string listPath, string key, bool index)
+    {
+        if (index) return listPath + "[" + key + "]";
+        bool plain = key.Length > 0 && key.IndexOfAny(PathSpecials) < 0;
+        var part = plain ? key : "['" + key.Replace("'", "\\'") + "']";
+        if (listPath.Length == 0) return part;
+        return plain ? listPath + "." + part : listPath + part;
+    }
+
+    private static readonly char[] PathSpecials = { '.', ' ', '\'', '/', '"', '[', ']', '(', ')', '\t', '\n', '\r', '\f', '\b', '\\', '\u0085', '\u2028', '\u2029' };
 
     public static (Type key, Type value) DictionaryTypes(Type t)
     {
@@ -178,7 +357,7 @@ internal static class JsonMerge
         return (typeof(string), typeof(object));
     }
 
-    private static bool TryKey(string name, Type keyType, JsonSerializer serializer, out object? key)
+    internal static bool TryKey(string name, Type keyType, JsonSerializer serializer, out object? key)
     {
         key = null;
         var type = Nullable.GetUnderlyingType(keyType) ?? keyType;
@@ -194,6 +373,19 @@ internal static class JsonMerge
             }
             return false;
         }
+        if (type == typeof(int) || type == typeof(long))
+        {
+            // The common numbered keys, read at once.
+            if (!long.TryParse(name, System.Globalization.NumberStyles.AllowLeadingSign | System.Globalization.NumberStyles.AllowLeadingWhite | System.Globalization.NumberStyles.AllowTrailingWhite,
+                    System.Globalization.CultureInfo.InvariantCulture, out long n)) return false;
+            if (type == typeof(int))
+            {
+                if (n is < int.MinValue or > int.MaxValue) return false;
+                key = (int)n;
+            }
+            else key = n;
+            return true;
+        }
         try
         {
             key = new JValue(name).ToObject(type, serializer);
@@ -206,4 +398,27 @@ internal static class JsonMerge
     }
 
     internal static string Shorten(string s) => s.Length <= 48 ? s : s[..48] + "...";
+}
+
+/// <summary>
+/// An entry of a saved list (its index) or map (its key) under the list's document path; the entry's own path is
+/// made only when something needs it (a warning, the reader of a record entry).
+/// </summary>
+public readonly struct EntryPlace
+{
+    public EntryPlace(string list, int index) { List = list; Index = index; Key = null; }
+    public EntryPlace(string list, string key) { List = list; Index = -1; Key = key; }
+
+    /// <summary>The document path of the list or map.</summary>
+    public string List { get; }
+    public int Index { get; }
+    public string? Key { get; }
+
+    /// <summary>The entry as a warning names it: its index, or its key (printable, shortened).</summary>
+    public string Entry => Key is null ? Index.ToString(System.Globalization.CultureInfo.InvariantCulture) : StoredText.Member(Key);
+
+    /// <summary>The document path of the entry ("eternity.challenges[3]", "zyntra.planets.Sun").</summary>
+    public string Path => Key is null
+        ? JsonMerge.EntryPath(List, Index.ToString(System.Globalization.CultureInfo.InvariantCulture), index: true)
+        : JsonMerge.EntryPath(List, Key, index: false);
 }

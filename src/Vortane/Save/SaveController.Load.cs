@@ -46,9 +46,8 @@ public sealed partial class SaveController
         await OfflineProgress(silently: false);
 
         foreach (var wait in GameLayers.RunStartupScreens()) await wait;
-        if (ShowStartupView is { } view)
         {
-            try { await view(); }
+            try { await GameShell.Current.ShowStartupView(); }
             catch (OperationCanceledException) { } // the view went away with its scene
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -190,6 +189,7 @@ public sealed partial class SaveController
             r.Problem.KeptAt = SaveDocuments.KeepAside(collection + "_cloud", obj.Value, r.Problem);
             problems.Add(r.Problem);
         }
+        else SaveDocuments.NoteRepairs(collection, r, collection + "_cloud", obj.Value, problems);
         return r;
     }
 
@@ -199,6 +199,7 @@ public sealed partial class SaveController
     {
         if (ReferenceEquals(_checkedStore, PlayerPrefs.Store)) return;
         _checkedStore = PlayerPrefs.Store;
+        SaveDocuments.TightenKeptCopies();
         if (DataFolder.InUseElsewhere || PlayerPrefs.Store is FilePreferenceStore { ReadOnlyReason: not null })
         {
             problems.Add(new SaveProblem("preferences", "local", SaveProblemKind.FolderInUse,
@@ -366,52 +367,11 @@ public sealed partial class SaveController
         await Save(false, true);
 
         bool show = !silently && d.timeSinceStartUnscaled > 60 && (!d.ofState || d.offlineFlux > 60);
-        if (show && ShowOfflineFlux is { } overlay)
+        if (show)
         {
-            try { await overlay(); }
+            try { await GameShell.Current.ShowOfflineFlux(); }
             catch (OperationCanceledException) { } // the overlay went away with its scene
             catch (Exception e) { Debug.LogException(e); }
-        }
-    }
-
-    // ---- daily reward ----------------------------------------------------------------------------
-
-    /// <summary>
-    /// Every frame once the save is loaded, the start-up has ended and a trusted date exists: advances the
-    /// day of the 14-day cycle after the local midnight that follows the last step (with a toast), and
-    /// restarts the cycle once all 14 days are claimed and the view is closed. Also credits offline progress
-    /// that waited for the date.
-    /// </summary>
-    public static void UpdateDailyReward()
-    {
-        if (!SaveLoaded || !StartupEnded) return;
-        var now = CurrentDate;
-        if (now is null) return;
-        if (OfflineProgressPending)
-        {
-            OfflineProgress(silently: true).Forget();
-            return;
-        }
-        var inv = GameController.inventory;
-        bool viewOpen = DailyRewardViewOpen?.Invoke() ?? false;
-        if (inv.RemainingTimeDailyReward <= TimeSpan.Zero && inv.dailyRewardDay <= 13)
-        {
-            inv.dailyRewardDay++;
-            inv.lastRewardDate = now.Value;
-            bool notify = !Globals.Settings.disabledGameNotif.Contains(NotificationType.DailyReward);
-            if (!viewOpen && inv.dailyRewardDay > 1 && notify)
-            {
-                try { DailyRewardToast?.Invoke(inv.dailyRewardDay); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
-        else if (inv.dailyRewardDay >= 14 && inv.dailyRewarded.Count >= 14 && !viewOpen)
-        {
-            inv.dailyRewardDay = 0;
-            inv.dailyRewarded.Clear();
-            inv.amountRewarded.Clear();
-            GameController.data.UnlockAchievement(10005);
-            Save(false, true).Forget();
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Vortane.Save;
 /// The save layer: the start-up load (local and cloud copies, the choice between them, the layers'
 /// initialisation, repairs and version patches, offline progress, the start-up view), saving (local
 /// every 5 s, cloud every 300 s with a linked e-mail or 3600 s without, the general leaderboard every
-/// 60 s, shop actions debounced by 5 s, and at quit), and the daily-reward cycle.
+/// 60 s, shop actions debounced by 5 s, and at quit). The daily rewards are their own (`Shop/DailyReward`).
 /// <para>
 /// Saving writes both documents locally at once (before any wait); the cloud copies follow. A save asked
 /// for while a cloud write runs is not dropped: the requests coalesce into one more cloud write when the
@@ -82,25 +82,20 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>Problems found with stored copies since start (tests and the report dialog read them).</summary>
     public static IReadOnlyList<SaveProblem> Problems => _problems;
 
-    // ---- screens (installed by the game's views; a missing one is skipped) -----------------------
-
-    /// <summary>Shows the report dialog for a stored copy that could not be used.</summary>
-    public static Action<SaveProblem>? ReportHook;
-
-    /// <summary>Shows the offline-flux overlay; the task ends when it is closed.</summary>
-    public static Func<Task>? ShowOfflineFlux;
-
-    /// <summary>Shows the start-up view; the task ends when it is done.</summary>
-    public static Func<Task>? ShowStartupView;
-
-    /// <summary>Whether the daily-reward view is open.</summary>
-    public static Func<bool>? DailyRewardViewOpen;
-
-    /// <summary>Shows the daily-reward toast for the day reached (the toast's claim button opens the view).</summary>
-    public static Action<int>? DailyRewardToast;
-
     /// <summary>Raised after every local write.</summary>
     public static event Action? SavedLocally;
+
+    /// <summary>Shows the toast that the local saves keep failing: how many in a row, and why (<see cref="LocalSaveStatus"/>).</summary>
+    public static Action<int, string>? SaveFailingToast;
+
+    /// <summary>Shows the toast that saving works again after the player was told it failed.</summary>
+    public static Action? SaveWorkingToast;
+
+    /// <summary>
+    /// Shows the warning at quit while the last local save failed, with why: "Retry" calls
+    /// <see cref="RetryBeforeQuit"/>, "Quit anyway" <see cref="QuitAnyway"/>.
+    /// </summary>
+    public static Action<string>? QuitWarning;
 
     private static readonly List<SaveProblem> _problems = new();
     private static Task? _cloudTask;
@@ -132,12 +127,12 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         _lastGameJson = _lastInventoryJson = null;
         _localTimer = _cloudTimer = _boardTimer = _shopTimer = _cloudRetryIn = _pingTimer = _dateTimer = 0;
         _startup = null;
-        ReportHook = null;
-        ShowOfflineFlux = null;
-        ShowStartupView = null;
-        DailyRewardViewOpen = null;
-        DailyRewardToast = null;
+        GameShell.Reset();
         SavedLocally = null;
+        SaveFailingToast = null;
+        SaveWorkingToast = null;
+        QuitWarning = null;
+        LocalSaveStatus.Reset();
         SaveDocuments.Reset();
     }
 
@@ -145,13 +140,13 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
 
     /// <summary>
     /// Reports a stored copy that could not be used: logged as an error (without the document's content),
-    /// kept in <see cref="Problems"/>, and shown by the report dialog (<see cref="ReportHook"/>).
+    /// kept in <see cref="Problems"/>, and shown by the report dialog (<see cref="IGameShell.ReportSaveProblem"/>).
     /// </summary>
     public static void ReportProblem(SaveProblem problem)
     {
         _problems.Add(problem);
         Debug.LogError("Save: " + problem.Details);
-        try { ReportHook?.Invoke(problem); }
+        try { GameShell.Current.ReportSaveProblem(problem); }
         catch (Exception e) { Debug.LogException(e); }
     }
 
@@ -163,6 +158,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
 
     protected override void Start()
     {
+        // Quitting while the last save failed asks the player first.
+        Application.QuitGuard = HoldQuit;
         _startup ??= StartupAsync();
         _startup.Forget();
     }
@@ -206,14 +203,73 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         if (LockSave || !SaveLoaded) return Task.CompletedTask;
         // A second copy of the game on the same data folder never writes, locally or to the cloud.
         if (!DataFolder.MayWrite("the game's save")) return Task.CompletedTask;
-        try { WriteLocalNow(); }
+        try
+        {
+            WriteLocalNow();
+            LocalSaveStatus.Succeeded();
+        }
         catch (Exception e)
         {
+            LocalSaveStatus.Failed(e);
             Debug.LogError($"Save: the local save failed ({(e is IOException ? e.Message : StoredText.Describe(e))}); the previous save is kept and the game goes on.");
+            ShowSaveNotices();
             return Task.FromException(e);
         }
+        ShowSaveNotices();
         if (!server) return Task.CompletedTask;
         return QueueCloud(serverGameData);
+    }
+
+    /// <summary>Shows what <see cref="LocalSaveStatus"/> has to tell the player (main thread).</summary>
+    private static void ShowSaveNotices()
+    {
+        try
+        {
+            switch (LocalSaveStatus.Take())
+            {
+                case LocalSaveStatus.Notice.Failing:
+                    Debug.LogError($"Save: {LocalSaveStatus.FailuresInARow} local saves in a row failed ({LocalSaveStatus.Reason}); the player is told.");
+                    SaveFailingToast?.Invoke(LocalSaveStatus.FailuresInARow, LocalSaveStatus.Reason ?? "");
+                    break;
+                case LocalSaveStatus.Notice.Working:
+                    Log("the local save works again.");
+                    SaveWorkingToast?.Invoke();
+                    break;
+            }
+        }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    // ---- quitting while the last save failed ------------------------------------------------------
+
+    /// <summary>The quit guard: while the last local save failed, the player is warned before the game ends.</summary>
+    private static bool HoldQuit()
+    {
+        if (!SaveLoaded || !LocalSaveStatus.LastSaveFailed || QuitWarning is null) return false;
+        Debug.LogWarning($"Save: quitting while the last local save failed ({LocalSaveStatus.Reason}); the player is asked to retry or quit anyway.");
+        QuitWarning(LocalSaveStatus.Reason ?? "");
+        return true;
+    }
+
+    /// <summary>The quit warning's "Retry": one more local save; the game quits when it went through, else the warning shows again.</summary>
+    public static async Task RetryBeforeQuit()
+    {
+        try { await Save(false, true); }
+        catch (Exception) { /* logged by the save; the status says it failed */ }
+        if (!LocalSaveStatus.LastSaveFailed)
+        {
+            Log("the save went through; quitting.");
+            Application.QuitNow();
+            return;
+        }
+        QuitWarning?.Invoke(LocalSaveStatus.Reason ?? "");
+    }
+
+    /// <summary>The quit warning's "Quit anyway": the game ends; what the last failed saves held is lost, the previous save stays.</summary>
+    public static void QuitAnyway()
+    {
+        Debug.LogError($"Save: the player quit with the last local save failed ({LocalSaveStatus.Reason}); the previous save is kept.");
+        Application.QuitNow();
     }
 
     /// <summary>Stamps the records and writes both documents locally, with one flush.</summary>
@@ -325,6 +381,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     public static void AutosaveTick(double seconds)
     {
         if (!SaveLoaded) return;
+        ShowSaveNotices();
         _localTimer += seconds;
         _cloudTimer += seconds;
         _boardTimer += seconds;

@@ -99,6 +99,10 @@ public static class SaveDocuments
         public SaveProblem? Problem;
         public bool Missing => Record is null && Problem is null;
         public int DocumentVersion;
+        /// <summary>The values that did not read and kept their built values (the record was read all the same).</summary>
+        public IReadOnlyList<SaveRepair> Repairs = Array.Empty<SaveRepair>();
+        /// <summary>The report of those repairs, when there were any (<see cref="SaveProblemKind.Repaired"/>).</summary>
+        public string? RepairSummary;
     }
 
     /// <summary>
@@ -159,17 +163,27 @@ public static class SaveDocuments
         try
         {
             var record = fresh();
-            var serializer = JsonSerializer.Create(Settings);
-            // The deepest member that failed is the one the report names.
-            serializer.Error += (_, a) => failedAt ??= a.ErrorContext.Path;
+            // A value that does not read keeps its built value, with a warning (SaveRepairs); the rest loads.
+            var serializer = CreateReader();
+            // The deepest member that failed, unrepaired, is the one the report names.
+            serializer.Error += (_, a) => { if (!a.ErrorContext.Handled) failedAt ??= a.ErrorContext.Path; };
             if (!BelongsTo(obj, record.GetType(), serializer))
             {
                 r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
                     $"The document holds none of the members of a {record.GetType().Name} (it is another kind of document).");
                 return r;
             }
+            using var scope = SaveRepairs.Begin(document, record);
             using (var reader = obj.CreateReader()) serializer.Populate(reader, record);
+            if (NothingRead(obj, record.GetType(), serializer, scope.Repairs.FailedMembers))
+            {
+                r.Problem = new SaveProblem(document, source, SaveProblemKind.Foreign,
+                    $"None of the document's members reads as a member of a {record.GetType().Name} (it is another kind of document).");
+                return r;
+            }
             r.Record = record;
+            r.Repairs = scope.Repairs.Items.ToList();
+            if (r.Repairs.Count > 0) r.RepairSummary = scope.Repairs.Summary();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -184,7 +198,28 @@ public static class SaveDocuments
         return r;
     }
 
+    /// <summary>
+    /// A serializer that reads documents: the documents' settings, and members that do not read repaired in place
+    /// while a document is read (<see cref="SaveRepairs"/>). Readers inside a read (the layer records) use it too.
+    /// </summary>
+    public static JsonSerializer CreateReader() => SaveRepairs.Attach(JsonSerializer.Create(Settings));
+
     private static readonly HashSet<string> CommonMembers = new(StringComparer.Ordinal) { "version", "playerId", "lastSaveDate", "$type" };
+
+    /// <summary>A document whose every member the record knows failed to read holds nothing of the record.</summary>
+    private static bool NothingRead(JObject obj, Type recordType, JsonSerializer serializer, IReadOnlyCollection<string> failed)
+    {
+        if (failed.Count == 0) return false;
+        if (serializer.ContractResolver.ResolveContract(recordType) is not Newtonsoft.Json.Serialization.JsonObjectContract contract) return false;
+        var failedSet = new HashSet<string>(failed, StringComparer.OrdinalIgnoreCase);
+        foreach (var p in obj.Properties())
+        {
+            if (CommonMembers.Contains(p.Name)) continue;
+            if (contract.Properties.GetClosestMatchProperty(p.Name) is not { Ignored: false } member) continue;
+            if (!failedSet.Contains(member.PropertyName ?? p.Name) && !failedSet.Contains(p.Name)) return false;
+        }
+        return true;
+    }
 
     /// <summary>A document with members of its own, none of which the record knows, is another kind of document.</summary>
     private static bool BelongsTo(JObject obj, Type recordType, JsonSerializer serializer)
@@ -249,6 +284,7 @@ public static class SaveDocuments
         if (main.Record is not null)
         {
             LastGood[key] = main.Stored!;
+            NoteRepairs(document, main, key, main.Stored!, problems);
             return main;
         }
         if (main.Problem is not null)
@@ -262,6 +298,7 @@ public static class SaveDocuments
             if (main.Problem is not null) main.Problem.UsedInstead = "backup";
             else Debug.LogWarning($"Save: the document '{document}' was missing; read its backup copy.");
             LastGood[key] = backup.Stored!;
+            NoteRepairs(document, backup, BackupKey(key), backup.Stored!, problems);
             return backup;
         }
         if (backup.Problem is not null)
@@ -274,8 +311,25 @@ public static class SaveDocuments
     }
 
     /// <summary>
+    /// A copy that was read with repairs is reported once (<see cref="SaveProblemKind.Repaired"/>), and its text as
+    /// it was stored is kept aside: the next saves write the repaired record over it.
+    /// </summary>
+    public static void NoteRepairs<T>(string document, Read<T> read, string key, string stored, List<SaveProblem> problems) where T : class
+    {
+        if (read.RepairSummary is null) return;
+        var problem = new SaveProblem(document, read.Source, SaveProblemKind.Repaired, read.RepairSummary)
+        {
+            ErrorPath = read.Repairs[0].Path,
+        };
+        problem.KeptAt = KeepAside(key, stored, problem);
+        problems.Add(problem);
+    }
+
+    /// <summary>
     /// Keeps a stored text that could not be used: a file in the user's data folder
-    /// (rejected-saves/{key}-{time}.txt), else a preference key "{key}_rejected". Returns where.
+    /// (rejected-saves/{key}-{time}.txt), else a preference key "{key}_rejected". Returns where. A text kept
+    /// already (the same file content) is not kept twice, and the folder keeps at most its newest
+    /// <see cref="KeptCopies.MaxFiles"/> copies and <see cref="KeptCopies.MaxBytes"/> bytes.
     /// </summary>
     public static string KeepAside(string key, string stored, SaveProblem problem)
     {
@@ -283,17 +337,24 @@ public static class SaveDocuments
         if (!DataFolder.MayWrite("the rejected copy of '" + key + "'")) return "nowhere (another copy of the game owns the data folder; the stored text is left as it is)";
         try
         {
-            var dir = Path.Combine(Application.PersistentDataPath, RejectedFolder);
+            var dir = RejectedPath;
             DataFolder.EnsurePrivateFolder(dir);
+            // What was wrong, as comment lines, then the stored text as it was on its own line.
+            var text = "# " + $"{problem.Kind}: {problem.Message}".Replace("\n", "\n# ", StringComparison.Ordinal) + $"\n{stored}\n";
+            var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+            // The same damage read again (at every start, from the cloud again) is kept once.
+            if (KeptCopies.FindSame(dir, "*", bytes) is { } same)
+            {
+                KeptCopies.Trim(dir, "*", same);
+                Debug.Log($"Save: the rejected '{key}' is the same as the copy already kept at '{same}'.");
+                Release(key, stored);
+                return same;
+            }
             var path = Path.Combine(dir, $"{key}-{stamp}.txt");
             for (int i = 1; File.Exists(path); i++) path = Path.Combine(dir, $"{key}-{stamp}-{i}.txt");
-            DataFolder.WritePrivate(path, $"# {problem.Kind}: {problem.Message}\n{stored}\n");
-            // A text too large to keep in the preference file leaves it once it is safe in its own file.
-            if (stored.Length > StoredText.MaxDocumentLength && PlayerPrefs.GetString(key) == stored)
-            {
-                PlayerPrefs.DeleteKey(key);
-                PlayerPrefs.DeleteKey(DigestKey(key));
-            }
+            DataFolder.WritePrivate(path, text);
+            KeptCopies.Trim(dir, "*", path);
+            Release(key, stored);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -311,6 +372,27 @@ public static class SaveDocuments
         }
     }
 
+    /// <summary>The folder of the copies kept aside (in the user's data folder).</summary>
+    public static string RejectedPath => Path.Combine(Application.PersistentDataPath, RejectedFolder);
+
+    /// <summary>A text too large to keep in the preference file leaves it once it is safe in its own file.</summary>
+    private static void Release(string key, string stored)
+    {
+        if (stored.Length > StoredText.MaxDocumentLength && PlayerPrefs.GetString(key) == stored)
+        {
+            PlayerPrefs.DeleteKey(key);
+            PlayerPrefs.DeleteKey(DigestKey(key));
+        }
+    }
+
+    /// <summary>A folder of kept copies that an older build made, before everything became owner-only, is tightened.</summary>
+    public static void TightenKeptCopies()
+    {
+        if (DataFolder.InUseElsewhere) return;
+        try { KeptCopies.Tighten(RejectedPath, "*", ownFolder: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     // ----- writing -----
 
     /// <summary>
@@ -326,15 +408,18 @@ public static class SaveDocuments
         Stage(InventoryKey, inventory);
         PlayerPrefs.Save();
         // The file store keeps the values in memory when the file could not be written: not a save.
-        if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true })
-            throw new IOException("the preference file could not be written; the previous one is kept");
+        if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true } store)
+            throw new IOException("the preference file could not be written; the previous one is kept", store.LastSaveError);
+        // Only a copy that reached the disk is known good: the next save's backup.
+        LastGood[GameKey] = game;
+        LastGood[InventoryKey] = inventory;
         return (game, inventory);
     }
 
     private static void Stage(string key, string stored)
     {
-        // The copy this session read or wrote last is known good: it becomes the backup. When none is
-        // known (a start from the cloud or a new game), the backup already stored is left as it is.
+        // The copy this session read or wrote last (and that reached the disk) is known good: it becomes the
+        // backup. When none is known (a start from the cloud or a new game), the backup already stored is left as it is.
         if (LastGood.TryGetValue(key, out var previous) && previous != stored)
         {
             PlayerPrefs.SetString(BackupKey(key), previous);
@@ -342,6 +427,5 @@ public static class SaveDocuments
         }
         PlayerPrefs.SetString(key, stored);
         PlayerPrefs.SetString(DigestKey(key), Digest(stored));
-        LastGood[key] = stored;
     }
 }

@@ -19,6 +19,11 @@ public enum SaveProblemKind
     OutOfRange,
     /// <summary>Another copy of the game owns the data folder: this copy plays without saving.</summary>
     FolderInUse,
+    /// <summary>
+    /// The document was read, but some of its values did not read: each kept the value the game builds for it
+    /// and everything else loaded. The copy as it was stored is kept aside.
+    /// </summary>
+    Repaired,
 }
 
 /// <summary>
@@ -52,7 +57,12 @@ public sealed class SaveProblem
     public string UsedInstead { get; internal set; } = "new game";
 
     /// <summary>The localisation key of the report dialog's title.</summary>
-    public string TitleKey => Kind == SaveProblemKind.FolderInUse ? "REPORT_FOLDER_IN_USE_TITLE" : "REPORT_SAVE_TITLE";
+    public string TitleKey => Kind switch
+    {
+        SaveProblemKind.FolderInUse => "REPORT_FOLDER_IN_USE_TITLE",
+        SaveProblemKind.Repaired => "REPORT_SAVE_REPAIRED_TITLE",
+        _ => "REPORT_SAVE_TITLE",
+    };
 
     /// <summary>
     /// The diagnostic text the report dialog shows and copies. It names the member and the kind of problem,

@@ -7,6 +7,16 @@ using Newtonsoft.Json.Serialization;
 namespace Vortane.Save;
 
 /// <summary>
+/// A "$type" tag that names none of the game's save types. It is not damage to repair: a document holding
+/// one is another kind of document, and the whole copy is refused.
+/// </summary>
+public sealed class SaveTypeRefusedException : JsonSerializationException
+{
+    // The tag is stored text: the message does not repeat it.
+    public SaveTypeRefusedException() : base("A type tag does not name one of the game's save types.") { }
+}
+
+/// <summary>
 /// The only way a "$type" tag of a save (or of any other text the game reads) becomes a type: the tag
 /// must name one of the game's own data types, a plain value type, or a standard collection of those.
 /// Anything else — a framework type, a type of another library, a tag that names no type — fails the
@@ -81,7 +91,7 @@ public sealed class SaveTypeBinder : ISerializationBinder
         var text = string.IsNullOrEmpty(assemblyName) ? typeName : typeName + ", " + assemblyName;
         var type = Resolved.GetOrAdd(text, Resolve);
         // The tag is stored text: the message does not repeat it.
-        return type ?? throw new JsonSerializationException("A type tag does not name one of the game's save types.");
+        return type ?? throw new SaveTypeRefusedException();
     }
 
     private static Type? Resolve(string text)

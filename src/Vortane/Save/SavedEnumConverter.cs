@@ -6,7 +6,10 @@ namespace Vortane.Save;
 
 /// <summary>
 /// The contracts of the save documents: the default ones, except that every enumeration is read through
-/// <see cref="SavedEnumConverter"/> (written as before: by name where its type says so, else as its number).
+/// <see cref="SavedEnumConverter"/> (written as before: by name where its type says so, else as its number),
+/// every big number through <see cref="SavedBigDoubleConverter"/>, and every list, array, set or map without
+/// a converter of its own through <see cref="SavedCollectionConverter"/> (entry by entry, so one entry that
+/// does not read loses only itself). Writing is each type's own.
 /// </summary>
 public sealed class SaveContractResolver : DefaultContractResolver
 {
@@ -15,7 +18,18 @@ public sealed class SaveContractResolver : DefaultContractResolver
     protected override JsonConverter? ResolveContractConverter(Type objectType)
     {
         var declared = base.ResolveContractConverter(objectType);
-        return (Nullable.GetUnderlyingType(objectType) ?? objectType).IsEnum ? new SavedEnumConverter(declared) : declared;
+        var type = Nullable.GetUnderlyingType(objectType) ?? objectType;
+        if (type.IsEnum) return new SavedEnumConverter(declared);
+        if (type == typeof(Corvex.Numerics.BigDouble)) return SavedBigDoubleConverter.Instance;
+        return declared;
+    }
+
+    protected override JsonContract CreateContract(Type objectType)
+    {
+        var contract = base.CreateContract(objectType);
+        if (contract is JsonArrayContract or JsonDictionaryContract && contract.Converter is null)
+            contract.Converter = SavedCollectionConverter.Instance;
+        return contract;
     }
 }
 
@@ -146,7 +160,14 @@ public sealed class SavedEnumConverter : JsonConverter
     {
         var kept = existingValue is not null && existingValue.GetType() == type ? existingValue : Enum.ToObject(type, 0);
         // The stored text is never repeated: the member's place and the kind of damage are enough to find it.
-        Engine.Debug.LogWarning($"Save: the {type.Name} at '{StoredText.Member(reader.Path)}' holds {what}; it keeps {kept}.");
+        Kept(reader.Path, type, what, kept);
         return kept;
+    }
+
+    /// <summary>Warns that the <paramref name="type"/> value at <paramref name="path"/> holds <paramref name="what"/> and keeps <paramref name="kept"/>.</summary>
+    internal static void Kept(string path, Type type, string what, object kept)
+    {
+        if (SaveRepairs.Current is { } repairs) repairs.Note(path, what, kept.ToString()!);
+        else Engine.Debug.LogWarning($"Save: the {type.Name} at '{StoredText.Member(path)}' holds {what}; it keeps {kept}.");
     }
 }

@@ -12,13 +12,13 @@ public sealed partial class ConfigData
     /// <summary>The preference key of the configuration in the running environment.</summary>
     public static string PreferenceKey => Const.PrefKey(Const.PREF_CONFIG, UseTestKey);
 
-    static partial void StoreConfig(string json)
+    private static void StoreConfig(string json)
     {
         PlayerPrefs.SetString(PreferenceKey, json);
         PlayerPrefs.Save();
     }
 
-    static partial void LoadConfig(ref string? json)
+    private static void LoadConfig(ref string? json)
     {
         if (PlayerPrefs.HasKey(PreferenceKey)) json = PlayerPrefs.GetString(PreferenceKey);
     }
@@ -26,7 +26,7 @@ public sealed partial class ConfigData
     /// <summary>Where a stored configuration that did not read is kept: the preference key and "_rejected".</summary>
     public static string RejectedKey => PreferenceKey + "_rejected";
 
-    static partial void KeepUnreadableConfig(string json)
+    private static void KeepUnreadableConfig(string json)
     {
         PlayerPrefs.SetString(RejectedKey, json);
         PlayerPrefs.Save();

@@ -32,9 +32,6 @@ public static partial class Globals
         WatchWindow();
     }
 
-    /// <summary>The options that live in the framework and the UI toolkit.</summary>
-    static partial void ApplyFrameworkSettings(SettingsData s, bool development);
-
     /// <summary>
     /// The window as the options want it. Full screen takes the whole display; a window gets its
     /// stored size (a tall default the first time), turned tall for a portrait orientation and wide

@@ -7,7 +7,7 @@ namespace Vortane.Game;
 // The options that the framework and the UI toolkit carry out.
 public static partial class Globals
 {
-    static partial void ApplyFrameworkSettings(SettingsData s, bool development)
+    private static void ApplyFrameworkSettings(SettingsData s, bool development)
     {
         DisplayFPS.Active = s.fps || development;
         Notifier.Active = s.notificationDot;

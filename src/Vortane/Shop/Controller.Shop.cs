@@ -19,21 +19,8 @@ public sealed partial class Controller
     public const int AdsPerWindow = 30;
     public const double AdWindow = 43200;
 
-    public void BuySoulsPack1() => IAPManager.Instance.BuySoulPack1();
-    public void BuySoulsPack2() => IAPManager.Instance.BuySoulPack2();
-    public void BuySoulsPack3() => IAPManager.Instance.BuySoulPack3();
-    public void BuySoulsPack4() => IAPManager.Instance.BuySoulPack4();
-    public void BuySoulsPack5() => IAPManager.Instance.BuySoulPack5();
+    /// <summary>Buys the removal of the adverts.</summary>
     public void BuyRemoveAds() => IAPManager.Instance.BuyRemoveAds();
-    public void BuyStartPack1() => IAPManager.Instance.BuyStartPack1();
-    public void BuyInfinityPack1() => IAPManager.Instance.BuyInfinityPack1();
-    public void BuyEternityPack1() => IAPManager.Instance.BuyEternityPack1();
-    public void BuyAstrologyPack1() => IAPManager.Instance.BuyAstrologyPack1();
-    public void BuyMineralsPack1() => IAPManager.Instance.BuyMineralsPack1();
-    public void BuyTarotPack1() => IAPManager.Instance.BuyTarotPack1();
-    public void BuyPlaguePack1() => IAPManager.Instance.BuyPlaguePack1();
-    public void BuySingularityPack1() => IAPManager.Instance.BuySingularityPack1();
-    public void BuyParticlesPack1() => IAPManager.Instance.BuyParticlesPack1();
 
     /// <summary>Buys a special pack's product.</summary>
     public void BuyPack(SpecialPackType type) => IAPManager.Instance.BuyProduct(ShopSpecialPackData.SPECIAL_PACKS[type].productId);
@@ -48,24 +35,8 @@ public sealed partial class Controller
     /// <summary>Opens a special pack's card.</summary>
     public void ShowPack(SpecialPackType type) => Shop.UI.DisplaySpecialPack.Open(type);
 
-    public void ShowStartPack() => ShowPack(SpecialPackType.Starter1);
-    public void ShowInfinityPack() => ShowPack(SpecialPackType.Infinity1);
-    public void ShowEternityPack() => ShowPack(SpecialPackType.Eternity1);
-    public void ShowAstrologyPack() => ShowPack(SpecialPackType.Astrology1);
-    public void ShowMineralsPack() => ShowPack(SpecialPackType.Minerals1);
-    public void ShowTarotPack() => ShowPack(SpecialPackType.Tarot1);
-    public void ShowPlaguePack() => ShowPack(SpecialPackType.Plague1);
-    public void ShowSingularityPack() => ShowPack(SpecialPackType.Singularity1);
-    public void ShowParticlesPack() => ShowPack(SpecialPackType.Particles1);
-
     /// <summary>Opens the summary of the bought boosts.</summary>
     public void ShowBoost() => Shop.UI.DisplayBoosts.Open();
-
-    /// <summary>Opens the shop's tab.</summary>
-    public void ShowShop() => TabMenu.Select(LinkShop);
-
-    /// <summary>Opens the time-flux panel.</summary>
-    public void ShowTimeFlux() => TabMenu.Select(LinkTimeFlux);
 
     /// <summary>
     /// Opens the daily rewards once the time service gave a trusted date; otherwise a toast offers to

@@ -9,8 +9,6 @@ public sealed partial class InventoryData
     /// <summary>The special packs owned.</summary>
     [JsonProperty] public List<SpecialPackType> specialPack = new();
 
-    static partial void ShopBoostValue(int id, int step, ref double value) => value = ShopBoostData.ValueOf(id, step);
-
     [JsonIgnore] public ShopSlotData SlotZodiac => ShopSlotData.ITEMS[0];
     [JsonIgnore] public ShopSlotData SlotMacro => ShopSlotData.ITEMS[1];
     [JsonIgnore] public ShopSlotData SlotBlock => ShopSlotData.ITEMS[2];
@@ -25,14 +23,4 @@ public sealed partial class InventoryData
         specialPack ??= new List<SpecialPackType>();
         specialPack.RemoveAll(t => !Enum.IsDefined(t));
     }
-}
-
-// What the options keep for the shop (device options, never saved with the game).
-public sealed partial class ConfigData
-{
-    /// <summary>Packs the player hid from the offers.</summary>
-    public List<SpecialPackType> specialPackHidden = new();
-
-    /// <summary>The player hid the pack from the offers.</summary>
-    public bool PackHidden(SpecialPackType type) => specialPackHidden?.Contains(type) ?? false;
 }

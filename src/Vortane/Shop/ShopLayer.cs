@@ -11,9 +11,9 @@ using Vortane.Shop.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// The shop on the seam: its two tabs (the shop and the time-flux panel), the soul test of every purchase
-/// dialog, the achievement rewards that raise shop items, the purchase manager and the advert started
-/// with the game, and the screens the save layer hands over to (the offline-flux warp, the daily rewards).
+/// The shop on the seam: its tab, its part of the inventory checked after a load, and the achievement rewards that
+/// raise shop items. The purchase manager, the advert and the adverts' screen start with the game's screens
+/// (<see cref="InstallScreens"/>); time flux and the daily rewards are layers of their own (their folders).
 /// </summary>
 public sealed class ShopLayer : GameLayer
 {
@@ -21,8 +21,6 @@ public sealed class ShopLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
-        ViewManager.SoulCheck = DisplayShop.CheckSouls;
-
         hooks
             .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
             .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)
@@ -31,17 +29,6 @@ public sealed class ShopLayer : GameLayer
             {
                 DisplayShopItem.purchasePending = false;
                 DisplayShopSlot.purchasePending = false;
-            })
-            .Tab(new DisplaySidebar.Entry
-            {
-                menu = BlockMenuType.TimeFlux,
-                linkId = Controller.LinkTimeFlux,
-                labelKey = "SIDEBAR_TIME_FLUX",
-                icon = "icon_speed",
-                color = new Color(0.83f, 0.83f, 0.39f),
-                unlocked = null,
-                build = DisplayTimeFluxBuilder.BuildView,
-                order = 80,
             })
             .Tab(new DisplaySidebar.Entry
             {
@@ -54,19 +41,11 @@ public sealed class ShopLayer : GameLayer
                 build = DisplayShopBuilder.BuildView,
                 order = 90,
             });
-        ShopActions.Register(hooks);
     }
 
-    /// <summary>The screens the save layer and the adverts hand over to (installed with the game's screens).</summary>
+    /// <summary>The adverts' screen, the purchase manager and the advert (installed with the game's screens).</summary>
     public static void InstallScreens()
     {
-        // The overlay stays up for the player while the start-up goes on (the autosave and the daily reward run meanwhile).
-        SaveController.ShowOfflineFlux = () =>
-        {
-            DisplayOfflineFlux.Show().Forget();
-            return Task.CompletedTask;
-        };
-        SaveController.DailyRewardViewOpen = () => DisplayDailyReward.IsOpen;
         RewardedAdStandIn.Presenter = AdStandInScreen.Present;
         // The purchase manager starts with the game: purchases the store still holds are granted once the save is loaded.
         _ = IAPManager.Instance;

@@ -31,15 +31,7 @@ public sealed partial class DisplayStatistics
     }
 
     /// <summary>The screen's view inside the content area (the statistics tab of the sidebar).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "StatisticsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        Build(holder);
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) => ScreenView.Build(content, "StatisticsView", 0.25f, (holder, _) => Build(holder));
 
     public static DisplayStatistics Build(RectTransform parent)
     {

@@ -31,35 +31,16 @@ public sealed class DisplaySidebar : Behaviour
         public int order;
     }
 
-    private static readonly List<Entry> Registry = new();
-
-    /// <summary>Adds (or replaces, by menu) a tab outside the layers' registrations (tools, galleries).</summary>
-    public static void Register(Entry entry)
-    {
-        ArgumentNullException.ThrowIfNull(entry);
-        Registry.RemoveAll(e => e.menu == entry.menu);
-        Registry.Add(entry);
-    }
-
-    /// <summary>Takes back a tab added by <see cref="Register"/> (the layers' own tabs stay).</summary>
-    public static void Unregister(BlockMenuType menu) => Registry.RemoveAll(e => e.menu == menu);
-
-    /// <summary>
-    /// The tabs, in <see cref="Entry.order"/>: those the layers registered (<see cref="LayerHooks.Tab"/>),
-    /// then those added by <see cref="Register"/> (which replace a layer's tab of the same menu).
-    /// </summary>
+    /// <summary>The tabs the layers registered (<see cref="LayerHooks.Tab"/>), in <see cref="Entry.order"/>.</summary>
     public static IReadOnlyList<Entry> Entries
     {
         get
         {
-            var all = new List<Entry>(Registry);
-            foreach (var e in GameLayers.Tabs)
-                if (!all.Exists(x => x.menu == e.menu)) all.Add(e);
+            var all = new List<Entry>(GameLayers.Tabs);
             all.Sort((a, b) => a.order.CompareTo(b.order));
             return all;
         }
     }
-
 
     /// <summary>The link id of a menu's tab: the registered one, else "SIDEBAR_" and the menu's name.</summary>
     public static string LinkOf(BlockMenuType menu)

@@ -131,6 +131,24 @@ public sealed class LayerTab : Behaviour
         return header;
     }
 
+    /// <summary>
+    /// The header's chip of a challenge being played (hidden until one is): a pill of <paramref name="ember"/> at
+    /// <paramref name="corner"/> of the header, a dot and the label the layer writes.
+    /// </summary>
+    public static TextLabel RunningChip(RectTransform header, Vector2 corner, Vector2 position, Vector2 size, Color ember, out GameObject chip)
+    {
+        var pill = UiStyle.Image(header, "ChallengeRunning", "pill", ember.WithAlpha(0.22f));
+        pill.RectTransform.Place(corner, corner, corner, position, size);
+        var dot = UiStyle.Image(pill.Transform, "Dot", "circle", ember);
+        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
+        var label = UiStyle.Label(pill.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(28, 0);
+        chip = pill.GameObject;
+        chip.SetActive(false);
+        return label;
+    }
+
     /// <summary>Builds the registered pages of the style's parent and their tabs; the first page shows first.</summary>
     public void BuildPages()
     {

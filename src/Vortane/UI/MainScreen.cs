@@ -53,16 +53,16 @@ public static class MainScreen
         try { Globals.LoadSettings(Online.NakamaManager.Env); }
         catch (Exception e) { Debug.LogException(e); }
         if (KeepWindowSize) Screen.SetResolution(w, h, mode);
-        // A stored copy that could not be used is shown with the report dialog (its details can be copied).
-        SaveController.ReportHook = problem => ViewManager.ReportMessage(Localization.TranslateDefault(problem.TitleKey),
-            problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
+        // The screens the save layer hands over to (a stored copy that could not be used is shown with the report
+        // dialog, its details can be copied; the offline-flux warp; the daily rewards' toast).
+        GameShell.Install(new WindowShell());
         InstallGameHooks();
         var screen = Build(withSave: true);
         AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
         return screen;
     }
 
-    /// <summary>The screens the save layer and the framework hand over to: the welcome-back notice, reminders, the UI scale.</summary>
+    /// <summary>What the framework hands over to: reminders, the UI scale, the shop's purchase manager and advert.</summary>
     public static void InstallGameHooks()
     {
         ResponsiveCanvas.UiScaleSource = () => Globals.Settings.uiScale;
@@ -70,11 +70,8 @@ public static class MainScreen
         // The screenshot tool lays the screens out for its sizes through the same responsive parts.
         ResponsiveScreenshotLayout.Install();
 #endif
-        SaveController.ShowOfflineFlux = () => ShowWelcomeBack(SaveController.LastTFGain, SaveController.LastOFGain);
+        ViewManager.InstallSaveNotices();
         ShopLayer.InstallScreens();
-        SaveController.DailyRewardToast = day => ViewManager.DefaultNotify(
-            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_TITLE"),
-            Localization.TranslateDefault("NOTIFICATION_DAILY_REWARD_DESC", day), Globals.Controller.ShowDailyReward);
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
         DesktopNotifications.Shown += ShowReminder;
@@ -106,6 +103,8 @@ public static class MainScreen
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
+        // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
         PreviewPlay.Run(FormattableString.Invariant($"main {minutes}"), () =>
         {
             var play = new ScriptedPlay();
@@ -203,7 +202,6 @@ public static class MainScreen
         BackNavigation.NothingOpen = ViewManager.ConfirmQuit;
 
         canvasGo.SetActive(true);
-        GameController.UpdateVisiblePanels();
         Current = screen;
         return screen;
     }
@@ -211,15 +209,8 @@ public static class MainScreen
     private static TooltipBase? _tooltipTemplate;
 
     /// <summary>The main screen's view inside the content area (the sidebar's first tab).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "MainView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        var main = DisplayMain.Build(holder, _tooltipTemplate);
-        main.view = view;
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "MainView", 0.25f, (holder, view) => DisplayMain.Build(holder, _tooltipTemplate).view = view, hidden: false);
 
     private static RectTransform RectTransform(this Behaviour b) => (RectTransform)b.Transform;
 

@@ -121,4 +121,28 @@ public static class UiStyle
         button.Colors = colors;
         return button;
     }
+
+    /// <summary>
+    /// A tooltip's panel (made once as a template, copied for each tooltip): a dark rounded card of
+    /// <paramref name="width"/> that grows with its content, a column of its parts with <paramref name="padding"/>
+    /// and <paramref name="spacing"/>, a thin edge of <paramref name="edge"/>, and the tooltip component
+    /// <typeparamref name="T"/> on it.
+    /// </summary>
+    public static T TooltipPanel<T>(Transform templates, string name, Color fill, Color edge, float width, float height,
+        RectOffset padding, float spacing) where T : Behaviour, new()
+    {
+        var panel = Image(templates, name, "panel_small", fill);
+        panel.RectTransform.At(0.5f, 0.5f, 0, 0, width, height);
+        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var outline = Image(panel.Transform, "Edge", "outline", edge);
+        outline.RectTransform.Stretch();
+        outline.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return panel.GameObject.AddComponent<T>();
+    }
 }

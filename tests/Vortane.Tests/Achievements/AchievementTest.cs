@@ -12,7 +12,6 @@ public abstract class AchievementTest : GameTest, IDisposable
     {
         GameController.achReward = null;
         DisplayAchievementReward.Wait = false;
-        DisplayAchievementReward.StartupEnded = () => true;
     }
 
     public virtual void Dispose()
@@ -20,7 +19,6 @@ public abstract class AchievementTest : GameTest, IDisposable
         Rewards.Dispose();
         GameController.achReward = null;
         DisplayAchievementReward.Wait = false;
-        DisplayAchievementReward.StartupEnded = DisplayAchievementReward.DefaultStartupEnded;
     }
 
     protected static InventoryData Inv => GameController.inventory;

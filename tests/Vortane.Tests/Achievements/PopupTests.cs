@@ -80,7 +80,7 @@ public class PopupTests : AchievementTest
     public void AnUnlockDuringStartUpOpensOnTheFirstFrameAfterIt()
     {
         bool started = false;
-        DisplayAchievementReward.StartupEnded = () => started;
+        using var startup = GameLayers.InstallWith(new OneOffLayer(h => h.StartupEnded(() => started)));
         Data.UnlockAchievement(4);
         Frame();
         Frame();

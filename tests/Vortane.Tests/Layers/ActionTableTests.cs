@@ -32,6 +32,7 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.MergeSpecial, MineralsActions.RemoveSpecial, MineralsActions.Polish, MineralsActions.Refine,
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
+        ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
     };
 
@@ -42,7 +43,8 @@ public class ActionTableTests : GameTest, IDisposable
         Assert.Equal(names.Distinct().Count(), names.Count);
         Assert.Empty(Expected.Except(names));
         Assert.All(names, n => Assert.Matches("^[a-z]+(\\.[a-z][A-Za-z]*)+$", n));
-        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Layer.ToLowerInvariant(), a.Name.Replace("timeflux", "shop").Replace("daily", "shop")));
+        // Each name starts with its layer ("dailyreward" says "daily").
+        Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Name.Split('.')[0], a.Layer.ToLowerInvariant()));
     }
 
     [Theory]

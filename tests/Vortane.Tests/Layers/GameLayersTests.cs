@@ -355,7 +355,11 @@ public class GameLayersSeamTests : GameTest, IDisposable
             parent = PageParent.Zyntra, id = PageOrder.Zyntra.Tarot, captionKey = "UNI_TAB_TAROT", build = _ => 0f,
         })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        Assert.Equal(ids.IndexOf(MineralsLayer.LinkMinerals) + 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
+        // Right after the last page there whose slot comes before tarot's (the side systems built so far end with it).
+        var order = PageOrder.Table[PageParent.Zyntra];
+        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Tarot)).Last(ids.Contains);
+        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
+        Assert.True(ids.IndexOf(MineralsLayer.LinkMinerals) < ids.IndexOf(PageOrder.Zyntra.Tarot));
         Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
     }
 

@@ -20,6 +20,12 @@ public enum MalformedBody
     WrongShape,
     /// <summary>No body at all.</summary>
     Empty,
+    /// <summary>A storage write answered with an empty list of acknowledgements (nothing acknowledged).</summary>
+    NoAcks,
+    /// <summary>A storage write answered with one acknowledgement fewer than the objects written.</summary>
+    FewerAcks,
+    /// <summary>A storage write answered with acknowledgements of other objects (another collection, another key).</summary>
+    OtherAcks,
 }
 
 /// <summary>
@@ -266,8 +272,26 @@ public sealed partial class ServerStandIn : IDisposable
         MalformedBody.Truncated => reply[..(reply.Length / 2)],
         // Every member the calls answer, each of the wrong type.
         MalformedBody.WrongShape => "{\"objects\":7,\"acks\":\"none\",\"token\":false,\"user\":[1,2],\"payload\":{\"x\":1},\"records\":\"none\"}",
+        MalformedBody.NoAcks => "{\"acks\":[]}",
+        MalformedBody.FewerAcks => Acks(reply, acks => { if (acks.Count > 0) acks.RemoveAt(acks.Count - 1); }),
+        MalformedBody.OtherAcks => Acks(reply, acks =>
+        {
+            for (int i = 0; i < acks.Count; i++)
+            {
+                if (i % 2 == 0) acks[i]["key"] = "someone-else";
+                else acks[i]["collection"] = "another_collection";
+            }
+        }),
         _ => "",
     };
+
+    /// <summary>The real answer of a storage write with its acknowledgements changed.</summary>
+    private static string Acks(string reply, Action<JArray> change)
+    {
+        var o = JObject.Parse(reply);
+        if (o["acks"] is JArray acks) change(acks);
+        return o.ToString(Formatting.None);
+    }
 
     internal static string ErrorBody(int code, string message)
         => new JObject { ["code"] = code, ["error"] = message, ["message"] = message }.ToString(Formatting.None);

@@ -50,7 +50,7 @@ public sealed class CloudSaveTests : IDisposable
         Assert.True(SaveController.OfflineProgressPending); // its first answer failed
         _s.Tick((int)SaveController.DateRetryInterval);
         _s.H.Await(Engine.Awaitable.WaitUntilAsync(() => SaveController.CurrentDate is not null), maxSeconds: 10);
-        SaveController.UpdateDailyReward();
+        Vortane.Shop.DailyRewards.DailyRewardController.Step();
         _s.H.Loop.RunFrames(3);
         Assert.False(SaveController.OfflineProgressPending);
         Assert.Equal(_s.Game.TfGainPerHour * _s.Inventory.BoostTFGain, _s.Game.timeFlux, 6);

@@ -1,5 +1,6 @@
 using Corvex;
 using Engine;
+using Engine.UI;
 using Vortane.Game;
 using Vortane.Online;
 using Vortane.Save;
@@ -48,6 +49,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Called once per frame while the game runs.</summary>
     public Action? EveryFrame;
 
+    /// <summary>Per run, once the scene is built: plays it with the mouse (frames stepped by the driver), before the host's own frames.</summary>
+    public Action<UiDriver>? Play;
+
     /// <summary>Fresh process-wide state, as a new start of the program has it.</summary>
     public static void FreshProcess()
     {
@@ -76,6 +80,11 @@ public sealed class GameRun : IDisposable
             OnStart?.Invoke(loop);
             Vortane.Game.UI.MainScreen.BuildGame();
             if (EveryFrame is { } each) loop.AddEventHook(each);
+            if (Play is { } play)
+            {
+                host.Input.MousePosition = new Vector2(-100, -100);
+                play(new UiDriver(loop, host.Input));
+            }
         });
         Problems = SaveController.Problems.ToList();
         Game = GameController.data;

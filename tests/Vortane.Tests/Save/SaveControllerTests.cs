@@ -1,3 +1,4 @@
+using Vortane.Shop.DailyRewards;
 using Corvex;
 using Corvex.Numerics;
 using Engine;
@@ -315,7 +316,7 @@ public sealed class SaveControllerTests : IDisposable
         Assert.Equal(0, _s.Game.timeFlux);
         TimeService.Address = null; // the date becomes known
         _s.Now += TimeSpan.FromHours(1);
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         _s.H.Loop.RunFrames(3);
         Assert.False(SaveController.OfflineProgressPending);
         Assert.True(_s.Game.timeFlux > 0);
@@ -339,7 +340,7 @@ public sealed class SaveControllerTests : IDisposable
         _s.H.Await(SaveController.Save(false, true)); // the autosave goes on meanwhile and stamps the record
         TimeService.Address = null;
         _s.Now += TimeSpan.FromHours(1);
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         _s.H.Loop.RunFrames(3);
         Assert.False(SaveController.OfflineProgressPending);
         Assert.Equal(_s.Game.TfGainPerHour * _s.Inventory.BoostTFGain, _s.Game.timeFlux, 6); // the hour away, no more, no less
@@ -350,30 +351,30 @@ public sealed class SaveControllerTests : IDisposable
     {
         _s.Start();
         var inv = _s.Inventory;
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         Assert.Equal(1, inv.dailyRewardDay);
         Assert.Empty(_s.Toasts); // no toast for the first day
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         Assert.Equal(1, inv.dailyRewardDay);
         _s.Now = _s.Now.ToLocalTime().Date.AddDays(1).AddMinutes(1).ToUniversalTime();
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         Assert.Equal(2, inv.dailyRewardDay);
         Assert.Equal(new[] { 2 }, _s.Toasts);
 
         Globals.Settings.disabledGameNotif.Add(NotificationType.DailyReward);
         _s.Now = _s.Now.ToLocalTime().Date.AddDays(1).AddMinutes(1).ToUniversalTime();
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         Assert.Equal(3, inv.dailyRewardDay);
         Assert.Single(_s.Toasts);
 
         inv.dailyRewardDay = 14;
         inv.dailyRewarded = Enumerable.Range(1, 14).ToList();
         bool open = true;
-        SaveController.DailyRewardViewOpen = () => open;
-        SaveController.UpdateDailyReward();
+        _s.Shell.ViewOpen = () => open;
+        DailyRewardController.Step();
         Assert.Equal(14, inv.dailyRewardDay); // waits for the view to close
         open = false;
-        SaveController.UpdateDailyReward();
+        DailyRewardController.Step();
         Assert.Equal(0, inv.dailyRewardDay);
         Assert.Empty(inv.dailyRewarded);
         Assert.True(_s.Game.HasAchievement(10005));

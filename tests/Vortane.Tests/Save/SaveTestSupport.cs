@@ -18,9 +18,13 @@ public sealed class SaveHarness : IDisposable
     public int OfflineViews, StartupViews, LocalWrites;
     public readonly List<int> Toasts = new();
 
+    /// <summary>The shell the save layer hands over to: it counts the views and toasts it is asked for.</summary>
+    public readonly RecordingShell Shell;
+
     public SaveHarness(bool withServer = false, MemoryPreferenceStore? prefs = null)
     {
         H = new OnlineHarness(withServer, prefs);
+        Shell = new RecordingShell(this);
         Fresh();
     }
 
@@ -37,10 +41,7 @@ public sealed class SaveHarness : IDisposable
         GameController.NewGame();
         Globals.Config = new ConfigData();
         TimeService.SystemUtcNow = () => Now;
-        SaveController.ReportHook = p => Reported.Add(p);
-        SaveController.ShowOfflineFlux = () => { OfflineViews++; return Task.CompletedTask; };
-        SaveController.ShowStartupView = () => { StartupViews++; return Task.CompletedTask; };
-        SaveController.DailyRewardToast = day => Toasts.Add(day);
+        GameShell.Install(Shell);
         SaveController.SavedLocally += () => LocalWrites++;
     }
 
@@ -88,4 +89,30 @@ public sealed class SaveHarness : IDisposable
         GameController.NewGame();
         H.Dispose();
     }
+}
+
+/// <summary>A shell that counts what the save layer asks it to show (<see cref="SaveHarness"/>).</summary>
+public sealed class RecordingShell : IGameShell
+{
+    private readonly SaveHarness _s;
+    public RecordingShell(SaveHarness s) => _s = s;
+
+    /// <summary>Whether the daily rewards' view counts as open.</summary>
+    public Func<bool> ViewOpen = () => false;
+
+    public Task ShowOfflineFlux()
+    {
+        _s.OfflineViews++;
+        return Task.CompletedTask;
+    }
+
+    public Task ShowStartupView()
+    {
+        _s.StartupViews++;
+        return Task.CompletedTask;
+    }
+
+    public bool DailyRewardViewOpen => ViewOpen();
+    public void ShowDailyRewardToast(int day) => _s.Toasts.Add(day);
+    public void ReportSaveProblem(SaveProblem problem) => _s.Reported.Add(problem);
 }

@@ -58,6 +58,9 @@ public sealed class ServerFailureTests : IDisposable
         { "a truncated answer", 200, MalformedBody.Truncated },
         { "an answer of the wrong shape", 200, MalformedBody.WrongShape },
         { "an empty answer", 200, MalformedBody.Empty },
+        { "an answer that acknowledges nothing", 200, MalformedBody.NoAcks },
+        { "an answer that acknowledges one object of two", 200, MalformedBody.FewerAcks },
+        { "an answer that acknowledges other objects", 200, MalformedBody.OtherAcks },
         { "400 bad request", 400, null },
         { "404 not found", 404, null },
         { "409 conflict", 409, null },
@@ -81,6 +84,8 @@ public sealed class ServerFailureTests : IDisposable
 
         Assert.Equal(new BigDouble(1234), LocalScore());
         Assert.True(SaveController.CloudPending, what);
+        // A write the server did not acknowledge, object by object, is never reported as stored.
+        lock (_s.H.Logs) Assert.DoesNotContain(_s.H.Logs, l => l.message.Contains("Stored ", StringComparison.Ordinal));
         var line = Assert.Single(ServerErrors());
         Assert.Contains("Write", line);
         Assert.Contains(body is null ? $"status {status}" : "answer", line);

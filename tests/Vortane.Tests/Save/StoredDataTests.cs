@@ -195,6 +195,54 @@ public sealed class StoredDataTests : IDisposable
     }
 
     [Fact]
+    public void OneBadValueInAListIsRepairedAloneReportedOnceAndTheCopyAsStoredIsKeptAside()
+    {
+        Seed(_run);
+        // Two challenges played, then one value of one of them damaged (an edited save, an older build's value).
+        _run.EveryFrame = () =>
+        {
+            if (!SaveController.SaveLoaded) return;
+            GameController.data.eternity.challenges[2].completeDiff = 4;
+            GameController.data.eternity.challenges[3].completeDiff = 5;
+        };
+        Assert.Equal(0, _run.Run(30));
+        _run.EveryFrame = null;
+        Rewrite(_run, "game_data", j =>
+        {
+            var o = JObject.Parse(j);
+            o["eternity"]!["challenges"]![3]!["curDiff"] = "loud-secret-text";
+            return o.ToString(Newtonsoft.Json.Formatting.None);
+        });
+
+        Assert.Equal(0, _run.Run(30));
+
+        var g = _run.Game!;
+        Assert.Equal(Marker, g.creatorCode);
+        Assert.Equal(4, g.eternity.challenges[2].completeDiff);
+        Assert.Equal(5, g.eternity.challenges[3].completeDiff); // the damaged entry keeps its other values
+        Assert.Equal(new GameData().eternity.challenges[3].curDiff, g.eternity.challenges[3].curDiff);
+        var p = Assert.Single(_run.Problems);
+        Assert.Equal(SaveProblemKind.Repaired, p.Kind);
+        Assert.Equal("REPORT_SAVE_REPAIRED_TITLE", p.TitleKey);
+        Assert.Contains("eternity.challenges[3].curDiff", p.Details);
+        Assert.True(File.Exists(p.KeptAt), p.KeptAt);
+        var kept = File.ReadAllLines(p.KeptAt!);
+        Assert.All(kept[..^1], l => Assert.StartsWith("# ", l));
+        Assert.Contains("loud-secret-text", Extension.DecryptString(GameRun.SaveKey, kept[^1]));
+        Assert.DoesNotContain("loud-secret-text", p.Details);
+        Assert.DoesNotContain(_run.Logs, l => l.message.Contains("loud-secret-text"));
+        var warning = Assert.Single(_run.Logs, l => l.type == LogType.Warning && l.message.Contains("eternity.challenges[3].curDiff")).message;
+        Assert.Contains("the eternity record", warning);
+        Assert.Contains("entry 3 of the list 'eternity.challenges'", warning);
+        Assert.Contains("kept 1", warning);
+
+        // The repaired game was saved: the next start reads it clean.
+        Assert.Equal(0, _run.Run(30));
+        Assert.Empty(_run.Problems);
+        Assert.Equal(5, _run.Game!.eternity.challenges[3].completeDiff);
+    }
+
+    [Fact]
     public void EverythingTheGameCreatesIsOwnerOnlyAndLooserFilesAreTightened()
     {
         if (OperatingSystem.IsWindows()) return;
@@ -205,11 +253,18 @@ public sealed class StoredDataTests : IDisposable
         Assert.Equal(0, _run.Run(30));
         _run.EveryFrame = null;
         File.WriteAllText(_run.PrefsFile, "{ damaged");
-        // Files and the folder as an older build left them, readable by everyone.
+        // Files and the folder as an older build left them, readable by everyone: the rejected copies' folder and
+        // its files, and a preference file it kept aside, too.
         var loose = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var looseFolder = loose | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
         File.SetUnixFileMode(_run.PrefsFile, loose);
         File.SetUnixFileMode(_run.PrefsFile + ".bak", loose);
-        File.SetUnixFileMode(_run.DataDir, loose | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+        var rejected = Path.Combine(_run.DataDir, SaveDocuments.RejectedFolder);
+        foreach (var f in Directory.GetFiles(rejected)) File.SetUnixFileMode(f, loose);
+        File.SetUnixFileMode(rejected, looseFolder);
+        File.WriteAllText(_run.PrefsFile + ".corrupt-20200101-000000", "{ an older build's damaged file");
+        File.SetUnixFileMode(_run.PrefsFile + ".corrupt-20200101-000000", loose);
+        File.SetUnixFileMode(_run.DataDir, looseFolder);
         Assert.Equal(0, _run.Run(30));
 
         var entries = Directory.GetFileSystemEntries(_run.DataDir, "*", SearchOption.AllDirectories).Append(_run.DataDir).ToList();

@@ -104,42 +104,43 @@ public class SidebarOverflowTests : ScreenTest
 {
     private const int ToolTabs = 8;
 
-    // Runs before the screen is built (field initialisers come before the base constructor).
-    private readonly bool _registered = RegisterToolTabs();
+    // Installed before the screen is built (field initialisers come before the base constructor).
+    private readonly IDisposable _tools = GameLayers.InstallWith(new OneOffLayer(RegisterToolTabs));
 
-    private static bool RegisterToolTabs()
+    private static void RegisterToolTabs(LayerHooks hooks)
     {
         for (int i = 0; i < ToolTabs; i++)
         {
-            DisplaySidebar.Register(new DisplaySidebar.Entry
+            int n = i;
+            hooks.Tab(new DisplaySidebar.Entry
             {
-                menu = ToolMenu(i),
-                linkId = "TOOL_TAB_" + i,
+                menu = ToolMenu(n),
+                linkId = "TOOL_TAB_" + n,
                 labelKey = "SIDEBAR_OPTIONS",
                 build = content =>
                 {
-                    var rt = Corvex.UI.UiFactory.Rect(content, "Tool" + i);
+                    var rt = Corvex.UI.UiFactory.Rect(content, "Tool" + n);
                     rt.GameObject.SetActive(false);
                     return rt.GameObject.AddComponent<Corvex.UI.AlphaView>();
                 },
-                order = 100 + i,
+                order = 100 + n,
             });
         }
-        return true;
     }
 
-    private static BlockMenuType ToolMenu(int i) => BlockMenuType.InfinityTree + i;
+    // Menus of their own, beside the game's.
+    private static BlockMenuType ToolMenu(int i) => BlockMenuType.Credits + 100 + i;
 
     public override void DisposeMore()
     {
         base.DisposeMore();
-        for (int i = 0; i < ToolTabs; i++) DisplaySidebar.Unregister(ToolMenu(i));
+        _tools.Dispose();
     }
 
     [Fact]
     public void InAWideWindowTheTabsScrollAndTheChosenOneShows()
     {
-        Assert.True(_registered);
+        Assert.Equal(ToolTabs, DisplaySidebar.Entries.Count(e => e.linkId.StartsWith("TOOL_TAB_")));
         Engine.Screen.SetResolution(1280, 720, FullScreenMode.Windowed);
         Ui.Frame(3);
         var credits = Screen.Sidebar.TabOf(BlockMenuType.Credits)!.RectTransform();

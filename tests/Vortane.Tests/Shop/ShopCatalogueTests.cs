@@ -155,10 +155,10 @@ public sealed class ShopCatalogueTests : IDisposable
         Inv.dailyRewardDay = 3;
         var d = GameController.data;
         d.timeFlux = d.TfMax;
-        Assert.Equal(900, DisplayDailyReward.Claim(1));
-        Assert.Equal(-1, DisplayDailyReward.Claim(1));
-        Assert.Equal(-1, DisplayDailyReward.Claim(4));
-        Assert.Equal(250, DisplayDailyReward.Claim(2));
+        Assert.Equal(900, DailyRewardController.Claim(1));
+        Assert.Equal(-1, DailyRewardController.Claim(1));
+        Assert.Equal(-1, DailyRewardController.Claim(4));
+        Assert.Equal(250, DailyRewardController.Claim(2));
         Assert.Equal(d.TfMax + 900, d.timeFlux);
         Assert.Equal(250, Inv.soul);
         Assert.Equal(1, Inv.CountPendingDailyReward);

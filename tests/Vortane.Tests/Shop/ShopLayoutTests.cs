@@ -57,6 +57,7 @@ public sealed class ShopLayoutTests : RealFontLayoutTest
         var input = StartGame(width, height);
         var ui = new UiDriver(_loop!, input);
         var screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
+        GameShell.Install(new global::Vortane.Game.UI.WindowShell());
         ShopLayer.InstallScreens();
         var d = Data;
         var inv = GameController.inventory;

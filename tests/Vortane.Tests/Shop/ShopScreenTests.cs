@@ -321,6 +321,7 @@ public sealed class ShopScreenTests : ScreenTest
         d.offlineFlux = 0;
         d.timeSinceStartUnscaled = 600;
         Give(0, 20);
+        GameShell.Install(new global::Vortane.Game.UI.WindowShell());
         ShopLayer.InstallScreens();
         SaveController.LastDate = SaveController.CurrentDate!.Value.AddHours(-hours);
         // The start-up runs on the game's main thread, as the save layer runs it.

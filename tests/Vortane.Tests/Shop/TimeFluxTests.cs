@@ -29,7 +29,7 @@ public sealed class TimeFluxTests : GameTest
     {
         Data.timeFlux = 1000;
         GameController.thisSpeed = speed;
-        for (int i = 0; i < 100; i++) GameController.SpendTimeFlux(0.1);
+        for (int i = 0; i < 100; i++) TimeFluxController.SpendTimeFlux(0.1);
         Assert.Equal(1000 - spentIn10s, Data.timeFlux, 6);
         Assert.Equal(speed, GameController.thisSpeed);
     }
@@ -44,7 +44,7 @@ public sealed class TimeFluxTests : GameTest
         GameController.thisSpeed = speed;
         for (int i = 0; i < 60 && GameController.thisSpeed > 1; i++)
         {
-            GameController.SpendTimeFlux(0.25);
+            TimeFluxController.SpendTimeFlux(0.25);
             Assert.True(Data.timeFlux >= 0);
         }
         Assert.Equal(1, GameController.thisSpeed);
@@ -57,7 +57,7 @@ public sealed class TimeFluxTests : GameTest
         Data.timeFlux = 100;
         GameController.thisSpeed = 3;
         GameController.spendActive = true;
-        GameController.SpendTimeFlux(1);
+        TimeFluxController.SpendTimeFlux(1);
         Assert.Equal(100, Data.timeFlux);
     }
 

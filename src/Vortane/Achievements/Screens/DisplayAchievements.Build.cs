@@ -33,15 +33,7 @@ public sealed partial class DisplayAchievements
     public RectTransform? grid;
 
     /// <summary>The screen's view inside the content area (the achievements tab of the sidebar).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "AchievementsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        Build(holder);
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) => ScreenView.Build(content, "AchievementsView", 0.25f, (holder, _) => Build(holder));
 
     /// <summary>Builds the screen filling <paramref name="parent"/>; its tiles come when it is first shown.</summary>
     public static DisplayAchievements Build(RectTransform parent)
@@ -397,20 +389,9 @@ public sealed partial class DisplayAchievements
 
     private static TooltipAchievement BuildTooltip(RectTransform templates)
     {
-        var panel = UiStyle.Image(templates, "AchievementTooltip", "panel_small", new Color(0.1f, 0.1f, 0.22f, 0.98f));
-        panel.RectTransform.At(0.5f, 0.5f, 0, 0, 380, 80);
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(16, 16, 14, 14);
-        column.Spacing = 6f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandHeight = false;
-        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var edge = UiStyle.Image(panel.Transform, "Edge", "outline", new Color(1f, 0.82f, 0.36f, 0.35f));
-        edge.RectTransform.Stretch();
-        edge.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-
-        var tooltip = panel.GameObject.AddComponent<TooltipAchievement>();
+        var tooltip = UiStyle.TooltipPanel<TooltipAchievement>(templates, "AchievementTooltip", new Color(0.1f, 0.1f, 0.22f, 0.98f),
+            new Color(1f, 0.82f, 0.36f, 0.35f), 380, 80, new RectOffset(16, 16, 14, 14), 6f);
+        var panel = tooltip.Transform;
         var titleRow = UiFactory.Rect(panel.Transform, "Title");
         var titleSize = titleRow.GameObject.AddComponent<LayoutElement>();
         titleSize.PreferredHeight = 28f;

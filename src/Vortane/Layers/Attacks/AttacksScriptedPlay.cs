@@ -51,6 +51,8 @@ public sealed class AttacksScriptedPlay
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData();
         Globals.Config.tutorialMain = true;
+        // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
         PreviewPlay.Run(FormattableString.Invariant($"attacks {minutes}"), () =>
         {
             var play = new AttacksScriptedPlay();

@@ -24,7 +24,7 @@ public partial class AutomationData : VersionedRecord
     public int activePromotion;
 
     // The settings of the layers below eternity, which the eternity clear takes back before eternity
-    // milestone 1 (nothing reads them until the automation is built).
+    // milestone 1.
 
     /// <summary>The planets to ascend automatically.</summary>
     public List<int> ascends = new();
@@ -68,7 +68,7 @@ public partial class AutomationData
 // What the secret checks read of the automation settings.
 public partial class AutomationData
 {
-    /// <summary>The infinity generators bought automatically (none until the automation is built).</summary>
+    /// <summary>The infinity generators bought automatically.</summary>
     public List<int> generators = new();
 }
 

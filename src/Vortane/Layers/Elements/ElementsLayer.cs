@@ -1,14 +1,39 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The elements layer: the four elements, their trees and factors, on the seam. Not built yet: the layer holds its record
-/// (<see cref="GameData.elements"/>, at neutral values that the built layers' formulas read) and keeps it whole
-/// after a load. Its frame step, pages, actions and save patches are added here, in its own folder.
+/// The elements layer on the seam: its frame step (after the Zyntra layer's), the repair of a loaded record, what
+/// a singularity clears of it, its page of the Zyntra tab (refine node 54 opens it), its help page and its player
+/// actions.
 /// </summary>
 public sealed class ElementsLayer : GameLayer
 {
     public override string Name => "Elements";
 
-    public override void Register(LayerHooks hooks) => hooks
-        .Sanitize((game, _) => game.elements ??= new ElementsData());
+    /// <summary>The singularity milestone that keeps the elements through a singularity.</summary>
+    public const int KeepOnSingularityMilestone = 6;
+
+    public override void Register(LayerHooks hooks)
+    {
+        hooks
+            .Frame(FrameStep.Elements, ElementsController.Frame)
+            .Sanitize((game, _) => (game.elements ??= new ElementsData()).Sanitize())
+            .OnLayerReset((type, _) =>
+            {
+                if (type == LayerResetType.Singularity) OnSingularity();
+            });
+        DisplayElements.Register(hooks);
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Elements, "ELEMENTS", 3, () => GameController.data.elements.Unlocked, hideWhileLocked: true));
+        ElementsActions.Register(hooks);
+    }
+
+    /// <summary>
+    /// A singularity clears the elements (their amounts, the generating element and the four trees; the bound
+    /// loadouts stay) unless its sixth milestone is reached, then the layer is worked out again.
+    /// </summary>
+    public static void OnSingularity()
+    {
+        var el = GameController.data.elements;
+        if (!ElementsInputs.SingMilestone(KeepOnSingularityMilestone)) el.ResetForSingularity();
+        ElementsController.Update();
+    }
 }

@@ -111,18 +111,20 @@ public sealed class DisplayEternity : Behaviour
         lblIP = Pill(strip, 1, "IP", "ETR_HEADER_IP", DisplayEternityColors.Gold, out _);
         lblInfs = Pill(strip, 2, "Infinities", "ETR_HEADER_INFS", DisplayEternityColors.Gold, out _);
         lblAP = Pill(strip, 3, "AP", "ETR_HEADER_AP", Leaf, out goAP);
+        // The header's secret: a tap on the AP while they read exactly −1.
+        if (goAP.GetComponent<Image>() is { } apBox)
+        {
+            apBox.RaycastTarget = true;
+            var secret = goAP.AddComponent<Button>();
+            secret.TargetGraphic = apBox;
+            secret.Transition = SelectionTransition.None;
+            secret.OnClick.AddListener(SecretAP);
+        }
         lblDP = Pill(strip, 4, "DP", "ETR_HEADER_DP", Teal, out goDP);
         lblDTP = Pill(strip, 5, "DTP", "ETR_HEADER_DTP", Teal, out goDTP);
 
-        var chip = UiStyle.Image(header, "ChallengeRunning", "pill", Ember.WithAlpha(0.22f));
-        chip.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(262, -9), new Vector2(196, 24));
-        var dot = UiStyle.Image(chip.Transform, "Dot", "circle", Ember);
-        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
-        lblChaPending = UiStyle.Label(chip.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
-        lblChaPending.RectTransform.Stretch();
-        lblChaPending.RectTransform.OffsetMin = new Vector2(28, 0);
-        goChaPending = chip.GameObject;
-        goChaPending.SetActive(false);
+        lblChaPending = LayerTab.RunningChip(header, new Vector2(0, 1), new Vector2(262, -9), new Vector2(196, 24), Ember, out var chip);
+        goChaPending = chip;
 
         _ep = new NumberText(lblEP, "", " EP");
         _eters = new NumberText(lblEters, "", " ∑");
@@ -245,7 +247,7 @@ public sealed class DisplayEternity : Behaviour
         }
     }
 
-    /// <summary>The secret of the header: the AP read exactly −1 (a hidden control calls it).</summary>
+    /// <summary>The secret of the header: a tap on the AP while they read exactly −1 unlocks secret achievement 10039.</summary>
     public static void SecretAP()
     {
         GameData d = GameController.data;

@@ -1,7 +1,6 @@
-using Corvex;
 using Corvex.Numerics;
+using Corvex;
 using Engine;
-using Engine.UI;
 using Vortane.Game.UI;
 
 namespace Vortane.Game;
@@ -11,31 +10,33 @@ namespace Vortane.Game;
 /// while the IP allow an eternity, it takes the eternity with the EP it shows. While the options' safety
 /// lock lists eternity, the switch beside it must be on for the button to work.
 /// </summary>
-public sealed class DisplayEternityButton : DisplayLayerResetButton
+public static class DisplayEternityButton
 {
-    public Button? btnEternity => button;
+    public static readonly LayerResetButton Spec = new()
+    {
+        layer = PrestigeType.Eternity,
+        name = "Eternity",
+        slot = 1,
+        sign = EternityArt.Sign,
+        titleKey = "ETR_BTN_ETERNITY",
+        accent = DisplayEternity.Violet,
+        gainInk = new Color(0.2f, 0.12f, 0.02f),
+        shown = () => GameController.data.eternity.CanBreak,
+        safety = () => GameController.data.eternity.stateEternateSafety,
+        setSafety = on => GameController.data.eternity.stateEternateSafety = on,
+        gain = () => EternityController.EPGain,
+        gainText = gain => Localization.TranslateDefault("ETR_BTN_GAIN", VTExtensions.FormatNumber(gain)),
+        take = () => EternityController.EternityByHand(),
+    };
 
     /// <summary>Adds the button to a main screen being built.</summary>
     public static void Build(DisplayMain main)
     {
         if (main.orbitArea is null) return;
         EternityArt.Register();
-        Build<DisplayEternityButton>(main, "Eternity", 1, EternityArt.Sign, "ETR_BTN_ETERNITY");
+        DisplayLayerResetButton.Build(main, Spec);
     }
 
     /// <summary>The safety lock of the options lists eternity: the button needs the switch on.</summary>
-    public static bool SafetyLocked => LockLists(PrestigeType.Eternity);
-
-    protected override PrestigeType Layer => PrestigeType.Eternity;
-    protected override Color Accent => DisplayEternity.Violet;
-    protected override Color GainInk => new(0.2f, 0.12f, 0.02f);
-    protected override bool Shown => GameController.data.eternity.CanBreak;
-    protected override bool SafetyOn
-    {
-        get => GameController.data.eternity.stateEternateSafety;
-        set => GameController.data.eternity.stateEternateSafety = value;
-    }
-    protected override BigDouble Gain => EternityController.EPGain;
-    protected override string GainText(BigDouble gain) => Localization.TranslateDefault("ETR_BTN_GAIN", VTExtensions.FormatNumber(gain));
-    protected override void Take() => EternityController.EternityByHand();
+    public static bool SafetyLocked => Spec.SafetyLocked;
 }

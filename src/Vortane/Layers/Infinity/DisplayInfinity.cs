@@ -89,15 +89,8 @@ public sealed class DisplayInfinity : Behaviour
         lblInfCount = Stat(header, "Infinities", "INF_HEADER_INFS", 1, Gold);
         lblSC = Stat(header, "Score", "INF_HEADER_SCORE", 0, UiStyle.Gold);
 
-        var chip = UiStyle.Image(header, "ChallengeRunning", "pill", Ember.WithAlpha(0.22f));
-        chip.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(92, 12), new Vector2(260, 26));
-        var dot = UiStyle.Image(chip.Transform, "Dot", "circle", Ember);
-        dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(10, 10));
-        lblChaPending = UiStyle.Label(chip.Transform, "Label", "", 14, new Color(1f, 0.8f, 0.7f), bold: true);
-        lblChaPending.RectTransform.Stretch();
-        lblChaPending.RectTransform.OffsetMin = new Vector2(28, 0);
-        goChaPending = chip.GameObject;
-        goChaPending.SetActive(false);
+        lblChaPending = LayerTab.RunningChip(header, new Vector2(0, 0), new Vector2(92, 12), new Vector2(260, 26), Ember, out var chip);
+        goChaPending = chip;
 
         _ip = new NumberText(lblIP, "", " IP");
         _infs = new NumberText(lblInfCount, "", " ∞");

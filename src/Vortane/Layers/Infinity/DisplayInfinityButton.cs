@@ -1,7 +1,6 @@
-using Corvex;
 using Corvex.Numerics;
+using Corvex;
 using Engine;
-using Engine.UI;
 using Vortane.Game.UI;
 
 namespace Vortane.Game;
@@ -11,31 +10,33 @@ namespace Vortane.Game;
 /// the score has reached infinity, it takes the infinity with the IP it shows. While the options' safety
 /// lock lists infinity, the switch beside it must be on for the button to work.
 /// </summary>
-public sealed class DisplayInfinityButton : DisplayLayerResetButton
+public static class DisplayInfinityButton
 {
-    public Button? btnInfinity => button;
+    public static readonly LayerResetButton Spec = new()
+    {
+        layer = PrestigeType.Infinity,
+        name = "Infinity",
+        slot = 0,
+        sign = InfinityArt.Infinity,
+        titleKey = "INF_BTN_INFINITY",
+        accent = DisplayInfinity.Gold,
+        gainInk = new Color(0.2f, 0.12f, 0.02f),
+        shown = () => GameController.data.infinity.CanBreak,
+        safety = () => GameController.data.infinity.stateInfiniteSafety,
+        setSafety = on => GameController.data.infinity.stateInfiniteSafety = on,
+        gain = () => InfinityController.IPGain,
+        gainText = gain => Localization.TranslateDefault("INF_BTN_GAIN", VTExtensions.FormatNumber(gain)),
+        take = () => InfinityController.InfinityByHand(),
+    };
 
     /// <summary>Adds the button to a main screen being built.</summary>
     public static void Build(DisplayMain main)
     {
         if (main.orbitArea is null) return;
         InfinityArt.Register();
-        Build<DisplayInfinityButton>(main, "Infinity", 0, InfinityArt.Infinity, "INF_BTN_INFINITY");
+        DisplayLayerResetButton.Build(main, Spec);
     }
 
     /// <summary>The safety lock of the options lists infinity: the button needs the switch on.</summary>
-    public static bool SafetyLocked => LockLists(PrestigeType.Infinity);
-
-    protected override PrestigeType Layer => PrestigeType.Infinity;
-    protected override Color Accent => DisplayInfinity.Gold;
-    protected override Color GainInk => new(0.2f, 0.12f, 0.02f);
-    protected override bool Shown => GameController.data.infinity.CanBreak;
-    protected override bool SafetyOn
-    {
-        get => GameController.data.infinity.stateInfiniteSafety;
-        set => GameController.data.infinity.stateInfiniteSafety = value;
-    }
-    protected override BigDouble Gain => InfinityController.IPGain;
-    protected override string GainText(BigDouble gain) => Localization.TranslateDefault("INF_BTN_GAIN", VTExtensions.FormatNumber(gain));
-    protected override void Take() => InfinityController.InfinityByHand();
+    public static bool SafetyLocked => Spec.SafetyLocked;
 }

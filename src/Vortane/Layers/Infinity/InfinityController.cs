@@ -303,7 +303,7 @@ public static partial class InfinityController
         BigDouble p = BigDouble.Floor(IPMultiplier() * brokenIPGain);
         EternityChallenge ec7 = e.challenges[7];
         if (ec7.inChallenge) p = FloorPow(p, ec7.penalty);
-        // An eternity challenge's reward is 0 until the eternity layer computes it; as an exponent that means 1.
+        // An eternity challenge's reward is 0 before the eternity step first computes it; as an exponent that means 1.
         p = FloorPow(p, ec7.reward > 0 ? ec7.reward : BigDouble.One);
         p = FloorPow(p, z.Stat(ZodiacStats.IPGain));
         p = FloorPow(p, z.SacriValue(ZodiacStats.IPGain));

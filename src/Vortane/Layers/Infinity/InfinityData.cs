@@ -292,13 +292,8 @@ public partial class InfinityData
 
     // ---- after a load ---------------------------------------------------------------------------
 
-    /// <summary>A member of a save that does not read (a list entry that is not a record) keeps its default.</summary>
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error)
-    {
-        Engine.Debug.LogWarning($"Save: the infinity record's {error.Member ?? error.Path} did not read and keeps its default ({error.Error.Message}).");
-        error.Handled = true;
-    }
+    // A value of a save that does not read keeps its built value where it is, and only there: the save layer
+    // repairs it in place (SaveRepairs), so the entries and members beside it load as saved.
 
     /// <summary>
     /// Puts a loaded record in order: the lists get their built sizes and numbers back, entries that are

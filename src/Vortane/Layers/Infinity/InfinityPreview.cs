@@ -31,6 +31,8 @@ public static class InfinityPreview
     {
         Globals.UseInvariantCulture();
         Globals.Config = new ConfigData { tutorialMain = true };
+        // A preview shows its screens, not the achievements met on the scripted way there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
         var (play, policy) = Play(maxHours);
         if (link == InfinityController.LinkStars) LaterStars();
         if (link == InfinityController.LinkChallenges) DisplayInfinityChallenges.SelectedId = 8;

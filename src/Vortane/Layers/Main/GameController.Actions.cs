@@ -292,4 +292,21 @@ public partial class GameController
         rank += GameLayers.RankScoreParts(d);
         return rank * Math.Sqrt(1 + d.leaderboard.maxTrialCount / 10.0);
     }
+
+    // The sounds of the actions, when the scene has the shared assets (nothing without a window).
+    private static void PlaySound(GameSound sound)
+    {
+        if (!ResourcesAsset.HasInstance) return;
+        var r = ResourcesAsset.Instance;
+        var clip = sound switch
+        {
+            GameSound.Buy => r.audioBuyable,
+            GameSound.Ascend => r.audioAscend,
+            GameSound.Prestige => r.audioPrestige,
+            GameSound.Promote => r.audioPromote,
+            _ => r.audioClick,
+        };
+        // The buffered form plays each clip at most once a frame (buy all buys ten planets at once).
+        Corvex.AudioController.PlaySoundBuffer(clip);
+    }
 }

@@ -1,8 +1,8 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The main layer on the seam: the layer timers, the main economy (planets, promotions, score) and the
-/// time flux it spends and gains, and the hotkeys. Its actions live in <see cref="GameController"/>.
+/// The main layer on the seam: the layer timers, the main economy (planets, promotions, score), the hotkeys and
+/// its player actions. Its actions live in <see cref="GameController"/>.
 /// </summary>
 public sealed class MainLayer : GameLayer
 {
@@ -13,8 +13,6 @@ public sealed class MainLayer : GameLayer
         hooks
         .Frame(FrameStep.Timers, () => GameController.AdvanceTimers(GameController.frameDelta, GameController.frameStep))
         .Frame(FrameStep.MainEconomy, () => GameController.UpdateEconomy(GameController.frameDelta))
-        .Frame(FrameStep.TimeFluxSpend, () => GameController.SpendTimeFlux(GameController.frameDelta))
-        .Frame(FrameStep.TimeFluxGain, () => GameController.GainTimeFlux(GameController.frameDelta))
         .Frame(FrameStep.Hotkeys, GameController.TriggerHotkeys)
         .Tab(new DisplaySidebar.Entry
         {

@@ -1,11 +1,13 @@
+using Newtonsoft.Json;
+
 namespace Vortane.Game;
 
-// The achievement core asks the minerals layer whether a refine node is bought.
+// The minerals's record in the game document and the game's unlock test of it.
 public sealed partial class GameData
 {
-    partial void IsRefineNodeBought(int node, ref bool bought)
-    {
-        var nodes = minerals?.refineNodes;
-        bought = nodes is not null && nodes.TryGetValue(node, out var n) && n is not null && n.Bought;
-    }
+    /// <summary>The minerals' record (<see cref="MineralsData"/>).</summary>
+    [JsonProperty] public MineralsData minerals = new();
+
+    /// <summary>The minerals open with achievement 239.</summary>
+    public bool MineralsUnlocked => Dev || HasAchievement(239);
 }

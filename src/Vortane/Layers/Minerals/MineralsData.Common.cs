@@ -41,23 +41,29 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the mineral of cell <paramref name="from"/> to the empty cell <paramref name="to"/>, or swaps two minerals. False when nothing moved.</summary>
-    public bool MoveCommon(int from, int to)
+    /// <summary>
+    /// The move of either board: the mineral of cell <paramref name="from"/> goes to the empty cell <paramref name="to"/>,
+    /// or swaps with the mineral there. False when nothing moved.
+    /// </summary>
+    public static bool MoveOnBoard<T>(Dictionary<int, T> board, int from, int to) where T : class
     {
-        if (from == to || to < 0 || !commonMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (commonMinerals.TryGetValue(to, out var b) && b is not null)
+        if (from == to || to < 0 || !board.TryGetValue(from, out var a) || a is null) return false;
+        if (board.TryGetValue(to, out var b) && b is not null)
         {
-            commonMinerals[to] = a;
-            commonMinerals[from] = b;
+            board[to] = a;
+            board[from] = b;
         }
         else
         {
-            commonMinerals.Remove(from);
-            commonMinerals[to] = a;
+            board.Remove(from);
+            board[to] = a;
         }
 
         return true;
     }
+
+    /// <summary>Moves the common mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveCommon(int from, int to) => MoveOnBoard(commonMinerals, from, to);
 
     /// <summary>
     /// One spawn action: up to five minerals worth about <see cref="GetBulkAmount"/> spawns (powers of two
@@ -236,15 +242,17 @@ public partial class MineralsData
     }
 
     /// <summary>
-    /// Merges every pair of equal-level commons, pass after pass until none is left: pairs form in map
-    /// order, the first of each pair keeps its cell, and a merged mineral waits for the next pass.
+    /// The automatic merge of either board: pass after pass, the minerals it takes that match (by
+    /// <paramref name="keyOf"/>) pair up in map order, the first of each pair keeps its cell, and a merged mineral
+    /// waits for the next pass. True when any pair merged.
     /// </summary>
-    public void AutoMerge()
+    private static bool MergePairs<T, TKey>(Dictionary<int, T> board, Func<T, bool> takes, Func<T, TKey> keyOf, Func<T, T, int, bool> merge)
+        where T : class where TKey : notnull
     {
         bool merged = false;
-        var count = new Dictionary<BigDouble, int>();
-        var last = new Dictionary<BigDouble, int>();
-        var walk = new List<KeyValuePair<int, CommonMineral>>(commonMinerals.Count);
+        var count = new Dictionary<TKey, int>();
+        var last = new Dictionary<TKey, int>();
+        var walk = new List<KeyValuePair<int, T>>(board.Count);
         bool again = true;
         while (again)
         {
@@ -252,15 +260,15 @@ public partial class MineralsData
             count.Clear();
             last.Clear();
             walk.Clear();
-            walk.AddRange(commonMinerals);
+            walk.AddRange(board);
             foreach (var (key, m) in walk)
             {
-                if (m is null || !commonMinerals.ContainsKey(key)) continue;
-                BigDouble l = m.level;
-                if (count.TryGetValue(l, out int c))
+                if (m is null || !board.ContainsKey(key) || !takes(m)) continue;
+                var k = keyOf(m);
+                if (count.TryGetValue(k, out int c))
                 {
-                    count[l] = c + 1;
-                    if (c % 2 == 1 && commonMinerals.TryGetValue(last[l], out var to) && MergeMinerals(m, to, key))
+                    count[k] = c + 1;
+                    if (c % 2 == 1 && board.TryGetValue(last[k], out var to) && merge(m, to!, key))
                     {
                         merged = true;
                         again = true;
@@ -268,13 +276,23 @@ public partial class MineralsData
                 }
                 else
                 {
-                    count[l] = 1;
+                    count[k] = 1;
                 }
 
-                last[l] = key;
+                last[k] = key;
             }
         }
 
+        return merged;
+    }
+
+    /// <summary>
+    /// Merges every pair of equal-level commons, pass after pass until none is left: pairs form in map
+    /// order, the first of each pair keeps its cell, and a merged mineral waits for the next pass.
+    /// </summary>
+    public void AutoMerge()
+    {
+        bool merged = MergePairs(commonMinerals, _ => true, m => m.level, MergeMinerals);
         if (!merged) return;
         RaiseCommonMineralChanged();
         mergeProgress -= RefineEffect(5);

@@ -37,23 +37,8 @@ public partial class MineralsData
         return true;
     }
 
-    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/>, swapping with what is there. False when nothing moved.</summary>
-    public bool MoveSpecial(int from, int to)
-    {
-        if (from == to || to < 0 || !specialMinerals.TryGetValue(from, out var a) || a is null) return false;
-        if (specialMinerals.TryGetValue(to, out var b) && b is not null)
-        {
-            specialMinerals[to] = a;
-            specialMinerals[from] = b;
-        }
-        else
-        {
-            specialMinerals.Remove(from);
-            specialMinerals[to] = a;
-        }
-
-        return true;
-    }
+    /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
+    public bool MoveSpecial(int from, int to) => MoveOnBoard(specialMinerals, from, to);
 
     /// <summary>
     /// One special spawn action, paid once with the current special cost in both rune kinds: minerals of
@@ -314,41 +299,8 @@ public partial class MineralsData
     public void AutoMergeSpecials()
     {
         var chosen = Data.automation.speMinMerge;
-        bool merged = false;
-        var count = new Dictionary<(BigDouble, SpecialMineralType), int>();
-        var last = new Dictionary<(BigDouble, SpecialMineralType), int>();
-        var walk = new List<KeyValuePair<int, SpecialMineral>>(specialMinerals.Count);
-        bool again = true;
-        while (again)
-        {
-            again = false;
-            count.Clear();
-            last.Clear();
-            walk.Clear();
-            walk.AddRange(specialMinerals);
-            foreach (var (key, m) in walk)
-            {
-                if (m is null || !specialMinerals.ContainsKey(key)) continue;
-                if (chosen is null || !chosen.Contains(m.type) || m.level >= SpecialMineral.MaxLevel) continue;
-                var pair = (m.level, m.type);
-                if (count.TryGetValue(pair, out int c))
-                {
-                    count[pair] = c + 1;
-                    if (c % 2 == 1 && specialMinerals.TryGetValue(last[pair], out var to) && MergeSpecialMinerals(m, to, key))
-                    {
-                        merged = true;
-                        again = true;
-                    }
-                }
-                else
-                {
-                    count[pair] = 1;
-                }
-
-                last[pair] = key;
-            }
-        }
-
+        bool merged = MergePairs(specialMinerals, m => chosen is not null && chosen.Contains(m.type) && !(m.level >= SpecialMineral.MaxLevel),
+            m => (m.level, m.type), MergeSpecialMinerals);
         if (!merged) return;
         RaiseSpecialMineralChanged();
         mergeProgressSpecial -= RefineEffect(52);

@@ -23,13 +23,13 @@ public partial class ParticlesData : VersionedRecord
     /// <summary>Colour bonus of the equipped spark of each colour (none yet: read as 1).</summary>
     [JsonIgnore] public Dictionary<SparkType, BigDouble> sparkEffects = new();
 
-    /// <summary>The epsilon tree's nodes by id (empty until the particles layer builds them).</summary>
+    /// <summary>The epsilon tree's nodes by id.</summary>
     [JsonIgnore] public Dictionary<int, EpsilonTreeNode> epsilonTreeNodes = new();
 
-    /// <summary>Particles are open (false until the layer is built).</summary>
+    /// <summary>Particles are open.</summary>
     [JsonIgnore] public bool Unlocked => false;
 
-    /// <summary>The epsilon tree is open (false until the layer is built).</summary>
+    /// <summary>The epsilon tree is open.</summary>
     [JsonIgnore] public bool EpsilonUnlocked => false;
 
     /// <summary>The grade's count reached its milestone <paramref name="id"/> (no milestone tables yet: false).</summary>

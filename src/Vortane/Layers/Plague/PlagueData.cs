@@ -44,7 +44,7 @@ public partial class PlagueStat
 {
     [JsonProperty] public BigDouble value;
 
-    /// <summary>The statistic's effect (1 until the plague layer computes it).</summary>
+    /// <summary>The statistic's effect (1: none).</summary>
     [JsonIgnore] public BigDouble effect = BigDouble.One;
 
     /// <summary>Recomputes <see cref="effect"/> from <see cref="value"/> (the plague layer's formulas; none yet).</summary>
@@ -74,6 +74,6 @@ public partial class EndoplasmicReticulum
 // What the shop reads of this layer, neutral until the layer computes it.
 public partial class PlagueData
 {
-    /// <summary>The plague is open (false until the layer is built).</summary>
+    /// <summary>The plague is open.</summary>
     [JsonIgnore] public bool Unlocked => false;
 }

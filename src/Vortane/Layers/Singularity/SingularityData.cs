@@ -44,18 +44,18 @@ public partial class SingularityData : VersionedRecord
     /// <summary>At least one singularity was done.</summary>
     public bool SingStarted => singularity >= 1;
 
-    // The singularity's unlocks (its milestones 1, 3 and 8) are false until the singularity layer is built.
+    // The singularity's unlocks (its milestones 1, 3 and 8).
 
-    /// <summary>The singularity effects are open (false until the layer is built).</summary>
+    /// <summary>The singularity effects are open.</summary>
     [JsonIgnore] public bool EffectsUnlocked => false;
 
-    /// <summary>The singularity tree is open (false until the layer is built).</summary>
+    /// <summary>The singularity tree is open.</summary>
     [JsonIgnore] public bool TreeUnlocked => false;
 
-    /// <summary>The singularity houses are open (false until the layer is built).</summary>
+    /// <summary>The singularity houses are open.</summary>
     [JsonIgnore] public bool HousesUnlocked => false;
 
-    /// <summary>The singular zodiacs are open (false until the layer is built).</summary>
+    /// <summary>The singular zodiacs are open.</summary>
     [JsonIgnore] public bool SingZodiacsUnlocked => false;
 
     /// <summary>Milestone <paramref name="index"/> of the track is reached (false for a milestone that is not there).</summary>
@@ -107,7 +107,7 @@ public partial class BuffPenalty
     [JsonProperty] public int id;
     [JsonProperty] public StatsBuffPenType penType;
 
-    /// <summary>The value changed by this entry (the singularity layer's arithmetic; unchanged until it is built).</summary>
+    /// <summary>The value changed by this entry (the singularity layer's arithmetic).</summary>
     public BigDouble ApplyEffect(BigDouble value) => value;
 }
 

@@ -7,7 +7,7 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public partial class TarotData : VersionedRecord
 {
-    /// <summary>The deck, suit by suit (no card is unlocked until the tarot layer deals them).</summary>
+    /// <summary>The deck, suit by suit.</summary>
     [JsonIgnore] public TarotCards cards = new();
 
     /// <summary>Tarot is open to the player (refine node 69 once the tarot layer is built).</summary>
@@ -19,14 +19,14 @@ public partial class TarotData : VersionedRecord
     /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
     [JsonIgnore] public TarotChallenges challenges = new();
 
-    /// <summary>The star luck factor and its value of the last Zyntra step (1 until tarot is built; the eternity clear sets both to 1).</summary>
+    /// <summary>The star luck factor and its value of the last Zyntra step (1 while no card gives one; the eternity clear sets both to 1).</summary>
     [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
     [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
 
-    /// <summary>The empress's buff of the zodiac sell price (1 until tarot is built).</summary>
+    /// <summary>The empress's buff of the zodiac sell price (1 while no card gives one).</summary>
     [JsonIgnore] public BigDouble empressBuff = BigDouble.One;
 
-    /// <summary>An arcana challenge is being played (false until tarot is built).</summary>
+    /// <summary>An arcana challenge is being played.</summary>
     [JsonIgnore] public bool inArcanChallenge;
 
     /// <summary>The suit upgrades by suit.</summary>
@@ -48,7 +48,7 @@ public partial class TarotData : VersionedRecord
     /// <summary>Special merges of each colour during arcana challenge 19.</summary>
     [JsonIgnore] public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = new();
 
-    /// <summary>The devil's bonus of a regular suit (1 until tarot is built).</summary>
+    /// <summary>The devil's bonus of a regular suit (1 while no card gives one).</summary>
     public BigDouble GetTotalDevilBonusForSuit(TarotSuitType suit) => BigDouble.One;
 }
 
@@ -61,7 +61,7 @@ public enum TarotSuitType
     Arcan = 4,
 }
 
-/// <summary>The five suits of the deck (no card is unlocked until the tarot layer deals them).</summary>
+/// <summary>The five suits of the deck.</summary>
 public partial class TarotCards
 {
     public TarotSuit suitSword = new(TarotSuitType.Sword, 14);
@@ -136,7 +136,7 @@ public partial class TarotChallenges
     public TarotChallengeSuit suitCup = new();
     public TarotChallengeSuit suitArcan = new();
 
-    /// <summary>The challenges' total effect (a multiplier; 1 until the tarot layer computes it).</summary>
+    /// <summary>The challenges' total effect (a multiplier; 1: none).</summary>
     public BigDouble totalEffect = BigDouble.One;
 
     /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
@@ -245,17 +245,17 @@ public partial class TarotChallenge
 // What the shop reads of this layer, neutral until the layer computes it.
 public partial class TarotData
 {
-    /// <summary>The tarot artifacts are open (false until the layer is built).</summary>
+    /// <summary>The tarot artifacts are open.</summary>
     [JsonIgnore] public bool TarotArtifactsUnlocked => false;
 }
 
 // What the attacks side game reads of the tarot record.
 public partial class TarotData
 {
-    /// <summary>The strength arcana's exponent of the attack (0 until the tarot layer sets it).</summary>
+    /// <summary>The strength arcana's exponent of the attack (0: none).</summary>
     [JsonProperty] public BigDouble strengthExp = BigDouble.Zero;
 
-    /// <summary>The lovers arcana's multiplier (1 until the tarot layer sets it).</summary>
+    /// <summary>The lovers arcana's multiplier (1: none).</summary>
     [JsonProperty] public BigDouble loversMult = BigDouble.One;
 
     /// <summary>The dampening powers the sword, wand and cup challenges feed to the shared dampening.</summary>

@@ -1,9 +1,13 @@
+using Newtonsoft.Json;
+
 namespace Vortane.Game;
 
-// The Zyntra layer's answers to the game record's unlock tests.
-public partial class GameData
+// The Zyntra layer's record in the game document and the game's unlock test of it.
+public sealed partial class GameData
 {
-    partial void ZyntraResetDone(ref bool done) => done = zyntra.zyntras > 0;
+    /// <summary>The Zyntra layer's record (<see cref="ZyntraData"/>).</summary>
+    [JsonProperty] public ZyntraData zyntra = new();
 
-    partial void ZyntraTrialsCompleted(ref int count) => count = zyntra.TrialCountCompleted;
+    /// <summary>The Zyntra layer is open: a Unite was done (or achievement 160 is held).</summary>
+    public bool ZyntraUnlocked => Dev || HasAchievement(160) || zyntra.zyntras > 0;
 }

@@ -11,7 +11,7 @@ namespace Vortane.Game;
 [JsonObject(MemberSerialization.OptIn)]
 public class PlanetLoadoutSlot
 {
-    /// <summary>The longest name a loadout keeps (the rename dialog takes 2 to 30 characters).</summary>
+    /// <summary>The longest name a loadout keeps (the rename dialog and a pasted loadout take 2 to 30 characters).</summary>
     public const int MaxNameLength = VTExtensions.NameMaxLength;
 
     /// <summary>The longest priority list: the scoring weighs the first four places, and a sign has four stats.</summary>
@@ -139,7 +139,7 @@ public enum PlanetLoadoutTextError
     NotALoadout,
     /// <summary>A JSON type or reference tag ("$type", "$ref", ...).</summary>
     TypeTag,
-    /// <summary>No name, an empty one, one that is too long or holds control characters.</summary>
+    /// <summary>No name, or one the rename dialog refuses too: shorter than 2 or longer than 30 characters, with control characters or a forbidden word.</summary>
     BadName,
     /// <summary>A planet that does not exist.</summary>
     UnknownPlanet,
@@ -180,10 +180,10 @@ public readonly struct PlanetLoadoutReadResult
     public string MessageKey => Ok ? "" : "UNI_PLANET_LOADOUT_TEXT_ERR_" + Error.ToString().ToUpperInvariant();
 
     /// <summary>The translated reason with the detail as it was written (no markup is ever made of it: labels escape it).</summary>
-    public string PlainMessage => Ok ? "" : Localization.TranslateDefault(MessageKey, Detail, PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength);
+    public string PlainMessage => Ok ? "" : Localization.TranslateDefault(MessageKey, Detail, PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength, VTExtensions.NameMinLength);
 
     /// <summary>The translated reason for a rich-text label, the detail escaped.</summary>
-    public string Message => Ok ? "" : Localization.TranslateDefault(MessageKey, Corvex.UI.UiText.Escape(Detail), PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength);
+    public string Message => Ok ? "" : Localization.TranslateDefault(MessageKey, Corvex.UI.UiText.Escape(Detail), PlanetLoadoutText.MaxLength, PlanetLoadoutSlot.MaxNameLength, VTExtensions.NameMinLength);
 }
 
 /// <summary>
@@ -449,13 +449,8 @@ public static class PlanetLoadoutText
     }
 
     /// <summary>A name is refused when it is empty, only spaces, longer than the limit or holds control characters.</summary>
-    private static bool NameError(string name)
-    {
-        if (name.Length == 0 || name.Length > PlanetLoadoutSlot.MaxNameLength || name.Trim().Length == 0) return true;
-        foreach (char c in name)
-            if (char.IsControl(c)) return true;
-        return false;
-    }
+    /// <summary>A pasted name follows the rename dialog's rule (<see cref="VTExtensions.NameError"/>).</summary>
+    private static bool NameError(string name) => VTExtensions.NameError(name).Length != 0;
 
     /// <summary>An enumeration value by its name (any case) or its number, among the allowed values only.</summary>
     private static bool TryValue<T>(JToken token, Dictionary<string, T> names, out T value) where T : struct, Enum

@@ -8,7 +8,7 @@ namespace Vortane.Game;
 /// 519 (block <see cref="AchievementBlock.ZyntraLate"/>). Ids unlocked where their action happens (the
 /// Unite, merges, polish, refine, the side systems' own steps) are not tested here.
 /// <para>
-/// A row of a layer that is not built yet (elements, tarot) reads that layer's neutral record: a missing
+/// A row of a layer that is not built yet (tarot) reads that layer's neutral record: a missing
 /// card, upgrade, challenge, artifact or tree node reads as absent, so the row is simply not met. A row
 /// of a built layer indexes its record directly: a damaged record throws, and the table counts the row
 /// as not met and logs it once.
@@ -544,7 +544,7 @@ public static class ZyntraAchievements
         return true;
     }
 
-    // ---- elements (read through their neutral record until the layer is built) -------------------
+    // ---- elements ----------------------------------------------------------------------------------
 
     private static BigDouble Amount(Element? e) => e?.amount ?? BigDouble.Zero;
 
@@ -566,7 +566,7 @@ public static class ZyntraAchievements
             && ElementNodeBought(e.elemNodesEarth, earth) && ElementNodeBought(e.elemNodesWater, water);
     }
 
-    // ---- tarot (read through its neutral record until the layer is built) ------------------------
+    // ---- tarot (read through its record: a card, challenge or artifact not there reads as absent) ------------------------
 
     private static bool In<T>(List<T>? list, int i) where T : class => list is not null && (uint)i < (uint)list.Count && list[i] is not null;
 

@@ -216,18 +216,7 @@ public static partial class ZyntraController
             e.supernovaLv = 0;
             e.supernovaBonuses = EternityData.NewSupernovaBonuses();
 
-            e.inDilation = false;
-            e.dilationMaxScore = BigDouble.Zero;
-            e.dilationMaxScoreCurrent = BigDouble.Zero;
-            e.DP = BigDouble.Zero;
-            e.maxDP = BigDouble.Zero;
-            for (int i = 0; i < e.dilationUpgrades.Count; i++) e.dilationUpgrades[i] = new DilationUpgrade(i, e.dilationUpgrades[i].buyAmmo);
-            if (!RefineBought(62))
-            {
-                e.dilationTree = new DilationTree();
-                e.dtpBought = 0;
-                e.dtpSpent = 0;
-            }
+            e.ClearDilationOnUnite(keepTree: RefineBought(62));
 
             d.timeZyntra = BigDouble.Zero;
             d.realTimeZyntra = 0;

@@ -8,13 +8,8 @@ namespace Vortane.Game;
 // Putting a loaded record in order.
 public partial class ZyntraData
 {
-    /// <summary>A member of a save that does not read keeps its default.</summary>
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error)
-    {
-        Warn($"the Zyntra record's {error.Member ?? error.Path} did not read and keeps its default ({error.Error.Message}).");
-        error.Handled = true;
-    }
+    // A value of a save that does not read keeps its built value where it is, and only there: the save layer
+    // repairs it in place (SaveRepairs), so the entries and members beside it load as saved.
 
     internal static void Warn(string what) => Engine.Debug.LogWarning("Save: " + what);
 
@@ -166,14 +161,6 @@ public partial class ZyntraData
 
 public partial class ZyntraZodiac
 {
-    /// <summary>A member of a saved zodiac that does not read keeps its default.</summary>
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error)
-    {
-        ZyntraData.Warn($"a zodiac's {error.Member ?? error.Path} did not read and keeps its default ({error.Error.Message}).");
-        error.Handled = true;
-    }
-
     /// <summary>
     /// Repairs a loaded zodiac: an unknown rarity becomes Garbage, numbers that are not numbers go back to sound values
     /// (the score from the figures, each stat's value from the score), and stats of unknown kinds are dropped. False,
@@ -225,50 +212,4 @@ public partial class ZodiacConfiguration
     }
 }
 
-// A member of one of the layer's saved entries that does not read (an unknown enumeration name, a wrong type)
-// keeps its default; the record's check then puts the entry in order.
-public partial class ZodiacStat
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("a zodiac stat", error);
-}
 
-public partial class ZyntraPlanet
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("a planet", error);
-}
-
-public partial class ZyntraTrial
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("a trial", error);
-}
-
-public partial class SacriStat
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("a sacrifice record", error);
-}
-
-public partial class ZyntraStat
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("a Unite record", error);
-}
-
-public partial class ZodiacConfiguration
-{
-    [OnError]
-    private void OnReadError(StreamingContext context, ErrorContext error) => ZyntraData.Skip("the zodiac configuration", error);
-}
-
-public partial class ZyntraData
-{
-    internal static void Skip(string what, ErrorContext error)
-    {
-        if (error.Handled) return;
-        Warn($"{what}'s {error.Member ?? error.Path} did not read and keeps its default ({error.Error.Message}).");
-        error.Handled = true;
-    }
-}

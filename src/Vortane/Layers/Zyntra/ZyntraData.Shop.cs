@@ -54,9 +54,6 @@ public class ZyntraShopSlots
         _ => null,
     };
 
-    /// <summary>How many slots a table of this panel has.</summary>
-    public static int InputCount(PlanetShopPanel panel) => panel == PlanetShopPanel.Merging ? MergeSlots : 1;
-
     /// <summary>Every table, inputs and results.</summary>
     public IEnumerable<Dictionary<int, ZyntraZodiac>> Tables()
     {

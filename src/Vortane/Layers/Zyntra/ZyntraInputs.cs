@@ -26,17 +26,6 @@ internal static class ZyntraInputs
     private static TarotChallenge? Challenge(TarotChallengeSuit? suit, int n) =>
         suit?.challenges is { } list && (uint)n < (uint)list.Count ? list[n] : null;
 
-    /// <summary>Any of the first <paramref name="count"/> cup challenges is running.</summary>
-    public static bool AnyCupRunning(int count)
-    {
-        var list = D.tarot.challenges?.suitCup?.challenges;
-        if (list is null) return false;
-        int n = Math.Min(count, list.Count);
-        for (int i = 0; i < n; i++)
-            if (list[i] is { inChallenge: true }) return true;
-        return false;
-    }
-
     public static bool CardUnlocked(TarotSuitType suit, int n) => MineralsInputs.CardUnlocked(suit, n);
 
     public static bool CardActive(TarotSuitType suit, int n) => MineralsInputs.CardActive(suit, n);

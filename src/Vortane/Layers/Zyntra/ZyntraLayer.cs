@@ -5,8 +5,7 @@ namespace Vortane.Game;
 /// rules the main layer's actions break, its reset flag, its static state and its record's checks after a load
 /// (with the planet shop's held slots and the loadouts), the trials counted into the rank score, its leaderboard
 /// maxima, its two achievement blocks and the numbers of their reward texts, its sidebar tab with its own pages
-/// (the side systems add theirs), the main screen's Unite button, the Unite hotkey, the astrology screen's doors
-/// to the planet shop and the loadouts, and its player actions.
+/// (the side systems add theirs), the main screen's Unite button, the Unite hotkey, and its player actions.
 /// </summary>
 public sealed class ZyntraLayer : GameLayer
 {
@@ -15,11 +14,6 @@ public sealed class ZyntraLayer : GameLayer
     public override void Register(LayerHooks hooks)
     {
         ZyntraArt.Register();
-        Controller.OpenPlanetShop = () => DisplayPlanetShop.Open();
-        Controller.OpenLoadoutPlanet = () =>
-        {
-            if (GameController.data.zyntra.PlanetLoadoutUnlocked) DisplayPlanetLoadout.Open();
-        };
         hooks
             .Frame(FrameStep.Zyntra, () => ZyntraController.ZyntraUpdate(GameController.frameDelta))
             .Modifiers(ZyntraController.Contribute)

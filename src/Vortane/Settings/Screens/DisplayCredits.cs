@@ -94,16 +94,8 @@ public sealed class DisplayCredits : Behaviour
 
     // ---- building -------------------------------------------------------------------------------
 
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "CreditsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        var screen = Build(holder);
-        screen.view = view;
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "CreditsView", 0.2f, (holder, view) => Build(holder).view = view);
 
     public static DisplayCredits Build(RectTransform parent)
     {

@@ -135,16 +135,8 @@ public sealed class DisplayHelp : Behaviour
 
     public const float TabsHeight = 58f;
 
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "HelpView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        var screen = Build(holder);
-        screen.view = view;
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "HelpView", 0.2f, (holder, view) => Build(holder).view = view);
 
     public static DisplayHelp Build(RectTransform parent)
     {

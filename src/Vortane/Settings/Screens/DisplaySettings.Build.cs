@@ -19,16 +19,8 @@ public sealed partial class DisplaySettings
     public readonly Dictionary<string, RectTransform> rows = new(StringComparer.Ordinal);
 
     /// <summary>Builds the screen as a view inside <paramref name="content"/> (the sidebar's content area).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "OptionsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        var screen = Build(holder);
-        screen.view = view;
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "OptionsView", 0.2f, (holder, view) => Build(holder).view = view);
 
     /// <summary>Builds the screen filling <paramref name="parent"/>.</summary>
     public static DisplaySettings Build(RectTransform parent)

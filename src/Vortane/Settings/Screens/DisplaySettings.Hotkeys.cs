@@ -56,20 +56,6 @@ public sealed partial class DisplaySettings
 
     public TextLabel? LabelOf(string member) => hotkeys.FirstOrDefault(h => h.member == member)?.label;
 
-    public void HotkeyBuy() => Edit(0);
-    public void HotkeyAsc() => Edit(1);
-    public void HotkeyPrestige() => Edit(2);
-    public void HotkeyProm1() => Edit(3);
-    public void HotkeyProm2() => Edit(4);
-    public void HotkeyProm3() => Edit(5);
-    public void HotkeyProm4() => Edit(6);
-    public void HotkeyStop() => Edit(7);
-    public void HotkeyPlay() => Edit(8);
-    public void HotkeyPause() => Edit(9);
-    public void HotkeyInfinite() => Edit(10);
-    public void HotkeyEternate() => Edit(11);
-    public void HotkeyUnite() => Edit(12);
-
     private void Edit(int row)
     {
         var h = HotkeyTable[row];

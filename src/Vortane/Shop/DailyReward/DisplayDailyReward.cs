@@ -130,28 +130,6 @@ public sealed class DisplayDailyReward : Behaviour
         catch (Exception e) { Debug.LogWarning("Daily rewards: the save failed: " + e.Message); }
     }
 
-    /// <summary>
-    /// Grants a pending day's reward: time flux as it is (above the capacity too), souls with the streak
-    /// bonus; records the day and the amount. Returns the amount granted, or -1 when the day is not pending.
-    /// </summary>
-    public static int Claim(int day)
-    {
-        var inv = Inventory;
-        if (inv.dailyRewardDay < day || inv.dailyRewarded.Contains(day)) return -1;
-        var reward = Reward.DailyReward(day);
-        float bonus = inv.StreakBonus;
-        int granted = reward.amount;
-        if (reward.type == RewardType.TimeFlux) GameController.data.timeFlux += reward.amount;
-        else if (reward.type == RewardType.Souls)
-        {
-            granted = (int)Math.Min(int.MaxValue, (bonus + 1f) * reward.amount);
-            inv.soul = InventoryData.AddSaturated(inv.soul, granted);
-        }
-        inv.dailyRewarded.Add(day);
-        inv.amountRewarded[day] = granted;
-        return granted;
-    }
-
     // ---- building -----------------------------------------------------------------------------------
 
     // The grid: five days a row, three rows.
@@ -259,7 +237,7 @@ public sealed class DisplayDailyRewardItem : Behaviour
     {
         if (Reward is null || !Pending) return;
         ShopUi.Sound(ShopUi.Res?.audioDailyReward);
-        if (DisplayDailyReward.Claim(Day) < 0) return;
+        if (DailyRewardController.Claim(Day) < 0) return;
         _pop = 0;
         Parent?.ClaimReward(Reward.type);
     }

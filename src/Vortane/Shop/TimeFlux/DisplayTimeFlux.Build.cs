@@ -13,12 +13,12 @@ public static class DisplayTimeFluxBuilder
     /// <summary>The height of the panel's cards, top to bottom.</summary>
     public const float PageHeight = 996;
 
-    public static View BuildView(RectTransform content)
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "TimeFluxView", 0.2f, (holder, _) => Fill(holder), hideFirst: true);
+
+    // The screen inside its holder (hidden while it is built: shown by the view stack when its tab is chosen).
+    private static void Fill(RectTransform holder)
     {
-        var holder = UiFactory.Rect(content, "TimeFluxView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        holder.GameObject.SetActive(false);
         var p = holder.GameObject.AddComponent<DisplayTimeFlux>();
 
         var title = ShopUi.Text(holder, "Title", ShopUi.T("TF_PANEL_TITLE"), 30, UiStyle.Ink, bold: true);
@@ -129,7 +129,6 @@ public static class DisplayTimeFluxBuilder
         var (daily, _, _) = ShopUi.Button(page, "Daily", ShopUi.T("SHOP_DAILY"), new Color(0.55f, 0.36f, 0.16f), 17);
         daily.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -930), new Vector2(280, 50));
         daily.OnClick.AddListener(Globals.Controller.ShowDailyReward);
-        return view;
     }
 
     private static RectTransform Card(RectTransform parent, string name, float top, float height)

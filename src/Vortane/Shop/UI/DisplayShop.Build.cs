@@ -11,13 +11,12 @@ namespace Vortane.Shop.UI;
 public static class DisplayShopBuilder
 {
     /// <summary>Builds the shop's view inside the content area (its sidebar tab).</summary>
-    public static View BuildView(RectTransform content)
+    public static View BuildView(RectTransform content) =>
+        ScreenView.Build(content, "ShopView", 0.2f, (holder, _) => Fill(holder), hideFirst: true);
+
+    // The screen inside its holder (hidden while it is built: shown by the view stack when its tab is chosen).
+    private static void Fill(RectTransform holder)
     {
-        var holder = UiFactory.Rect(content, "ShopView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.2f;
-        // Shown by the view stack when its tab is chosen.
-        holder.GameObject.SetActive(false);
         var shop = holder.GameObject.AddComponent<DisplayShop>();
 
         var title = ShopUi.Text(holder, "Title", ShopUi.T("SHOP_TITLE"), 30, UiStyle.Ink, bold: true);
@@ -65,7 +64,6 @@ public static class DisplayShopBuilder
         BuildBoosts(shop, boostList);
 
         shop.Select(DisplayShop.LinkPacks);
-        return view;
     }
 
     private static void BuildPacks(DisplayShop shop, RectTransform list)

@@ -60,12 +60,7 @@ public sealed class AttacksRecordTests : AttacksTest
         Assert.Equal(2, A.RelicsCount);
     }
 
-    private static GameData Load(string json)
-    {
-        var read = SaveDocuments.FromJson("game", "local", json, () => new GameData());
-        Assert.Null(read.Problem);
-        return read.Record!;
-    }
+    private static GameData Load(string json) => RecordRoundTrip.ReadGame(json, sanitize: false);
 
     [Fact]
     public void TheSavedMembersComeBackAfterASave()

@@ -171,14 +171,7 @@ public class EternityRecordTests : GameTest
 
     // ---- saves ----------------------------------------------------------------------------------
 
-    private static GameData RoundTrip(string json)
-    {
-        var read = SaveDocuments.FromJson("game_data", "test", json, () => new GameData());
-        Assert.Null(read.Problem);
-        var game = read.Record!;
-        GameLayers.RunSanitize(game, new InventoryData());
-        return game;
-    }
+    private static GameData RoundTrip(string json) => RecordRoundTrip.ReadGame(json);
 
     private static string WithEternity(JObject eternity)
     {

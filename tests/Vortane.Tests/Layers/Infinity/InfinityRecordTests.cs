@@ -178,14 +178,7 @@ public class InfinityRecordTests : GameTest
 
     // ---- saves ----------------------------------------------------------------------------------
 
-    private static GameData RoundTrip(string json)
-    {
-        var read = SaveDocuments.FromJson("game_data", "test", json, () => new GameData());
-        Assert.Null(read.Problem);
-        var game = read.Record!;
-        GameLayers.RunSanitize(game, new InventoryData());
-        return game;
-    }
+    private static GameData RoundTrip(string json) => RecordRoundTrip.ReadGame(json);
 
     /// <summary>The save of the current game, with the infinity record replaced by <paramref name="infinity"/>.</summary>
     private static string WithInfinity(JObject infinity)

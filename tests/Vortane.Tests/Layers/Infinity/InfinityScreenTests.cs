@@ -186,14 +186,14 @@ public class InfinityScreenTests : MainScreenTest
         Click(screen.btnBreakFix!);
         Assert.True(Data.infBroken);
 
-        var button = Main.GetComponent<DisplayInfinityButton>()!;
+        var button = global::Vortane.Game.UI.DisplayLayerResetButton.Of(Main, PrestigeType.Infinity)!;
         Click(Screen.Sidebar.TabOf(BlockMenuType.Vortane)!);
         Frames(30);
         Assert.False(button.root!.ActiveInHierarchy);
         Data.score = Const.MAX_INF_VALUE * 2;
         Frames(2);
         Assert.True(button.root.ActiveInHierarchy);
-        Click(button.btnInfinity!);
+        Click(button.button!);
         Assert.Equal(new BigDouble(3), Inf.infs); // challenge 9 doubles the infinities
         Frames(2);
         Assert.False(button.root.ActiveInHierarchy);
@@ -208,14 +208,14 @@ public class InfinityScreenTests : MainScreenTest
         Data.infBroken = true;
         Data.score = Const.MAX_INF_VALUE * 2;
         Frames(3);
-        var button = Main.GetComponent<DisplayInfinityButton>()!;
+        var button = global::Vortane.Game.UI.DisplayLayerResetButton.Of(Main, PrestigeType.Infinity)!;
         Assert.True(button.goSafety!.ActiveInHierarchy);
-        Click(button.btnInfinity!);
+        Click(button.button!);
         Assert.Equal(BigDouble.One, Inf.infs);
         Click(button.btnSafety!);
         Assert.True(Inf.stateInfiniteSafety);
         Frames(2);
-        Click(button.btnInfinity!);
+        Click(button.button!);
         Assert.Equal(new BigDouble(2), Inf.infs);
     }
 

@@ -14,13 +14,11 @@ public class BackTests : MainScreenTest, IDisposable
     {
         _record = t => _taken.Add(t);
         BackNavigation.Handled += _record;
-        DisplayAchievementReward.StartupEnded = () => true;
     }
 
     public new void Dispose()
     {
         BackNavigation.Handled -= _record;
-        DisplayAchievementReward.StartupEnded = DisplayAchievementReward.DefaultStartupEnded;
         base.Dispose();
     }
 

@@ -106,7 +106,6 @@ public class MainLayoutTests : RealFontLayoutTest
                 root = screen.Views.dialogs!.Transform;
                 break;
             case "popup":
-                global::Vortane.Achievements.DisplayAchievementReward.StartupEnded = () => true;
                 Globals.Settings.achPopup = true;
                 Data.UnlockAchievement(10062); // a secret one: its own card colour
                 root = GameController.achReward!.content!.Transform;
@@ -117,23 +116,16 @@ public class MainLayoutTests : RealFontLayoutTest
                 break;
         }
         Frames(40);
-        try
+        var texts = Texts(screen.Canvas, root);
+        Assert.NotEmpty(texts);
+        var problems = new List<string>();
+        foreach (var t in texts)
         {
-            var texts = Texts(screen.Canvas, root);
-            Assert.NotEmpty(texts);
-            var problems = new List<string>();
-            foreach (var t in texts)
-            {
-                if (t.PixelSize < MinPixelSize) problems.Add($"{t}: {t.PixelSize:0.0} px");
-                if (t.Contrast < MinContrast) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
-                if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}");
-            }
-            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            if (t.PixelSize < MinPixelSize) problems.Add($"{t}: {t.PixelSize:0.0} px");
+            if (t.Contrast < MinContrast) problems.Add($"{t} has a contrast of {t.Contrast:0.00}:1");
+            if (!Inside(t.Glyphs, t.Parent, 1f)) problems.Add($"{t} leaves {t.ParentName}");
         }
-        finally
-        {
-            global::Vortane.Achievements.DisplayAchievementReward.StartupEnded = global::Vortane.Achievements.DisplayAchievementReward.DefaultStartupEnded;
-        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     // The main screen at a size, with a game that shows every kind of text: long numbers, every planet

@@ -63,6 +63,8 @@ public class ScreenHelperTests : MainScreenTest
     [InlineData("123456789012345678901234567890", "")]
     [InlineData("1234567890123456789012345678901", "DIALOG_INPUT_ERROR_SIZE")]
     [InlineData("xxShitxx", "DIALOG_INPUT_ERROR_FORBIDDEN_WORD")]
+    [InlineData("Nova\nPrime", "DIALOG_INPUT_ERROR_CHARACTERS")]
+    [InlineData("Nova\u0007", "DIALOG_INPUT_ERROR_CHARACTERS")]
     public void NamesAreCheckedForLengthAndForbiddenWords(string name, string error)
     {
         Assert.Equal(error, VTExtensions.NameError(name));

@@ -35,15 +35,7 @@ public class ZyntraRecordTests : ZyntraTest
         Assert.All(new InventoryData().nextZodiacs, o => Assert.True(o.IsEmpty));
     }
 
-    private static (GameData game, InventoryData inventory) RoundTrip(string game, string? inventory = null)
-    {
-        var g = SaveDocuments.FromJson("game_data", "test", game, () => new GameData());
-        Assert.Null(g.Problem);
-        var i = SaveDocuments.FromJson("inventory", "test", inventory ?? SaveDocuments.Serialize(GameController.inventory), () => new InventoryData());
-        Assert.Null(i.Problem);
-        GameLayers.RunSanitize(g.Record!, i.Record!);
-        return (g.Record!, i.Record!);
-    }
+    private static (GameData game, InventoryData inventory) RoundTrip(string game, string? inventory = null) => RecordRoundTrip.Read(game, inventory);
 
     private static string WithZyntra(Action<JObject> edit)
     {

@@ -20,15 +20,7 @@ public sealed partial class DisplayMinerals
     public static readonly Color BadgeColor = new(0.05f, 0.05f, 0.11f, 0.88f);
 
     /// <summary>The screen's view inside the content area (the minerals tab of the sidebar).</summary>
-    public static View BuildView(RectTransform content)
-    {
-        var holder = UiFactory.Rect(content, "MineralsView").Stretch();
-        var view = holder.GameObject.AddComponent<AlphaView>();
-        view.fixedDuration = 0.25f;
-        Build(holder);
-        holder.GameObject.SetActive(false);
-        return view;
-    }
+    public static View BuildView(RectTransform content) => ScreenView.Build(content, "MineralsView", 0.25f, (holder, _) => Build(holder));
 
     /// <summary>The whole screen under <paramref name="parent"/>: the boards and the panels that open over them.</summary>
     public static DisplayMinerals Build(RectTransform parent)
@@ -410,19 +402,9 @@ public sealed partial class DisplayMinerals
 
     private static TooltipMineral BuildTooltip(Transform templates)
     {
-        var panel = UiStyle.Image(templates, "MineralTooltip", "panel_small", new Color(0.08f, 0.09f, 0.19f, 0.98f));
-        panel.RectTransform.At(0.5f, 0.5f, 0, 0, 340, 80);
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(14, 14, 12, 14);
-        column.Spacing = 6f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandHeight = false;
-        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var edge = UiStyle.Image(panel.Transform, "Edge", "outline", new Color(0.36f, 0.86f, 0.8f, 0.3f));
-        edge.RectTransform.Stretch();
-        edge.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var tooltip = panel.GameObject.AddComponent<TooltipMineral>();
+        var tooltip = UiStyle.TooltipPanel<TooltipMineral>(templates, "MineralTooltip", new Color(0.08f, 0.09f, 0.19f, 0.98f),
+            new Color(0.36f, 0.86f, 0.8f, 0.3f), 340, 80, new RectOffset(14, 14, 12, 14), 6f);
+        var panel = tooltip.Transform;
 
         var head = UiFactory.Rect(panel.Transform, "Head");
         MineralsKit.Height(head, 64f);

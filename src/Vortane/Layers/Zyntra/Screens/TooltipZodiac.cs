@@ -74,19 +74,9 @@ public sealed class TooltipZodiac : Tooltip
     public static TooltipZodiac BuildTemplate(Transform templates)
     {
         ZyntraArt.Register();
-        var panel = UiStyle.Image(templates, "ZodiacTooltip", "panel_small", new Color(0.07f, 0.075f, 0.17f, 0.98f));
-        panel.RectTransform.At(0.5f, 0.5f, 0, 0, 340, 100);
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(0, 0, 0, 12);
-        column.Spacing = 4f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandHeight = false;
-        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var edge = UiStyle.Image(panel.Transform, "Edge", "outline", ZyntraKit.Accent.WithAlpha(0.3f));
-        edge.RectTransform.Stretch();
-        edge.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var tooltip = panel.GameObject.AddComponent<TooltipZodiac>();
+        var tooltip = UiStyle.TooltipPanel<TooltipZodiac>(templates, "ZodiacTooltip", new Color(0.07f, 0.075f, 0.17f, 0.98f),
+            ZyntraKit.Accent.WithAlpha(0.3f), 340, 100, new RectOffset(0, 0, 0, 12), 4f);
+        var panel = tooltip.Transform;
         tooltip.anchor = true;
         tooltip.anchorAlignment = Alignment.Top;
         tooltip.alignment = Alignment.Bottom;

@@ -1,3 +1,4 @@
+using Corvex;
 using Corvex.Numerics;
 using Engine;
 
@@ -133,17 +134,19 @@ public class DilationLoadoutTests : GameTest
     {
         var inv = GameController.inventory;
         inv.soul = 999;
-        bool asked = false;
-        ViewManager.SoulCheck = (cost, _) => { asked = cost == 1000; return false; };
+        var warnings = new List<string>();
+        Engine.Debug.LogHandler sink = (type, message, _) => { if (type == Engine.LogType.Warning) warnings.Add(message); };
+        Engine.Debug.AddSink(sink);
         try
         {
+            // One soul short of the slot's 1000: the shop's not-enough-souls dialog is asked for (no scene: its warning).
             Assert.False(EternityController.BuyDtuSlot());
         }
         finally
         {
-            ViewManager.SoulCheck = null;
+            Engine.Debug.RemoveSink(sink);
         }
-        Assert.True(asked);
+        Assert.Contains(warnings, w => w.Contains(Localization.TranslateDefault("SHOP_DIALOG_NO_SOULS_TITLE")));
         Assert.Equal(3, inv.dtuSlotsCount);
         Assert.Equal(999, inv.soul);
     }

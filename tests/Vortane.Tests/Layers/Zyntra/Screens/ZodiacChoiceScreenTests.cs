@@ -12,7 +12,7 @@ namespace Vortane.Game.Tests.Zyntra.Screens;
 /// </summary>
 public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
 {
-    private DisplayUniteButton UniteButton => Screen.Main.GetComponent<DisplayUniteButton>()!;
+    private global::Vortane.Game.UI.DisplayLayerResetButton UniteButton => global::Vortane.Game.UI.DisplayLayerResetButton.Of(Screen.Main, PrestigeType.Zyntra)!;
 
     private static DisplayZodiacChoice Choice => DisplayZodiacChoice.Current!;
 
@@ -21,7 +21,7 @@ public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
         ReachUnite();
         Frames(5);
         Assert.True(UniteButton.root!.ActiveSelf, "the main screen offers the Unite");
-        Ui.Click(UniteButton.btnUnite!.RectTransform);
+        Ui.Click(UniteButton.button!.RectTransform);
         Frames(20);
         Assert.True(DisplayZodiacChoice.IsOpen);
     }
@@ -189,14 +189,14 @@ public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
             ReachUnite();
             Frames(5);
             Assert.True(UniteButton.goSafety!.ActiveSelf);
-            Assert.False(UniteButton.btnUnite!.Interactable);
-            Ui.Click(UniteButton.btnUnite.RectTransform);
+            Assert.False(UniteButton.button!.Interactable);
+            Ui.Click(UniteButton.button.RectTransform);
             Frames(10);
             Assert.False(DisplayZodiacChoice.IsOpen);
             Ui.Click(UniteButton.btnSafety!.RectTransform);
             Frames(2);
             Assert.True(Z.stateUniteSafety);
-            Ui.Click(UniteButton.btnUnite.RectTransform);
+            Ui.Click(UniteButton.button.RectTransform);
             Frames(20);
             Assert.True(DisplayZodiacChoice.IsOpen);
         }

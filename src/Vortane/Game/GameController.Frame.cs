@@ -1,0 +1,46 @@
+using Corvex.Numerics;
+
+namespace Vortane.Game;
+
+// The per-frame update.
+public partial class GameController
+{
+    /// <summary>Called at each step of a frame, in order (tests and diagnostics).</summary>
+    public static Action<FrameStep>? FrameProbe;
+
+    /// <summary>A prestige, promotion or layer reset is running; the frame skips progress.</summary>
+    public static bool IsResetRunning => processResetPrestige || processResetPromote || GameLayers.AnyResetRunning();
+
+    /// <summary>
+    /// One frame of <paramref name="deltaTime"/> real seconds. Nothing happens before the save is
+    /// loaded, while the game is locked or while a reset runs. Otherwise the game speed is formed and
+    /// the points of <see cref="FrameStep"/> run in their order, each running the steps the layers
+    /// added there (<see cref="GameLayers"/>): the layer timers, the early eternity challenges, the
+    /// automatic infinity, the stars, the eternity milestones, the main economy, the time-flux
+    /// spending, then infinity, eternity, the daily reward, singularity, Zyntra, elements, tarot,
+    /// attacks, minerals, plague, particles, the time-flux gain, automation, the automation
+    /// achievement, the hotkeys, the achievement checks and the secret checks.
+    /// </summary>
+    public static void Step(double deltaTime)
+    {
+        if (!GameLayers.AllReady() || LockGame) return;
+        if (double.IsNaN(deltaTime) || deltaTime < 0) deltaTime = 0;
+
+        UpdateGameSpeed();
+        frameDelta = deltaTime;
+        frameStep = gameSpeed * deltaTime;
+        if (IsResetRunning) return;
+
+        for (int i = 0; i < FrameStepCount; i++)
+        {
+            var point = (FrameStep)i;
+            Probe(point);
+            GameLayers.RunFrame(point);
+        }
+    }
+
+    /// <summary>The number of points of a frame.</summary>
+    public static readonly int FrameStepCount = Enum.GetValues<FrameStep>().Length;
+
+    private static void Probe(FrameStep step) => FrameProbe?.Invoke(step);
+}
