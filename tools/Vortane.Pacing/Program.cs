@@ -20,7 +20,8 @@ bool zyntra = false;
 string? from = null;
 string? checkpoints = null;
 bool road = false, resume = false;
-string? state = null, until = null;
+string? state = null, until = null, lab = null;
+double? longFrame = null;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
@@ -61,6 +62,8 @@ for (int i = 0; i < args.Length; i++)
             break;
         }
         case "--inspect": return RoadInspect.Run(args[++i]);
+        case "--lab": lab = args[++i]; break;
+        case "--long-frame": longFrame = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--resume": resume = true; break;
         case "--state": state = args[++i]; break;
         case "--until": until = args[++i]; break;
@@ -70,7 +73,8 @@ for (int i = 0; i < args.Length; i++)
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
-if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours);
+if (lab is not null) return MainLab.Run(lab, intervals.Count > 0 ? intervals[0] : 5, hours, traceHours);
+if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours, longFrame);
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
 if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints, brokenStall, brokenDecisions);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);

@@ -157,6 +157,9 @@ public sealed class InfinityPolicy : IScriptedPolicy
         if (((pastBest && doubles) || stalled || opensEternity) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
 
+    /// <summary>The broken run's watch, for the pacing tool's trace.</summary>
+    public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions}]";
+
     private void NewBrokenRun()
     {
         _bestRate = BigDouble.Zero;

@@ -21,7 +21,7 @@ public sealed class ZyntraPolicy : IScriptedPolicy
     {
         var main = ScriptedPlay.ForInterval(decisionSeconds);
         infinity = new InfinityPolicy();
-        eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP };
+        eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         zyntra = new ZyntraPolicy();
         return new ScriptedPlay
         {
