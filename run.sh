@@ -20,7 +20,7 @@ else
   changed="no build yet"
 fi
 if [ -n "$changed" ]; then
-  dotnet build src/Vortane.App/Vortane.App.csproj -c Release -nologo -v q -clp:ErrorsOnly
+  dotnet build src/Vortane.App/Vortane.App.csproj -c Release -nologo -v q -tl:off "-clp:ErrorsOnly;NoSummary"
   touch "$stamp"
 else
   echo "run: nothing changed since the last build; starting the built game"

@@ -6,7 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup-debian.sh
 
-dotnet build Vortane.slnx -nologo -v q -clp:ErrorsOnly
+dotnet build Vortane.slnx -nologo -v q -tl:off -clp:ErrorsOnly
 
 # The window smoke test needs a display: give the run a virtual one when there is none.
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

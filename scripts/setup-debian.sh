@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Makes sure a Debian machine has what the game and its tests need; sourced by run.sh and test.sh.
-#   - Debian packages: Xvfb (a virtual display), a TrueType font, the GL and X11 libraries the
+#   - Debian packages: Xvfb (a virtual display), Openbox (a window manager for the maximized-window
+#     test), a TrueType font, the GL and X11 libraries the
 #     window library loads. Installed with apt-get when running as root; otherwise the script prints
 #     the apt-get line to run and carries on.
 #   - The .NET 10 SDK: used from PATH or ~/.dotnet; when missing it is installed into ~/.dotnet with
 #     Microsoft's dotnet-install script (this needs access to Microsoft's download servers).
 
-setup_pkgs=(xvfb xauth fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+setup_pkgs=(xvfb xauth openbox fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
 
 setup_have_pkg() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 

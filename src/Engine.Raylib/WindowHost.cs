@@ -60,6 +60,8 @@ public sealed class WindowHost : GameHost
         Screen.ResolutionHandler = SetResolution;
         Screen.PositionReader = () => { var p = RL.GetWindowPosition(); return ((int)p.X, (int)p.Y); };
         Screen.PositionHandler = MoveWindow;
+        Screen.MaximizedReader = () => RL.IsWindowMaximized();
+        Screen.MaximizeHandler = on => { if (on) RL.MaximizeWindow(); else RL.RestoreWindow(); };
         Clipboard.Reader = () => RL.GetClipboardText_() ?? "";
         Clipboard.Writer = text => RL.SetClipboardText(text);
         Application.OpenUrlHandler = OpenUrl;
@@ -80,6 +82,7 @@ public sealed class WindowHost : GameHost
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
             Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
+        KeepRealSize();
         if (RL.IsWindowResized()) Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // Some displays (a bare X server) never report focus; only real changes are passed on.
         bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
@@ -145,9 +148,45 @@ public sealed class WindowHost : GameHost
         finally { if (image.Data != null) RL.UnloadImage(image); }
     }
 
+    // ---- a size asked while maximized; the window's real size ----------------------------------------
+
+    private (int W, int H)? _sizeAfterRestore;
+    private int _restoreWait, _offSize;
+
+    /// <summary>
+    /// A size asked for while the window is maximized waits until the window is back from maximized (a window
+    /// manager keeps a maximized window's size). And the window library takes an asked size as the window's
+    /// before the window manager answers: when the window keeps another size, the game would lay out, draw
+    /// and read the pointer at a size the window does not have. A few frames of disagreement make the real
+    /// size (the frame's) the one the game uses.
+    /// </summary>
+    private void KeepRealSize()
+    {
+        if (_sizeAfterRestore is { } asked && (!RL.IsWindowMaximized() || ++_restoreWait > 60))
+        {
+            _sizeAfterRestore = null;
+            SetResolution(asked.W, asked.H, FullScreenMode.Windowed);
+        }
+        var dpi = RL.GetWindowScaleDPI();
+        int w = (int)MathF.Round(RL.GetRenderWidth() / Math.Max(dpi.X, 0.01f)), h = (int)MathF.Round(RL.GetRenderHeight() / Math.Max(dpi.Y, 0.01f));
+        bool off = w > 0 && h > 0 && (Math.Abs(w - RL.GetScreenWidth()) > 1 || Math.Abs(h - RL.GetScreenHeight()) > 1);
+        _offSize = off ? _offSize + 1 : 0;
+        if (_offSize < 10) return;
+        _offSize = 0;
+        RL.SetWindowSize(w, h);
+        Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
     private void SetResolution(int width, int height, FullScreenMode mode)
     {
         bool full = mode != FullScreenMode.Windowed;
+        if (!full && RL.IsWindowMaximized())
+        {
+            RL.RestoreWindow();
+            _sizeAfterRestore = (width, height);
+            _restoreWait = 0;
+            return;
+        }
         if (full != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
         if (!full)
         {
@@ -229,6 +268,8 @@ public sealed class WindowHost : GameHost
         Screen.ResolutionHandler = null;
         Screen.PositionReader = null;
         Screen.PositionHandler = null;
+        Screen.MaximizedReader = null;
+        Screen.MaximizeHandler = null;
         ScreenCapture.Backend = null;
         if (_open)
         {

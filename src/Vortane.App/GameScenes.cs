@@ -60,12 +60,21 @@ public static class GameScenes
         // The Zyntra screens with a few Unites played.
         foreach (var name in Vortane.Game.ZyntraPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraPreviews.Build(name, PreviewMinutes));
+        // The tarot screens with the layer opened and played.
+        foreach (var name in Vortane.Game.TarotPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.TarotPreviews.Build(name, PreviewMinutes));
         // The planet shop, its workshop and sacrifice, and the planet loadouts.
         foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));
         // The elements screen and its trees in a late state played through the layer's own operations.
         foreach (var name in Vortane.Game.ElementsPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
+        // The particles screens in a late state played through the layer's own operations.
+        foreach (var name in Vortane.Game.ParticlesPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));
+        // The automation tab's four pages in a late state.
+        foreach (var name in Vortane.Game.AutomationPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));
         // The toast of failing saves and the warning at quit, as on a full disk.
         foreach (var name in Vortane.Save.SavePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));

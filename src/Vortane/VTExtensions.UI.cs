@@ -120,6 +120,8 @@ public static partial class VTExtensions
         var closer = backdrop.GameObject.AddComponent<Button>();
         closer.Transition = SelectionTransition.None;
         closer.OnClick.AddListener(() => EngineObject.Destroy(backdrop.GameObject));
+        // Escape closes the menu like a click beside it.
+        backdrop.GameObject.AddComponent<global::Vortane.Game.UI.ModalLayer>().back = () => EngineObject.Destroy(backdrop.GameObject);
 
         var menu = EngineObject.Instantiate(prefabMenu, backdrop.Transform);
         menu.SetActive(true);
@@ -195,6 +197,29 @@ public static partial class VTExtensions
             float d = Vector2.Distance(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), mouse);
             float s = radius > 0 && d < radius ? 1f + (scaleFactor - 1f) * (1f - d / radius) : 1f;
             e.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="ScaleElementsAroundCursor(IEnumerable{RectTransform}, float, float)"/> over an array, writing a
+    /// scale only where it changes (a frame at rest allocates nothing and dirties nothing).
+    /// </summary>
+    public static void ScaleElementsAroundCursor(RectTransform?[] elements, float radius, float scaleFactor)
+    {
+        var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var e = elements[i];
+            if (e is null || !e) continue;
+            float s = 1f;
+            if (radius > 0)
+            {
+                var box = RectTransformUtility.GetScreenRect(e, null);
+                float d = Vector2.Distance(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), mouse);
+                if (d < radius) s = 1f + (scaleFactor - 1f) * (1f - d / radius);
+            }
+            var scale = new Vector3(s, s, 1f);
+            if (e.LocalScale != scale) e.LocalScale = scale;
         }
     }
 

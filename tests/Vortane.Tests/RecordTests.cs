@@ -179,16 +179,15 @@ public class RecordTests : GameTest
     }
 
     [Fact]
-    public void OptionsRoundTripWithoutTheUiScale()
+    public void OptionsRoundTripWithTheUiScale()
     {
         var config = new ConfigData();
         config.settings.uiScale = 0.4f;
         config.settings.hotkeyBuy = 120;
         config.tutorialMain = true;
         string json = config.ToJson();
-        Assert.DoesNotContain("uiScale", json);
         ConfigData back = ConfigData.FromJson(json);
-        Assert.Equal(1f, back.settings.uiScale);
+        Assert.Equal(0.4f, back.settings.uiScale);
         Assert.Equal(120, back.settings.hotkeyBuy);
         Assert.True(back.tutorialMain);
         Assert.True(ConfigData.FromJson("{broken").settings.hotkeys);

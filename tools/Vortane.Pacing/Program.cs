@@ -13,13 +13,16 @@ using Vortane.Game;
 // With --road one player (the first --interval, 5 s by default) plays the whole road from a new game through every
 // built layer and keeps a checkpoint at every door in --checkpoints DIR/<player> (with --resume it goes on from the
 // latest of its door checkpoints and its --state FILE, which it rewrites every game hour); --until DOOR stops there.
+// With --automation the automation plays from a new game (every automation earned and switched on, nothing clicked;
+// AutomationRun) until the first Unite or --hours, and the table gives its milestones (--checkpoints DIR keeps the
+// game at each of them).
 var intervals = new List<double>();
 bool infinity = false;
 bool eternity = false;
 bool zyntra = false;
 string? from = null;
 string? checkpoints = null;
-bool road = false, resume = false;
+bool road = false, resume = false, automation = false;
 string? state = null, until = null, lab = null;
 double? longFrame = null;
 double hours = 30;
@@ -46,16 +49,17 @@ for (int i = 0; i < args.Length; i++)
         case "--from": from = args[++i]; break;
         case "--checkpoints": checkpoints = args[++i]; break;
         case "--road": road = true; break;
+        case "--automation": automation = true; break;
         case "--set":
         {
             // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
-            // array, of Const or EternityController) for this run.
+            // array, of Const, EternityController or AutomationPolicy) for this run.
             string[] kv = args[++i].Split('=');
             double value = double.Parse(kv[1], CultureInfo.InvariantCulture);
             string name = kv[0];
             int index = -1;
             if (name.EndsWith(']')) { index = int.Parse(name[(name.IndexOf('[') + 1)..^1], CultureInfo.InvariantCulture); name = name[..name.IndexOf('[')]; }
-            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? typeof(AutomationPolicy).GetField(name) ?? throw new ArgumentException($"no dial {name}");
             if (index >= 0) ((double[])field.GetValue(null)!)[index] = value;
             else field.SetValue(null, value);
             Console.WriteLine($"{kv[0]} = {value}");
@@ -73,6 +77,7 @@ for (int i = 0; i < args.Length; i++)
 if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
+if (automation) return AutomationTable.Run(hours == 30 ? 400 : hours, checkpoints, traceHours);
 if (lab is not null) return MainLab.Run(lab, intervals.Count > 0 ? intervals[0] : 5, hours, traceHours);
 if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours, longFrame);
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);

@@ -147,6 +147,15 @@ public static class Screen
     /// <summary>Set by the host when the window changes size.</summary>
     public static void SetCurrentSize(int width, int height) { Width = Math.Max(1, width); Height = Math.Max(1, height); }
 
+    internal static Func<bool>? MaximizedReader { get; set; }
+    internal static Action<bool>? MaximizeHandler { get; set; }
+
+    /// <summary>The window is maximized (false without a window).</summary>
+    public static bool Maximized => MaximizedReader?.Invoke() ?? false;
+
+    /// <summary>Maximizes the window (true) or gives it back its own size (false); nothing without a window.</summary>
+    public static void SetMaximized(bool maximized) => MaximizeHandler?.Invoke(maximized);
+
     internal static Func<(int X, int Y)?>? PositionReader { get; set; }
     internal static Func<int, int, bool>? PositionHandler { get; set; }
 

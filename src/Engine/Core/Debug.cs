@@ -41,7 +41,9 @@ public static class Debug
         }
         if (ConsoleOutput && type >= ConsoleLevel)
         {
-            var text = exception is null ? message : message + Environment.NewLine + exception;
+            // The console shows the words, not the rich-text tags some messages carry for the in-game log.
+            string plain = message.IndexOf('<') >= 0 ? Engine.UI.TextRichParser.StripTags(message) : message;
+            var text = exception is null ? plain : plain + Environment.NewLine + exception;
             if (type == LogType.Log) Console.Out.WriteLine(text);
             else Console.Error.WriteLine((type == LogType.Warning ? "[warning] " : "[error] ") + text);
         }

@@ -1,3 +1,5 @@
+using Corvex.Numerics;
+
 namespace Vortane.Game;
 
 /// <summary>Whether an action could run now with <paramref name="argument"/> (0 for an action without one).</summary>
@@ -5,6 +7,12 @@ public delegate bool ActionTest(int argument);
 
 /// <summary>Runs an action with <paramref name="argument"/>, started from <paramref name="from"/>; true when it acted.</summary>
 public delegate bool ActionRun(int argument, StartFromEnum from);
+
+/// <summary>
+/// Runs an action that also takes an amount (a budget, a limit, a target level: what the action's own text says)
+/// with <paramref name="argument"/>, started from <paramref name="from"/>; true when it acted.
+/// </summary>
+public delegate bool ActionRunAmount(int argument, BigDouble amount, StartFromEnum from);
 
 /// <summary>
 /// What an action's integer argument names (a planet, a promotion track, a challenge, a trial, ...) and how
@@ -62,14 +70,18 @@ public sealed class GameAction
 {
     private readonly ActionTest _canRun;
     private readonly ActionRun _run;
+    private readonly ActionRunAmount? _runAmount;
 
-    internal GameAction(string name, string layer, ActionArgument argument, ActionTest canRun, ActionRun run)
+    internal GameAction(string name, string layer, ActionArgument argument, ActionTest canRun, ActionRun run, ActionRunAmount? runAmount = null,
+        BigDouble defaultAmount = default)
     {
         Name = name;
         Layer = layer;
         Argument = argument;
         _canRun = canRun;
         _run = run;
+        _runAmount = runAmount;
+        DefaultAmount = defaultAmount;
     }
 
     /// <summary>The stable name ("main.prestige", "infinity.challenge.enter", ...): lower case, the layer first.</summary>
@@ -88,6 +100,23 @@ public sealed class GameAction
 
     /// <summary>Runs an action without an argument.</summary>
     public bool Run(StartFromEnum from) => Run(0, from);
+
+    /// <summary>The action takes an amount as well (<see cref="Run(int, BigDouble, StartFromEnum)"/>); without one it runs with <see cref="DefaultAmount"/>.</summary>
+    public bool TakesAmount => _runAmount is not null;
+
+    /// <summary>The amount a plain <see cref="Run(int, StartFromEnum)"/> gives an action that takes one.</summary>
+    public BigDouble DefaultAmount { get; }
+
+    /// <summary>
+    /// Runs the action with an amount when it can run now; true when it acted. An action that takes no amount runs
+    /// as it always does; a not-a-number amount counts as the action's default.
+    /// </summary>
+    public bool Run(int argument, BigDouble amount, StartFromEnum from)
+    {
+        if (!CanRun(argument)) return false;
+        if (_runAmount is null) return _run(argument, from);
+        return _runAmount(argument, amount.IsNan() ? DefaultAmount : amount, from);
+    }
 
     public override string ToString() => Name;
 }

@@ -119,7 +119,7 @@ public sealed class LayerHooks
     internal readonly List<DisplaySidebar.Entry> tabs = new();
     internal readonly List<Action<DisplayMain>> mainScreen = new();
     internal readonly List<LayerPage> pages = new();
-    internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run)> actions = new();
+    internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run, ActionRunAmount? runAmount, BigDouble defaultAmount)> actions = new();
     internal readonly List<(string key, int version, Action<SavePatchContext> patch)> recordPatches = new();
     internal readonly List<(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe)> rewards = new();
     internal readonly List<(int[] ids, Func<int, string[]?> args)> rewardArgs = new();
@@ -266,7 +266,21 @@ public sealed class LayerHooks
         ArgumentNullException.ThrowIfNull(argument);
         ArgumentNullException.ThrowIfNull(canRun);
         ArgumentNullException.ThrowIfNull(run);
-        actions.Add((name, argument, canRun, run));
+        actions.Add((name, argument, canRun, run, null, default));
+        return this;
+    }
+
+    /// <summary>
+    /// A player action of the layer that also takes an amount (a budget, a limit, a target level); a run without an
+    /// amount gets <paramref name="defaultAmount"/>. Automation passes the amounts its settings give.
+    /// </summary>
+    public LayerHooks Action(string name, ActionArgument argument, ActionTest canRun, ActionRunAmount run, BigDouble defaultAmount)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(argument);
+        ArgumentNullException.ThrowIfNull(canRun);
+        ArgumentNullException.ThrowIfNull(run);
+        actions.Add((name, argument, canRun, (a, from) => run(a, defaultAmount, from), run, defaultAmount));
         return this;
     }
 

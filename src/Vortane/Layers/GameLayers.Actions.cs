@@ -11,9 +11,9 @@ public static partial class GameLayers
         var all = new List<GameAction>();
         var byName = new Dictionary<string, GameAction>(StringComparer.Ordinal);
         for (int i = 0; i < hooks.Count; i++)
-            foreach (var (name, argument, canRun, run) in hooks[i].actions)
+            foreach (var (name, argument, canRun, run, runAmount, defaultAmount) in hooks[i].actions)
             {
-                var action = new GameAction(name, layers[i].Name, argument, canRun, run);
+                var action = new GameAction(name, layers[i].Name, argument, canRun, run, runAmount, defaultAmount);
                 if (!byName.TryAdd(name, action))
                     throw new InvalidOperationException($"Two actions are named \"{name}\" ({byName[name].Layer} and {layers[i].Name}).");
                 all.Add(action);

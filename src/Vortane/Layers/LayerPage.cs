@@ -21,6 +21,9 @@ public enum PageParent
 
     /// <summary>The options screen's sections (cards one under the other).</summary>
     Options,
+
+    /// <summary>The automation tab's pages (the main layer, infinity, eternity, the Zyntra layer).</summary>
+    Automation,
 }
 
 /// <summary>How a page takes the room its parent gives it.</summary>

@@ -32,6 +32,10 @@ public static class PageOrder
             Help.Attacks, Help.Minerals, Help.Elements, Help.Particles, Help.Tarot, Help.Plague, Help.Singularity,
             Help.Automation, Help.Macro,
         },
+        [PageParent.Automation] = new[]
+        {
+            DisplayAutomation.LinkMain, DisplayAutomation.LinkInfinity, DisplayAutomation.LinkEternity, DisplayAutomation.LinkZyntra,
+        },
         [PageParent.Options] = new[]
         {
             Options.Sound, Options.Display, Options.Window, Options.Gameplay, Options.Keyboard,

@@ -311,7 +311,8 @@ internal static class JsonMerge
             case JTokenType.Integer or JTokenType.Float when t == typeof(double) || t == typeof(float):
                 if (raw is System.Numerics.BigInteger) return false;
                 double d = Convert.ToDouble(raw, System.Globalization.CultureInfo.InvariantCulture);
-                value = t == typeof(float) ? (float)d : d;
+                // Boxed as the element's own type (a float list takes no boxed double).
+                value = t == typeof(float) ? (object)(float)d : d;
                 return true;
             case JTokenType.Boolean when t == typeof(bool):
                 value = raw;

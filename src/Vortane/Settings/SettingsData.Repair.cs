@@ -40,6 +40,9 @@ public sealed partial class SettingsData
         }
         if (!float.IsFinite(volumeMusic)) { volumeMusic = 0.5f; repaired.Add("settings.volumeMusic (not a number)"); }
         if (!float.IsFinite(volumeSound)) { volumeSound = 0.5f; repaired.Add("settings.volumeSound (not a number)"); }
+        if (!float.IsFinite(uiScale) || uiScale < 0f || uiScale > 1f) { uiScale = float.IsFinite(uiScale) ? Math.Clamp(uiScale, 0f, 1f) : 1f; repaired.Add("settings.uiScale (outside 0..1)"); }
+        if (volumeMusicUnmuted is { } m && (!float.IsFinite(m) || m < 0f || m > 1f)) { volumeMusicUnmuted = null; repaired.Add("settings.volumeMusicUnmuted"); }
+        if (volumeSoundUnmuted is { } v && (!float.IsFinite(v) || v < 0f || v > 1f)) { volumeSoundUnmuted = null; repaired.Add("settings.volumeSoundUnmuted"); }
         return repaired;
     }
 }

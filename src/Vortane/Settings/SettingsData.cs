@@ -133,8 +133,11 @@ public sealed partial class SettingsData
     /// <summary>Sound-effect volume 0..1 (see <see cref="VolumeSound"/>).</summary>
     public float volumeSound = 0.5f;
 
-    /// <summary>Scale of the responsive canvas; never stored, so it is 1 after every start.</summary>
-    [JsonIgnore] public float uiScale = 1;
+    /// <summary>The interface size as the options' slider sets it, 0..1 (1, the full size, when the stored options have none).</summary>
+    [JsonProperty] public float uiScale = 1;
+
+    /// <summary>The player's own volumes while muted (the sidebar's button gives them back); absent while not muted.</summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)] public float? volumeMusicUnmuted, volumeSoundUnmuted;
 
     /// <summary>Orientation; on the desktop the window's shape (stored by name).</summary>
     [JsonConverter(typeof(ScreenOrientationConverter))]
@@ -282,20 +285,33 @@ public sealed partial class SettingsData
         set => volumeSound = Clamp01(value);
     }
 
-    /// <summary>True at a volume of 0.05 or less; true stores 0, false stores 0.5.</summary>
+    /// <summary>True at a volume of 0.05 or less; true keeps the volume aside and stores 0, false gives the kept volume back (0.5 without one).</summary>
     [JsonIgnore]
     public bool MuteMusic
     {
         get => volumeMusic <= 0.05f;
-        set => volumeMusic = value ? 0f : 0.5f;
+        set => Mute(ref volumeMusic, ref volumeMusicUnmuted, value);
     }
 
-    /// <summary>True at a volume of 0.05 or less; true stores 0, false stores 0.5.</summary>
+    /// <summary>True at a volume of 0.05 or less; true keeps the volume aside and stores 0, false gives the kept volume back (0.5 without one).</summary>
     [JsonIgnore]
     public bool MuteSound
     {
         get => volumeSound <= 0.05f;
-        set => volumeSound = value ? 0f : 0.5f;
+        set => Mute(ref volumeSound, ref volumeSoundUnmuted, value);
+    }
+
+    private static void Mute(ref float volume, ref float? kept, bool mute)
+    {
+        if (mute)
+        {
+            if (volume > 0.05f) kept = volume;
+            volume = 0f;
+            return;
+        }
+        if (volume > 0.05f) return;
+        volume = kept is { } k && float.IsFinite(k) && k > 0.05f ? Clamp01(k) : 0.5f;
+        kept = null;
     }
 
     /// <summary>Buy rows draw their labels white: <see cref="brightText"/> or <see cref="darkMode"/>.</summary>

@@ -138,11 +138,36 @@ public sealed class IAPManager : CorvexIAP<IAPManager>
             GrantPurchase(purchase.ProductId, purchase.Quantity);
             inv.processedIapTransactions.Add(key);
         }
-        await SaveController.WaitForSave(token);
+        await Awaitable.WaitUntilAsync(() => SaveController.SaveLoaded && !SaveController.LockSave && !SaveController.IsSaving, token);
+        token.ThrowIfCancellationRequested();
+        bool cloudWritten = await KeepGrant(() => SaveController.Save(false, false), () => SaveController.Save(true, true));
         ViewManager.LoadingSpinner(false);
-        if (!hasGranted) OnProductPurchaseSucceed(purchase);
+        if (!hasGranted) OnProductPurchaseSucceed(purchase, cloudWritten);
         return true;
     }
+
+    /// <summary>
+    /// Keeps a grant: the local save first (a failure there throws, and the order stays unconfirmed), then the
+    /// cloud copy, whose failure leaves the grant kept on this computer (the copy is written later). True when
+    /// the cloud copy was written too.
+    /// </summary>
+    internal static async Task<bool> KeepGrant(Func<Task> local, Func<Task> cloud)
+    {
+        await local();
+        try
+        {
+            await cloud();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("[IAP] The purchase is granted and saved on this computer; its cloud copy could not be written now (" + e.Message + ").");
+            return false;
+        }
+    }
+
+    /// <summary>What the player is told of a purchase that was granted: with or without its cloud copy written.</summary>
+    internal static string GrantedMessage(bool cloudWritten) => T(cloudWritten ? "SHOP_PURCHASE_FINALIZE" : "SHOP_PURCHASE_GRANTED_CLOUD_LATER");
 
     /// <summary>Applies the grant of a product, by product id or by its PC store number written as text.</summary>
     public static void GrantPurchase(string id, int quantity)
@@ -157,11 +182,13 @@ public sealed class IAPManager : CorvexIAP<IAPManager>
         throw new InvalidOperationException("Undefined product: '" + id + "'");
     }
 
-    protected override void OnProductPurchaseSucceed(CorvexIAPPurchase purchase)
+    protected override void OnProductPurchaseSucceed(CorvexIAPPurchase purchase) => OnProductPurchaseSucceed(purchase, true);
+
+    private void OnProductPurchaseSucceed(CorvexIAPPurchase purchase, bool cloudWritten)
     {
         TrackPurchaseAnalytics(purchase, false);
         ViewManager.LoadingSpinner(false);
-        ViewManager.DefaultMessage(T("LBL_INFO"), T("SHOP_PURCHASE_FINALIZE"), "BTN_OK").Forget();
+        ViewManager.DefaultMessage(T("LBL_INFO"), GrantedMessage(cloudWritten), "BTN_OK").Forget();
     }
 
     protected override void OnProductPurchaseFailed(CorvexIAPFailure failure)
@@ -255,7 +282,8 @@ public sealed class IAPManager : CorvexIAP<IAPManager>
         restoreInProgress = false;
         ViewManager.LoadingSpinner(false);
         ByteBrewAnalytics.TrackEvent("iap_restore_failed");
-        ViewManager.DefaultMessage(T("LBL_ERROR"), T("IAP_RESTORE_FAILED"), "BTN_OK").Forget();
+        // A build without a store has nothing to restore, now or later: it says so.
+        ViewManager.DefaultMessage(T("LBL_ERROR"), T(session?.Store is UnavailableStore ? "IAP_RESTORE_NO_STORE" : "IAP_RESTORE_FAILED"), "BTN_OK").Forget();
     }
 
     private void CancelRestoreCompletion()

@@ -17,8 +17,17 @@ public sealed partial class Controller
     /// <summary>Selects the main screen's tab.</summary>
     public void LinkToMenu() => TabMenu.Select(LinkMain);
 
-    /// <summary>Plays the main tutorial again.</summary>
-    public void PlayMainTutorial() => TutorialController.PlayMain(force: true).Forget();
+    /// <summary>Plays the main tutorial again, on the planets: their screen comes up first, whatever tab was open.</summary>
+    public void PlayMainTutorial() => PlayMainTutorialOnThePlanets().Forget();
+
+    private static async Task PlayMainTutorialOnThePlanets()
+    {
+        TabMenu.Select(LinkMain);
+        // The main view fades in before its parts can be pointed at (at most two seconds of frames).
+        int frames = 0;
+        await Awaitable.WaitUntilAsync(() => (GameController.MainViewFocused && ++frames > 15) || frames++ > 120);
+        await TutorialController.PlayMain(force: true);
+    }
 
     /// <summary>
     /// Marks the profile as reviewed and starts the store's review flow. On the desktop there is no store

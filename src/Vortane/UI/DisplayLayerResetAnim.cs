@@ -51,6 +51,8 @@ public abstract class DisplayLayerResetAnim : Behaviour
 
         var content = UiFactory.Rect(rt, "Body").Stretch();
         anim.body = content.GameObject;
+        // Escape waits for the animation: it neither closes what is under it nor asks to quit.
+        content.GameObject.AddComponent<BackBlocker>();
         var shade = UiStyle.Image(content, "Dim", null, dim, raycast: true);
         shade.RectTransform.Stretch();
         anim.imgGlow = UiStyle.Image(content, "Glow", "glow_soft", accent.WithAlpha(0.5f));

@@ -347,7 +347,7 @@ public sealed class DisplaySidebar : Behaviour
         sidebar.btnSound.OnClick.AddListener(sidebar.ToggleSound);
     }
 
-    /// <summary>Mutes or restores the music and the sounds together, and keeps the choice in the options.</summary>
+    /// <summary>Mutes the music and the sounds together, or gives back the player's own volumes, and keeps the choice in the options.</summary>
     public void ToggleSound()
     {
         if (!Extension.SafeClick) return;
@@ -356,6 +356,7 @@ public sealed class DisplaySidebar : Behaviour
         s.MuteMusic = mute;
         s.MuteSound = mute;
         Globals.ApplyVolumes();
+        if (DisplaySettings.Current is { } options && options) options.FollowVolumes();
         try { Globals.Config.Save(); }
         catch (Exception e) { Debug.LogException(e); }
         _shownMute = null;

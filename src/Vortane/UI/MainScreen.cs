@@ -172,8 +172,11 @@ public static class MainScreen
         screen.Sidebar = DisplaySidebar.Build(root, content);
         screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
 
-        // The achievement popup over the screens; dialogs over everything, their notices over them; toasts along the bottom; the spinner on top.
+        // The achievement popup over the screens; the spinner over them, and the dialogs over it (a dialog that
+        // comes up during a wait, such as a store's own question, is answered, never hidden behind the wait);
+        // their notices over the dialogs; toasts along the bottom.
         Achievements.DisplayAchievementReward.Build(root);
+        var spinner = BuildSpinner(root);
         var dialogs = UiFactory.Rect(root, "Dialogs").Stretch();
         var queue = dialogs.GameObject.AddComponent<DialogMessageController>();
         queue.messageBoxPrefab = resources.messageDefault;
@@ -192,7 +195,8 @@ public static class MainScreen
         views.messageTemplate = resources.messageDefault;
         views.reportTemplate = resources.messageReport;
         views.darkOverlay = veil.GameObject;
-        BuildSpinner(root, views);
+        views.spinner = spinner.gameObject;
+        views.lblSpinner = spinner.label;
         screen.Views = views;
 
         screen.Tooltips = canvasGo.AddComponent<TooltipManager>();
@@ -316,7 +320,7 @@ public static class MainScreen
 
     // ---- spinner --------------------------------------------------------------------------------
 
-    private static void BuildSpinner(RectTransform root, ViewManager views)
+    private static (GameObject gameObject, TextLabel label) BuildSpinner(RectTransform root)
     {
         var dim = UiStyle.Image(root, "Spinner", null, new Color(0.01f, 0.01f, 0.04f, 0.7f), raycast: true);
         dim.RectTransform.Stretch();
@@ -327,10 +331,9 @@ public static class MainScreen
         ringRt.GameObject.AddComponent<SpinnerArc>().ring = ring;
         var label = UiStyle.Label(dim.Transform, "Label", "", 22, UiStyle.Ink, TextAlignment.Center);
         label.RectTransform.At(0.5f, 0.5f, 0, -44, 560, 30);
-        views.spinner = dim.GameObject;
-        views.lblSpinner = label;
         dim.GameObject.AddComponent<BackBlocker>();
         dim.GameObject.SetActive(false);
+        return (dim.GameObject, label);
     }
 }
 

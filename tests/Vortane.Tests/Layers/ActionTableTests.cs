@@ -33,7 +33,23 @@ public class ActionTableTests : GameTest, IDisposable
         MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
         MineralsActions.BuyRune, MineralsActions.BuyProgression,
         ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
+        ParticlesActions.Prestige, ParticlesActions.RankUp, ParticlesActions.TierUp, ParticlesActions.TetrUp, ParticlesActions.PentUp,
+        ParticlesActions.BuyUpgrade, ParticlesActions.UpgradeBulk, ParticlesActions.BuyETP, ParticlesActions.IncreaseCapacity,
+        ParticlesActions.ETPPreset, ParticlesActions.NodePreset, ParticlesActions.BuyNode, ParticlesActions.SellNode,
+        ParticlesActions.SpawnSpark, ParticlesActions.DeleteSpark, ParticlesActions.EquipSpark, ParticlesActions.UnequipSpark,
+        ParticlesActions.LockSpark, ParticlesActions.LockAll, ParticlesActions.SortSparks,
+        TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
+        TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
+        TarotActions.RefreshArtifact, TarotActions.CatchFigure,
+        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
+        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
+        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
+        PlagueActions.Dissolve, PlagueActions.Lock,
         ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
+        MainBulkActions.BuyWithBudget, MainBulkActions.AscendQuiet, MainBulkActions.Jump, MainBulkActions.Slowdown,
+        InfinityBulkActions.BuyStarsMax, InfinityBulkActions.BuyStarUpgradeMax, InfinityBulkActions.BuyStardustUpgradeMax, InfinityBulkActions.TimedInfinity,
+        EternityBulkActions.BuyAPMax, EternityBulkActions.BuyLabMax, EternityBulkActions.RaiseResearch, EternityBulkActions.SupernovaMax,
+        EternityBulkActions.BuyTreePointsMax, EternityBulkActions.BuyDilationUpgradeMax, EternityBulkActions.TimedEternity,
     };
 
     [Fact]

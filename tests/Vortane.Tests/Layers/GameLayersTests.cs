@@ -141,6 +141,8 @@ public class GameLayersTests : GameTest, IDisposable
         {
             expected.Add("point:" + point);
             if (point == FrameStep.MainEconomy) expected.AddRange(new[] { "A:modifiers", "B:modifiers" });
+            // The automation's step first asks the layers whether the automation is open.
+            if (point == FrameStep.Automation) expected.AddRange(new[] { "A:automation?", "B:automation?" });
             if (point == FrameStep.Achievements)
                 foreach (var block in Enum.GetValues<AchievementBlock>())
                     expected.AddRange(new[] { "A:achievements " + block, "B:achievements " + block });
@@ -352,15 +354,15 @@ public class GameLayersSeamTests : GameTest, IDisposable
     {
         using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.Page(new LayerPage
         {
-            parent = PageParent.Zyntra, id = PageOrder.Zyntra.Tarot, captionKey = "UNI_TAB_TAROT", build = _ => 0f,
+            parent = PageParent.Zyntra, id = PageOrder.Zyntra.Plague, captionKey = "UNI_TAB_PLAGUE", build = _ => 0f,
         })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        // Right after the last page there whose slot comes before tarot's (the side systems built so far end with it).
+        // Right after the last page there whose slot comes before plague's (the side systems built so far end with it).
         var order = PageOrder.Table[PageParent.Zyntra];
-        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Tarot)).Last(ids.Contains);
-        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
-        Assert.True(ids.IndexOf(MineralsLayer.LinkMinerals) < ids.IndexOf(PageOrder.Zyntra.Tarot));
-        Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Tarot));
+        var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Plague)).Last(ids.Contains);
+        Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.True(ids.IndexOf(PageOrder.Zyntra.Tarot) < ids.IndexOf(PageOrder.Zyntra.Plague));
+        Assert.Equal(ids.Count - 1, ids.IndexOf(PageOrder.Zyntra.Plague));
     }
 
     [Fact]
@@ -395,6 +397,34 @@ public class GameLayersSeamTests : GameTest, IDisposable
         }
         Assert.Null(GameLayers.Action("probe.nobody"));
         Assert.Throws<KeyNotFoundException>(() => GameLayers.RequireAction("probe.nobody"));
+    }
+
+    [Fact]
+    public void AnActionThatTakesAnAmountGetsItAndItsDefaultWithoutOne()
+    {
+        var got = new List<string>();
+        var layer = new OneOffLayer(h => h
+            .Action("probe.amount", ActionArgument.Of("slot", 2), _ => true, (arg, amount, from) =>
+            {
+                got.Add($"{arg} {amount} {from}");
+                return true;
+            }, 7)
+            .Action("probe.plain", () => true, from =>
+            {
+                got.Add($"plain {from}");
+                return true;
+            }));
+        using var _ = GameLayers.InstallWith(layer);
+        var amount = GameLayers.RequireAction("probe.amount");
+        var plain = GameLayers.RequireAction("probe.plain");
+        Assert.True(amount.TakesAmount);
+        Assert.False(plain.TakesAmount);
+        Assert.True(amount.Run(1, 12.5, StartFromEnum.Automation));
+        Assert.True(amount.Run(0, StartFromEnum.Macro));
+        Assert.True(amount.Run(1, Corvex.Numerics.BigDouble.NaN, StartFromEnum.Manual));
+        Assert.False(amount.Run(2, 1, StartFromEnum.Manual));
+        Assert.True(plain.Run(0, 99, StartFromEnum.Automation));
+        Assert.Equal(new[] { "1 12.5 Automation", "0 7 Macro", "1 7 Manual", "plain Automation" }, got);
     }
 
     [Fact]
@@ -507,14 +537,12 @@ public class GameLayersSeamTests : GameTest, IDisposable
     [Fact]
     public void AnAchievementRewardIsPaidByTheLayerThatOwnsItsKindAndOnlyOneLayerMayOwnIt()
     {
-        var paid = new List<int>();
-        using (GameLayers.InstallWith(new OneOffLayer(h => h.AchievementReward(AchRewardKind.TarotDraws, (_, id) => paid.Add(id), id => "line " + id))))
-        {
-            Assert.True(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
-            Assert.Equal(new[] { 416 }, paid);
-            Assert.Equal("line 416", GameLayers.DescribeAchievementReward(AchRewardKind.TarotDraws, 416));
-        }
-        Assert.False(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
+        // The tarot layer owns the draws: it pays them into its record, and a second payer is refused.
+        var before = Data.tarot.draws;
+        Assert.True(GameLayers.PayAchievementReward(AchRewardKind.TarotDraws, Data, 416));
+        Assert.Equal(before + 1000, Data.tarot.draws);
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.AchievementReward(AchRewardKind.TarotDraws, (_, _) => { }))));
+        Assert.Null(GameLayers.DescribeAchievementReward(AchRewardKind.TarotDraws, 416));
 
         var second = new OneOffLayer(h => h.AchievementReward(AchRewardKind.Runes, (_, _) => { }));
         Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(second));

@@ -143,7 +143,7 @@ public class OptionsRestartTests : IDisposable
                             && o.drpDoubleClick!.GetSelectedIndices().SequenceEqual(new[] { 0, 6 })
                             && o.LabelOf(nameof(SettingsData.hotkeyBuy))!.Text == "K"
                             && o.LabelOf(nameof(SettingsData.hotkeyProm2))!.Text == "Num 2"
-                            && o.lblUIScaleValue!.Text == "100%";
+                            && o.lblUIScaleValue!.Text == "85%";
         });
         Assert.True(second == 0, Errors());
         Assert.Equal("", Errors());
@@ -188,9 +188,9 @@ public class OptionsRestartTests : IDisposable
         Assert.Equal((1600, 900), (s.windowWidth, s.windowHeight));
         Assert.Equal((1600, 900, FullScreenMode.FullScreenWindow), window);
         Assert.Equal((0.3f, 0f), (MathF.Round(volumes.music, 2), MathF.Round(volumes.sound, 4) <= 0.0001f ? 0f : volumes.sound));
-        // The interface size is the one option a restart does not keep (the record never stores it).
-        Assert.Equal(1f, s.uiScale);
-        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(1600, 900, 1f).X, scaleFactor); // the interface at its full size
+        // The interface size is kept too: the slider's middle, 85 % of the full size.
+        Assert.Equal(0.5f, s.uiScale, 2);
+        Assert.Equal(global::Vortane.Game.UI.ScreenFit.MinimumFor(1600, 900, s.uiScale).X, scaleFactor, 1);
         Assert.True(boughtAfter > boughtBefore, "the rebound key did not buy");
         Assert.True(shownOnScreen, "the options screen does not show the stored options");
     }

@@ -9,14 +9,16 @@ public class SettingsJsonTests
     private static SettingsData Read(string settingsJson) => ConfigData.FromJson("{\"settings\":" + settingsJson + "}").settings;
 
     [Fact]
-    public void TheWrittenFormHasEveryFieldButUiScaleAndOnlyBrightTextOfTheProperties()
+    public void TheWrittenFormHasEveryFieldButTheKeptVolumesAndOnlyBrightTextOfTheProperties()
     {
         var json = Written(new SettingsData());
         var names = json.Properties().Select(p => p.Name).ToList();
 
-        foreach (var field in typeof(SettingsData).GetFields().Where(f => !f.IsStatic && !f.IsLiteral && f.Name != nameof(SettingsData.uiScale)))
+        // The volumes kept aside while muted are written only while muted.
+        string[] whileMuted = { nameof(SettingsData.volumeMusicUnmuted), nameof(SettingsData.volumeSoundUnmuted) };
+        foreach (var field in typeof(SettingsData).GetFields().Where(f => !f.IsStatic && !f.IsLiteral && !whileMuted.Contains(f.Name)))
             Assert.Contains(field.Name, names);
-        Assert.DoesNotContain("uiScale", names);
+        foreach (string kept in whileMuted) Assert.DoesNotContain(kept, names);
         foreach (string hidden in new[] { "VolumeMusic", "VolumeSound", "MuteMusic", "MuteSound", "Hotkeys" })
             Assert.DoesNotContain(hidden, names);
         Assert.Equal("BrightText", names[^1]);
@@ -81,10 +83,11 @@ public class SettingsJsonTests
     }
 
     [Fact]
-    public void UiScaleIsOneAfterEveryStart()
+    public void TheInterfaceSizeIsKeptAndIsTheFullSizeWhenAbsent()
     {
-        var s = Read("{\"uiScale\":0.4}");
-        Assert.Equal(1f, s.uiScale);
+        Assert.Equal(0.4f, Read("{\"uiScale\":0.4}").uiScale);
+        Assert.Equal(1f, Read("{}").uiScale);
+        Assert.Equal(1f, Read("{\"uiScale\":7}").uiScale); // repaired into 0..1
     }
 
     [Fact]

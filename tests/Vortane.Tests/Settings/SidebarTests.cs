@@ -50,7 +50,7 @@ public class SidebarFitTests : ScreenTest
     [InlineData(1280, 720, 2)]
     [InlineData(1920, 1080, 2)]
     [InlineData(1024, 768, 2)]
-    [InlineData(SettingsData.MinWindowWidth, SettingsData.MinWindowHeight, 1)]
+    [InlineData(SettingsData.MinWindowWidth, SettingsData.MinWindowHeight, 2)]
     public void EveryTabAndItsBadgeLieInsideTheWindow(int width, int height, int columns)
     {
         Engine.Screen.SetResolution(width, height, FullScreenMode.Windowed);
@@ -78,7 +78,7 @@ public class SidebarFitTests : ScreenTest
             seen.Add(box);
             Assert.True(UiDriver.IsHittable(tab.RectTransform()), $"{entry.menu} does not take a click");
         }
-        Assert.Equal(11, shown);
+        Assert.Equal(12, shown);
     }
 
     [Fact]

@@ -155,6 +155,48 @@ public sealed class PurchaseManagerTests : IDisposable
         Assert.Equal("PurchasingUnavailable", Assert.Single(seen.Analytics, r => r.Name == "iap_failed").Values["reason"]);
     }
 
+    /// <summary>A grant is kept by the local save; a cloud copy that fails after it leaves the grant kept and says so.</summary>
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    public async Task AGrantKeptLocallyStaysGrantedWhenItsCloudCopyFails(bool localFails, bool cloudFails, bool cloudWritten)
+    {
+        bool cloudTried = false;
+        Task Local() => localFails ? Task.FromException(new IOException("disk full")) : Task.CompletedTask;
+        Task Cloud() { cloudTried = true; return cloudFails ? Task.FromException(new HttpRequestException("server down")) : Task.CompletedTask; }
+        Assert.Equal(cloudWritten, await IAPManager.KeepGrant(Local, Cloud));
+        Assert.True(cloudTried);
+        string said = IAPManager.GrantedMessage(cloudWritten);
+        Assert.DoesNotContain("Nothing was", said);
+        if (!cloudWritten) Assert.Contains("saved on this computer", said);
+    }
+
+    [Fact]
+    public async Task AGrantWhoseLocalSaveFailsIsNotConfirmed()
+    {
+        bool cloudTried = false;
+        await Assert.ThrowsAsync<IOException>(() => IAPManager.KeepGrant(() => Task.FromException(new IOException("disk full")), () => { cloudTried = true; return Task.CompletedTask; }));
+        Assert.False(cloudTried);
+    }
+
+    [Fact]
+    public void RestoringInABuildWithoutAStoreSaysThereIsNoStore()
+    {
+        var seen = new Seen();
+        CorvexIAPStore.Factory = () => new UnavailableStore();
+        _run.EveryFrame = () =>
+        {
+            if (ViewManager.message is { } queue && queue)
+                foreach (var m in queue.queue) if (m.body is { } b && !seen.Bodies.Contains(b)) seen.Bodies.Add(b);
+            if (seen.Bought || !SaveController.SaveLoaded) return;
+            seen.Bought = true;
+            Globals.Controller.RestorePurchase();
+        };
+        Assert.Equal(0, _run.Run(120));
+        Assert.Contains(T("IAP_RESTORE_NO_STORE"), seen.Bodies);
+        Assert.DoesNotContain(T("IAP_RESTORE_FAILED"), seen.Bodies);
+    }
+
     [Fact]
     public void AnOwnedPackIsRestoredOnANewGameAndNeverGrantedTwice()
     {

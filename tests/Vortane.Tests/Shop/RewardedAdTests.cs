@@ -148,4 +148,17 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(0.25, (double)record.Values["revenue"]);
         Assert.Equal(RewardedAdStandIn.RevenueProvider, record.Values["adProvider"]);
     }
+
+    /// <summary>The analytics name the stand-in itself, never a real advert network.</summary>
+    [Fact]
+    public void TheAnalyticsNameTheStandInAsTheProvider()
+    {
+        _ad.OnAdPaid(1);
+        string[] networks = { "google", "admob", "applovin", "unity", "ironsource" };
+        var names = ByteBrewAnalytics.Recorded.SelectMany(r => r.Values.Values.OfType<string>())
+            .Append(RewardedAdStandIn.Provider).Append(RewardedAdStandIn.RevenueProvider);
+        Assert.DoesNotContain(names, n => networks.Any(w => n.ToLowerInvariant().Contains(w)));
+        Assert.Contains("stand-in", RewardedAdStandIn.RevenueProvider);
+        Assert.Contains("stand_in", RewardedAdStandIn.Provider);
+    }
 }

@@ -45,6 +45,7 @@ public sealed class AttacksLayer : GameLayer
                 card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_RELICS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRARELICS", color = UI.UiStyle.Gold },
             });
         AttacksActions.Register(hooks);
+        AttacksBulkActions.Register(hooks);
     }
 
     /// <summary>Link ids of the attacks' and the relics' pages of the Zyntra tab (badges, routing).</summary>

@@ -4,8 +4,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// What the elements and particles layers read of their neighbours beyond <see cref="MineralsInputs"/>: the wand
-/// challenges and cards, the tarot resources, the refine nodes by id, and the few values of the tarot, plague and
-/// singularity layers that their records do not hold yet. An entry its layer has not built reads as absent (not
+/// challenges and cards, the tarot resources, the refine nodes by id, the virus's infectivity, and the few values of the
+/// singularity layer that its record does not hold yet. An entry its layer has not built reads as absent (not
 /// running, not owned, a factor of 1), so every formula stays whole until that layer fills it in.
 /// </summary>
 internal static class ElementsInputs
@@ -93,16 +93,13 @@ internal static class ElementsInputs
     /// <summary>The dampening power of the wand challenges (the tarot layer's; 0 until it sets it).</summary>
     public static BigDouble LogPowWand => D.tarot.logpowWand;
 
-    /// <summary>
-    /// How often the magician was used in arcana challenge 1 (the tarot layer counts it; its record does not hold
-    /// the count yet, so none).
-    /// </summary>
-    public static BigDouble MagicianUses => BigDouble.Zero;
+    /// <summary>How often the magician was used in arcana challenge 1 (the tarot layer counts it).</summary>
+    public static BigDouble MagicianUses => D.tarot.challenges?.magicianUses ?? BigDouble.Zero;
 
     // ---- plague ---------------------------------------------------------------------------------
 
-    /// <summary>The virus's infectivity (the plague layer's; its record does not hold it yet: 1, a power that changes nothing).</summary>
-    public static BigDouble PlagueInfectivity => BigDouble.One;
+    /// <summary>The virus's infectivity (the plague layer's, from its equipped reticulum item).</summary>
+    public static BigDouble PlagueInfectivity => D.plague.virus?.statInfectivity ?? BigDouble.One;
 
     /// <summary>The level of the equipped endoplasmic reticulum item, 0 without one.</summary>
     public static BigDouble EquippedReticulumLevel => MineralsInputs.EquippedItem()?.level ?? BigDouble.Zero;

@@ -168,7 +168,8 @@ public sealed class DisplayEternityChallenges : Behaviour
     {
         GameData d = GameController.data;
         EternityData e = d.eternity;
-        imgProgress!.FillAmount = e.ChallengesCompletedCount / 10f;
+        // The bar counts what its label counts: the levels completed of all the levels there are.
+        imgProgress!.FillAmount = BarFill.Ratio(e.compChallenges, e.maxChalDiff * 10.0);
 
         // The challenges open in order: the panel sits right under the rows that are shown.
         int visible = 0;
@@ -235,14 +236,14 @@ public sealed class DisplayEternityChallenges : Behaviour
         {
             btnEnter!.Interactable = false;
             lblEnter!.SetIfChanged(Localization.TranslateDefault("TRIAL_INFO_LOCKED"));
-            lblEnter.Color = DisplayEternity.TrialRed;
+            lblEnter!.Color = DisplayEternity.TrialRed;
             ((Image)btnEnter.TargetGraphic!).Color = UiStyle.Disabled;
         }
         else
         {
             btnEnter!.Interactable = true;
             lblEnter!.SetIfChanged(Localization.TranslateDefault(c.inChallenge ? "ETR_CHA_EXIT" : "ETR_CHA_ENTER"));
-            lblEnter.Color = Color.White;
+            lblEnter!.Color = Color.White;
             ((Image)btnEnter.TargetGraphic!).Color = c.inChallenge ? ExitGrey : EnterBlue;
         }
     }

@@ -27,6 +27,7 @@ public sealed class DisplayEternityMilestones : Behaviour
 
     private readonly NumberText?[] _bonus = new NumberText?[EternityData.BONUS_COUNT];
     private BigDouble _shownEters = -1;
+    private NotationEnum _shownNotation;
     private float _textTimer;
 
     /// <summary>Builds the screen into <paramref name="content"/>; returns the height of its content.</summary>
@@ -108,9 +109,10 @@ public sealed class DisplayEternityMilestones : Behaviour
         _textTimer -= Time.UnscaledDeltaTime;
         if (_textTimer > 0f) return;
         _textTimer = DisplayMain.TextInterval;
-        if (e.eters != _shownEters)
+        if (e.eters != _shownEters || BigDouble.Format.Notation != _shownNotation)
         {
             _shownEters = e.eters;
+            _shownNotation = BigDouble.Format.Notation;
             lblBonusTitle!.Text = Localization.TranslateDefault("ETR_MIL_BONUS_TITLE", EternityController.Num(e.eters));
         }
         for (int i = 0; i < _bonus.Length; i++) _bonus[i]!.Set(e.bonus[i]);

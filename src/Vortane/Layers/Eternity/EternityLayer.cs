@@ -47,5 +47,6 @@ public sealed class EternityLayer : GameLayer
         foreach (var page in DisplayEternity.Pages()) hooks.Page(page);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Eternity, "ETERNITY", 3, () => GameController.data.EternityUnlocked));
         EternityActions.Register(hooks);
+        EternityBulkActions.Register(hooks);
     }
 }

@@ -186,7 +186,9 @@ public sealed class DisplayInfinityChallenges : Behaviour
 
     protected override void OnEnable()
     {
-        _shownCompleted = _shownSelected = _shownState = _shownBroken = -1;
+        // Nothing is taken as shown: the detail shows the selection, or its empty state when there is none.
+        _shownCompleted = _shownState = _shownBroken = -1;
+        _shownSelected = -2;
         // A running challenge is shown at once.
         if (SelectedId < 0)
             for (int i = 0; i < Infinity.challenges.Length; i++)

@@ -25,6 +25,7 @@ public sealed class DisplayInfinityGenerators : Behaviour
     private double _shownExp = -1, _shownBoost = -1;
     private bool _shownRestricted;
     private int _shownAmmo = -1;
+    private NotationEnum _notation;
     private readonly bool[] _shownLit = new bool[InfinityData.GENERATOR_COUNT];
     private bool _first = true;
 
@@ -94,6 +95,11 @@ public sealed class DisplayInfinityGenerators : Behaviour
     {
         InfinityData inf = Infinity;
         _textTimer -= Time.UnscaledDeltaTime;
+        if (BigDouble.Format.Notation != _notation)
+        {
+            _notation = BigDouble.Format.Notation;
+            _first = true; // every number is written again in the new notation
+        }
         bool texts = _first || _textTimer <= 0f;
         if (texts) _textTimer = DisplayMain.TextInterval;
 
@@ -187,6 +193,7 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
     private int _shownState = -1;
     private BigDouble _shownHeld = -1, _shownIncome = -1, _shownMult = -1, _shownCost = -1;
     private double _shownAmount = -1, _shownQuote = -1;
+    private NotationEnum _shownNotation;
 
     public Generator Generator => GameController.data.infinity.generators[id];
 
@@ -253,9 +260,16 @@ public sealed class DisplayInfinityGeneratorItem : Behaviour
         bool open = IsOpen;
         bool can = open && g.CanBuy(inf.IP);
         int state = !open ? 0 : can ? 2 : 1;
+        if (BigDouble.Format.Notation != _shownNotation)
+        {
+            _shownNotation = BigDouble.Format.Notation;
+            _shownState = -1; // every number is written again in the new notation
+        }
         if (state != _shownState)
         {
             _shownState = state;
+            _shownIncome = _shownMult = _shownCost = -1;
+            _shownQuote = -1;
             btnGenerator!.Interactable = can;
             // A generator that can be bought: its price in the generator's colour, in dark ink.
             var colour = UiStyle.Planet(id);

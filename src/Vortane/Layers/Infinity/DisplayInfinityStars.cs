@@ -31,6 +31,7 @@ public sealed class DisplayInfinityStars : Behaviour
     private int _shownState = -1;
     private BigDouble _shownStars = -1, _shownDust = -1, _shownIncome = -1, _shownEffect = -1, _shownCost = -1;
     private double _shownExp = -1;
+    private NotationEnum _shownNotation;
 
     public static InfinityData Infinity => GameController.data.infinity;
 
@@ -122,6 +123,15 @@ public sealed class DisplayInfinityStars : Behaviour
         bool open = InfinityController.StarPurchasesOpen;
         bool affordable = open && inf.starCost <= inf.IP;
         int state = !unlocked ? 0 : !open ? 1 : affordable ? 3 : 2;
+        if (BigDouble.Format.Notation != _shownNotation)
+        {
+            // Every number is written again in the new notation.
+            _shownNotation = BigDouble.Format.Notation;
+            _shownState = -1;
+            _shownStars = _shownDust = _shownIncome = _shownEffect = -1;
+            _shownExp = -1;
+            _textTimer = 0f;
+        }
         if (state != _shownState)
         {
             _shownState = state;
@@ -188,6 +198,7 @@ public sealed class DisplayInfinityStarItem : Behaviour
 
     private int _shownState = -1;
     private BigDouble _shownAmount = -1, _shownCost = -1, _shownBase = -1;
+    private NotationEnum _shownNotation;
 
     public StarUpgrade Upgrade => InfinityController.StarItem(id, star);
 
@@ -240,7 +251,9 @@ public sealed class DisplayInfinityStarItem : Behaviour
         bool unlocked = inf.StarUnlocked;
         bool buyable = IsBuyable;
         int state = (unlocked ? 1 : 0) | (buyable ? 2 : 0) | (maxed ? 4 : 0);
-        if (state == _shownState && u.amount == _shownAmount && u.totalCost == _shownCost && inf.totalStarBase == _shownBase) return;
+        var notation = BigDouble.Format.Notation;
+        if (state == _shownState && u.amount == _shownAmount && u.totalCost == _shownCost && inf.totalStarBase == _shownBase && notation == _shownNotation) return;
+        _shownNotation = notation;
         _shownState = state;
         _shownAmount = u.amount;
         _shownCost = u.totalCost;

@@ -266,6 +266,27 @@ public sealed class DisplayInfinityUpgrade : Behaviour
         }
 
         for (int i = 0; i < upgrades.Length; i++) upgrades[i].Refresh(i == selectedId);
+        Magnify();
+    }
+
+    /// <summary>How far from the pointer (in units of the screen) nodes are magnified, and how much at most.</summary>
+    public const float MagnifyRadius = 200f, MagnifyScale = 1.1f;
+
+    private RectTransform?[]? _nodeRects;
+
+    // While the pointer is over the tree, the nodes near it grow (the nearer, the more); otherwise all are at their size.
+    private void Magnify()
+    {
+        if (_nodeRects is null)
+        {
+            _nodeRects = new RectTransform?[upgrades.Length];
+            for (int i = 0; i < upgrades.Length; i++) _nodeRects[i] = upgrades[i] is { } u && u ? (RectTransform)u.Transform : null;
+        }
+        var viewport = scrInfTree?.Viewport;
+        var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        bool over = viewport is not null && Input.MousePresent && RectTransformUtility.GetScreenRect(viewport, null).Contains(mouse);
+        float unit = lblAxis?.Canvas?.ScaleFactor ?? 1f;
+        VTExtensions.ScaleElementsAroundCursor(_nodeRects, over ? MagnifyRadius * unit : 0f, MagnifyScale);
     }
 
     private void ScaleDetail(float s)
@@ -335,6 +356,9 @@ public sealed class DisplayInfinityUpgrade : Behaviour
 /// <summary>One node of the tree: its picture, place and state.</summary>
 public sealed class DisplayInfinityTreeUpgrade : Behaviour
 {
+    /// <summary>The opacity of the picture of a node not yet owned.</summary>
+    public const float NotOwnedAlpha = 0.1f;
+
     public int id;
     public Image? imgIllustration, imgBg;
     public TextLabel? lblAxis;
@@ -409,7 +433,8 @@ public sealed class DisplayInfinityTreeUpgrade : Behaviour
         imgIllustration!.GameObject.SetActive(unlocked);
         lblAxis!.GameObject.SetActive(unlocked);
         goLocked!.SetActive(!unlocked);
-        imgIllustration.Color = (selected ? Selected : Tint).WithAlpha(owned ? 1f : 0.45f);
+        // A node not yet owned shows its picture faintly (its state reads from its background and its axis).
+        imgIllustration.Color = (selected ? Selected : Tint).WithAlpha(owned ? 1f : NotOwnedAlpha);
         imgBg!.Color = selected ? Selected : owned ? BgOwned : unlocked ? BgUnlocked : BgLocked;
         lblAxis.Color = owned ? UiStyle.Ink : UiStyle.Muted;
     }

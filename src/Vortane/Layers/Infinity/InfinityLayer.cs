@@ -45,6 +45,7 @@ public sealed class InfinityLayer : GameLayer
         foreach (var page in DisplayInfinity.Pages()) hooks.Page(page);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Infinity, "INFINITY", 3, () => GameController.data.InfinityUnlocked));
         InfinityActions.Register(hooks);
+        InfinityBulkActions.Register(hooks);
     }
 
     /// <summary>The generator exponent, the generators, the gains of an infinity and the passive IP.</summary>

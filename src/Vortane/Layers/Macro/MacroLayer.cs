@@ -1,14 +1,29 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The macros: the slots, the block language and its interpreter, on the seam. Not built yet: the layer holds its record
-/// (<see cref="GameData.macro"/>, at neutral values that the built layers' formulas read) and keeps it whole
-/// after a load. Its frame step, pages, actions and save patches are added here, in its own folder.
+/// The macros on the seam: the record's repair after a load, the interpreter's reset when the records are replaced,
+/// its stop before a load and its resume or auto-start after it, the three hotkeys and the save patches of older
+/// macros.
 /// </summary>
 public sealed class MacroLayer : GameLayer
 {
     public override string Name => "Macro";
 
-    public override void Register(LayerHooks hooks) => hooks
-        .Sanitize((game, _) => game.macro ??= new MacroData());
+    public override void Register(LayerHooks hooks)
+    {
+        hooks
+            .Sanitize((game, inventory) =>
+            {
+                (game.macro ??= new MacroData()).Sanitize();
+                inventory.SanitizeMacro();
+            })
+            .Initialize(MacroController.Initialize)
+            .OnLoadBegin(MacroController.OnLoadBegin)
+            .OnDocumentsMounted(MacroController.OnDocumentsMounted)
+            .OnStartupScreens(MacroController.OnStartupScreens)
+            .Hotkey(HotkeyAction.MacroStop, MacroController.Stop)
+            .Hotkey(HotkeyAction.MacroPlay, MacroController.Play)
+            .Hotkey(HotkeyAction.MacroPause, MacroController.Pause);
+        MacroPatches.Register(hooks);
+    }
 }

@@ -39,6 +39,7 @@ public sealed class DisplayPromotion : Behaviour
 
     private int _clicksLeft = -1;
     private float _lastClick;
+    private NotationEnum _shownNotation;
 
     /// <summary>Clicks a promotion needs: the prestige button's count (one under its one-click option), since a promotion clears the prestige too.</summary>
     public static int ClicksNeeded => DisplayMain.PrestigeClicksNeeded;
@@ -120,6 +121,13 @@ public sealed class DisplayPromotion : Behaviour
             texts = true;
         }
         if (!texts) return;
+        if (BigDouble.Format.Notation != _shownNotation)
+        {
+            // Every number is written again in the new notation.
+            _shownNotation = BigDouble.Format.Notation;
+            _shownLevel = -1;
+            _shownEffect = -1;
+        }
 
         if (p.level != _shownLevel || p.level_next != _shownNext)
         {

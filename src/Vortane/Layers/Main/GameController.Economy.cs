@@ -15,6 +15,7 @@ public partial class GameController
         GameData d = data;
         BigDouble bonus = modifiers.gameSpeedBonusMult;
         if (modifiers.gameSpeedBonusPow != 1) bonus = BigDouble.Pow(bonus, modifiers.gameSpeedBonusPow);
+        if (modifiers.gameSpeedBonusBend is { } bend) bonus = bend(bonus);
         if (bonus.IsNan() || !(bonus > 0)) bonus = BigDouble.One;
         d.gameSpeedBonus = bonus;
         double chosen = spendActive ? spendSpeed : thisSpeed;

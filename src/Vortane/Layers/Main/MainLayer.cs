@@ -26,5 +26,6 @@ public sealed class MainLayer : GameLayer
             order = 0,
         });
         MainActions.Register(hooks);
+        MainBulkActions.Register(hooks);
     }
 }

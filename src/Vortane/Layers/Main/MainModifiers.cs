@@ -65,6 +65,8 @@ public sealed class MainModifiers
     /// <summary>Global game-speed bonus: × <see cref="gameSpeedBonusMult"/>, then ^ <see cref="gameSpeedBonusPow"/>.</summary>
     public BigDouble gameSpeedBonusMult;
     public double gameSpeedBonusPow;
+    /// <summary>Bends the game-speed bonus last, after the power (a running tarot challenge's penalty); none: as it is.</summary>
+    public Func<BigDouble, BigDouble>? gameSpeedBonusBend;
 
     /// <summary>Game speed × this, outside the game-speed bonus (the planet shop's GameSpeed donut).</summary>
     public BigDouble gameSpeedMult;
@@ -122,6 +124,7 @@ public sealed class MainModifiers
         promotionXpMult = BigDouble.One;
         gameSpeedBonusMult = BigDouble.One;
         gameSpeedBonusPow = 1;
+        gameSpeedBonusBend = null;
         gameSpeedMult = BigDouble.One;
         slowdown = 0;
         planetsSpendScore = true;

@@ -49,6 +49,7 @@ public static class ScriptedRoad
     /// </summary>
     public static readonly List<(string layer, LayerPolicy make)> Layers = new()
     {
+        ("automation", p => new AutomationPolicy(p.Interval)),
         ("infinity", p => p.Infinity),
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),

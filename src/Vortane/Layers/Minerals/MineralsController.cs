@@ -189,6 +189,7 @@ public static class MineralsController
     {
         long cells = (long)m.gridCommonWidth * m.gridCommonHeight;
         m.gridSize = (int)Math.Clamp(cells, 0, int.MaxValue);
+        MineralsData.KeepOnBoard(m.commonMinerals, m.gridSize);
         int free = m.gridSize;
         BigDouble sum = BigDouble.Zero;
         foreach (var mineral in m.commonMinerals.Values)
@@ -455,6 +456,7 @@ public static class MineralsController
         m.gridSpecialsHeight = side;
         m.gridSpecialsWidth = side;
         m.gridSpecialsSize = (int)Math.Min(int.MaxValue, (long)side * side);
+        MineralsData.KeepOnBoard(m.specialMinerals, m.gridSpecialsSize);
         int free = m.gridSpecialsSize;
 
         foreach (var s in m.smpSacri.Values) s?.Update();

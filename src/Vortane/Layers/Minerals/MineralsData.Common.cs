@@ -10,6 +10,37 @@ public partial class MineralsData
     public const int MaxSpawnEntries = 5;
 
     /// <summary>The smallest cell key from 0 up that no mineral of the grid uses.</summary>
+    /// <summary>
+    /// Keeps every mineral of a board on one of its <paramref name="cells"/> cells: a key outside them (a
+    /// damaged save, a board that shrank) moves to the first free cell, so nothing lies where the board
+    /// cannot show it. One that finds no free cell waits, unseen, for one. Allocates nothing while every key is
+    /// on the board. True when something moved.
+    /// </summary>
+    public static bool KeepOnBoard<T>(Dictionary<int, T> grid, int cells) where T : class
+    {
+        bool outside = false;
+        foreach (var pair in grid) // the dictionary's own enumerator: nothing allocated
+            if (pair.Key < 0 || pair.Key >= cells) { outside = true; break; }
+        return outside && MoveOntoBoard(grid, cells);
+    }
+
+    // The slow path, on its own so that its lambda's closure is made only when a key is outside the board.
+    private static bool MoveOntoBoard<T>(Dictionary<int, T> grid, int cells) where T : class
+    {
+        bool moved = false;
+        foreach (var key in grid.Keys.Where(k => k < 0 || k >= cells).OrderBy(k => k).ToList())
+        {
+            int free = -1;
+            for (int k = 0; k < cells; k++)
+                if (!grid.TryGetValue(k, out var there) || there is null) { free = k; break; }
+            if (free < 0) break;
+            grid[free] = grid[key];
+            grid.Remove(key);
+            moved = true;
+        }
+        return moved;
+    }
+
     public static int FirstFreeKey<T>(Dictionary<int, T> grid)
     {
         for (int k = 0; k <= grid.Count; k++)
@@ -26,7 +57,7 @@ public partial class MineralsData
     {
         if (freeSlots <= 0 || mineral is null) return false;
         int k = key ?? FirstFreeKey(commonMinerals);
-        if (commonMinerals.TryGetValue(k, out var there) && there is not null) return false;
+        if (k < 0 || k >= gridSize || (commonMinerals.TryGetValue(k, out var there) && there is not null)) return false;
         mineral.GetIncome();
         commonMinerals[k] = mineral;
         CalculateFreeSlotsCommon();
@@ -63,7 +94,7 @@ public partial class MineralsData
     }
 
     /// <summary>Moves the common mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
-    public bool MoveCommon(int from, int to) => MoveOnBoard(commonMinerals, from, to);
+    public bool MoveCommon(int from, int to) => to < gridSize && MoveOnBoard(commonMinerals, from, to);
 
     /// <summary>
     /// One spawn action: up to five minerals worth about <see cref="GetBulkAmount"/> spawns (powers of two

@@ -15,7 +15,7 @@ public partial class MineralsData
     {
         if (freeSlotsSpecials <= 0 || mineral is null) return false;
         int k = key ?? FirstFreeKey(specialMinerals);
-        if (specialMinerals.TryGetValue(k, out var there) && there is not null) return false;
+        if (k < 0 || k >= gridSpecialsSize || (specialMinerals.TryGetValue(k, out var there) && there is not null)) return false;
         mineral.GetEffect();
         specialMinerals[k] = mineral;
         CalculateFreeSlotsSpecial();
@@ -38,7 +38,7 @@ public partial class MineralsData
     }
 
     /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>
-    public bool MoveSpecial(int from, int to) => MoveOnBoard(specialMinerals, from, to);
+    public bool MoveSpecial(int from, int to) => to < gridSpecialsSize && MoveOnBoard(specialMinerals, from, to);
 
     /// <summary>
     /// One special spawn action, paid once with the current special cost in both rune kinds: minerals of

@@ -37,6 +37,7 @@ public sealed class MineralsLayer : GameLayer
                 card = new OverviewCard { descriptionKey = "UNI_OVERVIEW_MINERALS_DESC", lockedKey = "UNI_OVERVIEW_LOCKED_ZYNTRAMINERALS", color = MineralsKit.Accent },
             });
         MineralsActions.Register(hooks);
+        MineralsBulkActions.Register(hooks);
     }
 
     /// <summary>Link id of the minerals' page of the Zyntra tab.</summary>

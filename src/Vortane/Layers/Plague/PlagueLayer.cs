@@ -1,14 +1,44 @@
 namespace Vortane.Game;
 
 /// <summary>
-/// The plague layer: the infection, its stages and viruses, and the endoplasmic reticulum, on the seam. Not built yet: the layer holds its record
-/// (<see cref="GameData.plague"/>, at neutral values that the built layers' formulas read) and keeps it whole
-/// after a load. Its frame step, pages, actions and save patches are added here, in its own folder.
+/// The plague layer on the seam: its frame step (after the minerals', before the particles'; its failures stay inside
+/// the layer), the repair of a loaded record, what a singularity resets of it, its achievement checks, the best craft
+/// level on the leaderboards, its pages of the Zyntra tab (refine node 102 opens the plague, node 103 its endoplasmic
+/// reticulum), its help page and its player actions.
 /// </summary>
 public sealed class PlagueLayer : GameLayer
 {
     public override string Name => "Plague";
 
-    public override void Register(LayerHooks hooks) => hooks
-        .Sanitize((game, _) => game.plague ??= new PlagueData());
+    /// <summary>The singularity milestone that keeps the plague through a singularity.</summary>
+    public const int KeepOnSingularityMilestone = 2;
+
+    public override void Register(LayerHooks hooks)
+    {
+        hooks
+            .Frame(FrameStep.Plague, PlagueController.Frame)
+            .Initialize(PlagueController.Initialize)
+            .Sanitize((game, _) => (game.plague ??= new PlagueData()).Sanitize())
+            .OnLayerReset((type, _) =>
+            {
+                if (type == LayerResetType.Singularity) OnSingularity();
+            })
+            .Achievements(AchievementBlock.Plague, PlagueAchievements.Checks.Run)
+            .Leaderboard((d, board) =>
+            {
+                if (d.plague.craftMaxLvl > board.maxERLevel) board.maxERLevel = d.plague.craftMaxLvl;
+            });
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Plague, "PLAGUE", 4, () => GameController.data.plague.Unlocked, hideWhileLocked: true));
+        PlagueActions.Register(hooks);
+    }
+
+    /// <summary>
+    /// A singularity resets the plague (its currencies, stages, statistics, virus and reticulum) unless its second
+    /// milestone is reached, then the layer is worked out again.
+    /// </summary>
+    public static void OnSingularity()
+    {
+        if (!PlagueInputs.SingMilestone(KeepOnSingularityMilestone)) GameController.data.plague.ResetForSingularity();
+        PlagueController.Frame();
+    }
 }

@@ -1,55 +1,302 @@
 using Corvex.Numerics;
 using Newtonsoft.Json;
+using Vortane.Save;
 
 namespace Vortane.Game;
 
-/// <summary>The tarot layer's saved record (<see cref="GameData.tarot"/>).</summary>
+/// <summary>
+/// The tarot layer's saved record (<see cref="GameData.tarot"/>): the deck of 78 cards, the four suit resources and
+/// their golden twins, the draws held, the suit upgrades, the challenges, the artifacts, the Devil's state and the
+/// arcana values the other layers read. Everything not marked saved is recomputed by <see cref="TarotController.TarotUpdate"/>
+/// every frame.
+/// </summary>
 [JsonObject(MemberSerialization.OptIn)]
 public partial class TarotData : VersionedRecord
 {
-    /// <summary>The deck, suit by suit.</summary>
-    [JsonIgnore] public TarotCards cards = new();
+    /// <summary>The four suit resources: made by each suit's card 0, spent on upgrades and flushed into gold.</summary>
+    [JsonProperty] public BigDouble swords;
+    [JsonProperty] public BigDouble wands;
+    [JsonProperty] public BigDouble pentacles;
+    [JsonProperty] public BigDouble cups;
 
-    /// <summary>Tarot is open to the player (refine node 69 once the tarot layer is built).</summary>
-    [JsonIgnore] public bool Unlocked => false;
+    /// <summary>The golden resource of each suit: raised by flushing its artifact, never spent.</summary>
+    [JsonProperty] public BigDouble goldSwords;
+    [JsonProperty] public BigDouble goldWands;
+    [JsonProperty] public BigDouble goldPentacles;
+    [JsonProperty] public BigDouble goldCups;
 
-    /// <summary>The tarot challenges are open to the player.</summary>
-    [JsonIgnore] public bool TarotChallengesUnlocked => false;
+    /// <summary>The deck, suit by suit (read into the deck the constructor built, so every card keeps its suit and id).</summary>
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotCards cards = new();
 
-    /// <summary>The tarot challenges of every suit, their total effect and the emperor's growth.</summary>
-    [JsonIgnore] public TarotChallenges challenges = new();
+    /// <summary>The suit upgrades (9, 9, 11 and 9).</summary>
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotUpgrades upgrades = new();
 
-    /// <summary>The star luck factor and its value of the last Zyntra step (1 while no card gives one; the eternity clear sets both to 1).</summary>
-    [JsonIgnore] public BigDouble starLuckMult = BigDouble.One;
-    [JsonIgnore] public BigDouble starLuckMultPrev = BigDouble.One;
+    /// <summary>Tarot draws held; drawing spends them, several layers add to them.</summary>
+    [JsonProperty] public BigDouble draws;
 
-    /// <summary>The empress's buff of the zodiac sell price (1 while no card gives one).</summary>
-    [JsonIgnore] public BigDouble empressBuff = BigDouble.One;
+    /// <summary>Copies drawn in total; the first five draws of a run are fixed by it.</summary>
+    [JsonProperty] public BigDouble totalCards;
+
+    /// <summary>The value of arcana 11 (the attack's exponent).</summary>
+    [JsonProperty] public BigDouble strengthExp = BigDouble.Zero;
+
+    /// <summary>The value of arcana 6 (relics multiply by it).</summary>
+    [JsonProperty] public BigDouble loversMult = BigDouble.One;
+
+    /// <summary>The value of arcana 4 (the minerals goal cost is raised to it).</summary>
+    [JsonProperty] public BigDouble emperorExp = BigDouble.One;
+
+    /// <summary>The remaining active time at which arcana 13 fires (set on activation).</summary>
+    [JsonProperty] public BigDouble deathRandomTiming = 30;
+
+    /// <summary>The value of arcana 17 and the one of the last Zyntra step (the eternity clear sets both to 1).</summary>
+    [JsonProperty] public BigDouble starLuckMult = BigDouble.One;
+    [JsonProperty] public BigDouble starLuckMultPrev = BigDouble.One;
+
+    /// <summary>The values of arcana 2, 3 and 9.</summary>
+    [JsonProperty] public BigDouble prietressBuff = BigDouble.One;
+    [JsonProperty] public BigDouble empressBuff = BigDouble.One;
+    [JsonProperty] public BigDouble hermitBonus = BigDouble.One;
+
+    /// <summary>Wins in a row of the wheel (arcana 10).</summary>
+    [JsonProperty] public BigDouble wheelWinsInARow;
+
+    /// <summary>Set by arcana 13's activation during its challenge; the refine reads it.</summary>
+    [JsonProperty] public BigDouble deathTargetTime;
+
+    /// <summary>Special merges of each colour counted during arcana challenge 19.</summary>
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = NewSunMerges();
+
+    /// <summary>Set on entering arcana challenge 12, cleared when the challenges are left.</summary>
+    [JsonProperty] public bool hangedTriggered;
+
+    /// <summary>The Devil's power; grows while arcana 15 is passive.</summary>
+    [JsonProperty] public BigDouble devilCardPower = BigDouble.One;
+
+    /// <summary>The Devil's current debuff and its remaining seconds.</summary>
+    [JsonProperty] public DevilDebuff devilDebuff;
+    [JsonProperty] public BigDouble devilDebuffCooldown;
+
+    /// <summary>The tarot local speed: its exponent, the speed itself (speed factor × bonus) and the bonus.</summary>
+    [JsonIgnore] public BigDouble localSpeedPow = 0.06;
+    [JsonIgnore] public BigDouble localSpeed = BigDouble.One;
+    [JsonIgnore] public BigDouble localSpeedBonus = BigDouble.One;
+
+    /// <summary>Owned cards, 0 to 78.</summary>
+    [JsonIgnore] public BigDouble totalUnlocked;
+
+    /// <summary>Raised after cards were added to the deck (the tarot screen's suit lists refresh on it).</summary>
+    public event Action? onCardDrawed;
+
+    /// <summary>Raises <see cref="onCardDrawed"/>.</summary>
+    public void RaiseCardDrawed() => onCardDrawed?.Invoke();
+
+    /// <summary>All tarot challenges.</summary>
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotChallenges challenges = new();
+
+    /// <summary>The Devil's challenge was already complete when it was entered.</summary>
+    [JsonProperty] public bool devilChallengeReplay;
 
     /// <summary>An arcana challenge is being played.</summary>
     [JsonIgnore] public bool inArcanChallenge;
 
-    /// <summary>The suit upgrades by suit.</summary>
-    [JsonIgnore] public TarotUpgrades upgrades = new();
+    /// <summary>The four artifacts by suit.</summary>
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<TarotSuitType, TarotArtifact> artifacts = NewArtifacts();
 
-    /// <summary>The artifacts by suit (none yet).</summary>
-    [JsonIgnore] public Dictionary<TarotSuitType, TarotArtifact> artifacts = new();
+    /// <summary>The artifacts' local speed: its exponent, the speed and the bonus.</summary>
+    [JsonIgnore] public BigDouble localSpeedArtPow = 0.1;
+    [JsonIgnore] public BigDouble localSpeedArt = BigDouble.One;
+    [JsonIgnore] public BigDouble localSpeedArtBonus = BigDouble.One;
 
-    /// <summary>Running values of the tarot layer, neutral until it computes them.</summary>
-    [JsonIgnore] public BigDouble localSpeed = BigDouble.One;
-    [JsonIgnore] public BigDouble logpowPentacle = BigDouble.One;
-    [JsonIgnore] public BigDouble prietressBuff = BigDouble.One;
-    [JsonIgnore] public BigDouble emperorExp = BigDouble.One;
-    [JsonIgnore] public BigDouble deathTargetTime;
+    /// <summary>The dampening powers of the four suits (the effect of each artifact's part 6, or 0).</summary>
+    [JsonIgnore] public BigDouble logpowSword = BigDouble.Zero;
+    [JsonIgnore] public BigDouble logpowWand = BigDouble.Zero;
+    [JsonIgnore] public BigDouble logpowPentacle = BigDouble.Zero;
+    [JsonIgnore] public BigDouble logpowCup = BigDouble.Zero;
 
-    /// <summary>Tarot draws held.</summary>
-    [JsonProperty] public BigDouble draws;
+    /// <summary>When set, the next update empties the suit resources (and the golden ones unless singularity keeps them).</summary>
+    [JsonIgnore] public bool resetResources;
 
-    /// <summary>Special merges of each colour during arcana challenge 19.</summary>
-    [JsonIgnore] public Dictionary<SpecialMineralType, BigDouble> sunChallengeMerges = new();
+    /// <summary>The part counts of the four artifacts.</summary>
+    public static int ArtifactParts(TarotSuitType type) => type switch
+    {
+        TarotSuitType.Sword => 8,
+        TarotSuitType.Wand => 11,
+        TarotSuitType.Pentacle => 9,
+        TarotSuitType.Cup => 10,
+        _ => 0,
+    };
 
-    /// <summary>The devil's bonus of a regular suit (1 while no card gives one).</summary>
-    public BigDouble GetTotalDevilBonusForSuit(TarotSuitType suit) => BigDouble.One;
+    /// <summary>A new set of the four artifacts.</summary>
+    public static Dictionary<TarotSuitType, TarotArtifact> NewArtifacts()
+    {
+        var map = new Dictionary<TarotSuitType, TarotArtifact>();
+        for (int s = 0; s < 4; s++) map[(TarotSuitType)s] = new TarotArtifact((TarotSuitType)s, ArtifactParts((TarotSuitType)s));
+        return map;
+    }
+
+    /// <summary>The ten special colours at 0, in the sun challenge's order.</summary>
+    public static Dictionary<SpecialMineralType, BigDouble> NewSunMerges() => new()
+    {
+        [SpecialMineralType.Red] = 0, [SpecialMineralType.Orange] = 0, [SpecialMineralType.Yellow] = 0, [SpecialMineralType.Green] = 0,
+        [SpecialMineralType.Lightblue] = 0, [SpecialMineralType.Blue] = 0, [SpecialMineralType.Darkpurple] = 0, [SpecialMineralType.Pink] = 0,
+        [SpecialMineralType.White] = 0, [SpecialMineralType.Black] = 0,
+    };
+
+    private static GameData Data => GameController.data;
+
+    /// <summary>Tarot is open: refine node 69, or at once in a development build.</summary>
+    [JsonIgnore] public bool Unlocked => GameData.Dev || MineralsData.RefineBought(69);
+
+    /// <summary>The suit upgrades are open: achievement 389.</summary>
+    [JsonIgnore] public bool TarotUpgradesUnlocked => GameData.Dev || (GameController.data?.HasAchievement(389) ?? false);
+
+    /// <summary>The tarot challenges are open: refine node 88 with every special colour sacrificed, or a singularity started.</summary>
+    [JsonIgnore] public bool TarotChallengesUnlocked =>
+        GameData.Dev || (MineralsData.RefineBought(88) && (GameController.data?.minerals?.AllSpecialsSacrificed ?? false))
+        || (GameController.data?.singularity?.SingStarted ?? false);
+
+    /// <summary>The tarot artifacts are open: refine node 98.</summary>
+    [JsonIgnore] public bool TarotArtifactsUnlocked => GameData.Dev || MineralsData.RefineBought(98);
+
+    /// <summary>The suit of any of the five types.</summary>
+    public TarotSuit GetSuit(TarotSuitType type) => cards.GetSuit(type);
+
+    /// <summary>The upgrades of a regular suit.</summary>
+    public TarotSuitUpgrades GetUpgradesSuit(TarotSuitType type) => type switch
+    {
+        TarotSuitType.Sword => upgrades.suitSword,
+        TarotSuitType.Wand => upgrades.suitWand,
+        TarotSuitType.Pentacle => upgrades.suitPentacle,
+        TarotSuitType.Cup => upgrades.suitCup,
+        _ => throw Unexpected(type),
+    };
+
+    /// <summary>The resource of a regular suit, to add to or take from in place.</summary>
+    public ref BigDouble GetCurrency(TarotSuitType type)
+    {
+        switch (type)
+        {
+            case TarotSuitType.Sword: return ref swords;
+            case TarotSuitType.Wand: return ref wands;
+            case TarotSuitType.Pentacle: return ref pentacles;
+            case TarotSuitType.Cup: return ref cups;
+            default: throw Unexpected(type);
+        }
+    }
+
+    /// <summary>The golden resource of a regular suit, in place.</summary>
+    public ref BigDouble GetGoldenCurrency(TarotSuitType type)
+    {
+        switch (type)
+        {
+            case TarotSuitType.Sword: return ref goldSwords;
+            case TarotSuitType.Wand: return ref goldWands;
+            case TarotSuitType.Pentacle: return ref goldPentacles;
+            case TarotSuitType.Cup: return ref goldCups;
+            default: throw Unexpected(type);
+        }
+    }
+
+    private static ArgumentOutOfRangeException Unexpected(TarotSuitType type) =>
+        new("type", type, "Unexpected TarotSuitType: " + type);
+
+    /// <summary>The artifact of a regular suit, or none.</summary>
+    public TarotArtifact? Artifact(TarotSuitType type) =>
+        artifacts is not null && artifacts.TryGetValue(type, out var a) ? a : null;
+
+    /// <summary>Arcana card <paramref name="id"/> (none outside the suit).</summary>
+    public TarotCard? Arcana(int id) => cards.suitArcan.Card(id);
+
+    /// <summary>Arcana challenge <paramref name="id"/> (none outside the suit).</summary>
+    public TarotChallenge? ArcanaChallenge(int id) => challenges.suitArcan.Challenge(id);
+
+    /// <summary>Arcana challenge <paramref name="id"/> is being played.</summary>
+    public bool ArcanaRunning(int id) => ArcanaChallenge(id) is { inChallenge: true };
+
+    /// <summary>Challenge <paramref name="id"/> of a suit is being played.</summary>
+    public bool Running(TarotSuitType suit, int id) => challenges.GetSuit(suit).Challenge(id) is { inChallenge: true };
+
+    // ---- the Devil's bonus ----------------------------------------------------------------------------
+
+    /// <summary>The Devil's total bonus of a regular suit: its power raised to the chain of owned cards from card 0 up.</summary>
+    public BigDouble GetTotalDevilBonusForSuit(TarotSuitType type)
+    {
+        if (type == TarotSuitType.Arcan) return BigDouble.One;
+        var suit = GetSuit(type);
+        if (suit.Card(0) is not { Unlocked: true }) return BigDouble.One;
+        return BigDouble.Pow(devilCardPower, GetDevilBonusExponent(type, 0));
+    }
+
+    /// <summary>E(id) = (1 + E(id + 1)) × P(id) while the next card is owned (up to card 13), else P(id).</summary>
+    public BigDouble GetDevilBonusExponent(TarotSuitType type, int id)
+    {
+        var suit = GetSuit(type);
+        // Walk down from the top of the chain so the recursion needs no stack.
+        int top = id;
+        while (top <= 12 && suit.Card(top + 1) is { Unlocked: true }) top++;
+        BigDouble e = GetDevilBonusPostPower(type, top);
+        for (int i = top - 1; i >= id; i--) e = (1 + e) * GetDevilBonusPostPower(type, i);
+        return e;
+    }
+
+    /// <summary>P(id): the artifact's first total, card 0's plague and nerf factors, and the hierophant's share.</summary>
+    public BigDouble GetDevilBonusPostPower(TarotSuitType type, int id)
+    {
+        BigDouble p = BigDouble.One;
+        var art = type == TarotSuitType.Arcan ? null : Artifact(type);
+        if (TarotArtifactsUnlocked && art is not null && art.totalLevel > 0) p *= art.artTotalEffect1;
+        if (id == 0)
+        {
+            if (TarotInputs.PlagueUnlocked && TarotInputs.PlagueStat(PlagueStatType.MaxInfected) is { } stat)
+            {
+                stat.UpdateEffect();
+                p *= stat.effect;
+            }
+            if (TarotArtifactsUnlocked && art is not null) p *= art.nerfPower;
+        }
+        if (ArcanaRunning(9)) p *= challenges.HieroShare;
+        return p;
+    }
+
+    /// <summary>Keeps the record whole after a load: missing parts rebuilt, every card, upgrade and challenge stamped with its suit and id.</summary>
+    public void Sanitize()
+    {
+        cards ??= new TarotCards();
+        cards.Repair();
+        upgrades ??= new TarotUpgrades();
+        upgrades.Repair();
+        challenges ??= new TarotChallenges();
+        challenges.Repair();
+        artifacts ??= NewArtifacts();
+        for (int s = 0; s < 4; s++)
+        {
+            var type = (TarotSuitType)s;
+            if (!artifacts.TryGetValue(type, out var a) || a is null) artifacts[type] = new TarotArtifact(type, ArtifactParts(type));
+            else a.Repair(type, ArtifactParts(type));
+        }
+        foreach (var key in artifacts.Keys.ToArray())
+            if ((int)key is < 0 or > 3) artifacts.Remove(key);
+        sunChallengeMerges ??= NewSunMerges();
+        foreach (var (k, v) in NewSunMerges())
+            if (!sunChallengeMerges.TryGetValue(k, out var have) || !Finite(have)) sunChallengeMerges[k] = v;
+        if (!Enum.IsDefined(devilDebuff)) { devilDebuff = DevilDebuff.None; devilDebuffCooldown = 0; }
+        FixNumber(ref swords); FixNumber(ref wands); FixNumber(ref pentacles); FixNumber(ref cups);
+        FixNumber(ref goldSwords); FixNumber(ref goldWands); FixNumber(ref goldPentacles); FixNumber(ref goldCups);
+        FixNumber(ref totalCards); FixNumber(ref devilDebuffCooldown);
+        if (!Finite(draws)) draws = 0;
+        if (!Finite(devilCardPower) || devilCardPower < 1) devilCardPower = 1;
+        if (!Finite(deathRandomTiming)) deathRandomTiming = 30;
+    }
+
+    private static bool Finite(BigDouble v) => !v.IsNan() && !v.IsInfinity();
+
+    private static void FixNumber(ref BigDouble v)
+    {
+        if (v.IsNan() || v < 0) v = 0;
+    }
 }
 
 public enum TarotSuitType
@@ -61,56 +308,161 @@ public enum TarotSuitType
     Arcan = 4,
 }
 
-/// <summary>The five suits of the deck.</summary>
+/// <summary>The Devil's debuffs.</summary>
+public enum DevilDebuff
+{
+    None = 0,
+    ShadowSelf = 1,
+    Attachment = 2,
+    Addiction = 3,
+    Restriction = 4,
+    SecretGarden = 5,
+}
+
+/// <summary>The five suits of the deck in their order: sword, wand, pentacle, cup (14 cards each) and the 22 arcana.</summary>
+[JsonObject(MemberSerialization.OptIn)]
 public partial class TarotCards
 {
-    public TarotSuit suitSword = new(TarotSuitType.Sword, 14);
-    public TarotSuit suitWand = new(TarotSuitType.Wand, 14);
-    public TarotSuit suitPentacle = new(TarotSuitType.Pentacle, 14);
-    public TarotSuit suitCup = new(TarotSuitType.Cup, 14);
-    public TarotSuit suitArcan = new(TarotSuitType.Arcan, 22);
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotSuit suitSword = new(TarotSuitType.Sword);
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotSuit suitWand = new(TarotSuitType.Wand);
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotSuit suitPentacle = new(TarotSuitType.Pentacle);
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotSuit suitCup = new(TarotSuitType.Cup);
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)] public TarotSuit suitArcan = new(TarotSuitType.Arcan);
+
+    /// <summary>The suit of a type.</summary>
+    public TarotSuit GetSuit(TarotSuitType type) => type switch
+    {
+        TarotSuitType.Sword => suitSword,
+        TarotSuitType.Wand => suitWand,
+        TarotSuitType.Pentacle => suitPentacle,
+        TarotSuitType.Cup => suitCup,
+        TarotSuitType.Arcan => suitArcan,
+        _ => throw new ArgumentOutOfRangeException("type", type, "Unexpected TarotSuitType: " + type),
+    };
+
+    /// <summary>The 56 regular cards, sword to cup, ids ascending (a new list).</summary>
+    public List<TarotCard> GetAllRegularCards()
+    {
+        var list = new List<TarotCard>(56);
+        list.AddRange(suitSword.cards);
+        list.AddRange(suitWand.cards);
+        list.AddRange(suitPentacle.cards);
+        list.AddRange(suitCup.cards);
+        return list;
+    }
+
+    /// <summary>The 78 cards in deck order (a new list).</summary>
+    public List<TarotCard> GetAllCards()
+    {
+        var list = GetAllRegularCards();
+        list.AddRange(suitArcan.cards);
+        return list;
+    }
+
+    /// <summary>The card at deck index <paramref name="k"/> (0 sword card 0 to 77 arcana 21).</summary>
+    public TarotCard ByDeckIndex(int k) => k < 56 ? GetSuit((TarotSuitType)(k / 14)).cards[k % 14] : suitArcan.cards[k - 56];
+
+    internal void Repair()
+    {
+        suitSword ??= new TarotSuit(TarotSuitType.Sword);
+        suitWand ??= new TarotSuit(TarotSuitType.Wand);
+        suitPentacle ??= new TarotSuit(TarotSuitType.Pentacle);
+        suitCup ??= new TarotSuit(TarotSuitType.Cup);
+        suitArcan ??= new TarotSuit(TarotSuitType.Arcan);
+        for (int s = 0; s < 5; s++) GetSuit((TarotSuitType)s).Repair((TarotSuitType)s);
+    }
 }
 
-/// <summary>The cards of one suit, by id.</summary>
+/// <summary>The cards of one suit, by id, and its draw chances.</summary>
+[JsonObject(MemberSerialization.OptIn)]
 public partial class TarotSuit
 {
-    public TarotSuitType type;
-    public List<TarotCard> cards;
+    [JsonIgnore] public TarotSuitType type;
 
-    public TarotSuit() : this(0)
+    /// <summary>The cards in id order (a saved list keeps the built size; each card keeps its suit and id).</summary>
+    [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)] public List<TarotCard> cards;
+
+    /// <summary>The suit's share of draws, and the chances that a draw of it repeats an owned card or gives a new one.</summary>
+    [JsonIgnore] public double chance, chanceOld, chanceNew;
+
+    public TarotSuit() : this(TarotSuitType.Sword)
     {
     }
 
-    public TarotSuit(int count) : this(TarotSuitType.Sword, count)
-    {
-    }
-
-    public TarotSuit(TarotSuitType type, int count)
+    public TarotSuit(TarotSuitType type)
     {
         this.type = type;
-        cards = Enumerable.Range(0, count).Select(i => new TarotCard { type = type, id = i }).ToList();
+        int n = type == TarotSuitType.Arcan ? 22 : 14;
+        cards = new List<TarotCard>(n);
+        for (int i = 0; i < n; i++) cards.Add(new TarotCard(type, i));
+    }
+
+    /// <summary>22 for the arcana, else 14.</summary>
+    public int MaxCardCount => type == TarotSuitType.Arcan ? 22 : 14;
+
+    /// <summary>Cards of the suit not owned yet.</summary>
+    public int LockedCardCount => MaxCardCount - UnlockedCardsCount;
+
+    /// <summary>Card <paramref name="id"/>, or none.</summary>
+    public TarotCard? Card(int id) => cards is not null && (uint)id < (uint)cards.Count ? cards[id] : null;
+
+    internal void Repair(TarotSuitType t)
+    {
+        type = t;
+        cards ??= new List<TarotCard>();
+        int n = MaxCardCount;
+        if (cards.Count > n) cards.RemoveRange(n, cards.Count - n);
+        for (int i = 0; i < n; i++)
+        {
+            if (i >= cards.Count) cards.Add(new TarotCard(t, i));
+            else if (cards[i] is null) cards[i] = new TarotCard(t, i);
+            var c = cards[i];
+            c.type = t;
+            c.id = i;
+            if (c.level.IsNan() || c.level < 0 || c.level.IsInfinity()) c.level = 0;
+            if (c.activeTime.IsNan() || c.activeTime < 0) c.activeTime = 0;
+            if (c.cooldownTime.IsNan() || c.cooldownTime < 0) c.cooldownTime = 0;
+        }
     }
 }
 
-/// <summary>A tarot card, as the other layers read it.</summary>
+/// <summary>A tarot card: its copies drawn, its arcana timers and the effects derived from them every frame.</summary>
+[JsonObject(MemberSerialization.OptIn)]
 public partial class TarotCard
 {
-    public TarotSuitType type;
-    public int id;
-    public BigDouble level;
-    public BigDouble effect1 = BigDouble.Zero;
-    public BigDouble effect2 = BigDouble.Zero;
+    [JsonProperty] public int id;
 
-    /// <summary>Remaining active time of an activated arcana card.</summary>
-    public BigDouble activeTime;
+    /// <summary>Copies drawn; 0 while the card is not owned.</summary>
+    [JsonProperty] public BigDouble level;
 
-    /// <summary>The card has a level.</summary>
+    /// <summary>Seconds of activity left and seconds until the card can be activated again (arcana only).</summary>
+    [JsonProperty] public BigDouble activeTime;
+    [JsonProperty] public BigDouble cooldownTime;
+
+    [JsonIgnore] public TarotSuitType type;
+    [JsonIgnore] public BigDouble effect1 = BigDouble.Zero;
+    [JsonIgnore] public BigDouble effect2 = BigDouble.Zero;
+
+    /// <summary>An arcana card's active time in seconds after activation.</summary>
+    [JsonIgnore] public BigDouble duration;
+
+    public TarotCard()
+    {
+    }
+
+    public TarotCard(TarotSuitType type, int id)
+    {
+        this.type = type;
+        this.id = id;
+    }
+
+    /// <summary>The card has a level (owned).</summary>
     public bool Unlocked => level > 0;
 
     /// <summary>An activated arcana card is running.</summary>
     public bool IsActive => activeTime > 0;
 
-    /// <summary>An owned arcana card whose arcana challenge is complete and not running.</summary>
+    /// <summary>An owned arcana card whose arcana challenge is complete and not running: its effect holds for good.</summary>
     public bool Passive
     {
         get
@@ -121,168 +473,120 @@ public partial class TarotCard
         }
     }
 
-    /// <summary>Recomputes the card's effects from its level (the tarot layer fills it in; until then they stay as they are).</summary>
-    public void CalculateEffect()
+    private string Suit => TarotText.Upper(type);
+
+    /// <summary>The roman numeral on the card: "I" to "XIV" for a regular card, "0" to "XXI" for an arcana.</summary>
+    public string RomanNumber
     {
+        get
+        {
+            int i = type == TarotSuitType.Arcan ? id : id + 1;
+            return (uint)i < (uint)TarotText.Roman.Length ? TarotText.Roman[i] : "";
+        }
+    }
+
+    /// <summary>The name of the card's picture (drawn by <see cref="TarotArt"/>).</summary>
+    public string Sprite => TarotArt.CardName(type, id);
+
+    /// <summary>The resource path the picture stands for.</summary>
+    public string SpritePath => "Textures/uni_tarot_cards/" + TarotText.Lower(type) + "/" + id;
+
+    // The text keys, made once per card (the screens read them every frame).
+    private string? _keyName, _keyEffect1, _keyEffect2, _keyNew, _keyUseless, _keyPassive, _keyChallenge;
+    private TarotSuitType _keysType;
+    private int _keysId = -1;
+
+    private void Keys()
+    {
+        if (_keysId == id && _keysType == type && _keyName is not null) return;
+        _keysId = id;
+        _keysType = type;
+        _keyName = "UNI_TAROT_CARD_" + Suit + "_" + id;
+        _keyEffect1 = "UNI_TAROT_CARD_EFFECT_1_" + Suit + "_" + id;
+        _keyEffect2 = "UNI_TAROT_CARD_EFFECT_2_" + Suit + "_" + id;
+        _keyNew = _keyEffect1 + "_NEW";
+        _keyUseless = _keyEffect1 + "_USELESS";
+        _keyPassive = _keyEffect1 + "_PASSIVE";
+        _keyChallenge = _keyEffect1 + "_CHALLENGE";
+    }
+
+    public string KeyName { get { Keys(); return _keyName!; } }
+    public string KeyEffect1 { get { Keys(); return _keyEffect1!; } }
+    public string KeyEffect1New { get { Keys(); return _keyNew!; } }
+    public string KeyEffect1Useless { get { Keys(); return _keyUseless!; } }
+    public string KeyEffect1Passive { get { Keys(); return _keyPassive!; } }
+    public string KeyEffect1Challenge { get { Keys(); return _keyChallenge!; } }
+    public string KeyEffect2 { get { Keys(); return _keyEffect2!; } }
+
+    /// <summary>The card's frame colour (the first rule that holds).</summary>
+    public string BackgroundColorHex
+    {
+        get
+        {
+            var t = GameController.data.tarot;
+            var cha = t.challenges.GetSuit(type).Challenge(id);
+            if (cha is null) return "#E9D5B6";
+            if (type == TarotSuitType.Arcan)
+            {
+                if (activeTime > 0) return "#69CB65";
+                if (cooldownTime > 0) return "#9A9A9A";
+                if (t.devilDebuff == DevilDebuff.Restriction) return "#B38D8D";
+                if (t.inArcanChallenge && !cha.inChallenge) return "#B38DA5";
+                if (Passive) return "#E1A3CA";
+            }
+            if (cha.complete && !cha.inChallenge) return "#E1A3CA";
+            return "#E9D5B6";
+        }
     }
 }
 
-/// <summary>The tarot challenges by suit.</summary>
-public partial class TarotChallenges
+/// <summary>The suit names as the text keys and picture names spell them.</summary>
+public static class TarotText
 {
-    public TarotChallengeSuit suitSword = new();
-    public TarotChallengeSuit suitWand = new();
-    public TarotChallengeSuit suitPentacle = new();
-    public TarotChallengeSuit suitCup = new();
-    public TarotChallengeSuit suitArcan = new();
-
-    /// <summary>The challenges' total effect (a multiplier; 1: none).</summary>
-    public BigDouble totalEffect = BigDouble.One;
-
-    /// <summary>Grows while arcana challenge 4 runs (the minerals gains raise it).</summary>
-    public BigDouble emperorGrowth;
-
-    /// <summary>The records the Unite keeps for the cup challenges: the best rarity value of cup challenge 3, the Unites
-    /// of cup challenge 6, the best log10 of quality of cup challenge 7 and the best level of cup challenge 13.</summary>
-    public BigDouble bestRarityCup4Value;
-    public BigDouble zyntrasMade;
-    public BigDouble bestQLog;
-    public BigDouble bestLevel13;
-}
-
-/// <summary>The challenges of one suit, by id.</summary>
-public partial class TarotChallengeSuit
-{
-    public List<TarotChallenge> challenges = new();
-}
-
-/// <summary>A tarot challenge, as the other layers read it.</summary>
-public partial class TarotChallenge
-{
-    public bool inChallenge;
-    public bool complete;
-}
-
-/// <summary>The suit upgrades by suit.</summary>
-public partial class TarotUpgrades
-{
-    public TarotSuitUpgrades suitSword = new();
-    public TarotSuitUpgrades suitWand = new();
-    public TarotSuitUpgrades suitPentacle = new();
-    public TarotSuitUpgrades suitCup = new();
-}
-
-/// <summary>The upgrades of one suit, by id.</summary>
-public partial class TarotSuitUpgrades
-{
-    public List<TarotUpgrade> upgrades = new();
-}
-
-/// <summary>A suit upgrade, as the other layers read it.</summary>
-public partial class TarotUpgrade
-{
-    public BigDouble level;
-    public BigDouble effect = BigDouble.One;
-
-    public bool Bought => level > 0;
-}
-
-/// <summary>A tarot artifact: its parts by index.</summary>
-public partial class TarotArtifact
-{
-    public List<TarotArtifactPart> parts = new();
-}
-
-/// <summary>A part of a tarot artifact.</summary>
-public partial class TarotArtifactPart
-{
-    public bool unlocked;
-    public BigDouble effect = BigDouble.One;
-}
-
-/// <summary>The tarot challenges, one group per suit, and the one the challenge screen shows.</summary>
-public partial class TarotChallenges
-{
-    [JsonIgnore] public TarotSuitType SelectedType { get; set; }
-
-    /// <summary>The first entered challenge (suits Sword, Wand, Pentacle, Cup, then Arcana), or none.</summary>
-    [JsonIgnore] public TarotChallenge? PendingChallenge => null;
-
-    /// <summary>The challenges of a suit.</summary>
-    public TarotChallengeSuit GetSuit(TarotSuitType type) => type switch
+    /// <summary>The roman numerals "0" to "XXI".</summary>
+    public static readonly string[] Roman =
     {
-        TarotSuitType.Sword => suitSword,
-        TarotSuitType.Wand => suitWand,
-        TarotSuitType.Pentacle => suitPentacle,
-        TarotSuitType.Cup => suitCup,
-        _ => suitArcan,
+        "0", "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X", "XI", "XII", "XIII", "XIV", "XV", "XVI", "XVII", "XVIII", "XIX", "XX", "XXI",
     };
-}
 
-/// <summary>The challenges of one suit and the one selected on the challenge screen.</summary>
-public partial class TarotChallengeSuit
-{
-    [JsonIgnore] public int selectedId;
-}
+    private static readonly string[] UpperNames = { "SWORD", "WAND", "PENTACLE", "CUP", "ARCAN" };
+    private static readonly string[] LowerNames = { "sword", "wand", "pentacle", "cup", "arcan" };
 
-/// <summary>One tarot challenge: its card, its best score and its goal.</summary>
-public partial class TarotChallenge
-{
-    [JsonIgnore] public int id;
-    [JsonIgnore] public TarotSuitType type;
-    [JsonIgnore] public BigDouble maxScore;
-    [JsonIgnore] public BigDouble goal;
+    private static readonly string[] SuitKeys = { "ENUM_TAROTSUITTYPE_SWORD", "ENUM_TAROTSUITTYPE_WAND", "ENUM_TAROTSUITTYPE_PENTACLE", "ENUM_TAROTSUITTYPE_CUP", "ENUM_TAROTSUITTYPE_ARCAN" };
 
-    private string Suit => type.ToString().ToUpperInvariant();
-    [JsonIgnore] public string KeyName => "UNI_TAROT_CARD_" + Suit + "_" + id;
-    [JsonIgnore] public string KeyPenalty => "UNI_TAROT_CARD_" + Suit + "_PENALTY_" + id;
-    [JsonIgnore] public string KeyReward => "UNI_TAROT_CARD_" + Suit + "_REWARD_" + id;
+    private static readonly string[] DebuffKeys =
+    {
+        "ENUM_DEVILDEBUFF_NONE", "ENUM_DEVILDEBUFF_SHADOWSELF", "ENUM_DEVILDEBUFF_ATTACHMENT", "ENUM_DEVILDEBUFF_ADDICTION", "ENUM_DEVILDEBUFF_RESTRICTION",
+        "ENUM_DEVILDEBUFF_SECRETGARDEN",
+    };
 
-    /// <summary>The reward text's arguments.</summary>
-    [JsonIgnore] public virtual object[] RewardArgs => Array.Empty<object>();
-}
+    /// <summary>The text key of a debuff's name.</summary>
+    public static string DebuffKey(DevilDebuff d) => (uint)d < (uint)DebuffKeys.Length ? DebuffKeys[(int)d] : DebuffKeys[0];
 
-// What the shop reads of this layer, neutral until the layer computes it.
-public partial class TarotData
-{
-    /// <summary>The tarot artifacts are open.</summary>
-    [JsonIgnore] public bool TarotArtifactsUnlocked => false;
-}
+    /// <summary>The text key of a suit's name.</summary>
+    public static string SuitKey(TarotSuitType t) => (uint)t < 5u ? SuitKeys[(int)t] : "ENUM_TAROTSUITTYPE_" + Upper(t);
 
-// What the attacks side game reads of the tarot record.
-public partial class TarotData
-{
-    /// <summary>The strength arcana's exponent of the attack (0: none).</summary>
-    [JsonProperty] public BigDouble strengthExp = BigDouble.Zero;
+    /// <summary>A key made of a prefix, the upper-case suit and a suffix, made once and kept.</summary>
+    public static string Key(string prefix, TarotSuitType t, string suffix = "")
+    {
+        var k = (prefix, t, suffix);
+        if (!Made.TryGetValue(k, out var s)) Made[k] = s = prefix + Upper(t) + suffix;
+        return s;
+    }
 
-    /// <summary>The lovers arcana's multiplier (1: none).</summary>
-    [JsonProperty] public BigDouble loversMult = BigDouble.One;
+    /// <summary>A key made of a prefix and a number, made once and kept.</summary>
+    public static string Key(string prefix, int n, string suffix = "")
+    {
+        var k = (prefix, n, suffix);
+        if (!MadeN.TryGetValue(k, out var s)) MadeN[k] = s = prefix + n + suffix;
+        return s;
+    }
 
-    /// <summary>The dampening powers the sword, wand and cup challenges feed to the shared dampening.</summary>
-    [JsonIgnore] public BigDouble logpowSword = BigDouble.Zero;
-    [JsonIgnore] public BigDouble logpowWand = BigDouble.Zero;
-    [JsonIgnore] public BigDouble logpowCup = BigDouble.Zero;
-}
+    private static readonly Dictionary<(string, TarotSuitType, string), string> Made = new();
+    private static readonly Dictionary<(string, int, string), string> MadeN = new();
 
-// What the achievement checks read of this layer, neutral until the layer computes it.
-public partial class TarotData
-{
-    /// <summary>Cards drawn in total, distinct cards unlocked and wheel wins in a row.</summary>
-    [JsonIgnore] public BigDouble totalCards;
-    [JsonIgnore] public BigDouble totalUnlocked;
-    [JsonIgnore] public BigDouble wheelWinsInARow;
-
-    /// <summary>The four suit resources.</summary>
-    [JsonIgnore] public BigDouble swords;
-    [JsonIgnore] public BigDouble wands;
-    [JsonIgnore] public BigDouble pentacles;
-    [JsonIgnore] public BigDouble cups;
-
-    /// <summary>The artifact gold of each suit.</summary>
-    [JsonIgnore] public BigDouble goldSwords;
-    [JsonIgnore] public BigDouble goldWands;
-    [JsonIgnore] public BigDouble goldPentacles;
-    [JsonIgnore] public BigDouble goldCups;
+    public static string Upper(TarotSuitType t) => (uint)t < 5u ? UpperNames[(int)t] : t.ToString().ToUpperInvariant();
+    public static string Lower(TarotSuitType t) => (uint)t < 5u ? LowerNames[(int)t] : t.ToString().ToLowerInvariant();
 }
 
 public partial class TarotSuit
@@ -300,22 +604,29 @@ public partial class TarotSuit
             return n;
         }
     }
-}
 
-public partial class TarotChallenges
-{
-    /// <summary>Tarot challenges completed, over all suits.</summary>
-    public int totalComplete;
-}
+    /// <summary>The id of the first card not owned, counting the unbroken run of owned cards from card 0 (0 .. <see cref="MaxCardCount"/>).</summary>
+    public int GetLastUnlockedIndex()
+    {
+        int n = 0;
+        while (n < cards.Count && n < MaxCardCount && cards[n] is { Unlocked: true }) n++;
+        return n;
+    }
 
-public partial class TarotArtifact
-{
-    /// <summary>The levels of all the artifact's parts together.</summary>
-    public BigDouble totalLevel;
-}
-
-public partial class TarotArtifactPart
-{
-    /// <summary>The part's level.</summary>
-    public BigDouble level;
+    /// <summary>
+    /// Sets every arcana cooldown to 0, owned or not, and spends 2500 souls unless it is a gift; only on the arcana
+    /// suit. The purchase confirmation checks the souls first; the cooldowns are not touched when they don't cover it.
+    /// </summary>
+    public bool ResetCooldown(bool gift)
+    {
+        if (type != TarotSuitType.Arcan) return false;
+        if (!gift)
+        {
+            var inv = GameController.inventory;
+            if (inv is null || inv.soul < TarotController.ResetCooldownSouls) return false;
+            inv.SpendSouls(TarotController.ResetCooldownSouls);
+        }
+        foreach (var c in cards) c.cooldownTime = 0;
+        return true;
+    }
 }

@@ -263,7 +263,8 @@ public static class PlanetLoadoutText
     /// <summary>
     /// The clipboard text of a loadout under <paramref name="key"/>: Base64 of the 16-byte vector, the AES-CBC
     /// ciphertext of the JSON and, after them, the HMAC-SHA256 tag of both (encrypt-then-MAC), so a text
-    /// that was damaged or altered on its way is refused instead of being read as another loadout.
+    /// that was damaged or altered on its way is refused instead of being read as another loadout. The reader
+    /// also takes the untagged form (Base64 of the vector and the AES-256-CBC ciphertext alone).
     /// </summary>
     public static string Write(PlanetLoadoutSlot slot, string key) => Seal(ToJson(slot), key);
 
@@ -305,11 +306,20 @@ public static class PlanetLoadoutText
         try
         {
             byte[] all = Convert.FromBase64String(trimmed);
-            if (all.Length < IvLength + BlockLength + TagLength) return Fail(PlanetLoadoutTextError.Undecipherable, "");
             int sealedLength = all.Length - TagLength;
-            byte[] expected = Tag(key, all.AsSpan(0, sealedLength));
-            if (!CryptographicOperations.FixedTimeEquals(expected, all.AsSpan(sealedLength))) return Fail(PlanetLoadoutTextError.Undecipherable, "");
-            json = Extension.DecryptString(key, Convert.ToBase64String(all, 0, sealedLength));
+            if (sealedLength >= IvLength + BlockLength && (sealedLength - IvLength) % BlockLength == 0
+                && CryptographicOperations.FixedTimeEquals(Tag(key, all.AsSpan(0, sealedLength)), all.AsSpan(sealedLength)))
+                json = Extension.DecryptString(key, Convert.ToBase64String(all, 0, sealedLength));
+            // The untagged form (the vector and the ciphertext alone, as other copies of the game write it) is read
+            // too: it carries no tag, so what it holds is only what the checks of the JSON let through.
+            else if (all.Length >= IvLength + BlockLength && (all.Length - IvLength) % BlockLength == 0)
+            {
+                // Without a tag, bytes that decipher to no JSON (another key, a damaged tagged text) are undecipherable.
+                var untagged = FromJson(Extension.DecryptString(key, trimmed));
+                return untagged.Error is PlanetLoadoutTextError.NotJson or PlanetLoadoutTextError.NotALoadout
+                    ? Fail(PlanetLoadoutTextError.Undecipherable, "") : untagged;
+            }
+            else return Fail(PlanetLoadoutTextError.Undecipherable, "");
         }
         catch (FormatException)
         {

@@ -8,10 +8,9 @@ namespace Vortane.Game;
 /// 519 (block <see cref="AchievementBlock.ZyntraLate"/>). Ids unlocked where their action happens (the
 /// Unite, merges, polish, refine, the side systems' own steps) are not tested here.
 /// <para>
-/// A row of a layer that is not built yet (tarot) reads that layer's neutral record: a missing
-/// card, upgrade, challenge, artifact or tree node reads as absent, so the row is simply not met. A row
-/// of a built layer indexes its record directly: a damaged record throws, and the table counts the row
-/// as not met and logs it once.
+/// The tarot's rows read its record through guarded lookups: a missing card, upgrade, challenge, artifact or
+/// tree node reads as absent, so the row is simply not met. A row of another layer indexes its record
+/// directly: a damaged record throws, and the table counts the row as not met and logs it once.
 /// </para>
 /// </summary>
 public static class ZyntraAchievements

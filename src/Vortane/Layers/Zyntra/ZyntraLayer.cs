@@ -56,6 +56,7 @@ public sealed class ZyntraLayer : GameLayer
         foreach (var page in DisplayZyntra.Pages()) hooks.Page(page);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Zyntra, "ZYNTRA", 3, () => GameController.data.ZyntraUnlocked));
         ZyntraActions.Register(hooks);
+        ZyntraBulkActions.Register(hooks);
     }
 
     /// <summary>The Unite key: the zodiac choice, while a Unite is allowed and no safety lock holds the Unite buttons.</summary>

@@ -372,6 +372,17 @@ public sealed partial class DisplaySettings : Behaviour
         return 0;
     }
 
+    /// <summary>The volumes changed elsewhere (the sidebar's sound button) while the page is open: its controls follow.</summary>
+    public void FollowVolumes()
+    {
+        var s = Settings;
+        volumeMusicSlider?.SetValueWithoutNotify(s.volumeMusic);
+        volumeSoundSlider?.SetValueWithoutNotify(s.volumeSound);
+        tglMusic?.SetIsOnWithoutNotify(s.volumeMusic >= 0.05f);
+        tglSound?.SetIsOnWithoutNotify(s.volumeSound >= 0.05f);
+        WriteVolumeValues();
+    }
+
     private void WriteVolumeValues()
     {
         var s = Settings;

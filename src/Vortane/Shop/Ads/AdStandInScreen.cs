@@ -52,8 +52,11 @@ public sealed class AdStandInScreen : Behaviour
 
     private static AdStandInScreen Build()
     {
-        var (root, card) = ShopUi.Modal("AdStandIn", new Vector2(540, 560), null);
-        var s = root.AddComponent<AdStandInScreen>();
+        AdStandInScreen? s = null;
+        // Escape waits for the countdown like the advert it stands in for; after it, it takes the reward.
+        var (root, card) = ShopUi.Modal("AdStandIn", new Vector2(540, 560), () => s!.End(AdOutcome.Watched),
+            backdropCloses: false, holdsBack: () => s!._left > 0);
+        s = root.AddComponent<AdStandInScreen>();
         _current = s;
         var c = card.RectTransform;
         var tag = ShopUi.Text(c, "Tag", ShopUi.T("AD_STANDIN_TAG"), 16, new Color(1f, 0.7f, 0.35f), TextAlignment.Center, bold: true);

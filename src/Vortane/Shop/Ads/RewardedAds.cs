@@ -32,8 +32,9 @@ public sealed class AdShowing
 /// </summary>
 public sealed class RewardedAdStandIn
 {
-    public const string Provider = "google_admob";
-    public const string RevenueProvider = "Google AdMob";
+    /// <summary>The advert network named in the analytics: this build's own stand-in, no real network.</summary>
+    public const string Provider = "vortane_stand_in";
+    public const string RevenueProvider = "Vortane stand-in advert";
 
     public bool verbose = true;
     public bool loadAtStartup = true;

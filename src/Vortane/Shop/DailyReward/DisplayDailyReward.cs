@@ -77,7 +77,7 @@ public sealed class DisplayDailyReward : Behaviour
         double r = inv.RemainingTimeDailyReward.TotalSeconds;
         bool next = r > 0 && inv.dailyRewardDay <= 13;
         lblNextReward!.SetIfChanged(ShopUi.T(next ? "DAILY_REWARD_NEXT" : "DAILY_REWARD_NEW_CYCLE", VTExtensions.FormatTime(r)));
-        lblNextReward.Color = VTExtensions.ColorFromHex(next ? "#6BB261" : "#9A9A9A");
+        lblNextReward!.Color = VTExtensions.ColorFromHex(next ? "#6BB261" : "#9A9A9A");
         float percent = inv.StreakPercent;
         bool streak = percent > 0;
         if (lblStreakBonus!.GameObject.ActiveSelf != streak)
@@ -85,7 +85,7 @@ public sealed class DisplayDailyReward : Behaviour
             lblStreakBonus.GameObject.SetActive(streak);
             Arrange(streak);
         }
-        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, 10));
+        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, InventoryData.StreakDayCap));
         Tick(ref _soulsHide, lblSouls);
         Tick(ref _fluxHide, lblTimeFlux);
     }
@@ -219,7 +219,7 @@ public sealed class DisplayDailyRewardItem : Behaviour
         int amount = Inventory.amountRewarded.TryGetValue(Day, out int a) && !locked ? a : Reward.amount;
         string text = locked && !Big ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount);
         lblReward!.SetIfChanged(text);
-        lblReward.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
+        lblReward!.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
         if (lblDay is not null) lblDay.Color = pending ? UiStyle.Ink : UiStyle.Muted;
         background!.Color = pending ? new Color(0.36f, 0.25f, 0.09f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
         if (icon is not null) icon.Color = (Reward.type == RewardType.Souls ? ShopUi.Soul : ShopUi.Flux).WithAlpha(locked ? 0.35f : 1f);

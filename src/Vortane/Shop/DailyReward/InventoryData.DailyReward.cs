@@ -67,6 +67,9 @@ public sealed partial class InventoryData
         }
     }
 
-    /// <summary><see cref="StreakPercent"/> × <see cref="StreakDays"/>, clamped to 0..10.</summary>
-    public float StreakBonus => Math.Clamp(StreakPercent * StreakDays, 0f, 10f);
+    /// <summary>The days of a streak that count towards its bonus: a longer streak pays no more.</summary>
+    public const int StreakDayCap = 10;
+
+    /// <summary><see cref="StreakPercent"/> × <see cref="StreakDays"/> with the days clamped to 0..<see cref="StreakDayCap"/>.</summary>
+    public float StreakBonus => StreakPercent * Math.Clamp(StreakDays, 0, StreakDayCap);
 }

@@ -364,14 +364,14 @@ public sealed class LocalTestStore : ICorvexIAPStore
         {
             title = Localization.TranslateDefault("TEST_STORE_TITLE"),
             body = Localization.TranslateDefault("TEST_STORE_BODY", name, CorvexIAPExtension.Price(product, "?")),
-            closable = false,
+            closable = true, // closed without an answer (Escape, its close button) the purchase is cancelled
             type = DialogMessageType.Question,
             buttons = new List<MessageButtonData>
             {
                 new(Localization.TranslateDefault("TEST_STORE_CANCEL"), DialogMessageAction.Cancel, grey) { onClick = () => done.TrySetResult(TestStoreAnswer.Cancel) },
                 new(Localization.TranslateDefault("TEST_STORE_DECLINE"), DialogMessageAction.No, red) { onClick = () => done.TrySetResult(TestStoreAnswer.Decline) },
-                new(Localization.TranslateDefault("TEST_STORE_PENDING"), DialogMessageAction.None, new Color(0.85f, 0.6f, 0.2f)) { onClick = () => done.TrySetResult(TestStoreAnswer.Pending) },
-                new(Localization.TranslateDefault("TEST_STORE_APPROVE"), DialogMessageAction.Ok, green) { onClick = () => done.TrySetResult(TestStoreAnswer.Approve) },
+                new(Localization.TranslateDefault("TEST_STORE_PENDING"), DialogMessageAction.None, new Color(0.85f, 0.6f, 0.2f)) { labelColor = Vortane.Game.UI.UiStyle.ButtonDarkInk, onClick = () => done.TrySetResult(TestStoreAnswer.Pending) },
+                new(Localization.TranslateDefault("TEST_STORE_APPROVE"), DialogMessageAction.Ok, green) { labelColor = Vortane.Game.UI.UiStyle.ButtonDarkInk, onClick = () => done.TrySetResult(TestStoreAnswer.Approve) },
             },
         };
         Watch(queue.ShowAsync(m), done);

@@ -184,7 +184,7 @@ public sealed class DisplayOfflineFlux : Behaviour
 
     public static DisplayOfflineFlux Build()
     {
-        var (root, card) = ShopUi.Modal("OfflineFlux", new Vector2(580, 400), null);
+        var (root, card) = ShopUi.Modal("OfflineFlux", new Vector2(580, 400), () => Current?.Close(), backdropCloses: false);
         var o = root.AddComponent<DisplayOfflineFlux>();
         Current = o;
         var c = card.RectTransform;

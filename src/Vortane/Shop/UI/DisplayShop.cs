@@ -141,7 +141,7 @@ public sealed class DisplayShop : Behaviour
                     labelColor = UiStyle.ButtonDarkInk,
                     onClick = () => { onBuy?.Invoke(); GoToSouls(); },
                 },
-                new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, new Color(0.5f, 0.5f, 0.5f, 1f)) { soundClick = res?.audioClick },
+                new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, res?.colorGrey1 ?? new Color(0.32f, 0.34f, 0.46f)) { soundClick = res?.audioClick },
             },
         };
         Show(m);
@@ -167,7 +167,7 @@ public sealed class DisplayShop : Behaviour
                     labelColor = UiStyle.ButtonDarkInk,
                     onClick = () => { onBuy?.Invoke(); GoToTimeFlux(); },
                 },
-                new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, new Color(0.5f, 0.5f, 0.5f, 1f)) { soundClick = res?.audioClick },
+                new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, res?.colorGrey1 ?? new Color(0.32f, 0.34f, 0.46f)) { soundClick = res?.audioClick },
             },
         };
         Show(m);

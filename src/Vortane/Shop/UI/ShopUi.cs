@@ -111,39 +111,14 @@ public static class ShopUi
     }
 
     /// <summary>
-    /// A modal layer over the screens and under the dialogs: a dimmed backdrop (a click on it closes the
-    /// layer when <paramref name="closeOnBackdrop"/>) holding a card of the given size.
+    /// A modal layer over the screens and under the dialogs (<see cref="ModalLayer"/>): a dimmed backdrop holding
+    /// a card of the given size. <paramref name="close"/> is what Escape and a click on the backdrop do.
     /// </summary>
-    public static (GameObject root, Image card) Modal(string name, Vector2 size, Action? onBackdrop)
-    {
-        var parent = ModalParent();
-        var dim = UiStyle.Image(parent, name, null, new Color(0.01f, 0.01f, 0.04f, 0.78f), raycast: true);
-        dim.RectTransform.Stretch();
-        dim.RectTransform.OffsetMin = new Vector2(DisplaySidebar.CurrentWidth, 0);
-        if (Vortane.Game.UI.MainScreen.Current is { } game && game.Sidebar) game.Sidebar.Follow(dim.RectTransform);
-        if (onBackdrop is not null) dim.GameObject.AddComponent<Button>().OnClick.AddListener(() => onBackdrop());
-        var card = UiStyle.Image(dim.Transform, "Card", "panel", new Color(0.09f, 0.09f, 0.2f, 0.99f), raycast: true);
-        card.RectTransform.At(0.5f, 0.5f, 0, 0, size.X, size.Y);
-        // Under the dialog layers, so a dialog opened from the card shows over it.
-        var dialogs = parent.Find("Dialogs");
-        if (dialogs is not null) dim.Transform.SetSiblingIndex(dialogs.GetSiblingIndex());
-        dim.GameObject.SetActive(false);
-        return (dim.GameObject, card);
-    }
+    public static (GameObject root, Image card) Modal(string name, Vector2 size, Action close, bool backdropCloses = true, Func<bool>? holdsBack = null)
+        => ModalLayer.Build(name, size, close, backdropCloses, holdsBack);
 
-    /// <summary>Where modal layers go: the game canvas (or a holder of its own without one).</summary>
-    public static RectTransform ModalParent()
-    {
-        if (MainScreen.Current is { } s && s.Root) return s.Root;
-        var go = GameObject.Find("ShopOverlays");
-        if (go is not null) return (RectTransform)go.Transform;
-        var canvasGo = new GameObject("ShopOverlays", typeof(RectTransform));
-        canvasGo.AddComponent<Canvas>().SortingOrder = 50;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = MainScreen.ReferenceResolution;
-        return (RectTransform)canvasGo.Transform;
-    }
+    /// <summary>Where modal layers go.</summary>
+    public static RectTransform ModalParent() => ModalLayer.Parent();
 
     /// <summary>A soul price in the game's notation with the soul sign.</summary>
     public static string Souls(long souls) => Corvex.Numerics.BigDoubleExtensions.ToDefault(souls, 9, 2, 0, 2) + "<sprite tint=1 name=soul>";

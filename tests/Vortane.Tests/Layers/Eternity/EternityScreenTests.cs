@@ -63,6 +63,28 @@ public class EternityScreenTests : MainScreenTest
         Assert.Empty(Errors);
     }
 
+    /// <summary>The header's secret: a click on the AP pill while the AP read exactly −1 (the reward then adds one AP).</summary>
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    public void AClickOnTheApPillAtMinusOneRevealsTheSecret(double ap, bool secret)
+    {
+        AfterEternities(5);
+        Data.UnlockAchievement(167); // the animals, and their AP in the header
+        // The AP are what was bought less what the animals owned cost (bought from the EP here).
+        Etr.ownedAnimals.Add(0);
+        Etr.APFromEP = Const.CONFIG_ETR_ANIMAL[0].cost + ap;
+        Frames(5);
+        OpenTab();
+        Assert.True(Screen_.goAP!.ActiveInHierarchy);
+        Assert.Equal(ap, Etr.AP.ToDouble());
+        _ui.Click(Rt(Screen_.goAP.GetComponent<RectTransform>()!));
+        Frames(3);
+        Assert.Equal(secret, Data.HasAchievement(10039));
+        Assert.Equal(secret ? ap + 1 : ap, Etr.AP.ToDouble());
+    }
+
     [Fact]
     public void ALockedScreenDoesNotOpenUntilItsMilestone()
     {
@@ -135,6 +157,22 @@ public class EternityScreenTests : MainScreenTest
         Frames(3);
         Assert.False(Etr.challenges[0].inChallenge);
         Assert.Empty(Errors);
+    }
+
+    /// <summary>The challenges' bar counts what its label counts: the levels completed of all the levels.</summary>
+    [Fact]
+    public void TheChallengesBarAndItsLabelCountTheSameLevels()
+    {
+        AfterEternities(8);
+        Etr.challenges[0].completeDiff = 5;
+        Etr.challenges[1].completeDiff = 3;
+        Frames(5);
+        OpenTab();
+        OpenPage(EternityController.LinkChallenges);
+        var c = Screen_.GetComponentInChildren<DisplayEternityChallenges>(true)!;
+        Frames(5);
+        Assert.Equal($"8/{Etr.maxChalDiff * 10}", c.lblCompleted!.Text);
+        Assert.Equal(8f / (Etr.maxChalDiff * 10), c.imgProgress!.FillAmount, 3);
     }
 
     [Fact]

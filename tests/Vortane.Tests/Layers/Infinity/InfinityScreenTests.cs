@@ -9,6 +9,9 @@ namespace Vortane.Game.Tests.Infinity;
 /// <summary>The infinity tab played by clicking in the game scene, the way a player reaches it.</summary>
 public class InfinityScreenTests : MainScreenTest
 {
+    // The challenge selected last is kept by the screen between showings (and between tests): each test starts with none.
+    public InfinityScreenTests() => DisplayInfinityChallenges.SelectedId = -1;
+
     private static InfinityData Inf => Data.infinity;
 
     private TabMenu SidebarTab => Screen.Sidebar.TabOf(BlockMenuType.Infinity)!;
@@ -155,6 +158,55 @@ public class InfinityScreenTests : MainScreenTest
         Assert.True(Infinity.goChaPending!.ActiveInHierarchy);
         Click(screen.btnEnterExit!);
         Assert.False(Inf.challenges[0].inChallenge);
+    }
+
+    /// <summary>With nothing selected the detail shows only its empty state: no challenge's statuses over each other, no button without a caption.</summary>
+    [Fact]
+    public void WithNothingSelectedTheDetailShowsOnlyItsEmptyState()
+    {
+        Data.UnlockAchievement(29);
+        Inf.infs = 1;
+        Inf.BuyInfUpgrade(10);
+        DisplayInfinityChallenges.SelectedId = -1;
+        Frames(3);
+        TabMenu.Select(InfinityController.LinkChallenges);
+        Frames(40);
+        var screen = Page<DisplayInfinityChallenges>();
+        Assert.True(screen.goEmptyState!.ActiveInHierarchy);
+        Assert.False(screen.goChallenge!.ActiveInHierarchy);
+        Assert.False(screen.btnEnterExit!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(new[] { screen.goCompleted, screen.goNotCompleted, screen.goPending }, g => g!.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// The tree magnifies the nodes near the pointer while it is over the tree (up to ×1.1 at the pointer, back to
+    /// ×1 at 200 units), and a node not yet owned shows its picture at a tenth of its opacity.
+    /// </summary>
+    [Fact]
+    public void TheTreeMagnifiesTheNodesNearThePointerAndShowsNodesNotOwnedFaintly()
+    {
+        Inf.infs = 1;
+        Frames(3);
+        TabMenu.Select(InfinityController.LinkTree);
+        Frames(40);
+        var tree = Page<DisplayInfinityUpgrade>();
+        var root = tree.upgrades[0];
+        var rt = (RectTransform)root.Transform;
+        Input.MousePosition = UiDriver.ScreenPointOf(rt);
+        Frames(2);
+        Assert.Equal(DisplayInfinityUpgrade.MagnifyScale, rt.LocalScale.X, 2);
+        var far = tree.upgrades.Select(u => (RectTransform)u.Transform)
+            .First(n => Vector2.Distance(UiDriver.ScreenPointOf(n), Input.MousePosition) > DisplayInfinityUpgrade.MagnifyRadius + 10);
+        Assert.Equal(1f, far.LocalScale.X);
+        Input.MousePosition = new Vector2(-100, -100); // off the tree
+        Frames(2);
+        Assert.All(tree.upgrades, u => Assert.Equal(1f, u.Transform.LocalScale.X));
+
+        // Node 0 is open but not owned: its picture at 0.1; once bought, at full opacity.
+        Assert.Equal(DisplayInfinityTreeUpgrade.NotOwnedAlpha, root.imgIllustration!.Color.A, 3);
+        Inf.BuyInfUpgrade(0);
+        Frames(2);
+        Assert.Equal(1f, root.imgIllustration.Color.A, 3);
     }
 
     [Fact]

@@ -184,6 +184,7 @@ public class GainsTests : MineralsTest
     {
         Stats();
         RunArcana(4);
+        Data.tarot.challenges.emperorGrowth = 0;
         Gains(100);
         Near(1, Data.tarot.challenges.emperorGrowth);
         Data.tarot.challenges.emperorGrowth = 99.99;

@@ -87,7 +87,7 @@ public sealed class DisplayElementTreeItem : Behaviour
     public static readonly int[] secretCode = new int[4];
 
     public AstroElementType type;
-    public MineralsText? lblNodeEffect, lblBuyNode, lblNodeValue, lblNodeName, lblEmpty;
+    public LiveText? lblNodeEffect, lblBuyNode, lblNodeValue, lblNodeName, lblEmpty;
     public Image? imgBg;
     public Button? btnBuyNode;
     public GameObject? ctnContent, ctnEmptyState;

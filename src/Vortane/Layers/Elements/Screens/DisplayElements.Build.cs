@@ -56,7 +56,7 @@ public sealed partial class DisplayElements
         s.lblGlobalMult = ElementsKit.Text(texts, "GlobalMult", 17, UiStyle.Gold, bold: true);
         s.lblGlobalMult.Label.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, -116), new Vector2(0, 24));
 
-        s.btnTree = MineralsKit.Button(header.Transform, "Trees", new Color(0.5f, 0.3f, 0.16f), ElementsArt.Tree, out var treeCaption, 17f);
+        s.btnTree = ElementsKit.Button(header.Transform, "Trees", new Color(0.5f, 0.3f, 0.16f), ElementsArt.Tree, out var treeCaption, 17f);
         s.lblTree = treeCaption;
         s.btnTree.OnClick.AddListener(s.OpenTrees);
 
@@ -322,7 +322,7 @@ public sealed partial class DisplayElements
         item.lblNodeName.Label.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -12), new Vector2(-250, 26));
         item.lblNodeEffect = ElementsKit.Paragraph(content, "Effect", 16, UiStyle.Ink);
         item.lblNodeEffect.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -42), new Vector2(-250, -52));
-        item.btnBuyNode = MineralsKit.Button(content, "Buy", UiStyle.Buy, null, out var buy, 15f);
+        item.btnBuyNode = ElementsKit.Button(content, "Buy", UiStyle.Buy, null, out var buy, 15f);
         item.lblBuyNode = buy;
         item.btnBuyNode.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(220, 60));
         item.btnBuyNode.OnClick.AddListener(item.BuyClicked);

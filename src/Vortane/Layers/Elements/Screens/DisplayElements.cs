@@ -20,7 +20,7 @@ public sealed partial class DisplayElements : Behaviour
     /// <summary>Link id of the elements' page of the Zyntra tab.</summary>
     public const string Link = PageOrder.Zyntra.Elements;
 
-    public MineralsText? lblLocalSpeed, lblLocalSpeedMult, lblGlobalMult, lblTree, lblWheel;
+    public LiveText? lblLocalSpeed, lblLocalSpeedMult, lblGlobalMult, lblTree, lblWheel;
     public Button? btnTree;
     public Image? outlineElement, imgElement, imgIcon;
     public RectTransform? ctnElement;
@@ -190,7 +190,7 @@ public sealed partial class DisplayElements : Behaviour
 public sealed class DisplayElementItem : Behaviour
 {
     public AstroElementType type;
-    public MineralsText? lblName, lblValue, lblGain, lblFactor1, lblFactor2, lblFactor3, lblState, lblLoadout;
+    public LiveText? lblName, lblValue, lblGain, lblFactor1, lblFactor2, lblFactor3, lblState, lblLoadout;
     public GameObject? imgEmpty, imgSelected, ctnDrpLoadout;
     public Button? btnSelect;
     public Dropdown? drpLoadout;
@@ -278,7 +278,7 @@ public sealed class DisplayElementItem : Behaviour
         lblFactor3?.Label.SetColor(ink);
     }
 
-    private static void Factor(MineralsText? label, ElementFactor? f, NumberFormat format)
+    private static void Factor(LiveText? label, ElementFactor? f, NumberFormat format)
     {
         if (label is null) return;
         bool show = f is { unlocked: true };

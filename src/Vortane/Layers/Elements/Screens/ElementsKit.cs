@@ -24,15 +24,23 @@ public static class ElementsKit
     public static Image Panel(Transform parent, string name, Color? color = null, bool raycast = false)
         => UiStyle.Image(parent, name, "panel_small", color ?? Card, raycast);
 
-    public static MineralsText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    /// <summary><see cref="MineralsKit.Button"/> with its caption as a <see cref="LiveText"/>.</summary>
+    public static Button Button(Transform parent, string name, Color fill, string? icon, out LiveText caption, float size = 17f, Color? ink = null)
+    {
+        var button = MineralsKit.Button(parent, name, fill, icon, out var text, size, ink);
+        caption = new LiveText(text);
+        return button;
+    }
+
+    public static LiveText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
     {
         var label = UiStyle.Label(parent, name, "", size, color, alignment, bold);
         UiStyle.Fit(label, MathF.Min(size, UiStyle.TextSmall));
-        return new MineralsText(label);
+        return new LiveText(label);
     }
 
     /// <summary>A label of several lines that keeps its size (its box is made for its longest text).</summary>
-    public static MineralsText Paragraph(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.TopLeft)
+    public static LiveText Paragraph(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.TopLeft)
     {
         var label = UiStyle.Label(parent, name, "", size, color, alignment);
         label.Wrapping = true;
@@ -40,7 +48,7 @@ public static class ElementsKit
         label.EnableAutoSizing = true;
         label.FontSizeMax = size;
         label.FontSizeMin = MathF.Min(size, UiStyle.TextFloor + 1);
-        return new MineralsText(label);
+        return new LiveText(label);
     }
 
     /// <summary>

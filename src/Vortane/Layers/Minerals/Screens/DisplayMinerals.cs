@@ -517,7 +517,7 @@ public sealed partial class DisplayMinerals : Behaviour
         {
             title = Localization.TranslateDefault("LBL_CONFIRMATION"),
             body = message,
-            closable = false,
+            closable = true, // closed without an answer (Escape, its close button) it is a no
             type = DialogMessageType.Question,
             soundClose = r?.audioClose,
             buttons = new List<MessageButtonData>

@@ -101,7 +101,7 @@ public static class MineralsPreviews
             m.CalculateFreeSlotsSpecial();
             int[] gems = { 4, 3, 3, 3, 2, 2, 2, 2, 1, 1, 5, 1, 2, 1 };
             for (int i = 0; i < gems.Length; i++)
-                m.specialMinerals[i + i / 4] = new SpecialMineral(gems[i], MineralsKeys.Colours[(i * 7) % 10]);
+                m.specialMinerals[i + i / 5] = new SpecialMineral(gems[i], MineralsKeys.Colours[(i * 7) % 10]); // cells 0 to 15, two left free
             m.specialMineralsSpawned = 61;
             m.smpSacri[SpecialMineralType.Blue].level = 31;
             m.smpSacri[SpecialMineralType.Orange].level = 27;

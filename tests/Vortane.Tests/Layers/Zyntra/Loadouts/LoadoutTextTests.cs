@@ -80,10 +80,26 @@ public class LoadoutTextTests : ZyntraShopTest
             Assert.False(r.Ok, "position " + i);
             Assert.Equal(PlanetLoadoutTextError.Undecipherable, r.Error);
         }
-        // An untagged text (the cipher alone) is refused too.
-        Assert.False(PlanetLoadoutText.Read(Extension.EncryptString(KeyA, PlanetLoadoutText.ToJson(Sample())), KeyA).Ok);
         Assert.False(PlanetLoadoutText.Read(text[..^4], KeyA).Ok);
         Assert.False(PlanetLoadoutText.Read(text[..20], KeyA).Ok);
+    }
+
+    /// <summary>
+    /// The untagged form, Base64 of the vector and the AES-256-CBC ciphertext of the JSON under the export key,
+    /// is read too, through the same checks of its JSON; under another key, or damaged, it is refused.
+    /// </summary>
+    [Fact]
+    public void TheUntaggedFormIsReadThroughTheSameChecks()
+    {
+        var l = Sample();
+        string text = Extension.EncryptString(KeyA, PlanetLoadoutText.ToJson(l));
+        var r = PlanetLoadoutText.Read(text, KeyA);
+        Assert.True(r.Ok, r.PlainMessage);
+        Assert.Equal(PlanetLoadoutText.ToJson(l), PlanetLoadoutText.ToJson(r.Loadout!));
+        Assert.Equal(PlanetLoadoutTextError.Undecipherable, PlanetLoadoutText.Read(text, KeyB).Error);
+        Assert.Equal(PlanetLoadoutTextError.TypeTag,
+            PlanetLoadoutText.Read(Extension.EncryptString(KeyA, "{\"$type\":\"System.IO.FileInfo, System.IO\",\"name\":\"A\"}"), KeyA).Error);
+        Assert.False(PlanetLoadoutText.Read(text[..^4], KeyA).Ok);
     }
 
     [Theory]
