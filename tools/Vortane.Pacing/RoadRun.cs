@@ -166,6 +166,9 @@ static class RoadInspect
         var a = d.attacks;
         Console.WriteLine($"  attacks: unlocked {d.AttacksUnlocked} level {a.level?.level} best {a.maxLevelReached} hp {a.level?.currentHP}/{a.level?.maxHP} base {a.scoreToAtkBase} total {a.totalAtkMult} gold {a.gold} banked {a.goldOnZyntra} " +
                           $"orbits {string.Join(",", a.vortanes.Select(v => $"{v.thisBuyable.amount}a{v.ascension}"))} relics {a.RelicsCount}");
+        var mn = d.minerals;
+        Console.WriteLine($"  minerals: unlocked {d.MineralsUnlocked} level {mn.curMineralLevel} best {mn.bestMineralLevelThisRun} cost {mn.curMineralCost} value {mn.valuePoints} " +
+                          $"polish {mn.polishPoints} refine {mn.refinePoints} next {mn.refinePointsNext} nodes [{string.Join(",", mn.refineNodes.Where(n => n.Value.Bought).Select(n => n.Key))}]");
         foreach (ZodiacStats k in Enum.GetValues<ZodiacStats>())
             if (z.totalStats.TryGetValue(k, out var v) && v != ZyntraData.NeutralStat(k)) Console.Write($" {k}={v}");
         Console.WriteLine();

@@ -211,6 +211,7 @@ public sealed class RoadPlayer
                $"P=1e{BigDouble.Log10(d.prestigeMult[0] + 1):0.###e0} prom={string.Join(",", d.promotions.Select(p => p.level))} gen=1e{BigDouble.Log10(d.infinity.genMult + 1):0.###e0} " +
                $"IP={d.infinity.IP} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
-               $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} {Infinity.Diagnose()}";
+               $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
+               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}";
     }
 }
