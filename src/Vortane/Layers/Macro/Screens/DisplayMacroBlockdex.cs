@@ -270,7 +270,7 @@ public sealed class DisplayMacroBlockdex : Behaviour
 }
 
 /// <summary>One tile of the blockdex.</summary>
-public sealed class DisplayMacroBlockItem : Behaviour, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DisplayMacroBlockItem : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public static DisplayMacroBlockItem? selectedBlock;
 
@@ -316,7 +316,8 @@ public sealed class DisplayMacroBlockItem : Behaviour, IPointerClickHandler, IBe
         if (imgIcon) imgIcon!.Sprite = unlocked ? MacroArt.Kind(type) : MainArt.Get("icon_lock");
     }
 
-    public void OnPointerClick(PointerEventData e)
+    // A press selects (a tile is also dragged from its press, so the selection does not wait for a click).
+    public void OnPointerDown(PointerEventData e)
     {
         if (selectedBlock is { } old && !ReferenceEquals(old, this)) old.goSelected?.SetActive(false);
         Select();
