@@ -375,11 +375,17 @@ public sealed partial class DisplayAchievements : Behaviour
             Set(lblProgress, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, d));
         }
 
+        // The live reward texts read figures of the running game: written again only when it ran on.
+        long steps = GameController.StepCount;
+        if (same && steps == _summarySteps) return;
+        _summarySteps = steps;
         var summary = GetSummaryRewards(SummaryColor);
         string text = string.Join("\n", summary);
         Set(lblRewards, text);
         if (rewardsPanel is not null && rewardsPanel.ActiveSelf != (text.Length > 0)) rewardsPanel.SetActive(text.Length > 0);
     }
+
+    private long _summarySteps = -1;
 
     /// <summary>A bar's fill of <paramref name="part"/> over <paramref name="whole"/>: 0 for an empty or broken whole, at most 1.</summary>
     public static float ProgressFill(double part, double whole) => BarFill.Ratio(part, whole);
@@ -548,13 +554,53 @@ public sealed partial class DisplayAchievements : Behaviour
         verticalPos[type] = srtAch.VerticalNormalizedPosition;
     }
 
+    /// <summary>
+    /// The position that shows <paramref name="target"/> with no row cut at the top edge: the top of the list when
+    /// the tile shows from there, else the centred position moved up to the top of the row it would cut (or down to
+    /// the next row when moving up would hide the tile below the bottom edge).
+    /// </summary>
+    public static float RowAlignedTarget(ScrollRect scroll, RectTransform target)
+    {
+        float centred = scroll.GetNormalizedTargetPosition(target).Y;
+        var content = scroll.Content;
+        var viewport = scroll.Viewport is { } vp && vp ? vp : scroll.RectTransform;
+        if (content is null || !content) return centred;
+        float viewHeight = viewport.Rect.Height;
+        var contentBounds = RectTransformUtility.CalculateRelativeRectTransformBounds(content, content);
+        float contentTop = contentBounds.Max.Y;
+        float range = contentBounds.Size.Y - viewHeight;
+        if (range <= 0.0001f) return centred;
+        var tb = RectTransformUtility.CalculateRelativeRectTransformBounds(content, target);
+        float targetTop = contentTop - tb.Max.Y, targetBottom = contentTop - tb.Min.Y;
+        if (targetBottom <= viewHeight) return 1f;
+        float offset = (1f - centred) * range;
+        // The row the top edge cuts, if any, among the tile's siblings, and the row after it.
+        float cutTop = float.NaN, next = float.MaxValue;
+        if (target.Parent is { } grid)
+        {
+            for (int i = 0; i < grid.ChildCount; i++)
+            {
+                if (grid.GetChild(i) is not RectTransform tile || !tile.GameObject.ActiveSelf) continue;
+                var b = RectTransformUtility.CalculateRelativeRectTransformBounds(content, tile);
+                float top = contentTop - b.Max.Y, bottom = contentTop - b.Min.Y;
+                if (top < offset - 0.5f && bottom > offset + 0.5f) cutTop = float.IsNaN(cutTop) ? top : Math.Min(cutTop, top);
+                else if (top >= offset - 0.5f) next = Math.Min(next, top);
+            }
+        }
+        float chosen = offset;
+        if (!float.IsNaN(cutTop))
+            chosen = targetBottom <= cutTop + viewHeight || next > targetTop ? cutTop : next;
+        chosen = Math.Clamp(chosen, 0f, range);
+        return 1f - chosen / range;
+    }
+
     public void RestoreScrollPosition(int type)
     {
         if (type < 0 || type >= GroupCount || srtAch is null) return;
         srtAch.StopMovement();
         if (srtAch.Content is { } content && content) LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         Canvas.ForceUpdateCanvases();
-        if (scrollTarget is not null && scrollTarget) verticalPos[type] = srtAch.GetNormalizedTargetPosition(scrollTarget).Y;
+        if (scrollTarget is not null && scrollTarget) verticalPos[type] = RowAlignedTarget(srtAch, scrollTarget);
         float v = verticalPos[type];
         srtAch.VerticalNormalizedPosition = float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
         Canvas.ForceUpdateCanvases();

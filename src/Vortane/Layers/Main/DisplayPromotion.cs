@@ -191,13 +191,30 @@ public sealed class DisplayPromotion : Behaviour
         lblLevel!.SetText(text[..length]);
     }
 
-    /// <summary>The tooltip's text: the track's name and both its effects.</summary>
+    /// <summary>
+    /// The tooltip's text: the track's name, both its effects now, what the next level gives, and while a promotion
+    /// would add levels, what the track gives after it.
+    /// </summary>
     internal string TooltipBody()
     {
         Promotion p = Track;
+        var m = GameController.modifiers;
         string key = id switch { 0 => "PROM_DESC_MULT", 1 => "PROM_DESC_SPEED", 2 => "PROM_DESC_ASC", _ => "PROM_DESC_POW" };
-        return Localization.TranslateDefault(Const.LS_PROM[id]) + "\n" +
-               Localization.TranslateDefault(key, Effect(p.effect), Effect(p.effect2));
+        var text = new System.Text.StringBuilder();
+        text.Append(Localization.TranslateDefault(Const.LS_PROM[id])).Append('\n')
+            .Append(Localization.TranslateDefault(key, Effect(p.effect), Effect(p.effect2)));
+        BigDouble next = p.level + 1;
+        p.EffectsAt(next, m, out var n1, out var n2);
+        text.Append('\n').Append(Localization.TranslateDefault("PROM_NEXT_LEVEL", VTExtensions.FormatNumber(next)))
+            .Append(' ').Append(Localization.TranslateDefault(key, Effect(n1), Effect(n2)));
+        if (p.LevelGain > 1)
+        {
+            BigDouble after = p.level + p.LevelGain;
+            p.EffectsAt(after, m, out var a1, out var a2);
+            text.Append('\n').Append(Localization.TranslateDefault("PROM_AFTER_PROMOTION", VTExtensions.FormatNumber(after)))
+                .Append(' ').Append(Localization.TranslateDefault(key, Effect(a1), Effect(a2)));
+        }
+        return text.ToString();
     }
 
     private static string Effect(BigDouble e) =>

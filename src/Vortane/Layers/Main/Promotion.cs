@@ -96,25 +96,31 @@ public sealed class Promotion
         xpGain = XpGainOf(scorePromotion) * m.promotionXpMult;
         level_next = LevelOf(xpNow + xpGain);
 
+        EffectsAt(level, m, out effect, out effect2);
+    }
+
+    /// <summary>The track's two effect values at <paramref name="atLevel"/> with the other layers' changes of <paramref name="m"/>.</summary>
+    public void EffectsAt(BigDouble atLevel, MainModifiers m, out BigDouble e1, out BigDouble e2)
+    {
         int t = (int)type;
         if (m.promotionEffectsHeld[t])
         {
-            effect = BigDouble.One;
-            effect2 = BigDouble.One;
+            e1 = BigDouble.One;
+            e2 = BigDouble.One;
             return;
         }
 
-        EffectsOf(type, level, out effect, out effect2);
+        EffectsOf(type, atLevel, out e1, out e2);
         double pow = m.promotionEffectPow;
-        if (m.promotionEffectLevelPow != 0) pow *= 1 + Math.Pow(Math.Max(0, level.ToDoubleNoOverflow()), 0.75) * m.promotionEffectLevelPow;
+        if (m.promotionEffectLevelPow != 0) pow *= 1 + Math.Pow(Math.Max(0, atLevel.ToDoubleNoOverflow()), 0.75) * m.promotionEffectLevelPow;
         if (pow != 1)
         {
-            effect = BigDouble.Pow(effect, pow);
-            effect2 = BigDouble.Pow(effect2, pow);
+            e1 = BigDouble.Pow(e1, pow);
+            e2 = BigDouble.Pow(e2, pow);
         }
 
-        effect *= m.promotionEffectMult;
-        effect2 *= m.promotionEffectMult;
+        e1 *= m.promotionEffectMult;
+        e2 *= m.promotionEffectMult;
     }
 
     /// <summary>The two effect values of a track at a level (before other layers' changes).</summary>

@@ -185,6 +185,8 @@ public sealed partial class DisplaySettings
         s.drpScreenRotation = DropdownRow(s, card, "ScreenRotation", "OPT_SCREEN_ORIENTATION", texts);
         s.drpScreenMode = DropdownRow(s, card, "ScreenMode", "OPT_SCREEN_MODE", texts);
         s.drpScreenResolution = DropdownRow(s, card, "ScreenResolution", "OPT_SCREEN_RESOLUTION", texts);
+        s.drpFrameRate = DropdownRow(s, card, "FrameRate", "OPT_FRAME_RATE", texts);
+        s.drpBackgroundFrameRate = DropdownRow(s, card, "BackgroundFrameRate", "OPT_BACKGROUND_FRAME_RATE", texts);
     }
 
     // ---- gameplay -------------------------------------------------------------------------------
@@ -298,6 +300,13 @@ public sealed partial class DisplaySettings
         texts.Add(maskText, "OPT_HOTKEYS_OFF");
         s.maskHotkeys = mask.GameObject;
         mask.GameObject.SetActive(false);
+
+        // The keys two shortcuts share, named under the rows.
+        var conflicts = UiFactory.Label(card, "HotkeyConflicts", "", 16, UiStyle.Red, TextAlignment.TopLeft);
+        conflicts.Wrapping = true;
+        conflicts.LineSpacing = 1.1f;
+        conflicts.GameObject.SetActive(false);
+        s.lblHotkeyConflicts = conflicts;
 
         var reset = OptionsKit.AddRow(card, "ResetHotkeys", "OPT_HOTKEY_RESET_HINT", texts, controlWidth: 200f);
         s.Keep("ResetHotkeys", reset);

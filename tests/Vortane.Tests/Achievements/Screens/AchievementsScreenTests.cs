@@ -306,6 +306,38 @@ public class AchievementsScreenLayerTests : AchievementsScreenTest
         Assert.True(Visible(ach.achItems[163]));
     }
 
+    /// <summary>
+    /// However far down the next locked achievement lies, the list opens with no row cut at its top edge: at the top
+    /// when the tile shows from there, else with the row at the top edge whole; the focused tile always shows.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(-1, 3, true)]
+    [InlineData(-1, 11, false)]
+    [InlineData(-1, 23, false)]
+    [InlineData(3, 163, false)]
+    [InlineData(3, 171, false)]
+    [InlineData(3, 400, false)]
+    public void TheListOpensWithNoRowCutAtItsTop(int layers, int focus, bool atTop)
+    {
+        if (layers >= 0) OpenAllLayers();
+        int first = layers >= 0 ? 161 : 0;
+        for (int id = first; id < focus; id++) Mark(id);
+        OpenTab();
+        var ach = Ach;
+        var tile = ach.achItems[focus];
+        Assert.True(Visible(tile), $"tile {focus} shows");
+        var view = RectTransformUtility.GetScreenRect(Rt(ach.srtAch!), null);
+        if (atTop) Assert.Equal(1f, ach.srtAch!.VerticalNormalizedPosition, 3);
+        foreach (var t in ach.achItems)
+        {
+            if (!t.GameObject.ActiveInHierarchy) continue;
+            var r = RectTransformUtility.GetScreenRect(t.RectTransform, null);
+            bool cutAtTop = r.YMin < view.YMax - 1 && r.YMax > view.YMax + 1;
+            Assert.False(cutAtTop, $"tile {t.Id} is cut by the top edge ({r.YMin:0}..{r.YMax:0} under {view.YMax:0}) with {focus} focused");
+        }
+    }
+
     [Fact]
     public void WithTheHighestLayerCompleteTheFocusMovesDownAGroup()
     {
