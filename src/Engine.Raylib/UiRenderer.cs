@@ -25,6 +25,9 @@ public static class UiRenderer
     public static int LastBatchCount { get; private set; }
     public static int LastTriangleCount { get; private set; }
 
+    /// <summary>Flat batches drawn so far without sampling a texture (diagnostics).</summary>
+    public static long FlatBatches { get; private set; }
+
     /// <summary>True when the last frame went through the GPU buffers (one draw call per batch).</summary>
     public static bool LastFrameBuffered { get; private set; }
 
@@ -97,13 +100,25 @@ public static class UiRenderer
             }
             """;
 
+        // Flat batches: the vertices' colours alone, no texture to sample (the large plain areas).
+        private const string FlatFragmentShader = """
+            #version 330
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            out vec4 finalColor;
+            void main()
+            {
+                finalColor = fragColor;
+            }
+            """;
+
         private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
         private static readonly int Stride = Unsafe.SizeOf<DrawVertex>();
 
         // -1: not tried yet; 0: unavailable (the immediate path draws); 1: ready.
         private static int _state = -1;
-        private static Shader _shader;
-        private static int _mvpLoc, _textureLoc, _posAttr, _uvAttr, _colourAttr;
+        private static Shader _shader, _flat;
+        private static int _mvpLoc, _textureLoc, _posAttr, _uvAttr, _colourAttr, _flatMvpLoc = -1;
         private static uint _vao, _vbo, _ebo;
         private static int _vertexCapacity, _indexCapacity;
         private static int _vertexVersion = -1, _indexVersion = -1;
@@ -118,18 +133,41 @@ public static class UiRenderer
             Upload(dl);
             int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
             float sx = sw > 0 ? RL.GetRenderWidth() / (float)sw : 1f, sy = sh > 0 ? RL.GetRenderHeight() / (float)sh : 1f;
-            Rlgl.EnableShader(_shader.Id);
             // y-up pixels, origin bottom left: the engine's own screen coordinates (transposed into the
             // window library's column-vector layout).
-            Rlgl.SetUniformMatrix(_mvpLoc, Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, sw, 0, sh, -1, 1)));
+            var mvp = Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, sw, 0, sh, -1, 1));
+            bool hasFlat = _flat.Id != 0;
+            if (hasFlat)
+            {
+                Rlgl.EnableShader(_flat.Id);
+                Rlgl.SetUniformMatrix(_flatMvpLoc, mvp);
+            }
+            Rlgl.EnableShader(_shader.Id);
+            Rlgl.SetUniformMatrix(_mvpLoc, mvp);
             int unit = 0;
             Rlgl.SetUniform(_textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableVertexArray(_vao);
+            bool flatOn = false, blendOn = true;
             for (int b = 0; b < dl.BatchCount; b++)
             {
                 ref readonly var batch = ref dl.Batches[b];
                 if (batch.IndexCount == 0) continue;
+                bool flat = batch.Flat && hasFlat;
+                if (flat != flatOn)
+                {
+                    Rlgl.EnableShader(flat ? _flat.Id : _shader.Id);
+                    flatOn = flat;
+                }
+                // Opaque flat triangles cover what is under them: no blending needed.
+                bool blend = !(flat && batch.Opaque);
+                if (blend != blendOn)
+                {
+                    if (blend) Rlgl.EnableColorBlend();
+                    else Rlgl.DisableColorBlend();
+                    blendOn = blend;
+                }
+                if (flat) FlatBatches++;
                 if (batch.Clip)
                 {
                     var c = batch.ClipRect;
@@ -140,11 +178,12 @@ public static class UiRenderer
                     Rlgl.EnableScissorTest();
                     Rlgl.Scissor((int)(x0 * sx), (int)(y0 * sy), (int)((x1 - x0) * sx), (int)((y1 - y0) * sy));
                 }
-                Rlgl.EnableTexture(RaylibTextures.Get(batch.Texture).Id);
+                if (!flat) Rlgl.EnableTexture(RaylibTextures.Get(batch.Texture).Id);
                 Rlgl.DrawVertexArrayElements(batch.IndexStart, batch.IndexCount, null);
                 tris += batch.IndexCount / 3;
                 if (batch.Clip) Rlgl.DisableScissorTest();
             }
+            if (!blendOn) Rlgl.EnableColorBlend();
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();
             Rlgl.DisableShader();
@@ -196,6 +235,15 @@ public static class UiRenderer
                 _shader = default;
                 return false;
             }
+            // The flat program shares the vertex stage and its attribute places (the window library binds
+            // them by name); without it, flat batches sample the white texture like any other.
+            _flat = RL.LoadShaderFromMemory(VertexShader, FlatFragmentShader);
+            _flatMvpLoc = _flat.Id == 0 || _flat.Id == Rlgl.GetShaderIdDefault() ? -1 : RL.GetShaderLocation(_flat, "mvp");
+            if (_flatMvpLoc < 0 || RL.GetShaderLocationAttrib(_flat, "vertexPosition") != _posAttr || RL.GetShaderLocationAttrib(_flat, "vertexColor") != _colourAttr)
+            {
+                if (_flat.Id != 0 && _flat.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(_flat);
+                _flat = default;
+            }
             _vao = Rlgl.LoadVertexArray();
             if (_vao == 0 || !Rlgl.EnableVertexArray(_vao))
             {
@@ -236,8 +284,10 @@ public static class UiRenderer
             if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
             if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
             RL.UnloadShader(_shader);
+            if (_flat.Id != 0) RL.UnloadShader(_flat);
             _vbo = _ebo = _vao = 0;
             _shader = default;
+            _flat = default;
             _vertexCapacity = _indexCapacity = 0;
             _vertexVersion = _indexVersion = -1;
             _state = -1;

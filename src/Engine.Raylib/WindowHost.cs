@@ -9,13 +9,14 @@ namespace Engine.Raylib;
 /// Runs the game in a desktop window: resizable, portrait by default (720 × 1280 fitted to the monitor's
 /// work area with its shape kept, never below <see cref="HostOptions.MinWidth"/> ×
 /// <see cref="HostOptions.MinHeight"/>), 60 frames per second
-/// (<see cref="Application.TargetFrameRate"/>), vertical sync off, Escape left to the game (the window's
+/// (<see cref="Application.TargetFrameRate"/>; <see cref="Application.BackgroundFrameRate"/> while it is not
+/// focused or is minimised; paced and drawn on demand in WindowHost.Pacing.cs), vertical sync off, Escape left to the game (the window's
 /// own exit-on-Escape is off). Closing the window runs the quit hooks; focus changes and minimising reach
 /// <see cref="EngineLoop.NotifyFocus"/>. Each frame's drawing happens in the loop's render pass: this host
 /// begins it and clears at order -1000 and presents at +1000, so drawing at any order in between lands
 /// on the frame (the UI draws at 0).
 /// </summary>
-public sealed class WindowHost : GameHost
+public sealed partial class WindowHost : GameHost
 {
     public const int BeginDrawingOrder = -1000;
     public const int PresentOrder = 1000;
@@ -24,7 +25,6 @@ public sealed class WindowHost : GameHost
     private string? _pendingShot;
     private bool _finalShotRequested, _finalShotWritten;
     private bool _sawFocus;
-    private int _fps;
     private bool _open, _shown;
 
     public WindowHost(HostOptions? options = null) : base(options) { }
@@ -47,8 +47,8 @@ public sealed class WindowHost : GameHost
         if (Options.FitToScreen) PlaceWindow(Options.Width, Options.Height, null);
         _input.HookMouseButtons();
         RL.SetExitKey(KeyboardKey.Null);
-        _fps = Application.TargetFrameRate;
-        RL.SetTargetFPS(Math.Max(0, _fps));
+        // The host paces the frames itself (WindowHost.Pacing.cs).
+        RL.SetTargetFPS(0);
     }
 
     protected override EngineLoop CreateLoop() => new(new SystemClock(), _input, headless: false);
@@ -67,7 +67,7 @@ public sealed class WindowHost : GameHost
         Application.OpenUrlHandler = OpenUrl;
         AudioSystem.Device = RaylibAudioDevice.Open();
         RaylibResources.Install();
-        ScreenCapture.Backend = path => { _pendingShot = path; return true; };
+        ScreenCapture.Backend = path => { _pendingShot = path; FrameRedraw.Request(); return true; };
         loop.AddRenderHook(BeginFrame, BeginDrawingOrder);
         loop.AddRenderHook(Present, PresentOrder);
     }
@@ -85,14 +85,11 @@ public sealed class WindowHost : GameHost
         KeepRealSize();
         if (RL.IsWindowResized()) Screen.SetCurrentSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // Some displays (a bare X server) never report focus; only real changes are passed on.
-        bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        bool focused = RL.IsWindowFocused() && !RL.IsWindowMinimized() && !MeterHoldsFocusAway;
         if (focused) _sawFocus = true;
         if ((_sawFocus || RL.IsWindowMinimized()) && focused != Application.IsFocused) loop.NotifyFocus(focused);
-        if (Application.TargetFrameRate != _fps) { _fps = Application.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, _fps)); }
-        if (isLastFrame && Options.ScreenshotPath is { } shot) { _pendingShot = shot; _finalShotRequested = true; }
+        if (isLastFrame && Options.ScreenshotPath is { } shot) { _pendingShot = shot; _finalShotRequested = true; FrameRedraw.Request(); }
     }
-
-    protected override void StepFrame(EngineLoop loop) => loop.Step();
 
     private void BeginFrame()
     {

@@ -230,6 +230,50 @@ public static partial class VTExtensions
         return y > 0 ? y.ToString(c) + "y," + dhms : dhms;
     }
 
+    /// <summary>
+    /// <see cref="FormatTime(double)"/> written into <paramref name="destination"/> (no string made), for times
+    /// below ten years; false for longer ones or a destination too short (the caller goes the string way).
+    /// </summary>
+    public static bool TryFormatTime(double seconds, Span<char> destination, out int written)
+    {
+        written = 0;
+        if (double.IsNaN(seconds) || seconds < 0) return Put("0ms", destination, ref written);
+        if (seconds > 10 * SecondsPerYear) return false;
+        CultureInfo c = CultureInfo.InvariantCulture;
+        if (seconds < 1)
+            return ((long)Math.Floor(seconds * 1000)).TryFormat(destination, out written, default, c) && Put("ms", destination, ref written);
+        if (seconds < 60)
+            return (Math.Floor(seconds * 100) / 100).TryFormat(destination, out written, "0.00", c) && Put("s", destination, ref written);
+        long total = (long)Math.Floor(seconds);
+        long sec = total % 60, min = total / 60 % 60, hour = total / 3600 % 24, day = total / 86400;
+        long year = day / 365;
+        day %= 365;
+        bool ok = true;
+        if (total < 3600) ok = Num(min, default, destination, ref written);
+        else if (total < 86400) ok = Num(hour, default, destination, ref written) && Put(":", destination, ref written) && Num(min, "00", destination, ref written);
+        else
+        {
+            if (year > 0) ok = Num(year, default, destination, ref written) && Put("y,", destination, ref written);
+            ok = ok && Num(day, default, destination, ref written) && Put(":", destination, ref written)
+                 && Num(hour, "00", destination, ref written) && Put(":", destination, ref written) && Num(min, "00", destination, ref written);
+        }
+        return ok && Put(":", destination, ref written) && Num(sec, "00", destination, ref written);
+
+        static bool Put(string text, Span<char> to, ref int at)
+        {
+            if (!text.AsSpan().TryCopyTo(to[at..])) return false;
+            at += text.Length;
+            return true;
+        }
+
+        static bool Num(long v, ReadOnlySpan<char> format, Span<char> to, ref int at)
+        {
+            if (!v.TryFormat(to[at..], out int n, format, CultureInfo.InvariantCulture)) return false;
+            at += n;
+            return true;
+        }
+    }
+
     /// <summary>A soul amount in the soul colour with the soul sprite.</summary>
     public static string FormatSouls(BigDouble amount) =>
         "<color=#92FDFF>" + FormatNumber(amount, 9, 2, 0, 2) + "<sprite tint=1 name=soul></color>";

@@ -13,6 +13,12 @@ namespace Vortane.SaveLoop;
 /// score and the souls one higher, printing "saved N" after each complete save, until it is killed.</item>
 /// <item><c>mutate DIR SEED</c>: starts a new game in DIR, changes every saved member (seeded), saves,
 /// prints "done".</item>
+/// <item><c>background DIR</c>: as <c>loop</c>, through the game's background writer: a save is asked for
+/// every frame without waiting for the last one (printing "asked N"), and "saved N" is printed once the
+/// write carrying save N (or a newer one) ended; the store flushes to the disk every 30 ms, so kills land in
+/// flushed and unflushed writes alike.</item>
+/// <item><c>quit DIR FRAMES</c>: asks for background saves for FRAMES frames, then saves as the game's quit
+/// does while a write is still in flight, and prints "quit N" with the last score.</item>
 /// </list>
 /// The save key is the test key; no game server is configured.
 /// </summary>
@@ -22,14 +28,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("usage: loop DIR | mutate DIR SEED"); return 2; }
+        if (args.Length < 2) { Console.Error.WriteLine("usage: loop DIR | background DIR | quit DIR FRAMES | mutate DIR SEED"); return 2; }
         var dir = args[1];
         Debug.ConsoleOutput = false;
         Application.PersistentDataPath = dir;
         CorvexSettings.Set("VORTANE_DEV_SAVE_KEY", TestSaveKey);
         CorvexSettings.Set("VORTANE_DEV_EXPORT_KEY", TestSaveKey.ToUpperInvariant());
         NakamaManager.Env = new CorvexEnv(CorvexEnvEnum.Development, new CorvexEnvConfig(), new CorvexEnvConfig(), new CorvexEnvConfig());
-        PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName));
+        bool background = args[0] is "background" or "quit";
+        PlayerPrefs.Store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName))
+        {
+            BackgroundWrites = background,
+            FlushInterval = TimeSpan.FromMilliseconds(30),
+        };
         using var loop = new EngineLoop(new ManualClock());
         var problems = new List<SaveProblem>();
         GameShell.Install(new ProblemShell(problems));
@@ -51,6 +62,43 @@ public static class Program
                     Console.Out.WriteLine("saved " + n);
                     Console.Out.Flush();
                 }
+            case "background":
+            case "quit":
+            {
+                for (int i = 0; i < 200; i++) GameController.data.checkpoints.Add(1000 + i);
+                long k = (long)GameController.data.score.ToDouble();
+                int frames = args[0] == "quit" ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
+                var asked = new List<(long n, Task task)>();
+                long confirmed = 0;
+                for (int f = 0; f < frames; f++)
+                {
+                    k++;
+                    GameController.data.score = new Corvex.Numerics.BigDouble(k);
+                    GameController.inventory.soul = (int)k;
+                    asked.Add((k, SaveController.Save(false, true)));
+                    Console.Out.WriteLine("asked " + k);
+                    loop.Step(1.0 / 60);
+                    for (int i = asked.Count - 1; i >= 0; i--)
+                    {
+                        if (!asked[i].task.IsCompleted) continue;
+                        asked[i].task.GetAwaiter().GetResult();
+                        if (asked[i].n > confirmed)
+                        {
+                            confirmed = asked[i].n;
+                            Console.Out.WriteLine("saved " + confirmed);
+                        }
+                        asked.RemoveAt(i);
+                    }
+                    Console.Out.Flush();
+                    if (f < frames - 1) Thread.Sleep(1);
+                }
+                // The quit: the newest state written at once, after the write in flight.
+                Console.Out.WriteLine("writing " + (SaveWriter.Busy ? "busy" : "idle"));
+                SaveController.SaveAtQuit();
+                PlayerPrefs.Flush();
+                Console.Out.WriteLine("quit " + k);
+                return 0;
+            }
             case "mutate":
                 var m = new RecordMutator(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
                 m.Mutate(GameController.data);

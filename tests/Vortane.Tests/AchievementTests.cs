@@ -25,6 +25,45 @@ public class AchievementTests : GameTest
         Assert.True(b1 >= 1 && b2 >= 1);
     }
 
+    /// <summary>The unlocked counts, kept by the unlock, always equal a count of the list, whatever changes it.</summary>
+    [Fact]
+    public void TheUnlockedCountsFollowEveryWayTheListChanges()
+    {
+        var d = Data;
+        d.infinity.infs = 1;
+        d.eternity.eters = 1;
+        void Same(string after)
+        {
+            Assert.True(d.unlockedAch.Count(id => id is >= 0 and < 10000) == d.CountUnlockedAch, after + ": regular");
+            Assert.True(d.unlockedAch.Count(id => id is >= 10000 and < GameData.ACH_FLAG_COUNT) == d.CountUnlockedAchSecret, after + ": secret");
+        }
+        Same("a new game");
+        var steps = new (string what, Action act)[]
+        {
+            ("unlocks", () => { foreach (int id in new[] { 0, 1, 2, 31, 75, 10000, 10003 }) d.UnlockAchievement(id); }),
+            ("an unlock again", () => d.UnlockAchievement(1)),
+            ("an id out of range", () => d.UnlockAchievement(20000)),
+            ("a rewind", () => d.RewindAchievement(31)),
+            ("a rewind of a secret", () => d.RewindAchievement(10003)),
+            ("ids added to the list directly", () => d.unlockedAch.AddRange(new[] { 5, 10010 })),
+            ("an id taken out directly", () => d.unlockedAch.Remove(0)),
+            ("a rebuild after a load", () => { d.unlockedAch = new List<int> { 3, 4, 10001, 10002, 10005 }; d.RebuildAchievementFlags(); }),
+            ("a list replaced by one as long", () => d.unlockedAch = new List<int> { 6, 7, 8, 9, 10 }),
+            ("more unlocks", () => { d.RebuildAchievementFlags(); d.UnlockAchievement(10020); d.UnlockAchievement(12); }),
+        };
+        foreach (var (what, act) in steps)
+        {
+            if (what == "a list replaced by one as long")
+            {
+                // The same length with other ids: only a rebuild of the flags (the load does it) sees it.
+                act();
+                d.RebuildAchievementFlags();
+            }
+            else act();
+            Same(what);
+        }
+    }
+
     [Fact]
     public void UnlockRecordsOnceWithItsDate()
     {
@@ -96,6 +135,12 @@ public class FormatTests
     {
         Assert.Equal(expected, VTExtensions.FormatTime(seconds));
         Assert.Equal(expected, VTExtensions.FormatTime(new BigDouble(seconds)));
+        // The same written into characters, with no string made (a countdown written every second).
+        var chars = new char[48];
+        Assert.True(VTExtensions.TryFormatTime(seconds, chars, out int n));
+        Assert.Equal(expected, new string(chars, 0, n));
+        Assert.Equal(0, Testing.SteadyAllocation.Bytes(() => VTExtensions.TryFormatTime(seconds, chars, out _)));
+        Assert.False(VTExtensions.TryFormatTime(seconds, new char[1], out _) && expected.Length > 1);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ static class AutomationTable
             Console.WriteLine($"{name,-16} at {Time(at)} ({watch.Elapsed.TotalSeconds:0} s of computing, {run.Frames} frames)  {run.Describe()}");
             if (checkpoints is null) return;
             string file = name.Replace(' ', '-');
-            File.WriteAllText(Path.Combine(checkpoints, file + ".json"), ScriptedCheckpoint.Capture(run.Time));
+            File.WriteAllText(Path.Combine(checkpoints, file + ".json"), run.Capture());
             if ((earlier ?? recent) is { } before) File.WriteAllText(Path.Combine(checkpoints, "before-" + file + ".json"), before);
         }
         run.RunUntil(r =>
@@ -34,7 +34,7 @@ static class AutomationTable
             if (checkpoints is not null && r.Time - recentAt >= RollSeconds)
             {
                 earlier = recent;
-                recent = ScriptedCheckpoint.Capture(r.Time);
+                recent = r.Capture();
                 recentAt = r.Time;
             }
             Note("first infinity", r.FirstInfinity);

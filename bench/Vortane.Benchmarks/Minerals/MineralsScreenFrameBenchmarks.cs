@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Corvex.Numerics;
 using Engine;
 using Vortane.Game;
+using Corvex.UI;
 using Vortane.Game.UI;
 
 namespace Vortane.Benchmarks.Minerals;
@@ -40,9 +41,11 @@ public class MineralsScreenFrameBenchmarks
         MineralsPreviews.Play(d);
         Fill(d.minerals);
         _loop.RunFrames(10, 1.0 / 60.0);
-        screen.Sidebar.TabOf(BlockMenuType.ZyntraMinerals)!.Select();
+        // The minerals are a page of the Zyntra tab: its link opens the tab and the page.
+        TabMenu.Select(MineralsLayer.LinkMinerals);
         _loop.RunFrames(40, 1.0 / 60.0);
-        var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true)!;
+        var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true)
+            ?? throw new InvalidOperationException("the minerals page did not open");
         if (Scene == State.SpecialAtRest) minerals.tabMinSpecial!.Select();
         if (Scene is State.TreeAtRest or State.TreePointer)
         {

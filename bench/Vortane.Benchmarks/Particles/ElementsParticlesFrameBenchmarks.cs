@@ -15,8 +15,8 @@ namespace Vortane.Benchmarks.Particles;
 [MemoryDiagnoser]
 public class ElementsParticlesFrameBenchmarks
 {
-    private GameData game = null!;
-    private InventoryData inventory = null!;
+    private GameData game = null!, tarotGame = null!;
+    private InventoryData inventory = null!, tarotInventory = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +30,23 @@ public class ElementsParticlesFrameBenchmarks
         ParticlesPreviews.Play(game, 300);
         ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
         for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+
+        GameController.NewGame();
+        tarotGame = GameController.data;
+        tarotInventory = GameController.inventory;
+        GameFrameBenchmarks.InfinityState(tarotGame);
+        GameFrameBenchmarks.ZyntraState(tarotGame);
+        TarotFrameBenchmarks.TarotState(tarotGame);
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        ParticlesPreviews.Play(tarotGame, 300);
+        ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+        // The plague too: an infection of the first stage running, started again whenever it ends.
+        tarotGame.minerals.refineNodes[102].level = 1;
+        tarotGame.minerals.refineNodes[102].unlocked = true;
+        tarotGame.plague.autoRepeat = true;
+        PlagueController.StartInfection(StartFromEnum.Manual);
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        if (!tarotGame.plague.infection) PlagueController.StartInfection(StartFromEnum.Manual);
     }
 
     private void Use()
@@ -43,6 +60,19 @@ public class ElementsParticlesFrameBenchmarks
     public void LayersFrame()
     {
         Use();
+        GameController.Step(1 / 60.0);
+    }
+
+    /// <summary>
+    /// The same with the tarot in play too (<see cref="TarotFrameBenchmarks.TarotState"/>) and a plague infection running
+    /// (repeated when it ends): every built layer at once.
+    /// </summary>
+    [Benchmark]
+    public void LayersWithTarotFrame()
+    {
+        GameController.data = tarotGame;
+        GameController.inventory = tarotInventory;
+        GameController.frameDelta = 1 / 60.0;
         GameController.Step(1 / 60.0);
     }
 

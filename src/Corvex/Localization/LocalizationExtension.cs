@@ -10,9 +10,30 @@ public static class LocalizationExtension
 {
     private static readonly Regex CsvField = new("(?:^|,)(\"(?:[^\"]|\"\")*\"|[^,]*)", RegexOptions.CultureInvariant);
 
-    /// <summary>The key of an enumeration value: "ENUM_" + type name + "_" + value name, upper case (invariant).</summary>
-    public static string GetEntry<T>(this T value) where T : Enum
-        => "ENUM_" + value.GetType().Name.ToUpperInvariant() + "_" + value.ToString().ToUpperInvariant();
+    /// <summary>
+    /// The key of an enumeration value: "ENUM_" + type name + "_" + value name, upper case (invariant). Made
+    /// once per value and kept: screens ask for it every frame.
+    /// </summary>
+    public static string GetEntry<T>(this T value) where T : Enum => EntryKeys<T>.Of(value);
+
+    private static class EntryKeys<T> where T : Enum
+    {
+        private static readonly Dictionary<T, string> Keys = new();
+        private static readonly string Prefix = "ENUM_" + typeof(T).Name.ToUpperInvariant() + "_";
+
+        public static string Of(T value)
+        {
+            lock (Keys)
+            {
+                if (Keys.TryGetValue(value, out var key)) return key;
+                // The value's own type: an enumeration passed as its base type names itself.
+                key = value.GetType() == typeof(T) ? Prefix + value.ToString().ToUpperInvariant()
+                    : "ENUM_" + value.GetType().Name.ToUpperInvariant() + "_" + value.ToString().ToUpperInvariant();
+                Keys[value] = key;
+                return key;
+            }
+        }
+    }
 
     /// <summary>The translation of an enumeration value, formatted with the arguments.</summary>
     public static string Translate<T>(this T value, params object?[]? format) where T : Enum

@@ -26,6 +26,23 @@ public static class Application
     public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>
+    /// Frames per second while the window is not focused or is minimised (10 by default); 0 or less keeps
+    /// <see cref="TargetFrameRate"/>. The game's own clock keeps its pace at any frame rate.
+    /// </summary>
+    public static int BackgroundFrameRate { get; set; } = 10;
+
+    /// <summary>The frame rate the window host aims for now: the background rate while the window is not focused.</summary>
+    public static int EffectiveFrameRate
+    {
+        get
+        {
+            int focused = TargetFrameRate;
+            if (IsFocused || BackgroundFrameRate <= 0) return focused;
+            return focused <= 0 ? BackgroundFrameRate : Math.Min(focused, BackgroundFrameRate);
+        }
+    }
+
+    /// <summary>
     /// The user's data folder for this game: $VORTANE_DATA_DIR when set, else $XDG_DATA_HOME/vortane,
     /// else ~/.local/share/vortane (the platform's local application data folder elsewhere). It is made
     /// owner-only (0700), and tightened to that when found looser.

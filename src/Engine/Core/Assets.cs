@@ -39,7 +39,11 @@ public sealed class Texture2D : Asset
 
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
     public void SetPixel(int x, int y, Color32 c) => Pixels[y * Width + x] = c;
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        FrameRedraw.Request(); // what uses it looks different now
+    }
 
     /// <summary>
     /// Gives the texture a new size with cleared (transparent) pixels, in a new <see cref="Pixels"/> array

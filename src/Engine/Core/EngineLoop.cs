@@ -51,6 +51,7 @@ public sealed class EngineLoop : IDisposable
         Application.IsHeadless = headless;
         Application.ResetEvents();
         AudioSystem.Reset();
+        FrameRedraw.Reset();
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         TaskScheduler.UnobservedTaskException += OnUnobserved;
@@ -128,7 +129,8 @@ public sealed class EngineLoop : IDisposable
             RunHooks(_layoutHooks);
 
             Phase = FramePhase.Render;
-            RunHooks(_renderHooks);
+            // With redraws on demand (the window), a frame where nothing asked for one keeps the picture.
+            if (FrameRedraw.BeginRenderPass()) RunHooks(_renderHooks);
 
             Phase = FramePhase.EndOfFrame;
             _world.Coroutines.StepEndOfFrame();
@@ -177,6 +179,7 @@ public sealed class EngineLoop : IDisposable
     public void NotifyFocus(bool focused)
     {
         if (Application.IsFocused == focused) return;
+        FrameRedraw.Request();
         foreach (var b in EngineObject.FindObjectsByType<Behaviour>(true))
         {
             try { b.OnApplicationFocus(focused); b.OnApplicationPause(!focused); } catch (Exception e) { Debug.LogException(e); }

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>A key-value store of the player's preferences. <see cref="Save"/> writes it out.</summary>
+/// <summary>
+/// A key-value store of the player's preferences. <see cref="Save"/> writes it out (a store may do that in
+/// the background); <see cref="Flush"/> writes it out and waits until it is on the disk (at quit).
+/// </summary>
 public interface IPreferenceStore
 {
     bool HasKey(string key);
@@ -9,6 +12,13 @@ public interface IPreferenceStore
     void Delete(string key);
     void DeleteAll();
     void Save();
+    void Flush() => Save();
+
+    /// <summary>Sets several values at once: a store written from another thread never holds some of them without the others.</summary>
+    void SetAll(ReadOnlySpan<KeyValuePair<string, string>> values)
+    {
+        foreach (var kv in values) Set(kv.Key, kv.Value);
+    }
 }
 
 /// <summary>Preferences kept in memory only (tests, and until a file store is installed).</summary>
@@ -42,9 +52,14 @@ public static class PlayerPrefs
         => Store.TryGet(key, out var v) && float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
     public static void SetFloat(string key, float value) => Store.Set(key, value.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Sets several strings at once (see <see cref="IPreferenceStore.SetAll"/>).</summary>
+    public static void SetStrings(ReadOnlySpan<KeyValuePair<string, string>> values) => Store.SetAll(values);
+
     public static void DeleteKey(string key) => Store.Delete(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+    /// <summary>Writes the preferences out and waits until they are on the disk (the hosts call it at quit).</summary>
+    public static void Flush() => Store.Flush();
 }
 
 /// <summary>The system clipboard. Reading an empty clipboard gives "".</summary>

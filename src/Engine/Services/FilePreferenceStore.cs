@@ -11,6 +11,15 @@ namespace Engine;
 /// previous or the new one). A file that can't be read, for whatever reason, is reported in the log and
 /// moved aside (to "prefs.json.corrupt-...") before anything new is written, and the store starts from the
 /// backup copy, or empty when that can't be read either. Every file is owner-only (0600).
+/// <para>
+/// With <see cref="BackgroundWrites"/> (the hosts turn it on) <see cref="Save"/> returns at once and a
+/// writer thread writes the file: one write at a time, each from the newest values (requests made while
+/// one runs are carried by the next one), flushed to the disk at most once per <see cref="FlushInterval"/>
+/// (the temporary file, the rename and the folder alike; between flushes the system writes the file out
+/// on its own schedule, which a crash of the game never undoes). <see cref="Flush"/> waits for the write in
+/// flight and writes what is left, flushed: the hosts call it at quit. The values are safe to read and
+/// write from any thread.
+/// </para>
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -21,6 +30,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const long MaxFileBytes = 128L * 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // _gate guards the values, the dirty flag and the write queue; _fileLock makes one write of the file at a time.
+    private readonly object _gate = new();
+    private readonly object _fileLock = new();
+    private TaskCompletionSource<bool>? _queued;
+    private bool _writerRunning;
+    private bool _unflushed;
+    private long _lastFlush = long.MinValue;
     private bool _dirty;
     private bool _readOnly;
     private bool _refusalLogged;
@@ -61,9 +77,32 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? ReadOnlyReason { get; private set; }
     /// <summary>True when the last save attempt failed (the values wait in memory for the next one).</summary>
     public bool LastSaveFailed { get; private set; }
+    public int Count { get { lock (_gate) return _values.Count; } }
+
+    /// <summary><see cref="Save"/> hands the write to a writer thread and returns at once (the hosts turn it on).</summary>
+    public bool BackgroundWrites { get; set; }
+
+    /// <summary>The least time between two flushes to the disk of background writes (a minute by default).</summary>
+    public TimeSpan FlushInterval { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>True when the file on the disk was written since its last flush to the disk.</summary>
+    public bool HasUnflushedWrite { get { lock (_gate) return _unflushed; } }
+
+    /// <summary>True while a background write runs or waits to run.</summary>
+    public bool IsWriting { get { lock (_gate) return _writerRunning; } }
+
+    /// <summary>Writes of the file so far, and how many of them were flushed to the disk (diagnostics, tests).</summary>
+    public int WriteCount { get; private set; }
+    public int FlushCount { get; private set; }
+
+    /// <summary>
+    /// Raised after every attempt to write the file, with its outcome, on the thread that wrote it (the writer
+    /// thread for background writes). A handler that throws is ignored.
+    /// </summary>
+    public event Action<PreferenceWrite>? Written;
+
     /// <summary>Why the last save attempt failed (the system's error); null when it went through.</summary>
     public Exception? LastSaveError { get; private set; }
-    public int Count => _values.Count;
 
     /// <summary>
     /// Opens the temporary file a save writes (by default created owner-only beside the file). A test puts a full
@@ -76,61 +115,184 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Flushes the folder after the rename (tests watch it).</summary>
     internal Func<string, bool> FolderFlusher { get; set; } = DataFolder.FlushFolder;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
+    public bool HasKey(string key) { lock (_gate) return _values.ContainsKey(key); }
+    public bool TryGet(string key, out string value) { lock (_gate) return _values.TryGetValue(key, out value!); }
 
     public void Set(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        _dirty = true;
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty = true;
+        }
     }
 
-    public void Delete(string key) { if (_values.Remove(key)) _dirty = true; }
+    public void SetAll(ReadOnlySpan<KeyValuePair<string, string>> values)
+    {
+        lock (_gate)
+            foreach (var kv in values) Set(kv.Key, kv.Value);
+    }
 
-    public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); _dirty = true; }
+    public void Delete(string key) { lock (_gate) if (_values.Remove(key)) _dirty = true; }
+
+    public void DeleteAll() { lock (_gate) { if (_values.Count == 0) return; _values.Clear(); _dirty = true; } }
 
     /// <summary>
-    /// Writes the preferences to the disk when anything changed. A failure of any kind (full disk, no
-    /// permission, a value that can't be written) is logged, the previous file stays, and the values stay
-    /// in memory to be written by the next save.
+    /// Writes the preferences to the disk when anything changed: at once and flushed to the disk, or, with
+    /// <see cref="BackgroundWrites"/>, on the writer thread (see <see cref="SaveInBackground"/>). A failure of
+    /// any kind (full disk, no permission, a value that can't be written) is logged, the previous file stays,
+    /// and the values stay in memory to be written by the next save.
     /// </summary>
     public void Save()
     {
-        if (_readOnly)
+        if (BackgroundWrites) { _ = SaveInBackground(); return; }
+        WaitForWriter();
+        WriteNow(flush: true);
+    }
+
+    /// <summary>
+    /// Asks the writer thread for a write of the values as they are now and returns at once. The task ends
+    /// when a write that holds them ended: true when it reached the file (or there was nothing to write),
+    /// false when it failed (logged; the values stay in memory for the next write). Requests made while a
+    /// write runs share the one after it, which takes the newest values when it starts.
+    /// </summary>
+    public Task<bool> SaveInBackground()
+    {
+        if (_readOnly) return Task.FromResult(WriteNow(flush: true));
+        lock (_gate)
         {
-            if (_dirty && !_refusalLogged)
+            _queued ??= new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var task = _queued.Task;
+            if (!_writerRunning)
             {
-                _refusalLogged = true;
-                Debug.LogWarning(ReadOnlyReason is { } why
-                    ? $"Preferences not saved: {why}. Nothing is written this session."
-                    : $"Preferences not saved: the corrupt file '{FilePath}' is kept untouched.");
+                _writerRunning = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static s => ((FilePreferenceStore)s!).RunWriter(), this);
             }
-            _dirty = false;
-            return;
-        }
-        if (!_dirty && File.Exists(FilePath)) return;
-        try
-        {
-            WriteFile();
-            _dirty = false;
-            LastSaveFailed = false;
-            LastSaveError = null;
-        }
-        catch (Exception e) when (!_simulatedCrash)
-        {
-            LastSaveFailed = true;
-            LastSaveError = e;
-            Debug.LogError($"Couldn't save the preferences to '{FilePath}' ({Describe(e)}). The previous file is kept; the changes stay in memory.");
-            TryDelete(TempPath);
+            return task;
         }
     }
 
-    private void WriteFile()
+    /// <summary>
+    /// Waits for the background write in flight (and those queued after it), then writes whatever is not on
+    /// the disk yet, flushed to the disk: changed values, or a file written since its last flush. The hosts
+    /// call it at quit, so nothing asked for is lost.
+    /// </summary>
+    public void Flush()
     {
-        var bytes = Serialize();
+        WaitForWriter();
+        WriteNow(flush: true);
+    }
+
+    /// <summary>Blocks until no background write runs or waits; false when <paramref name="timeout"/> passed first.</summary>
+    public bool WaitForWriter(TimeSpan? timeout = null)
+    {
+        var until = timeout is { } t ? Environment.TickCount64 + (long)t.TotalMilliseconds : long.MaxValue;
+        lock (_gate)
+        {
+            while (_writerRunning)
+            {
+                long left = until - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
+            }
+        }
+        return true;
+    }
+
+    private void RunWriter()
+    {
+        while (true)
+        {
+            TaskCompletionSource<bool> done;
+            lock (_gate)
+            {
+                if (_queued is null)
+                {
+                    _writerRunning = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                done = _queued;
+                _queued = null;
+            }
+            bool ok = false;
+            try { ok = WriteNow(flush: FlushDue()); }
+            catch (Exception e) { Debug.LogException(e); }
+            finally { done.TrySetResult(ok); }
+        }
+    }
+
+    private bool FlushDue()
+    {
+        long last = _lastFlush;
+        return last == long.MinValue || System.Diagnostics.Stopwatch.GetElapsedTime(last) >= FlushInterval;
+    }
+
+    /// <summary>
+    /// One write of the file on the calling thread, from the values as they are when it starts (nothing is
+    /// written when nothing changed, unless a flush is asked for and the file was written unflushed). True
+    /// when the file holds the values (or saves are refused), false when the write failed.
+    /// </summary>
+    private bool WriteNow(bool flush)
+    {
+        lock (_fileLock)
+        {
+            KeyValuePair<string, string>[] snapshot;
+            lock (_gate)
+            {
+                if (_readOnly)
+                {
+                    if (_dirty && !_refusalLogged)
+                    {
+                        _refusalLogged = true;
+                        Debug.LogWarning(ReadOnlyReason is { } why
+                            ? $"Preferences not saved: {why}. Nothing is written this session."
+                            : $"Preferences not saved: the corrupt file '{FilePath}' is kept untouched.");
+                    }
+                    _dirty = false;
+                    return true;
+                }
+                if (!_dirty && !(flush && _unflushed) && File.Exists(FilePath)) return true;
+                snapshot = _values.ToArray();
+                _dirty = false;
+            }
+            PreferenceWrite result;
+            try
+            {
+                WriteFile(Serialize(snapshot), flush);
+                WriteCount++;
+                if (flush) FlushCount++;
+                lock (_gate)
+                {
+                    _unflushed = !flush;
+                    if (flush) _lastFlush = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+                LastSaveFailed = false;
+                LastSaveError = null;
+                result = new PreferenceWrite(true, flush, null);
+            }
+            catch (Exception e)
+            {
+                // The values are still the ones to write: the next save tries again.
+                lock (_gate) _dirty = true;
+                if (_simulatedCrash) throw;
+                LastSaveFailed = true;
+                LastSaveError = e;
+                Debug.LogError($"Couldn't save the preferences to '{FilePath}' ({Describe(e)}). The previous file is kept; the changes stay in memory.");
+                TryDelete(TempPath);
+                result = new PreferenceWrite(false, flush, Describe(e));
+            }
+            try { Written?.Invoke(result); }
+            catch (Exception e) { Debug.LogException(e); }
+            return result.Succeeded;
+        }
+    }
+
+    private void WriteFile(byte[] bytes, bool flush)
+    {
         var dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) DataFolder.EnsurePrivateFolder(dir);
         using (var fs = OpenTemporary(TempPath))
@@ -140,7 +302,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             try { MidWriteHook?.Invoke(); }
             catch { _simulatedCrash = true; throw; }
             fs.Write(bytes, half, bytes.Length - half);
-            if (fs is FileStream file) file.Flush(flushToDisk: true);
+            if (fs is FileStream file) file.Flush(flushToDisk: flush);
             else fs.Flush();
         }
         // Each rename is atomic on the same volume. Between the two, the whole new file waits as the
@@ -148,22 +310,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
         File.Move(TempPath, FilePath, overwrite: true);
         // The renames are only durable once the folder's entries reach the disk.
-        if (!string.IsNullOrEmpty(dir) && !FolderFlusher(dir) && !_folderFlushWarned)
+        if (flush && !string.IsNullOrEmpty(dir) && !FolderFlusher(dir) && !_folderFlushWarned)
         {
             _folderFlushWarned = true;
             Debug.LogWarning($"Couldn't flush the folder '{dir}' to the disk; a power cut right after a save may undo it.");
         }
     }
 
-    private byte[] Serialize()
+    private static byte[] Serialize(KeyValuePair<string, string>[] values)
     {
+        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("format", FormatVersion);
             w.WriteStartObject("values");
-            foreach (var kv in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
+            foreach (var kv in values) w.WriteString(kv.Key, kv.Value);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -374,3 +537,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try { if (File.Exists(path)) File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>The outcome of one write of the preference file: whether it reached the file, whether it was flushed to the disk, and why it failed.</summary>
+public readonly record struct PreferenceWrite(bool Succeeded, bool Flushed, string? Failure);

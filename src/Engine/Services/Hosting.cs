@@ -115,7 +115,8 @@ public abstract class GameHost
             }
             quitHooksRun = true;
             Loop.NotifyQuit();
-            PlayerPrefs.Save();
+            // Waits for a write in flight and writes the rest, flushed to the disk.
+            PlayerPrefs.Flush();
         }
         catch (Exception e)
         {
@@ -124,7 +125,7 @@ public abstract class GameHost
             Failed = true;
             if (!quitHooksRun && Loop is not null)
             {
-                try { Loop.NotifyQuit(); PlayerPrefs.Save(); } catch (Exception e2) { Debug.LogException(e2); }
+                try { Loop.NotifyQuit(); PlayerPrefs.Flush(); } catch (Exception e2) { Debug.LogException(e2); }
             }
         }
         finally
@@ -146,7 +147,7 @@ public abstract class GameHost
     private FilePreferenceStore OpenPreferences(out DataFolderLock? folderLock)
     {
         folderLock = null;
-        if (!Options.LockDataFolder) return new FilePreferenceStore();
+        if (!Options.LockDataFolder) return new FilePreferenceStore { BackgroundWrites = true };
         var folder = Application.PersistentDataPath;
         folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere);
         if (heldElsewhere)
@@ -156,7 +157,8 @@ public abstract class GameHost
             return new FilePreferenceStore(inUseElsewhere: true);
         }
         DataFolder.InUseElsewhere = false;
-        return new FilePreferenceStore();
+        // Saves during play are written by the store's writer thread; the quit waits for it (PlayerPrefs.Flush).
+        return new FilePreferenceStore { BackgroundWrites = true };
     }
 
     /// <summary>Opens the window (or nothing, headless).</summary>

@@ -4,12 +4,29 @@ namespace Engine.UI;
 /// Turns the canvases into the frame's <see cref="DrawList"/>: canvases in sorting order, graphics in
 /// hierarchy order, vertices in screen pixels with colour × renderer tint × inherited group alpha,
 /// clipped by rectangular masks (content wholly outside is culled). Consecutive graphics that share a
-/// texture and a clip rectangle form one batch; solid graphics sample the white texel of the glyph
-/// atlas so they batch with text. The list is rebuilt only when something that is drawn changed.
+/// texture and a clip rectangle form one batch, and a triangle joins an earlier batch of its kind when
+/// nothing drawn in between overlaps it (the picture is the same, the draw calls fewer). Small solid
+/// graphics sample the white texel of the glyph atlas so they batch with text; large plain areas (and the
+/// flat parts graphics mark, <see cref="UIVertex.FlatUv"/>) go to flat batches, drawn without sampling a
+/// texture. The list is rebuilt only when something that is drawn changed.
 /// </summary>
 public static class CanvasBatcher
 {
     public static DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// The least screen area (pixels²) of a graphic's plain or flat parts drawn in a flat batch; smaller ones
+    /// sample the atlas's white texel and stay in the batch of the text around them. A flat batch saves more than
+    /// half of a software renderer's cost per pixel, at the price of one more draw call.
+    /// </summary>
+    public static float FlatMinArea { get; set; } = 4096f;
+
+    /// <summary>
+    /// Bumped whenever what takes pointer hits may have changed: a rebuild (the tree, groups, masks,
+    /// raycast targets), a raycast target that moved or changed its rectangle. The event system casts its
+    /// pointer again only when this or the pointer changed.
+    /// </summary>
+    public static int HitVersion { get; private set; }
 
     /// <summary>How often the draw list was rebuilt (steady screens leave it unchanged).</summary>
     public static int RebuildCount { get; private set; }
@@ -29,9 +46,48 @@ public static class CanvasBatcher
 
     private static readonly List<Graphic> Changes = new();
 
+    /// <summary>How many batches back a triangle may join one of its kind (when nothing in between overlaps it).</summary>
+    public static int LookBack { get; set; } = 16;
+
+    /// <summary>
+    /// A graphic that changed within this many frames counts as changing: its triangles keep their place in the
+    /// order and nothing is drawn early across them, so it can be patched frame after frame however it moves.
+    /// </summary>
+    public static int ChangingFrames { get; set; } = 60;
+
+    // The batches of a rebuild as they are built: each keeps its triangles as a linked list, so a triangle
+    // can join an earlier one. Written into the draw list at the end of the rebuild.
+    private struct Building
+    {
+        public Texture2D Texture;
+        public bool Flat, Opaque, Clip, Changing;
+        public Rect ClipRect;
+        public int Head, Tail, Triangles;
+        public float X0, Y0, X1, Y1;
+    }
+
+    private static Building[] _building = new Building[64];
+    private static int _buildingCount;
+    private static int[] _tris = new int[3 * 4096];
+    private static int[] _triNext = new int[4096];
+    private static int _triCount;
+    // The triangles that joined an earlier batch: from where to where, and what they cover.
+    private struct Jump
+    {
+        public int To, From;
+        public float X0, Y0, X1, Y1;
+    }
+    private static Jump[] _jumps = new Jump[256];
+    private static int _jumpCount;
+    // The batches the mesh being emitted went to, and whether any of its triangles joined an earlier one.
+    private static int _meshBatchFirst, _meshBatchLast;
+    private static bool _meshMoved;
+
     /// <summary>Called when a graphic's mesh or tint changed: the draw list patches it or is rebuilt.</summary>
     internal static void MeshChanged(Graphic g)
     {
+        // A change after the graphic was first drawn (its first mesh is no change).
+        if (g._everEmitted) g._changedFrame = Time.FrameCount;
         if (g._meshChangedQueued) return;
         g._meshChangedQueued = true;
         Changes.Add(g);
@@ -39,14 +95,46 @@ public static class CanvasBatcher
 
     internal static void Build()
     {
+        int version = DrawList.Version;
+        BuildList();
+        // The window draws again only when the list changed.
+        if (DrawList.Version != version) FrameRedraw.Request();
+    }
+
+    private static void BuildList()
+    {
         DrawOverlay.Collect();
         if (!OverlayChanged() && !Changed() && CollectMoved())
         {
-            if (Changes.Count == 0) return;
-            if (TryPatch()) { ClearChanges(); DrawList.Version++; PatchCount++; return; }
+            if (Changes.Count == 0)
+            {
+                if (!RebatchDue()) return;
+            }
+            else if (TryPatch()) { ClearChanges(); DrawList.Version++; PatchCount++; return; }
         }
         Rebuild();
         ClearChanges();
+    }
+
+    // The graphics laid out as changing by the last rebuild, and when to look whether they settled.
+    private static readonly List<Graphic> ChangingAtRebuild = new();
+    private static int _rebatchCheck;
+
+    /// <summary>
+    /// True once a graphic laid out as changing has stayed as it is for <see cref="ChangingFrames"/>: a
+    /// rebuild then lets its triangles join the batches around them (looked at once per that many frames).
+    /// </summary>
+    private static bool RebatchDue()
+    {
+        int now = Time.FrameCount;
+        if (ChangingAtRebuild.Count == 0 || now < _rebatchCheck) return false;
+        _rebatchCheck = now + ChangingFrames;
+        for (int i = 0; i < ChangingAtRebuild.Count; i++)
+        {
+            var g = ChangingAtRebuild[i];
+            if (!g._destroyed && now - g._changedFrame >= ChangingFrames) return true;
+        }
+        return false;
     }
 
     /// <summary>How often changed meshes were written into the draw list in place, without a rebuild.</summary>
@@ -68,7 +156,9 @@ public static class CanvasBatcher
         {
             var g = Changes[i];
             if (g._destroyed || g._depth < 0 || g._depth >= Drawn.Count || !ReferenceEquals(Drawn[g._depth], g)) return false;
-            if (g.SubMeshCount > 0 || g._culled || g._emitVertexStart < 0) return false;
+            // What joined an earlier batch must not move where the order would matter; the rebuild sees to it.
+            if (g.SubMeshCount > 0 || g._culled || g._emitVertexStart < 0 || (!g._emitBarrier && g._emitMoved)) return false;
+            if (IndexHash(g._meshIndices, g._meshIndexCount) != g._emitIndexHash) return false;
             float a = g._emitAlpha * g.CanvasRendererColor.A;
             if (a <= 0f || g._meshVertCount != g._emitVertexCount || g._meshIndexCount != g._emitIndexCount) return false;
         }
@@ -81,28 +171,45 @@ public static class CanvasBatcher
             var cam = g._emitCamera;
             bool snap = g.SnapToPixels && cam is null && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
             WriteVertices(g._meshVerts, g._meshVertCount, m, cam, tint, g._emitAlpha * tint.A,
-                snap, g._emitWhite, dl.Vertices, g._emitVertexStart, out float x0, out float y0, out float x1, out float y1);
+                snap, g._emitWhite, dl.Vertices, g._emitVertexStart, out float x0, out float y0, out float x1, out float y1, out _);
+            // A triangle that grew into (or shrank out of) a flat batch needs the batches rebuilt.
+            if (FlatSignature(g._meshVerts, g._meshIndices, g._emitIndexCount, dl.Vertices, g._emitVertexStart, g._emitWhite) != g._emitFlatSignature) return false;
             // Moved wholly out of its clipping, it must be culled (and stop taking hits): only a rebuild does that.
             if (g._emitClipped)
             {
                 var clip = g._emitClip;
                 if (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax) return false;
             }
+            // Where it now lies, a triangle drawn early across its batches may lie too: the order would matter.
+            if (!g._emitBarrier && CrossedWhereItLies(g, x0, y0, x1, y1)) return false;
+            if (g.RaycastTarget && (_matrices[g._depth] != m || g._hitRect != g.RectTransform.Rect)) HitVersion++;
+            g._hitRect = g.RectTransform.Rect;
             g._emitSnap = snap;
             _matrices[g._depth] = m;
-            var idx = g._meshIndices;
-            var outIdx = dl.Indices;
-            bool changed = false;
-            for (int k = 0; k < g._emitIndexCount; k++)
-            {
-                int v = g._emitVertexStart + idx[k];
-                ref int slot = ref outIdx[g._emitIndexStart + k];
-                if (slot != v) { slot = v; changed = true; }
-            }
-            if (changed) dl.IndexVersion++;
         }
         return true;
     }
+
+    private static bool CrossedWhereItLies(Graphic g, float x0, float y0, float x1, float y1)
+    {
+        for (int k = 0; k < _jumpCount; k++)
+        {
+            ref var j = ref _jumps[k];
+            // It jumped over the batches after To up to From: does that cross this graphic's batches?
+            if (Math.Max(g._emitBatchFirst, j.To + 1) > Math.Min(g._emitBatchLast, j.From)) continue;
+            if (x0 < j.X1 && j.X0 < x1 && y0 < j.Y1 && j.Y0 < y1) return true;
+        }
+        return false;
+    }
+
+    private static int IndexHash(int[] idx, int n)
+    {
+        int h = n;
+        for (int i = 0; i < n; i++) h = h * 31 + idx[i];
+        return h;
+    }
+
+
 
     /// <summary>
     /// Queues the drawn graphics whose place on screen changed for patching (their vertices move, their
@@ -117,6 +224,7 @@ public static class CanvasBatcher
             var m = g.Transform.LocalToWorldMatrix;
             if (m == _matrices[i]) continue;
             if (g._culled) return false;
+            if (g.RaycastTarget) HitVersion++;
             if (g._emitVertexStart < 0 && g.SubMeshCount == 0)
             {
                 _matrices[i] = m;
@@ -177,8 +285,14 @@ public static class CanvasBatcher
     private static void Rebuild()
     {
         RebuildCount++;
+        HitVersion++;
         var dl = DrawList;
         dl.Clear();
+        _buildingCount = 0;
+        _triCount = 0;
+        _jumpCount = 0;
+        ChangingAtRebuild.Clear();
+        _rebatchCheck = Time.FrameCount + ChangingFrames;
         Drawn.Clear();
         Cameras.Clear();
         Clips.Clear();
@@ -202,6 +316,7 @@ public static class CanvasBatcher
             LastOverlay.Add(cmds[i]);
             EmitQuad(dl, rect, tex, color);
         }
+        FinishBatches(dl);
         _lastVersion = CanvasUpdateRegistry.Version;
         _lastHierarchy = World.Current.HierarchyVersion;
         _lastW = Screen.Width; _lastH = Screen.Height;
@@ -281,6 +396,7 @@ public static class CanvasBatcher
         _matrices[Drawn.Count] = m;
         Drawn.Add(g);
         g._culled = false;
+        g._hitRect = g.RectTransform.Rect;
         g._emitVertexStart = -1;
         g._emitCamera = cam;
         g._emitClipped = false;
@@ -301,6 +417,10 @@ public static class CanvasBatcher
             }
         }
         bool culled = true;
+        bool changing = Time.FrameCount - g._changedFrame < ChangingFrames;
+        g._everEmitted = true;
+        g._emitBarrier = changing;
+        if (changing) ChangingAtRebuild.Add(g);
         g._emitAlpha = alpha;
         g._emitSnap = snap;
         g._emitClipped = useClip;
@@ -309,45 +429,184 @@ public static class CanvasBatcher
         {
             var tex = g.MainTexture ?? Texture2D.WhiteTexture;
             g._emitWhite = ReferenceEquals(tex, Texture2D.WhiteTexture) && WhiteAtlas is not null;
-            int vs = DrawList.VertexCount, ist = DrawList.IndexCount;
-            bool drawn = EmitMesh(tex, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap);
-            culled &= !drawn;
-            if (drawn) { g._emitVertexStart = vs; g._emitVertexCount = g._meshVertCount; g._emitIndexStart = ist; g._emitIndexCount = g._meshIndexCount; }
+            int vs = DrawList.VertexCount;
+            _meshBatchFirst = int.MaxValue; _meshBatchLast = -1; _meshMoved = false;
+            var outcome = EmitMesh(tex, g._meshVerts, g._meshVertCount, g._meshIndices, g._meshIndexCount, m, cam, tint, a, useClip, clip, snap, changing, out int flat);
+            culled &= outcome == Emitted.Culled;
+            g._emitMoved = _meshMoved;
+            g._emitBatchFirst = _meshBatchFirst;
+            g._emitBatchLast = _meshBatchLast;
+            if (outcome == Emitted.Drawn)
+            {
+                g._emitVertexStart = vs; g._emitVertexCount = g._meshVertCount; g._emitIndexCount = g._meshIndexCount;
+                g._emitFlatSignature = flat;
+                g._emitIndexHash = IndexHash(g._meshIndices, g._meshIndexCount);
+            }
         }
         int subs = g.SubMeshCount;
         for (int s = 0; s < subs; s++)
         {
             var sm = g.GetSubMesh(s);
             if (sm is null || sm.VertexCount == 0) continue;
-            culled &= !EmitMesh(sm.Texture, sm.Vertices, sm.VertexCount, sm.Indices, sm.IndexCount, m, cam, tint, a, useClip, clip, snap);
+            culled &= EmitMesh(sm.Texture, sm.Vertices, sm.VertexCount, sm.Indices, sm.IndexCount, m, cam, tint, a, useClip, clip, snap, changing, out _) == Emitted.Culled;
         }
         g._culled = useClip && culled && (g._meshVertCount > 0 || subs > 0);
     }
 
-    /// <summary>Appends one mesh; false when it was culled.</summary>
-    private static bool EmitMesh(Texture2D tex, UIVertex[] verts, int n, int[] idx, int ni, Matrix4x4 m, Camera? cam, Color tint, float a,
-        bool useClip, Rect clip, bool snap)
+    private enum Emitted { Drawn, Culled, Invisible }
+
+    /// <summary>
+    /// Appends one mesh: culled by its clipping, invisible (every vertex fully transparent: nothing to draw,
+    /// it still takes hits) or drawn. Large plain and flat triangles go to flat batches (<see cref="FlatMinArea"/>);
+    /// <paramref name="flatSignature"/> tells which.
+    /// </summary>
+    private static Emitted EmitMesh(Texture2D tex, UIVertex[] verts, int n, int[] idx, int ni, Matrix4x4 m, Camera? cam, Color tint, float a,
+        bool useClip, Rect clip, bool snap, bool changing, out int flatSignature)
     {
-        bool white = ReferenceEquals(tex, Texture2D.WhiteTexture) && WhiteAtlas is not null;
-        if (white) tex = WhiteAtlas!;
+        flatSignature = 0;
+        var atlas = WhiteAtlas;
+        bool plain = ReferenceEquals(tex, Texture2D.WhiteTexture);
+        bool white = plain && atlas is not null;
         var dl = DrawList;
         dl.EnsureVertices(n);
         int baseIndex = dl.VertexCount;
         var outVerts = dl.Vertices;
-        WriteVertices(verts, n, m, cam, tint, a, snap, white, outVerts, baseIndex, out float x0, out float y0, out float x1, out float y1);
-        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return false;
+        WriteVertices(verts, n, m, cam, tint, a, snap, white, outVerts, baseIndex, out float x0, out float y0, out float x1, out float y1, out int alpha);
+        if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return Emitted.Culled;
+        if (alpha == 0) return Emitted.Invisible;
         // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.
         dl.VertexCount += n;
-        dl.Begin(tex, useClip, clip);
-        dl.EnsureIndices(ni);
-        for (int i = 0; i < ni; i++) dl.AddIndex(baseIndex + idx[i]);
-        return true;
+        flatSignature = FlatSignature(verts, idx, ni, outVerts, baseIndex, plain);
+        bool flat = flatSignature != 0 || atlas is null;
+        for (int i = 0; i + 2 < ni; i += 3)
+        {
+            int ia = baseIndex + idx[i], ib = baseIndex + idx[i + 1], ic = baseIndex + idx[i + 2];
+            bool flatKind = plain || UIVertex.IsFlat(verts[idx[i]].Uv0);
+            if (flatKind && flat)
+            {
+                bool opaque = (outVerts[ia].Color.A & outVerts[ib].Color.A & outVerts[ic].Color.A) == 255;
+                AddTriangle(outVerts, Texture2D.WhiteTexture, true, opaque, useClip, clip, changing, ia, ib, ic);
+            }
+            // A small flat part samples the atlas's white texel, in the batch of what is drawn around it.
+            else AddTriangle(outVerts, flatKind ? atlas! : tex, false, false, useClip, clip, changing, ia, ib, ic);
+        }
+        return Emitted.Drawn;
+    }
+
+    /// <summary>
+    /// Adds a triangle to the batch of its kind: the last one, or an earlier one (at most <see cref="LookBack"/>
+    /// back) when nothing drawn after it overlaps the triangle, so it may be drawn earlier. The triangles of a
+    /// changing graphic keep their place, and nothing is drawn early across them.
+    /// </summary>
+    private static void AddTriangle(DrawVertex[] v, Texture2D texture, bool flat, bool opaque, bool clip, Rect clipRect, bool changing, int a, int b, int c)
+    {
+        var pa = v[a].Position; var pb = v[b].Position; var pc = v[c].Position;
+        float x0 = MathF.Min(pa.X, MathF.Min(pb.X, pc.X)), x1 = MathF.Max(pa.X, MathF.Max(pb.X, pc.X));
+        float y0 = MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y)), y1 = MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y));
+        if (clip)
+        {
+            x0 = MathF.Max(x0, clipRect.XMin); y0 = MathF.Max(y0, clipRect.YMin);
+            x1 = MathF.Min(x1, clipRect.XMax); y1 = MathF.Min(y1, clipRect.YMax);
+        }
+        int target = -1;
+        // What lies between a candidate and the end: the union of the batches after it.
+        float ux0 = float.MaxValue, uy0 = float.MaxValue, ux1 = float.MinValue, uy1 = float.MinValue;
+        int limit = changing ? _buildingCount - 1 : Math.Max(0, _buildingCount - 1 - LookBack);
+        for (int j = _buildingCount - 1; j >= limit && j >= 0; j--)
+        {
+            ref var bj = ref _building[j];
+            bool overlapsBetween = x0 < ux1 && ux0 < x1 && y0 < uy1 && uy0 < y1;
+            if (overlapsBetween) break;
+            if (ReferenceEquals(bj.Texture, texture) && bj.Flat == flat && bj.Opaque == opaque && bj.Clip == clip && (!clip || bj.ClipRect == clipRect))
+            {
+                target = j;
+                break;
+            }
+            // A changing graphic may move anywhere: nothing is drawn early across it.
+            if (bj.Changing) break;
+            if (bj.Triangles > 0)
+            {
+                ux0 = MathF.Min(ux0, bj.X0); uy0 = MathF.Min(uy0, bj.Y0);
+                ux1 = MathF.Max(ux1, bj.X1); uy1 = MathF.Max(uy1, bj.Y1);
+            }
+        }
+        if (target < 0)
+        {
+            if (_buildingCount == _building.Length) Array.Resize(ref _building, _building.Length * 2);
+            target = _buildingCount++;
+            _building[target] = new Building
+            {
+                Texture = texture, Flat = flat, Opaque = opaque, Clip = clip, ClipRect = clipRect, Head = -1, Tail = -1,
+                X0 = float.MaxValue, Y0 = float.MaxValue, X1 = float.MinValue, Y1 = float.MinValue,
+            };
+        }
+        if (target != _buildingCount - 1)
+        {
+            // Drawn earlier than its place: kept, so a later patch knows where the order would matter.
+            if (_jumpCount == _jumps.Length) Array.Resize(ref _jumps, _jumps.Length * 2);
+            _jumps[_jumpCount++] = new Jump { To = target, From = _buildingCount - 1, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
+            _meshMoved = true;
+        }
+        if (target < _meshBatchFirst) _meshBatchFirst = target;
+        if (target > _meshBatchLast) _meshBatchLast = target;
+        int t = _triCount++;
+        if (_triNext.Length <= t)
+        {
+            Array.Resize(ref _triNext, _triNext.Length * 2);
+            Array.Resize(ref _tris, _triNext.Length * 3);
+        }
+        _tris[t * 3] = a; _tris[t * 3 + 1] = b; _tris[t * 3 + 2] = c;
+        _triNext[t] = -1;
+        ref var bt = ref _building[target];
+        if (bt.Tail >= 0) _triNext[bt.Tail] = t;
+        else bt.Head = t;
+        bt.Tail = t;
+        bt.Triangles++;
+        bt.Changing |= changing;
+        bt.X0 = MathF.Min(bt.X0, x0); bt.Y0 = MathF.Min(bt.Y0, y0);
+        bt.X1 = MathF.Max(bt.X1, x1); bt.Y1 = MathF.Max(bt.Y1, y1);
+    }
+
+    /// <summary>Writes the batches built by the rebuild into the draw list, each batch's triangles in the order they came.</summary>
+    private static void FinishBatches(DrawList dl)
+    {
+        dl.EnsureIndices(_triCount * 3);
+        for (int j = 0; j < _buildingCount; j++)
+        {
+            ref var b = ref _building[j];
+            if (b.Triangles == 0) continue;
+            dl.Begin(b.Texture, b.Clip, b.ClipRect, b.Flat, b.Opaque);
+            for (int t = b.Head; t >= 0; t = _triNext[t]) dl.AddTriangle(_tris[t * 3], _tris[t * 3 + 1], _tris[t * 3 + 2]);
+        }
+    }
+
+    private static float Area(DrawVertex[] v, int a, int b, int c)
+    {
+        var pa = v[a].Position; var pb = v[b].Position; var pc = v[c].Position;
+        return MathF.Abs((pb.X - pa.X) * (pc.Y - pa.Y) - (pc.X - pa.X) * (pb.Y - pa.Y)) * 0.5f;
+    }
+
+    /// <summary>
+    /// Whether the flat parts of a mesh written at <paramref name="baseIndex"/> go to flat batches (1) or not (0):
+    /// they do when together they cover at least <see cref="FlatMinArea"/> on screen.
+    /// </summary>
+    private static int FlatSignature(UIVertex[] verts, int[] idx, int ni, DrawVertex[] outVerts, int baseIndex, bool white)
+    {
+        float area = 0, minArea = FlatMinArea;
+        for (int i = 0; i + 2 < ni; i += 3)
+        {
+            if (!white && !UIVertex.IsFlat(verts[idx[i]].Uv0)) continue;
+            area += Area(outVerts, baseIndex + idx[i], baseIndex + idx[i + 1], baseIndex + idx[i + 2]);
+            if (area >= minArea) return 1;
+        }
+        return 0;
     }
 
     private static void WriteVertices(UIVertex[] verts, int n, Matrix4x4 m, Camera? cam, Color tint, float a, bool snap, bool white,
-        DrawVertex[] outVerts, int baseIndex, out float x0, out float y0, out float x1, out float y1)
+        DrawVertex[] outVerts, int baseIndex, out float x0, out float y0, out float x1, out float y1, out int alpha)
     {
         x0 = float.MaxValue; y0 = float.MaxValue; x1 = float.MinValue; y1 = float.MinValue;
+        alpha = 0;
         int tr = (int)(Mathf.Clamp01(tint.R) * 256f), tg = (int)(Mathf.Clamp01(tint.G) * 256f), tb = (int)(Mathf.Clamp01(tint.B) * 256f);
         int ta = (int)(Mathf.Clamp01(a) * 256f);
         bool plain = tr == 256 && tg == 256 && tb == 256 && ta == 256;
@@ -368,7 +627,8 @@ public static class CanvasBatcher
             o.Position = p;
             var c = v.Color;
             o.Color = plain ? c : new Color32((byte)Math.Min(255, (c.R * tr) >> 8), (byte)Math.Min(255, (c.G * tg) >> 8), (byte)Math.Min(255, (c.B * tb) >> 8), (byte)Math.Min(255, (c.A * ta) >> 8));
-            o.Uv = white ? WhiteUv : v.Uv0;
+            alpha |= o.Color.A;
+            o.Uv = white || UIVertex.IsFlat(v.Uv0) ? WhiteUv : v.Uv0;
         }
     }
 
@@ -385,8 +645,10 @@ public static class CanvasBatcher
         dl.Vertices[b + 2] = new DrawVertex { Position = new Vector2(r.XMax, r.YMax), Color = c, Uv = white ? WhiteUv : new Vector2(1, 1) };
         dl.Vertices[b + 3] = new DrawVertex { Position = new Vector2(r.XMax, r.YMin), Color = c, Uv = white ? WhiteUv : new Vector2(1, 0) };
         dl.VertexCount += 4;
-        dl.Begin(t, false, default);
-        dl.AddIndex(b); dl.AddIndex(b + 1); dl.AddIndex(b + 2);
-        dl.AddIndex(b + 2); dl.AddIndex(b + 3); dl.AddIndex(b);
+        // A large plain rectangle (a screen dim) is flat.
+        bool flat = ReferenceEquals(tex, Texture2D.WhiteTexture) && (WhiteAtlas is null || r.Width * r.Height >= FlatMinArea);
+        bool opaque = flat && c.A == 255;
+        AddTriangle(dl.Vertices, flat ? Texture2D.WhiteTexture : t, flat, opaque, false, default, false, b, b + 1, b + 2);
+        AddTriangle(dl.Vertices, flat ? Texture2D.WhiteTexture : t, flat, opaque, false, default, false, b + 2, b + 3, b);
     }
 }

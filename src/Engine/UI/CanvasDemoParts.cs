@@ -45,46 +45,16 @@ public sealed class DemoHover : Behaviour, IPointerEnterHandler, IPointerExitHan
 }
 
 /// <summary>
-/// With VORTANE_FRAME_METER=1 in the environment: runs uncapped and logs the frame times (mean, 95th
-/// percentile, slowest) when the game quits, so the window's cost of the screen can be read off a run.
+/// With VORTANE_FRAME_METER=1 in the environment (the window host's <see cref="FrameMeter"/> measures the
+/// frames): VORTANE_DEMO_STILL=1 stops the demo's animations, so it can be measured at rest.
 /// </summary>
 public sealed class DemoFrameMeter : Behaviour
 {
-    private readonly List<double> _frames = new(4096);
-    private double _last = -1;
-    private int _seen;
-
-    public static bool Requested => Environment.GetEnvironmentVariable("VORTANE_FRAME_METER") == "1";
+    public static bool Requested => FrameMeter.Requested;
 
     protected override void Awake()
     {
-        if (!Requested) return;
-        Application.TargetFrameRate = 0;
-        if (Environment.GetEnvironmentVariable("VORTANE_DEMO_STILL") == "1") CanvasDemoSettings.Animated = false;
-    }
-
-    protected override void Update()
-    {
-        double now = Time.RealtimeSinceStartup;
-        if (_last >= 0 && ++_seen > 30 && _frames.Count < 100_000) _frames.Add(now - _last);
-        _last = now;
-    }
-
-    protected internal override void OnApplicationQuit() => Report();
-    protected override void OnDestroy() => Report();
-
-    private void Report()
-    {
-        if (_frames.Count == 0) return;
-        var sorted = _frames.ToArray();
-        Array.Sort(sorted);
-        double mean = 0;
-        foreach (var f in sorted) mean += f;
-        mean /= sorted.Length;
-        var graphics = EngineObject.FindObjectsByType<Graphic>().Count;
-        Debug.Log(string.Create(CultureInfo.InvariantCulture,
-            $"Frame meter: {sorted.Length} frames, {graphics} graphics, mean {mean * 1000:0.00} ms ({1 / mean:0} fps), p95 {sorted[(int)(sorted.Length * 0.95)] * 1000:0.00} ms, slowest {sorted[^1] * 1000:0.00} ms"));
-        _frames.Clear();
+        if (Requested && Environment.GetEnvironmentVariable("VORTANE_DEMO_STILL") == "1") CanvasDemoSettings.Animated = false;
     }
 }
 

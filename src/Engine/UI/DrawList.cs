@@ -8,10 +8,16 @@ public struct DrawVertex
     public Vector2 Uv;
 }
 
-/// <summary>A run of triangles drawn with one texture and one scissor rectangle (screen pixels, y-up).</summary>
+/// <summary>
+/// A run of triangles drawn with one texture and one scissor rectangle (screen pixels, y-up). A flat batch
+/// draws its vertices' colours alone: its texture (the plain white one) needs no sampling.
+/// </summary>
 public struct DrawBatch
 {
     public Texture2D Texture;
+    public bool Flat;
+    /// <summary>A flat batch whose every vertex is opaque: it may be drawn without blending (the same picture, less work).</summary>
+    public bool Opaque;
     public bool Clip;
     public Rect ClipRect;
     public int IndexStart;
@@ -47,17 +53,27 @@ public sealed class DrawList
         if (IndexCount + extra > Indices.Length) Array.Resize(ref Indices, Math.Max(IndexCount + extra, Indices.Length * 2));
     }
 
-    /// <summary>Starts a batch unless the last one has the same texture and clipping.</summary>
-    internal void Begin(Texture2D texture, bool clip, Rect clipRect)
+    /// <summary>Starts a batch unless the last one has the same texture, flatness and clipping.</summary>
+    internal void Begin(Texture2D texture, bool clip, Rect clipRect, bool flat = false, bool opaque = false)
     {
+        opaque &= flat;
         if (BatchCount > 0)
         {
             ref var last = ref Batches[BatchCount - 1];
-            if (ReferenceEquals(last.Texture, texture) && last.Clip == clip && (!clip || last.ClipRect == clipRect)) return;
-            if (last.IndexCount == 0) { last.Texture = texture; last.Clip = clip; last.ClipRect = clipRect; return; }
+            if (ReferenceEquals(last.Texture, texture) && last.Flat == flat && last.Opaque == opaque && last.Clip == clip && (!clip || last.ClipRect == clipRect)) return;
+            if (last.IndexCount == 0) { last.Texture = texture; last.Flat = flat; last.Opaque = opaque; last.Clip = clip; last.ClipRect = clipRect; return; }
         }
         if (BatchCount == Batches.Length) Array.Resize(ref Batches, Batches.Length * 2);
-        Batches[BatchCount++] = new DrawBatch { Texture = texture, Clip = clip, ClipRect = clipRect, IndexStart = IndexCount, IndexCount = 0 };
+        Batches[BatchCount++] = new DrawBatch { Texture = texture, Flat = flat, Opaque = opaque, Clip = clip, ClipRect = clipRect, IndexStart = IndexCount, IndexCount = 0 };
+    }
+
+    internal void AddTriangle(int a, int b, int c)
+    {
+        Indices[IndexCount] = a;
+        Indices[IndexCount + 1] = b;
+        Indices[IndexCount + 2] = c;
+        IndexCount += 3;
+        Batches[BatchCount - 1].IndexCount += 3;
     }
 
     internal void AddIndex(int i)

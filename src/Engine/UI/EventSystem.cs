@@ -50,6 +50,11 @@ public class EventSystem : Behaviour
 
     private readonly PointerEventData _queryData;
 
+    // The last cast of a point: where, against which state of what takes hits, and its topmost hit.
+    private Vector2 _castPoint;
+    private (int hits, int hierarchy, int canvases) _castState = (-1, -1, -1);
+    private RaycastResult _castHit;
+
     public EventSystem() { _baseData = new BaseEventData(this); _queryData = new PointerEventData(this); }
 
     /// <summary>The selected object (null when none, or when it was destroyed).</summary>
@@ -139,6 +144,7 @@ public class EventSystem : Behaviour
     /// </summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
+        RaycastCount++;
         results.Clear();
         UIRaycaster.RaycastAll(eventData.Position, results);
         var extra = BaseRaycaster.Active;
@@ -165,13 +171,29 @@ public class EventSystem : Behaviour
     }
 
     /// <summary>The topmost UI element at a screen point (an invalid result when there is none).</summary>
-    public RaycastResult RaycastFirst(Vector2 screenPosition)
+    public RaycastResult RaycastFirst(Vector2 screenPosition) => TopmostAt(screenPosition);
+
+    /// <summary>Casts so far (diagnostics and tests).</summary>
+    public static long RaycastCount { get; private set; }
+
+    /// <summary>
+    /// The topmost UI element at a screen point (an invalid result when there is none), cast again only when
+    /// the point moved or what takes hits changed since the last cast (<see cref="CanvasBatcher.HitVersion"/>,
+    /// the tree, the canvases): the pointer's hover, presses and the tooltips of a frame share one cast, and a
+    /// pointer at rest over a screen at rest costs none. With extra raycasters every call casts.
+    /// </summary>
+    public RaycastResult TopmostAt(Vector2 screenPosition)
     {
+        var state = (CanvasBatcher.HitVersion, World.Current.HierarchyVersion, CanvasUpdateRegistry.Version);
+        if (BaseRaycaster.Active.Count == 0 && state == _castState && screenPosition == _castPoint
+            && (_castHit.GameObject is null || _castHit.GameObject)) return _castHit;
         _queryData.Position = screenPosition;
         RaycastAll(_queryData, _raycastResults);
-        var first = _raycastResults.Count > 0 ? _raycastResults[0] : default;
+        _castHit = _raycastResults.Count > 0 ? _raycastResults[0] : default;
         _raycastResults.Clear();
-        return first;
+        _castPoint = screenPosition;
+        _castState = state;
+        return _castHit;
     }
 
     // ----- the frame's processing -----
@@ -224,12 +246,7 @@ public class EventSystem : Behaviour
         return data;
     }
 
-    private void Raycast(PointerEventData data)
-    {
-        RaycastAll(data, _raycastResults);
-        data.PointerCurrentRaycast = _raycastResults.Count > 0 ? _raycastResults[0] : default;
-        _raycastResults.Clear();
-    }
+    private void Raycast(PointerEventData data) => data.PointerCurrentRaycast = TopmostAt(data.Position);
 
     // ----- mouse -----
 

@@ -26,9 +26,20 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     internal bool _vertsDirty = true, _materialDirty = true;
     internal int _depth = -1;
     // Where the last draw list holds this graphic's main mesh (for patching it in place).
-    internal int _emitVertexStart = -1, _emitVertexCount, _emitIndexStart, _emitIndexCount;
+    internal int _emitVertexStart = -1, _emitVertexCount, _emitIndexCount;
     internal float _emitAlpha;
     internal bool _emitSnap, _emitWhite, _meshChangedQueued, _emitClipped;
+    // Which of the emitted triangles went to flat batches (the draw list's batches depend on it).
+    internal int _emitFlatSignature;
+    // A hash of the mesh's indices as emitted; the frame its mesh, tint or place last changed; whether it was
+    // emitted as changing (its triangles stay in order and nothing is drawn early across them, so a patch is safe).
+    internal int _emitIndexHash;
+    internal int _changedFrame = int.MinValue / 2;
+    internal bool _emitBarrier, _everEmitted, _emitMoved;
+    // The first and last batches (of the rebuild) its triangles went to.
+    internal int _emitBatchFirst, _emitBatchLast;
+    // Its rectangle when it was last drawn (a raycast target that changes it changes what takes hits).
+    internal Rect _hitRect;
     internal Rect _emitClip;
     internal Camera? _emitCamera;
     internal bool _culled;

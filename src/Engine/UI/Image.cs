@@ -145,10 +145,21 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
         Span<float> ys = stackalloc float[] { r.YMin, r.YMin + b.Y, r.YMax - b.W, r.YMax };
         Span<float> us = stackalloc float[] { outer.X, inner.X, inner.Z, outer.Z };
         Span<float> vs = stackalloc float[] { outer.Y, inner.Y, inner.W, outer.W };
+        // An even middle is drawn first and flat (no texture to sample: the window draws a large one for
+        // less than half the cost), in the colour the picture would give it.
+        bool flatMiddle = false;
+        if (center && xs[2] - xs[1] > 0 && ys[2] - ys[1] > 0 && s.UniformCenter is { } even)
+        {
+            Color32 c = _color;
+            var mixed = new Color32((byte)((c.R * even.R + 127) / 255), (byte)((c.G * even.G + 127) / 255),
+                (byte)((c.B * even.B + 127) / 255), (byte)((c.A * even.A + 127) / 255));
+            vh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), mixed, UIVertex.FlatUv, UIVertex.FlatUv);
+            flatMiddle = true;
+        }
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
-                if (!center && x == 1 && y == 1) continue;
+                if ((!center || flatMiddle) && x == 1 && y == 1) continue;
                 if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
                 vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
                     new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));

@@ -57,11 +57,15 @@ public static class UIRaycaster
     /// <summary>The topmost hit at a screen point, through the current event system when there is one.</summary>
     public static bool RaycastFirst(Vector2 screenPoint, out RaycastResult result)
     {
+        var es = EventSystem.Current;
+        if (es is not null)
+        {
+            result = es.TopmostAt(screenPoint);
+            return result.IsValid;
+        }
         var list = Scratch;
         list.Clear();
-        var es = EventSystem.Current;
-        if (es is not null) es.RaycastAll(screenPoint, list);
-        else RaycastAll(screenPoint, list);
+        RaycastAll(screenPoint, list);
         result = list.Count > 0 ? list[0] : default;
         list.Clear();
         return result.IsValid;

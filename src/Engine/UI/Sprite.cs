@@ -27,6 +27,43 @@ public sealed class Sprite : Asset
     /// <summary>Left, bottom, right, top, in pixels.</summary>
     public Vector4 Border { get; }
 
+    private int _uniformVersion = int.MinValue;
+    private Color32? _uniform;
+
+    /// <summary>
+    /// The one colour of the picture inside its border (and a texel around it), or null when it holds more
+    /// than one: an image can then draw its middle flat, in that colour times its own, and look the same
+    /// (bilinear sampling of one colour gives that colour). Worked out once per change of the texture.
+    /// </summary>
+    public Color32? UniformCenter
+    {
+        get
+        {
+            var tex = Texture;
+            if (_uniformVersion == tex.Version) return _uniform;
+            _uniformVersion = tex.Version;
+            _uniform = null;
+            int x0 = (int)MathF.Floor(Rect.XMin + Border.X) - 1, x1 = (int)MathF.Ceiling(Rect.XMax - Border.Z) + 1;
+            int y0 = (int)MathF.Floor(Rect.YMin + Border.Y) - 1, y1 = (int)MathF.Ceiling(Rect.YMax - Border.W) + 1;
+            x0 = Math.Max(x0, (int)Rect.XMin); y0 = Math.Max(y0, (int)Rect.YMin);
+            x1 = Math.Min(x1, (int)Rect.XMax); y1 = Math.Min(y1, (int)Rect.YMax);
+            if (x1 <= x0 || y1 <= y0 || x1 > tex.Width || y1 > tex.Height) return null;
+            var px = tex.Pixels;
+            var first = px[y0 * tex.Width + x0];
+            for (int y = y0; y < y1; y++)
+            {
+                int row = y * tex.Width;
+                for (int x = x0; x < x1; x++)
+                {
+                    var c = px[row + x];
+                    if (c.R != first.R || c.G != first.G || c.B != first.B || c.A != first.A) return null;
+                }
+            }
+            _uniform = first;
+            return _uniform;
+        }
+    }
+
     public Vector2 PivotNormalized => new(Rect.Width > 0 ? Pivot.X / Rect.Width : 0.5f, Rect.Height > 0 ? Pivot.Y / Rect.Height : 0.5f);
     public Rect TextureRect => Rect;
     public bool HasBorder => Border != Vector4.Zero;

@@ -10,6 +10,17 @@ public struct UIVertex
     public UIVertex(Vector3 position, Color32 color, Vector2 uv0) { Position = position; Color = color; Uv0 = uv0; }
 
     public static UIVertex SimpleVert => new(Vector3.Zero, new Color32(255, 255, 255, 255), Vector2.Zero);
+
+    /// <summary>
+    /// The texture coordinate of a vertex drawn in its colour alone, without the graphic's picture: a
+    /// triangle whose first vertex has it is flat (its colours already hold what the picture would add, such
+    /// as a panel's even middle or a smooth picture drawn as a coloured grid). The window draws large flat
+    /// triangles without sampling any texture, which costs a software renderer less than half.
+    /// </summary>
+    public static readonly Vector2 FlatUv = new(-65536f, -65536f);
+
+    /// <summary>True for <see cref="FlatUv"/>.</summary>
+    public static bool IsFlat(Vector2 uv) => uv.X == FlatUv.X && uv.Y == FlatUv.Y;
 }
 
 /// <summary>

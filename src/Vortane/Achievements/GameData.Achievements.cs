@@ -33,18 +33,17 @@ public sealed partial class GameData
 
     public bool HasAchievement(int id) => id >= 0 && id < ACH_FLAG_COUNT && achByte[id] == 1;
 
+    // The counts of unlocked regular and secret achievements, kept by the unlock itself; counted afresh
+    // when the list's length is not the one they were kept for (a load, a list edited directly).
+    [JsonIgnore] private int _countedLength = -1, _regularCount, _secretCount;
+
     /// <summary>Unlocked regular achievements (ids below 10000).</summary>
     public int CountUnlockedAch
     {
         get
         {
-            int n = 0;
-            foreach (int id in unlockedAch)
-            {
-                if (id >= 0 && id < 10000) n++;
-            }
-
-            return n;
+            if (_countedLength != unlockedAch.Count) Recount();
+            return _regularCount;
         }
     }
 
@@ -53,14 +52,31 @@ public sealed partial class GameData
     {
         get
         {
-            int n = 0;
-            foreach (int id in unlockedAch)
-            {
-                if (id >= 10000 && id < ACH_FLAG_COUNT) n++;
-            }
-
-            return n;
+            if (_countedLength != unlockedAch.Count) Recount();
+            return _secretCount;
         }
+    }
+
+    private void Recount()
+    {
+        int regular = 0, secret = 0;
+        foreach (int id in unlockedAch)
+        {
+            if (id >= 0 && id < 10000) regular++;
+            else if (id >= 10000 && id < ACH_FLAG_COUNT) secret++;
+        }
+        _regularCount = regular;
+        _secretCount = secret;
+        _countedLength = unlockedAch.Count;
+    }
+
+    /// <summary>The counts follow one id added to (+1) or taken from (-1) the list, when they were up to date.</summary>
+    private void CountChange(int id, int by)
+    {
+        if (_countedLength != unlockedAch.Count - by) return;
+        if (id >= 0 && id < 10000) _regularCount += by;
+        else if (id >= 10000 && id < ACH_FLAG_COUNT) _secretCount += by;
+        _countedLength = unlockedAch.Count;
     }
 
     /// <summary>
@@ -85,6 +101,7 @@ public sealed partial class GameData
         }
 
         unlockedAch.Add(id);
+        CountChange(id, 1);
         achByte[id] = 1;
         AchievementUnlocked(id);
         if (!achDate.ContainsKey(id)) achDate[id] = Math.Floor(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
@@ -108,6 +125,7 @@ public sealed partial class GameData
         {
             if (id >= 0 && id < ACH_FLAG_COUNT) achByte[id] = 1;
         }
+        Recount();
     }
 
     /// <summary>

@@ -45,7 +45,7 @@ public sealed partial class GameData
 
         if (achByte[id] == 1)
         {
-            unlockedAch.Remove(id);
+            if (unlockedAch.Remove(id)) CountChange(id, -1);
             achByte[id] = 0;
         }
 

@@ -25,6 +25,7 @@ public partial class GameController
     {
         if (!GameLayers.AllReady() || LockGame) return;
         if (double.IsNaN(deltaTime) || deltaTime < 0) deltaTime = 0;
+        StepCount++;
 
         UpdateGameSpeed();
         frameDelta = deltaTime;
@@ -38,6 +39,12 @@ public partial class GameController
             GameLayers.RunFrame(point);
         }
     }
+
+    /// <summary>
+    /// Frames of the game run so far (locked ones not counted). A screen text that reads figures of the running
+    /// game too many to key one by one keys on this: at rest (the game locked) it stands still.
+    /// </summary>
+    public static long StepCount { get; private set; }
 
     /// <summary>The number of points of a frame.</summary>
     public static readonly int FrameStepCount = Enum.GetValues<FrameStep>().Length;

@@ -135,6 +135,7 @@ public partial class GameController
     {
         data = game;
         inventory = inv;
+        ResetClock();
         game.profile.Adopt();
         gameSpeed = BigDouble.One;
         devSpeed = 1;

@@ -24,6 +24,21 @@ public interface IGameShell
 
     /// <summary>The report of a stored copy that could not be used.</summary>
     void ReportSaveProblem(SaveProblem problem);
+
+    /// <summary>The toast that the local saves keep failing: how many in a row, and why (<see cref="LocalSaveStatus"/>).</summary>
+    void ShowSaveFailing(int failuresInARow, string reason) { }
+
+    /// <summary>The toast that saving works again after the player was told it failed.</summary>
+    void ShowSaveWorking() { }
+
+    /// <summary>The shell can ask the player before a quit while the last local save failed (a window can; a headless run can't).</summary>
+    bool AsksBeforeQuit => false;
+
+    /// <summary>
+    /// The warning at quit while the last local save failed, with why: "Retry" calls
+    /// <see cref="SaveController.RetryBeforeQuit"/>, "Quit anyway" <see cref="SaveController.QuitAnyway"/>.
+    /// </summary>
+    void WarnSaveFailedAtQuit(string reason) { }
 }
 
 /// <summary>The shell that is installed (<see cref="IGameShell"/>).</summary>

@@ -364,7 +364,9 @@ public sealed partial class SaveController
         d.timeSinceStartUnscaled += away;
         Log($"offline for {away:0} s: +{LastTFGain:0} s time flux, +{LastOFGain:0} s offline flux.");
 
-        await Save(false, true);
+        // The credit is saved at once; the start-up goes on while the writer writes it (its outcome is
+        // reported like any other save's).
+        Save(false, true).Forget();
 
         bool show = !silently && d.timeSinceStartUnscaled > 60 && (!d.ofState || d.offlineFlux > 60);
         if (show)

@@ -19,7 +19,11 @@ namespace Vortane.Save;
 /// retried later by the autosave.
 /// </para>
 /// <para>
-/// Everything runs on the main thread; the scene component hosts the start-up and the autosave routine.
+/// Everything runs on the main thread but the local write: the frame serialises both documents and
+/// <see cref="SaveWriter"/> enciphers and writes them off the frame (one write in flight, the newest state
+/// wins; the quit writes on the spot after the write in flight). Each write's outcome comes back here once
+/// (<see cref="LastLocalSave"/>, <see cref="LocalSaveFinished"/>). The scene component hosts the start-up and
+/// the autosave routine.
 /// </para>
 /// </summary>
 public sealed partial class SaveController : SingleBehaviour<SaveController>
@@ -82,20 +86,15 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>Problems found with stored copies since start (tests and the report dialog read them).</summary>
     public static IReadOnlyList<SaveProblem> Problems => _problems;
 
-    /// <summary>Raised after every local write.</summary>
+    /// <summary>Raised on the main thread after every local write that reached the disk's file.</summary>
     public static event Action? SavedLocally;
 
-    /// <summary>Shows the toast that the local saves keep failing: how many in a row, and why (<see cref="LocalSaveStatus"/>).</summary>
-    public static Action<int, string>? SaveFailingToast;
+    /// <summary>Raised on the main thread after every local write, whatever its outcome.</summary>
+    public static event Action<LocalSaveResult>? LocalSaveFinished;
 
-    /// <summary>Shows the toast that saving works again after the player was told it failed.</summary>
-    public static Action? SaveWorkingToast;
+    /// <summary>The outcome of the last local write (none before the first one).</summary>
+    public static LocalSaveResult? LastLocalSave { get; private set; }
 
-    /// <summary>
-    /// Shows the warning at quit while the last local save failed, with why: "Retry" calls
-    /// <see cref="RetryBeforeQuit"/>, "Quit anyway" <see cref="QuitAnyway"/>.
-    /// </summary>
-    public static Action<string>? QuitWarning;
 
     private static readonly List<SaveProblem> _problems = new();
     private static Task? _cloudTask;
@@ -129,9 +128,9 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         _startup = null;
         GameShell.Reset();
         SavedLocally = null;
-        SaveFailingToast = null;
-        SaveWorkingToast = null;
-        QuitWarning = null;
+        LocalSaveFinished = null;
+        LastLocalSave = null;
+        SaveWriter.Reset();
         LocalSaveStatus.Reset();
         SaveDocuments.Reset();
     }
@@ -181,8 +180,30 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     {
         if (!SaveLoaded) return;
         GameController.data.analytics.exitCount++;
-        // The local write happens at once; the cloud copy waits for the next run.
-        Save(false, true).Forget();
+        // The local write happens at once, after the one in flight, flushed to the disk; the cloud copy
+        // waits for the next run.
+        SaveAtQuit();
+    }
+
+    /// <summary>
+    /// The quit's save: both documents written on the spot, after any write in flight, flushed to the disk
+    /// before this returns (a failure is reported like any other and the game's quit goes on).
+    /// </summary>
+    public static void SaveAtQuit()
+    {
+        if (LockSave || !SaveLoaded || !DataFolder.MayWrite("the game's save")) return;
+        try
+        {
+            var (game, inventory) = SerializeNow();
+            SaveWriter.WriteNow(game, inventory);
+            LocalSaveStatus.Succeeded();
+            FinishLocalSave(new LocalSaveResult(true, null, DateTime.UtcNow));
+        }
+        catch (Exception e)
+        {
+            LocalSaveStatus.Failed(e);
+            FinishLocalSave(new LocalSaveResult(false, e, DateTime.UtcNow));
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -203,21 +224,71 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         if (LockSave || !SaveLoaded) return Task.CompletedTask;
         // A second copy of the game on the same data folder never writes, locally or to the cloud.
         if (!DataFolder.MayWrite("the game's save")) return Task.CompletedTask;
+        var local = WriteLocal();
+        if (!server) return local;
+        if (local.IsFaulted) return local;
+        var cloud = QueueCloud(serverGameData);
+        return local.IsCompleted ? cloud : Both(local, cloud);
+    }
+
+    private static async Task Both(Task local, Task cloud)
+    {
+        try { await local; }
+        finally { await cloud; }
+    }
+
+    /// <summary>
+    /// Stamps and serialises the records on the frame and has them written: off the frame by the writer
+    /// (the task ends with the write), or at once where there is no background store.
+    /// </summary>
+    private static Task WriteLocal()
+    {
+        string game, inventory;
+        try { (game, inventory) = SerializeNow(); }
+        catch (Exception e)
+        {
+            LocalSaveStatus.Failed(e);
+            FinishLocalSave(new LocalSaveResult(false, e, DateTime.UtcNow));
+            return Task.FromException(e);
+        }
+        if (SaveWriter.InBackground) return AwaitWrite(SaveWriter.Submit(game, inventory));
         try
         {
-            WriteLocalNow();
+            SaveWriter.WriteNow(game, inventory);
             LocalSaveStatus.Succeeded();
+            FinishLocalSave(new LocalSaveResult(true, null, DateTime.UtcNow));
+            return Task.CompletedTask;
         }
         catch (Exception e)
         {
             LocalSaveStatus.Failed(e);
-            Debug.LogError($"Save: the local save failed ({(e is IOException ? e.Message : StoredText.Describe(e))}); the previous save is kept and the game goes on.");
-            ShowSaveNotices();
+            FinishLocalSave(new LocalSaveResult(false, e, DateTime.UtcNow));
             return Task.FromException(e);
         }
+    }
+
+    private static async Task AwaitWrite(Task<bool> write)
+    {
+        if (!await write) throw new IOException("the preference file could not be written; the previous one is kept");
+    }
+
+    /// <summary>
+    /// The one place every local write reports to, on the main thread, after the writer told
+    /// <see cref="LocalSaveStatus"/> (which the quit guard reads): its outcome is kept, a failure is logged (the
+    /// previous save stays and the game goes on), a success raises <see cref="SavedLocally"/>, and the notices
+    /// the status has for the player are shown.
+    /// </summary>
+    internal static void FinishLocalSave(LocalSaveResult result)
+    {
+        LastLocalSave = result;
+        if (!result.Succeeded)
+            Debug.LogError($"Save: the local save failed ({result.Failure}); the previous save is kept and the game goes on.");
+        else
+        {
+            try { SavedLocally?.Invoke(); } catch (Exception e) { Debug.LogException(e); }
+        }
+        try { LocalSaveFinished?.Invoke(result); } catch (Exception e) { Debug.LogException(e); }
         ShowSaveNotices();
-        if (!server) return Task.CompletedTask;
-        return QueueCloud(serverGameData);
     }
 
     /// <summary>Shows what <see cref="LocalSaveStatus"/> has to tell the player (main thread).</summary>
@@ -229,11 +300,11 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
             {
                 case LocalSaveStatus.Notice.Failing:
                     Debug.LogError($"Save: {LocalSaveStatus.FailuresInARow} local saves in a row failed ({LocalSaveStatus.Reason}); the player is told.");
-                    SaveFailingToast?.Invoke(LocalSaveStatus.FailuresInARow, LocalSaveStatus.Reason ?? "");
+                    GameShell.Current.ShowSaveFailing(LocalSaveStatus.FailuresInARow, LocalSaveStatus.Reason ?? "");
                     break;
                 case LocalSaveStatus.Notice.Working:
                     Log("the local save works again.");
-                    SaveWorkingToast?.Invoke();
+                    GameShell.Current.ShowSaveWorking();
                     break;
             }
         }
@@ -245,9 +316,12 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
     /// <summary>The quit guard: while the last local save failed, the player is warned before the game ends.</summary>
     private static bool HoldQuit()
     {
-        if (!SaveLoaded || !LocalSaveStatus.LastSaveFailed || QuitWarning is null) return false;
+        if (!SaveLoaded || !GameShell.Current.AsksBeforeQuit) return false;
+        // A write still in flight tells the status its outcome first (the writer reports there itself).
+        SaveWriter.WaitIdle(TimeSpan.FromSeconds(5));
+        if (!LocalSaveStatus.LastSaveFailed) return false;
         Debug.LogWarning($"Save: quitting while the last local save failed ({LocalSaveStatus.Reason}); the player is asked to retry or quit anyway.");
-        QuitWarning(LocalSaveStatus.Reason ?? "");
+        GameShell.Current.WarnSaveFailedAtQuit(LocalSaveStatus.Reason ?? "");
         return true;
     }
 
@@ -262,7 +336,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
             Application.QuitNow();
             return;
         }
-        QuitWarning?.Invoke(LocalSaveStatus.Reason ?? "");
+        GameShell.Current.WarnSaveFailedAtQuit(LocalSaveStatus.Reason ?? "");
     }
 
     /// <summary>The quit warning's "Quit anyway": the game ends; what the last failed saves held is lost, the previous save stays.</summary>
@@ -272,8 +346,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         Application.QuitNow();
     }
 
-    /// <summary>Stamps the records and writes both documents locally, with one flush.</summary>
-    private static void WriteLocalNow()
+    /// <summary>Stamps the records and serialises both documents (the part of a save that stays on the frame).</summary>
+    private static (string game, string inventory) SerializeNow()
     {
         var game = GameController.data;
         var inventory = GameController.inventory;
@@ -289,8 +363,7 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         }
         _lastGameJson = SaveDocuments.Serialize(game);
         _lastInventoryJson = SaveDocuments.Serialize(inventory);
-        SaveDocuments.WriteLocal(_lastGameJson, _lastInventoryJson);
-        try { SavedLocally?.Invoke(); } catch (Exception e) { Debug.LogException(e); }
+        return (_lastGameJson, _lastInventoryJson);
     }
 
     private static Task QueueCloud(bool withGame)

@@ -82,7 +82,7 @@ public static class SaveDocuments
     /// <summary>Forgets which stored texts were read or written (tests; a new environment).</summary>
     public static void Reset()
     {
-        LastGood.Clear();
+        lock (LastGood) LastGood.Clear();
         _settings = null;
     }
 
@@ -283,7 +283,7 @@ public static class SaveDocuments
         var main = ReadStored(document, "local", key, fresh);
         if (main.Record is not null)
         {
-            LastGood[key] = main.Stored!;
+            lock (LastGood) LastGood[key] = main.Stored!;
             NoteRepairs(document, main, key, main.Stored!, problems);
             return main;
         }
@@ -297,7 +297,7 @@ public static class SaveDocuments
         {
             if (main.Problem is not null) main.Problem.UsedInstead = "backup";
             else Debug.LogWarning($"Save: the document '{document}' was missing; read its backup copy.");
-            LastGood[key] = backup.Stored!;
+            lock (LastGood) LastGood[key] = backup.Stored!;
             NoteRepairs(document, backup, BackupKey(key), backup.Stored!, problems);
             return backup;
         }
@@ -396,36 +396,64 @@ public static class SaveDocuments
     // ----- writing -----
 
     /// <summary>
-    /// Writes both documents: each previous good copy becomes the backup, the new copies and all checksums
-    /// are set, and the store is flushed once. Returns the stored texts.
+    /// Writes both documents at once on the calling thread: each previous good copy becomes the backup, the
+    /// new copies and all checksums are set, and the store is written and flushed once. Returns the stored
+    /// texts. (The game's saves go through <see cref="SaveWriter"/>, which does the same off the frame.)
     /// </summary>
     public static (string game, string inventory) WriteLocal(string gameJson, string inventoryJson)
     {
-        var key = Const.EncryptionKey;
-        var game = Extension.EncryptString(key, gameJson);
-        var inventory = Extension.EncryptString(key, inventoryJson);
-        Stage(GameKey, game);
-        Stage(InventoryKey, inventory);
-        PlayerPrefs.Save();
+        var stored = Stage(Const.EncryptionKey, gameJson, inventoryJson);
+        PlayerPrefs.Flush();
         // The file store keeps the values in memory when the file could not be written: not a save.
         if (PlayerPrefs.Store is FilePreferenceStore { LastSaveFailed: true } store)
             throw new IOException("the preference file could not be written; the previous one is kept", store.LastSaveError);
-        // Only a copy that reached the disk is known good: the next save's backup.
-        LastGood[GameKey] = game;
-        LastGood[InventoryKey] = inventory;
+        Written(stored.game, stored.inventory);
+        return stored;
+    }
+
+    /// <summary>
+    /// Both enciphered documents reached the disk's file: only such a copy is known good, the next save's
+    /// backup. Safe on any thread.
+    /// </summary>
+    public static void Written(string game, string inventory)
+    {
+        lock (LastGood)
+        {
+            LastGood[GameKey] = game;
+            LastGood[InventoryKey] = inventory;
+        }
+    }
+
+    /// <summary>
+    /// Enciphers both documents under <paramref name="key"/> and sets them in the preference store with
+    /// their checksums, the last copy known good of each becoming its backup; nothing is written to the disk
+    /// yet (<see cref="Written"/> follows a write that went through). Safe on any thread (one staging at a time).
+    /// </summary>
+    public static (string game, string inventory) Stage(string key, string gameJson, string inventoryJson)
+    {
+        var game = Extension.EncryptString(key, gameJson);
+        var inventory = Extension.EncryptString(key, inventoryJson);
+        var values = new List<KeyValuePair<string, string>>(8);
+        lock (LastGood)
+        {
+            Stage(GameKey, game, values);
+            Stage(InventoryKey, inventory, values);
+            // Both documents and their copies go into the store at once: a write never holds half of a save.
+            PlayerPrefs.SetStrings(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(values));
+        }
         return (game, inventory);
     }
 
-    private static void Stage(string key, string stored)
+    private static void Stage(string key, string stored, List<KeyValuePair<string, string>> values)
     {
         // The copy this session read or wrote last (and that reached the disk) is known good: it becomes the
         // backup. When none is known (a start from the cloud or a new game), the backup already stored is left as it is.
         if (LastGood.TryGetValue(key, out var previous) && previous != stored)
         {
-            PlayerPrefs.SetString(BackupKey(key), previous);
-            PlayerPrefs.SetString(DigestKey(BackupKey(key)), Digest(previous));
+            values.Add(new(BackupKey(key), previous));
+            values.Add(new(DigestKey(BackupKey(key)), Digest(previous)));
         }
-        PlayerPrefs.SetString(key, stored);
-        PlayerPrefs.SetString(DigestKey(key), Digest(stored));
+        values.Add(new(key, stored));
+        values.Add(new(DigestKey(key), Digest(stored)));
     }
 }

@@ -15,7 +15,7 @@ public static class SavePreviews
     public static void Build(string name, double minutes)
     {
         MainScreen.BuildPreview(minutes);
-        ViewManager.InstallSaveNotices();
+        GameShell.Install(new WindowShell());
         Open(name).Forget();
     }
 
@@ -25,7 +25,7 @@ public static class SavePreviews
         await Awaitable.NextFrameAsync();
         await Awaitable.NextFrameAsync();
         const string reason = "the disk is full";
-        if (name == "SaveFailingPreview") SaveController.SaveFailingToast?.Invoke(LocalSaveStatus.ToastAfterFailures, reason);
-        else SaveController.QuitWarning?.Invoke(reason);
+        if (name == "SaveFailingPreview") GameShell.Current.ShowSaveFailing(LocalSaveStatus.ToastAfterFailures, reason);
+        else GameShell.Current.WarnSaveFailedAtQuit(reason);
     }
 }

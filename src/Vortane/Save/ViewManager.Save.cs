@@ -12,15 +12,13 @@ public sealed partial class ViewManager
     /// <summary>The code of the saves' toast: a newer one (failing again, or working again) replaces it.</summary>
     public const string SaveToastCode = "save-local";
 
-    /// <summary>Installs the save layer's toasts and its quit warning.</summary>
-    public static void InstallSaveNotices()
-    {
-        SaveController.SaveFailingToast = (failures, reason) => DefaultNotify(
-            T("SAVE_FAILING_TITLE"), Localization.TranslateDefault("SAVE_FAILING_BODY", failures, reason),
-            duration: 12f, code: SaveToastCode);
-        SaveController.SaveWorkingToast = () => DefaultNotify(T("SAVE_WORKING_TITLE"), T("SAVE_WORKING_BODY"), code: SaveToastCode);
-        SaveController.QuitWarning = reason => SaveFailedAtQuit(reason).Forget();
-    }
+    /// <summary>The toast that the local saves keep failing: how many in a row, and why.</summary>
+    public static void ShowSaveFailing(int failures, string reason) => DefaultNotify(
+        T("SAVE_FAILING_TITLE"), Localization.TranslateDefault("SAVE_FAILING_BODY", failures, reason),
+        duration: 12f, code: SaveToastCode);
+
+    /// <summary>The toast that saving works again.</summary>
+    public static void ShowSaveWorking() => DefaultNotify(T("SAVE_WORKING_TITLE"), T("SAVE_WORKING_BODY"), code: SaveToastCode);
 
     /// <summary>
     /// The warning at quit while the last local save failed: why, and two ways on. "Retry" saves once more and quits

@@ -22,6 +22,21 @@ public static partial class Const
         new KeyValuePair<NotationEnum, string>(NotationEnum.Enginering, "OPT_NOTATION_ENG"),
     };
 
+    /// <summary>Frame rates offered while the window is focused.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<FrameRateChoice, string>> LS_OPT_FRAME_RATE = new[]
+    {
+        new KeyValuePair<FrameRateChoice, string>(FrameRateChoice.Thirty, "OPT_FRAME_RATE_30"),
+        new KeyValuePair<FrameRateChoice, string>(FrameRateChoice.Sixty, "OPT_FRAME_RATE_60"),
+    };
+
+    /// <summary>Frame rates offered while the window is in the background.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<BackgroundFrameRateChoice, string>> LS_OPT_BACKGROUND_FRAME_RATE = new[]
+    {
+        new KeyValuePair<BackgroundFrameRateChoice, string>(BackgroundFrameRateChoice.Five, "OPT_FRAME_RATE_5"),
+        new KeyValuePair<BackgroundFrameRateChoice, string>(BackgroundFrameRateChoice.Ten, "OPT_FRAME_RATE_10"),
+        new KeyValuePair<BackgroundFrameRateChoice, string>(BackgroundFrameRateChoice.Thirty, "OPT_FRAME_RATE_30"),
+    };
+
     /// <summary>Screen modes offered: full screen, windowed.</summary>
     public static readonly IReadOnlyList<KeyValuePair<FullScreenMode, string>> LS_OPT_SCREEN_MODE = new[]
     {

@@ -12,6 +12,7 @@ public static partial class Globals
         DisplayFPS.Active = s.fps || development;
         Notifier.Active = s.notificationDot;
         TooltipManager.Disable = !s.showTooltip;
+        ApplyFrameRates(s);
         ApplyVolumes();
         Application.FocusChanged -= OnFocusChanged;
         Application.FocusChanged += OnFocusChanged;
@@ -36,6 +37,17 @@ public static partial class Globals
         bool focused = Application.IsFocused;
         AudioController.VolumeMusic = focused || s.musicMinimized ? s.volumeMusic : 0f;
         AudioController.VolumeSound = focused || s.soundMinimized ? s.volumeSound : 0f;
+    }
+
+    /// <summary>
+    /// The options' frame rates to the window: the focused rate, and the one it drops to in the background
+    /// or minimised (a choice the record does not know keeps its default). The game's clock does not
+    /// depend on them.
+    /// </summary>
+    public static void ApplyFrameRates(SettingsData s)
+    {
+        Application.TargetFrameRate = Enum.IsDefined(s.frameRate) ? (int)s.frameRate : (int)FrameRateChoice.Sixty;
+        Application.BackgroundFrameRate = Enum.IsDefined(s.backgroundFrameRate) ? (int)s.backgroundFrameRate : (int)BackgroundFrameRateChoice.Ten;
     }
 
     private static void OnFocusChanged(bool focused)

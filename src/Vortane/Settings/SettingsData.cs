@@ -115,6 +115,21 @@ public enum SkinDisplayMode
 /// <see cref="uiScale"/>; of the properties only <see cref="BrightText"/> is written (and ignored when read).
 /// </para>
 /// </summary>
+/// <summary>The window's frame rates the options offer while it is focused.</summary>
+public enum FrameRateChoice
+{
+    Thirty = 30,
+    Sixty = 60,
+}
+
+/// <summary>The window's frame rates the options offer while it is in the background or minimised.</summary>
+public enum BackgroundFrameRateChoice
+{
+    Five = 5,
+    Ten = 10,
+    Thirty = 30,
+}
+
 public sealed partial class SettingsData
 {
     // ---- defaults of the window on the desktop ----------------------------------------------------
@@ -175,6 +190,12 @@ public sealed partial class SettingsData
 
     /// <summary>The frame-rate counter is shown (the development environment forces it on).</summary>
     public bool fps;
+
+    /// <summary>Frames a second while the window is focused (stored as the number).</summary>
+    public FrameRateChoice frameRate = FrameRateChoice.Sixty;
+
+    /// <summary>Frames a second while the window is in the background or minimised (stored as the number).</summary>
+    public BackgroundFrameRateChoice backgroundFrameRate = BackgroundFrameRateChoice.Ten;
 
     /// <summary>
     /// Offered by no control any more, still read: the starter-pack and empty-time-flux toasts show

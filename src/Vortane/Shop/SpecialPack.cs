@@ -53,8 +53,11 @@ public sealed class SpecialPack
         get
         {
             long sum = 0;
-            foreach (var item in ShopBoostData.ITEMS)
+            // Indexed: the tables are read-only lists, whose enumerator would be made anew each time.
+            var items = ShopBoostData.ITEMS;
+            for (int i = 0; i < items.Count; i++)
             {
+                var item = items[i];
                 if (!boosts.TryGetValue(item.id, out int steps) || !item.StepReward) continue;
                 int own = item.Step;
                 if (own < 1) continue;
@@ -70,8 +73,9 @@ public sealed class SpecialPack
         get
         {
             long sum = 0;
-            foreach (var item in ShopSlotData.ITEMS)
-                if (slots.ContainsKey(item.id)) sum += GetSlotReward(item).refund;
+            var items = ShopSlotData.ITEMS;
+            for (int i = 0; i < items.Count; i++)
+                if (slots.ContainsKey(items[i].id)) sum += GetSlotReward(items[i]).refund;
             return Clamp(sum);
         }
     }

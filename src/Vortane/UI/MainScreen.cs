@@ -70,7 +70,6 @@ public static class MainScreen
         // The screenshot tool lays the screens out for its sizes through the same responsive parts.
         ResponsiveScreenshotLayout.Install();
 #endif
-        ViewManager.InstallSaveNotices();
         ShopLayer.InstallScreens();
         // A reminder that comes due while the game runs shows as a toast.
         DesktopNotifications.Shown -= ShowReminder;
@@ -220,17 +219,21 @@ public static class MainScreen
 
     // ---- backdrop -------------------------------------------------------------------------------
 
+    /// <summary>The grid a nebula cloud is drawn on (its noise changes over about three cells).</summary>
+    public const int NebulaCells = 14;
+
     private static void BuildBackdrop(RectTransform root)
     {
-        var back = UiStyle.Image(root, "Backdrop", "background", Color.White);
+        // Drawn as coloured grids: the gradient is exact on its rows, the clouds are smooth across a cell.
+        var back = UiStyle.Smooth(root, "Backdrop", "background", Color.White, 1, 16);
         back.RectTransform.Stretch();
         var stars = UiFactory.Rect(root, "Stars").Stretch();
         var field = stars.GameObject.AddComponent<StarField>();
         field.Count = 190;
         field.Seed = 11;
-        var nebula = UiStyle.Image(root, "Nebula", "nebula", new Color(0.55f, 0.25f, 0.85f, 0.16f));
+        var nebula = UiStyle.Smooth(root, "Nebula", "nebula", new Color(0.55f, 0.25f, 0.85f, 0.16f), NebulaCells, NebulaCells);
         nebula.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-120, -260), new Vector2(640, 560));
-        var nebula2 = UiStyle.Image(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f));
+        var nebula2 = UiStyle.Smooth(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f), NebulaCells, NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(160, 260), new Vector2(700, 600));
     }
 

@@ -10,8 +10,9 @@ namespace Vortane.Game.UI;
 /// </summary>
 public sealed class OrbitRing : MaskableGraphic
 {
-    private const int Segments = 120;
-    private const int TrailSegments = 48;
+    private const int MaxSegments = 120, MinSegments = 24;
+    /// <summary>How far (in pixels) the ring's straight segments may stray from the true circle.</summary>
+    private const float Tolerance = 0.3f;
 
     private float _thickness = 2f;
     private float _trailAngle;
@@ -48,15 +49,25 @@ public sealed class OrbitRing : MaskableGraphic
         if (r <= 0f) return;
         float half = _thickness * 0.5f;
         Color32 c = Color;
-        Annulus(vh, centre, r - half, r + half, 0f, MathF.PI * 2f, Segments, c, c, closed: true);
+        // As many segments as the ring's size on screen needs: a small ring is as round with fewer.
+        int segments = SegmentsFor(r * MathF.Abs(RectTransform.LossyScale.X));
+        Annulus(vh, centre, r - half, r + half, 0f, MathF.PI * 2f, segments, c, c, closed: true);
         if (_trailSweep > 0f)
         {
             // The trail is wider than the ring and fades to nothing at its tail.
             float w = MathF.Max(_thickness * 2.2f, 3f);
             Color32 head = _trailColor;
             Color32 tail = _trailColor.WithAlpha(0f);
-            Annulus(vh, centre, r - w * 0.5f, r + w * 0.5f, _trailAngle - _trailSweep, _trailSweep, TrailSegments, tail, head, closed: false);
+            Annulus(vh, centre, r - w * 0.5f, r + w * 0.5f, _trailAngle - _trailSweep, _trailSweep, Math.Clamp(segments / 2, 16, 48), tail, head, closed: false);
         }
+    }
+
+    /// <summary>The segments of a full ring of <paramref name="pixels"/> radius on screen (within <see cref="Tolerance"/> of the circle).</summary>
+    public static int SegmentsFor(float pixels)
+    {
+        if (!(pixels > Tolerance * 2)) return MinSegments;
+        int n = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - Tolerance / pixels));
+        return Math.Clamp(n, MinSegments, MaxSegments);
     }
 
     // A band between two radii from angle a0 over sweep, its colour going from c0 to c1 along the way.

@@ -181,3 +181,23 @@ public ref struct LabelWriter
     }
 }
 
+
+/// <summary>
+/// What every text of a screen also depends on beyond its numbers: the notation and the language. A screen
+/// that writes its labels only when its inputs changed (<see cref="FrameKey"/>) adds these to its key, so a
+/// screen at rest formats nothing and allocates nothing, and a change of either writes every label again.
+/// </summary>
+public static class TextKey
+{
+    public static void AddTextState(this ref FrameKey.Writer key)
+    {
+        key.Add((long)BigDouble.Format.Notation);
+        key.Add(Localization.SelectedLocale is { } locale ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(locale) : 0);
+    }
+
+    /// <summary>A time shown to the second (<see cref="VTExtensions.FormatTime"/>): the key changes when the shown text may.</summary>
+    public static void AddSeconds(this ref FrameKey.Writer key, double seconds) => key.Add(double.IsFinite(seconds) ? Math.Floor(seconds) : seconds);
+
+    /// <summary>A date shown to the minute (or none).</summary>
+    public static void AddMinute(this ref FrameKey.Writer key, DateTime? date) => key.Add(date is { } d ? d.Ticks / TimeSpan.TicksPerMinute : -1);
+}

@@ -77,6 +77,21 @@ public static class UiStyle
 
     public static RectTransform Rect(Transform parent, string name) => UiFactory.Rect(parent, name);
 
+    /// <summary>
+    /// A smooth picture of the game's art (a gradient, a glow, a cloud) drawn as a grid of coloured vertices
+    /// (<see cref="Engine.UI.SmoothImage"/>): the same look as a stretched image, for less than half the
+    /// drawing on a software renderer. Takes no clicks.
+    /// </summary>
+    public static SmoothImage Smooth(Transform parent, string name, string sprite, Color color, int columns, int rows)
+    {
+        var image = UiFactory.Rect(parent, name).GameObject.AddComponent<SmoothImage>();
+        image.Color = color;
+        image.Sprite = MainArt.Get(sprite);
+        image.Columns = columns;
+        image.Rows = rows;
+        return image;
+    }
+
     /// <summary>An image of one of <see cref="MainArt"/>'s pictures (sliced when the picture has a border).</summary>
     public static Image Image(Transform parent, string name, string? sprite, Color color, bool raycast = false)
     {

@@ -30,4 +30,12 @@ public sealed class WindowShell : IGameShell
 
     public void ReportSaveProblem(SaveProblem problem) => ViewManager.ReportMessage(Localization.TranslateDefault(problem.TitleKey),
         problem.Details, persistant: false, showStacktrace: true, support: true, payload: null).Forget();
+
+    public void ShowSaveFailing(int failuresInARow, string reason) => ViewManager.ShowSaveFailing(failuresInARow, reason);
+
+    public void ShowSaveWorking() => ViewManager.ShowSaveWorking();
+
+    public bool AsksBeforeQuit => true;
+
+    public void WarnSaveFailedAtQuit(string reason) => ViewManager.SaveFailedAtQuit(reason).Forget();
 }

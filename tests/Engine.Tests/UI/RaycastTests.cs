@@ -130,4 +130,64 @@ public class RaycastTests : IDisposable
         Assert.Equal("a", r.GameObject!.Name);
         Assert.False(UIRaycaster.RaycastFirst(new Vector2(500, 500), out _));
     }
+    /// <summary>
+    /// The pointer is cast once a frame at most, shared by everything that asks where it is, and only when it
+    /// moved or what takes hits changed: a still pointer over a still screen costs no cast, something that
+    /// takes no hits moving costs none, and the hover still follows every change that matters.
+    /// </summary>
+    [Fact]
+    public void ThePointerIsCastOnlyWhenItOrWhatTakesHitsChanged()
+    {
+        UiBuild.EventSystem();
+        var c = UiBuild.Canvas();
+        var button = UiBuild.Image(c.Transform, "button", 100, 100, 200, 100);
+        button.GameObject.AddComponent<EventRecorder>();
+        var drifting = UiBuild.Image(c.Transform, "drifting", 400, 400, 50, 50);
+        drifting.RaycastTarget = false;
+        var input = _e.Input;
+        input.MousePosition = new Vector2(150, 150);
+        EventRecorder.Log.Clear();
+        _e.Frames(3);
+        Assert.Contains("button:Enter", EventRecorder.Log);
+
+        long Casts(Action perFrame, int frames = 10)
+        {
+            long before = EventSystem.RaycastCount;
+            for (int i = 0; i < frames; i++)
+            {
+                perFrame();
+                _e.Frame();
+                // Others asking about the same point in the frame share the cast.
+                UIRaycaster.RaycastFirst(new Vector2(input.MousePosition.X, input.MousePosition.Y), out _);
+            }
+            return EventSystem.RaycastCount - before;
+        }
+
+        Assert.Equal(0, Casts(() => { }));                                                    // all at rest
+        Assert.Equal(0, Casts(() => drifting.RectTransform.AnchoredPosition += new Vector2(1, 0))); // moves, takes no hits
+        Assert.Equal(10, Casts(() => input.MousePosition += new Vector2(1, 0)));               // the pointer moves
+        Assert.Equal(0, Casts(() => drifting.Color = new Color(1, 0, 0, 0.5f + 0.01f)));      // a tint, no hits
+
+        // A target moving away from under the pointer: cast again, and the hover leaves it.
+        EventRecorder.Log.Clear();
+        Assert.True(Casts(() => button.RectTransform.AnchoredPosition += new Vector2(20, 0), 5) >= 4);
+        Assert.Contains("button:Exit", EventRecorder.Log);
+
+        // Back under it, then made to let hits through: the hover follows the group.
+        button.RectTransform.AnchoredPosition = new Vector2(100, 100);
+        _e.Frames(3);
+        EventRecorder.Log.Clear();
+        var group = button.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        _e.Frames(2);
+        Assert.Contains("button:Exit", EventRecorder.Log);
+        group.BlocksRaycasts = true;
+        _e.Frames(2);
+        Assert.Contains("button:Enter", EventRecorder.Log);
+
+        // Destroyed under the pointer: nothing is hit any more.
+        EngineObject.Destroy(button.GameObject);
+        _e.Frames(2);
+        Assert.False(EventSystem.Current!.IsPointerOverGameObject());
+    }
 }

@@ -95,7 +95,7 @@ public sealed class FullDiskTests : IDisposable
 
         // Escape asks whether to quit; "Yes" then meets the warning instead of an end.
         Assert.True(Application.QuitGuard is not null, "no quit guard");
-        Assert.True(SaveController.QuitWarning is not null, "no quit warning");
+        Assert.True(GameShell.Current.AsksBeforeQuit, "no quit warning");
         Assert.True(LocalSaveStatus.LastSaveFailed, "the last save did not fail");
         ViewManager.ConfirmQuit();
         ui.Frame(30);

@@ -8,7 +8,10 @@ using Vortane.Tests.Online;
 
 namespace Vortane.Tests.Save;
 
-/// <summary>Saves written by another process: a full round trip, and a save loop killed with SIGKILL.</summary>
+/// <summary>
+/// Saves written by another process: a full round trip, a save loop killed with SIGKILL (written on the
+/// frame, and through the background writer), and a quit while a background write is in flight.
+/// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class SaveProcessTests : IDisposable
 {
@@ -124,5 +127,74 @@ public sealed class SaveProcessTests : IDisposable
             else Assert.Null(backup.Record);
             last = score;
         }
+    }
+    [Fact]
+    public void ABackgroundSaveLoopKilledAtRandomMomentsAlwaysReloadsToAWholeSaveNoOlderThanTheLastConfirmed()
+    {
+        var rng = new Random(43043);
+        long last = 0;
+        for (int round = 0; round < 12; round++)
+        {
+            var lines = new List<string>();
+            var first = new ManualResetEventSlim();
+            using var child = StartChild("background", _dir);
+            child.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is null) return;
+                lock (lines) lines.Add(e.Data);
+                if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) first.Set();
+            };
+            child.BeginOutputReadLine();
+            if (!first.Wait(60_000))
+            {
+                child.Kill();
+                Assert.Fail("the child never saved: " + string.Join("\n", lines));
+            }
+            Thread.Sleep(rng.Next(0, 60));
+            child.Kill(); // SIGKILL, wherever the writer thread is: enciphering, writing, renaming, flushing
+            Assert.True(child.WaitForExit(30_000));
+            child.WaitForExit();
+
+            List<string> seen;
+            lock (lines) seen = lines.ToList();
+            Assert.DoesNotContain(seen, l => l.StartsWith("problem", StringComparison.Ordinal));
+            long confirmed = seen.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => long.Parse(l[6..])).Max();
+            long asked = seen.Where(l => l.StartsWith("asked ", StringComparison.Ordinal)).Select(l => long.Parse(l[6..])).Max();
+            Assert.True(confirmed > last, "the child did not go on from the previous round's save");
+
+            var (game, inventory, problems) = ReadBack();
+            Assert.Empty(problems);
+            long score = (long)game.Record!.score.ToDouble();
+            // Whole, and no older than the last write the child saw end; at most the last state it asked for
+            // (the one after the last line printed may have been asked too).
+            Assert.InRange(score, confirmed, asked + 1);
+            Assert.Equal(score, inventory.Record!.soul); // both documents come from the same save
+            var backup = SaveDocuments.ReadStored("game_data", "backup", SaveDocuments.BackupKey(SaveDocuments.GameKey), () => new GameData());
+            Assert.Null(backup.Problem);
+            Assert.True((long)backup.Record!.score.ToDouble() < score, "the backup is an earlier whole save");
+            last = score;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void AQuitWhileABackgroundWriteIsInFlightWritesTheNewestState(int frames)
+    {
+        using var child = StartChild("quit", _dir, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000));
+        Assert.True(child.ExitCode == 0, output);
+        var lines = output.Trim().Split('\n');
+        Assert.DoesNotContain(lines, l => l.StartsWith("problem", StringComparison.Ordinal));
+        long quit = long.Parse(lines.Last().Trim()["quit ".Length..]);
+        Assert.Contains("writing busy", output); // the quit came while a write was in flight
+
+        var (game, inventory, problems) = ReadBack();
+        Assert.Empty(problems);
+        Assert.Equal(quit, (long)game.Record!.score.ToDouble());
+        Assert.Equal(quit, inventory.Record!.soul);
+        Assert.False(File.Exists(Path.Combine(_dir, FilePreferenceStore.DefaultFileName + ".tmp")));
     }
 }

@@ -146,6 +146,34 @@ public class OptionsScreenTests : ScreenTest
     }
 
     [Fact]
+    public void TheFrameRatesFollowTheDropdownsAndAreKept()
+    {
+        try
+        {
+            Choose(Scroll, Options.drpFrameRate!, 0);
+            Assert.Equal(FrameRateChoice.Thirty, S.frameRate);
+            Assert.Equal(30, Application.TargetFrameRate);
+            Choose(Scroll, Options.drpBackgroundFrameRate!, 0);
+            Assert.Equal(BackgroundFrameRateChoice.Five, S.backgroundFrameRate);
+            Assert.Equal(5, Application.BackgroundFrameRate);
+            Assert.Equal(FrameRateChoice.Thirty, Stored!.settings.frameRate);
+            Assert.Equal(BackgroundFrameRateChoice.Five, Stored.settings.backgroundFrameRate);
+            Assert.Contains("30", Options.drpFrameRate!.CaptionText!.Text);
+
+            // Out of focus the window drops to the background rate, and comes back with the focus.
+            Ui.Loop.NotifyFocus(false);
+            Assert.Equal(5, Application.EffectiveFrameRate);
+            Ui.Loop.NotifyFocus(true);
+            Assert.Equal(30, Application.EffectiveFrameRate);
+        }
+        finally
+        {
+            Application.TargetFrameRate = 60;
+            Application.BackgroundFrameRate = 10;
+        }
+    }
+
+    [Fact]
     public void TheOrbitDrawingCanHideTheOrbits()
     {
         Choose(Scroll, Options.drpSkinDisplayMode!, (int)SkinDisplayMode.Hidden);

@@ -23,6 +23,8 @@ public class SettingsDataTests
         { nameof(SettingsData.hotkeys), true },
         { nameof(SettingsData.showTooltip), true },
         { nameof(SettingsData.fps), false },
+        { nameof(SettingsData.frameRate), FrameRateChoice.Sixty },
+        { nameof(SettingsData.backgroundFrameRate), BackgroundFrameRateChoice.Ten },
         { nameof(SettingsData.gameNotification), true },
         { nameof(SettingsData.notificationDot), true },
         { nameof(SettingsData.antiFlicker), false },

@@ -72,7 +72,7 @@ public class TooltipManager : Behaviour, IBackTarget
     {
         var mouse = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
         if (ShouldHideStickyTooltip(mouse, Input.GetMouseButtonDown(0) || isDragging)) Hide();
-        // One raycast a frame: with nothing under the pointer the input hides an auto-hideable tooltip.
+        // The event system's cast, shared: with nothing under the pointer the input hides an auto-hideable tooltip.
         HandleInput(mouse);
     }
 
@@ -121,36 +121,24 @@ public class TooltipManager : Behaviour, IBackTarget
         return !RectTransformUtility.RectangleContainsScreenPoint(currentRT, position, cam);
     }
 
-    public bool IsPointerOverUI(Vector2 position)
-    {
-        Raycast(position);
-        bool any = _hits.Count > 0;
-        _hits.Clear();
-        return any;
-    }
+    public bool IsPointerOverUI(Vector2 position) => Topmost(position) is not null;
 
-    private PointerEventData? _probe;
-    private EventSystem? _probeSystem;
-
-    private void Raycast(Vector2 position)
+    // The event system's cast of the point, shared with its pointer (cast again only when the pointer or
+    // what takes hits changed).
+    private GameObject? Topmost(Vector2 position)
     {
-        _hits.Clear();
         var es = EventSystem.Current;
-        if (es is not null)
-        {
-            // One pointer record for the manager's whole life: this runs every frame.
-            if (_probe is null || _probeSystem != es) { _probe = new PointerEventData(es); _probeSystem = es; }
-            _probe.Position = position;
-            es.RaycastAll(_probe, _hits);
-        }
-        else UIRaycaster.RaycastAll(position, _hits);
+        if (es is not null) return es.TopmostAt(position).GameObject;
+        _hits.Clear();
+        UIRaycaster.RaycastAll(position, _hits);
+        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
+        _hits.Clear();
+        return first;
     }
 
     public void HandleInput(Vector2 position)
     {
-        Raycast(position);
-        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
-        _hits.Clear();
+        var first = Topmost(position);
         if (first is null || !first)
         {
             _dismissed = null;

@@ -375,11 +375,17 @@ public sealed partial class DisplayAchievements : Behaviour
             Set(lblProgress, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, d));
         }
 
+        // The live reward texts read figures of the running game: written again only when it ran on.
+        long steps = GameController.StepCount;
+        if (same && steps == _summarySteps) return;
+        _summarySteps = steps;
         var summary = GetSummaryRewards(SummaryColor);
         string text = string.Join("\n", summary);
         Set(lblRewards, text);
         if (rewardsPanel is not null && rewardsPanel.ActiveSelf != (text.Length > 0)) rewardsPanel.SetActive(text.Length > 0);
     }
+
+    private long _summarySteps = -1;
 
     /// <summary>A bar's fill of <paramref name="part"/> over <paramref name="whole"/>: 0 for an empty or broken whole, at most 1.</summary>
     public static float ProgressFill(double part, double whole) => BarFill.Ratio(part, whole);

@@ -58,9 +58,13 @@ public static class ScreenPreviews
         return screen;
     }
 
-    /// <summary>Opens the tab a few frames in, then the group and the tooltip.</summary>
+    /// <summary>
+    /// Opens the tab a few frames in, then the group and the tooltip, and then switches itself off, so the
+    /// scene's frames are the screen's own (timing the scene measures the screen, not the driver).
+    /// </summary>
     private sealed class PreviewDriver : Behaviour
     {
+        public const int LastStep = 44;
         public GameScreen? screen;
         public BlockMenuType menu;
         public int group;
@@ -69,9 +73,14 @@ public static class ScreenPreviews
 
         protected override void Update()
         {
-            if (screen is null) return;
+            if (screen is null || _frame >= LastStep)
+            {
+                Enabled = false;
+                return;
+            }
             _frame++;
             if (_frame == 3) screen.Sidebar.TabOf(menu)?.Select();
+            if (_frame is not (20 or 40 or LastStep)) return;
             var achievements = screen.Content.GetComponentInChildren<DisplayAchievements>(true);
             if (_frame == 20 && achievements is not null && group != achievements.selectedType) achievements.TabOf(group)?.Select();
             if (_frame == 40 && achievements is not null && tooltipId is { } id)
@@ -86,7 +95,7 @@ public static class ScreenPreviews
                     achievements.buffer?.CheckVisibility();
                 }
             }
-            if (_frame == 44 && achievements is not null && tooltipId is { } shown)
+            if (_frame == LastStep && achievements is not null && tooltipId is { } shown)
             {
                 AchievementTile tile = shown >= Const.ACH_SECRET_FIRST
                     ? achievements.achSecretItems[shown - Const.ACH_SECRET_FIRST]

@@ -21,6 +21,9 @@ public sealed class DisplayAttacksMultipliersNew : Behaviour
 
     public readonly List<float> timers = new();
     public readonly List<string> prevVal = new();
+    // The multipliers (and the notation) their texts were made from: a text is made again only when one changed.
+    private readonly List<Corvex.Numerics.BigDouble> _prevMult = new();
+    private Corvex.Numerics.NotationEnum _notation = (Corvex.Numerics.NotationEnum)(-1);
 
     private readonly StringBuilder _text = new(256);
     private readonly string[] _hex = new string[AttacksData.VORTANE_COUNT];
@@ -49,9 +52,16 @@ public sealed class DisplayAttacksMultipliersNew : Behaviour
         var s = Globals.Settings;
         float now = Time.TimeSinceStart;
         bool changed = false;
+        var notation = Corvex.Numerics.BigDouble.Format.Notation;
+        bool notationChanged = notation != _notation;
+        _notation = notation;
+        while (_prevMult.Count < orbits.Count) _prevMult.Add(Corvex.Numerics.BigDouble.NaN);
         for (int i = 0; i < orbits.Count; i++)
         {
-            string t = VTExtensions.FormatNumber(orbits[i].mult);
+            var mult = orbits[i].mult;
+            if (!notationChanged && mult == _prevMult[i]) continue;
+            _prevMult[i] = mult;
+            string t = VTExtensions.FormatNumber(mult);
             if (!string.Equals(t, prevVal[i], StringComparison.Ordinal))
             {
                 timers[i] = now;

@@ -170,12 +170,17 @@ public sealed class DisplayRelicsItem : Behaviour, IBufferedItem
     /// <summary>The description key of a relic, with the variants of relics 0, 13 and 35.</summary>
     public static string DescriptionKey(int id)
     {
-        string key = "UNI_RELIC_DESC_" + id;
-        if (id == 0 && MineralsInputs.ElementBought(GameController.data.elements.elemNodesWind, 5)) return key + "_NEW";
-        if (id == 35 && MineralsData.RefineBought(86)) return key + "_NEW";
-        if (id == 13 && MineralsData.RefineLevel(30) > 0) return key + "_PLUS";
-        return key;
+        // The keys are made once: this runs with every refresh of every shown relic.
+        if (id < 0 || id >= DescKeys.Length) return "UNI_RELIC_DESC_" + id;
+        if (id == 0 && MineralsInputs.ElementBought(GameController.data.elements.elemNodesWind, 5)) return NewDescKeys[id];
+        if (id == 35 && MineralsData.RefineBought(86)) return NewDescKeys[id];
+        if (id == 13 && MineralsData.RefineLevel(30) > 0) return DescKey13Plus;
+        return DescKeys[id];
     }
+
+    private static readonly string[] DescKeys = Enumerable.Range(0, 128).Select(i => "UNI_RELIC_DESC_" + i).ToArray();
+    private static readonly string[] NewDescKeys = DescKeys.Select(k => k + "_NEW").ToArray();
+    private const string DescKey13Plus = "UNI_RELIC_DESC_13_PLUS";
 
     private static string F(BigDouble x, int d) => VTExtensions.FormatNumber(x, 9, d, d, d);
 

@@ -84,6 +84,20 @@ public partial class AutomationData
     [JsonIgnore] public bool HasAutoSpawnSparks => Dev || Ach(756);
     [JsonIgnore] public bool HasAutoBuyETP => Dev || Ach(759);
 
+    /// <summary>Buying a particle's upgrades is automated: alpha with the upgrade automation, beta, gamma and delta with achievements 710, 717 and 737; never epsilon.</summary>
+    public bool HasAutoBuyParticleUpgradesFor(ParticleType type)
+    {
+        if (!HasAutoBuyParticleUpgrades) return false;
+        return type switch
+        {
+            ParticleType.Alpha => true,
+            ParticleType.Beta => Dev || Ach(710),
+            ParticleType.Gamma => Dev || Ach(717),
+            ParticleType.Delta => Dev || Ach(737),
+            _ => false,
+        };
+    }
+
     /// <summary>Grading a particle grade is automated: Rank with the grading automation, Tier, Tetr and Pent with achievements 702, 723 and 733.</summary>
     public bool HasAutoGradeParticlesFor(GradeType type)
     {

@@ -248,6 +248,8 @@ public partial class AutomationData : VersionedRecord
     [JsonProperty] public float craftERFlushed;
     [JsonProperty] public bool autoERUpgrades;
     [JsonProperty] public List<int> erUpgrades = new();
+    /// <summary>The dissolve rules of the reticulum items: an item is dissolved when any enabled rule matches it (at most <see cref="QueueLimit"/>).</summary>
+    [JsonProperty] public List<AutoDisolveERObject> disolveER = new();
 
     // ---- singularity ------------------------------------------------------------------------------------
 
@@ -265,6 +267,10 @@ public partial class AutomationData : VersionedRecord
     [JsonProperty] public bool autoParticleRank = true, autoParticleTier = true, autoParticleTetr = true, autoParticlePent = true;
     /// <summary>Per grade, grading stops at this value.</summary>
     [JsonProperty] public BigDouble? particleRankMax, particleTierMax, particleTetrMax, particlePentMax;
+    /// <summary>Per particle, the upgrade kinds (0 to 3: generator, multiplier, empowerer, tetrator) to buy.</summary>
+    [JsonProperty, JsonConverter(typeof(MergeDictionaryConverter))]
+    public Dictionary<ParticleType, List<int>> particleUpgrades = NewParticleLists();
+    [JsonProperty] public List<SparkRarityType> deleteSparkRarities = new();
     [JsonProperty] public List<SparkType> deleteSparkColors = new();
     [JsonProperty] public BigDouble? deleteSparkMaxMastery, deleteSparkMaxEpsilonMultiplier;
     [JsonProperty] public BigDouble? spawnSparkMaxCost;
@@ -290,6 +296,16 @@ public partial class AutomationData : VersionedRecord
     public static Dictionary<TarotSuitType, ArtifactFlush> NewArtifacts() => Suits.ToDictionary(s => s, _ => new ArtifactFlush());
 
     public static Dictionary<TarotSuitType, List<int>> NewSuitLists() => Suits.ToDictionary(s => s, _ => new List<int>());
+
+    private static readonly ParticleType[] Produced = { ParticleType.Alpha, ParticleType.Beta, ParticleType.Gamma, ParticleType.Delta };
+
+    /// <summary>The four particles with upgrades (alpha to delta), in their order.</summary>
+    public static IReadOnlyList<ParticleType> UpgradedParticles => Produced;
+
+    /// <summary>The kinds of upgrade a particle has (generator, multiplier, empowerer, tetrator).</summary>
+    public const int ParticleUpgradeKinds = 4;
+
+    public static Dictionary<ParticleType, List<int>> NewParticleLists() => Produced.ToDictionary(t => t, _ => new List<int>());
 
     // ---- the queue ----------------------------------------------------------------------------------------
 
@@ -361,8 +377,18 @@ public partial class AutomationData : VersionedRecord
         relicsOrder ??= AllIds(RelicCount);
         erUpgrades = Ids(erUpgrades, ListLimit);
         singTreeNodes = Ids(singTreeNodes, ListLimit);
-        delSingZodiacRarity ??= new();
-        deleteSparkColors ??= new();
+        delSingZodiacRarity = Bounded(delSingZodiacRarity);
+        deleteSparkColors = Bounded(deleteSparkColors);
+        // An undefined rarity or colour stays: the spark deletion then stops rather than delete by a meaningless rule.
+        deleteSparkRarities = Bounded(deleteSparkRarities);
+        disolveER ??= new();
+        disolveER.RemoveAll(r => r is null);
+        if (disolveER.Count > QueueLimit) disolveER.RemoveRange(QueueLimit, disolveER.Count - QueueLimit);
+        foreach (var r in disolveER) r.Sanitize();
+        particleUpgrades ??= NewParticleLists();
+        foreach (var t in Produced)
+            if (!particleUpgrades.TryGetValue(t, out var l) || l is null) particleUpgrades[t] = new List<int>();
+        foreach (var key in particleUpgrades.Keys.ToList()) particleUpgrades[key] = Ids(particleUpgrades[key], ParticleUpgradeKinds);
 
         artifacts ??= NewArtifacts();
         foreach (var suit in Suits)
@@ -462,6 +488,14 @@ public partial class AutomationData : VersionedRecord
         return list;
     }
 
+    /// <summary>A chosen list of values, there and at most <see cref="ListLimit"/> long.</summary>
+    private static List<T> Bounded<T>(List<T>? list)
+    {
+        list ??= new List<T>();
+        if (list.Count > ListLimit) list.RemoveRange(ListLimit, list.Count - ListLimit);
+        return list;
+    }
+
     private static List<T> FixLength<T>(List<T>? list, int length, T fill, Func<T, T> fix)
     {
         list ??= new List<T>(length);
@@ -521,5 +555,55 @@ public class PromoteObject
         this.id = id;
         this.levelGain = levelGain;
         this.time = time;
+    }
+}
+
+/// <summary>
+/// A rule of the reticulum dissolve automation: the item types, rarities and level range it accepts. An empty list, or
+/// one that names every value, accepts every type (or rarity); a disabled rule matches nothing.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class AutoDisolveERObject
+{
+    /// <summary>The types and rarities a reticulum item can have.</summary>
+    public const int TypeCount = 5, RarityCount = 6;
+
+    [JsonProperty] public bool enabled = true;
+    [JsonProperty] public List<PlagueEndoType> types = new();
+    [JsonProperty] public List<PlagueEndoRarity> rarities = new();
+    [JsonProperty] public BigDouble minLevel = BigDouble.Zero;
+    [JsonProperty] public BigDouble? maxLevel;
+
+    public AutoDisolveERObject()
+    {
+    }
+
+    public AutoDisolveERObject(List<PlagueEndoType>? types, List<PlagueEndoRarity>? rarities, BigDouble minLevel, BigDouble? maxLevel)
+    {
+        this.types = types ?? new List<PlagueEndoType>();
+        this.rarities = rarities ?? new List<PlagueEndoRarity>();
+        this.minLevel = minLevel;
+        this.maxLevel = maxLevel;
+    }
+
+    /// <summary>The rule accepts the item: its type, its rarity and its level (both bounds inclusive).</summary>
+    public bool Match(EndoplasmicReticulum? item)
+    {
+        if (item is null || !enabled) return false;
+        if (types is { Count: > 0 and < TypeCount } && !types.Contains(item.type)) return false;
+        if (rarities is { Count: > 0 and < RarityCount } && !rarities.Contains(item.rarity)) return false;
+        if (!(item.level >= minLevel)) return false;
+        return maxLevel is not { } max || item.level <= max;
+    }
+
+    /// <summary>A loaded rule in order: its lists there and bounded, its levels numbers.</summary>
+    public void Sanitize()
+    {
+        types ??= new();
+        rarities ??= new();
+        if (types.Count > 64) types.RemoveRange(64, types.Count - 64);
+        if (rarities.Count > 64) rarities.RemoveRange(64, rarities.Count - 64);
+        if (minLevel.IsNan() || BigDouble.IsInfinity(minLevel)) minLevel = BigDouble.Zero;
+        if (maxLevel is { } m && (m.IsNan() || BigDouble.IsInfinity(m))) maxLevel = null;
     }
 }

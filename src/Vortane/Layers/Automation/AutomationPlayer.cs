@@ -282,8 +282,22 @@ public static partial class AutomationPlayer
 
     static partial void SwitchOnLateSteps(AutomationData a, ref int n);
 
-    /// <summary>True once for an automation that is earned and was not handled in this game.</summary>
-    private static bool Once(bool earned, string key) => earned && Handled.Add(key);
+    /// <summary>True once for an automation that is earned and was not handled in this game (never while adopting).</summary>
+    private static bool Once(bool earned, string key) => earned && Handled.Add(key) && !_adopting;
+
+    private static bool _adopting;
+
+    /// <summary>
+    /// Takes the settings of the game mounted now as this player's own (a save or a checkpoint of a run): every
+    /// automation already earned counts as handled and keeps its settings; the ones earned later are switched on as usual.
+    /// </summary>
+    public static void Adopt()
+    {
+        Forget();
+        _adopting = true;
+        try { SwitchOnEarned(); }
+        finally { _adopting = false; }
+    }
 
     /// <summary>Forgets what was handled (the next call handles every earned automation again).</summary>
     public static void Forget()

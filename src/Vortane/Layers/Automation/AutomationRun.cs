@@ -1,4 +1,6 @@
 using Corvex.Numerics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Vortane.Game;
 
@@ -49,6 +51,7 @@ public sealed class AutomationRun
         AutomationPlayer.SwitchOnEarned();
         Time = 0;
         Frames = 0;
+        ChallengesLeft = 0;
         FirstInfinity = InfinityBroken = FirstEternity = FirstUnite = null;
         _challengeSince = -1;
         _runSince = 0;
@@ -60,13 +63,13 @@ public sealed class AutomationRun
 
     /// <summary>
     /// Goes on from the game mounted now (a checkpoint of a run) at game time <paramref name="time"/>: every automation
-    /// earned and switched on as at the start; a milestone already passed counts as reached then.
+    /// earned, the checkpoint's settings kept (<see cref="AutomationPlayer.Adopt"/>: the IP target the adjuster reached,
+    /// for one) and the ones earned later switched on as usual; a milestone already passed counts as reached then.
     /// </summary>
     public void Resume(double time)
     {
         AutomationData.EveryAutomationOpen = true;
-        AutomationPlayer.Forget();
-        AutomationPlayer.SwitchOnEarned();
+        AutomationPlayer.Adopt();
         GameData d = GameController.data;
         Time = time;
         Frames = 0;
@@ -74,6 +77,7 @@ public sealed class AutomationRun
         InfinityBroken = d.infBroken ? time : null;
         FirstEternity = d.eternity.eters > 0 ? time : null;
         FirstUnite = d.zyntra.zyntras > 0 ? time : null;
+        ChallengesLeft = 0;
         _challengeSince = _eternityChallengeSince = -1;
         _runSince = time;
         _seenInfs = d.infinity.infs;
@@ -81,6 +85,49 @@ public sealed class AutomationRun
         _retryEternityAt = 0;
         Array.Fill(_leftAt, double.NegativeInfinity);
         _running = -1;
+    }
+
+    /// <summary>
+    /// The run now as a checkpoint text (<see cref="ScriptedCheckpoint.Capture"/>) that also keeps the run's own timers
+    /// (how long the challenge running has been played, when a left one is tried again), so that
+    /// <see cref="Resume(string)"/> goes on as this run would have.
+    /// </summary>
+    public string Capture()
+    {
+        var doc = JObject.Parse(ScriptedCheckpoint.Capture(Time));
+        doc["run"] = new JObject
+        {
+            ["challengeSince"] = _challengeSince,
+            ["eternityChallengeSince"] = _eternityChallengeSince,
+            ["runSince"] = _runSince,
+            ["retryEternityAt"] = _retryEternityAt,
+            ["running"] = _running,
+            ["challengesLeft"] = ChallengesLeft,
+            ["leftAt"] = new JArray(_leftAt.Select(t => double.IsNegativeInfinity(t) ? (object?)null : t)),
+        };
+        return doc.ToString(Formatting.None);
+    }
+
+    /// <summary>
+    /// Mounts a checkpoint text of a run and goes on from it (<see cref="Resume(double)"/>); the run's own timers are
+    /// taken back when the checkpoint kept them (<see cref="Capture"/>). Returns the checkpoint's game time.
+    /// </summary>
+    public double Resume(string checkpoint)
+    {
+        double time = ScriptedCheckpoint.Mount(checkpoint);
+        Resume(time);
+        if (JObject.Parse(checkpoint)["run"] is not JObject run) return time;
+        double Read(string name, double fallback) => run[name] is JValue { Type: JTokenType.Float or JTokenType.Integer } v && v.Value<double>() is var x && double.IsFinite(x) ? x : fallback;
+        _challengeSince = Read("challengeSince", -1);
+        _eternityChallengeSince = Read("eternityChallengeSince", -1);
+        _runSince = Read("runSince", time);
+        _retryEternityAt = Read("retryEternityAt", 0);
+        _running = (int)Math.Clamp(Read("running", -1), -1, InfinityData.CHALLENGE_COUNT - 1);
+        ChallengesLeft = (int)Math.Max(0, Read("challengesLeft", 0));
+        if (run["leftAt"] is JArray left)
+            for (int i = 0; i < _leftAt.Length && i < left.Count; i++)
+                _leftAt[i] = left[i] is JValue { Type: JTokenType.Float or JTokenType.Integer } v && double.IsFinite(v.Value<double>()) ? v.Value<double>() : double.NegativeInfinity;
+        return time;
     }
 
     /// <summary>Ends the run: the automations count as earned by their own unlocks again.</summary>

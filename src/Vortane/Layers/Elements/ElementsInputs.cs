@@ -4,8 +4,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// What the elements and particles layers read of their neighbours beyond <see cref="MineralsInputs"/>: the wand
-/// challenges and cards, the tarot resources, the refine nodes by id, the virus's infectivity, and the few values of the
-/// singularity layer that its record does not hold yet. An entry its layer has not built reads as absent (not
+/// challenges and cards, the tarot resources, the refine nodes by id, the virus's infectivity, the singularity's speed,
+/// factors and tree, and the few values of the other layers that their records do not hold yet. An entry its layer has not built reads as absent (not
 /// running, not owned, a factor of 1), so every formula stays whole until that layer fills it in.
 /// </summary>
 internal static class ElementsInputs
@@ -90,7 +90,7 @@ internal static class ElementsInputs
         _ => TarotSuitType.Cup,
     };
 
-    /// <summary>The dampening power of the wand challenges (the tarot layer's; 0 until it sets it).</summary>
+    /// <summary>The dampening power of the wand challenges (the tarot layer's; 0 outside them).</summary>
     public static BigDouble LogPowWand => D.tarot.logpowWand;
 
     /// <summary>How often the magician was used in arcana challenge 1 (the tarot layer counts it).</summary>
@@ -129,17 +129,18 @@ internal static class ElementsInputs
 
     public static bool SingMilestone(int n) => MineralsInputs.SingMilestone(n);
 
-    /// <summary>The singularity layer's own speed bonus (its record does not hold it yet: 1).</summary>
-    public static BigDouble SingLocalSpeedBonus => BigDouble.One;
+    /// <summary>The singularity layer's own speed bonus.</summary>
+    public static BigDouble SingLocalSpeedBonus => Sing.localSpeedBonus;
 
     /// <summary>
     /// The factor of a singularity factor kind (<c>ParticlesRank</c> 0, <c>ParticlesTier</c> 1, <c>ParticlesTetr</c> 2,
-    /// <c>ParticlesPent</c> 3; the singularity record does not hold its factors yet: 1).
+    /// <c>ParticlesPent</c> 3; 1 for another grade).
     /// </summary>
-    public static BigDouble ParticlesSingFactor(int grade) => BigDouble.One;
+    public static BigDouble ParticlesSingFactor(int grade) =>
+        grade is >= 0 and <= 3 && Sing.singFactors.TryGetValue(SingFactorType.ParticlesRank + grade, out var f) && f is not null ? f.factor : BigDouble.One;
 
-    /// <summary>The ascensions of singularity tree node <paramref name="n"/> (its record does not hold them yet: 0).</summary>
-    public static int SingTreeAscension(int n) => 0;
+    /// <summary>The ascensions of singularity tree node <paramref name="n"/> (0 for a node that is not there).</summary>
+    public static int SingTreeAscension(int n) => Sing.treeNodes.TryGetValue(n, out var node) && node is not null ? node.ascension : 0;
 
     /// <summary>The spark mastery factor of the singularities done: 1.01^count.</summary>
     public static BigDouble MasteryGainSingularities(BigDouble count) => BigDouble.Pow(1.01, count);

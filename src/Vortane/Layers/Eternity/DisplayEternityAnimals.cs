@@ -41,7 +41,8 @@ public sealed class DisplayEternityAnimals : Behaviour
         public Button? buy, mode;
         public TextLabel? lblBuy, lblPrice, lblMode;
         public NumberText? price;
-        public BigDouble shownAmount = -1;
+        public BigDouble shownAmount = -1, shownPrice = -1;
+        public Corvex.Numerics.NotationEnum shownNotation = (Corvex.Numerics.NotationEnum)(-1);
         public int shownMode = -1;
         public int shownRestricted = -1;
     }
@@ -267,8 +268,15 @@ public sealed class DisplayEternityAnimals : Behaviour
             row.lblBuy!.Text = restricted ? Localization.TranslateDefault("TRIAL_INFO_RESTRICTED")
                 : Localization.TranslateDefault("ETR_ANL_AP_BUY", amount.ToDefault(9, 0, 0, 0));
         }
-        int index = Array.IndexOf(apRows, row);
-        row.lblPrice!.Text = Localization.TranslateDefault(PriceKeys[index], EternityController.Num(price));
+        // The price is written again only when it (or the notation) changed.
+        var notation = BigDouble.Format.Notation;
+        if (price != row.shownPrice || notation != row.shownNotation)
+        {
+            row.shownPrice = price;
+            row.shownNotation = notation;
+            int index = Array.IndexOf(apRows, row);
+            row.lblPrice!.Text = Localization.TranslateDefault(PriceKeys[index], EternityController.Num(price));
+        }
         if (mode != row.shownMode)
         {
             row.shownMode = mode;

@@ -36,7 +36,7 @@ public sealed class DisplayEternityChallenges : Behaviour
 
     private int _shownState = -1;
     private string _shownInfo = "";
-    private float _textTimer;
+    private readonly FrameKey _shownSummary = new(8), _shownDetail = new(16);
 
     public static float Build(RectTransform content)
     {
@@ -187,11 +187,14 @@ public sealed class DisplayEternityChallenges : Behaviour
         if (goDetail!.ActiveSelf != shown) goDetail.SetActive(shown);
         if (goEmpty!.ActiveSelf == shown) goEmpty.SetActive(!shown);
 
-        _textTimer -= Time.UnscaledDeltaTime;
-        bool texts = _textTimer <= 0f;
+        // The texts are written when what they show changed (nothing is formatted at rest).
+        var summary = _shownSummary.Begin();
+        summary.AddTextState();
+        summary.Add(e.compChallenges); summary.Add(e.maxChalDiff); summary.Add(e.APfromC); summary.Add(d.zyntra.ecSaved);
+        bool texts = !summary.Unchanged();
         if (texts)
         {
-            _textTimer = DisplayMain.TextInterval;
+            summary.Keep();
             lblCompleted!.SetIfChanged(e.compChallenges + "/" + e.maxChalDiff * 10);
             string info = e.compChallenges > 50
                 ? Localization.TranslateDefault("ETR_CHA_INFO_PLUS", e.APfromC, EternityController.Num((e.compChallenges - 40) / 10.0))
@@ -211,16 +214,24 @@ public sealed class DisplayEternityChallenges : Behaviour
         bool it3 = EternityController.TrialLocked(TrialType.Insane, 3);
         int state = id | (c.inChallenge ? 1 << 4 : 0) | (hard5 ? 1 << 5 : 0) | (it3 ? 1 << 6 : 0)
                     | (c.curDiff << 8) | (c.completeDiff << 16) | (e.maxChalDiff << 24);
-        if (state == _shownState && !texts) return;
+        // The figures the detail shows, worked out every frame (no text): the texts follow when one changed.
+        var penalty = e.GetECPenalty(id, c.curDiff);
+        var goal = e.GetECGoal(id, c.curDiff);
+        var reward = it3 ? EternityData.GetECRewardPenalty(id, c.completeDiff) : e.GetECReward(id, c.completeDiff);
+        var detail = _shownDetail.Begin();
+        detail.AddTextState();
+        detail.Add(state); detail.Add(penalty); detail.Add(goal); detail.Add(reward);
+        if (detail.Unchanged()) return;
+        detail.Keep();
         _shownState = state;
 
         lblTitle!.SetIfChanged(Localization.TranslateDefault(c.KeyName));
-        lblPenalty!.SetIfChanged(Localization.TranslateDefault("ETR_CHA_PNLY_" + id, EternityController.Num(e.GetECPenalty(id, c.curDiff))));
+        lblPenalty!.SetIfChanged(Localization.TranslateDefault("ETR_CHA_PNLY_" + id, EternityController.Num(penalty)));
         lblLevel!.SetIfChanged(c.curDiff + "/" + e.maxChalDiff);
-        lblGoal!.SetIfChanged(Localization.TranslateDefault("ETR_CHA_GOAL", EternityController.Num(e.GetECGoal(id, c.curDiff))));
+        lblGoal!.SetIfChanged(Localization.TranslateDefault("ETR_CHA_GOAL", EternityController.Num(goal)));
         lblReward!.SetIfChanged(it3
-            ? Localization.TranslateDefault("ETR_CHA_REWD_" + id + "_PENALTY", VTExtensions.FormatNumber(EternityData.GetECRewardPenalty(id, c.completeDiff), 9, 3, 3, 3))
-            : Localization.TranslateDefault("ETR_CHA_REWD_" + id, EternityController.Num(e.GetECReward(id, c.completeDiff))));
+            ? Localization.TranslateDefault("ETR_CHA_REWD_" + id + "_PENALTY", VTExtensions.FormatNumber(reward, 9, 3, 3, 3))
+            : Localization.TranslateDefault("ETR_CHA_REWD_" + id, EternityController.Num(reward)));
 
         btnLess!.Interactable = !c.inChallenge && c.curDiff > 1;
         btnMore!.Interactable = !c.inChallenge && c.completeDiff >= c.curDiff && c.curDiff < e.maxChalDiff;

@@ -25,6 +25,7 @@ public sealed class DisplayEternityLaboratory : Behaviour
     public readonly DisplayEternityRpUpgrade[] rpUpgrades = new DisplayEternityRpUpgrade[RPUpgrade.COUNT];
 
     private float _textTimer;
+    private readonly FrameKey _shown = new(16);
     private string _incomeShown = "";
 
     public static float Build(RectTransform content)
@@ -124,10 +125,17 @@ public sealed class DisplayEternityLaboratory : Behaviour
         _textTimer -= Time.UnscaledDeltaTime;
         if (_textTimer > 0f) return;
         _textTimer = DisplayMain.TextInterval;
-        string income = Localization.TranslateDefault("ETR_LAB_INFO", EternityController.Num(e.labPtsIncome));
         double boost = GameController.inventory.BoostLabPointsGain;
+        bool restricted = EternityController.TrialLocked(TrialType.Hard, 1);
+        // Written only when something they show changed: at rest nothing is formatted.
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(e.labPtsIncome); key.Add(boost); key.Add(restricted); key.Add(e.curRP); key.Add(e.maximumRP); key.Add(e.labPtsNow); key.Add(e.labPtsNext);
+        if (key.Unchanged()) return;
+        key.Keep();
+        string income = Localization.TranslateDefault("ETR_LAB_INFO", EternityController.Num(e.labPtsIncome));
         if (boost > 1) income += " <gradient=Boost>(x" + EternityController.Num(boost) + ")</gradient>";
-        if (EternityController.TrialLocked(TrialType.Hard, 1))
+        if (restricted)
             income += " <color=#FF6042><size=60%>(" + Localization.TranslateDefault("TRIAL_INFO_RESTRICTED") + ")";
         if (income != _incomeShown)
         {
@@ -150,6 +158,7 @@ public sealed class DisplayEternityLabUpgrade : Behaviour
     public Button? btnBuy, btnAmmo;
 
     private float _textTimer;
+    private readonly FrameKey _shown = new(16);
     private int _shownBuyable = -1;
 
     public static DisplayEternityLabUpgrade Build(RectTransform content, int id, float y)
@@ -213,6 +222,11 @@ public sealed class DisplayEternityLabUpgrade : Behaviour
         _textTimer -= Time.UnscaledDeltaTime;
         if (_textTimer > 0f) return;
         _textTimer = DisplayMain.TextInterval;
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(u.value); key.Add(u.level); key.Add(u.valuePerOne); key.Add(u.buyAmount); key.Add(u.cost); key.Add(u.buyAmmo);
+        if (key.Unchanged()) return;
+        key.Keep();
         lblValue!.SetIfChanged(Localization.TranslateDefault("ETR_LAB_UPGRADE_VALUE_" + id, EternityController.Num(u.value), u.level.ToDefault(9, 0, 0, 0)));
         lblAward!.SetIfChanged(Localization.TranslateDefault("ETR_LAB_UPGRADE_AWARD", EternityController.Num(u.valuePerOne)));
         lblCost!.SetIfChanged(Localization.TranslateDefault("ETR_LAB_UPGRADE_COST", u.buyAmount.ToDefault(9, 0, 0, 0), EternityController.Num(u.cost)));
@@ -231,6 +245,7 @@ public sealed class DisplayEternityRpUpgrade : Behaviour
     public Button? btnEdit;
 
     private float _textTimer;
+    private readonly FrameKey _shown = new(16);
     private int _shownEnabled = -1;
 
     public static DisplayEternityRpUpgrade Build(RectTransform content, int id, float y)
@@ -322,6 +337,12 @@ public sealed class DisplayEternityRpUpgrade : Behaviour
         _textTimer = DisplayMain.TextInterval;
         var u = e.RsPUpgrades[id];
         BigDouble free = e.rpFreeLevels[id];
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(u.level); key.Add(free); key.Add(e.challenges[6].inChallenge); key.Add(u.effectPerOne); key.Add(u.effect);
+        key.Add(id == 5 && e.rp6softcap); key.Add(e.lastRPAmount);
+        if (key.Unchanged()) return;
+        key.Keep();
         string name = Localization.TranslateDefault(u.KeyName, u.level.ToDefault(9, 0, 0, 0));
         if (free > 0) name += " <color=#5BDBE6>+" + free.ToDefault(9, 0, 0, 0) + "</color>";
         lblName!.SetIfChanged(name);

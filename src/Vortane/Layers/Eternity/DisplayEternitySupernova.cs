@@ -25,6 +25,7 @@ public sealed class DisplayEternitySupernova : Behaviour
     private float _size = 0.5f;
     private float _animTime = -1f;
     private float _textTimer;
+    private readonly FrameKey _shown = new(32);
     private int _shownButton = -1;
 
     public static readonly string[] BonusKeys =
@@ -207,6 +208,13 @@ public sealed class DisplayEternitySupernova : Behaviour
         _textTimer -= Time.UnscaledDeltaTime;
         if (_textTimer > 0f) return;
         _textTimer = DisplayMain.TextInterval;
+        // Written only when something they show changed: at rest nothing is formatted.
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(e.supernovaLv); key.Add(d.score); key.Add(e.supernovaReq);
+        for (int i = 0; i < lblBonus.Length; i++) { key.Add(e.supernovaBonuses[i]); key.Add(e.supernovaBonusesNext[i]); }
+        if (key.Unchanged()) return;
+        key.Keep();
         lblLevel!.SetIfChanged(Localization.TranslateDefault("ETR_SUPERNOVA_LEVEL", e.supernovaLv));
         lblScore!.SetIfChanged(Localization.TranslateDefault("ETR_SUPERNOVA_SCORE", EternityController.Num(d.score), EternityController.Num(e.supernovaReq)));
         for (int i = 0; i < lblBonus.Length; i++)

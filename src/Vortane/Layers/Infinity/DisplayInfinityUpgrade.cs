@@ -256,7 +256,8 @@ public sealed class DisplayInfinityUpgrade : Behaviour
         if (texts)
         {
             _textTimer = DisplayMain.TextInterval;
-            if (unlocked) lblReward!.SetIfChanged(node.RewardDesc);
+            // The reward text, with the values it shows from the state: written only when one of them changed.
+            if (unlocked && RewardInputsChanged(inf, state)) lblReward!.SetIfChanged(node.RewardDesc);
             if (inf.IP != _shownIP)
             {
                 _shownIP = inf.IP;
@@ -287,6 +288,24 @@ public sealed class DisplayInfinityUpgrade : Behaviour
         bool over = viewport is not null && Input.MousePresent && RectTransformUtility.GetScreenRect(viewport, null).Contains(mouse);
         float unit = lblAxis?.Canvas?.ScaleFactor ?? 1f;
         VTExtensions.ScaleElementsAroundCursor(_nodeRects, over ? MagnifyRadius * unit : 0f, MagnifyScale);
+    }
+
+    // What the tree's reward texts read (InfinityController.TreeTextValues), and the node shown.
+    private readonly FrameKey _shownReward = new(24);
+
+    private bool RewardInputsChanged(InfinityData inf, int state)
+    {
+        var d = GameController.data;
+        var key = _shownReward.Begin();
+        key.AddTextState();
+        key.Add(selectedId); key.Add(state);
+        key.Add(inf.infs); key.Add(inf.IP); key.Add(inf.genPower); key.Add(inf.genMult); key.Add(inf.ChallengeTotalTime);
+        key.Add(d.timeInf); key.Add(d.fastestInf);
+        for (int i = 0; i < inf.stardustUpgrades.Count; i++) key.Add(inf.stardustUpgrades[i].amount);
+        for (int i = 0; i < inf.generators.Count && i < 3; i++) key.Add(inf.generators[i].amount);
+        if (key.Unchanged()) return false;
+        key.Keep();
+        return true;
     }
 
     private void ScaleDetail(float s)

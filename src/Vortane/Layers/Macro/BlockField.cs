@@ -239,6 +239,8 @@ public class BlockField
         ["TarotSuitType"] = typeof(TarotSuitType),
         ["SpecialMineralType"] = typeof(SpecialMineralType),
         ["SparkType"] = typeof(SparkType),
+        ["SparkRarityType"] = typeof(SparkRarityType),
+        ["PlagueStageType"] = typeof(PlagueStageType),
     };
 
     private static readonly Dictionary<string, Type> Lists = new(StringComparer.Ordinal);

@@ -164,9 +164,9 @@ public sealed class DisplayOrbits : Behaviour
         var orbits = root.GameObject.AddComponent<DisplayOrbits>();
         orbits.area = root;
 
-        var nebula = UiStyle.Image(root, "Nebula", "nebula", new Color(0.45f, 0.3f, 0.95f, 0.22f));
+        var nebula = UiStyle.Smooth(root, "Nebula", "nebula", new Color(0.45f, 0.3f, 0.95f, 0.22f), UI.MainScreen.NebulaCells, UI.MainScreen.NebulaCells);
         nebula.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-40, 30), new Vector2(560, 460));
-        var nebula2 = UiStyle.Image(root, "Nebula2", "nebula", new Color(0.2f, 0.55f, 0.95f, 0.14f));
+        var nebula2 = UiStyle.Smooth(root, "Nebula2", "nebula", new Color(0.2f, 0.55f, 0.95f, 0.14f), UI.MainScreen.NebulaCells, UI.MainScreen.NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, -80), new Vector2(420, 380));
         nebula2.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.1f);
 

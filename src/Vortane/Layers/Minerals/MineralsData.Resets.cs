@@ -68,6 +68,41 @@ public partial class MineralsData
         GameLayers.RaiseLayerReset(LayerResetType.Refine, from);
     }
 
+    /// <summary>The singularity milestone that keeps the minerals through a singularity.</summary>
+    public const int KeepOnSingularityMilestone = 6;
+
+    /// <summary>
+    /// What a singularity does to the minerals: unless its sixth milestone is reached, a refine, new sacrifice records
+    /// for every colour, no sacrifice dust and every colour's progression back at level 1 without experience; then the
+    /// layer is worked out again, and the special grid starts afresh at the size refine node 43 gives, with no
+    /// special mineral spawned and the spawn price back at 10.
+    /// </summary>
+    public void ResetForSingularity(StartFromEnum from = StartFromEnum.Manual)
+    {
+        if (!SingMilestone(KeepOnSingularityMilestone))
+        {
+            PerformRefine(from);
+            var sacri = new Dictionary<SpecialMineralType, SpecialMineralSacrifice>();
+            foreach (var t in Enum.GetValues<SpecialMineralType>()) sacri[t] = new SpecialMineralSacrifice(t);
+            smpSacri = sacri;
+            sacriDust = BigDouble.Zero;
+            foreach (var p in smpUpgrades.Values)
+            {
+                if (p is null) continue;
+                p.expNow = BigDouble.Zero;
+                p.baseLevel = BigDouble.One;
+            }
+        }
+        MineralsController.MineralsUpdate();
+        int side = Math.Max(0, RefineNode.TruncatedInt(RefineEffect(43)));
+        gridSpecialsHeight = side;
+        gridSpecialsWidth = side;
+        gridSpecialsSize = (int)Math.Min(int.MaxValue, (long)side * side);
+        specialMineralsSpawned = BigDouble.Zero;
+        curSpecialMineralCostUnrounded = 10;
+        curSpecialMineralCost = 10;
+    }
+
     /// <summary>The results of the death challenge that a refine closes: how near the card's time came to the target.</summary>
     private static void ScoreDeathChallenge(GameData d)
     {

@@ -13,6 +13,8 @@ public static partial class MineralsExtension
     /// <summary>The colour's hex text without "#" ("FFFFFF" for a value outside the ten).</summary>
     public static string HexOf(SpecialMineralType type) => (uint)type < (uint)Hex.Length ? Hex[(int)type] : "FFFFFF";
 
-    /// <summary>The colour of a special colour (white for a value outside the ten).</summary>
-    public static Color Color(this SpecialMineralType type) => Corvex.Extension.ColorFromHex("#" + HexOf(type));
+    /// <summary>The colour of a special colour (white for a value outside the ten); read every frame, so read once.</summary>
+    public static Color Color(this SpecialMineralType type) => (uint)type < (uint)Colours.Length ? Colours[(int)type] : Engine.Color.White;
+
+    private static readonly Color[] Colours = Hex.Select(h => Corvex.Extension.ColorFromHex("#" + h)).ToArray();
 }

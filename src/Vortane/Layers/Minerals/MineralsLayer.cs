@@ -23,6 +23,10 @@ public sealed class MineralsLayer : GameLayer
             .Initialize(MineralsController.Initialize)
             .Refresh(MineralsController.Refresh)
             .Sanitize((game, _) => game.minerals?.Sanitize())
+            .OnLayerReset((type, from) =>
+            {
+                if (type == LayerResetType.Singularity) GameController.data.minerals.ResetForSingularity(from);
+            })
             .Achievements(AchievementBlock.MineralsAttacks, MineralsAchievements.Checks.Run)
             .AchievementRewardArgs(MineralsAchievements.RewardTextIds, MineralsAchievements.RewardTextArgs)
             .Page(new LayerPage

@@ -168,7 +168,7 @@ public partial class ParticlesData
             // merges of each colour weigh the mastery, and it is the challenge's score.
             if (Card(TarotSuitType.Arcan, 19) is { } card) card.cooldownTime = BigDouble.Max(BigDouble.Zero, card.cooldownTime - 1);
             var merges = Data.tarot.sunChallengeMerges;
-            foreach (var colour in SunColours)
+            foreach (var colour in ParticlesExtension.MineralColours)
             {
                 BigDouble m = merges is not null && merges.TryGetValue(colour, out var v) ? v : BigDouble.Zero;
                 mastery *= m / (m + 5);
@@ -178,11 +178,6 @@ public partial class ParticlesData
         return new Spark(type, rarity, mastery);
     }
 
-    private static readonly SpecialMineralType[] SunColours =
-    {
-        SpecialMineralType.Red, SpecialMineralType.Orange, SpecialMineralType.Yellow, SpecialMineralType.Green, SpecialMineralType.Lightblue,
-        SpecialMineralType.Blue, SpecialMineralType.Darkpurple, SpecialMineralType.Pink, SpecialMineralType.White, SpecialMineralType.Black,
-    };
 
     /// <summary>The lowest free inventory slot (−1 when none).</summary>
     public int GetFreeSparkInventorySlot()

@@ -106,6 +106,18 @@ public static class ParticlesExtension
     /// <summary>The colour's text form RRGGBB.</summary>
     public static string Hex(SparkRarityType rarity) => (uint)rarity < (uint)RarityHex.Length ? RarityHex[(int)rarity][1..] : "EEEEEE";
 
+    private static readonly SpecialMineralType[] Minerals =
+    {
+        SpecialMineralType.Red, SpecialMineralType.Orange, SpecialMineralType.Yellow, SpecialMineralType.Green, SpecialMineralType.Lightblue,
+        SpecialMineralType.Blue, SpecialMineralType.Darkpurple, SpecialMineralType.Pink, SpecialMineralType.White, SpecialMineralType.Black,
+    };
+
+    /// <summary>The special mineral of a spark's colour (cyan is light blue, purple dark purple; red for a value outside the ten).</summary>
+    public static SpecialMineralType Mineral(SparkType type) => (uint)type < (uint)Minerals.Length ? Minerals[(int)type] : SpecialMineralType.Red;
+
+    /// <summary>The ten special-mineral colours in the order of the spark colours.</summary>
+    public static ReadOnlySpan<SpecialMineralType> MineralColours => Minerals;
+
     /// <summary>What every screen prints for a rarity: "C+", "B+", "A+", "4S", "★", else the value's name.</summary>
     public static string Label(SparkRarityType rarity) => (uint)rarity < (uint)Labels.Length ? Labels[(int)rarity] : rarity.ToString();
 

@@ -28,6 +28,7 @@ public sealed class PlagueLayer : GameLayer
             {
                 if (d.plague.craftMaxLvl > board.maxERLevel) board.maxERLevel = d.plague.craftMaxLvl;
             });
+        DisplayPlague.Register(hooks);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Plague, "PLAGUE", 4, () => GameController.data.plague.Unlocked, hideWhileLocked: true));
         PlagueActions.Register(hooks);
     }

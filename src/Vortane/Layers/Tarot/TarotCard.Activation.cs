@@ -63,7 +63,7 @@ public partial class TarotCard
                 return false;
             }
             case 1:
-                // No element generates until the elements layer runs one; the card then gives its cooldown back.
+                // With no element growing the card gives its cooldown back.
                 if (!TarotInputs.ElementGenerates) return false;
                 for (int w = 1; w <= 13; w++)
                     if (w is 1 or 2 or 6 or 7 or 8 or 9 or 11 or 12 or 13 && t.Running(TarotSuitType.Wand, w)) return false;
@@ -257,7 +257,11 @@ public partial class TarotCard
 
     private static void Sun(GameData d, TarotData t, BigDouble e1, StartFromEnum from)
     {
-        if (t.ArcanaRunning(19)) return; // the equipped sparks turn into special minerals once the particles layer equips sparks
+        if (t.ArcanaRunning(19))
+        {
+            SunChallenge(d);
+            return;
+        }
         var all = t.cards.GetAllCards();
         var owned = all.FindAll(c => c.Unlocked);
         // An empty deck has no card to strengthen: the sun then shines on nothing.
@@ -268,6 +272,39 @@ public partial class TarotCard
         if (Muted(from) || Globals.Settings.disabledGameNotif.Contains(NotificationType.TarotSun)) return;
         ViewManager.DefaultNotify(Localization.TranslateDefault(t.Arcana(19)!.KeyName),
             Localization.TranslateDefault("POPUP_SUN_DESC", Localization.TranslateDefault(card.KeyName), e1.ToDefault(9, 2, 2, 2)), null, 5f);
+    }
+
+    /// <summary>
+    /// The Sun in its own challenge: once for every equipped spark, a random equipped spark puts a special mineral of
+    /// level 1 of its colour on the special grid (a full grid takes none); a black spark alone wins achievement 10062.
+    /// </summary>
+    private static void SunChallenge(GameData d)
+    {
+        var equipped = d.particles.equippedSparks;
+        int n = 0;
+        foreach (var s in equipped.Values)
+            if (s is not null) n++;
+        if (n == 0) return;
+        var m = d.minerals;
+        bool placed = false;
+        for (int i = 0; i < n; i++)
+        {
+            int pick = Math.Clamp((int)Math.Floor(V * n), 0, n - 1);
+            Spark? spark = null;
+            foreach (var s in equipped.Values)
+            {
+                if (s is null) continue;
+                if (pick-- == 0)
+                {
+                    spark = s;
+                    break;
+                }
+            }
+            if (spark is null || !m.AddToSpecialGrid(new SpecialMineral(BigDouble.One, ParticlesExtension.Mineral(spark.type)))) continue;
+            placed = true;
+            if (n == 1 && spark.type == SparkType.Black) d.UnlockAchievement(10062);
+        }
+        if (placed) m.RaiseSpecialMineralChanged();
     }
 
     private static bool Muted(StartFromEnum from) => from == StartFromEnum.Macro && !TarotController.MacroNotifications;

@@ -369,8 +369,8 @@ public static partial class TarotController
         return true;
     }
 
-    /// <summary>Equipped spark slots (none until the particles layer equips sparks).</summary>
-    public static BigDouble UsedSparkSlots() => BigDouble.Zero;
+    /// <summary>Equipped spark slots of the particles layer.</summary>
+    public static BigDouble UsedSparkSlots() => GameController.data.particles?.UsedSparkEquippedSlots ?? 0;
 
     /// <summary>The completion toast of a challenge, which opens the challenges screen.</summary>
     public static void NotifyCompleted(TarotChallenge c)

@@ -93,8 +93,8 @@ internal static class TarotInputs
 
     public static PlagueStat? PlagueStat(PlagueStatType type) => MineralsInputs.PlagueStat(type);
 
-    /// <summary>An infection runs in the plague (none until the plague layer declares its run).</summary>
-    public static bool InfectionRunning => false;
+    /// <summary>An infection runs in the plague.</summary>
+    public static bool InfectionRunning => D.plague?.infection ?? false;
 
     // ---- particles --------------------------------------------------------------------------------------
 
@@ -111,15 +111,34 @@ internal static class TarotInputs
     public static bool ProgMilestone(int n) => MineralsInputs.ProgMilestone(n);
 }
 
-// What the tarot layer reads of the automation settings (the automation layer owns them; until it declares them, off).
+// What the tarot layer reads of the automation settings (the automation layer owns them).
 internal static partial class TarotAutomation
 {
+    private static AutomationData? A => GameController.data.automation;
+
     /// <summary>The artifacts are flushed automatically (the first level of pentacle upgrade 10 then warns).</summary>
-    public static bool AutoFlushArtifacts => false;
+    public static bool AutoFlushArtifacts => A?.autoFlushArtifacts ?? false;
 
     /// <summary>Artifact parts are raised automatically (the artifacts screen then shows its tick box).</summary>
-    public static bool AutoBuyArtifacts => false;
+    public static bool AutoBuyArtifacts => A?.autoBuyArtifacts ?? false;
 
     /// <summary>A zodiac the tarot adds arrives locked.</summary>
-    public static bool LockNewZodiac => GameController.data.automation is { autoAll: true, lockNewZodiac: true };
+    public static bool LockNewZodiac => A is { autoAll: true, lockNewZodiac: true };
+
+    /// <summary>Whether part <paramref name="id"/> of a regular suit's artifact is on the automation's raise list.</summary>
+    public static bool RaisesPart(TarotSuitType suit, int id)
+        => A?.buyArtifacts is { } map && map.TryGetValue(suit, out var list) && list is not null && list.Contains(id);
+
+    /// <summary>
+    /// Puts part <paramref name="id"/> on the automation's raise list of its suit once, or takes it off. The arcana
+    /// have no artifact, so nothing happens for them.
+    /// </summary>
+    public static void SetRaisesPart(TarotSuitType suit, int id, bool on)
+    {
+        if (suit is < TarotSuitType.Sword or > TarotSuitType.Cup || id < 0 || A is not { } a) return;
+        a.buyArtifacts ??= AutomationData.NewSuitLists();
+        if (!a.buyArtifacts.TryGetValue(suit, out var list) || list is null) a.buyArtifacts[suit] = list = new List<int>();
+        if (on) { if (!list.Contains(id)) list.Add(id); }
+        else list.RemoveAll(x => x == id);
+    }
 }

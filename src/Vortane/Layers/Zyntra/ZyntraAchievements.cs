@@ -345,7 +345,7 @@ public static class ZyntraAchievements
         { 229, d => allFire && d.score >= E5e11 },
         { 230, d => allEarth && d.infinity.infs >= 1.1e111 && d.infinity.IP >= E350000 && d.infinity.genMult >= E6200000 },
         { 231, d => allWind && d.eternity.eters >= 1e36 && d.eternity.DP >= E45000 },
-        { 236, d => d.unlockedAch.Contains(229) && d.unlockedAch.Contains(230) && d.unlockedAch.Contains(231) && d.unlockedAch.Contains(232) },
+        { 236, d => d.HasAchievement(229) && d.HasAchievement(230) && d.HasAchievement(231) && d.HasAchievement(232) },
         { 238, d => AttackLevel(d) >= 1000 },
         { 243, d => Relic(d, 21).amount >= 1 },
         { 244, d => d.minerals.valuePointsMaxTotal >= 1e6 },

@@ -185,6 +185,8 @@ public sealed partial class DisplaySettings
         s.drpScreenRotation = DropdownRow(s, card, "ScreenRotation", "OPT_SCREEN_ORIENTATION", texts);
         s.drpScreenMode = DropdownRow(s, card, "ScreenMode", "OPT_SCREEN_MODE", texts);
         s.drpScreenResolution = DropdownRow(s, card, "ScreenResolution", "OPT_SCREEN_RESOLUTION", texts);
+        s.drpFrameRate = DropdownRow(s, card, "FrameRate", "OPT_FRAME_RATE", texts);
+        s.drpBackgroundFrameRate = DropdownRow(s, card, "BackgroundFrameRate", "OPT_BACKGROUND_FRAME_RATE", texts);
     }
 
     // ---- gameplay -------------------------------------------------------------------------------

@@ -29,6 +29,7 @@ public sealed partial class DisplaySettings : Behaviour
     public TextLabel? lblMusicValue, lblSoundValue, lblUIScaleValue;
     public OptionSwitch? tglMusic, tglSound;
     public Dropdown? drpLanguage, drpScreenRotation, drpScreenMode, drpScreenResolution, drpNotation, drpSkinDisplayMode;
+    public Dropdown? drpFrameRate, drpBackgroundFrameRate;
     public MultiSelectDropdown? drpInvisibleTab, drpHideConfirmation, drpHidePrestigeAnim, drpSafetyLock, drpHideAnim, drpOneClick, drpDoubleClick, drpGameNotif;
     public OptionSwitch? tglMusicMinimized, tglSoundMinimized, tglNotifications, tglTutorials, tglResetSpeedOnWarp, tglAchPopup, tglHotkey,
         tglShowTooltip, tglFPS, tglDigitsAnim, tglNotificationDot, tglAntiFlicker, tglBrightText, tglReduceSidebar, tglSeasonalTheme, tglDarkMode;
@@ -132,6 +133,8 @@ public sealed partial class DisplaySettings : Behaviour
         foreach (var list in lists) list.Listen(on);
         Listen(drpNotation?.OnValueChanged, _onDropdown, on);
         Listen(drpSkinDisplayMode?.OnValueChanged, _onDropdown, on);
+        Listen(drpFrameRate?.OnValueChanged, _onDropdown, on);
+        Listen(drpBackgroundFrameRate?.OnValueChanged, _onDropdown, on);
         Listen(drpLanguage?.OnValueChanged, _onLanguage, on);
         Listen(volumeMusicSlider?.OnValueChanged, _onSlider, on);
         Listen(volumeSoundSlider?.OnValueChanged, _onSlider, on);
@@ -221,6 +224,9 @@ public sealed partial class DisplaySettings : Behaviour
         s.notation = notation;
         if (drpSkinDisplayMode is not null && Enum.IsDefined(typeof(SkinDisplayMode), drpSkinDisplayMode.Value))
             s.skinDisplayMode = (SkinDisplayMode)drpSkinDisplayMode.Value;
+        if (drpFrameRate is not null) s.frameRate = Pick(Const.LS_OPT_FRAME_RATE, drpFrameRate.Value, s.frameRate);
+        if (drpBackgroundFrameRate is not null) s.backgroundFrameRate = Pick(Const.LS_OPT_BACKGROUND_FRAME_RATE, drpBackgroundFrameRate.Value, s.backgroundFrameRate);
+        Globals.ApplyFrameRates(s);
 
         Copy(tglMusicMinimized, ref s.musicMinimized);
         Copy(tglSoundMinimized, ref s.soundMinimized);
@@ -285,6 +291,8 @@ public sealed partial class DisplaySettings : Behaviour
         Fill(drpNotation, Const.LS_OPT_NOTATIONS.Select(p => Localization.TranslateDefault(p.Value, NotationSample(p.Key))));
         Fill(drpSkinDisplayMode, Enum.GetValues<SkinDisplayMode>().Select(v => v.Translate()));
         Fill(drpScreenMode, Const.LS_OPT_SCREEN_MODE.Select(p => Localization.TranslateDefault(p.Value)));
+        Fill(drpFrameRate, Const.LS_OPT_FRAME_RATE.Select(p => Localization.TranslateDefault(p.Value)));
+        Fill(drpBackgroundFrameRate, Const.LS_OPT_BACKGROUND_FRAME_RATE.Select(p => Localization.TranslateDefault(p.Value)));
         Fill(drpLanguage, GameLocales().Select(l => l.NativeName.FirstCharToUpper() ?? l.Code));
         foreach (var list in lists) list.Populate();
         RefreshWindowControls(true);
@@ -343,6 +351,8 @@ public sealed partial class DisplaySettings : Behaviour
         drpNotation?.SetValueWithoutNotify(IndexOf(Const.LS_OPT_NOTATIONS, s.notation));
         drpSkinDisplayMode?.SetValueWithoutNotify((int)s.skinDisplayMode);
         drpScreenMode?.SetValueWithoutNotify(IndexOf(Const.LS_OPT_SCREEN_MODE, Screen.FullScreenMode));
+        drpFrameRate?.SetValueWithoutNotify(IndexOf(Const.LS_OPT_FRAME_RATE, s.frameRate));
+        drpBackgroundFrameRate?.SetValueWithoutNotify(IndexOf(Const.LS_OPT_BACKGROUND_FRAME_RATE, s.backgroundFrameRate));
         if (drpLanguage is not null)
         {
             var locales = GameLocales();

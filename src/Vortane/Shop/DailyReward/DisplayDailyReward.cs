@@ -76,8 +76,20 @@ public sealed class DisplayDailyReward : Behaviour
         imgClaimAll!.Color = any ? UiStyle.Buy : UiStyle.Disabled;
         double r = inv.RemainingTimeDailyReward.TotalSeconds;
         bool next = r > 0 && inv.dailyRewardDay <= 13;
-        lblNextReward!.SetIfChanged(ShopUi.T(next ? "DAILY_REWARD_NEXT" : "DAILY_REWARD_NEW_CYCLE", VTExtensions.FormatTime(r)));
-        lblNextReward!.Color = VTExtensions.ColorFromHex(next ? "#6BB261" : "#9A9A9A");
+        // The countdown changes once a second and is written into the label's own characters.
+        var key = _shownNext.Begin();
+        key.AddTextState();
+        key.Add(next);
+        key.AddSeconds(r);
+        if (!key.Unchanged())
+        {
+            key.Keep();
+            string nextKey = next ? "DAILY_REWARD_NEXT" : "DAILY_REWARD_NEW_CYCLE";
+            Span<char> time = stackalloc char[48];
+            if (VTExtensions.TryFormatTime(r, time, out int n)) lblNextReward!.SetTranslated(nextKey, time[..n]);
+            else lblNextReward!.SetIfChanged(ShopUi.T(nextKey, VTExtensions.FormatTime(r)));
+            lblNextReward.Color = next ? NextInk : CycleInk;
+        }
         float percent = inv.StreakPercent;
         bool streak = percent > 0;
         if (lblStreakBonus!.GameObject.ActiveSelf != streak)
@@ -85,10 +97,20 @@ public sealed class DisplayDailyReward : Behaviour
             lblStreakBonus.GameObject.SetActive(streak);
             Arrange(streak);
         }
-        if (streak) lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, InventoryData.StreakDayCap));
+        var streakKey = _shownStreak.Begin();
+        streakKey.AddTextState();
+        streakKey.Add(streak); streakKey.Add(inv.StreakDays); streakKey.Add(inv.StreakBonus); streakKey.Add(percent);
+        if (streak && !streakKey.Unchanged())
+        {
+            streakKey.Keep();
+            lblStreakBonus.SetIfChanged(ShopUi.T("DAILY_REWARD_STREAK", inv.StreakDays, inv.StreakBonus * 100f, percent * 100f, InventoryData.StreakDayCap));
+        }
         Tick(ref _soulsHide, lblSouls);
         Tick(ref _fluxHide, lblTimeFlux);
     }
+
+    private static readonly Color NextInk = VTExtensions.ColorFromHex("#6BB261"), CycleInk = VTExtensions.ColorFromHex("#9A9A9A");
+    private readonly FrameKey _shownNext = new(8), _shownStreak = new(8);
 
     private static void Tick(ref float timer, TextLabel? label)
     {
@@ -203,6 +225,11 @@ public sealed class DisplayDailyRewardItem : Behaviour
     public Image? background, icon;
     public GameObject? ctnPending, ctnClaimed;
     private float _pop = -1;
+    // What the reward text shows, as last written.
+    private bool _shownHidden;
+    private int _shownAmount = int.MinValue;
+    private RewardType _shownType;
+    private Corvex.Numerics.NotationEnum _shownNotation = (Corvex.Numerics.NotationEnum)(-1);
 
     private static InventoryData Inventory => GameController.inventory;
 
@@ -217,9 +244,16 @@ public sealed class DisplayDailyRewardItem : Behaviour
         ctnPending?.SetActive(pending || _pop >= 0);
         ctnClaimed?.SetActive(!pending && !locked && _pop < 0);
         int amount = Inventory.amountRewarded.TryGetValue(Day, out int a) && !locked ? a : Reward.amount;
-        string text = locked && !Big ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount);
-        lblReward!.SetIfChanged(text);
-        lblReward!.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
+        bool hidden = locked && !Big;
+        if (hidden != _shownHidden || amount != _shownAmount || Reward.type != _shownType || Corvex.Numerics.BigDouble.Format.Notation != _shownNotation)
+        {
+            _shownHidden = hidden;
+            _shownAmount = amount;
+            _shownType = Reward.type;
+            _shownNotation = Corvex.Numerics.BigDouble.Format.Notation;
+            lblReward!.SetIfChanged(hidden ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount));
+        }
+        lblReward.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
         if (lblDay is not null) lblDay.Color = pending ? UiStyle.Ink : UiStyle.Muted;
         background!.Color = pending ? new Color(0.36f, 0.25f, 0.09f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
         if (icon is not null) icon.Color = (Reward.type == RewardType.Souls ? ShopUi.Soul : ShopUi.Flux).WithAlpha(locked ? 0.35f : 1f);

@@ -38,6 +38,8 @@ public sealed partial class InventoryData
         }
     }
 
+    private static readonly (int id, float percent)[] StreakRows = Const.ACH_STREAK_REWARDS.Select(kv => (kv.Key, kv.Value)).ToArray();
+
     /// <summary>Sum of the streak percentages of the unlocked achievements that carry one.</summary>
     public float StreakPercent
     {
@@ -46,9 +48,10 @@ public sealed partial class InventoryData
             GameData? d = GameController.data;
             if (d == null) return 0;
             float sum = 0;
-            foreach (KeyValuePair<int, float> row in Const.ACH_STREAK_REWARDS)
+            // Over a copy of the table: enumerating the read-only dictionary would make its enumerator anew.
+            foreach (var (id, percent) in StreakRows)
             {
-                if (d.HasAchievement(row.Key)) sum += row.Value;
+                if (d.HasAchievement(id)) sum += percent;
             }
 
             return sum;

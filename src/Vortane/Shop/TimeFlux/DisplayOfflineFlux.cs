@@ -96,20 +96,32 @@ public sealed class DisplayOfflineFlux : Behaviour
 
     private static BigDouble Grow(BigDouble now, BigDouble last) => now > last ? now - last : BigDouble.Zero;
 
+    private readonly FrameKey _shown = new(24);
+
     protected override void Update()
     {
         var d = Data;
         RefreshVisibiliy();
         int daily = GameController.inventory.CountPendingDailyReward;
         Set(lblDailyReward, daily > 0);
-        lblDailyReward?.SetIfChanged(daily == 1 ? ShopUi.T("OF_DAILY_ONE") : ShopUi.T("OF_DAILY", daily));
-        string user = NakamaManager.IsSessionOn && NakamaManager.Session?.Username is { Length: > 0 } u ? char.ToUpperInvariant(u[0]) + u[1..] : "";
-        lblTitle?.SetIfChanged(ShopUi.T(d.ofState ? "OF_TITLE" : "OF_TITLE_WELCOME", user).Trim());
-        if (SaveController.LastDate is { } last) lblOfflineTime?.SetIfChanged(ShopUi.T("OF_LAST_SEEN", DateTime.SpecifyKind(last, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", Const.NFI)));
         bool warp = GameController.spendActive && SaveController.LastDate is not null;
-        // After a warp the line keeps what it used; before one it shows what is stored.
-        if (!warp && !Spended) lblOFSpended?.SetIfChanged(ShopUi.T("OF_SPENDED", VTExtensions.FormatTime(d.offlineFlux)));
-        lblTF?.SetIfChanged(d.TfFull ? ShopUi.T("LBL_TF_FULL") : "+" + ShopUi.T("CURRENCY_TF", VTExtensions.FormatTime(SaveController.LastTFGain)));
+        string? name = NakamaManager.IsSessionOn ? NakamaManager.Session?.Username : null;
+        // The header is written only when what it shows changed (while waiting, nothing is formatted).
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(daily); key.Add(d.ofState); key.Add(name is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name));
+        key.AddMinute(SaveController.LastDate); key.Add(warp); key.Add(Spended); key.Add(d.offlineFlux); key.Add(d.TfFull); key.Add(SaveController.LastTFGain);
+        if (!key.Unchanged())
+        {
+            key.Keep();
+            lblDailyReward?.SetIfChanged(daily == 1 ? ShopUi.T("OF_DAILY_ONE") : ShopUi.T("OF_DAILY", daily));
+            string user = name is { Length: > 0 } u ? char.ToUpperInvariant(u[0]) + u[1..] : "";
+            lblTitle?.SetIfChanged(ShopUi.T(d.ofState ? "OF_TITLE" : "OF_TITLE_WELCOME", user).Trim());
+            if (SaveController.LastDate is { } last) lblOfflineTime?.SetIfChanged(ShopUi.T("OF_LAST_SEEN", DateTime.SpecifyKind(last, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", Const.NFI)));
+            // After a warp the line keeps what it used; before one it shows what is stored.
+            if (!warp && !Spended) lblOFSpended?.SetIfChanged(ShopUi.T("OF_SPENDED", VTExtensions.FormatTime(d.offlineFlux)));
+            lblTF?.SetIfChanged(d.TfFull ? ShopUi.T("LBL_TF_FULL") : "+" + ShopUi.T("CURRENCY_TF", VTExtensions.FormatTime(SaveController.LastTFGain)));
+        }
         if (!warp) return;
 
         double now = Time.TimeAsDouble;

@@ -13,7 +13,7 @@ namespace Vortane.Shop.TimeFlux;
 /// and gain upgrades, the offline flux with its switches, converted share and capacity upgrade (all paid
 /// in time flux), the rewarded advert, and two hidden achievements.
 /// </summary>
-public sealed class DisplayTimeFlux : Behaviour
+public sealed class DisplayTimeFlux : Behaviour, IScreenPages
 {
     public const string SECRET_ENIGMA = "31133113311331133113";
     public const int AchEnigma = 10011, AchFakeExploit = 10024;
@@ -49,6 +49,20 @@ public sealed class DisplayTimeFlux : Behaviour
     }
 
     private static GameData Data => GameController.data;
+
+    // The warp after time away spends this screen's offline flux: it shows with it (the walk over every screen).
+    private static readonly string[] Pages = { "OF_WARP" };
+    IReadOnlyList<string> IScreenPages.PageNames => Pages;
+    bool IScreenPages.ShowPage(string name)
+    {
+        if (name != Pages[0]) return false;
+        DisplayOfflineFlux.Show().Forget();
+        return true;
+    }
+    void IScreenPages.ShowFirstPage()
+    {
+        if (DisplayOfflineFlux.Current is { } warp && warp) warp.Close();
+    }
 
     protected override void OnEnable()
     {
@@ -204,19 +218,17 @@ public sealed class DisplayTimeFlux : Behaviour
     private static string Tm(double s) => VTExtensions.FormatTime(s);
     private static readonly Color CanBuy = ShopUi.BuyGreen, CantBuy = VTExtensions.ColorFromHex("#5C5C5C");
 
+    // The inputs of the texts as they were last written: while they stand, nothing is formatted.
+    private readonly FrameKey _shown = new(48);
+
     protected override void Update()
     {
         var d = Data;
         var inv = GameController.inventory;
         double p = (d.timeFlux + fakeTf) / d.TfMax;
-        lblTFCapacity?.SetIfChanged(ShopUi.T("TF_CAPACITY", Math.Round(p * 100, 2, MidpointRounding.ToEven).ToString(Const.NFI), Tm(d.timeFlux), Tm(d.TfMax)));
         if (sldTF is not null) sldTF.FillAmount = (float)p;
-        lblTFGain?.SetIfChanged(ShopUi.T("TF_GAIN", Tm(Math.Round(d.TfGainPerHour * inv.BoostTFGain / 60, 2, MidpointRounding.ToEven) * 60)));
-        lblTFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateTFFull)));
         int speed = GameController.thisSpeed;
-        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", VTExtensions.FormatTime(speed - 1)));
         if (lblTFLosing is not null) lblTFLosing.Color = speed < 2 ? (ShopUi.Res?.colorLocked ?? UiStyle.Faint) : new Color(0.39f, 0.83f, 0.41f, 1f);
-        lblCustomSpeed?.SetIfChanged("x" + d.tfCustomSpeed);
         for (int i = 0; i < speedButtons.Length && i < 4; i++)
         {
             bool on = speed == (i < 3 ? i + 1 : d.tfCustomSpeed);
@@ -224,22 +236,10 @@ public sealed class DisplayTimeFlux : Behaviour
             // Dark ink on the chosen speed's bright button, light ink on the others.
             if (i < speedLabels.Length) speedLabels[i].Color = on ? UiStyle.ButtonDarkInk : UiStyle.Ink;
         }
-
-        lblTFUpCapacityTitle?.SetIfChanged(ShopUi.T("TF_TITLE_CAPACITY", d.tfCapacityLevel));
-        lblTFUpCapacityChange?.SetIfChanged(Tm(d.TfMax) + " \u2192 " + Tm(GameData.CalculateTFCap(d.tfCapacityLevel + 1)));
-        lblTFUpCapacityCost?.SetIfChanged(Tm(d.TFUpCapacityCost) + " TF");
-        lblTFUpGainTitle?.SetIfChanged(ShopUi.T("TF_TITLE_GAIN", d.tfGainLevel));
-        lblTFUpGainChange?.SetIfChanged(Tm(GainAt(d.tfGainLevel)) + " \u2192 " + Tm(GainAt(d.tfGainLevel + 1)));
-        lblTFUpGainCost?.SetIfChanged(Tm(d.TFUpGainCost) + " TF");
         if (btnTFCapacity is not null) btnTFCapacity.Color = d.timeFlux >= d.TFUpCapacityCost ? CanBuy : CantBuy;
         if (btnTFGain is not null) btnTFGain.Color = d.timeFlux >= d.TFUpGainCost ? CanBuy : CantBuy;
-
         double q = d.offlineFlux / d.OfMax;
-        lblOFCapacity?.SetIfChanged(ShopUi.T("OF_CAPACITY", Math.Round(q * 100, 2, MidpointRounding.ToEven).ToString(Const.NFI), Tm(d.offlineFlux), Tm(d.OfMax)));
         if (sldOF is not null) sldOF.FillAmount = (float)q;
-        lblOFGain?.SetIfChanged(ShopUi.T("OF_GAIN", Tm(d.OfGainPerHour)));
-        lblOFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateOFFull)));
-        lblTFConverted?.SetIfChanged(ShopUi.T("TF_CONVERTED", d.ofState ? "+" + Tm(Math.Min(d.TfGainPerHourGross, GameData.MaxTfCanConvert) * d.tfConvertedPercent / 6 * 10) : "---"));
         // The switches and the slider write the record when the player moves them, and show it otherwise (a load replaces it).
         if (tglOF is not null) d.ofState = Sync(tglOF, ref _shownOf, d.ofState);
         if (fgOfDisabled is not null && fgOfDisabled.ActiveSelf == d.ofState) fgOfDisabled.SetActive(!d.ofState);
@@ -250,24 +250,69 @@ public sealed class DisplayTimeFlux : Behaviour
             else if (sldTFConverted.Value != d.tfConvertedPercent) sldTFConverted.SetValueWithoutNotify(d.tfConvertedPercent);
             _shownConverted = sldTFConverted.Value;
         }
+        if (btnOFCapacity is not null) btnOFCapacity.Color = d.timeFlux >= d.OFUpCapacityCost ? CanBuy : CantBuy;
+        bool ads = Controller.HasAds, waiting = Controller.AdsWaiting;
+        lblTFAwardAd?.GameObject.SetActive(ads);
+        lblTFAdLeft?.GameObject.SetActive(!ads);
+        if (btnWatchAds is not null) btnWatchAds.Interactable = ads;
+        if (imgWatchAds is not null) imgWatchAds.Color = ads ? ShopUi.Advert : UiStyle.Disabled;
+        PruneAdverts(d);
+        double adWait = d.adsLastTime + Controller.AdCooldown - d.timeSinceStartUnscaled;
+        double adWindow = (d.adsTime.Count > 0 ? MinOf(d.adsTime) : 0) + Controller.AdWindow - d.timeSinceStartUnscaled;
+
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(d.timeFlux); key.Add(fakeTf); key.Add(d.TfMax); key.Add(d.TfGainPerHour); key.Add(inv.BoostTFGain);
+        key.AddMinute(d.DateTFFull); key.Add(speed); key.Add(d.tfCustomSpeed);
+        key.Add(d.tfCapacityLevel); key.Add(d.TFUpCapacityCost); key.Add(d.tfGainLevel); key.Add(d.TFUpGainCost);
+        key.Add(d.offlineFlux); key.Add(d.OfMax); key.Add(d.OfGainPerHour); key.AddMinute(d.DateOFFull);
+        key.Add(d.ofState); key.Add(d.TfGainPerHourGross); key.Add(d.tfConvertedPercent); key.Add(d.ofCapacityLevel); key.Add(d.OFUpCapacityCost);
+        key.Add(ads); key.Add(waiting); key.Add(Controller.AdRewardSeconds); key.AddSeconds(adWait); key.AddSeconds(adWindow);
+        if (key.Unchanged()) return;
+        key.Keep();
+        WriteTexts(d, inv, p, q, speed, ads, waiting, adWait, adWindow);
+    }
+
+    // The adverts watched outside the window (or in a future a clock change made) no longer count; no closure.
+    private static void PruneAdverts(GameData d)
+    {
+        var list = d.adsTime;
+        double now = d.timeSinceStartUnscaled;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] < now - Controller.AdWindow || list[i] > now) list.RemoveAt(i);
+    }
+
+    private static double MinOf(List<double> list)
+    {
+        double min = double.MaxValue;
+        foreach (double v in list) if (v < min) min = v;
+        return min;
+    }
+
+    private void WriteTexts(GameData d, InventoryData inv, double p, double q, int speed, bool ads, bool waiting, double adWait, double adWindow)
+    {
+        lblTFCapacity?.SetIfChanged(ShopUi.T("TF_CAPACITY", Math.Round(p * 100, 2, MidpointRounding.ToEven).ToString(Const.NFI), Tm(d.timeFlux), Tm(d.TfMax)));
+        lblTFGain?.SetIfChanged(ShopUi.T("TF_GAIN", Tm(Math.Round(d.TfGainPerHour * inv.BoostTFGain / 60, 2, MidpointRounding.ToEven) * 60)));
+        lblTFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateTFFull)));
+        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", VTExtensions.FormatTime(speed - 1)));
+        lblCustomSpeed?.SetIfChanged("x" + d.tfCustomSpeed);
+
+        lblTFUpCapacityTitle?.SetIfChanged(ShopUi.T("TF_TITLE_CAPACITY", d.tfCapacityLevel));
+        lblTFUpCapacityChange?.SetIfChanged(Tm(d.TfMax) + " \u2192 " + Tm(GameData.CalculateTFCap(d.tfCapacityLevel + 1)));
+        lblTFUpCapacityCost?.SetIfChanged(Tm(d.TFUpCapacityCost) + " TF");
+        lblTFUpGainTitle?.SetIfChanged(ShopUi.T("TF_TITLE_GAIN", d.tfGainLevel));
+        lblTFUpGainChange?.SetIfChanged(Tm(GainAt(d.tfGainLevel)) + " \u2192 " + Tm(GainAt(d.tfGainLevel + 1)));
+        lblTFUpGainCost?.SetIfChanged(Tm(d.TFUpGainCost) + " TF");
+        lblOFCapacity?.SetIfChanged(ShopUi.T("OF_CAPACITY", Math.Round(q * 100, 2, MidpointRounding.ToEven).ToString(Const.NFI), Tm(d.offlineFlux), Tm(d.OfMax)));
+        lblOFGain?.SetIfChanged(ShopUi.T("OF_GAIN", Tm(d.OfGainPerHour)));
+        lblOFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateOFFull)));
+        lblTFConverted?.SetIfChanged(ShopUi.T("TF_CONVERTED", d.ofState ? "+" + Tm(Math.Min(d.TfGainPerHourGross, GameData.MaxTfCanConvert) * d.tfConvertedPercent / 6 * 10) : "---"));
         lblTFConvertedPercent?.SetIfChanged(Math.Round(d.tfConvertedPercent * 100) + "%");
         lblOFUpCapacityTitle?.SetIfChanged(ShopUi.T("OF_TITLE_CAPACITY", d.ofCapacityLevel));
         lblOFUpCapacityChange?.SetIfChanged(Tm(d.OfMax) + " \u2192 " + Tm(GameData.CalculateOFCap(d.ofCapacityLevel + 1)));
         lblOFUpCapacityCost?.SetIfChanged(Tm(d.OFUpCapacityCost) + " TF");
-        if (btnOFCapacity is not null) btnOFCapacity.Color = d.timeFlux >= d.OFUpCapacityCost ? CanBuy : CantBuy;
-
-        bool ads = Controller.HasAds;
-        lblTFAwardAd?.GameObject.SetActive(ads);
         lblTFAwardAd?.SetIfChanged(ShopUi.T("TF_AD_AWARD", Tm(Controller.AdRewardSeconds)));
-        lblTFAdLeft?.GameObject.SetActive(!ads);
-        if (btnWatchAds is not null) btnWatchAds.Interactable = ads;
-        if (imgWatchAds is not null) imgWatchAds.Color = ads ? ShopUi.Advert : UiStyle.Disabled;
         if (!ads && lblTFAdLeft is not null)
-        {
-            lblTFAdLeft.SetIfChanged(Controller.AdsWaiting
-                ? ShopUi.T("TF_ADS_WAITING", Tm(d.adsLastTime + Controller.AdCooldown - d.timeSinceStartUnscaled))
-                : ShopUi.T("TF_ADS_LIMIT", Tm((d.adsTime.Count > 0 ? d.adsTime.Min() : 0) + Controller.AdWindow - d.timeSinceStartUnscaled)));
-        }
-        d.adsTime.RemoveAll(t => t < d.timeSinceStartUnscaled - Controller.AdWindow || t > d.timeSinceStartUnscaled);
+            lblTFAdLeft.SetIfChanged(waiting ? ShopUi.T("TF_ADS_WAITING", Tm(adWait)) : ShopUi.T("TF_ADS_LIMIT", Tm(adWindow)));
     }
 }

@@ -14,7 +14,7 @@ namespace Vortane.Shop.UI;
 /// It owns the balance tests every other screen calls before a purchase (<see cref="CheckSouls"/>,
 /// <see cref="CheckTF"/>) and the code box.
 /// </summary>
-public sealed class DisplayShop : Behaviour
+public sealed class DisplayShop : Behaviour, IScreenPages
 {
     public const string LinkPacks = "SHOP_PACKS";
     public const string LinkBoosts = "SHOP_BOOSTS";
@@ -48,29 +48,67 @@ public sealed class DisplayShop : Behaviour
 
     protected override void Update() => Refresh();
 
+    // The inputs of the texts as they were last written: while they stand, nothing is formatted.
+    private readonly FrameKey _shown = new(64);
+
     public void Refresh()
     {
         var inv = GameController.inventory;
         var d = GameController.data;
-        lblSoul?.SetIfChanged(inv.soul.ToString("N0", Const.NFI) + " <sprite tint=1 name=soul>");
         int daily = inv.CountPendingDailyReward;
-        lblDaily?.SetIfChanged(daily > 0 ? ShopUi.T("SHOP_DAILY_PENDING", daily) : ShopUi.T("SHOP_DAILY"));
-        foreach (var (type, row, desc, button, label) in packs)
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(inv.soul);
+        key.Add(daily);
+        foreach (var (type, row, _, button, _) in packs)
         {
             bool shown = PackShown(type, d);
             if (row.ActiveSelf != shown) row.SetActive(shown);
             var pack = ShopSpecialPackData.SPECIAL_PACKS[type];
-            bool owned = pack.Owned;
-            desc.SetIfChanged(owned ? ShopUi.T("SHOP_THANK") : ShopUi.T(DescKey(type), pack.Souls.ToString("N0", Const.NFI)));
-            button.Interactable = !owned;
-            label.SetIfChanged(ShopUi.T(owned ? "IAP_PRODUCT_BOUGHT" : "START_PACK_SEE_MORE"));
+            button.Interactable = !pack.Owned;
+            key.Add(pack.Owned);
+            key.Add(pack.Souls);
         }
-        foreach (var (id, button, label) in products) ShowProduct(id, button, label);
+        foreach (var (id, button, label) in products)
+        {
+            ShowProductState(id, button, label);
+            key.Add(id == IAPManager.REMOVE_ADS && inv.noAds);
+            key.Add(IAPManager.IsProductAvailable(id));
+            key.Add(IAPManager.GetProduct(id)?.Metadata?.LocalizedPriceString is { } price ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(price) : 0);
+        }
         foreach (var (parts, shown) in gates)
         {
             bool on = shown();
             foreach (var p in parts) if (p.ActiveSelf != on) p.SetActive(on);
         }
+        if (key.Unchanged()) return;
+        key.Keep();
+
+        lblSoul?.SetIfChanged(inv.soul.ToString("N0", Const.NFI) + " <sprite tint=1 name=soul>");
+        lblDaily?.SetIfChanged(daily > 0 ? ShopUi.T("SHOP_DAILY_PENDING", daily) : ShopUi.T("SHOP_DAILY"));
+        foreach (var (type, _, desc, _, label) in packs)
+        {
+            var pack = ShopSpecialPackData.SPECIAL_PACKS[type];
+            bool owned = pack.Owned;
+            desc.SetIfChanged(owned ? ShopUi.T("SHOP_THANK") : ShopUi.T(DescKey(type), pack.Souls.ToString("N0", Const.NFI)));
+            label.SetIfChanged(ShopUi.T(owned ? "IAP_PRODUCT_BOUGHT" : "START_PACK_SEE_MORE"));
+        }
+        foreach (var (id, button, label) in products) ShowProduct(id, button, label);
+    }
+
+    // A product's button as the store offers it, without its text.
+    private static void ShowProductState(string id, Button button, TextLabel label)
+    {
+        if (id == IAPManager.REMOVE_ADS && GameController.inventory.noAds)
+        {
+            button.Interactable = false;
+            if (button.TargetGraphic is Image owned) owned.Color = UiStyle.Disabled;
+            return;
+        }
+        bool available = IAPManager.IsProductAvailable(id);
+        button.Interactable = available;
+        if (button.TargetGraphic is Image image) image.Color = available ? ShopUi.BuyGreen : UiStyle.Disabled;
+        label.Color = available ? Color.White : UiStyle.DisabledInk;
     }
 
     private static bool PackShown(SpecialPackType type, GameData d) => type switch
@@ -201,6 +239,31 @@ public sealed class DisplayShop : Behaviour
             s.Select(LinkBoosts);
             s.ScrollTo(s.slrBoost, 0f);
         }
+    }
+
+    // ---- its pages (the walk over every screen) --------------------------------------------------------
+
+    private const string PageDaily = "SHOP_DAILY", PageBoostsSummary = "SHOP_BOOSTS_SUMMARY";
+    private static readonly string[] Pages = { LinkPacks, LinkBoosts, PageDaily, PageBoostsSummary };
+
+    IReadOnlyList<string> IScreenPages.PageNames => Pages;
+
+    bool IScreenPages.ShowPage(string name)
+    {
+        switch (name)
+        {
+            case LinkPacks or LinkBoosts: Select(name); return true;
+            case PageDaily: Shop.DailyRewards.DisplayDailyReward.Open(); return true;
+            case PageBoostsSummary: DisplayBoosts.Open(); return true;
+            default: return false;
+        }
+    }
+
+    void IScreenPages.ShowFirstPage()
+    {
+        Shop.DailyRewards.DisplayDailyReward.Close();
+        DisplayBoosts.Close();
+        Select(LinkPacks);
     }
 
     /// <summary>Shows one of the two tabs.</summary>

@@ -30,28 +30,44 @@ public class DisplayShopItem : Behaviour
 
     protected override void Update() => Refresh();
 
+    // The inputs of the texts as they were last written: while they stand, nothing is formatted.
+    private readonly FrameKey _shown = new(16);
+
     public virtual void Refresh()
     {
         var item = Item;
+        int souls = GameController.inventory.soul;
+        bool max = item.StepReward && item.ReachMaxStep;
+        if (item.StepReward)
+        {
+            if (lblReward!.GameObject.ActiveSelf == max) lblReward.GameObject.SetActive(!max);
+            if (imgArrow is not null && imgArrow.ActiveSelf == max) imgArrow.SetActive(!max);
+            btnBuy!.Interactable = !max;
+            imgBuy!.Color = max ? UiStyle.Disabled : souls >= item.CurrentCost ? ShopUi.BuyGreen : ShopUi.BuyGrey;
+        }
+        else imgBuy!.Color = souls >= item.Cost ? ShopUi.BuyGreen : ShopUi.BuyGrey;
+
+        var key = _shown.Begin();
+        key.AddTextState();
+        // A time-flux pack has no steps (reading them would throw).
+        key.Add(item.StepReward); key.Add(max); key.Add(item.StepReward ? item.Step : 0); key.Add(item.maxStep);
+        key.Add(item.CurrentValue); key.Add(item.NextValue); key.Add(item.CurrentCost); key.Add(item.Cost);
+        if (key.Unchanged()) return;
+        key.Keep();
+
         string F(double v) => id == 43 ? "^" + (v + 1).ToString("F2", Const.NFI) : showInPercent ? ShopUi.Percent(v) : ShopUi.Number(v);
         if (item.StepReward)
         {
-            bool max = item.ReachMaxStep;
             lblLevel?.SetIfChanged(ShopUi.T("SHOP_LEVEL", item.Step, item.maxStep));
             lblRewardPrev!.SetIfChanged(F(item.CurrentValue));
             lblReward!.SetIfChanged(F(item.NextValue));
-            if (lblReward.GameObject.ActiveSelf == max) lblReward.GameObject.SetActive(!max);
-            if (imgArrow is not null && imgArrow.ActiveSelf == max) imgArrow.SetActive(!max);
-            btnBuy!.Interactable = !max;
             lblCost!.SetIfChanged(max ? ShopUi.T("SHOP_MAX_LVL") : ShopUi.Souls(item.CurrentCost));
-            imgBuy!.Color = max ? UiStyle.Disabled : GameController.inventory.soul >= item.CurrentCost ? ShopUi.BuyGreen : ShopUi.BuyGrey;
         }
         else
         {
             lblCost!.SetIfChanged(ShopUi.Souls(item.Cost));
             lblRewardPrev!.SetIfChanged(VTExtensions.FormatTime(item.CurrentValue) + " TF");
             lblReward!.SetIfChanged(VTExtensions.FormatTime(item.NextValue) + " TF");
-            imgBuy!.Color = GameController.inventory.soul >= item.Cost ? ShopUi.BuyGreen : ShopUi.BuyGrey;
         }
     }
 
@@ -195,6 +211,7 @@ public sealed class DisplayShopItemTimeFlux : DisplayShopItem
 {
     public TextLabel? lblStockPercent;
     public Image? sldTF, sldNextTF;
+    private int _shownStock = int.MinValue;
 
     public override void Refresh()
     {
@@ -202,7 +219,12 @@ public sealed class DisplayShopItemTimeFlux : DisplayShopItem
         var item = Item;
         double cap = GameController.data.TfMax;
         float q = (float)(item.NextValue / cap);
-        lblStockPercent?.SetIfChanged(ShopUi.T("SHOP_TF_STOCK", (int)Math.Ceiling(q * 100f)));
+        int stock = (int)Math.Ceiling(q * 100f);
+        if (stock != _shownStock)
+        {
+            _shownStock = stock;
+            lblStockPercent?.SetIfChanged(ShopUi.T("SHOP_TF_STOCK", stock));
+        }
         if (sldTF is not null) sldTF.FillAmount = (float)(item.CurrentValue / cap);
         if (sldNextTF is not null) sldNextTF.FillAmount = q;
     }
@@ -246,20 +268,29 @@ public sealed class DisplayShopSlot : Behaviour
 
     protected override void Update() => Refresh();
 
+    // The inputs of the texts as they were last written: while they stand, nothing is formatted.
+    private readonly FrameKey _shown = new(16);
+
     public void Refresh()
     {
         var item = Item;
         bool max = item.ReachMaxStep;
-        lblLevel?.SetIfChanged(ShopUi.T("SHOP_CAPACITY", item.CurrentValue, item.maxStep));
-        lblRewardPrev!.SetIfChanged(item.CurrentValue.ToString(Const.NFI));
-        lblReward!.SetIfChanged(item.NextValue.ToString(Const.NFI));
         bool hideNext = max || notYet;
-        if (lblReward.GameObject.ActiveSelf == hideNext) lblReward.GameObject.SetActive(!hideNext);
+        if (lblReward!.GameObject.ActiveSelf == hideNext) lblReward.GameObject.SetActive(!hideNext);
         if (imgArrow is not null && imgArrow.ActiveSelf == hideNext) imgArrow.SetActive(!hideNext);
         btnBuy!.Interactable = !max && !notYet;
-        lblCost!.SetIfChanged(notYet ? ShopUi.T("SHOP_NOT_YET") : max ? ShopUi.T("SHOP_MAX_LVL") : ShopUi.Souls(item.Cost));
         imgBuy!.Color = notYet || max ? UiStyle.Disabled : GameController.inventory.soul >= item.Cost ? ShopUi.BuyGreen : ShopUi.BuyGrey;
-        lblCost.Color = notYet || max ? UiStyle.DisabledInk : Color.White;
+        lblCost!.Color = notYet || max ? UiStyle.DisabledInk : Color.White;
+
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(max); key.Add(notYet); key.Add(item.CurrentValue); key.Add(item.NextValue); key.Add(item.maxStep); key.Add(item.Cost);
+        if (key.Unchanged()) return;
+        key.Keep();
+        lblLevel?.SetIfChanged(ShopUi.T("SHOP_CAPACITY", item.CurrentValue, item.maxStep));
+        lblRewardPrev!.SetIfChanged(item.CurrentValue.ToString(Const.NFI));
+        lblReward.SetIfChanged(item.NextValue.ToString(Const.NFI));
+        lblCost.SetIfChanged(notYet ? ShopUi.T("SHOP_NOT_YET") : max ? ShopUi.T("SHOP_MAX_LVL") : ShopUi.Souls(item.Cost));
     }
 
     public void BuyItem() => BuyItemAsync().Forget();

@@ -85,6 +85,18 @@ public sealed class DisplaySpecialPack : Behaviour
             Close();
             return;
         }
+        btnPrice!.Interactable = IAPManager.IsProductAvailable(pack.productId);
+        // The lines are written only when what they show changed: at rest nothing is formatted.
+        var key = _shown.Begin();
+        key.AddTextState();
+        key.Add(IAPManager.GetProduct(pack.productId)?.Metadata?.LocalizedPriceString is { } price ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(price) : 0);
+        foreach (var (_, boost, slot) in _lines)
+        {
+            if (boost is { } b) { key.Add(ShopBoostData.ITEMS[b].Step); key.Add(ShopBoostData.ITEMS[b].CurrentValue); }
+            else if (slot is { } s) { key.Add(ShopSlotData.ITEMS[s].Step); key.Add(ShopSlotData.ITEMS[s].CurrentValue); }
+        }
+        if (key.Unchanged()) return;
+        key.Keep();
         foreach (var (label, boost, slot) in _lines)
         {
             if (boost is { } b)
@@ -102,9 +114,10 @@ public sealed class DisplaySpecialPack : Behaviour
                 label.SetIfChanged(item.Step < n ? ShopUi.T("SPECIAL_PACK_STEP_VALUE", item.CurrentValue, n + item.baseVal) : ShopUi.T("LBL_OWNED"));
             }
         }
-        btnPrice!.Interactable = IAPManager.IsProductAvailable(pack.productId);
         lblPrice!.SetIfChanged(CorvexIAPExtension.Price(IAPManager.GetProduct(pack.productId), ShopUi.T("IAP_PRODUCT_UNAVAILABLE")));
     }
+
+    private readonly FrameKey _shown = new(32);
 
     /// <summary>Hides the pack from the offers (a device option).</summary>
     public void HideInShop()
@@ -176,17 +189,28 @@ public sealed class DisplayBoosts : Behaviour
     /// <summary>Grey for a boost not bought yet, white otherwise.</summary>
     public static Color GetColor(int boostId) => ShopBoostData.ITEMS[boostId].Step < 1 ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White;
 
+    private readonly FrameKey _shown = new(64);
+
     protected override void Update()
     {
+        var key = _shown.Begin();
+        key.AddTextState();
         foreach (var (label, id, shown) in lblBoosts)
         {
-            var item = ShopBoostData.ITEMS[id];
-            string value = id == 43 ? "^" + (item.CurrentValue + 1).ToString("F2", Const.NFI) : "+" + ShopUi.Percent(item.CurrentValue);
-            label.SetIfChanged(ShopUi.T(item.KeyName) + "  <b>" + value + "</b>");
             label.Color = GetColor(id);
             bool on = shown();
             var row = label.GameObject;
             if (row.ActiveSelf != on) row.SetActive(on);
+            key.Add(ShopBoostData.ITEMS[id].CurrentValue);
+        }
+        // The values are written only when one changed: at rest nothing is formatted.
+        if (key.Unchanged()) return;
+        key.Keep();
+        foreach (var (label, id, _) in lblBoosts)
+        {
+            var item = ShopBoostData.ITEMS[id];
+            string value = id == 43 ? "^" + (item.CurrentValue + 1).ToString("F2", Const.NFI) : "+" + ShopUi.Percent(item.CurrentValue);
+            label.SetIfChanged(ShopUi.T(item.KeyName) + "  <b>" + value + "</b>");
         }
     }
 

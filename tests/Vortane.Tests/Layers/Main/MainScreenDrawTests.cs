@@ -4,27 +4,21 @@ namespace Vortane.Game.Tests.MainScreen;
 
 /// <summary>
 /// The main screen's orbit art moves every frame; the draw list patches the vertices that moved instead
-/// of being rebuilt, and what it draws is what a full rebuild would draw.
+/// of being rebuilt, and what it draws is what a full rebuild would draw (the same vertices and triangles,
+/// in the same order wherever they overlap).
 /// </summary>
 public class MainScreenDrawTests : MainScreenTest
 {
+    // The same vertices, triangles, batch kinds and order wherever triangles overlap (a rebuild may merge
+    // batches that the patched list keeps apart: the picture is the same).
     private static void AssertPatchedEqualsRebuilt(string where)
     {
-        var dl = CanvasBatcher.DrawList;
-        var verts = dl.Vertices.AsSpan(0, dl.VertexCount).ToArray();
-        var idx = dl.Indices.AsSpan(0, dl.IndexCount).ToArray();
-        var batches = dl.BatchSpan.ToArray();
+        var patched = Testing.DrawListCheck.Take(CanvasBatcher.DrawList);
         CanvasBatcher.Invalidate();
         CanvasUpdateRegistry.PerformUpdate();
-        Assert.True(verts.Length == dl.VertexCount, $"{where}: {verts.Length} vertices patched, {dl.VertexCount} rebuilt");
-        for (int i = 0; i < verts.Length; i++)
-        {
-            var a = verts[i];
-            var b = dl.Vertices[i];
-            Assert.True(a.Position == b.Position && a.Color == b.Color && a.Uv == b.Uv, $"{where}: vertex {i} differs");
-        }
-        Assert.Equal(idx, dl.Indices.AsSpan(0, dl.IndexCount).ToArray());
-        Assert.Equal(batches.Length, dl.BatchCount);
+        var rebuilt = Testing.DrawListCheck.Take(CanvasBatcher.DrawList);
+        var difference = Testing.DrawListCheck.Difference(patched, rebuilt);
+        Assert.True(difference is null, $"{where}: {difference}");
     }
 
     [Fact]

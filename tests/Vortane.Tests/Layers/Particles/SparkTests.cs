@@ -149,6 +149,51 @@ public class SparkTests : ParticlesTest
         Assert.Equal(BigDouble.Zero, card.cooldownTime);
     }
 
+    /// <summary>
+    /// The Sun activated in its own challenge: once for every equipped spark a random one (the tarot's draws pick them)
+    /// puts a level-1 special mineral of its colour on the grid; a black spark alone wins 10062. Its effect counts the
+    /// equipped sparks.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { SparkType.Red, SparkType.Cyan, SparkType.Black }, new[] { 0.1, 0.5, 0.9 },
+        new[] { SpecialMineralType.Red, SpecialMineralType.Lightblue, SpecialMineralType.Black }, false)]
+    [InlineData(new[] { SparkType.Purple, SparkType.Cyan }, new[] { 0.9, 0.9 },
+        new[] { SpecialMineralType.Lightblue, SpecialMineralType.Lightblue }, false)]
+    [InlineData(new[] { SparkType.Black }, new[] { 0.3 }, new[] { SpecialMineralType.Black }, true)]
+    [InlineData(new SparkType[0], new double[0], new SpecialMineralType[0], false)]
+    public void TheSunInItsChallengeTurnsTheEquippedSparksIntoSpecialMinerals(SparkType[] colours, double[] picks, SpecialMineralType[] placed, bool black)
+    {
+        var tarotDraws = new Queue<double>(picks);
+        var random = TarotData.RandomValue;
+        TarotData.RandomValue = () => tarotDraws.Count > 0 ? tarotDraws.Dequeue() : 0.5;
+        try
+        {
+            Own(69);
+            for (int i = 0; i < colours.Length; i++)
+            {
+                P.sparkInventory[i] = new Spark(colours[i], SparkRarityType.C, 10);
+                Assert.True(P.EquipSpark(P.sparkInventory[i]));
+            }
+            Data.singularity.singularity = 1;
+            var sun = Data.tarot.Arcana(19)!;
+            sun.level = 1;
+            Data.tarot.ArcanaChallenge(19)!.inChallenge = true;
+            TarotController.TarotUpdateStats();
+            Assert.Equal((BigDouble)colours.Length, sun.effect1);
+            Data.minerals.CalculateFreeSlotsSpecial();
+            BigDouble cards = Data.tarot.totalCards;
+
+            Assert.True(sun.ActivateArcan(StartFromEnum.Manual));
+
+            var minerals = Data.minerals.specialMinerals.Values.Where(m => m is not null).ToList();
+            Assert.Equal(placed, minerals.Select(m => m!.type).ToArray());
+            Assert.All(minerals, m => Assert.Equal(BigDouble.One, m!.level));
+            Assert.Equal(black, Data.HasAchievement(10062));
+            Assert.Equal(cards, Data.tarot.totalCards); // no card gains a level in the challenge
+        }
+        finally { TarotData.RandomValue = random; }
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]

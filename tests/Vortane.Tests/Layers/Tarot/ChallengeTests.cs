@@ -106,6 +106,19 @@ public class ChallengeTests : TarotTest
         Assert.Null(T.challenges.PendingChallenge);
     }
 
+    [Theory]
+    [InlineData(false, 20000, false)]
+    [InlineData(false, 19999, true)]
+    [InlineData(true, 50000, true)]
+    [InlineData(true, 0, true)]
+    public void TheTowerWaitsForTwentyThousandInfectedAndNoRunningInfection(bool infection, double infected, bool locked)
+    {
+        Data.plague.infection = infection;
+        Data.plague.Stat(PlagueStatType.UniInfected)!.value = infected;
+        Assert.Equal(locked, Challenge(TarotSuitType.Arcan, 16).IsTheTowerLocked);
+        Assert.False(Challenge(TarotSuitType.Arcan, 15).IsTheTowerLocked);
+    }
+
     [Fact]
     public void AChallengeThatNeedsASingularityLeavesThePlayerOutWithoutTheAtoms()
     {

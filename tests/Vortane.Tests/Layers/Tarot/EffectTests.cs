@@ -89,6 +89,23 @@ public class EffectTests : TarotTest
         if (id == 8) Near(4, c.duration);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheSunInItsChallengeCountsTheEquippedSparks(int sparks)
+    {
+        var sun = Card(TarotSuitType.Arcan, 19);
+        sun.level = 1;
+        Data.particles.equippedSparks.Clear();
+        for (int i = 0; i < sparks; i++) Data.particles.equippedSparks[i] = new Spark();
+        Challenge(TarotSuitType.Arcan, 19).inChallenge = true;
+        Stats();
+        Near(sparks, sun.effect1);
+        Near(4.9999999, sun.effect2);
+        Challenge(TarotSuitType.Arcan, 19).inChallenge = false;
+        Data.particles.equippedSparks.Clear();
+    }
+
     [Fact]
     public void TheWheelBelowItsPowerFloorGivesZeroNotANumberAndNoCooldownReachesZero()
     {

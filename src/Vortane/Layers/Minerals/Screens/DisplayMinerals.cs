@@ -6,6 +6,8 @@ using Engine;
 using Engine.UI;
 using static Vortane.Game.MineralsInputs;
 
+using Vortane.Game.UI;
+
 namespace Vortane.Game;
 
 /// <summary>
@@ -16,7 +18,7 @@ namespace Vortane.Game;
 /// rebuilt from the record every frame by their pools, and every label is written only when what it shows
 /// changed.
 /// </summary>
-public sealed partial class DisplayMinerals : Behaviour
+public sealed partial class DisplayMinerals : Behaviour, IScreenPages
 {
     /// <summary>The screen that is built (the special items reach it for their double-click delete).</summary>
     public static DisplayMinerals? Current { get; private set; }
@@ -612,6 +614,21 @@ public sealed partial class DisplayMinerals : Behaviour
     }
 
     // ---- navigation -------------------------------------------------------------------------------
+
+    // ---- its panels, by name (the walk over every screen) -------------------------------------------------
+
+    private static readonly string[] PanelNames = Enum.GetValues<MineralsPanel>().Where(p => p != MineralsPanel.Board).Select(p => p.ToString()).ToArray();
+
+    IReadOnlyList<string> IScreenPages.PageNames => PanelNames;
+
+    bool IScreenPages.ShowPage(string name)
+    {
+        if (panels is null || !Enum.TryParse<MineralsPanel>(name, out var panel)) return false;
+        panels.Open(panel);
+        return panels.Top == panel;
+    }
+
+    void IScreenPages.ShowFirstPage() => panels?.Close();
 
     public void OpenRefineTree() => panels?.Open(MineralsPanel.RefineTree);
 

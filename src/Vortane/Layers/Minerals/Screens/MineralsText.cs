@@ -183,3 +183,26 @@ public static class MineralsUi
         return AmmoLabels[mode] ??= Const.LABEL_BUY_AMMO[mode];
     }
 }
+
+/// <summary>
+/// Translation keys made of a prefix, a number and a value's name in upper case (such as
+/// "POLISH_UPGRADE_MIL_2_SWORD"): made once and kept, so a screen that asks for one every frame makes no strings.
+/// </summary>
+public static class UpperKeys<T> where T : struct, Enum
+{
+    private static readonly Dictionary<(string prefix, int number, T value), string> Made = new();
+
+    /// <summary><paramref name="prefix"/> + the value's name in upper case.</summary>
+    public static string Of(string prefix, T value) => Of(prefix, int.MinValue, value);
+
+    /// <summary><paramref name="prefix"/> + <paramref name="number"/> + "_" + the value's name in upper case.</summary>
+    public static string Of(string prefix, int number, T value)
+    {
+        var k = (prefix, number, value);
+        if (Made.TryGetValue(k, out var key)) return key;
+        string name = value.ToString().ToUpperInvariant();
+        key = number == int.MinValue ? prefix + name : prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + name;
+        Made[k] = key;
+        return key;
+    }
+}

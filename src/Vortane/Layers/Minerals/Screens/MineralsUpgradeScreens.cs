@@ -129,7 +129,7 @@ public sealed class DisplayMineralsPolish : Behaviour
         lblPPAfterPrestige?.Key("UNI_MIN_POLISH_PP_NEXT", m.polishPointsNext, NumberFormat.D(2));
         lblWeaponName?.Key(Corvex.LocalizationExtension.GetEntry(w.type));
         int d = w.type is PolishUpgradeType.Axe or PolishUpgradeType.Knuckles ? 3 : 2;
-        lblWeaponBonus?.Key("POLISH_UPGRADE_EFF_" + w.type.ToString().ToUpperInvariant(), w.effect, NumberFormat.D(d), w.effectNext, NumberFormat.D(d));
+        lblWeaponBonus?.Key(UpperKeys<PolishUpgradeType>.Of("POLISH_UPGRADE_EFF_", w.type), w.effect, NumberFormat.D(d), w.effectNext, NumberFormat.D(d));
         bool enchanted = c.level >= 1;
         lblEnhanceLevelInfo.Show(enchanted);
         lblEnhanceLevel?.SetActive(enchanted);
@@ -207,7 +207,7 @@ public sealed class DisplayMineralsPolishMilestone : Behaviour
     protected override void Update()
     {
         var w = DisplayMineralsPolish.Selected;
-        lblMilestone?.Key("POLISH_UPGRADE_MIL_" + id + "_" + w.type.ToString().ToUpperInvariant(), w.effect, NumberFormat.D(2), w.effectNext, NumberFormat.D(2));
+        lblMilestone?.Key(UpperKeys<PolishUpgradeType>.Of("POLISH_UPGRADE_MIL_", id, w.type), w.effect, NumberFormat.D(2), w.effectNext, NumberFormat.D(2));
         bool m = w.Milestone(id);
         goPending.Show(!m);
         goCompleted.Show(m);

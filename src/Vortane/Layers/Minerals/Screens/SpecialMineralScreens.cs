@@ -148,6 +148,25 @@ public sealed class DisplaySpecialMineralsSacrifice : Behaviour
         ColourShares();
     }
 
+    // The effect's key of each colour, made once (it is read every frame).
+    private static readonly Dictionary<SpecialMineralType, string> EffectKeys = new(), Effect2Keys = new();
+
+    private static string Effect2KeyOf(SpecialMineralType type)
+    {
+        if (Effect2Keys.TryGetValue(type, out var k)) return k;
+        k = MineralsExtension.KeyOf(type) + "_EFF2";
+        Effect2Keys[type] = k;
+        return k;
+    }
+
+    private static string EffectKeyOf(SpecialMineralType type)
+    {
+        if (EffectKeys.TryGetValue(type, out var k)) return k;
+        k = MineralsExtension.KeyOf(type) + (type == SpecialMineralType.Black ? "_EFFX" : "_EFF");
+        EffectKeys[type] = k;
+        return k;
+    }
+
     protected override void Update()
     {
         var m = Minerals;
@@ -165,10 +184,10 @@ public sealed class DisplaySpecialMineralsSacrifice : Behaviour
         imgExp.SetFill(MineralsUi.Ratio(s.exp, s.expNext));
         if (s.MaxLevel) lblExp?.Number(s.exp, NumberFormat.D(2));
         else lblExp?.Key("UNI_MIN_SACRI_EXP", s.exp, NumberFormat.D(2), s.expNext, NumberFormat.D(2));
-        string eff = key + (s.type == SpecialMineralType.Black ? "_EFFX" : "_EFF");
+        string eff = EffectKeyOf(s.type);
         if (s.effect < 0.03 && s.effect > 0) lblEffect1?.Key(eff, 1 / s.effect, NumberFormat.Inverse);
         else lblEffect1?.Key(eff, s.effect, NumberFormat.D(2));
-        lblEffect2?.Key(key + "_EFF2", s.effect2, NumberFormat.D(2));
+        lblEffect2?.Key(Effect2KeyOf(s.type), s.effect2, NumberFormat.D(2));
         if (ctnInfo is not null)
         {
             float bottom = sacrificed ? 100f : 10f;

@@ -22,6 +22,10 @@ public sealed class DisplayTarotArtifacts : Behaviour
     public readonly List<RectTransform> imgParts = new();
     public Image? shine, sldCooldown, imgCanFlush;
     public Button? btnLeftArtifact, btnRightArtifact, btnLeftPart, btnRightPart, btnUpgradePart, btnFlush;
+    /// <summary>Ticks the selected part for the automation's raising; shown while that automation is on.</summary>
+    public Toggle? tglAutoBuy;
+    private int _togglePart = -1;
+    private TarotSuitType _toggleType = (TarotSuitType)(-1);
 
     private readonly AmountText?[] _currencies = new AmountText?[4];
     private MineralsText? _name, _nextPart, _level, _effects, _speedPow, _speed, _partName, _partIndex, _partLevel, _partEffect, _partCost, _cooldown, _canFlush,
@@ -55,6 +59,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
     {
         if (Artifact is not { } a || a.selectedId <= 0) return;
         a.selectedId--;
+        InitPart();
         TarotKit.Play(r => r.audioSelectNode);
     }
 
@@ -62,6 +67,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
     {
         if (Artifact is not { } a || a.selectedId >= a.level - 1) return;
         a.selectedId++;
+        InitPart();
         TarotKit.Play(r => r.audioSelectNode);
     }
 
@@ -87,7 +93,26 @@ public sealed class DisplayTarotArtifacts : Behaviour
     protected override void OnEnable()
     {
         ShowImages(true);
+        InitPart();
         foreach (var t in _currencies) t?.Invalidate();
+    }
+
+    /// <summary>Sets the tick box, without its change event, to whether the selected part is on the automation's list.</summary>
+    public void InitPart()
+    {
+        var a = Artifact;
+        _toggleType = SelectedType;
+        _togglePart = a?.selectedId ?? -1;
+        bool on = a is not null && TarotAutomation.RaisesPart(SelectedType, a.selectedId);
+        tglAutoBuy?.SetIsOnWithoutNotify(on);
+    }
+
+    /// <summary>The tick box changed: the selected part goes on or off the automation's raise list of its suit.</summary>
+    public void AutoBuyChanged(bool on)
+    {
+        if (Artifact is { } a && SelectedType is >= TarotSuitType.Sword and <= TarotSuitType.Cup)
+            TarotAutomation.SetRaisesPart(SelectedType, a.selectedId, on);
+        TarotKit.Play(r => r.audioClick);
     }
 
     /// <summary>One picture per opened part, placed round the artifact's centre; with the fade-in when asked.</summary>
@@ -121,6 +146,8 @@ public sealed class DisplayTarotArtifacts : Behaviour
         var a = Artifact;
         if (a is null) return;
         if (a.type != _shownType) ShowImages(true);
+        if (a.type != _toggleType || a.selectedId != _togglePart) InitPart();
+        TarotKit.Show(tglAutoBuy, TarotAutomation.AutoBuyArtifacts && a.level > 0);
         float now = Time.UnscaledTime;
         // The parts float on a gentle noise; a fresh artifact's parts gather from far apart.
         float spread = 2f;
@@ -273,7 +300,7 @@ public sealed class DisplayTarotArtifacts : Behaviour
         s._speedPow.Label.RectTransform.Top(32, 20, 0, 0.5f, 14, 4);
         s._speed = TarotKit.Text(info, "Speed", 14, UiStyle.Income, TextAlignment.Right);
         s._speed.Label.RectTransform.Top(32, 20, 0.5f, 1, 4, 14);
-        var partBox = TarotKit.Panel_(info, "Part", new Color(0.12f, 0.09f, 0.22f, 0.9f)).RectTransform.Top(58, 130, 0, 1, 10, 10);
+        var partBox = TarotKit.Panel_(info, "Part", new Color(0.12f, 0.09f, 0.22f, 0.9f)).RectTransform.Top(58, 166, 0, 1, 10, 10);
         s.btnLeftPart = TarotKit.Button(partBox, "LeftPart", "UNI_TAROT_PREVIOUS", UiStyle.PanelLight, out _, 18);
         s.btnLeftPart.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(6, -6), new Vector2(44, 36));
         s.btnRightPart = TarotKit.Button(partBox, "RightPart", "UNI_TAROT_NEXT", UiStyle.PanelLight, out _, 18);
@@ -291,10 +318,12 @@ public sealed class DisplayTarotArtifacts : Behaviour
         s._partEffect = TarotKit.Wrapped(partBox, "PartEffect", 14, TarotKit.Good);
         s._partEffect.Label.RectTransform.Top(82, 40, 0, 0.62f, 12, 4);
         s.btnUpgradePart = TarotKit.Button(partBox, "Upgrade", "TAROT_ARTIFACT_UPGRADE", UiStyle.Buy, out _, 16);
-        s.btnUpgradePart.RectTransform.Place(new Vector2(0.64f, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 8), new Vector2(-10, 40));
+        s.btnUpgradePart.RectTransform.Place(new Vector2(0.64f, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 42), new Vector2(-10, 40));
         s.btnUpgradePart.OnClick.AddListener(s.UpgradePart);
+        s.tglAutoBuy = AutoBuyBox(partBox);
+        s.tglAutoBuy.OnValueChanged.AddListener(s.AutoBuyChanged);
 
-        var flushBox = UiFactory.Rect(info, "FlushBox").Top(196, 170, 0, 1, 10, 10);
+        var flushBox = UiFactory.Rect(info, "FlushBox").Top(232, 170, 0, 1, 10, 10);
         s._penalty = TarotKit.Text(flushBox, "Penalty", 14, new Color(1f, 0.62f, 0.55f));
         s._penalty.Label.RectTransform.Top(0, 22, 0, 1, 4, 4);
         s._exchange = TarotKit.Text(flushBox, "Exchange", 15, UiStyle.Ink);
@@ -318,5 +347,27 @@ public sealed class DisplayTarotArtifacts : Behaviour
         s.imgCanFlush.Method = Image.FillMethod.Horizontal;
         s.imgCanFlush.RaycastTarget = false;
         return s;
+    }
+
+    /// <summary>The tick box under the part: a box with its check and the caption beside it.</summary>
+    private static Toggle AutoBuyBox(RectTransform partBox)
+    {
+        var bg = UiStyle.Image(partBox, "AutoBuy", "panel_small", UiStyle.PanelLight, raycast: true);
+        bg.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-20, 30));
+        var box = UiStyle.Image(bg.Transform, "Box", "panel_small", new Color(0.05f, 0.04f, 0.1f, 1f));
+        box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(20, 20));
+        var check = UiStyle.Image(box.Transform, "Check", "circle", TarotKit.Good);
+        check.RectTransform.Stretch(4);
+        check.RaycastTarget = false;
+        var caption = UiStyle.Label(bg.Transform, "Caption", Localization.TranslateDefault("TAROT_ARTIFACT_AUTO_BUY"), 14, UiStyle.Ink);
+        caption.RectTransform.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(34, 0);
+        caption.RectTransform.OffsetMax = new Vector2(-6, 0);
+        UiStyle.Fit(caption, UiStyle.TextFloor);
+        var toggle = bg.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = bg;
+        toggle.Graphic = check;
+        toggle.Transition = SelectionTransition.None;
+        return toggle;
     }
 }

@@ -149,6 +149,10 @@ public static class TarotPreviews
         }),
         Artifacts => Build(minutes, s =>
         {
+            // The player raises the wand artifact's first part automatically.
+            var auto = GameController.data.automation;
+            auto.autoBuyArtifacts = true;
+            TarotAutomation.SetRaisesPart(TarotSuitType.Wand, 0, true);
             s.OpenArtifacts();
             if (s.artifacts is { } a) a.SelectedType = TarotSuitType.Wand;
         }),

@@ -13,7 +13,7 @@ namespace Vortane.Game;
 /// then restarts the Zyntra run); and below them, by a switch, the zodiac inventory, the stat totals, the
 /// experience factors and the odds of each rarity.
 /// </summary>
-public sealed class DisplayAstrology : Behaviour
+public sealed class DisplayAstrology : Behaviour, IScreenPages
 {
     public const float HeaderHeight = 248f;
     public const float PlanetsHeight = 338f;
@@ -401,6 +401,34 @@ public sealed class DisplayAstrology : Behaviour
         s.btnLoadout.GameObject.SetActive(false);
         s.btnZodiacConfig.GameObject.SetActive(false);
         return header.RectTransform;
+    }
+
+    // ---- the screens its buttons open, by name (the walk over every screen) ---------------------------------
+
+    private const string PageLoadouts = "UNI_ASTRO_LOADOUTS";
+    private static readonly string[] Pages = Enum.GetValues<PlanetShopPanel>().Select(p => "UNI_PLANET_SHOP_" + p).Append(PageLoadouts).ToArray();
+
+    IReadOnlyList<string> IScreenPages.PageNames => Pages;
+
+    bool IScreenPages.ShowPage(string name)
+    {
+        var z = GameController.data.zyntra;
+        if (name == PageLoadouts)
+        {
+            if (!z.PlanetLoadoutUnlocked) return false;
+            return DisplayPlanetLoadout.Open() is not null;
+        }
+        if (!z.PlanetShopUnlocked || !name.StartsWith("UNI_PLANET_SHOP_", StringComparison.Ordinal)
+            || !Enum.TryParse<PlanetShopPanel>(name["UNI_PLANET_SHOP_".Length..], out var panel)) return false;
+        var shop = DisplayPlanetShop.Open();
+        shop?.ShowPage((int)panel);
+        return shop is not null;
+    }
+
+    void IScreenPages.ShowFirstPage()
+    {
+        if (DisplayPlanetShop.Current is { } shop && shop) shop.Close();
+        if (GameController.viewLoadoutPlanet is { } loadouts && loadouts) loadouts.Close();
     }
 
     private static RectTransform BuildPlanets(DisplayAstrology s, RectTransform root)

@@ -46,6 +46,9 @@ public class TarotLayoutTests : RealFontLayoutTest
     }
 
     [Theory, MemberData(nameof(Cases))]
+    [InlineData(TarotPreviews.Challenges, 1280, 720)]
+    [InlineData(TarotPreviews.Artifacts, 1280, 720)]
+    [InlineData(TarotPreviews.Upgrades, 1280, 720)]
     public void EveryTextFitsItsPlaceAndReads(string scene, int width, int height)
     {
         var (screen, root) = Open(scene, width, height);

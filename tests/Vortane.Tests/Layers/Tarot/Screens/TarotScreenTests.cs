@@ -193,6 +193,50 @@ public class TarotScreenTests : MainScreenTest, IDisposable
         Assert.True(T.artifacts[TarotSuitType.Sword].cooldown > 0);
         Frames(5);
         Assert.True(T.artifacts[TarotSuitType.Sword].level >= 1);
+        Ui.PressKey(KeyCode.Escape);
+        Frames(5);
+        Assert.False(art.GameObject.ActiveInHierarchy);
+        Assert.True(Page.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheArtifactsTickBoxPutsTheSelectedPartOnTheAutomationsListWhileThatAutomationIsOn()
+    {
+        Data.minerals.refineNodes[98].level = 1;
+        var sword = T.artifacts[TarotSuitType.Sword];
+        sword.level = 2;
+        foreach (var p in sword.parts.Take(2)) p.unlocked = true;
+        sword.selectedId = 0;
+        var list = Data.automation.buyArtifacts[TarotSuitType.Sword];
+        list.Clear();
+        Data.automation.autoBuyArtifacts = false;
+        OpenTab();
+        Ui.Click(Rt(Page.btnArtifacts!));
+        Frames(10);
+        var art = Page.artifacts!;
+        Assert.False(art.tglAutoBuy!.GameObject.ActiveInHierarchy, "no tick box while parts are not raised automatically");
+        Data.automation.autoBuyArtifacts = true;
+        Frames(3);
+        Assert.True(art.tglAutoBuy.GameObject.ActiveInHierarchy);
+        Assert.False(art.tglAutoBuy.IsOn);
+        Ui.Click(Rt(art.tglAutoBuy));
+        Frames(3);
+        Ui.Click(Rt(art.tglAutoBuy));
+        Frames(3);
+        Ui.Click(Rt(art.tglAutoBuy));
+        Frames(3);
+        Assert.Equal(new[] { 0 }, list);
+        // The box follows the selected part: the next one is not on the list.
+        Ui.Click(Rt(art.btnRightPart!));
+        Frames(3);
+        Assert.Equal(1, sword.selectedId);
+        Assert.False(art.tglAutoBuy.IsOn);
+        Ui.Click(Rt(art.btnLeftPart!));
+        Frames(3);
+        Assert.True(art.tglAutoBuy.IsOn);
+        Ui.Click(Rt(art.tglAutoBuy));
+        Frames(3);
+        Assert.Empty(list);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Vortane.Game;
 /// what it does now, and the button that raises it). A tap chooses a node, a second tap within 0.4 s raises
 /// it; touching the ground of the tree lets go of the choice. In a wide window the card stands right of the tree.
 /// </summary>
-public sealed class DisplayEternityDilationTree : Behaviour
+public sealed class DisplayEternityDilationTree : Behaviour, IScreenPages
 {
     public const float DoubleTapSeconds = 0.4f;
     public const float TopHeight = 124f, DetailHeight = 256f, Gap = 10f, WideWidth = 980f, WideSide = 500f;
@@ -55,6 +55,16 @@ public sealed class DisplayEternityDilationTree : Behaviour
     public RectTransform? content, topBar, treeArea, detail, treeScaled;
     public DilationGrid? grid;
     public DisplayDTULoadout? loadouts;
+
+    private static readonly string[] Pages = { "DTU_LOADOUTS" };
+    IReadOnlyList<string> IScreenPages.PageNames => Pages;
+    bool IScreenPages.ShowPage(string name)
+    {
+        if (name != Pages[0] || loadouts is null) return false;
+        loadouts.Open();
+        return true;
+    }
+    void IScreenPages.ShowFirstPage() => loadouts?.Close();
 
     private float _shownWidth = -1f, _shownHeight = -1f, _treeWidth = -1f, _treeHeight = -1f;
     private int _shownBuyDtp = -1, _shownDtpFree = -1, _shownDtpBought = -1, _shownRestricted = -1, _shownRespec = -1;

@@ -245,9 +245,21 @@ public sealed class DisplayPlanetShopDonut : Behaviour
         btnBuy.SetInteractable(Z.astrodust >= d.cost);
     }
 
-    public static string NameKey(PlanetShopDonutType t) => "UNI_PS_DONUT_NAME_" + t.ToString().ToUpperInvariant();
+    public static string NameKey(PlanetShopDonutType t) => Keys(t).name;
 
-    public static string EffectKey(PlanetShopDonutType t) => "UNI_PS_DONUT_EFFECT_" + t.ToString().ToUpperInvariant();
+    public static string EffectKey(PlanetShopDonutType t) => Keys(t).effect;
+
+    // Made once per donut: the effect key is read with every frame of the shop.
+    private static readonly Dictionary<PlanetShopDonutType, (string name, string effect)> DonutKeys = new();
+
+    private static (string name, string effect) Keys(PlanetShopDonutType t)
+    {
+        if (DonutKeys.TryGetValue(t, out var k)) return k;
+        string upper = t.ToString().ToUpperInvariant();
+        k = ("UNI_PS_DONUT_NAME_" + upper, "UNI_PS_DONUT_EFFECT_" + upper);
+        DonutKeys[t] = k;
+        return k;
+    }
 
     /// <summary>Buys the bulk amount when the astrodust covers it, priced again at this moment.</summary>
     public void Buy()

@@ -1,0 +1,197 @@
+using Engine;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+/// <summary>
+/// The draw list's batches: large plain areas and the flat parts graphics mark are drawn flat (no texture to
+/// sample), a triangle joins an earlier batch of its kind only when nothing in between overlaps it, so the
+/// picture keeps its painter's order through rebuilds and patches, and invisible meshes draw nothing yet
+/// take hits.
+/// </summary>
+public sealed class DrawBatchTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    public DrawBatchTests() { Screen.SetResolution(1280, 720, FullScreenMode.Windowed); }
+    public void Dispose() => _engine.Dispose();
+
+    private static IEnumerable<Graphic> Drawn(Canvas c) => c.Graphics;
+
+    /// <summary>
+    /// Every pair of triangles whose drawn areas (clipped by their scissor) overlap is drawn in the order of
+    /// their graphics in the hierarchy (and, within a graphic, in the order of its mesh). Returns the faults.
+    /// </summary>
+    private static List<string> OrderFaults(Canvas canvas)
+    {
+        var dl = CanvasBatcher.DrawList;
+        // The graphic and the mesh position of each vertex.
+        var owner = new (int depth, string name)[dl.VertexCount];
+        foreach (var g in Drawn(canvas))
+        {
+            if (g._emitVertexStart < 0) continue;
+            for (int v = g._emitVertexStart; v < g._emitVertexStart + g._emitVertexCount; v++) owner[v] = (g.Depth, g.Name);
+        }
+        var tris = new List<(int depth, int vertex, Rect box, int order)>();
+        int order = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                var box = Rect.MinMaxRect(MathF.Min(p0.X, MathF.Min(p1.X, p2.X)), MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y)),
+                    MathF.Max(p0.X, MathF.Max(p1.X, p2.X)), MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y)));
+                if (b.Clip) box = Rect.MinMaxRect(MathF.Max(box.XMin, b.ClipRect.XMin), MathF.Max(box.YMin, b.ClipRect.YMin),
+                    MathF.Min(box.XMax, b.ClipRect.XMax), MathF.Min(box.YMax, b.ClipRect.YMax));
+                int first = dl.Indices[k];
+                tris.Add((owner[first].depth, first, box, order++));
+            }
+        }
+        var faults = new List<string>();
+        for (int i = 0; i < tris.Count; i++)
+            for (int j = 0; j < tris.Count; j++)
+            {
+                var (a, b) = (tris[i], tris[j]);
+                bool before = a.depth < b.depth || (a.depth == b.depth && a.vertex < b.vertex);
+                if (!before || a.order < b.order) continue;
+                if (a.box.XMin < b.box.XMax && b.box.XMin < a.box.XMax && a.box.YMin < b.box.YMax && b.box.YMin < a.box.YMax)
+                    faults.Add($"depth {a.depth} drawn after depth {b.depth} where they overlap");
+            }
+        return faults;
+    }
+
+    private static Canvas Scene(Random rng, out List<Graphic> parts)
+    {
+        parts = new List<Graphic>();
+        var canvas = CanvasTests.MakeCanvas();
+        var viewport = CanvasTests.Make<RectMask2D>(canvas.Transform, "viewport", new Vector2(-100, 0), new Vector2(700, 600));
+        var panel = CanvasDemoArt.Get("panel_small");
+        for (int i = 0; i < 60; i++)
+        {
+            var parent = i % 3 == 0 ? canvas.Transform : viewport.Transform;
+            var pos = new Vector2(rng.Next(-600, 600), rng.Next(-330, 330));
+            var size = new Vector2(rng.Next(8, 300), rng.Next(8, 200));
+            Graphic g = (i % 4) switch
+            {
+                0 => CanvasTests.Make<Image>(parent, "solid" + i, pos, size),
+                1 => CanvasTests.Make<TextLabel>(parent, "text" + i, pos, size),
+                _ => CanvasTests.Make<Image>(parent, "panel" + i, pos, size),
+            };
+            if (g is Image img && i % 4 >= 2)
+            {
+                img.Sprite = panel;
+                img.Type = Image.ImageType.Sliced;
+            }
+            if (g is TextLabel t) { t.Text = "Some words " + i; t.FontSize = 18; }
+            g.Color = new Color(0.2f + (i % 5) * 0.15f, 0.4f, 0.7f, i % 7 == 0 ? 1f : 0.8f);
+            parts.Add(g);
+        }
+        return canvas;
+    }
+
+    [Fact]
+    public void OverlappingTrianglesKeepThePaintersOrderThroughRebuildsAndPatches()
+    {
+        var rng = new Random(4343);
+        var canvas = Scene(rng, out var parts);
+        _engine.Frame();
+        Assert.Empty(OrderFaults(canvas));
+        int batches = CanvasBatcher.DrawList.BatchCount;
+
+        // Everything moves about, a few at a time (patched) and many at once.
+        for (int frame = 0; frame < 40; frame++)
+        {
+            int moving = frame % 5 == 0 ? 20 : 2;
+            for (int k = 0; k < moving; k++)
+            {
+                var g = parts[rng.Next(parts.Count)];
+                g.RectTransform.AnchoredPosition += new Vector2(rng.Next(-80, 80), rng.Next(-60, 60));
+            }
+            _engine.Frame();
+            var faults = OrderFaults(canvas);
+            Assert.True(faults.Count == 0, $"frame {frame}: " + string.Join("; ", faults.Take(5)));
+        }
+        Assert.True(batches < parts.Count, $"{batches} batches for {parts.Count} graphics");
+    }
+
+    [Fact]
+    public void LargePlainAreasAndEvenMiddlesAreFlatSmallOnesBatchWithTheText()
+    {
+        var canvas = CanvasTests.MakeCanvas();
+        var big = CanvasTests.Make<Image>(canvas.Transform, "big", new Vector2(0, 0), new Vector2(400, 300));
+        var small = CanvasTests.Make<Image>(canvas.Transform, "small", new Vector2(300, 200), new Vector2(20, 20));
+        var label = CanvasTests.Make<TextLabel>(canvas.Transform, "label", new Vector2(300, 230), new Vector2(200, 30));
+        label.Text = "text";
+        var panel = CanvasTests.Make<Image>(canvas.Transform, "panel", new Vector2(-300, -200), new Vector2(300, 200));
+        panel.Sprite = CanvasDemoArt.Get("panel");
+        panel.Type = Image.ImageType.Sliced;
+        panel.Color = new Color(0.5f, 0.6f, 0.7f, 0.9f);
+        _engine.Frame();
+
+        var dl = CanvasBatcher.DrawList;
+        bool FlatOf(Graphic g) => BatchOf(g.GetComponent<Graphic>()!._emitVertexStart).Flat;
+        DrawBatch BatchOf(int vertex)
+        {
+            foreach (var b in dl.BatchSpan)
+                for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k++)
+                    if (dl.Indices[k] == vertex) return b;
+            throw new InvalidOperationException("vertex not drawn");
+        }
+        Assert.True(FlatOf(big));
+        Assert.True(BatchOf(big._emitVertexStart).Opaque);
+        Assert.False(FlatOf(small)); // samples the atlas's white texel beside the text
+        Assert.Same(BatchOf(label._emitVertexStart).Texture, BatchOf(small._emitVertexStart).Texture);
+
+        // The panel's even middle is drawn first and flat, in the colour its picture gives it.
+        Assert.NotNull(panel.Sprite!.UniformCenter);
+        var middle = BatchOf(panel._emitVertexStart);
+        Assert.True(middle.Flat);
+        Assert.False(middle.Opaque);
+        var even = panel.Sprite.UniformCenter!.Value;
+        Color32 tint = panel.Color;
+        Assert.Equal((tint.R * even.R + 127) / 255, dl.Vertices[panel._emitVertexStart].Color.R);
+        Assert.False(BatchOf(panel._emitVertexStart + 4).Flat); // its edges sample the picture
+    }
+
+    [Fact]
+    public void AnInvisibleMeshDrawsNothingButStillTakesHits()
+    {
+        var canvas = CanvasTests.MakeCanvas();
+        var hit = CanvasTests.Make<Image>(canvas.Transform, "hit", Vector2.Zero, new Vector2(200, 100));
+        hit.Color = new Color(1, 1, 1, 0);
+        _engine.Frame();
+        Assert.Equal(0, CanvasBatcher.DrawList.IndexCount);
+        var results = new List<RaycastResult>();
+        UIRaycaster.RaycastAll(new Vector2(640, 360), results);
+        Assert.Contains(results, r => ReferenceEquals(r.GameObject, hit.GameObject));
+
+        hit.Color = new Color(1, 1, 1, 0.5f); // visible again
+        _engine.Frame();
+        Assert.Equal(6, CanvasBatcher.DrawList.IndexCount);
+    }
+
+    [Fact]
+    public void ASmoothImageIsAFlatGridOfThePicturesColoursWithoutItsEmptyCells()
+    {
+        var tex = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                tex.SetPixel(x, y, x < 4 ? new Color32(255, 255, 255, 0) : new Color32(200, 100, 50, 255)); // left half empty
+        tex.Apply();
+        var canvas = CanvasTests.MakeCanvas();
+        var smooth = CanvasTests.Make<SmoothImage>(canvas.Transform, "smooth", Vector2.Zero, new Vector2(400, 400));
+        smooth.Sprite = Sprite.Create(tex);
+        smooth.Columns = 8;
+        smooth.Rows = 2;
+        smooth.Color = new Color(1, 1, 1, 0.5f);
+        _engine.Frame();
+
+        var dl = CanvasBatcher.DrawList;
+        Assert.False(smooth.RaycastTarget);
+        Assert.All(dl.BatchSpan.ToArray(), b => Assert.True(b.Flat));
+        // Cells whose four corners are all empty are left out: the left three of eight columns.
+        Assert.Equal(5 * 2 * 2 * 3, dl.IndexCount);
+        // The right edge takes the picture's colour at half the image's alpha.
+        var right = dl.Vertices[smooth._emitVertexStart + 8];
+        Assert.Equal(new Color32(200, 100, 50, 128), right.Color);
+    }
+}

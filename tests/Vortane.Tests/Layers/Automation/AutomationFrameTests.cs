@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Corvex.Numerics;
+using Xunit.Abstractions;
+
+namespace Vortane.Game.Tests.Automation;
+
+/// <summary>
+/// Whole frames of the game loop with every automation on (switched on as a player would) over every built layer in
+/// play: the frames allocate nothing once the lists have grown, resets of the automation included.
+/// </summary>
+public sealed class AutomationFrameTests : AutomationTest
+{
+    private readonly ITestOutputHelper _output;
+
+    public AutomationFrameTests(ITestOutputHelper output) => _output = output;
+
+    private static void EveryLayerWithEveryAutomation()
+    {
+        Zyntra.ZyntraFrameTests.ZyntraInPlay(Data);
+        MineralsPreviews.Unlock(Data);
+        AutomationPlayer.Forget();
+        AutomationPlayer.SwitchOnEarned();
+        GameController.frameDelta = 1 / 60.0;
+    }
+
+    [Fact]
+    public void FramesWithEveryAutomationOnAllocateNothing()
+    {
+        EveryLayerWithEveryAutomation();
+        for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            for (int i = 0; i < 240; i++) GameController.Step(1 / 60.0);
+        });
+        _output.WriteLine($"on: {MicrosecondsAFrame():0} µs a frame");
+        Auto.autoAll = false;
+        _output.WriteLine($"off: {MicrosecondsAFrame():0} µs a frame");
+        Auto.autoAll = true;
+        var seen = new Dictionary<FrameStep, double>();
+        var watch = new Stopwatch();
+        FrameStep? last = null;
+        GameController.FrameProbe = step =>
+        {
+            if (last is { } l) seen[l] = seen.GetValueOrDefault(l) + watch.Elapsed.TotalMilliseconds;
+            last = step;
+            watch.Restart();
+        };
+        for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        GameController.FrameProbe = null;
+        foreach (var (step, ms) in seen.OrderByDescending(kv => kv.Value).Take(8)) _output.WriteLine($"  {step}: {ms / 600 * 1000:0.0} µs");
+        Assert.Equal(0, bytes);
+    }
+
+    private static double MicrosecondsAFrame()
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        return watch.Elapsed.TotalMilliseconds / 600 * 1000;
+    }
+
+    [Fact]
+    public void TheMasterSwitchOffHoldsEveryAutomationOverEveryLayer()
+    {
+        EveryLayerWithEveryAutomation();
+        for (int i = 0; i < 120; i++) GameController.Step(1 / 60.0);
+        Auto.autoAll = false;
+        for (int i = 0; i < 5; i++) GameController.Step(1 / 60.0);
+        double eters = Data.eternity.eters.ToDouble();
+        var planets = Data.vortanes.Select(v => v.thisBuyable.amount).ToList();
+        for (int i = 0; i < 240; i++) GameController.Step(1 / 60.0);
+        Assert.Equal(eters, Data.eternity.eters.ToDouble());
+        Assert.Equal(planets, Data.vortanes.Select(v => v.thisBuyable.amount).ToList());
+    }
+}
