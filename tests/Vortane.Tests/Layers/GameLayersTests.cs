@@ -352,12 +352,11 @@ public class GameLayersSeamTests : GameTest, IDisposable
     [Fact]
     public void APageThatHasASlotInTheTableStandsInItsSlot()
     {
-        // Every slot of the Zyntra tab is built, so the singularity's layer stands aside and a probe takes its slot.
-        using var _ = GameLayers.InstallWith();
-        GameLayers.Install(GameLayers.Layers.Where(l => l is not SingularityLayer).Append(new OneOffLayer(h => h.Page(new LayerPage
+        // The singularity's own page leaves its slot to the probe's.
+        using var _ = GameLayers.InstallWithout(l => l is SingularityLayer, new OneOffLayer(h => h.Page(new LayerPage
         {
             parent = PageParent.Zyntra, id = PageOrder.Zyntra.Singularity, captionKey = "UNI_TAB_SINGULARITY", build = _ => 0f,
-        }))).ToList());
+        })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
         // Right after the last page there whose slot comes before singularity's (the side systems end with it).
         var order = PageOrder.Table[PageParent.Zyntra];

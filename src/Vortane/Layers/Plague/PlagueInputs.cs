@@ -26,11 +26,11 @@ internal static class PlagueInputs
 
     // ---- tarot --------------------------------------------------------------------------------------
 
-    /// <summary>The tarot's own speed bonus, which the plague raises to its speed power.</summary>
-    public static BigDouble TarotLocalSpeedBonus => D.tarot.localSpeedBonus;
+    /// <summary>The tarot's own speed bonus, which the plague raises to its speed power (1 without a tarot record).</summary>
+    public static BigDouble TarotLocalSpeedBonus => D.tarot?.localSpeedBonus ?? BigDouble.One;
 
-    /// <summary>The tarot artifacts' speed, which scales the passive golden-resource gain.</summary>
-    public static BigDouble TarotLocalSpeedArt => D.tarot.localSpeedArt;
+    /// <summary>The tarot artifacts' speed (1 without a tarot record).</summary>
+    public static BigDouble TarotLocalSpeedArt => D.tarot?.localSpeedArt ?? BigDouble.One;
 
     /// <summary>Part <paramref name="n"/> of the suit's artifact has a level above 0; its effect in <paramref name="effect"/>.</summary>
     public static bool ArtifactPart(TarotSuitType suit, int n, out BigDouble effect)
