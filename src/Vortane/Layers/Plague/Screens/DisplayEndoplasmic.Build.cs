@@ -185,10 +185,10 @@ public sealed partial class DisplayEndoplasmic
         s.rtInventory = panel.RectTransform;
         var t = panel.Transform;
         s.lblSlots = PlagueKit.Text(t, "Title", 14, PlagueKit.CaptionInk, bold: true);
-        PlagueKit.Across(s.lblSlots.Label, 16, 200, 12, 20);
+        PlagueKit.Across(s.lblSlots.Label, 16, 184, 12, 20);
         s.btnBuySlot = MineralsKit.Button(t, "BuySlot", new Color(0.16f, 0.2f, 0.38f, 0.95f), null, out var buy, 14f);
         s.lblBuySlot = new LiveText(buy);
-        ((RectTransform)s.btnBuySlot.Transform).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -6), new Vector2(180, 32));
+        ((RectTransform)s.btnBuySlot.Transform).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -6), new Vector2(164, 32));
         s.btnBuySlot.OnClick.AddListener(s.BuySlot);
 
         var area = UiFactory.Rect(t, "List");
