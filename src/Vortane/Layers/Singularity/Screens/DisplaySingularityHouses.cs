@@ -242,6 +242,7 @@ public sealed class DisplaySingularityHouses : Behaviour
 
     private static async Task<bool> AskTrash(SingularZodiac z)
     {
+        DragItemSingZodiac.HideTooltip();
         var answer = new TaskCompletionSource<bool>();
         var res = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
         var buttons = new List<MessageButtonData>

@@ -181,4 +181,48 @@ public class SingularityScreenTests : ZyntraScreenTest
         Assert.NotEmpty(S.buffsAndPenalties);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void AZodiacDraggedOntoTheTrashAsksFirstEscapeKeepsItAndYesDeletesIt()
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        foreach (var sign in S.pityCounter.Keys.ToList()) S.pityCounter[sign] = true;
+        S.pityCounterEst = 0;
+        var z = new SingularZodiac(AstroSignType.Gemini, 3, ZodiacRarityType.Epic);
+        S.inventory[0] = z;
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var houses = Page.houses!;
+        Frames(4);
+        var slot = (RectTransform)houses.inventory!.slots[0].Transform;
+
+        Ui.Drag(slot, houses.slotTrash!.RectTransform);
+        Frames(30);
+        Assert.True(ViewManager.IsDialogOpen, "the trash asks first");
+        Ui.PressKey(KeyCode.Escape);
+        Frames(30);
+        Assert.False(ViewManager.IsDialogOpen, "Escape closes the question");
+        Assert.Same(z, S.inventory[0]);
+
+        Ui.Drag(slot, houses.slotTrash.RectTransform);
+        Frames(30);
+        Answer("BTN_YES");
+        Assert.Empty(S.inventory);
+        Assert.Empty(S.housesInventory.Where(h => h.Value is not null));
+    }
+
+    [Fact]
+    public void BeforeEverySignWasFoundTheTrashTakesNothing()
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        S.inventory[0] = new SingularZodiac(AstroSignType.Gemini, 3, ZodiacRarityType.Epic);
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var houses = Page.houses!;
+        Frames(4);
+        Ui.Drag((RectTransform)houses.inventory!.slots[0].Transform, houses.slotTrash!.RectTransform);
+        Frames(30);
+        Assert.False(ViewManager.IsDialogOpen);
+        Assert.Single(S.inventory);
+    }
 }
