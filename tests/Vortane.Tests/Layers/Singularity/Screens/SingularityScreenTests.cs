@@ -225,4 +225,35 @@ public class SingularityScreenTests : ZyntraScreenTest
         Assert.False(ViewManager.IsDialogOpen);
         Assert.Single(S.inventory);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLockAllButtonLocksEveryZodiacAndUnlockingAsksFirstWhileTheAutomationDeletes(bool autoDelete)
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        Data.automation.autoDelSingZodiac = autoDelete;
+        S.inventory[0] = new SingularZodiac(AstroSignType.Leo, 2, ZodiacRarityType.Rare);
+        S.inventory[1] = new SingularZodiac(AstroSignType.Aries, 1, ZodiacRarityType.Common);
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var button = Page.houses!.inventory!.btnLock!;
+        Ui.Click(button.RectTransform);
+        Frames(4);
+        Assert.True(S.inventory.Values.All(z => z.locked));
+
+        Ui.Click(button.RectTransform);
+        Frames(30);
+        if (autoDelete)
+        {
+            Assert.True(ViewManager.IsDialogOpen, "unlocking asks first while the automation deletes zodiacs");
+            Ui.PressKey(KeyCode.Escape);
+            Frames(30);
+            Assert.True(S.inventory.Values.All(z => z.locked), "Escape keeps them locked");
+            Ui.Click(button.RectTransform);
+            Frames(30);
+            Answer("BTN_YES");
+        }
+        Assert.True(S.inventory.Values.All(z => !z.locked));
+    }
 }
