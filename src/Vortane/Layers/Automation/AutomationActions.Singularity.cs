@@ -1,10 +1,10 @@
 namespace Vortane.Game;
 
-// The singularity's actions the automation runs (by the names the singularity layer registers).
+// The singularity's actions the automation runs.
 public static partial class AutomationActions
 {
-    public const string SingularizeName = "singularity.singularize", TreeBuyName = "singularity.tree.buy", TreeAscendName = "singularity.tree.ascend",
-        ZodiacDeleteName = "singularity.zodiac.delete";
+    public const string SingularizeName = SingularityActions.Singularize, TreeBuyName = SingularityActions.TreeBuy, TreeAscendName = SingularityActions.TreeAscend,
+        ZodiacDeleteName = SingularityActions.Delete;
 
     public static GameAction? Singularize, BuySingTreeNode, AscendSingTreeNode, DeleteSingZodiac;
 

@@ -3,7 +3,7 @@ using Corvex.Numerics;
 namespace Vortane.Game;
 
 // The automation of the singularity: deleting its zodiacs, buying and ascending its tree's nodes and the timed reset.
-// Each runs the singularity's own actions; while the layer registers none, the steps do nothing.
+// Each runs the singularity's own actions.
 public static partial class AutomationController
 {
     /// <summary>The singularity's zodiacs of a chosen rarity and up to the level set, deleted from the last to the first (never a locked one).</summary>
@@ -11,7 +11,8 @@ public static partial class AutomationController
     {
         var a = Automation;
         if (!a.HasAutoDeleteSingZodiac || !a.autoDelSingZodiac || a.delSingZodiacRarity.Count == 0 || AutomationActions.DeleteSingZodiac is not { } delete) return;
-        var slots = AutomationActions.DeleteSingZodiac.Argument.Count;
+        if (Singularity.inventory.Count == 0) return;
+        int slots = delete.Argument.Count;
         for (int s = slots - 1; s >= 0; s--)
             if (SingularityZodiacMatches(s, a)) delete.Run(s, Auto);
     }

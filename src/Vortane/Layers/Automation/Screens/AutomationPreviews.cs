@@ -1,6 +1,8 @@
 using Corvex.Numerics;
 using Corvex.UI;
 using Engine;
+using Engine.UI;
+using Corvex;
 using Vortane.Game.UI;
 
 namespace Vortane.Game;
@@ -15,7 +17,19 @@ public static class AutomationPreviews
 {
     public const string Main = "AutomationPreview", Infinity = "AutomationInfinityPreview", Eternity = "AutomationEternityPreview", Zyntra = "AutomationZyntraPreview";
 
-    public static readonly string[] Names = { Main, Infinity, Eternity, Zyntra };
+    /// <summary>The Zyntra page scrolled to the tarot's, the plague's, the singularity's and the particles' cards.</summary>
+    public const string Later = "AutomationLaterPreview", Rules = "AutomationRulesPreview", Particles = "AutomationParticlesPreview";
+
+    public static readonly string[] Names = { Main, Infinity, Eternity, Zyntra, Later, Rules, Particles };
+
+    /// <summary>The card a preview of the Zyntra page scrolls to.</summary>
+    private static string? CardOf(string name) => name switch
+    {
+        Later => "pnlAutoFlushArtifacts",
+        Rules => "pnlDisolveER",
+        Particles => "pnlAutoGradeParticles",
+        _ => null,
+    };
 
     /// <summary>The late state: the doors opened and the settings a player of the Zyntra layer keeps.</summary>
     public static void Play(GameData d)
@@ -66,19 +80,42 @@ public static class AutomationPreviews
         Globals.Settings.achPopup = popup;
     }
 
+    /// <summary>The late state with the tarot, the plague and the particles open and their automations earned and set.</summary>
+    public static void PlayLater(GameData d)
+    {
+        Play(d);
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        foreach (int id in new[] { 69, 101, 102, 103, 136 }) MineralsPreviews.Own(d.minerals, id);
+        foreach (int id in new[] { 432, 463, 504, 533, 547, 689, 697, 700, 702, 710, 717, 723, 752, 756, 759 }) d.UnlockAchievement(id);
+        AutomationPlayer.SwitchOnEarned();
+        var a = d.automation;
+        a.artifacts[TarotSuitType.Wand] = new ArtifactFlush(false, 0.5f);
+        a.tarotDrawPercent = 0.5f;
+        a.tarotDrawMinTime = 30;
+        a.craftERMinPlP = BigDouble.FromMantissaExponent(1, 12);
+        a.disolveER.Add(new AutoDisolveERObject(new List<PlagueEndoType> { PlagueEndoType.Decay, PlagueEndoType.Latent }, null, 5, 40));
+        a.disolveER.Add(new AutoDisolveERObject(null, new List<PlagueEndoRarity> { PlagueEndoRarity.C }, 0, 12) { enabled = false });
+        a.particleTierMax = 12;
+        a.deleteSparkMaxMastery = 50;
+        Globals.Settings.achPopup = popup;
+    }
+
     /// <summary>The game preview with the automation's late state and its tab opened on a page.</summary>
     public static GameScreen Build(string name, double minutes)
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
-        Play(GameController.data);
+        if (CardOf(name) is not null) PlayLater(GameController.data);
+        else Play(GameController.data);
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.page = name switch
         {
             Infinity => DisplayAutomation.LinkInfinity,
             Eternity => DisplayAutomation.LinkEternity,
-            Zyntra => DisplayAutomation.LinkZyntra,
+            Zyntra or Later or Rules or Particles => DisplayAutomation.LinkZyntra,
             _ => DisplayAutomation.LinkMain,
         };
+        driver.scrollTo = CardOf(name);
         return screen;
     }
 
@@ -86,13 +123,39 @@ public static class AutomationPreviews
     private sealed class PreviewDriver : Behaviour
     {
         public string page = DisplayAutomation.LinkMain;
+        public string? scrollTo;
         private int _frame;
 
         protected override void Update()
         {
-            if (++_frame < 3) return;
-            TabMenu.Select(page);
+            ++_frame;
+            if (_frame == 3) TabMenu.Select(page);
+            if (_frame < 8) return;
+            // The card shows once the page has refreshed its cards; until then the scroll waits (a second at most).
+            if (scrollTo is not null && !ScrollTo(scrollTo) && _frame < 60) return;
             Enabled = false;
+        }
+
+        private static Transform? Named(Transform t, string name)
+        {
+            if (t.Name == name) return t;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (Named(t.GetChild(i), name) is { } found) return found;
+            return null;
+        }
+
+        /// <summary>Scrolls the page's column so that the card named <paramref name="card"/> is at the top (as the wheel would).</summary>
+        private static bool ScrollTo(string card)
+        {
+            var root = DisplayAutomation.Current?.Transform;
+            var target = root is null ? null : Named(root, card);
+            if (target is null || !target.GameObject.ActiveInHierarchy) return false;
+            var scroll = target.GetComponentInParent<ScrollRect>();
+            if (scroll is null) return false;
+            Canvas.ForceUpdateCanvases();
+            scroll.NormalizedPosition = scroll.GetNormalizedTargetPosition((RectTransform)target);
+            scroll.Velocity = Vector2.Zero;
+            return true;
         }
     }
 }
