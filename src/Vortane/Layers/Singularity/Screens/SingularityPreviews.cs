@@ -34,11 +34,13 @@ public static class SingularityPreviews
         d.attacks.relics[n].effect = effect;
     }
 
-    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
-    public static void Play(GameData d, int singularities = 34)
+    /// <summary>
+    /// The layers below at late values, as a player opening the singularity has them: the singularity open, the refine
+    /// nodes that soften the penalties and open the effects, the two relics whose factors start the multiplier, and
+    /// the Zyntra layer's luck.
+    /// </summary>
+    public static void Prepare(GameData d)
     {
-        bool popup = Globals.Settings.achPopup;
-        Globals.Settings.achPopup = false;
         Unlock(d);
         var m = d.minerals;
         foreach (int id in new[] { 124, 125, 126, 128, 130, 131, 133, 134, 162 }) MineralsPreviews.Own(m, id);
@@ -47,6 +49,14 @@ public static class SingularityPreviews
         Relic(d, 37, 1, 1e40);
         Relic(d, 66, 1, 0.2);
         d.zyntra.luck = BigDouble.FromMantissaExponent(4.2, 160);
+    }
+
+    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
+    public static void Play(GameData d, int singularities = 34)
+    {
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        Prepare(d);
         var s = d.singularity;
         double saved = GameController.frameDelta;
         var rng = SingularityController.Uniform;
