@@ -56,8 +56,6 @@ public static class SingularityZodiacs
     {
         if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188)) GameController.data.particles.CreditSpawnedTotal();
         Sing.RemoveZodiac(z);
-        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188))
-            GameController.data.particles.sparksSpawnedTotal += 1;
         SingularityController.CalculateSingZodiacStats();
     }
 
