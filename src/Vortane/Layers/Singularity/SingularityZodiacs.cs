@@ -54,6 +54,7 @@ public static class SingularityZodiacs
     /// </summary>
     public static void Trash(SingularZodiac z)
     {
+        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188)) GameController.data.particles.CreditSpawnedTotal();
         Sing.RemoveZodiac(z);
         if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188))
             GameController.data.particles.sparksSpawnedTotal += 1;

@@ -25,6 +25,9 @@ public static class SingularityPreviews
     {
         MineralsPreviews.Unlock(d);
         for (int id = 110; id <= 121; id++) MineralsPreviews.Own(d.minerals, id);
+        // The relics a player of this door owns that feed the next multiplier's factors.
+        Relic(d, 37, 1, 1e40);
+        Relic(d, 66, 1, 0.2);
     }
 
     private static void Relic(GameData d, int n, double amount, double effect)
@@ -44,8 +47,6 @@ public static class SingularityPreviews
         foreach (int id in new[] { 124, 125, 126, 128, 130, 131, 133, 134, 162 }) MineralsPreviews.Own(m, id);
         MineralsPreviews.Own(m, 127, 10);
         MineralsController.MineralsUpdateStats();
-        Relic(d, 37, 1, 1e40);
-        Relic(d, 66, 1, 0.2);
         d.zyntra.luck = BigDouble.FromMantissaExponent(4.2, 160);
         var s = d.singularity;
         double saved = GameController.frameDelta;

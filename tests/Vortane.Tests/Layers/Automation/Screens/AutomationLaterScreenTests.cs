@@ -107,7 +107,7 @@ public class AutomationLaterScreenTests : AutomationScreenTest
         TypeInto(U, "inpDisolveERMinLevel", "-4");
         Assert.Equal("0", Tab.inpDisolveERMinLevel!.Text);
         TypeInto(U, "inpDisolveERMaxLevel", "2.7");
-        Assert.Equal(Localization.TranslateDefault("AUTO_ADD"), Tab.lblActionDisolveER!.Text);
+        Assert.Equal(Localization.TranslateDefault("AUTO_ADD_RULE"), Tab.lblActionDisolveER!.Text);
         ClickAction();
         Assert.Equal(had + 1, Auto.disolveER.Count);
         var rule = Auto.disolveER[^1];
