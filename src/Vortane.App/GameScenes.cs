@@ -81,9 +81,17 @@ public static class GameScenes
         // The automation tab's four pages in a late state.
         foreach (var name in Vortane.Game.AutomationPreviews.Names)
             Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));
+        // The macros' tab with a macro built and playing, the blockdex and the settings.
+        foreach (var name in Vortane.Game.MacroPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.MacroPreviews.Build(name, PreviewMinutes));
         // The toast of failing saves and the warning at quit, as on a full disk.
         foreach (var name in Vortane.Save.SavePreviews.Names)
             Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));
+#if DEVELOPMENT
+        // The developer tools over the game preview: the panel, the log console, the timing overlay, the probes.
+        foreach (var name in Vortane.Game.DevTools.DevToolsPreviews.Names)
+            Builders.TryAdd(name, () => Vortane.Game.DevTools.DevToolsPreviews.Build(name, PreviewMinutes));
+#endif
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

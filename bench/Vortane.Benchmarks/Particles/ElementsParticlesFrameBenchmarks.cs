@@ -40,7 +40,13 @@ public class ElementsParticlesFrameBenchmarks
         for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
         ParticlesPreviews.Play(tarotGame, 300);
         ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+        // The plague too: an infection of the first stage running, started again whenever it ends.
+        tarotGame.minerals.refineNodes[102].level = 1;
+        tarotGame.minerals.refineNodes[102].unlocked = true;
+        tarotGame.plague.autoRepeat = true;
+        PlagueController.StartInfection(StartFromEnum.Manual);
         for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        if (!tarotGame.plague.infection) PlagueController.StartInfection(StartFromEnum.Manual);
     }
 
     private void Use()
@@ -57,7 +63,10 @@ public class ElementsParticlesFrameBenchmarks
         GameController.Step(1 / 60.0);
     }
 
-    /// <summary>The same with the tarot in play too (<see cref="TarotFrameBenchmarks.TarotState"/>).</summary>
+    /// <summary>
+    /// The same with the tarot in play too (<see cref="TarotFrameBenchmarks.TarotState"/>) and a plague infection running
+    /// (repeated when it ends): every built layer at once.
+    /// </summary>
     [Benchmark]
     public void LayersWithTarotFrame()
     {

@@ -152,6 +152,16 @@ public static partial class GameLayers
         return new Restore();
     }
 
+    /// <summary>
+    /// Installs the game's layers but those <paramref name="leaveOut"/> accepts, followed by <paramref name="extra"/>,
+    /// until the result is disposed (tests that need a slot of a built layer free).
+    /// </summary>
+    public static IDisposable InstallWithout(Func<GameLayer, bool> leaveOut, params GameLayer[] extra)
+    {
+        Install(BuiltIn().Where(l => !leaveOut(l)).Concat(extra));
+        return new Restore();
+    }
+
     private sealed class Restore : IDisposable
     {
         private bool _done;

@@ -38,6 +38,15 @@ public sealed partial class SettingsData
                 if (list.Count != before) repaired.Add($"settings.{f.Name} ({before - list.Count} entr{(before - list.Count == 1 ? "y" : "ies")} out of range)");
             }
         }
+        // Escape is the game's "back" and never a shortcut: a stored Escape (older builds captured it) gets its default key.
+        foreach (var f in typeof(SettingsData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.FieldType != typeof(int) || !f.Name.StartsWith("hotkey", StringComparison.Ordinal)) continue;
+            if ((int)f.GetValue(this)! != HotkeyCodes.Escape) continue;
+            defaults ??= new SettingsData();
+            f.SetValue(this, f.GetValue(defaults));
+            repaired.Add($"settings.{f.Name} (Escape is kept for going back)");
+        }
         if (!float.IsFinite(volumeMusic)) { volumeMusic = 0.5f; repaired.Add("settings.volumeMusic (not a number)"); }
         if (!float.IsFinite(volumeSound)) { volumeSound = 0.5f; repaired.Add("settings.volumeSound (not a number)"); }
         if (!float.IsFinite(uiScale) || uiScale < 0f || uiScale > 1f) { uiScale = float.IsFinite(uiScale) ? Math.Clamp(uiScale, 0f, 1f) : 1f; repaired.Add("settings.uiScale (outside 0..1)"); }

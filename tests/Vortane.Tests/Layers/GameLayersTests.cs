@@ -352,12 +352,13 @@ public class GameLayersSeamTests : GameTest, IDisposable
     [Fact]
     public void APageThatHasASlotInTheTableStandsInItsSlot()
     {
-        using var _ = GameLayers.InstallWith(new OneOffLayer(h => h.Page(new LayerPage
+        // The singularity's own page leaves its slot to the probe's.
+        using var _ = GameLayers.InstallWithout(l => l is SingularityLayer, new OneOffLayer(h => h.Page(new LayerPage
         {
             parent = PageParent.Zyntra, id = PageOrder.Zyntra.Singularity, captionKey = "UNI_TAB_SINGULARITY", build = _ => 0f,
         })));
         var ids = GameLayers.PagesOf(PageParent.Zyntra).Select(p => p.id).ToList();
-        // Right after the last page there whose slot comes before singularity's (the side systems built so far end with it).
+        // Right after the last page there whose slot comes before singularity's (the side systems end with it).
         var order = PageOrder.Table[PageParent.Zyntra];
         var previous = order.Take(Array.IndexOf(order, PageOrder.Zyntra.Singularity)).Last(ids.Contains);
         Assert.Equal(ids.IndexOf(previous) + 1, ids.IndexOf(PageOrder.Zyntra.Singularity));

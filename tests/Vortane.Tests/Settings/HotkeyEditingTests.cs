@@ -2,6 +2,7 @@ using Corvex;
 using Corvex.UI;
 using Engine;
 using Engine.UI;
+using Vortane.Game.UI;
 
 namespace Vortane.Game.Tests.Settings;
 
@@ -32,19 +33,94 @@ public class HotkeyEditingTests : ScreenTest
     {
         OpenCapture(nameof(SettingsData.hotkeyAsc));
         Assert.Contains(Localization.TranslateDefault("HELP_GENERAL_HOTKEY_A"), Dialog!.lblBody!.Text);
+        Ui.PressKey(KeyCode.K);
+        Ui.Frame(20);
+        Assert.Null(Dialog);
+        Assert.Equal(HotkeyCodes.K, S.hotkeyAsc);
+        Assert.Equal("K", Row(nameof(SettingsData.hotkeyAsc)).label!.Text);
+        Assert.Equal(HotkeyCodes.K, Stored!.settings.hotkeyAsc);
+    }
+
+    private DialogMessageBase? Question => Screen.Views.dialogs!.GetComponentsInChildren<DialogMessageBase>().FirstOrDefault(d => d is not DialogMessageHotkey);
+
+    /// <summary>A key another shortcut uses is never taken as it is: the player swaps the two keys or keeps both as they were.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKeyInUseOffersToSwapAndNeverBindsTwoShortcuts(bool swap)
+    {
+        OpenCapture(nameof(SettingsData.hotkeyAsc));
         Ui.PressKey(KeyCode.B);
         Ui.Frame(20);
         Assert.Null(Dialog);
-        Assert.Equal(HotkeyCodes.B, S.hotkeyAsc);
-        Assert.Equal(HotkeyCodes.B, S.hotkeyBuy); // no duplicate check: the buy key keeps B too
-        Assert.Equal("B", Row(nameof(SettingsData.hotkeyAsc)).label!.Text);
-        Assert.Equal(HotkeyCodes.B, Stored!.settings.hotkeyAsc);
+        var question = Question;
+        Assert.NotNull(question);
+        var body = question!.GetComponentsInChildren<TextLabel>().Select(l => l.Text).ToList();
+        Assert.Contains(body, t => t.Contains(Localization.TranslateDefault("HELP_GENERAL_HOTKEY_B")) && t.Contains("A"));
+        Assert.Equal(HotkeyCodes.A, S.hotkeyAsc);
+        var caption = Localization.TranslateDefault(swap ? "MENU_BUTTON_YES" : "MENU_BUTTON_NO");
+        var button = question.GetComponentsInChildren<Button>().First(b => b.GetComponentsInChildren<TextLabel>().Any(l => l.Text == caption));
+        Ui.Click(button.RectTransform);
+        Ui.Frame(20);
+        Assert.Null(Question);
+        Assert.Equal(swap ? HotkeyCodes.B : HotkeyCodes.A, S.hotkeyAsc);
+        Assert.Equal(swap ? HotkeyCodes.A : HotkeyCodes.B, S.hotkeyBuy);
+        Assert.NotEqual(S.hotkeyAsc, S.hotkeyBuy);
+        Assert.Equal(swap ? "B" : "A", Row(nameof(SettingsData.hotkeyAsc)).label!.Text);
+        if (swap) Assert.Equal(HotkeyCodes.A, Stored!.settings.hotkeyBuy);
+    }
+
+    /// <summary>Keys two shortcuts share (a configuration from an older build) show in red and are named under the rows.</summary>
+    [Fact]
+    public void SharedKeysAreFlaggedOnThePage()
+    {
+        Assert.False(Options.lblHotkeyConflicts!.GameObject.ActiveSelf);
+        S.hotkeyPrestige = HotkeyCodes.B;
+        Options.RefreshHotkeys();
+        Ui.Frame(2);
+        Assert.True(Options.lblHotkeyConflicts.GameObject.ActiveSelf);
+        string note = Options.lblHotkeyConflicts.Text;
+        Assert.Contains(Localization.TranslateDefault("HELP_GENERAL_HOTKEY_B"), note);
+        Assert.Contains(Localization.TranslateDefault("HELP_GENERAL_HOTKEY_P"), note);
+        Assert.DoesNotContain(Localization.TranslateDefault("HELP_GENERAL_HOTKEY_A"), note);
+        Assert.Equal(UiStyle.Red, Row(nameof(SettingsData.hotkeyBuy)).label!.Color);
+        Assert.Equal(UiStyle.Red, Row(nameof(SettingsData.hotkeyPrestige)).label!.Color);
+        Assert.Equal(UiStyle.Ink, Row(nameof(SettingsData.hotkeyAsc)).label!.Color);
+        S.hotkeyPrestige = HotkeyCodes.P;
+        Options.RefreshHotkeys();
+        Assert.False(Options.lblHotkeyConflicts.GameObject.ActiveSelf);
+        Assert.Equal(UiStyle.Ink, Row(nameof(SettingsData.hotkeyBuy)).label!.Color);
+    }
+
+    /// <summary>Escape is "back": it closes the capture dialog without a change and without the quit question.</summary>
+    [Fact]
+    public void EscapeClosesTheCaptureDialogAndIsNeverAShortcut()
+    {
+        OpenCapture(nameof(SettingsData.hotkeyPrestige));
+        Ui.PressKey(KeyCode.Escape);
+        Ui.Frame(20);
+        Assert.Null(Dialog);
+        Assert.Null(Question);
+        Assert.Equal(HotkeyCodes.P, S.hotkeyPrestige);
+        Assert.Null(Stored);
+    }
+
+    /// <summary>A stored Escape (older builds captured it) comes back as the shortcut's default key.</summary>
+    [Fact]
+    public void AStoredEscapeIsRepairedToTheDefaultKey()
+    {
+        var s = new SettingsData { hotkeyPrestige = HotkeyCodes.Escape, hotkeyUnite = HotkeyCodes.Escape, hotkeyBuy = HotkeyCodes.K };
+        var repaired = s.Repair();
+        Assert.Equal(HotkeyCodes.P, s.hotkeyPrestige);
+        Assert.Equal(HotkeyCodes.U, s.hotkeyUnite);
+        Assert.Equal(HotkeyCodes.K, s.hotkeyBuy);
+        Assert.Contains(repaired, r => r.Contains("hotkeyPrestige"));
     }
 
     [Theory]
     [InlineData(KeyCode.Keypad5, "Num 5")]
     [InlineData(KeyCode.Alpha5, "5")]
-    [InlineData(KeyCode.Escape, "Esc")]
+    [InlineData(KeyCode.Space, "Space")]
     [InlineData(KeyCode.UpArrow, "↑")]
     [InlineData(KeyCode.LeftShift, "Left Shift")]
     public void KeysShowTheirNames(KeyCode key, string label)

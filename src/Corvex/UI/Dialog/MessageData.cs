@@ -127,6 +127,8 @@ public class MessageDataHotKey : MessageData<KeyCode>
     public MessageDataHotKey([CallerFilePath] string file = "", [CallerLineNumber] int line = 0) : base(file, line) { }
     /// <summary>Mouse buttons never become the captured key.</summary>
     public bool ignoreMouse;
+    /// <summary>Escape is never captured: it is "back" and closes the dialog without a key.</summary>
+    public bool escapeCloses;
 }
 
 /// <summary>A text-input message: its result is the field's text.</summary>

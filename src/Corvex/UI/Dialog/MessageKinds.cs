@@ -34,8 +34,17 @@ public class DialogMessageHotkey : DialogMessage<MessageDataHotKey, KeyCode>
 
     protected override void Initialize(MessageDataHotKey message) { }
 
-    // Escape is a key like any other here: the capture below takes it, and nothing under the dialog does.
-    public override bool Back() => true;
+    // Escape is "back" when the message says so: the dialog closes without a key. Otherwise it is a key like any
+    // other here: the capture below takes it, and nothing under the dialog does.
+    public override bool Back()
+    {
+        if (Message is { escapeCloses: true })
+        {
+            hotkey = KeyCode.None;
+            Close();
+        }
+        return true;
+    }
 
     protected override void Update()
     {
@@ -44,6 +53,7 @@ public class DialogMessageHotkey : DialogMessage<MessageDataHotKey, KeyCode>
         {
             if (key == KeyCode.None) continue;
             if (Message.ignoreMouse && key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
+            if (Message.escapeCloses && key == KeyCode.Escape) continue;
             if (!Input.GetKeyDown(key)) continue;
             hotkey = key;
             Close();

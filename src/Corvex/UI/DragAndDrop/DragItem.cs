@@ -131,7 +131,28 @@ public abstract class DragItem<T> : Selectable, IBeginDragHandler, IDragHandler,
             if (Slot is null || !Slot) Unslot();
             else Translate(Slot.RectTransform);
         }
+        else RestWhileAsked();
         IsDraging = false;
+    }
+
+    /// <summary>
+    /// A drop whose slot change waits for an answer (a confirmation dialog): the item goes back at once to where it
+    /// rests, under the dialog, instead of staying on the drag layer over everything; the answer then moves it on.
+    /// </summary>
+    private void RestWhileAsked()
+    {
+        this.ResetCoroutine(ref coroutineTranslate);
+        if (Slot is not null && Slot)
+        {
+            var target = Slot.RectTransform;
+            if (!ReferenceEquals(Transform.Parent, target)) Transform.SetParent(target, false);
+            ((RectTransform)Transform).AnchoredPosition = Vector2.Zero;
+        }
+        else if (unslotParent is not null && unslotParent)
+        {
+            if (!ReferenceEquals(Transform.Parent, unslotParent)) Transform.SetParent(unslotParent, true);
+            Transform.Position = new Vector3(unslotStartPos, 0f);
+        }
     }
 
     /// <summary>Aborts a running drag: the item glides back to where it rests.</summary>

@@ -64,8 +64,9 @@ public sealed partial class Relic
         num = i;
         amount = BigDouble.Zero;
         unlocked = false;
-        effect = BigDouble.One;
-        effect_next = BigDouble.One;
+        // Until the attacks work them out, a relic reads as not owned: 0 for the additive ones, 1 for the others.
+        effect = Neutral(i);
+        effect_next = Neutral(i);
         sacriLevel = BigDouble.Zero;
         regainedLevelsEst = BigDouble.Zero;
     }

@@ -250,6 +250,12 @@ public static partial class MacroController
         {
             await Dispatch(block, token, loop);
         }
+        catch (OperationCanceledException)
+        {
+            // Stopped, or the frame loop ended under the wait: the run ends quietly, never staying "playing".
+            if (!token.IsCancellationRequested) Stop();
+            return;
+        }
         catch (Exception e)
         {
             if (token.IsCancellationRequested) return;

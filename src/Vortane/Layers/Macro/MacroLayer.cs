@@ -2,8 +2,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The macros on the seam: the record's repair after a load, the interpreter's reset when the records are replaced,
-/// its stop before a load and its resume or auto-start after it, the three hotkeys and the save patches of older
-/// macros.
+/// its stop before a load and its resume or auto-start after it, the three hotkeys, the macros' door on the main screen and
+/// the save patches of older macros.
 /// </summary>
 public sealed class MacroLayer : GameLayer
 {
@@ -11,6 +11,7 @@ public sealed class MacroLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        MacroArt.Register();
         hooks
             .Sanitize((game, inventory) =>
             {
@@ -23,7 +24,8 @@ public sealed class MacroLayer : GameLayer
             .OnStartupScreens(MacroController.OnStartupScreens)
             .Hotkey(HotkeyAction.MacroStop, MacroController.Stop)
             .Hotkey(HotkeyAction.MacroPlay, MacroController.Play)
-            .Hotkey(HotkeyAction.MacroPause, MacroController.Pause);
+            .Hotkey(HotkeyAction.MacroPause, MacroController.Pause)
+            .MainScreen(DisplayMacroButton.Build);
         MacroPatches.Register(hooks);
     }
 }

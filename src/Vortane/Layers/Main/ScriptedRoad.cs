@@ -54,6 +54,7 @@ public static class ScriptedRoad
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => new MineralsPolicy()),
+        ("singularity", _ => new SingularityPolicy()),
     };
 
     /// <summary>

@@ -232,7 +232,8 @@ public partial class EpsilonTreeNode
             case 28:
             {
                 BigDouble v = Caps(e, Caps28) * 0.01;
-                return 100 * (1 + v) / (100 + v);
+                // An endless efficiency takes the limit, 100, rather than infinity over infinity.
+                return BigDouble.IsFinite(v) ? 100 * (1 + v) / (100 + v) : (BigDouble)100;
             }
             case 30:
                 return Caps(1 + 0.01 * BigDouble.Pow(e, 0.4), Caps30);

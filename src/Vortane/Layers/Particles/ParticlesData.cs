@@ -242,7 +242,8 @@ public partial class ParticlesData : VersionedRecord
         error.Handled = true;
     }
 
-    private static BigDouble Count(BigDouble v) => v.IsNan() || v < 0 ? BigDouble.Zero : v;
+    /// <summary>A usable count: a saved number that is not finite (not a number, an infinity) or below 0 reads as 0.</summary>
+    private static BigDouble Count(BigDouble v) => !BigDouble.IsFinite(v) || v < 0 ? BigDouble.Zero : v;
 
     /// <summary>
     /// Puts a loaded record in order: amounts, sums, counts and points are usable numbers of at least 0 (the capacity at
@@ -267,7 +268,7 @@ public partial class ParticlesData : VersionedRecord
         pent = BigDouble.Floor(Count(pent));
         ETP = Count(ETP);
         totalETP = Count(totalETP);
-        if (epsilonCapacity.IsNan() || epsilonCapacity < 10000) epsilonCapacity = 10000;
+        if (!BigDouble.IsFinite(epsilonCapacity) || epsilonCapacity < 10000) epsilonCapacity = 10000;
         if (!IsValidAmount(customETPAmount)) customETPAmount = 100;
         if (!IsValidAmount(customETNodeAmount)) customETNodeAmount = 100;
         if (etpBuyPreset is < 0 or > 3) etpBuyPreset = 0;

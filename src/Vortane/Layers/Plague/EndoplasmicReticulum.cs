@@ -137,9 +137,13 @@ public partial class EndoplasmicReticulumUpgrade
         maxLevel = (uint)id < (uint)MaxLevels.Length ? MaxLevels[id] : 1;
     }
 
-    [JsonIgnore] public string KeyName => "PLAGUE_ENDO_UPGRADE_NAME_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    [JsonIgnore] public string KeyName => (uint)id < (uint)NameKeys.Length ? NameKeys[id] : "PLAGUE_ENDO_UPGRADE_NAME_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    [JsonIgnore] public string KeyDesc => "PLAGUE_ENDO_UPGRADE_DESC_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    [JsonIgnore] public string KeyDesc => (uint)id < (uint)DescKeys.Length ? DescKeys[id] : "PLAGUE_ENDO_UPGRADE_DESC_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The upgrades' text keys, made once (the reticulum screen reads them every frame).
+    private static readonly string[] NameKeys = Enumerable.Range(0, Count).Select(i => "PLAGUE_ENDO_UPGRADE_NAME_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] DescKeys = Enumerable.Range(0, Count).Select(i => "PLAGUE_ENDO_UPGRADE_DESC_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     [JsonIgnore] public bool Maxed => level >= maxLevel;
 

@@ -26,11 +26,11 @@ internal static class PlagueInputs
 
     // ---- tarot --------------------------------------------------------------------------------------
 
-    /// <summary>The tarot's own speed bonus, which the plague raises to its speed power.</summary>
-    public static BigDouble TarotLocalSpeedBonus => D.tarot.localSpeedBonus;
+    /// <summary>The tarot's own speed bonus, which the plague raises to its speed power (1 without a tarot record).</summary>
+    public static BigDouble TarotLocalSpeedBonus => D.tarot?.localSpeedBonus ?? BigDouble.One;
 
-    /// <summary>The tarot artifacts' speed, which scales the passive golden-resource gain.</summary>
-    public static BigDouble TarotLocalSpeedArt => D.tarot.localSpeedArt;
+    /// <summary>The tarot artifacts' speed (1 without a tarot record).</summary>
+    public static BigDouble TarotLocalSpeedArt => D.tarot?.localSpeedArt ?? BigDouble.One;
 
     /// <summary>Part <paramref name="n"/> of the suit's artifact has a level above 0; its effect in <paramref name="effect"/>.</summary>
     public static bool ArtifactPart(TarotSuitType suit, int n, out BigDouble effect)
@@ -53,12 +53,22 @@ internal static class PlagueInputs
     }
 
     /// <summary>
-    /// The passive golden income of pentacle upgrade 10: every artifact's estimated gain per cooldown, times
-    /// <paramref name="factor"/>, into its golden resource. The tarot record does not hold the artifacts' estimates
-    /// and cooldowns yet, so no artifact pays anything.
+    /// The passive golden income of pentacle upgrade 10: every artifact is refreshed, then its estimated gain per
+    /// cooldown, times <paramref name="factor"/>, goes into its golden resource (nothing for a cooldown of zero).
     /// </summary>
     public static void ArtifactGoldIncome(BigDouble factor)
     {
+        var artifacts = D.tarot?.artifacts;
+        if (artifacts is null) return;
+        foreach (var a in artifacts.Values)
+        {
+            if (a is null) continue;
+            a.UpdateData();
+            if (!(a.maxCooldown > 0)) continue;
+            var gain = a.goldGainEst / a.maxCooldown * factor;
+            if (gain.IsNan() || !(gain > 0)) continue;
+            a.GoldResource += gain;
+        }
     }
 
     // ---- particles ------------------------------------------------------------------------------------

@@ -51,13 +51,33 @@ public static partial class SingularityController
         }
     }
 
-    /// <summary>The particles spawn one spark more before their price rises (the particles record does not count them yet: nothing).</summary>
-    private static void SparkSpawnedBack() { }
+    /// <summary>The particles spawn one spark more before their price rises.</summary>
+    private static void SparkSpawnedBack()
+    {
+        var p = Data.particles;
+        p.sparksSpawned = BigDouble.Max(BigDouble.Zero, p.sparksSpawned - 1);
+    }
 
     /// <summary>
     /// The records of the running tarot challenges that a singularity scores (Sword 13: the attack level, Wand 13: the
-    /// fire, Pentacle 13: the best refine's value points, Cup 13: the Zyntra level, arcana 18: the atoms); the tarot
-    /// record does not keep the challenges' scores yet: nothing to write.
+    /// fire, Pentacle 13: the best refine's value points once the current ones beat the record, Cup 13: the Zyntra
+    /// level, arcana 18: the atoms). A value that is not a number is never a record.
     /// </summary>
-    private static void TarotRecords() { }
+    private static void TarotRecords()
+    {
+        var d = Data;
+        var c = d.tarot.challenges;
+        if (c is null) return;
+        Record(c.suitSword.Challenge(13), d.attacks.level.level, d.attacks.level.level);
+        Record(c.suitWand.Challenge(13), d.elements.fire.amount, d.elements.fire.amount);
+        Record(c.suitPentacle.Challenge(13), d.minerals.valuePoints, d.minerals.valuePointsMaxRefine);
+        Record(c.suitCup.Challenge(13), d.zyntra.currentLevel, d.zyntra.currentLevel);
+        Record(c.suitArcan.Challenge(18), Singularity.atoms, Singularity.atoms);
+    }
+
+    private static void Record(TarotChallenge? ch, BigDouble compared, BigDouble stored)
+    {
+        if (ch is not { inChallenge: true } || compared.IsNan() || stored.IsNan()) return;
+        if (compared > ch.maxScore) ch.maxScore = stored;
+    }
 }

@@ -184,7 +184,8 @@ public static partial class SingularityController
             {
                 SingFactorType.VesselLast or SingFactorType.PlagueMult or SingFactorType.TreeNode or SingFactorType.RN125
                     or SingFactorType.SingZodiacs or SingFactorType.RedSpark => b,
-                SingFactorType.Relic38 => BigDouble.Pow(b, 0.005),
+                // Relic 37 not owned reads 0, which would zero the whole product: it multiplies nothing then.
+                SingFactorType.Relic38 => b > 0 ? BigDouble.Pow(b, 0.005) : BigDouble.One,
                 SingFactorType.Relic67 => 2 - BigDouble.Pow(1 - b, 0.01),
                 SingFactorType.Atoms => BigDouble.Max(1, BigDouble.Log10(b + 1) / 1541 + 0.8),
                 SingFactorType.Singularities => 1 + 0.004 * b,

@@ -50,11 +50,13 @@ public static class SingularityZodiacs
 
     /// <summary>
     /// A zodiac thrown away: removed from wherever it is; an Ultima adds one to the particles' spawned sparks while
-    /// refine node 188 is bought (the particles record does not count them yet).
+    /// refine node 188 is bought.
     /// </summary>
     public static void Trash(SingularZodiac z)
     {
         Sing.RemoveZodiac(z);
+        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188))
+            GameController.data.particles.sparksSpawnedTotal += 1;
         SingularityController.CalculateSingZodiacStats();
     }
 

@@ -301,6 +301,13 @@ public sealed partial class DisplaySettings
         s.maskHotkeys = mask.GameObject;
         mask.GameObject.SetActive(false);
 
+        // The keys two shortcuts share, named under the rows.
+        var conflicts = UiFactory.Label(card, "HotkeyConflicts", "", 16, UiStyle.Red, TextAlignment.TopLeft);
+        conflicts.Wrapping = true;
+        conflicts.LineSpacing = 1.1f;
+        conflicts.GameObject.SetActive(false);
+        s.lblHotkeyConflicts = conflicts;
+
         var reset = OptionsKit.AddRow(card, "ResetHotkeys", "OPT_HOTKEY_RESET_HINT", texts, controlWidth: 200f);
         s.Keep("ResetHotkeys", reset);
         s.btnResetHotkeys = OptionsKit.Button(reset.Control, "Button", UiStyle.PanelLight, out var resetCaption);

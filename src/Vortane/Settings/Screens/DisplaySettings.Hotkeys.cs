@@ -56,10 +56,57 @@ public sealed partial class DisplaySettings
 
     public TextLabel? LabelOf(string member) => hotkeys.FirstOrDefault(h => h.member == member)?.label;
 
+    /// <summary>Shows the shortcuts that share a key, under the rows (hidden while none do).</summary>
+    public TextLabel? lblHotkeyConflicts;
+
     private void Edit(int row)
     {
         var h = HotkeyTable[row];
-        EditHotkey(h.nameKey, key => h.set(Globals.Settings, key));
+        EditHotkey(h.nameKey, key => Assign(row, key));
+    }
+
+    /// <summary>The name a shortcut row shows ("Promote: Multiplier" for the promotions).</summary>
+    public static string RowName(int row)
+    {
+        string key = HotkeyTable[row].nameKey;
+        string name = Localization.TranslateDefault(key);
+        return key.StartsWith("PROM_DIALOG_TITLE_", StringComparison.Ordinal) ? Localization.TranslateDefault("OPT_HOTKEY_PROMOTE", name) : name;
+    }
+
+    /// <summary>The first other shortcut bound to <paramref name="code"/>, or -1.</summary>
+    public static int RowUsing(SettingsData s, int code, int except)
+    {
+        for (int i = 0; i < HotkeyTable.Count; i++)
+            if (i != except && HotkeyTable[i].get(s) == code) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Gives shortcut <paramref name="row"/> the key <paramref name="code"/>. A key another shortcut already uses is
+    /// not taken as it is (both would run on one press): the player is asked whether to swap the two keys, and
+    /// keeps both as they were otherwise.
+    /// </summary>
+    public void Assign(int row, int code)
+    {
+        var s = Globals.Settings;
+        var h = HotkeyTable[row];
+        int old = h.get(s);
+        if (code == old) return;
+        int other = RowUsing(s, code, row);
+        if (other < 0)
+        {
+            h.set(s, code);
+            return;
+        }
+        string body = Localization.TranslateDefault("OPT_HOTKEY_TAKEN_BODY", HotkeyCodes.ToLabel(code), RowName(other), RowName(row), HotkeyCodes.ToLabel(old));
+        ViewManager.ConfimationMessage(Localization.TranslateDefault("OPT_HOTKEY_TAKEN_TITLE"), body, () =>
+        {
+            var now = Globals.Settings;
+            HotkeyTable[other].set(now, old);
+            HotkeyTable[row].set(now, code);
+            RefreshHotkeys();
+            StoreConfig();
+        }).Forget();
     }
 
     /// <summary>
@@ -79,6 +126,8 @@ public sealed partial class DisplaySettings
             soundClose = resources?.audioClose,
             prefab = resources?.messageHotkey,
             ignoreMouse = true,
+            // Escape is the game's "back": it closes this dialog and is never a shortcut.
+            escapeCloses = true,
             buttons = new List<MessageButtonData>
             {
                 new(Localization.TranslateDefault("BTN_CANCEL"), DialogMessageAction.None, resources?.colorGrey1 ?? UiStyle.Grey)
@@ -90,7 +139,7 @@ public sealed partial class DisplaySettings
         m.onValidate = (_, key) =>
         {
             int code = HotkeyCodes.FromEngine(key);
-            if (key == KeyCode.None || code == HotkeyCodes.None || HotkeyCodes.IsMouse(code)) return;
+            if (key == KeyCode.None || code == HotkeyCodes.None || HotkeyCodes.IsMouse(code) || code == HotkeyCodes.Escape) return;
             onChange(code);
             RefreshHotkeys();
             StoreConfig();
@@ -104,11 +153,30 @@ public sealed partial class DisplaySettings
         queue.Show(m);
     }
 
-    /// <summary>Writes the 13 key labels from the record.</summary>
+    /// <summary>Writes the 13 key labels from the record; keys two shortcuts share show in red, named under the rows.</summary>
     public void RefreshHotkeys()
     {
         var s = Globals.Settings;
         foreach (var h in hotkeys) h.label?.SetIfChanged(HotkeyCodes.ToLabel(h.get(s)));
+        var shared = new List<string>();
+        for (int i = 0; i < hotkeys.Count && i < HotkeyTable.Count; i++)
+        {
+            int code = HotkeyTable[i].get(s);
+            int first = RowUsing(s, code, -1);
+            bool conflict = RowUsing(s, code, i) >= 0;
+            if (hotkeys[i].label is { } label) label.Color = conflict ? UiStyle.Red : UiStyle.Ink;
+            if (!conflict || first != i) continue;
+            var names = new List<string>();
+            for (int j = 0; j < HotkeyTable.Count; j++)
+                if (HotkeyTable[j].get(s) == code) names.Add(RowName(j));
+            shared.Add(Localization.TranslateDefault("OPT_HOTKEY_SHARED_LINE", HotkeyCodes.ToLabel(code), string.Join(", ", names)));
+        }
+        if (lblHotkeyConflicts is { } note)
+        {
+            bool any = shared.Count > 0;
+            if (any) note.SetIfChanged(Localization.TranslateDefault("OPT_HOTKEY_SHARED", string.Join("\n", shared)));
+            if (note.GameObject.ActiveSelf != any) note.GameObject.SetActive(any);
+        }
     }
 
     /// <summary>

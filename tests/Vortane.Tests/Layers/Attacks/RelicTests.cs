@@ -15,6 +15,18 @@ public sealed class RelicTests : AttacksTest
     public void EachRelicNeedsItsLevel(int id, double level) => Assert.Equal((BigDouble)level, R(id).ReqLevel);
 
     [Fact]
+    public void BeforeTheAttacksWorkThemOutEveryRelicReadsAsNotOwned()
+    {
+        // A fresh game's relics, and a loaded one's before its first attacks step: the layers that read them
+        // (the plague's chance, the singularity's factors) see 0 for the additive ones and 1 for the others.
+        var fresh = new GameData();
+        for (int i = 0; i < fresh.attacks.relics.Count; i++)
+            Assert.True(fresh.attacks.relics[i].effect == Relic.Neutral(i), $"relic {i} reads {fresh.attacks.relics[i].effect}");
+        Assert.Equal(BigDouble.Zero, fresh.attacks.relics[66].effect);
+        Assert.Equal(BigDouble.One, fresh.attacks.relics[0].effect);
+    }
+
+    [Fact]
     public void Relic0CostsTenForItsFirstLevelAndTwelveForItsSecond()
     {
         var f = R(0).GetCost(0, 0);

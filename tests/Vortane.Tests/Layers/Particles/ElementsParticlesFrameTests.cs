@@ -42,4 +42,18 @@ public class ElementsParticlesFrameTests : GameTest
         Assert.True(Data.elements.fire.amount > fire, $"fire {fire} → {Data.elements.fire.amount}, gain {Data.elements.fire.generation}");
         Assert.True(pa.alpha > alpha);
     }
+
+    [Fact]
+    public void WithAPlagueInfectionRunningTooTheFramesStillAllocateNothing()
+    {
+        EveryLayerInPlay(Data);
+        Data.minerals.refineNodes[102].level = 1;
+        Data.minerals.refineNodes[102].unlocked = true;
+        Data.plague.autoRepeat = true;
+        Assert.True(PlagueController.StartInfection(StartFromEnum.Manual));
+        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        var fire = Data.elements.fire.amount;
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0); }));
+        Assert.True(Data.elements.fire.amount > fire);
+    }
 }

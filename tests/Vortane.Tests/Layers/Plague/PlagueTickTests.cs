@@ -254,4 +254,32 @@ public class PlagueTickTests : PlagueTest
         Tick();
         Assert.True(Data.HasAchievement(569));
     }
+
+    [Fact]
+    public void WithPentacleUpgrade10EveryArtifactEarnsItsGoldPerCooldownTimesTheArtifactsSpeedEachFrame()
+    {
+        var t = Data.tarot;
+        t.swords = t.wands = t.pentacles = t.cups = 1e12;
+        t.localSpeedArt = 3;
+        var up10 = MineralsInputs.Upgrade(TarotSuitType.Pentacle, 10)!;
+        Tick(1);
+        var before = t.artifacts.ToDictionary(a => a.Key, a => a.Value.GoldResource);
+        Assert.All(before.Values, g => Assert.Equal(BigDouble.Zero, g));
+
+        up10.level = 1;
+        up10.effect = 2;
+        var expected = new Dictionary<TarotSuitType, BigDouble>();
+        foreach (var (suit, a) in t.artifacts)
+        {
+            a.UpdateData();
+            expected[suit] = a.goldGainEst / a.maxCooldown * 2 * 3 * 0.5;
+        }
+        Assert.Contains(expected.Values, g => g > 0);
+        Tick(0.5);
+        foreach (var (suit, a) in t.artifacts) Near(expected[suit], a.GoldResource, 1e-6);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int i = 0; i < 60; i++) Tick();
+        }));
+    }
 }

@@ -33,6 +33,16 @@ public class FactorsTests : SingularityTest
     }
 
     [Fact]
+    public void AFreshGamesNextMultiplierIsOne()
+    {
+        // No relic owned: relic 37 reads 0 and multiplies nothing (its power would zero the product), relic 66 reads 0.
+        SingularityController.UpdateStats();
+        Assert.Equal(BigDouble.One, F(SingFactorType.Relic38).factor);
+        Assert.Equal(BigDouble.One, F(SingFactorType.Relic67).factor);
+        Assert.Equal(BigDouble.One, S.singMultNext);
+    }
+
+    [Fact]
     public void TheRelic67FactorOfNoEffectIsOne()
     {
         Relic(66, 0, 0);

@@ -1,6 +1,7 @@
 using Corvex.Numerics;
 using Corvex;
 using Vortane.Online;
+using Vortane.Save;
 
 namespace Vortane.Game.Tests.Singularity;
 
@@ -171,5 +172,56 @@ public class SingularityRecordTests : SingularityTest
         lb.maxAtoms = BigDouble.NaN;
         SingularityData.PatchSingularityCountFromAtoms(s, lb);
         Assert.Equal((BigDouble)40, s.singularity);
+    }
+
+    [Fact]
+    public void TheRecordGoesThroughTheGamesSaveDocumentWithItsHousesAndInventory()
+    {
+        S.singularity = 40;
+        S.singMult = 123.5;
+        S.atoms = E(420);
+        S.singMilestonesSingularity[8].reached = true;
+        S.treeNodes[3].level = 7;
+        S.treeNodes[3].ascension = 12;
+        var housed = new SingularZodiac(AstroSignType.Leo, 4, ZodiacRarityType.Mythic, locked: true);
+        S.housesInventory[AstroSignType.Leo] = housed;
+        S.inventory[0] = new SingularZodiac(AstroSignType.Pisces, 2, ZodiacRarityType.Rare);
+        S.inventory[5] = new SingularZodiac(AstroSignType.Leo, 1, ZodiacRarityType.Common);
+        string json = SaveDocuments.Serialize(Data);
+        Assert.DoesNotContain("singMultNext", json);
+        Assert.DoesNotContain("atomsGain", json);
+
+        var read = SaveDocuments.FromJson("game_data", "local", json, () => new GameData()).Record!.singularity;
+        read.Sanitize();
+        Assert.Equal((BigDouble)40, read.singularity);
+        Assert.Equal((BigDouble)123.5, read.singMult);
+        Assert.Equal(E(420), read.atoms);
+        Assert.True(read.singMilestonesSingularity[8].reached);
+        Assert.Equal((7, 12), (read.treeNodes[3].level, read.treeNodes[3].ascension));
+        var leo = read.housesInventory[AstroSignType.Leo];
+        Assert.Equal((AstroSignType.Leo, ZodiacRarityType.Mythic, (BigDouble)4, true), (leo.sign, leo.rarity, leo.level, leo.locked));
+        Assert.Equal(new[] { 0, 5 }, read.inventory.Keys.OrderBy(k => k));
+        Assert.Equal(AstroSignType.Pisces, read.inventory[0].sign);
+        Assert.Equal(12, read.houses.Count);
+    }
+
+    [Fact]
+    public void ADamagedSaveOfTheLayerKeepsItsShapesAndLosesNoZodiac()
+    {
+        const string json = "{\"version\":1080,\"score\":\"1\",\"singularity\":{\"singularity\":\"NaN\",\"atoms\":\"-4\"," +
+                            "\"singMilestonesSingularity\":[{\"reached\":true}],\"treeNodes\":{\"2\":{\"level\":\"3\"},\"40\":{\"level\":\"9\"},\"1\":null}," +
+                            "\"housesInventory\":{\"Aries\":{\"sign\":\"Gemini\",\"rarity\":\"Epic\",\"level\":\"3\"},\"Leo\":null}," +
+                            "\"inventory\":{\"-3\":{\"sign\":\"Virgo\",\"rarity\":\"Rare\",\"level\":\"2\"}}}}";
+        var read = SaveDocuments.FromJson("game_data", "local", json, () => new GameData()).Record!.singularity;
+        read.Sanitize();
+        Assert.Equal(13, read.singMilestonesSingularity.Count);
+        Assert.True(read.singMilestonesSingularity[0].reached);
+        Assert.Equal(Enumerable.Range(0, 13), read.treeNodes.Keys.OrderBy(k => k));
+        Assert.Equal(3, read.treeNodes[2].level);
+        Assert.False(BigDouble.IsNaN(read.singularity));
+        Assert.True(read.atoms >= 1);
+        // The Gemini lying in the Aries house and the Virgo under a key no slot shows both reach the inventory.
+        Assert.Empty(read.housesInventory.Where(h => h.Value is not null));
+        Assert.Equal(new[] { AstroSignType.Gemini, AstroSignType.Virgo }, read.inventory.Values.Select(z => z.sign).OrderBy(x => x));
     }
 }

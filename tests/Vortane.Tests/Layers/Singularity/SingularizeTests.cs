@@ -160,4 +160,77 @@ public class SingularizeTests : SingularityTest
         Assert.True(S.atoms > 1e20);
         Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) GameController.Step(1 / 60.0); }));
     }
+
+    public static TheoryData<TarotSuitType, int, double, double, double> ChallengeRecords => new()
+    {
+        // suit, challenge, the record before, what the run reached, the record after
+        { TarotSuitType.Sword, 13, 5, 9, 9 },     // the attack level beats the record
+        { TarotSuitType.Sword, 13, 50, 9, 50 },   // ... and below it the record stays
+        { TarotSuitType.Wand, 13, 0, 7e5, 7e5 },  // the fire
+        { TarotSuitType.Cup, 13, 3, 12, 12 },     // the Zyntra level
+        { TarotSuitType.Arcan, 18, 0, 1e300, 1e300 }, // the atoms
+        { TarotSuitType.Pentacle, 13, 50, 100, 40 }, // the best refine's value points (40), once the current ones (100) beat the record
+    };
+
+    [Theory]
+    [MemberData(nameof(ChallengeRecords))]
+    public void ARunningChallengeOfTheSingularityKeepsTheRunsRecord(TarotSuitType suit, int id, double before, double reached, double after)
+    {
+        var ch = Data.tarot.challenges.GetSuit(suit).Challenge(id)!;
+        ch.inChallenge = true;
+        ch.maxScore = before;
+        switch (suit)
+        {
+            case TarotSuitType.Sword: Data.attacks.level.level = reached; break;
+            case TarotSuitType.Wand: Data.elements.fire.amount = reached; break;
+            case TarotSuitType.Cup: Data.zyntra.currentLevel = (int)reached; break;
+            case TarotSuitType.Arcan: S.atoms = reached; break;
+            case TarotSuitType.Pentacle:
+                Data.minerals.valuePoints = reached;
+                Data.minerals.valuePointsMaxRefine = 40;
+                break;
+        }
+        SingularityController.Singularize();
+        Near((BigDouble)after, ch.maxScore);
+    }
+
+    [Fact]
+    public void ANotRunningChallengeKeepsItsRecord()
+    {
+        var ch = Data.tarot.challenges.suitSword.Challenge(13)!;
+        ch.maxScore = 5;
+        Data.attacks.level.level = 90;
+        SingularityController.Singularize();
+        Assert.Equal((BigDouble)5, ch.maxScore);
+    }
+
+    [Theory]
+    [InlineData(25000.0, true, true, 3.0, 2.0)]   // node 176 and the particles: one spark back
+    [InlineData(25000.0, true, true, 0.0, 0.0)]   // ... never below none
+    [InlineData(24999.0, true, true, 3.0, 3.0)]   // below 1e25000 atoms nothing
+    [InlineData(25000.0, false, true, 3.0, 3.0)]  // without node 176 nothing
+    public void AVeryLargeSingularityGivesASparkBack(double atomsLog10, bool node176, bool particles, double spawned, double after)
+    {
+        if (node176) Own(176);
+        if (particles) Own(136);
+        S.atoms = E(atomsLog10);
+        Data.particles.sparksSpawned = spawned;
+        Assert.Equal(particles, Data.particles.Unlocked);
+        SingularityController.Singularize();
+        Assert.Equal((BigDouble)after, Data.particles.sparksSpawned);
+    }
+
+    [Theory]
+    [InlineData(ZodiacRarityType.Ultima, true, 1.0)]
+    [InlineData(ZodiacRarityType.Ultima, false, 0.0)]
+    [InlineData(ZodiacRarityType.Galactic, true, 0.0)]
+    public void ThrowingAnUltimaAwayWithNode188CountsASpark(ZodiacRarityType rarity, bool node188, double spawnedTotal)
+    {
+        if (node188) Own(188);
+        Reach(S.singMilestonesSingularity, 8);
+        S.inventory[0] = new SingularZodiac(AstroSignType.Leo, 1, rarity);
+        Assert.True(GameLayers.Action(SingularityActions.Delete)!.Run(0, StartFromEnum.Automation));
+        Assert.Empty(S.inventory);
+        Assert.Equal((BigDouble)spawnedTotal, Data.particles.sparksSpawnedTotal);
+    }
 }

@@ -54,7 +54,8 @@ public static class ElementsPreviews
                 BuyAll(d.elements, type);
             }
         }
-        ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+        // The run goes on growing earth, the element its factors favour most by now.
+        ElementsController.Generate(AstroElementType.Earth, StartFromEnum.Manual);
         d.elements.water.bindedLoadoutId = 1;
         d.elements.fire.bindedLoadoutId = 2;
         GameController.frameDelta = 1 / 60.0;

@@ -350,7 +350,18 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
         long key = !seconds.IsFinite() || seconds > 9e15 ? long.MaxValue : (long)Math.Floor(seconds.ToDouble());
         if (key == _shownEst) return;
         _shownEst = key;
-        if (key == long.MaxValue) lblCraftEST?.Key("PLAGUE_ENDO_CRAFT_EST_NONE");
-        else lblCraftEST?.Plain(Localization.TranslateDefault("PLAGUE_ENDO_CRAFT_EST", VTExtensions.FormatTime(seconds)));
+        if (lblCraftEST is null) return;
+        if (key == long.MaxValue)
+        {
+            lblCraftEST.Key("PLAGUE_ENDO_CRAFT_EST_NONE");
+            return;
+        }
+        // Put together in a span and set into the label's own characters: a running craft writes no string a second.
+        Span<char> time = stackalloc char[64];
+        int n = PlagueKit.WriteTime(seconds.ToDouble(), time);
+        var line = new LabelWriter(stackalloc char[256]);
+        if (n >= 0) line.AppendTranslated("PLAGUE_ENDO_CRAFT_EST", time[..n]);
+        lblCraftEST.Invalidate();
+        if (n < 0 || !line.SetOn(lblCraftEST.Label)) lblCraftEST.Plain(Localization.TranslateDefault("PLAGUE_ENDO_CRAFT_EST", VTExtensions.FormatTime(seconds)));
     }
 }

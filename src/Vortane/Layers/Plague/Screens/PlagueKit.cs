@@ -136,6 +136,53 @@ public static class PlagueKit
         ((RectTransform)c.Transform).Place(new Vector2(x0, 1), new Vector2(x1, 1), new Vector2(0, 1), new Vector2(left, -y), new Vector2(-left - right, h));
     }
 
+    /// <summary>
+    /// A time as <see cref="VTExtensions.FormatTime(double)"/> writes it (milliseconds, seconds with two decimals,
+    /// m:ss, h:mm:ss, d:hh:mm:ss and years), into <paramref name="to"/> without a string; −1 beyond ten years or when it
+    /// does not fit, where the caller writes the string.
+    /// </summary>
+    public static int WriteTime(double seconds, Span<char> to)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        int n;
+        if (double.IsNaN(seconds) || seconds < 0) return "0ms".AsSpan().TryCopyTo(to) ? 3 : -1;
+        if (seconds > 10 * 365 * 86400.0) return -1;
+        if (seconds < 1)
+            return ((long)Math.Floor(seconds * 1000)).TryFormat(to, out n, default, c) && Unit(to, ref n, "ms") ? n : -1;
+        if (seconds < 60)
+            return (Math.Floor(seconds * 100) / 100).TryFormat(to, out n, "0.00", c) && Unit(to, ref n, "s") ? n : -1;
+        long total = (long)Math.Floor(seconds);
+        long s = total % 60, m = total / 60 % 60, h = total / 3600 % 24, d = total / 86400, y = d / 365;
+        d %= 365;
+        n = 0;
+        bool ok = true;
+        if (total < 3600) ok = Part(to, ref n, m, default) && Colon(to, ref n) && Part(to, ref n, s, "00");
+        else if (total < 86400) ok = Part(to, ref n, h, default) && Colon(to, ref n) && Part(to, ref n, m, "00") && Colon(to, ref n) && Part(to, ref n, s, "00");
+        else
+        {
+            if (y > 0) ok = Part(to, ref n, y, default) && Unit(to, ref n, "y,");
+            ok = ok && Part(to, ref n, d, default) && Colon(to, ref n) && Part(to, ref n, h, "00") && Colon(to, ref n) && Part(to, ref n, m, "00")
+                && Colon(to, ref n) && Part(to, ref n, s, "00");
+        }
+        return ok ? n : -1;
+
+        static bool Part(Span<char> to, ref int n, long v, ReadOnlySpan<char> format)
+        {
+            if (!v.TryFormat(to[n..], out int w, format, System.Globalization.CultureInfo.InvariantCulture)) return false;
+            n += w;
+            return true;
+        }
+
+        static bool Colon(Span<char> to, ref int n) => Unit(to, ref n, ":");
+
+        static bool Unit(Span<char> to, ref int n, string unit)
+        {
+            if (!unit.AsSpan().TryCopyTo(to[n..])) return false;
+            n += unit.Length;
+            return true;
+        }
+    }
+
     /// <summary>Plays a sound of the shared assets (nothing without a scene).</summary>
     public static void Play(Func<ResourcesAsset, AudioClip?> pick) => ZyntraKit.Play(pick);
 }

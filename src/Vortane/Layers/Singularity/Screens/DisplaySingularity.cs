@@ -23,7 +23,7 @@ public sealed partial class DisplaySingularity : Behaviour
     private static readonly string[] TabKeys = { "SING_TAB_MAIN", "SING_TAB_MILESTONES", "SING_TAB_EFFECTS", "SING_TAB_TREE", "SING_TAB_HOUSES" };
 
     public readonly Button[] tabs = new Button[5];
-    public readonly MineralsText[] tabCaptions = new MineralsText[5];
+    public readonly LiveText[] tabCaptions = new LiveText[5];
     public readonly GameObject[] panels = new GameObject[5];
     [NonSerialized] public Tab shown = Tab.Main;
     [NonSerialized] private readonly int[] _shownLock = { -1, -1, -1, -1, -1 };
@@ -97,7 +97,7 @@ public sealed partial class DisplaySingularity : Behaviour
             caption.Key(TabKeys[i]);
             b.OnClick.AddListener(() => s.Select((Tab)index));
             s.tabs[i] = b;
-            s.tabCaptions[i] = caption;
+            s.tabCaptions[i] = new LiveText(caption);
             var panel = UiFactory.Rect(body, "Panel_" + (Tab)i).Stretch();
             s.panels[i] = panel.GameObject;
             panel.GameObject.SetActive(i == 0);

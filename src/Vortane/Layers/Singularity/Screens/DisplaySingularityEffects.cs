@@ -14,11 +14,11 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class DisplaySingularityEffects : Behaviour
 {
-    public MineralsText? lblSingVal, lblAtomsVal, lblSingMulVal;
+    public LiveText? lblSingVal, lblAtomsVal, lblSingMulVal;
     public readonly RectTransform[] columns = new RectTransform[3];
     public readonly RectTransform[] containers = new RectTransform[3];
     public readonly GameObject[] empty = new GameObject[3];
-    public readonly List<MineralsText>[] rows = { new(), new(), new() };
+    public readonly List<LiveText>[] rows = { new(), new(), new() };
     public readonly Color[] colors = { SingularityKit.Sing.WithAlpha(0.12f), SingularityKit.Atom.WithAlpha(0.12f), SingularityKit.Mult.WithAlpha(0.12f) };
     public readonly Color[] outlines = { SingularityKit.Sing.WithAlpha(0.5f), SingularityKit.Atom.WithAlpha(0.5f), SingularityKit.Mult.WithAlpha(0.5f) };
     [NonSerialized] private Vector2 _arranged = new(-1, -1);
@@ -97,7 +97,7 @@ public sealed class DisplaySingularityEffects : Behaviour
         }
     }
 
-    private MineralsText NewRow(int column)
+    private LiveText NewRow(int column)
     {
         var row = SingularityKit.Panel(containers[column], "Effect", colors[column]);
         SingularityKit.Height(row, 44);

@@ -17,8 +17,8 @@ public sealed class DisplaySingularityHouses : Behaviour
 {
     public const float SlotSize = 66f, WheelSize = 430f;
 
-    public MineralsText? lblAtoms, lblSingularity, lblAstroLuck, lblSingLuck, lblExpectedLevel, lblFormula, lblEmptyState;
-    public readonly List<MineralsText> lblTotalStats = new();
+    public LiveText? lblAtoms, lblSingularity, lblAstroLuck, lblSingLuck, lblExpectedLevel, lblFormula, lblEmptyState;
+    public readonly List<LiveText> lblTotalStats = new();
     public GameObject? goEmptyState, goInfoZodiac, goTrashLocked;
     public Image? imgTrash;
     public RectTransform? ctnPoolHouses, rtWheel, rtSide, rtInventory, rtTotals, rtChances;
@@ -63,7 +63,7 @@ public sealed class DisplaySingularityHouses : Behaviour
             float ang = MathF.PI / 2 - i * MathF.PI * 2 / 12;
             var cell = UiStyle.Image(pool, "House_" + sign, "panel_small", ZyntraKit.Slot, raycast: true);
             cell.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-                new Vector2(MathF.Cos(ang) * 168f, MathF.Sin(ang) * 168f), new Vector2(SlotSize, SlotSize));
+                new Vector2(MathF.Cos(ang) * 162f, MathF.Sin(ang) * 162f), new Vector2(SlotSize, SlotSize));
             var edge = UiStyle.Image(cell.Transform, "Edge", "outline", ResourcesAsset.ElementColor(ZyntraZodiac.GetAstroElement(sign)).WithAlpha(0.6f));
             edge.RectTransform.Stretch();
             var ghost = UiStyle.Image(cell.Transform, "Sign", null, new Color(1f, 1f, 1f, 0.22f));
@@ -74,8 +74,11 @@ public sealed class DisplaySingularityHouses : Behaviour
             slot.type = sign;
             slot.Transition = SelectionTransition.None;
             slot.TargetGraphic = cell;
-            var number = UiStyle.Label(cell.Transform, "Number", "", 12, SingularityKit.Caption, TextAlignment.Center, bold: true);
-            number.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(0, 16));
+            // The house's number stands just above it, beside the house rather than inside it.
+            var number = UiStyle.Label(pool, "Number_" + sign, "", 12, SingularityKit.Caption, TextAlignment.Center, bold: true);
+            number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0),
+                new Vector2(MathF.Cos(ang) * 162f, MathF.Sin(ang) * 162f + SlotSize / 2 + 2), new Vector2(SlotSize, 16));
+            number.RaycastTarget = false;
             slot.lblNumber = number;
             s.houses.Add(slot);
         }
@@ -141,7 +144,7 @@ public sealed class DisplaySingularityHouses : Behaviour
         return s;
     }
 
-    private static MineralsText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
+    private static LiveText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
     {
         var t = SingularityKit.Text(parent, name, size, color, TextAlignment.Center, bold);
         SingularityKit.Band(t, y, h, 0);
@@ -319,13 +322,15 @@ public sealed class DisplaySingZodiacInventory : Behaviour
     public GridLayoutGroup? grid;
     public Button? btnSortBy, btnLock, btnBuySlot;
     public Image? imgBtnLockUnlock;
-    public MineralsText? lblCount, lblBuySlot;
+    public LiveText? lblCount, lblBuySlot;
     public readonly List<GameObject> slots = new();
     public readonly DragPool<SingularZodiac> poolInventory = new();
 
     [NonSerialized] private bool _created;
     [NonSerialized] private int _shownLocked = -1, _shownCapacity = -1;
     [NonSerialized] private float _shownWidth = -1;
+    [NonSerialized] private int _shownNarrow = -1;
+    public RectTransform? rtButtons, rtHolder;
 
     private static SingularityData Sing => GameController.data.singularity;
 
@@ -343,6 +348,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         sort.Key("SING_INVENTORY_SORT");
         var buttons = UiFactory.Rect(panel, "Buttons");
         buttons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -64), new Vector2(-100, 36));
+        s.rtButtons = buttons;
         s.btnSortBy.Transform.SetParent(buttons, false);
         s.btnSortBy.RectTransform.Place(new Vector2(0, 0), new Vector2(0.28f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
         s.btnSortBy.OnClick.AddListener(s.SortBy);
@@ -353,7 +359,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         s.imgBtnLockUnlock = s.btnLock.GetComponent<MineralsButtonLook>()?.icon;
         s.btnLock.OnClick.AddListener(s.LockUnlock);
         s.btnBuySlot = MineralsKit.Button(panel, "BuySlot", UiStyle.Buy, null, out var buy, 14f);
-        s.lblBuySlot = buy;
+        s.lblBuySlot = new LiveText(buy);
         buy.Label.RichText = true;
         s.btnBuySlot.Transform.SetParent(buttons, false);
         s.btnBuySlot.RectTransform.Place(new Vector2(0.6f, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -362,6 +368,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         var holder = UiFactory.Rect(panel, "Holder").Stretch();
         holder.OffsetMin = new Vector2(6, 6);
         holder.OffsetMax = new Vector2(-6, -110);
+        s.rtHolder = holder;
         var viewport = UiStyle.Image(holder, "Viewport", null, new Color(0f, 0f, 0f, 0.001f), raycast: true);
         viewport.RectTransform.Stretch();
         viewport.GameObject.AddComponent<RectMask2D>();
@@ -439,6 +446,25 @@ public sealed class DisplaySingZodiacInventory : Behaviour
     protected override void LateUpdate()
     {
         if (grid is null || ctnPoolInventory is null) return;
+        // A narrow panel (the wide window's third column) puts the buttons on a row of their own under the trash.
+        if (Transform is RectTransform panel && panel.Rect.Width > 0 && rtButtons is not null && rtHolder is not null)
+        {
+            int narrow = panel.Rect.Width < 460f ? 1 : 0;
+            if (narrow != _shownNarrow)
+            {
+                _shownNarrow = narrow;
+                if (narrow == 1)
+                {
+                    rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -84), new Vector2(-28, 36));
+                    rtHolder.OffsetMax = new Vector2(-6, -128);
+                }
+                else
+                {
+                    rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -64), new Vector2(-100, 36));
+                    rtHolder.OffsetMax = new Vector2(-6, -110);
+                }
+            }
+        }
         float width = ctnPoolInventory.Rect.Width;
         if (width <= 0f || MathF.Abs(width - _shownWidth) < 0.5f) return;
         _shownWidth = width;
@@ -498,7 +524,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
 /// <summary>The chance of each rarity of the next zodiac, in the rarity's colour (the rainbow's in its own style).</summary>
 public sealed class DisplaySingZodiacChance : Behaviour
 {
-    public readonly MineralsText[] labels = new MineralsText[16];
+    public readonly LiveText[] labels = new LiveText[16];
     private readonly double[] _chances = new double[16];
     [NonSerialized] private int _columns;
 

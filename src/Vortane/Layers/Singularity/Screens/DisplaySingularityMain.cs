@@ -16,7 +16,7 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class DisplaySingularityMain : Behaviour
 {
-    public MineralsText? lblLocalSpeed, lblTarotLocalSpeed, lblSing, lblMult, lblTotal, lblNextAward, lblProgressSing, lblFormula,
+    public LiveText? lblLocalSpeed, lblTarotLocalSpeed, lblSing, lblMult, lblTotal, lblNextAward, lblProgressSing, lblFormula,
         lblAtoms, lblAtomPerSec, lblBtnSingularize, lblZodiacGain, lblReset, lblFactorsTitle, lblBuffsTitle, lblFactorsEmpty, lblBuffsEmpty;
     public GameObject? goProgress, goFactorsContent, goFactorsEmpty, goBuffPenEmpty;
     public Image? sldProgressSing, sldProgressAtom;
@@ -48,14 +48,20 @@ public sealed class DisplaySingularityMain : Behaviour
     public sealed class FactorRow
     {
         public GameObject row = null!;
-        public MineralsText name = null!, baseValue = null!, factor = null!;
+        public LiveText name = null!, baseValue = null!, factor = null!;
     }
 
     public sealed class BuffPenaltyRow
     {
         public GameObject row = null!;
         public Image bg = null!, tag = null!;
-        public MineralsText type = null!, desc = null!, value = null!;
+        public LiveText type = null!, desc = null!, value = null!;
+        // What the description shows (it is put together only when one of them changed).
+        public StatsBuffPenType shownPen = (StatsBuffPenType)(-1);
+        public BuffMathType shownMath;
+        public BuffPenaltyType shownType;
+        public BigDouble shownEffect = BigDouble.NaN;
+        public NotationEnum shownNotation;
     }
 
     public static DisplaySingularityMain Build(RectTransform parent)
@@ -112,7 +118,7 @@ public sealed class DisplaySingularityMain : Behaviour
 
         s.btnSingularize = MineralsKit.Button(action.Transform, "Singularize", SingularityKit.ButtonFill, SingularityArt.Icon, out var caption, 18f);
         s.btnSingularize.RectTransform.Place(new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(14, -14), new Vector2(-20, 84));
-        s.lblBtnSingularize = caption;
+        s.lblBtnSingularize = new LiveText(caption);
         caption.Label.Wrapping = true;
         s.btnLook = s.btnSingularize.GetComponent<MineralsButtonLook>();
         s.btnSingularize.OnClick.AddListener(s.Singularize);
@@ -135,7 +141,7 @@ public sealed class DisplaySingularityMain : Behaviour
         return s;
     }
 
-    private static MineralsText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
+    private static LiveText Line(RectTransform parent, string name, float y, float h, float size, Color color, bool bold = false)
     {
         var t = SingularityKit.Text(parent, name, size, color, bold: bold);
         SingularityKit.Band(t, y, h, 0);
@@ -143,7 +149,7 @@ public sealed class DisplaySingularityMain : Behaviour
     }
 
     private static RectTransform BuildList(RectTransform root, string name, string titleKey, string emptyKey, out RectTransform content, out ScrollRect scroll,
-        out MineralsText title, out MineralsText empty)
+        out LiveText title, out LiveText empty)
     {
         var panel = SingularityKit.Panel(root, name);
         title = SingularityKit.Text(panel.Transform, "Title", 17, SingularityKit.Caption, bold: true);
@@ -332,7 +338,16 @@ public sealed class DisplaySingularityMain : Behaviour
             r.bg.SetColor(penalty ? SingularityKit.PenaltyRow : SingularityKit.BuffRow);
             r.tag.SetColor(penalty ? SingularityKit.PenaltyTag : SingularityKit.BuffTag);
             r.type.Key(penalty ? "ENUM_BUFFPENALTYTYPE_PENALTY" : "ENUM_BUFFPENALTYTYPE_BUFF");
-            r.desc.Plain(Localization.TranslateDefault(PenTypeKeys[(int)e.penType], e.GetBPText));
+            var notation = BigDouble.Format.Notation;
+            if (r.shownPen != e.penType || r.shownMath != e.mathType || r.shownType != e.type || r.shownNotation != notation || !(r.shownEffect == e.effect))
+            {
+                r.shownPen = e.penType;
+                r.shownMath = e.mathType;
+                r.shownType = e.type;
+                r.shownNotation = notation;
+                r.shownEffect = e.effect;
+                r.desc.Plain(Localization.TranslateDefault(PenTypeKeys[(int)e.penType], e.GetBPText));
+            }
             r.value.Key("SING_BUFF_FROM", e.atomsNeeded, SingularityKit.Two);
         }
         if (had < n) ScrollBuffsToEnd();

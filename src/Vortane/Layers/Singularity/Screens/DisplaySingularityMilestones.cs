@@ -15,7 +15,7 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class DisplaySingularityMilestones : Behaviour
 {
-    public MineralsText? lblSingProgress, lblAtomsProgress, lblProgressProgress;
+    public LiveText? lblSingProgress, lblAtomsProgress, lblProgressProgress;
     public GameObject? goInfoProgress;
     public ScrollRect? scroll;
     public readonly List<DisplaySingMilestoneItem> singRows = new(), atomRows = new();
@@ -44,7 +44,7 @@ public sealed class DisplaySingularityMilestones : Behaviour
         return s;
     }
 
-    private static MineralsText Section(RectTransform content, string key, Color color)
+    private static LiveText Section(RectTransform content, string key, Color color)
     {
         var head = UiFactory.Rect(content, "Section_" + key);
         SingularityKit.Height(head, 40);
@@ -121,7 +121,7 @@ public sealed class DisplaySingularityMilestones : Behaviour
 public sealed class DisplaySingMilestoneItem : Behaviour
 {
     public int type, id;
-    public MineralsText? lblId, lblName, lblMilestone;
+    public LiveText? lblId, lblName, lblMilestone;
     public GameObject? goCheck, goCross, goGlow;
     public Image? imgOutline, imgId;
     [NonSerialized] private int _state = -1;
@@ -223,7 +223,7 @@ public sealed class DisplaySingMilestoneItem : Behaviour
 public sealed class DisplaySingMilestoneProgressItem : Behaviour
 {
     public int id;
-    public MineralsText? lblName, lblDesc, lblReward, lblPenalty;
+    public LiveText? lblName, lblDesc, lblReward, lblPenalty;
     public GameObject? goReward, goPenalty, goCheck, goCross;
     public Image? imgBg, imgOutline;
     [NonSerialized] private int _state = -1;

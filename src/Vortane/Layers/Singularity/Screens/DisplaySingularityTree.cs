@@ -17,15 +17,15 @@ public sealed class DisplaySingularityTree : Behaviour
 {
     public const float DoubleClickSeconds = 0.4f, NodeSize = 50f;
 
-    public MineralsText? lblAtoms, lblSingularity, lblNodeLevel, lblNodeAscension, lblNodeEffect, lblBuy, lblNodeName, lblAscend, lblEmpty;
+    public LiveText? lblAtoms, lblSingularity, lblNodeLevel, lblNodeAscension, lblNodeEffect, lblBuy, lblNodeName, lblAscend, lblEmpty;
     public Button? btnBuy, btnAscend;
     public GameObject? ctnContent, ctnEmptyState;
     public readonly List<RectTransform> nodes = new();
     public readonly List<Image> nodeImages = new();
-    public readonly List<MineralsText> nodeTexts = new();
+    public readonly List<LiveText> nodeTexts = new();
     public TreeLineRenderer? nodeLines;
     public RectTransform? rtTree, rtInfo, rtTable, ctnNodeInfo;
-    public readonly List<(MineralsText node, MineralsText level, MineralsText ascension, MineralsText cost)> nodeInfoInstances = new();
+    public readonly List<(LiveText node, LiveText level, LiveText ascension, LiveText cost)> nodeInfoInstances = new();
 
     public Color colorSelected = new(0.1f, 0.6f, 1f, 1f), colorBought = new(0.95f, 0.8f, 0.3f, 1f), colorAffordable = new(0f, 1f, 0f, 1f),
         colorUnlocked = new(1f, 1f, 1f, 1f), colorLocked = new(0.5f, 0.5f, 0.5f, 1f);
@@ -102,11 +102,11 @@ public sealed class DisplaySingularityTree : Behaviour
         SingularityKit.Band(s.lblNodeEffect, 68, 42, 14);
         s.btnBuy = MineralsKit.Button(content, "Buy", UiStyle.Buy, null, out var buy, 15f);
         s.btnBuy.RectTransform.Place(new Vector2(0, 0), new Vector2(0.62f, 0), new Vector2(0, 0), new Vector2(14, 12), new Vector2(-20, 46));
-        s.lblBuy = buy;
+        s.lblBuy = new LiveText(buy);
         s.btnBuy.OnClick.AddListener(s.BuyNode);
         s.btnAscend = MineralsKit.Button(content, "Ascend", new Color(0.55f, 0.34f, 0.1f), null, out var asc, 15f);
         s.btnAscend.RectTransform.Place(new Vector2(0.62f, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 12), new Vector2(-14, 46));
-        s.lblAscend = asc;
+        s.lblAscend = new LiveText(asc);
         asc.Key("SING_TREE_ASCEND");
         s.btnAscend.OnClick.AddListener(s.AscendNode);
         var empty = SingularityKit.Paragraph(info.Transform, "Empty", 16, UiStyle.Muted, TextAlignment.Center);
@@ -128,10 +128,10 @@ public sealed class DisplaySingularityTree : Behaviour
         return s;
     }
 
-    private static (MineralsText, MineralsText, MineralsText, MineralsText) Columns(RectTransform row, string a, string b, string c, string d, bool head)
+    private static (LiveText, LiveText, LiveText, LiveText) Columns(RectTransform row, string a, string b, string c, string d, bool head)
     {
         var color = head ? SingularityKit.Caption : UiStyle.Ink;
-        MineralsText Cell(string name, float x0, float x1, TextAlignment al)
+        LiveText Cell(string name, float x0, float x1, TextAlignment al)
         {
             var t = SingularityKit.Text(row, name, head ? 14 : 15, color, al, bold: head);
             t.Label.RectTransform.Place(new Vector2(x0, 0), new Vector2(x1, 1), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(-8, 0));

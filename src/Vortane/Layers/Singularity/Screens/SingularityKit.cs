@@ -36,15 +36,15 @@ public static class SingularityKit
     public static Image Panel(Transform parent, string name, Color? color = null, bool raycast = false)
         => UiStyle.Image(parent, name, "panel_small", color ?? Card, raycast);
 
-    public static MineralsText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
+    public static LiveText Text(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool bold = false)
     {
         var label = UiStyle.Label(parent, name, "", size, color, alignment, bold);
         UiStyle.Fit(label, MathF.Min(size, UiStyle.TextFloor + 1));
-        return new MineralsText(label);
+        return new LiveText(label);
     }
 
     /// <summary>A label of several lines that shrinks to its box (down to the smallest size).</summary>
-    public static MineralsText Paragraph(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.TopLeft)
+    public static LiveText Paragraph(Transform parent, string name, float size, Color color, TextAlignment alignment = TextAlignment.TopLeft)
     {
         var label = UiStyle.Label(parent, name, "", size, color, alignment);
         label.Wrapping = true;
@@ -53,19 +53,19 @@ public static class SingularityKit
         label.EnableAutoSizing = true;
         label.FontSizeMax = size;
         label.FontSizeMin = MathF.Min(size, UiStyle.TextFloor + 1);
-        return new MineralsText(label);
+        return new LiveText(label);
     }
 
     public static void Place(Component c, float x, float y, float w, float h) =>
         ((RectTransform)c.Transform).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(w, h));
 
-    public static void Place(MineralsText t, float x, float y, float w, float h) => Place(t.Label, x, y, w, h);
+    public static void Place(LiveText t, float x, float y, float w, float h) => Place(t.Label, x, y, w, h);
 
     /// <summary>A band across its parent's width at <paramref name="y"/> from the top, <paramref name="inset"/> from each side.</summary>
     public static void Band(Component c, float y, float h, float inset = 16f) =>
         ((RectTransform)c.Transform).Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(inset, -y), new Vector2(-2 * inset, h));
 
-    public static void Band(MineralsText t, float y, float h, float inset = 16f) => Band(t.Label, y, h, inset);
+    public static void Band(LiveText t, float y, float h, float inset = 16f) => Band(t.Label, y, h, inset);
 
     /// <summary>A vertical scroll list filling <paramref name="parent"/>: its content stacks rows and grows with them.</summary>
     public static RectTransform ScrollList(RectTransform parent, string name, out ScrollRect scroll, float spacing = 6f) =>

@@ -10,8 +10,9 @@ namespace Vortane.Game;
 /// <summary>
 /// A zodiac card that can be dragged between the inventory, the planets and the planet shop's slots: its
 /// rarity background, its element's disc with the sign, its rarity plus and a padlock while it is locked.
-/// A press shows its tooltip (even while tooltips are switched off); two clicks within 0.4 s of game time
-/// lock or unlock it.
+/// The pointer over it shows its tooltip (even while tooltips are switched off; on a touch screen a press,
+/// kept until a touch lands elsewhere); two clicks within 0.4 s of game time lock or unlock it. No tooltip
+/// shows while a zodiac is being dragged.
 /// </summary>
 public sealed class DragItemZodiac : DragItem<ZyntraZodiac>, ITooltip, IPointerClickHandler
 {
@@ -109,16 +110,23 @@ public sealed class DragItemZodiac : DragItem<ZyntraZodiac>, ITooltip, IPointerC
         set => tooltip = value as TooltipZodiac;
     }
 
-    public bool StickyTooltip { get => true; set { } }
+    // A mouse shows it on hover; a touch screen (no hover) on a press that keeps it.
+    public bool StickyTooltip { get => Tooltips is { touchInput: true }; set { } }
     public bool ForceTooltip { get => true; set { } }
+    public bool EnableTooltip { get => !IsDraggingZodiac; set { } }
 
     private static TooltipManager? _tooltips;
 
-    private static void HideTooltip()
+    private static TooltipManager? Tooltips
     {
-        if (_tooltips is null || !_tooltips) _tooltips = FindFirstObjectByType<TooltipManager>();
-        if (_tooltips is not null && _tooltips) _tooltips.Hide();
+        get
+        {
+            if (_tooltips is null || !_tooltips) _tooltips = FindFirstObjectByType<TooltipManager>();
+            return _tooltips is not null && _tooltips ? _tooltips : null;
+        }
     }
+
+    private static void HideTooltip() => Tooltips?.Hide();
 
     // ---- dragging -----------------------------------------------------------------------------------
 

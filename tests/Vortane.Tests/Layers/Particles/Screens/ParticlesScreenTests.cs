@@ -165,6 +165,62 @@ public class ParticlesScreenTests : ParticlesScreenTest
         Assert.True(Page.GameObject.ActiveInHierarchy, "Escape closes the bonuses, not the page");
     }
 
+    [Theory]
+    [InlineData(ParticleType.Beta)]
+    [InlineData(ParticleType.Gamma)]
+    [InlineData(ParticleType.Delta)]
+    public void WithNoGradeAboveRankOnlyAlphaCanBeChosenAndAStoredLockedTabFallsBackToAlpha(ParticleType stored)
+    {
+        OpenPage();
+        for (int t = 1; t < 4; t++) Assert.False(Page.tabs[t]!.Interactable, "tab " + t + " is locked");
+        Click(Page.tabs[(int)stored]!);
+        Assert.Equal(ParticleType.Alpha, ParticlesController.SelectedProductionType);
+        ParticlesController.SelectedProductionType = stored;
+        Frames(2);
+        Assert.Equal(ParticleType.Alpha, ParticlesController.SelectedProductionType);
+    }
+
+    /// <summary>The bonuses' columns at a few grade counts: how many rows show, and that the last one shown is unreached (or every row reached).</summary>
+    [Theory]
+    [InlineData(0, 0, 0, 0, new[] { 2, 0, 0, 0 })]  // only the rank column: its milestone 0 (threshold 0) and the next
+    [InlineData(9, 1, 0, 0, new[] { 5, 2, 0, 0 })]  // the first tier: milestone 0 reached, milestone 1 next
+    [InlineData(1e9, 1e9, 1e9, 1e9, null)]          // every milestone of every grade reached
+    public void TheBonusesShowEveryReachedMilestoneAndTheNextOne(double rank, double tier, double tetr, double pent, int[]? rows)
+    {
+        P.rank = rank;
+        P.tier = tier;
+        P.tetr = tetr;
+        P.pent = pent;
+        OpenPage();
+        Click(Page.btnBonuses!);
+        Frames(3);
+        var bonuses = Page.bonuses!;
+        string inactive = Localization.TranslateDefault("PARTICLES_BONUS_INACTIVE");
+        for (int g = 0; g < 4; g++)
+        {
+            var column = bonuses.columns[g];
+            var shown = column.items.Where(i => i.GameObject.ActiveSelf).ToList();
+            if (rows is null)
+            {
+                Assert.Equal(column.items.Length, shown.Count);
+                Assert.All(shown, i => Assert.DoesNotContain(inactive, i.lblDescription!.Text));
+                continue;
+            }
+            Assert.Equal(rows[g], shown.Count);
+            if (shown.Count > 1) Assert.EndsWith(inactive, shown[^1].lblDescription!.Text);
+        }
+    }
+
+    [Fact]
+    public void AReachedMilestoneWithoutABonusNowShowsItsDescriptionAloneAndPentZeroNamesTheGoldenResources()
+    {
+        P.rank = 9;
+        P.pent = 1;
+        Assert.DoesNotContain("\n", DisplayParticlesBonuses.GetDescription(GradeType.Rank, 9, reached: true));
+        Assert.EndsWith(Localization.TranslateDefault("PARTICLES_BONUS_INACTIVE"), DisplayParticlesBonuses.GetDescription(GradeType.Rank, 9, reached: false));
+        Assert.Contains(Localization.TranslateDefault("TAROT_GOLDEN_RESOURCES"), DisplayParticlesBonuses.GetDescription(GradeType.Pent, 0, reached: true));
+    }
+
     [Fact]
     public void ThePageAtRestWritesNoTextAndAllocatesNothingWhileTheParticlesGrow()
     {

@@ -142,6 +142,101 @@ public class SparkScreenTests : ParticlesScreenTest
         Assert.False(Page.lblOverflow.Label.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(16, true)]  // about a third of a second between the taps
+    [InlineData(30, false)] // about half a second
+    public void TwoTapsLockASparkOnlyWithinFourTenthsOfASecondAndAThirdTapRightAfterLeavesItLocked(int framesBetween, bool locks)
+    {
+        OpenEpsilon();
+        var a = Put(0, SparkType.Orange);
+        Frames(3);
+        Ui.Click(InventoryCell(0));
+        Ui.Frame(framesBetween);
+        Ui.Click(InventoryCell(0));
+        Assert.Equal(locks, a.locked);
+        Ui.Click(InventoryCell(0));
+        Frames(1);
+        // After a lock the tap clock starts again, so the third tap only counts as a first tap and the spark stays
+        // locked; after two slow taps the third is the quick second one and locks it.
+        Assert.True(a.locked);
+    }
+
+    [Fact]
+    public void AnInventorySlotThatRejectsLockedSparksRefusesALockedOneDraggedOntoIt()
+    {
+        OpenEpsilon();
+        var locked = Put(0, SparkType.Red);
+        locked.ToggleLock();
+        var free = Put(1, SparkType.Blue);
+        Frames(3);
+        var slot = Page.inventorySlots[6];
+        slot.rejectLocked = true;
+        try
+        {
+            Assert.False(slot.CanSlot(locked));
+            Assert.True(slot.CanSlot(free));
+            Ui.Drag(InventoryCell(0), InventoryCell(6));
+            Frames(3);
+            Assert.Same(locked, P.sparkInventory[0]);
+            Assert.False(P.sparkInventory.ContainsKey(6));
+            Ui.Drag(InventoryCell(1), InventoryCell(6));
+            Frames(3);
+            Assert.Same(free, P.sparkInventory[6]);
+        }
+        finally { slot.rejectLocked = false; }
+    }
+
+    [Fact]
+    public void ASparkOnAnotherSlotsCardIsRefusedWhileItsColourIsEquippedAndOnTheOrbitItTakesThatColoursPlace()
+    {
+        OpenEpsilon();
+        var first = Put(0, SparkType.Green, SparkRarityType.C, 2);
+        var second = Put(1, SparkType.Green, SparkRarityType.A, 9);
+        Assert.True(P.EquipSpark(first));
+        Frames(3);
+        int from = P.sparkInventory.Single(kv => ReferenceEquals(kv.Value, second)).Key;
+
+        Ui.Drag(InventoryCell(from), Page.sparkEquiped[2].RectTransform());
+        Frames(30); // the refused spark glides back into its cell
+        Assert.Same(first, P.equippedSparks[0]);
+        Assert.False(P.equippedSparks.ContainsKey(2));
+        Assert.Same(second, P.sparkInventory[from]);
+        Assert.Same(second, ItemAt(from)?.Value);
+
+        Ui.Drag(InventoryCell(from), UiDriver.ScreenPointOf(Page.rtSparkArea!, new Vector2(0.2f, 0.2f)));
+        Frames(3);
+        Assert.Same(second, P.equippedSparks[0]);
+        Assert.Same(first, P.sparkInventory[from]); // the swap puts the old green where the new one came from
+        Assert.Single(P.equippedSparks);
+    }
+
+    [Fact]
+    public void WhileASparkIsHeldInADragTheDeleteActionSkipsItAndTakesItAgainOnceDropped()
+    {
+        OpenEpsilon();
+        var held = Put(0, SparkType.Yellow, SparkRarityType.F, 0);
+        Frames(3);
+        var delete = GameLayers.RequireAction(ParticlesActions.DeleteSpark);
+        Assert.True(delete.CanRun(0));
+
+        Ui.MoveTo(InventoryCell(0));
+        Ui.Press();
+        var from = UiDriver.ScreenPointOf(InventoryCell(0));
+        var to = UiDriver.ScreenPointOf(InventoryCell(8));
+        for (int i = 1; i <= 6; i++) Ui.MoveTo(Vector2.Lerp(from, to, i / 12f));
+        Assert.Same(held, DragItemParticlesSpark.DraggedSpark);
+        Assert.False(delete.CanRun(0));
+        Assert.False(delete.Run(0, StartFromEnum.Automation));
+        Assert.Same(held, P.sparkInventory[0]);
+
+        Ui.MoveTo(from);
+        Ui.Release();
+        Frames(3);
+        Assert.Null(DragItemParticlesSpark.DraggedSpark);
+        Assert.True(delete.Run(0, StartFromEnum.Automation));
+        Assert.Empty(P.sparkInventory);
+    }
+
     [Fact]
     public void TheChancesButtonOpensTheRarityWeightsAndEscapeClosesThem()
     {

@@ -136,4 +136,74 @@ public class PlagueScreenTests : PlagueScreenTest
         // Shown as typed: the tags are text, not markup.
         Assert.Equal(UiText.Escape(typed), Page.lblVirusName.Text);
     }
+
+    [Fact]
+    public void ThePageWithAnInfectionSpreadingEveryFrameAllocatesNothing()
+    {
+        P.maxStage = 30;
+        OpenPage();
+        Click(Page.btnGlobalStageNext!);
+        Click(Page.btnGlobalStageNext!);
+        Assert.Equal(PlagueStageType.Islands, P.selectedStageType);
+        Click(Page.btnInfection!);
+        Frames(30);
+        Assert.True(P.infection);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        Assert.Equal(0, bytes);
+    }
+
+    // ---- the edge cases of the stage part ----------------------------------------------------------------
+
+    [Theory]
+    [InlineData(12, PlagueStageType.Houses, 0, true, true)]
+    [InlineData(11, PlagueStageType.Houses, 0, false, true)]
+    [InlineData(14, PlagueStageType.Towns, 2, false, false)]
+    [InlineData(15, PlagueStageType.Towns, 2, false, true)]
+    [InlineData(24, PlagueStageType.Towns, 11, true, false)]
+    public void TheNextButtonsOpenUpToTheFrontier(int maxStage, PlagueStageType type, int id, bool nextType, bool nextStage)
+    {
+        P.maxStage = maxStage;
+        P.selectedStageType = type;
+        P.GlobalStage!.selectedId = id;
+        OpenPage();
+        Assert.Equal(nextType, Page.btnGlobalStageNext!.Interactable);
+        Assert.Equal(nextStage, Page.btnStageNext!.Interactable);
+        Assert.Equal(type != PlagueStageType.Houses, Page.btnGlobalStagePrev!.Interactable);
+        Assert.Equal(id > 0, Page.btnStagePrev!.Interactable);
+    }
+
+    [Fact]
+    public void TheUniverseShowsAnUnknownPopulationAndRewardAndHidesTheStageButtons()
+    {
+        P.maxStage = PlagueData.UniverseIndex;
+        P.selectedStageType = PlagueStageType.Universes;
+        OpenPage();
+        Assert.Equal(Localization.TranslateDefault("PLAGUE_PERSONS_UNKNOWN"), Page.lblPopulation!.Text);
+        Assert.Equal(Localization.TranslateDefault("PLAGUE_PERSONS_UNKNOWN"), Page.lblHealthyAmount!.Text);
+        Assert.Equal(Localization.TranslateDefault("PLAGUE_REWARD_UNKNOWN"), Page.lblReward!.Text);
+        Assert.False(Page.btnStagePrev!.GameObject.ActiveSelf);
+        Assert.False(Page.btnStageNext!.GameObject.ActiveSelf);
+        Assert.True(Page.btnGlobalStagePrev!.GameObject.ActiveSelf);
+        Assert.True(Page.ctnMaxInfectedUniverse!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAutomaticHighestStageHidesTheArrowsAndSwitchedOnChoosesTheHighestOpenStage()
+    {
+        P.maxStage = 15;
+        OpenPage();
+        Assert.False(Page.ctnAutoHighest!.ActiveSelf);
+        var sing = Data.singularity;
+        sing.singularity = 1;
+        sing.singMilestonesAtoms = Enumerable.Range(0, 20).Select(i => new SingMilestone { reached = i == 4 }).ToList();
+        Frames(2);
+        Assert.True(PlagueInputs.AtomsMilestone(4), "atoms milestone 4 reached");
+        Assert.True(Page.ctnAutoHighest.ActiveSelf);
+        Click(Page.tglAutoHighest!);
+        Assert.True(P.autoHighestStage);
+        Assert.Equal(15, P.CurrentStage!.FlatIndex);
+        Frames(2);
+        Assert.False(Page.btnGlobalStageNext!.GameObject.ActiveSelf);
+        Assert.False(Page.btnStageNext!.GameObject.ActiveSelf);
+    }
 }

@@ -133,4 +133,157 @@ public class ReticulumScreenTests : PlagueScreenTest
         Frames(2);
         Assert.Equal(Localization.TranslateDefault("PLAGUE_ENDO_UPGRADE_LEVEL", PlagueKit.Zero.Write(1), PlagueKit.Zero.Write(up.maxLevel)), Reticulum.lblUpgradeLevel!.Text);
     }
+
+    [Fact]
+    public void TheReticulumWithACraftFillingEveryFrameAllocatesNothing()
+    {
+        OpenReticulum();
+        P.PlP = 50;
+        Click(Reticulum.btnFlushes[5]!);
+        Click(Reticulum.btnFlush!);
+        Click(Reticulum.btnUpgrades[0]!);
+        Frames(30);
+        Assert.True(P.IsCrafting);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        Assert.Equal(0, bytes);
+        Assert.True(P.IsCrafting, "still crafting: its numbers moved every frame");
+    }
+
+    // ---- the edge cases of the reticulum ------------------------------------------------------------------
+
+    private static EndoplasmicReticulum Give(double level, PlagueEndoType type = PlagueEndoType.Strain, PlagueEndoRarity rarity = PlagueEndoRarity.C)
+    {
+        var e = new EndoplasmicReticulum(level, type, rarity);
+        P.endoInventory.Add(e);
+        return e;
+    }
+
+    [Fact]
+    public void WithEverySlotFullTheFlushIsRefusedUntilAnItemIsDissolved()
+    {
+        while (P.endoInventory.Count < P.SlotsBought) Give(1);
+        P.PlP = 1000;
+        OpenReticulum();
+        Assert.False(Reticulum.btnFlush!.Interactable);
+        Ui.Click(Rt(Reticulum.btnFlush));
+        Frames(2);
+        Assert.Equal(1000, P.PlP.ToDouble());
+        Assert.False(P.IsCrafting);
+
+        Click(Reticulum.slots[1].btnDisolve!);
+        Frames(20);
+        ClickDialogButton(Localization.TranslateDefault("MENU_BUTTON_YES"));
+        UntilClosed();
+        Frames(2);
+        Assert.True(Reticulum.btnFlush.Interactable);
+    }
+
+    [Fact]
+    public void DuringAnInfectionAnotherItemQueuesItsSecondPressUnqueuesAndTheEquippedOneStaysWithAWarning()
+    {
+        Give(3);
+        OpenPage();
+        Click(Page.btnInfection!);
+        Assert.True(P.infection);
+        Click(Page.btnEndoplasmic!);
+        Frames(5);
+        var other = Reticulum.slots[1];
+        Assert.Equal(Localization.TranslateDefault("QUEUE"), other.lblEquip!.Text);
+        Click(other.btnEquip!);
+        Assert.Equal(1, P.queuedId);
+        Assert.Equal(0, P.virus.equipedId);
+        Frames(2);
+        Assert.Equal(Localization.TranslateDefault("UNQUEUE"), other.lblUnequip!.Text);
+        Click(other.btnUnequip!);
+        Assert.Equal(-1, P.queuedId);
+
+        Frames(2);
+        Click(Reticulum.slots[0].btnUnequip!);
+        Frames(10);
+        Assert.Equal(0, P.virus.equipedId);
+        string warning = Localization.TranslateDefault("PLAGUE_ENDO_SWAP_WARNING");
+        Assert.Contains(EngineObject.FindObjectsByType<TextLabel>(false), l => l.Text.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(PlagueEndoType.Decay, 3, true)]
+    [InlineData(PlagueEndoType.Decay, 4, false)]
+    [InlineData(PlagueEndoType.Strain, 1, false)]
+    public void UnderTheBonusTrialsRuleOnlyADecayItemOfAtMostHalfTheHighestLevelCanBeEquipped(PlagueEndoType type, double level, bool may)
+    {
+        P.craftMaxLvl = 7;
+        Data.zyntra.Trial(TrialType.Bonus, 0)!.locked = true;
+        Give(level, type);
+        OpenReticulum();
+        Assert.Equal(may, Reticulum.slots[1].btnEquip!.Interactable);
+        Ui.Click(Rt(Reticulum.slots[1].btnEquip));
+        Frames(2);
+        Assert.Equal(may ? 1 : 0, P.virus.equipedId);
+    }
+
+    [Fact]
+    public void TwoClicksOnAnItemWithinTheDoubleClickTimeLockItAndTwoMoreUnlockIt()
+    {
+        var e = Give(2);
+        OpenReticulum();
+        var card = Reticulum.slots[1].lblLevel!.Label;
+        Ui.Click(Rt(card));
+        Frames(1);
+        Ui.Click(Rt(card));
+        Frames(2);
+        Assert.True(e.locked);
+        Assert.True(Reticulum.slots[1].goLocked!.ActiveSelf);
+        Ui.Click(Rt(card));
+        Frames(1);
+        Ui.Click(Rt(card));
+        Frames(2);
+        Assert.False(e.locked);
+    }
+
+    [Fact]
+    public void WithTheDoubleClickOptionTwoClicksOnAnUpgradeBuyALevelAndOneOnlySelectsIt()
+    {
+        Globals.Settings.doubleClickTo.Add(DoubleClickOption.BuyERUpgrade);
+        try
+        {
+            P.ViP = 1e9;
+            OpenReticulum();
+            var up = P.Upgrade(1)!;
+            Click(Reticulum.btnUpgrades[1]!);
+            Assert.Equal(1, Reticulum.SelectedUpgradeId);
+            Assert.Equal(BigDouble.Zero, up.level);
+            Click(Reticulum.btnUpgrades[1]!);
+            Assert.Equal(BigDouble.One, up.level);
+        }
+        finally
+        {
+            Globals.Settings.doubleClickTo.Remove(DoubleClickOption.BuyERUpgrade);
+        }
+    }
+
+    [Fact]
+    public void AMaxedUpgradeShowsMaxedInPlaceOfItsCostAndASingleEffect()
+    {
+        var up = P.Upgrade(0)!;
+        up.level = up.maxLevel;
+        OpenReticulum();
+        Click(Reticulum.btnUpgrades[0]!);
+        Frames(2);
+        Assert.Equal(Localization.TranslateDefault("MAXED"), Reticulum.lblUpgradeCost!.Text);
+        Assert.False(Reticulum.btnBuyUpgrade!.Interactable);
+        Assert.DoesNotContain("→", Reticulum.lblUpgradeEffect!.Text);
+    }
+
+    [Theory]
+    [InlineData(PlagueEndoRarity.D, "#505050")]
+    [InlineData(PlagueEndoRarity.F, "#FFFFFF")]
+    [InlineData(PlagueEndoRarity.S, "#FFFFFF")]
+    public void TheRarityLetterIsDarkOnDAndWhiteOnTheOthers(PlagueEndoRarity rarity, string ink)
+    {
+        Give(2, PlagueEndoType.Latent, rarity);
+        OpenReticulum();
+        var letter = Reticulum.slots[1].lblRarity!.Label;
+        Assert.Equal(rarity.ToString(), letter.Text);
+        Assert.Equal(VTExtensions.ColorFromHex(ink), letter.Color);
+    }
 }

@@ -168,6 +168,52 @@ public sealed class AstrologyScreenTests : ZyntraScreenTest
         Assert.Same(a, Astrology.inventory!.slots[0].Item?.Value);
     }
 
+    /// <summary>A zodiac's tooltip shows while the pointer is over it, without a click, and goes when the pointer leaves.</summary>
+    [Fact]
+    public void AZodiacsTooltipShowsOnHover()
+    {
+        var a = Zodiac(AstroSignType.Leo, 3, ZodiacRarityType.Rare);
+        OpenAstrology();
+        Fill((0, a));
+        Ui.MoveTo(InventorySlot(0));
+        Frames(2);
+        var tip = Screen.Tooltips.CurrentTooltip as TooltipZodiac;
+        Assert.NotNull(tip);
+        Assert.Same(a, tip!.Zodiac);
+        Ui.MoveTo(new Vector2(-50, -50));
+        Frames(2);
+        Assert.Null(Screen.Tooltips.CurrentTooltip);
+    }
+
+    /// <summary>
+    /// While the planet question waits after a drop, the dropped zodiac rests in its slot under the dialog instead of
+    /// staying drawn over it; the answer then moves it on.
+    /// </summary>
+    [Theory]
+    [InlineData("BTN_YES")]
+    [InlineData("BTN_NO")]
+    public void ADroppedZodiacRestsUnderThePlanetQuestion(string answer)
+    {
+        var a = Zodiac(AstroSignType.Aries);
+        OpenAstrology();
+        Fill((0, a));
+        Data.eternity.EP = 1e50;
+        var item = Astrology.inventory!.slots[0].Item!;
+        Ui.Drag(InventorySlot(0), PlanetSlot(AstroPlanetType.Sun));
+        Frames(20);
+        var dialog = Screen.Views.dialogs!.GetComponentsInChildren<DialogMessageBase>().Single();
+        Assert.Same(InventorySlot(0), item.Transform.Parent);
+        foreach (var b in dialog.GetComponentsInChildren<Button>())
+        {
+            var top = UiDriver.TopmostAt(UiDriver.ScreenPointOf(b.RectTransform));
+            Assert.True(top is not null && top.Transform.IsChildOf(dialog.Transform), $"the dialog's button {b.Name} is covered by {top?.Name}");
+        }
+        Answer(answer);
+        Frames(30);
+        if (answer == "BTN_YES") Assert.Same(a, Z.planetsInventory[AstroPlanetType.Sun]);
+        else Assert.Same(a, Z.inventory[0]);
+    }
+
     [Fact]
     public void TheTooltipOfAZodiacOnAPlanetShowsThePlanetsBonusInItsSixthLine()
     {
