@@ -26,6 +26,7 @@ internal sealed unsafe class FontRaylibFace : IFontFace
 {
     private readonly byte[] _data;
     private readonly FontTrueTypeMetrics _metrics;
+    private readonly FontTrueTypeAdvances? _advances;
     private bool _broken;
 
     public FontRaylibFace(byte[] data, string name, FontTrueTypeMetrics metrics)
@@ -33,6 +34,7 @@ internal sealed unsafe class FontRaylibFace : IFontFace
         _data = data;
         Name = name;
         _metrics = metrics;
+        _advances = FontTrueTypeAdvances.TryRead(data);
     }
 
     public string Name { get; }
@@ -61,7 +63,11 @@ internal sealed unsafe class FontRaylibFace : IFontFace
                 foreach (var b in alpha) if (b != 0) { any = true; break; }
             }
             if (!any) { w = 0; h = 0; alpha = Array.Empty<byte>(); }
-            glyph = new GlyphBitmap { Width = w, Height = h, Alpha = alpha, OffsetX = g.OffsetX, OffsetY = g.OffsetY, Advance = g.AdvanceX };
+            // The loader rounds the advance down to a whole pixel: at small sizes that shortens some letters by
+            // most of a pixel and not others, and words fall apart. The font's own advance keeps its fraction.
+            float advance = _advances?.AdvanceAt(cp, pixelSize) ?? float.NaN;
+            if (!float.IsFinite(advance) || advance < 0 || MathF.Abs(advance - g.AdvanceX) > 1.5f) advance = g.AdvanceX;
+            glyph = new GlyphBitmap { Width = w, Height = h, Alpha = alpha, OffsetX = g.OffsetX, OffsetY = g.OffsetY, Advance = advance };
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)

@@ -179,7 +179,7 @@ public sealed class ShopScreenTests : ScreenTest
         double before = d.timeFlux;
         Ui.Frame(600);
         Assert.Equal(before - 10, d.timeFlux, 3);
-        Assert.Equal(T("TF_LOSING", 1), panel.lblTFLosing!.Text);
+        Assert.Equal(T("TF_LOSING", VTExtensions.FormatTime(1)), panel.lblTFLosing!.Text);
 
         ClickSpeed(panel, 2);
         Assert.Equal(3, GameController.thisSpeed);
@@ -192,7 +192,7 @@ public sealed class ShopScreenTests : ScreenTest
         before = d.timeFlux;
         Ui.Frame(120);
         Assert.Equal(before, d.timeFlux);
-        Assert.Equal(T("TF_LOSING", 0), panel.lblTFLosing.Text);
+        Assert.Equal(T("TF_LOSING", VTExtensions.FormatTime(0)), panel.lblTFLosing.Text);
     }
 
     [Fact]

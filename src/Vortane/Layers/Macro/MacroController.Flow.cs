@@ -120,7 +120,7 @@ public static partial class MacroController
     {
         double total = block.Seconds;
         if (!double.IsFinite(total)) total = 0;
-        Log("WAIT_FOR_SECONDS", total);
+        Log("WAIT_FOR_SECONDS", VTExtensions.FormatTime(total));
         double elapsed = 0;
         block.Progress = 0f;
         while (elapsed < total)

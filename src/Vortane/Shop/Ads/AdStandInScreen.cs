@@ -39,7 +39,7 @@ public sealed class AdStandInScreen : Behaviour
     {
         if (_left <= 0) return;
         _left -= Time.UnscaledDeltaTime;
-        lblCount!.SetIfChanged(_left > 0 ? ShopUi.T("AD_STANDIN_COUNT", Math.Ceiling(_left)) : ShopUi.T("AD_STANDIN_DONE"));
+        lblCount!.SetIfChanged(_left > 0 ? ShopUi.T("AD_STANDIN_COUNT", Vortane.Game.VTExtensions.FormatTime(Math.Ceiling(_left))) : ShopUi.T("AD_STANDIN_DONE"));
         if (_left <= 0) btnCollect!.SetActive(true);
     }
 

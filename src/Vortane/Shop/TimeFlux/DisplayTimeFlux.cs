@@ -294,7 +294,7 @@ public sealed class DisplayTimeFlux : Behaviour, IScreenPages
         lblTFCapacity?.SetIfChanged(ShopUi.T("TF_CAPACITY", Math.Round(p * 100, 2, MidpointRounding.ToEven).ToString(Const.NFI), Tm(d.timeFlux), Tm(d.TfMax)));
         lblTFGain?.SetIfChanged(ShopUi.T("TF_GAIN", Tm(Math.Round(d.TfGainPerHour * inv.BoostTFGain / 60, 2, MidpointRounding.ToEven) * 60)));
         lblTFFullFrom?.SetIfChanged(ShopUi.T("TF_FULL_AT", Full(d.DateTFFull)));
-        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", speed - 1));
+        lblTFLosing?.SetIfChanged(ShopUi.T("TF_LOSING", VTExtensions.FormatTime(speed - 1)));
         lblCustomSpeed?.SetIfChanged("x" + d.tfCustomSpeed);
 
         lblTFUpCapacityTitle?.SetIfChanged(ShopUi.T("TF_TITLE_CAPACITY", d.tfCapacityLevel));

@@ -179,7 +179,7 @@ public class MacroFlowBlockTests : MacroTest
         Assert.Empty(Marks());
         Frames(6);
         Assert.Equal(new[] { "done" }, Marks());
-        Assert.Contains(L("WAIT_FOR_SECONDS", 2.0), Lines);
+        Assert.Contains(L("WAIT_FOR_SECONDS", VTExtensions.FormatTime(2.0)), Lines);
     }
 
     [Theory]

@@ -288,7 +288,7 @@ public sealed class DisplayAutoPromItem : Behaviour
         if (entry.time != _shownTime)
         {
             _shownTime = entry.time;
-            if (lblAutoPromTime is not null) lblAutoPromTime.Text = Localization.TranslateDefault("AUTO_PROMOTE_ITEM_TIME", entry.time);
+            if (lblAutoPromTime is not null) lblAutoPromTime.Text = Localization.TranslateDefault("AUTO_PROMOTE_ITEM_TIME", VTExtensions.FormatTime(entry.time));
         }
         bool blocked = Blocked(entry);
         bool editing = ReferenceEquals(DisplayAutomation.SelectedPromObj, entry);

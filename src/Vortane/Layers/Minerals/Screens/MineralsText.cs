@@ -6,8 +6,11 @@ using Engine.UI;
 namespace Vortane.Game;
 
 /// <summary>How a number is written: decimals, small-number decimals and switch point (length 9), spaces kept or not.</summary>
-public readonly record struct NumberFormat(int Decimals, int Small, int Switch, bool NoSpace = false, string? Prefix = null, string? Suffix = null)
+public readonly record struct NumberFormat(int Decimals, int Small, int Switch, bool NoSpace = false, string? Prefix = null, string? Suffix = null, bool Duration = false)
 {
+    /// <summary>A number of seconds written as the game writes every duration (<see cref="VTExtensions.FormatTime(BigDouble)"/>).</summary>
+    public static readonly NumberFormat Time = new(0, 0, 0, Duration: true);
+
     /// <summary>"(1/x)" with x written with 2 decimals and no spaces: a small effect shown as its inverse.</summary>
     public static readonly NumberFormat Inverse = new(2, 2, 2, true, "(1/", ")");
 
@@ -19,7 +22,7 @@ public readonly record struct NumberFormat(int Decimals, int Small, int Switch, 
 
     public string Write(BigDouble x)
     {
-        string n = NoSpace ? x.ToDefaultNoSpace(9, Decimals, Small, Switch) : x.ToDefault(9, Decimals, Small, Switch);
+        string n = Duration ? VTExtensions.FormatTime(x) : NoSpace ? x.ToDefaultNoSpace(9, Decimals, Small, Switch) : x.ToDefault(9, Decimals, Small, Switch);
         return Prefix is null && Suffix is null ? n : string.Concat(Prefix, n, Suffix);
     }
 }

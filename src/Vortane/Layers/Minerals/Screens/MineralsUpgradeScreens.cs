@@ -301,7 +301,9 @@ public sealed class DisplayMineralsRuneUpgrades : Behaviour
         {
             var u = Slot(slot);
             btnsBuy[slot].SetInteractable(u.CanBuy);
-            lblUpgradeEffects[slot]?.Key(EffectKey(slot), u.effect, NumberFormat.D(2), u.effectNext, NumberFormat.D(2));
+            // The rate is a time between generations: written as every duration of the game.
+            var f = slot % 4 == 0 ? NumberFormat.Time : NumberFormat.D(2);
+            lblUpgradeEffects[slot]?.Key(EffectKey(slot), u.effect, f, u.effectNext, f);
             lblUpgradeCosts[slot]?.Key(slot % 4 == 0 ? "UNI_MIN_RUNE_COST_RFP" : slot < 4 ? "UNI_MIN_RUNE_COST_SUN" : "UNI_MIN_RUNE_COST_MOON", u.cost, NumberFormat.D(2));
         }
     }

@@ -60,7 +60,7 @@ public sealed partial class DisplayEpsilon
         backgrounds[2] = Preset(row, "TwentyFive", "25", () => select(2));
         var c = UiStyle.Button(row, "Custom", new Color(0.12f, 0.13f, 0.26f));
         custom = ElementsKit.Text(c.Transform, "Caption", 15, UiStyle.Ink, TextAlignment.Center, bold: true);
-        custom.Label.RectTransform.Stretch(4f);
+        custom.Label.RectTransform.Stretch(2f); // the custom amount has the most digits: the least padding
         c.OnClick.AddListener(() => select(CustomPreset));
         backgrounds[3] = (Image)c.TargetGraphic!;
         var e = UiStyle.Button(row, "Edit", UiStyle.PanelLight);

@@ -413,7 +413,7 @@ public sealed partial class DisplayParticles
         e.lblShared = ElementsKit.Text(content, "Shared", 13, UiStyle.Income);
         e.lblShared.Label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(44, -2), new Vector2(-92, 16));
         e.lblEffect = ElementsKit.Text(content, "Effect", 13, UiStyle.Ink);
-        e.lblEffect.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(44, 4), new Vector2(-52, 16));
+        e.lblEffect.Label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(42, 4), new Vector2(-46, 16));
         e.lblMastery = ElementsKit.Text(content, "Mastery", 13, UiStyle.Muted);
         e.lblMastery.SetActive(false);
         e.btnUnequip = UiStyle.Button(content, "Unequip", UiStyle.NoFill);

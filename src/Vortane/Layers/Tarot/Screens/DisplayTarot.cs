@@ -323,6 +323,8 @@ public sealed partial class DisplayTarot : Behaviour, IBackTarget
                 f2 = TarotKit.N2;
             }
         }
+        // The chariot's time and the world's cut of the cooldowns are durations.
+        if (c.id is 8 or 21) fa = NumberFormat.Time;
         if (two) _effect1?.Key(key, a, fa, b, f2);
         else _effect1?.Key(key, a, fa);
     }

@@ -213,11 +213,11 @@ public sealed class DisplayTarotArtifacts : Behaviour
         _canFlush?.SetActive(w > 0);
         if (a.cooldown > 0)
         {
-            _cooldown?.Key("TAROT_ARTIFACT_COOLDOWN", BigDouble.Floor(a.cooldown), TarotKit.N0, 100 * f, TarotKit.N2);
+            _cooldown?.Key("TAROT_ARTIFACT_COOLDOWN", BigDouble.Floor(a.cooldown), NumberFormat.Time, BigDouble.Floor(a.maxCooldown), NumberFormat.Time, BigDouble.Floor(10000 * f) / 100, TarotKit.N2);
             if (_cooldown is not null) TarotKit.Fill(_cooldown.Label, w > 0 ? TarotKit.Hex("#F17256") : TarotKit.Hex("#DBC9B8"));
             if (sldCooldown is not null) sldCooldown.FillAmount = (float)f.ToDoubleNoOverflow();
         }
-        if (w > 0) _canFlush?.Key("TAROT_ARTIFACT_CAN_FLUSH_IN", BigDouble.Ceiling(w), TarotKit.N0);
+        if (w > 0) _canFlush?.Key("TAROT_ARTIFACT_CAN_FLUSH_IN", BigDouble.Ceiling(w), NumberFormat.Time);
         if (imgCanFlush is not null) imgCanFlush.FillAmount = Mathf.Clamp01((float)(10 * (1 - f)).ToDoubleNoOverflow());
         TarotKit.Interactable(btnFlush, a.CanFlush);
         TarotKit.Fill(btnFlush?.TargetGraphic, a.CanFlush ? TarotKit.ButtonFill : UiStyle.Disabled);

@@ -60,7 +60,7 @@ public sealed class DisplayTarotSecretGarden : Behaviour, IBackTarget
             rt.LocalScale = new Vector3(sx, c.scale, 1);
         }
         _caught?.Key("UNI_TAROT_GARDEN_CAUGHT", Game.CapturedChadCount, TarotKit.N0, Game.targetChadCount, TarotKit.N0);
-        if (Game.activeCaptureDuration > 0) _time?.Key("UNI_TAROT_GARDEN_TIME", MathF.Ceiling(Game.TimeLeft), TarotKit.N0);
+        if (Game.activeCaptureDuration > 0) _time?.Key("UNI_TAROT_GARDEN_TIME", MathF.Ceiling(Game.TimeLeft), NumberFormat.Time);
         _title?.Key("UNI_TAROT_GARDEN_TITLE");
     }
 

@@ -415,7 +415,7 @@ public sealed class DisplayZyntra : Behaviour
         _luckText?.Key("UNI_OVERVIEW_LUCK_VALUE", z.luck, NumberFormat.NoSp(2));
         _trialsText?.Key("UNI_OVERVIEW_TRIALS_VALUE", z.TrialCountCompleted, NumberFormat.D(0), z.AllTrials.Count, NumberFormat.D(0));
         if (z.CanBreak) _status?.Key("UNI_OVERVIEW_UNITE_READY");
-        else if (z.zyntraCooldown > 0 && d.eternity.EP >= ZyntraData.UniteEP) _status?.Key("UNI_OVERVIEW_UNITE_COOLDOWN", z.zyntraCooldown, NumberFormat.D(2));
+        else if (z.zyntraCooldown > 0 && d.eternity.EP >= ZyntraData.UniteEP) _status?.Key("UNI_OVERVIEW_UNITE_COOLDOWN", BigDouble.Ceiling(z.zyntraCooldown), NumberFormat.Time);
         else _status?.Key("UNI_OVERVIEW_UNITE_NEEDS", ZyntraData.UniteEP, NumberFormat.D(2), d.eternity.EP, NumberFormat.D(2));
     }
 }
