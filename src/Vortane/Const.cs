@@ -157,23 +157,70 @@ public static partial class Const
 
     /// <summary>
     /// Beyond a prestige multiplier of 10^this (past what a run reaches before infinity is broken, so the main layer and
-    /// the infinity challenges are untouched)
-    /// the root of the prestige exponent grows as (log10 / this)^<see cref="PRESTIGE_EXP_LATE_POWER"/> instead of its
-    /// square root: the eternity and Zyntra layers' scores (docs/ECONOMY.md, "The road"). Calibration dials: the pacing
-    /// tool's --set changes them for one run.
+    /// the infinity challenges are untouched) the root of the prestige exponent grows as
+    /// sqrt(this) × (1 + <see cref="PRESTIGE_EXP_LATE_GAIN"/> × ((log10 / this)^p − 1) / p) with p =
+    /// <see cref="PRESTIGE_EXP_LATE_POWER"/> (the logarithm of log10 / this for p = 0): p = 0.5 with a gain of 0.5 is the square
+    /// root going on. Calibration dials: the pacing tool's --set changes them for one run (docs/ECONOMY.md, "The road").
     /// </summary>
     public static double PRESTIGE_EXP_LATE_FROM = 200;
 
-    /// <summary>The growth of the prestige exponent's root beyond <see cref="PRESTIGE_EXP_LATE_FROM"/> (0.5: the square root goes on).</summary>
-    public static double PRESTIGE_EXP_LATE_POWER = 1.5;
+    /// <summary>The shape of the prestige exponent's root beyond <see cref="PRESTIGE_EXP_LATE_FROM"/> (0: logarithmic, 0.5: the square root).</summary>
+    public static double PRESTIGE_EXP_LATE_POWER = 0;
+
+    /// <summary>The slope of the prestige exponent's root beyond <see cref="PRESTIGE_EXP_LATE_FROM"/> (0.5 with a power of 0.5: the square root).</summary>
+    public static double PRESTIGE_EXP_LATE_GAIN = 1;
 
     /// <summary>The root of the prestige exponent of a prestige multiplier of 10^<paramref name="log"/>.</summary>
-    public static double PrestigeExpRoot(double log) =>
-        log <= PRESTIGE_EXP_LATE_FROM ? Math.Sqrt(log) : Math.Sqrt(PRESTIGE_EXP_LATE_FROM) * Math.Pow(log / PRESTIGE_EXP_LATE_FROM, PRESTIGE_EXP_LATE_POWER);
+    public static double PrestigeExpRoot(double log)
+    {
+        if (log <= PRESTIGE_EXP_LATE_FROM) return Math.Sqrt(log);
+        double x = log / PRESTIGE_EXP_LATE_FROM, p = PRESTIGE_EXP_LATE_POWER;
+        double growth = p == 0 ? Math.Log(x) : (Math.Pow(x, p) - 1) / p;
+        return Math.Sqrt(PRESTIGE_EXP_LATE_FROM) * (1 + PRESTIGE_EXP_LATE_GAIN * growth);
+    }
+
+    /// <summary>
+    /// The promotion effects that raise the income exponent, the prestige exponent's growth and the prestige power count in
+    /// full up to <paramref name="from"/> (their value at level 100, which no run before infinity is broken reaches);
+    /// beyond, as from × (effect / from)^<see cref="PROMOTION_EFFECT_LATE_POWER"/>. The other layers multiply and raise
+    /// the effects by large factors, and these three feed the climb's own loop (docs/ECONOMY.md, "The road").
+    /// </summary>
+    public static double SoftPromotionEffect(double effect, double from) =>
+        effect <= from || PROMOTION_EFFECT_LATE_POWER == 1 ? effect : from * Math.Pow(effect / from, PROMOTION_EFFECT_LATE_POWER);
+
+    /// <summary>The growth of the loop's promotion effects beyond their value at level 100 (1: in full).</summary>
+    public static double PROMOTION_EFFECT_LATE_POWER = 0.25;
 
     /// <summary>Promotion score below which a promotion gives no experience.</summary>
     public static readonly BigDouble PROMOTION_MIN_SCORE = 1e15;
 
     /// <summary>Experience per order of magnitude of promotion score above <see cref="PROMOTION_MIN_SCORE"/>.</summary>
     public const double PROMOTION_XP_PER_ORDER = 2;
+
+    /// <summary>
+    /// Orders of magnitude of promotion score above <see cref="PROMOTION_MIN_SCORE"/> up to which the experience of a run is
+    /// linear in them: the infinity cap (a run before infinity is broken never passes it, so the main layer's pacing and
+    /// the infinity challenges are untouched). Beyond, the experience grows as (orders / this)^<see cref="PROMOTION_XP_LATE_POWER"/>.
+    /// </summary>
+    public static double PROMOTION_XP_LATE_FROM = 293.25;
+
+    /// <summary>The growth of a run's experience beyond <see cref="PROMOTION_XP_LATE_FROM"/> orders (1: linear on).</summary>
+    public static double PROMOTION_XP_LATE_POWER = 0.2;
+
+    /// <summary>
+    /// The level up to which a track's level is the square root of its experience (no run before infinity is broken gets
+    /// near it); beyond, the level grows as (experience / this²)^<see cref="PROMOTION_LEVEL_LATE_POWER"/>.
+    /// </summary>
+    public static double PROMOTION_LEVEL_LATE_FROM = 100;
+
+    /// <summary>The growth of the level beyond <see cref="PROMOTION_LEVEL_LATE_FROM"/> (0.5: the square root goes on).</summary>
+    public static double PROMOTION_LEVEL_LATE_POWER = 0.25;
+
+    /// <summary>Experience of a promotion run of <paramref name="orders"/> orders of magnitude above <see cref="PROMOTION_MIN_SCORE"/>.</summary>
+    public static double PromotionXpOfOrders(double orders)
+    {
+        if (!(orders > 0)) return 0;
+        if (orders <= PROMOTION_XP_LATE_FROM) return PROMOTION_XP_PER_ORDER * orders;
+        return PROMOTION_XP_PER_ORDER * PROMOTION_XP_LATE_FROM * Math.Pow(orders / PROMOTION_XP_LATE_FROM, PROMOTION_XP_LATE_POWER);
+    }
 }

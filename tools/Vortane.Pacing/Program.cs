@@ -23,7 +23,8 @@ bool zyntra = false;
 string? from = null;
 string? checkpoints = null;
 bool road = false, resume = false, automation = false;
-string? state = null, until = null;
+string? state = null, until = null, lab = null;
+double? longFrame = null;
 double hours = 30;
 bool curve = false;
 double traceHours = 0;
@@ -52,19 +53,21 @@ for (int i = 0; i < args.Length; i++)
         case "--set":
         {
             // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
-            // array, of Const or EternityController) for this run.
+            // array, of Const, EternityController or AutomationPolicy) for this run.
             string[] kv = args[++i].Split('=');
             double value = double.Parse(kv[1], CultureInfo.InvariantCulture);
             string name = kv[0];
             int index = -1;
             if (name.EndsWith(']')) { index = int.Parse(name[(name.IndexOf('[') + 1)..^1], CultureInfo.InvariantCulture); name = name[..name.IndexOf('[')]; }
-            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? typeof(AutomationPolicy).GetField(name) ?? throw new ArgumentException($"no dial {name}");
             if (index >= 0) ((double[])field.GetValue(null)!)[index] = value;
             else field.SetValue(null, value);
             Console.WriteLine($"{kv[0]} = {value}");
             break;
         }
         case "--inspect": return RoadInspect.Run(args[++i]);
+        case "--lab": lab = args[++i]; break;
+        case "--long-frame": longFrame = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--resume": resume = true; break;
         case "--state": state = args[++i]; break;
         case "--until": until = args[++i]; break;
@@ -75,7 +78,8 @@ if (intervals.Count == 0) intervals.AddRange(ScriptedPlay.TableIntervals);
 
 Globals.UseInvariantCulture();
 if (automation) return AutomationTable.Run(hours == 30 ? 400 : hours, checkpoints, traceHours);
-if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours);
+if (lab is not null) return MainLab.Run(lab, intervals.Count > 0 ? intervals[0] : 5, hours, traceHours);
+if (road) return RoadRun.Run(intervals.Count > 0 && args.Contains("--interval") ? intervals[0] : 5, hours == 30 ? 3000 : hours, checkpoints, state, resume, until, traceHours, longFrame);
 if (zyntra) return ZyntraTable(intervals, hours == 30 ? 3000 : hours, from, checkpoints, traceHours);
 if (eternity) return EternityTable(intervals, hours == 30 ? 1500 : hours, checkpoints, brokenStall, brokenDecisions);
 if (infinity) return InfinityTable(intervals, hours, traceHours > 0);

@@ -10,13 +10,14 @@ using Vortane.Game;
 /// </summary>
 static class RoadRun
 {
-    public static int Run(double interval, double hours, string? checkpoints, string? state, bool resume, string? until, double traceEvery)
+    public static int Run(double interval, double hours, string? checkpoints, string? state, bool resume, string? until, double traceEvery, double? longFrame = null)
     {
         var watch = Stopwatch.StartNew();
         Engine.Debug.ConsoleLevel = Engine.LogType.Warning; // the road's own lines only, not the game's toasts
         string? dir = checkpoints is null ? null : Path.Combine(checkpoints, ScriptedRoad.PlayerName(interval));
         if (dir is not null) Directory.CreateDirectory(dir);
         var player = new RoadPlayer(interval);
+        if (longFrame is { } lf) player.LongFrame = lf;
         var computeSeconds = new Dictionary<string, double>();
         double computedBefore = 0;
 
@@ -152,7 +153,11 @@ static class RoadInspect
         Console.WriteLine($"  log10 incomeMult {L(GameController.incomeMult)}  product {L(GameController.multProduct)}  prestigeMult {L(d.prestigeMult[0])} next {L(d.prestigeMult[1])} exp {d.prestigeExp[0]}");
         Console.WriteLine($"  log10 baseMult {L(GameController.baseMult)}  lapSpeed {L(GameController.lapSpeedMult)}  ascPower {GameController.ascPower}  genMult log {L(d.infinity.genMult)}");
         Console.WriteLine($"  planets: " + string.Join(" ", d.vortanes.Select(v => $"[{v.thisBuyable.amount} a{v.ascension} m1e{L(v.mult):0.#}]")));
-        Console.WriteLine($"  promotions: " + string.Join(" ", d.promotions.Select(p => $"{p.level}")));
+        Console.WriteLine($"  promotions: " + string.Join(" ", d.promotions.Select(p => $"{p.level} (xp {p.xpNow}, effects {p.effect} {p.effect2})")));
+        var m = GameController.modifiers;
+        Console.WriteLine($"  modifiers: exponMult {m.exponMult} prestigeExpAdd {m.prestigeExpAdd} prestigeExpMult {m.prestigeExpMult} exponCap {m.exponCap} exponDiv {m.exponDiv} prestigeMultPow {m.prestigeMultPow} " +
+                          $"prestigeExpNextMult {m.prestigeExpNextMult} promotionEffectPow {m.promotionEffectPow} promotionEffectMult {m.promotionEffectMult} levelPow {m.promotionEffectLevelPow} xpMult {m.promotionXpMult} " +
+                          $"ascAdd {m.ascPowerAdd} ascMult {m.ascPowerMult} ascPow {m.ascPowerPow} baseMult {m.baseMultMult} lap {m.lapSpeedMult} income {m.incomeMult} free {!m.planetsSpendScore} keep {m.prestigeKeepsLayer}/{m.promotionKeepsLayer}");
         Console.WriteLine($"  eternity: eters {d.eternity.eters} bonus0 {d.eternity.bonus[0]} EP {d.eternity.EP} supernova {d.eternity.supernovaLv} IP {d.infinity.IP} broken {d.infBroken}/{d.eterBroken} " +
                           $"dilation {d.eternity.inDilation} challenges [{string.Join(",", d.eternity.challenges.Where(c => c.inChallenge).Select(c => $"{c.num}@{c.curDiff}"))}] " +
                           $"levels {d.eternity.compChallenges} infinity challenges [{string.Join(",", d.infinity.challenges.Where(c => c.inChallenge).Select(c => c.num))}]");
@@ -161,6 +166,9 @@ static class RoadInspect
         var a = d.attacks;
         Console.WriteLine($"  attacks: unlocked {d.AttacksUnlocked} level {a.level?.level} best {a.maxLevelReached} hp {a.level?.currentHP}/{a.level?.maxHP} base {a.scoreToAtkBase} total {a.totalAtkMult} gold {a.gold} banked {a.goldOnZyntra} " +
                           $"orbits {string.Join(",", a.vortanes.Select(v => $"{v.thisBuyable.amount}a{v.ascension}"))} relics {a.RelicsCount}");
+        var mn = d.minerals;
+        Console.WriteLine($"  minerals: unlocked {d.MineralsUnlocked} level {mn.curMineralLevel} best {mn.bestMineralLevelThisRun} cost {mn.curMineralCost} value {mn.valuePoints} " +
+                          $"polish {mn.polishPoints} refine {mn.refinePoints} next {mn.refinePointsNext} nodes [{string.Join(",", mn.refineNodes.Where(n => n.Value.Bought).Select(n => n.Key))}]");
         foreach (ZodiacStats k in Enum.GetValues<ZodiacStats>())
             if (z.totalStats.TryGetValue(k, out var v) && v != ZyntraData.NeutralStat(k)) Console.Write($" {k}={v}");
         Console.WriteLine();

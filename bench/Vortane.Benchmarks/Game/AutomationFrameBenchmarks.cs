@@ -8,7 +8,7 @@ namespace Vortane.Benchmarks.Game;
 /// One frame of the game loop (<see cref="GameController.Step"/>) with every automation earned and switched on as a
 /// player would (<see cref="AutomationPlayer.SwitchOnEarned"/>), against the same frame with the master switch off.
 /// Two states: every built layer in play (<see cref="GameFrameBenchmarks.ZyntraState"/>, the minerals and attacks
-/// open, so the side games' automations work too), and the automation's own run from a new game at its first Unite
+/// open, then the particles, the tarot, the plague and the singularity in their preview states, so every side game's automation works too), and the automation's own run from a new game at its first Unite
 /// (<see cref="AutomationRun"/>: the state the automation itself reached). Every iteration starts again from a copy of
 /// the state, so the frames measured stay where they are, resets of the automation included (an infinity every
 /// couple of real seconds, eternities, prestiges). Target: under 0.5 ms; no steady-state allocation.
@@ -46,6 +46,12 @@ public class AutomationFrameBenchmarks
             GameFrameBenchmarks.InfinityState(GameController.data);
             GameFrameBenchmarks.ZyntraState(GameController.data);
             MineralsPreviews.Unlock(GameController.data);
+            // The later layers in their preview states: the particles with the elements, the tarot, the plague, the singularity.
+            ParticlesPreviews.Play(GameController.data, 300);
+            ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+            TarotPreviews.Play(GameController.data);
+            PlaguePreviews.Play(GameController.data, 600);
+            SingularityPreviews.Play(GameController.data, 6);
             for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
         }
         AutomationPlayer.Forget();

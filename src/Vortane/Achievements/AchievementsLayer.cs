@@ -5,7 +5,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The achievement core on the seam: the per-frame checks (the pending layer rewards, then every
 /// layer's block in order), the secret checks after them, the main layer's own block, and the
-/// achievements screen's tab.
+/// achievements screen's tab, and the hiding places of the hidden artifacts and secret scenes.
 /// </summary>
 public sealed class AchievementsLayer : GameLayer
 {
@@ -16,6 +16,7 @@ public sealed class AchievementsLayer : GameLayer
         .Frame(FrameStep.SecretAchievements, GameController.UpdateSecret)
         .Initialize(AchievementChecks.ResetFailureLog)
         .Achievements(AchievementBlock.Main, GameController.CheckMainLayerAchievements)
+        .MainScreen(SecretScenes.Install)
         .Tab(new DisplaySidebar.Entry
         {
             menu = BlockMenuType.Achievements,

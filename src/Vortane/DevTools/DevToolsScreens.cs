@@ -166,10 +166,16 @@ public static class DevToolsScreens
         var content = UiFactory.Rect(viewport.Transform, "Content");
         content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 40));
         var label = UiStyle.Label(content, "Lines", "", 14f, Color.White);
-        label.RectTransform.Stretch(8f);
         label.Overflow = TextOverflow.Overflow;
         label.Wrapping = true;
         label.RichText = true;
+        // The list grows with its lines, and the view scrolls over it.
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(8, 8, 8, 8);
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;

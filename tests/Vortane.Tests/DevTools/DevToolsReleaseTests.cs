@@ -32,6 +32,18 @@ public class DevToolsReleaseTests
         }
     }
 
+    [Fact]
+    public void NoKeyOfACloudServiceIsInTheTools()
+    {
+        // The checkpoints stay in the user's data folder: no drive, no API key, no web request.
+        foreach (var f in Directory.GetFiles(Path.Combine(Root(), "src", "Vortane", "DevTools"), "*.cs", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(f);
+            foreach (var word in new[] { "googleapis", "AIza", "apiKey", "drive/v3", "HttpClient", "folderId" })
+                Assert.False(text.Contains(word, StringComparison.OrdinalIgnoreCase), $"{f} mentions {word}");
+        }
+    }
+
     [Theory]
     [InlineData("src/Vortane/Layers/GameLayers.cs", "new DevToolsLayer()")]
     [InlineData("src/Vortane.App/GameScenes.cs", "DevToolsPreviews")]

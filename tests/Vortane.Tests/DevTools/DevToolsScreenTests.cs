@@ -13,7 +13,6 @@ namespace Vortane.Game.Tests.DevTools;
 /// <summary>The developer tools as a developer reaches them in a development build: by clicking and by their keys.</summary>
 public class DevToolsScreenTests : ScreenTest
 {
-    private readonly Func<IEnumerable<string>> _road = DevCheckpoints.RoadFolders;
 
     public DevToolsScreenTests()
     {
@@ -24,7 +23,7 @@ public class DevToolsScreenTests : ScreenTest
 
     public override void DisposeMore()
     {
-        DevCheckpoints.RoadFolders = _road;
+        DevCheckpoints.RoadFolders = DevCheckpoints.FindRoadFolders;
         DisplayDebug.ResetReadOnly();
         DisplayStopWatch.ResetInputs();
     }
@@ -174,6 +173,7 @@ public class DevToolsScreenTests : ScreenTest
     [InlineData("lots", 100, 100)]
     public void SoulsAreAddedWithinTheirRange(string typed, int held, int after)
     {
+        GameController.LockGame = true; // no achievement of the running game pays souls meanwhile
         GameController.inventory.soul = held;
         OpenPanel();
         ClickPanel("AddSouls");
@@ -231,7 +231,7 @@ public class DevToolsScreenTests : ScreenTest
     [Fact]
     public void TheRoadsCheckpointsAreListedAndOneOpensItsDoor()
     {
-        DevCheckpoints.RoadFolders = _road;
+        DevCheckpoints.RoadFolders = DevCheckpoints.FindRoadFolders;
         var list = DevCheckpoints.List();
         var door = list.FirstOrDefault(f => f.source == "road" && f.name.EndsWith("first-infinity.json", StringComparison.Ordinal));
         Assert.NotNull(door);

@@ -129,7 +129,7 @@ public static class DevCheckpoints
     private static Color Half(Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, c.A * 0.5f);
 
     // The road's checkpoints live in the source tree; a build run from it finds them above its own folder.
-    private static IEnumerable<string> FindRoadFolders()
+    public static IEnumerable<string> FindRoadFolders()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         for (int i = 0; i < 8 && dir is not null; i++, dir = dir.Parent)

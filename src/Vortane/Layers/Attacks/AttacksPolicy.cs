@@ -42,6 +42,9 @@ public sealed class AttacksPolicy : IScriptedPolicy
         if (Level1337 is null && a.maxLevelReached >= 1337) Level1337 = play.Time;
     }
 
+    /// <summary>The growth of the prestige multiplier at which the player prestiges the attacks.</summary>
+    public const double PrestigeRatio = 10;
+
     /// <summary>One visit to the attacks and relics screens: the orbits, the relics and, when it pays, the prestige. True when it prestiged.</summary>
     public static bool Act()
     {
@@ -55,6 +58,7 @@ public sealed class AttacksPolicy : IScriptedPolicy
             r.GetAllCost(true);
             r.Buy();
         }
-        return AttacksController.CanPrestige && a.totalPrestigeMultNext > a.totalPrestigeMultCurrent && AttacksController.Prestige(StartFromEnum.Automation);
+        // The prestige takes the orbits, the gold and the enemy level back: it is worth it at a tenfold multiplier.
+        return AttacksController.CanPrestige && a.totalPrestigeMultNext >= a.totalPrestigeMultCurrent * PrestigeRatio && AttacksController.Prestige(StartFromEnum.Automation);
     }
 }

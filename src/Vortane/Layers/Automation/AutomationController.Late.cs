@@ -59,13 +59,15 @@ public static partial class AutomationController
             var suit = suits[k];
             if (!a.buyArtifacts.TryGetValue(suit, out var parts) || parts is not { Count: > 0 } || Tarot.Artifact(suit) is not { } artifact) continue;
             refresh.Run((int)suit, Auto);
+            bool upgraded = false;
             for (int i = 0; i < parts.Count; i++)
             {
                 int id = parts[i];
-                if (artifact.Part(id) is null || id >= 16) continue;
-                upgrade.Run(TarotActions.PartArg(suit, id), Auto);
+                if (id >= 16 || artifact.Part(id) is not { unlocked: true, CanUpgrade: true }) continue;
+                upgraded |= upgrade.Run(TarotActions.PartArg(suit, id), Auto);
             }
-            refresh.Run((int)suit, Auto);
+            // An artifact none of whose parts changed is as the first refresh left it.
+            if (upgraded) refresh.Run((int)suit, Auto);
         }
     }
 
@@ -196,8 +198,13 @@ public static partial class AutomationController
         {
             var type = types[k];
             if (!a.HasAutoBuyParticleUpgradesFor(type) || !a.particleUpgrades.TryGetValue(type, out var kinds) || kinds is not { Count: > 0 }) continue;
+            // The production is priced once, then each chosen kind the player can afford is bought through the action.
+            if (ParticlesActions.UpgradeOf((int)type * 4, update: true) is null) continue;
             for (int kind = 0; kind < AutomationData.ParticleUpgradeKinds; kind++)
-                if (kinds.Contains(kind)) buy.Run((int)type * 4 + kind, Auto);
+            {
+                int arg = (int)type * 4 + kind;
+                if (kinds.Contains(kind) && ParticlesActions.UpgradeOf(arg, update: false) is { CanBuy: true }) buy.Run(arg, Auto);
+            }
         }
     }
 

@@ -27,8 +27,10 @@ public static partial class AutomationController
         for (int id = 0; id < count; id++)
         {
             if (!a.singTreeNodes.Contains(id)) continue;
-            ascend?.Run(id, Auto);
-            if (a.singTreeMaxSpend is { } max && SingularityNodeCost(id) > max) continue;
+            // The node is priced once; the actions run only for what it can do now.
+            var (canAscend, canBuy, cost) = SingularityNode(id);
+            if (canAscend && ascend is not null && ascend.Run(id, Auto)) (_, canBuy, cost) = SingularityNode(id);
+            if (!canBuy || (a.singTreeMaxSpend is { } max && cost > max)) continue;
             buy?.Run(id, Auto);
         }
     }
@@ -48,7 +50,7 @@ public static partial class AutomationController
 
     // What the steps read of the singularity's record.
     private static partial bool SingularityZodiacMatches(int slot, AutomationData a);
-    private static partial BigDouble SingularityNodeCost(int id);
+    private static partial (bool canAscend, bool canBuy, BigDouble cost) SingularityNode(int id);
     private static partial BigDouble SingularityMultGainNext();
     private static partial bool SingularityReadyNext();
 }

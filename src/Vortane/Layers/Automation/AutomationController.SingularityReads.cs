@@ -10,12 +10,12 @@ public static partial class AutomationController
         Singularity.inventory.TryGetValue(slot, out var z) && z is { locked: false }
         && a.delSingZodiacRarity.Contains(z.rarity) && (a.delSingZodiacMaxLvl is not { } max || z.level <= max);
 
-    /// <summary>The price of node <paramref name="id"/> now (refreshed first); none costs nothing.</summary>
-    private static partial BigDouble SingularityNodeCost(int id)
+    /// <summary>What node <paramref name="id"/> can do now and its price (refreshed first); a missing node can do nothing.</summary>
+    private static partial (bool canAscend, bool canBuy, BigDouble cost) SingularityNode(int id)
     {
-        if (SingularityActions.Node(id) is not { } node) return BigDouble.Zero;
+        if (SingularityActions.Node(id) is not { } node) return (false, false, BigDouble.Zero);
         node.Update();
-        return node.cost;
+        return (node.CanAscend, node.CanBuy, node.cost);
     }
 
     private static partial BigDouble SingularityMultGainNext() => Singularity.SingMultGainNext;

@@ -128,7 +128,8 @@ public static partial class AutomationController
             if ((uint)id < (uint)_relicOn.Length) _relicOn[id] = true;
         var owned = Attacks.relics;
         foreach (int id in a.relicsOrder)
-            if ((uint)id < (uint)_relicOn.Length && _relicOn[id] && id < owned.Count) buy.Run(id, Auto);
+            // A relic the gold does not cover is passed over before the action's own tests.
+            if ((uint)id < (uint)_relicOn.Length && _relicOn[id] && id < owned.Count && owned[id] is { CanBuy: true }) buy.Run(id, Auto);
     }
 
     // ---- the Unite ------------------------------------------------------------------------------------------

@@ -5,8 +5,8 @@ namespace Vortane.Game;
 /// <summary>
 /// What the elements and particles layers read of their neighbours beyond <see cref="MineralsInputs"/>: the wand
 /// challenges and cards, the tarot resources, the refine nodes by id, the virus's infectivity, the singularity's speed,
-/// factors and tree, and the few values of the other layers that their records do not hold yet. An entry its layer has not built reads as absent (not
-/// running, not owned, a factor of 1), so every formula stays whole until that layer fills it in.
+/// factors and tree. An entry that a damaged or short record lacks reads as absent (not running, not owned, a factor
+/// of 1), so every formula stays whole.
 /// </summary>
 internal static class ElementsInputs
 {
@@ -141,16 +141,6 @@ internal static class ElementsInputs
 
     /// <summary>The ascensions of singularity tree node <paramref name="n"/> (0 for a node that is not there).</summary>
     public static int SingTreeAscension(int n) => Sing.treeNodes.TryGetValue(n, out var node) && node is not null ? node.ascension : 0;
-
-    /// <summary>The spark mastery factor of the singularities done: 1.01^count.</summary>
-    public static BigDouble MasteryGainSingularities(BigDouble count) => BigDouble.Pow(1.01, count);
-
-    /// <summary>The particle generators' factor of the best atoms: 1 + log10(maxAtoms) × 0.0001.</summary>
-    public static BigDouble GeneratorBaseMaxAtomsMultiplier(BigDouble maxAtoms)
-    {
-        if (!(maxAtoms > 0)) return BigDouble.One;
-        return 1 + maxAtoms.Log10() * 0.0001;
-    }
 
     /// <summary>A singularity effect of the singularity-multiplier list that is unlocked; its value in <paramref name="effect"/>.</summary>
     public static bool SingMultEffect(SingEffectSubtype type, out BigDouble effect)

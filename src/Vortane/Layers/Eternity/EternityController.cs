@@ -186,12 +186,15 @@ public static partial class EternityController
 
     /// <summary>
     /// The powers of the eternity bonuses, each (eternities + 1)^power: score ^8, lap speed ^0.5, ascension
-    /// power ^1, infinities ^2, generators ^4, stardust ^2. The generators' bonus carries the next eternities
+    /// power ^10 (and <see cref="ASC_POWER_STRETCH"/>), infinities ^2, generators ^4, stardust ^2. The generators' bonus carries the next eternities
     /// (docs/ECONOMY.md: the second eternity comes about ten hours after the first); the ascension power's carries
     /// the eternity runs to the scores a Unite needs (docs/ECONOMY.md, "The road"). Calibration dials: the pacing
     /// tool's --set BONUS_POWERS[i]=x changes one for a run.
     /// </summary>
-    public static readonly double[] BONUS_POWERS = { 8, 0.5, 1, 2, 4, 2 };
+    public static readonly double[] BONUS_POWERS = { 8, 0.5, 10, 2, 4, 2 };
+
+    /// <summary>The ascension power's bonus also grows as 10^(this × sqrt(eternities)) (0: not at all).</summary>
+    public static double ASC_POWER_STRETCH = 1;
 
     /// <summary>The six eternity bonuses: (eternities + 1)^power, × supernova bonus 0, raised to the planet stat <see cref="PlanetStatType.EternityRewards"/>.</summary>
     public static void UpdateBonuses()
@@ -203,6 +206,7 @@ public static partial class EternityController
         for (int i = 0; i < EternityData.BONUS_COUNT; i++)
         {
             BigDouble b = BigDouble.Pow(basis, BONUS_POWERS[i]) * sn;
+            if (i == 2 && ASC_POWER_STRETCH > 0) b *= BigDouble.Pow(10, ASC_POWER_STRETCH * Math.Sqrt(Math.Max(0, e.eters.ToDoubleNoOverflow())));
             if (rewards != 1) b = BigDouble.Pow(b, rewards);
             e.bonus[i] = b.IsNan() || BigDouble.IsInfinity(b) || b < 1 ? BigDouble.One : b;
         }

@@ -33,7 +33,7 @@ public sealed class EternityPolicy : IScriptedPolicy
     }
 
     /// <summary>A challenge is left once it has run this long (game seconds) without its goal.</summary>
-    public double GiveUpSeconds { get; init; } = 6 * 3600;
+    public double GiveUpSeconds { get; init; } = 3600;
 
     /// <summary>While this holds the EP are kept, not spent (the Zyntra layer's policy keeps those a Unite needs).</summary>
     public Func<EternityData, bool>? HoldEP { get; init; }
@@ -85,6 +85,8 @@ public sealed class EternityPolicy : IScriptedPolicy
         _challengeStartedAt = -1;
         _retryAt = 0;
         Array.Fill(_leftAt, double.NegativeInfinity);
+        _stallDecisions = -1;
+        _rateSince = 0;
     }
 
     public void Decide(ScriptedPlay play)
@@ -93,7 +95,7 @@ public sealed class EternityPolicy : IScriptedPolicy
         EternityData e = d.eternity;
 
         // A challenge run is kept going to its goal: no eternity while one is played.
-        if (e.CanBreak && !e.AnyChallengeRunning)
+        if (e.CanBreak && !e.AnyChallengeRunning && (!d.eterBroken || BrokenEternityDue(play, d, e)))
         {
             BuyAPWithIP(e);
             if (EternityController.EternityByHand()) NoteEternity(play, e);
@@ -106,6 +108,57 @@ public sealed class EternityPolicy : IScriptedPolicy
         NoteChallenges(play, e);
         PlayChallenges(play, d, e);
         if (e.SupernovaUnlocked && play.Time - _runStartedAt < 60 && e.GoSupernova()) _runStartedAt = play.Time;
+    }
+
+    /// <summary>
+    /// The EP the player works towards (the Zyntra layer's policy: those a Unite needs): an eternity whose gain brings the
+    /// EP held there is taken at once.
+    /// </summary>
+    public BigDouble? EPGoal { get; init; }
+
+    /// <summary>Once broken, an eternity is due when the run's EP a second fell below this share of their best (and it at least doubles the EP held).</summary>
+    public double PeakShare { get; init; } = 0.95;
+
+    /// <summary>Once broken, a run whose EP gain has not grown <see cref="StallGrowth"/> times for this much game time (and <see cref="StallDecisions"/> decisions) is taken.</summary>
+    public double StallSeconds { get; init; } = 1800;
+
+    /// <summary>The least decisions of a stalled broken eternity run before it is taken.</summary>
+    public int StallDecisions { get; init; } = 24;
+
+    /// <summary>The growth of a broken run's EP gain that counts as growing.</summary>
+    public double StallGrowth { get; init; } = 1.1;
+
+    private BigDouble _bestRate, _stallGain;
+    private double _rateSince, _stallSince;
+    private int _stallDecisions = -1;
+
+    /// <summary>
+    /// Once eternity is broken the IP have no cap, so an eternity is possible a moment after the last one; but its EP grow
+    /// with the IP held, far past the cap in a long run. As the infinity policy does with a broken infinity, the run is
+    /// held while its EP a second still grow: the eternity is taken once they have passed their best and it at least
+    /// doubles the EP held, or once the gain has stopped growing, or when it reaches <see cref="EPGoal"/>. (Taken at every
+    /// decision, the eternities gave a trifle of EP each and no run grew.)
+    /// </summary>
+    private bool BrokenEternityDue(ScriptedPlay play, GameData d, EternityData e)
+    {
+        double runTime = d.timeEtr.ToDoubleNoOverflow();
+        if (runTime < _rateSince) _stallDecisions = -1;
+        if (_stallDecisions < 0) _bestRate = BigDouble.Zero;
+        _rateSince = runTime;
+        BigDouble gain = EternityController.EPGain;
+        if (EPGoal is { } goal && e.EP < goal && e.EP + gain >= goal) return true;
+        if (_stallDecisions < 0 || gain > _stallGain * StallGrowth)
+        {
+            _stallGain = gain;
+            _stallSince = play.Time;
+            _stallDecisions = 0;
+        }
+        else _stallDecisions++;
+        bool stalled = play.Time - _stallSince >= StallSeconds && _stallDecisions >= StallDecisions;
+        BigDouble rate = gain / Math.Max(1, runTime);
+        bool pastBest = rate < _bestRate * PeakShare;
+        if (rate > _bestRate) _bestRate = rate;
+        return (pastBest && gain >= e.EP) || stalled;
     }
 
     private void NoteEternity(ScriptedPlay play, EternityData e)

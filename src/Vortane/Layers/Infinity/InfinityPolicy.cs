@@ -157,6 +157,9 @@ public sealed class InfinityPolicy : IScriptedPolicy
         if (((pastBest && doubles) || stalled || opensEternity) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
 
+    /// <summary>The broken run's watch, for the pacing tool's trace.</summary>
+    public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions}]";
+
     private void NewBrokenRun()
     {
         _bestRate = BigDouble.Zero;
@@ -257,11 +260,23 @@ public sealed class InfinityPolicy : IScriptedPolicy
         inf.buyAmmoGen = mode;
     }
 
+    /// <summary>Purchases of one kind a visit makes one at a time before the bulk buy takes the rest.</summary>
+    public const int ClicksBeforeBulk = 1000;
+
     private static void BuyStars(InfinityData inf)
     {
         if (!InfinityController.StarPurchasesOpen) return;
-        while (InfinityController.BuyStar()) { }
-        for (int i = inf.stardustUpgrades.Count - 1; i >= 0; i--) while (InfinityController.BuyStarItem(i, star: false)) { }
+        // One at a time, as the buttons do; past a thousand in one visit (a late run's IP pay for millions) the bulk
+        // buy takes the rest at once.
+        int n = 0;
+        while (n < ClicksBeforeBulk && InfinityController.BuyStar()) n++;
+        if (n == ClicksBeforeBulk) InfinityBulkActions.BuyStars();
+        for (int i = inf.stardustUpgrades.Count - 1; i >= 0; i--)
+        {
+            n = 0;
+            while (n < ClicksBeforeBulk && InfinityController.BuyStarItem(i, star: false)) n++;
+            if (n == ClicksBeforeBulk) InfinityBulkActions.BuyStardustUpgrade(i);
+        }
     }
 
     private void PlayChallenges(ScriptedPlay play, GameData d, InfinityData inf)

@@ -44,6 +44,24 @@ public static class MacroBuilder
         }
     }
 
+    /// <summary>The blocks of <paramref name="list"/> as a slot counts them (the branch blocks themselves left out), without a list of its own.</summary>
+    public static int Count(List<Block>? list, int depth = 0)
+    {
+        if (list is null || depth > BlockExporter.MaxTreeDepth) return 0;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            n++;
+            if (b is BlockScope s) n += Count(s.blocks, depth + 1);
+            if (b is BlockCondition c)
+                for (int j = 0; j < c.elif.Count; j++)
+                    if (c.elif[j] is BlockScope a) n += Count(a.blocks, depth + 1);
+        }
+        return n;
+    }
+
     /// <summary>The slot has room for one more block (Else and ElseIf included); else the purchase of one more is offered.</summary>
     public static bool CheckBlockAmount(Action? retry)
     {

@@ -26,6 +26,7 @@ public sealed class MacroLayer : GameLayer
             .Hotkey(HotkeyAction.MacroPlay, MacroController.Play)
             .Hotkey(HotkeyAction.MacroPause, MacroController.Pause)
             .MainScreen(DisplayMacroButton.Build);
+        hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Macro, "MACRO", 3, () => GameController.data.MacroUnlocked, hideWhileLocked: true));
         MacroPatches.Register(hooks);
     }
 }

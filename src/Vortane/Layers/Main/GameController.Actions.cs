@@ -125,7 +125,52 @@ public partial class GameController
             if (AscendUpgrade(id, from)) done++;
         }
 
+        // Once buying no longer takes score, the "max" bulk mode climbs as far as the score reaches, as buy all
+        // climbs the unlock chain: a planet past its first ascensions jumps all the ascensions whose prices the score
+        // covers at once (the price curve's closed form), as the clicks of buy all and ascend all in turn would.
+        if (data.buyAmmoBuyable == VTExtensions.BulkModeCount && !modifiers.planetsSpendScore && !modifiers.ascendLocked)
+            for (int id = 0; id < data.vortanes.Count; id++)
+                if (JumpAscensions(id, from)) done++;
+
         return done;
+    }
+
+    /// <summary>Ascensions from which a planet in the "max" bulk mode jumps (below, ascend all climbs one a click).</summary>
+    public const long ASCENSION_JUMP_FROM = 50;
+
+    /// <summary>
+    /// Planet <paramref name="id"/>, freshly ascended (five units) and past <see cref="ASCENSION_JUMP_FROM"/> ascensions,
+    /// takes every further ascension whose first price the score covers: its base price grows by the closed form of the
+    /// price curve over them (<see cref="Vortane.FastAscendCostGrowthLog"/>), and it keeps five units. True when it jumped.
+    /// </summary>
+    public static bool JumpAscensions(int id, StartFromEnum from = StartFromEnum.Manual)
+    {
+        GameData d = data;
+        if (id < 0 || id >= d.vortanes.Count) return false;
+        Vortane v = d.vortanes[id];
+        long s = v.ascension;
+        if (s < ASCENSION_JUMP_FROM || v.thisBuyable.amount != Const.VORTANE_UNLOCK_AMOUNT || s >= Const.VORTANE_MAX_ASCENSION) return false;
+        RefreshPlanet(v);
+        double h = BigDouble.Log10(d.score) - BigDouble.Log10(v.thisBuyable.totalCost);
+        if (!(h > 0) || !double.IsFinite(h)) return false;
+        BigDouble g0 = 1.2 + 0.04 * id;
+        double G(long k) => Vortane.FastAscendCostGrowthLog(s, k, g0).ToDoubleNoOverflow();
+        long hi = 10;
+        while (hi < 100_000_000_000L && G(hi) < h) hi *= 10;
+        long lo = 1;
+        while (hi - lo > 1)
+        {
+            long mid = lo + (hi - lo) / 2;
+            if (G(mid) < h) lo = mid;
+            else hi = mid;
+        }
+        lo = Math.Min(lo, Const.VORTANE_MAX_ASCENSION - s);
+        if (lo <= 1 || !(G(lo) < h)) return false;
+        v.thisBuyable.baseCost *= BigDouble.Pow(10, Vortane.FastAscendCostGrowthLog(s, lo, g0));
+        v.ascension = s + lo;
+        RefreshPlanet(v);
+        GameLayers.RaisePlanetAscended(id, from);
+        return true;
     }
 
     /// <summary>The next prestige is open and worth at least 1 % more multiplier.</summary>

@@ -66,7 +66,7 @@ public partial class GameController
         ascPower = Sane(asp, Const.ASC_POWER_BASE);
 
         double prestigeExp = m.prestigeHeld ? 1 : d.prestigeExp[0] * m.prestigeExpMult;
-        double expon = (prestigeExp + m.prestigeExpAdd) * pow.effect.ToDoubleNoOverflow() * m.exponMult;
+        double expon = (prestigeExp + m.prestigeExpAdd) * Const.SoftPromotionEffect(pow.effect.ToDoubleNoOverflow(), 1.2) * m.exponMult;
         if (expon > m.exponCap) expon = m.exponCap;
         if (double.IsFinite(m.exponDiv) && m.exponDiv > 0) expon /= m.exponDiv;
         d.expon = double.IsNaN(expon) || expon <= 0 ? 1 : expon;
@@ -147,12 +147,12 @@ public partial class GameController
         Promotion speed = d.promotions[(int)PromotionType.Speed];
         Promotion pow = d.promotions[(int)PromotionType.Power];
 
-        double power = Const.PRESTIGE_POWER * speed.effect2.ToDoubleNoOverflow() * m.prestigeMultPow;
+        double power = Const.PRESTIGE_POWER * Const.SoftPromotionEffect(speed.effect2.ToDoubleNoOverflow(), 2) * m.prestigeMultPow;
         BigDouble candidate = BigDouble.Pow(multProduct, power) * inventory.BoostPMult;
         if (candidate > d.prestigeMult[1]) d.prestigeMult[1] = candidate;
 
         double log = Math.Max(0, BigDouble.Log10(d.prestigeMult[1]));
-        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Const.PrestigeExpRoot(log) * pow.effect2.ToDoubleNoOverflow() * m.prestigeExpNextMult;
+        double next = 1 + Const.PRESTIGE_EXP_FACTOR * Const.PrestigeExpRoot(log) * Const.SoftPromotionEffect(pow.effect2.ToDoubleNoOverflow(), 2) * m.prestigeExpNextMult;
         next *= inventory.BoostPExp;
         if (!double.IsNaN(next) && next > d.prestigeExp[1]) d.prestigeExp[1] = next;
     }

@@ -59,6 +59,9 @@ public sealed class Promotion
     public static BigDouble LevelOf(BigDouble xp)
     {
         if (!(xp > 0)) return BigDouble.Zero;
+        double from = Const.PROMOTION_LEVEL_LATE_FROM;
+        if (xp > from * from && Const.PROMOTION_LEVEL_LATE_POWER != 0.5)
+            return BigDouble.Floor(from * BigDouble.Pow(xp / (from * from), Const.PROMOTION_LEVEL_LATE_POWER));
         BigDouble level = BigDouble.Floor(xp.Sqrt());
         // Guard the square root's rounding at exact squares (sqrt(9) must give 3, not 2.999…).
         if (level < 1e15)
@@ -81,7 +84,8 @@ public sealed class Promotion
         if (!(scorePromotion >= Const.PROMOTION_MIN_SCORE)) return BigDouble.Zero;
         BigDouble orders = (scorePromotion / Const.PROMOTION_MIN_SCORE).Log10();
         if (orders.IsNan() || orders < 0) orders = BigDouble.Zero;
-        return orders * Const.PROMOTION_XP_PER_ORDER;
+        if (orders <= Const.PROMOTION_XP_LATE_FROM) return orders * Const.PROMOTION_XP_PER_ORDER;
+        return Const.PromotionXpOfOrders(orders.ToDoubleNoOverflow());
     }
 
     /// <summary>Recomputes level, the next promotion's gain and the effect values.</summary>

@@ -48,6 +48,9 @@ public sealed class ScriptedPlay
     /// <summary>Real seconds per frame of the run.</summary>
     public double FrameSeconds { get; init; } = 0.05;
 
+    /// <summary>When set, the real seconds of each frame (the road's players take longer frames while nothing needs short ones).</summary>
+    public Func<double>? FrameFor { get; init; }
+
     /// <summary>Game seconds between two decisions of the policy.</summary>
     public double DecisionSeconds { get; init; } = 0.5;
 
@@ -154,8 +157,9 @@ public sealed class ScriptedPlay
     /// <summary>One frame of the game and, when due, one decision of the policy.</summary>
     public void Frame()
     {
-        GameController.Step(FrameSeconds);
-        Time += PlayerClock ? FrameSeconds : FrameSeconds * GameController.gameSpeed.ToDoubleNoOverflow();
+        double frame = FrameFor?.Invoke() ?? FrameSeconds;
+        GameController.Step(frame);
+        Time += PlayerClock ? frame : frame * GameController.gameSpeed.ToDoubleNoOverflow();
         for (int i = 0; i < Policies.Count; i++) Policies[i].Frame(this);
         GameData d = GameController.data;
         if (InfinityCap == null && d.score >= Const.MAX_INF_VALUE * Const.INFINITY_REACH_SHARE) InfinityCap = Time;

@@ -49,6 +49,7 @@ public static class ScriptedRoad
     /// </summary>
     public static readonly List<(string layer, LayerPolicy make)> Layers = new()
     {
+        ("automation", p => new AutomationPolicy(p.Interval)),
         ("infinity", p => p.Infinity),
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
@@ -107,7 +108,7 @@ public sealed class RoadPlayer
         var main = ScriptedPlay.ForInterval(interval);
         Trials = new TrialsPolicy();
         Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity };
-        Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP };
+        Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         Zyntra = new ZyntraPolicy { Trials = Trials };
         var policies = new List<IScriptedPolicy>();
         foreach (var (_, make) in ScriptedRoad.Layers) policies.Add(make(this));
@@ -115,10 +116,30 @@ public sealed class RoadPlayer
         {
             DecisionSeconds = main.DecisionSeconds,
             FrameSeconds = Math.Max(0.5, main.FrameSeconds),
+            FrameFor = FrameLength,
             StallSeconds = main.StallSeconds,
             PlayerClock = true,
             Policies = policies,
         };
+    }
+
+    /// <summary>The frame of the road's players: half a second (a tenth of a second once the side games are open).</summary>
+    public const double Frame = 0.5;
+
+    /// <summary>
+    /// The longest frame of a slower player while only the main, infinity, eternity and Zyntra layers run: their gains
+    /// are rates summed over the frame, so a longer frame gives the same run (README, "The road": the door times of the
+    /// 1-minute player on half-second and five-second frames), and the slow players' hundreds of hours cost a tenth.
+    /// The attacks kill at most one enemy a frame and the minerals spawn on the frames, so once either is open every
+    /// player plays half-second frames.
+    /// </summary>
+    public double LongFrame { get; set; } = 5;
+
+    private double FrameLength()
+    {
+        GameData d = GameController.data;
+        if (d.AttacksUnlocked || d.MineralsUnlocked) return Frame;
+        return Math.Clamp(Interval / 12, Frame, Math.Max(Frame, LongFrame));
     }
 
     /// <summary>A new game.</summary>
@@ -189,8 +210,9 @@ public sealed class RoadPlayer
         var z = d.zyntra;
         return $"t={Play.Time / 3600:0.00}h score=1e{BigDouble.Log10(d.score + 1):0.###e0} expon={d.expon:0.###} asc={d.vortanes.Max(v => v.ascension)} A={GameController.ascPower:0.##} " +
                $"P=1e{BigDouble.Log10(d.prestigeMult[0] + 1):0.###e0} prom={string.Join(",", d.promotions.Select(p => p.level))} gen=1e{BigDouble.Log10(d.infinity.genMult + 1):0.###e0} " +
-               $"IP={d.infinity.IP} EP={e.EP} eters={e.eters} " +
+               $"IP={d.infinity.IP} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
-               $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount}";
+               $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
+               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}";
     }
 }

@@ -305,7 +305,7 @@ public sealed class ParticleUpgrade
             v += 0.001 * BigDouble.Floor(level / step);
         }
         if ((gen || mult) && t == ParticleType.Delta && Refine(170)) v *= RefineEffect(170);
-        if (gen && AtomsMilestone(9)) v *= GeneratorBaseMaxAtomsMultiplier(GameController.data.leaderboard.maxAtoms);
+        if (gen && AtomsMilestone(9)) v *= SingularityData.GetGeneratorBaseMaxAtomsMultiplier(GameController.data.leaderboard.maxAtoms);
 
         BigDouble e = type switch
         {

@@ -85,7 +85,7 @@ public partial class ParticlesData
         if (HasMilestone(GradeType.Rank, 16)) gain *= BigDouble.Pow(1.01, rank);
         if (ArcanaComplete(19) && Card(TarotSuitType.Arcan, 19) is { } sun) gain *= sun.effect1;
         if (RelicOwned(74)) gain *= RelicEffect(74);
-        if (SingMilestone(11)) gain *= MasteryGainSingularities(Sing.singularity);
+        if (SingMilestone(11)) gain *= SingularityData.GetMasteryGainSingularities(Sing.singularity);
         gain *= Inventory.BoostParticlesMasteryGain;
         sparkMasteryGain = gain;
 
@@ -178,6 +178,15 @@ public partial class ParticlesData
         return new Spark(type, rarity, mastery);
     }
 
+
+    /// <summary>
+    /// One spawned spark taken back (never below 0), so the next spawns cost less: what a singularity from 1e25000 atoms
+    /// does with refine node 176 bought (the singularity calls it while its atoms still count).
+    /// </summary>
+    public void TakeBackSpawnedSpark() => sparksSpawned = BigDouble.Max(BigDouble.Zero, sparksSpawned - 1);
+
+    /// <summary>One more spark in the total that lowers the tree points' prices (a trashed Ultima zodiac with refine node 188).</summary>
+    public void CreditSpawnedTotal() => sparksSpawnedTotal += 1;
 
     /// <summary>The lowest free inventory slot (−1 when none).</summary>
     public int GetFreeSparkInventorySlot()

@@ -52,11 +52,7 @@ public static partial class SingularityController
     }
 
     /// <summary>The particles spawn one spark more before their price rises.</summary>
-    private static void SparkSpawnedBack()
-    {
-        var p = Data.particles;
-        p.sparksSpawned = BigDouble.Max(BigDouble.Zero, p.sparksSpawned - 1);
-    }
+    private static void SparkSpawnedBack() => Data.particles.TakeBackSpawnedSpark();
 
     /// <summary>
     /// The records of the running tarot challenges that a singularity scores (Sword 13: the attack level, Wand 13: the

@@ -55,8 +55,7 @@ public static class SingularityZodiacs
     public static void Trash(SingularZodiac z)
     {
         Sing.RemoveZodiac(z);
-        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188))
-            GameController.data.particles.sparksSpawnedTotal += 1;
+        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188)) GameController.data.particles.CreditSpawnedTotal();
         SingularityController.CalculateSingZodiacStats();
     }
 

@@ -34,7 +34,7 @@ public sealed class TrialsPolicy
     /// </summary>
     public double GiveUpSeconds(TrialType type) => type switch
     {
-        TrialType.Easy => 4 * 3600,
+        TrialType.Easy => 3 * 3600,
         TrialType.Medium => 12 * 3600,
         _ => 40 * 3600,
     };

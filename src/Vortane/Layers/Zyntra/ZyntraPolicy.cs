@@ -21,7 +21,7 @@ public sealed class ZyntraPolicy : IScriptedPolicy
     {
         var main = ScriptedPlay.ForInterval(decisionSeconds);
         infinity = new InfinityPolicy();
-        eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP };
+        eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         zyntra = new ZyntraPolicy();
         return new ScriptedPlay
         {
@@ -61,6 +61,8 @@ public sealed class ZyntraPolicy : IScriptedPolicy
         UniteTimes.Clear();
         Taken.Clear();
         TrialsOpen = FirstTrial = null;
+        _attackLevel = -1;
+        _attackRiseAt = 0;
         Trials?.Start(play);
     }
 
@@ -68,7 +70,7 @@ public sealed class ZyntraPolicy : IScriptedPolicy
     {
         ZyntraData z = GameController.data.zyntra;
 
-        if (z.CanBreak && z.zodiacsCalculated && Best(z.NextZodiacs) is { } offer && ZyntraController.CanUniteWith(offer))
+        if (z.CanBreak && z.zodiacsCalculated && !AttacksClimbing(play) && Best(z.NextZodiacs) is { } offer && ZyntraController.CanUniteWith(offer))
         {
             BeforeUnite?.Invoke(play);
             ZyntraController.Unite(offer, StartFromEnum.Automation);
@@ -90,6 +92,29 @@ public sealed class ZyntraPolicy : IScriptedPolicy
 
         if (TrialsOpen is null && z.TrialsUnlocked) TrialsOpen = play.Time;
         if (FirstTrial is null && z.TrialCountCompleted > 0) FirstTrial = play.Time;
+    }
+
+    /// <summary>
+    /// Once the attacks are open a Unite starts their enemy level again from 0, so the player holds it while the level
+    /// still rises: until it has not risen for this many seconds of play.
+    /// </summary>
+    public double AttacksStallSeconds { get; init; } = 600;
+
+    private double _attackLevel = -1, _attackRiseAt;
+
+    /// <summary>Once the attacks are open, the least play between two Unites (a new run's climb comes before its attack levels).</summary>
+    public double AttacksMinRunSeconds { get; init; } = 3600;
+
+    /// <summary>Whether the attacks' enemy level rose within <see cref="AttacksStallSeconds"/>, or the run is younger than <see cref="AttacksMinRunSeconds"/> (no Unite then).</summary>
+    private bool AttacksClimbing(ScriptedPlay play)
+    {
+        GameData d = GameController.data;
+        if (!d.AttacksUnlocked || d.attacks.level is not { } lv) return false;
+        if (UniteTimes.Count > 0 && play.Time - UniteTimes[^1] < AttacksMinRunSeconds && play.Time >= UniteTimes[^1]) return true;
+        double level = lv.level.ToDoubleNoOverflow();
+        if (level > _attackLevel || play.Time < _attackRiseAt) _attackRiseAt = play.Time;
+        _attackLevel = level;
+        return play.Time - _attackRiseAt < AttacksStallSeconds;
     }
 
     private static ZyntraZodiac? Best(IEnumerable<ZyntraZodiac> zodiacs)

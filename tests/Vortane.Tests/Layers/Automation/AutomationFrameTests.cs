@@ -14,10 +14,14 @@ public sealed class AutomationFrameTests : AutomationTest
 
     public AutomationFrameTests(ITestOutputHelper output) => _output = output;
 
-    private static void EveryLayerWithEveryAutomation()
+    /// <summary>Every built layer in play (the Zyntra layer, the minerals, the tarot, the elements and particles, the plague, the singularity), every automation switched on.</summary>
+    public static void EveryLayerWithEveryAutomation()
     {
-        Zyntra.ZyntraFrameTests.ZyntraInPlay(Data);
+        Particles.ElementsParticlesFrameTests.EveryLayerInPlay(Data);
         MineralsPreviews.Unlock(Data);
+        TarotPreviews.Play(Data);
+        PlaguePreviews.Play(Data, 600);
+        SingularityPreviews.Play(Data, 6);
         AutomationPlayer.Forget();
         AutomationPlayer.SwitchOnEarned();
         GameController.frameDelta = 1 / 60.0;
@@ -28,6 +32,7 @@ public sealed class AutomationFrameTests : AutomationTest
     {
         EveryLayerWithEveryAutomation();
         for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        Assert.True(Data.tarot.Unlocked && Data.plague.EndoplasmicUnlocked && Data.particles.EpsilonUnlocked && Data.singularity.Unlocked);
         long bytes = SteadyAllocation.Bytes(() =>
         {
             for (int i = 0; i < 240; i++) GameController.Step(1 / 60.0);

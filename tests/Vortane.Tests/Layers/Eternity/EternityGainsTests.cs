@@ -183,7 +183,12 @@ public class EternityGainsTests : GameTest
     {
         Etr.eters = eters;
         EternityController.UpdateBonuses();
-        for (int i = 0; i < 6; i++) Near(Math.Pow(basis, EternityController.BONUS_POWERS[i]), Etr.bonus[i]);
+        for (int i = 0; i < 6; i++)
+        {
+            // The ascension power's also grows as 10^(stretch × sqrt(eternities)).
+            double stretch = i == 2 ? Math.Pow(10, EternityController.ASC_POWER_STRETCH * Math.Sqrt(eters)) : 1;
+            Near(Math.Pow(basis, EternityController.BONUS_POWERS[i]) * stretch, Etr.bonus[i]);
+        }
         Etr.supernovaBonuses[0] = 2;
         EternityController.UpdateBonuses();
         Near(Math.Pow(basis, 8) * 2, Etr.bonus[0]);

@@ -73,7 +73,9 @@ public class EternityScriptedRunTests : GameTest
 
         Assert.True(eternity.EternityTimes.Count >= 2);
         double first = eternity.EternityTimes[0], second = eternity.EternityTimes[1];
-        Assert.InRange(first - start, 0, 3600 + play.DecisionSeconds);
+        // The checkpoint holds the IP at the cap; the run's score then climbs to the eternity's in a few hours (7 h 14 min
+        // measured: beyond a prestige multiplier of 10^200 the prestige exponent's root grows as a logarithm).
+        Assert.InRange(first - start, 0, 8 * 3600 + play.DecisionSeconds);
         var d = GameController.data;
         Assert.True(d.eternity.EP >= 1);
         Assert.True(d.eternity.stats.Count >= 1);

@@ -99,6 +99,76 @@ public class ActionTests : GameTest
         Assert.Equal(0, Data.vortanes[0].ascension);
     }
 
+    /// <summary>
+    /// With free purchases in the "max" bulk mode, ascend all jumps a planet past 50 ascensions as far as the score
+    /// reaches at once: as far as buy all and ascend all clicked in turn take it, within an ascension (the jump
+    /// prices each ascension at its base price, the clicks at the last unit), at the same price curve.
+    /// </summary>
+    [Theory]
+    [InlineData(50, 5e4)]
+    [InlineData(80, 2e5)]
+    public void AscendAllInTheMaxModeJumpsAsFarAsTheClicksWouldGo(long ascensions, double log10Score)
+    {
+        (long ascension, BigDouble baseCost) Climb(bool jump)
+        {
+            Vortane v = Data.vortanes[0];
+            v.ascension = ascensions;
+            v.thisBuyable.baseCost = 1e10;
+            v.thisBuyable.amount = Const.VORTANE_UNLOCK_AMOUNT;
+            GameController.RefreshPlanets();
+            Data.score = BigDouble.FromMantissaExponent(1, log10Score);
+            Data.buyAmmoBuyable = VTExtensions.BulkModeCount;
+            GameController.modifiers.planetsSpendScore = false;
+            if (jump)
+            {
+                Assert.True(GameController.JumpAscensions(0));
+                Assert.False(GameController.JumpAscensions(0)); // nothing more within the score's reach
+            }
+            else
+                while (true)
+                {
+                    while (GameController.BuyUpgrade(0)) { }
+                    if (!GameController.AscendUpgrade(0)) break;
+                }
+            Assert.Equal(BigDouble.FromMantissaExponent(1, log10Score), Data.score); // free purchases keep the score
+            return (v.ascension, v.thisBuyable.baseCost);
+        }
+
+        var clicked = Climb(false);
+        var jumped = Climb(true);
+        Assert.True(clicked.ascension > ascensions + 10, $"the clicks reached {clicked.ascension}");
+        Assert.InRange(jumped.ascension, clicked.ascension - 1, clicked.ascension + 1);
+        Assert.Equal(Const.VORTANE_UNLOCK_AMOUNT, Data.vortanes[0].thisBuyable.amount);
+        // The base price grew by the closed form over the ascensions jumped.
+        double expected = 10 + Vortane.FastAscendCostGrowthLog(ascensions, jumped.ascension - ascensions, 1.2).ToDouble();
+        Near(expected, BigDouble.Log10(jumped.baseCost), 1e-9);
+    }
+
+    [Fact]
+    public void AscendAllJumpsOnlyWithFreePurchasesInTheMaxModePastFiftyAscensions()
+    {
+        void Set(long asc, int mode, bool spends)
+        {
+            Vortane v = Data.vortanes[0];
+            v.ascension = asc;
+            v.thisBuyable.amount = Const.VORTANE_UNLOCK_AMOUNT;
+            GameController.RefreshPlanets();
+            Data.score = BigDouble.FromMantissaExponent(1, 1e5);
+            Data.buyAmmoBuyable = mode;
+            GameController.modifiers.planetsSpendScore = spends;
+        }
+        foreach (var (asc, mode, spends) in new[] { (49L, VTExtensions.BulkModeCount, false), (60L, 1, false), (60L, VTExtensions.BulkModeCount, true) })
+        {
+            Set(asc, mode, spends);
+            GameController.AscendAll();
+            Assert.Equal(asc, Data.vortanes[0].ascension);
+        }
+        Set(60, VTExtensions.BulkModeCount, false);
+        GameController.modifiers.ascendLocked = true;
+        GameController.AscendAll();
+        Assert.Equal(60, Data.vortanes[0].ascension);
+    }
+
     [Fact]
     public void AscensionCountStopsAtItsCap()
     {
@@ -290,9 +360,14 @@ public class ActionTests : GameTest
     [InlineData(4, 2)]
     [InlineData(99, 9)]
     [InlineData(100, 10)]
-    [InlineData(1e6, 1000)]
-    [InlineData(1e6 + 2000, 1000)]
-    [InlineData(1e6 + 2001, 1001)]
+    [InlineData(9999, 99)]
+    [InlineData(1e4, 100)]
+    // Beyond level 100 the level grows as 100 × (xp / 10^4)^(1/4).
+    [InlineData(1e4 + 1, 100)]
+    [InlineData(1e6, 316)]
+    [InlineData(5e7, 840)]
+    [InlineData(2e12, 11892)]
+    [InlineData(1.1e12, 10241)]
     public void LevelIsTheSquareRootOfExperience(double xp, double level)
     {
         Assert.Equal(new BigDouble(level), Promotion.LevelOf(xp));
@@ -308,6 +383,42 @@ public class ActionTests : GameTest
     public void ExperienceGrowsWithTheOrdersOfThePromotionScore(double score, double xp)
     {
         Near(xp, Promotion.XpGainOf(score), 1e-9);
+    }
+
+    /// <summary>
+    /// Past the infinity cap the main layer's climb grows more slowly: a run's experience beyond 293.25 orders as
+    /// their fifth root, the prestige exponent's root beyond 10^200 as a logarithm, the promotion effects of the loop
+    /// beyond their value at level 100 as their fourth root; each rule meets the one below at its threshold.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 200)]
+    [InlineData(293.25, 586.5)]
+    [InlineData(2932.5, 586.5 * 1.584893192461113)]
+    public void ExperienceBeyondTheInfinityCapGrowsAsTheFifthRootOfTheOrders(double orders, double xp)
+    {
+        Near(xp, Const.PromotionXpOfOrders(orders), 1e-9);
+        Near(586.5, Const.PromotionXpOfOrders(Const.PROMOTION_XP_LATE_FROM), 1e-9);
+        Near(xp, Promotion.XpGainOf(Const.PROMOTION_MIN_SCORE * BigDouble.Pow(10, orders)), 1e-6);
+    }
+
+    [Theory]
+    [InlineData(100, 10)]
+    [InlineData(200, 14.142135623730951)]
+    [InlineData(200 * Math.E, 2 * 14.142135623730951)]
+    [InlineData(200 * Math.E * Math.E * Math.E, 4 * 14.142135623730951)]
+    public void ThePrestigeExponentsRootGrowsAsALogarithmBeyondTenToTheTwoHundred(double log, double root)
+    {
+        Near(root, Const.PrestigeExpRoot(log), 1e-9);
+    }
+
+    [Theory]
+    [InlineData(1.1, 1.2, 1.1)]
+    [InlineData(1.2, 1.2, 1.2)]
+    [InlineData(1.2 * 16, 1.2, 2.4)]
+    [InlineData(2 * 81, 2, 6)]
+    public void TheLoopsPromotionEffectsGrowAsTheirFourthRootBeyondLevelAHundred(double effect, double from, double soft)
+    {
+        Near(soft, Const.SoftPromotionEffect(effect, from), 1e-9);
     }
 
     [Fact]

@@ -13,20 +13,28 @@ public class RoadScriptedRunTests : GameTest
 
     public RoadScriptedRunTests(ITestOutputHelper output) => this.output = output;
 
-    private static string CheckpointDir => Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s");
+    private static string CheckpointDir => PlayerDir("5s");
 
-    /// <summary>The doors whose checkpoint the repository keeps for the 5-second player.</summary>
+    private static string PlayerDir(string player) => Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", player);
+
+    private static double IntervalOf(string player) => ScriptedRoad.Intervals.First(i => ScriptedRoad.PlayerName(i) == player);
+
+    /// <summary>The doors whose checkpoint the repository keeps, for each player.</summary>
     public static IEnumerable<object[]> KeptDoors() =>
-        ScriptedRoad.Doors.Where(d => File.Exists(ScriptedRoad.CheckpointFile(CheckpointDir, d))).Select(d => new object[] { d.Name });
+        from interval in ScriptedRoad.Intervals
+        let player = ScriptedRoad.PlayerName(interval)
+        from d in ScriptedRoad.Doors
+        where File.Exists(ScriptedRoad.CheckpointFile(PlayerDir(player), d))
+        select new object[] { player, d.Name };
 
     [Theory]
     [MemberData(nameof(KeptDoors))]
-    public void ADoorsCheckpointIsTheGameAtThatDoorWithTheDoorsBeforeIt(string name)
+    public void ADoorsCheckpointIsTheGameAtThatDoorWithTheDoorsBeforeIt(string who, string name)
     {
         int index = ScriptedRoad.Doors.ToList().FindIndex(d => d.Name == name);
         var door = ScriptedRoad.Doors[index];
-        var player = new RoadPlayer(5);
-        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, door)));
+        var player = new RoadPlayer(IntervalOf(who));
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), door)));
 
         Assert.True(door.Open(GameController.data), name);
         Assert.Equal(ScriptedRoad.Doors.Take(index + 1).Select(d => d.Name), player.DoorTimes.Keys);
@@ -42,21 +50,23 @@ public class RoadScriptedRunTests : GameTest
 
     /// <summary>
     /// Short spans of the road from a door's checkpoint to the next door, with the hours the road's own run took
-    /// there (rounded up): the tool's measured table, README "The road" (the first infinity to broken infinity 17 h 50 min,
-    /// broken infinity to the first eternity 3 h 09 min, the fifteen trials to the first relic 6 h 01 min).
+    /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
+    /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
+    /// 6 h 43 min, the fifteen trials to the first relic 1 h 50 min).
     /// </summary>
     [Theory]
-    [InlineData("first-infinity", "infinity-broken", 18.5)]
-    [InlineData("infinity-broken", "first-eternity", 3.5)]
-    [InlineData("fifteen-trials", "relics", 6.5)]
-    public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string from, string to, double hours)
+    [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
+    [InlineData("5s", "infinity-broken", "first-eternity", 8)]
+    [InlineData("5s", "first-eternity", "first-unite", 7)]
+    [InlineData("5s", "fifteen-trials", "relics", 2)]
+    public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
-        var player = new RoadPlayer(5);
-        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == from))));
+        var player = new RoadPlayer(IntervalOf(who));
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == from))));
         double start = player.Play.Time;
 
         player.RunUntil(p => p.DoorTimes.ContainsKey(to), start + hours * 3600);
-        output.WriteLine($"{from} at {VTExtensions.FormatTime(start)}, {to} at {VTExtensions.FormatTime(player.DoorTimes.GetValueOrDefault(to, -1))}");
+        output.WriteLine($"{who}: {from} at {VTExtensions.FormatTime(start)}, {to} at {VTExtensions.FormatTime(player.DoorTimes.GetValueOrDefault(to, -1))}");
 
         Assert.True(player.DoorTimes.ContainsKey(to), $"{to} not reached within {hours} h of {from}");
         Assert.InRange(player.DoorTimes[to] - start, 0, hours * 3600);

@@ -202,22 +202,39 @@ public class ParticlesRecordTests : ParticlesTest
         Assert.True(pa.epsilonTreeNodes[15].unlocked);
     }
 
-    [Fact]
-    public void ASingularityFrom1e25000AtomsWithRefineNode176TakesOneSpawnedSparkBack()
+    [Theory]
+    [InlineData(30000, true, 3, 2)]
+    [InlineData(30000, false, 3, 3)]  // without refine node 176
+    [InlineData(20000, true, 3, 3)]   // from fewer than 1e25000 atoms
+    [InlineData(30000, true, 0, 0)]   // never below 0
+    public void ASingularityFrom1e25000AtomsWithRefineNode176TakesOneSpawnedSparkBack(double atomsExponent, bool node176, double spawned, double after)
     {
-        P.sparksSpawned = 3;
-        Data.singularity.atoms = BigDouble.FromMantissaExponent(1, 30000);
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)3, P.sparksSpawned);
-        Own(176);
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)2, P.sparksSpawned);
-        P.sparksSpawned = 0;
-        ParticlesLayer.OnSingularity();
+        P.sparksSpawned = spawned;
+        P.sparkMastery = 7;
+        P.sparkInventory[0] = new Spark(SparkType.Red, SparkRarityType.F, 0);
+        if (node176) Own(176);
+        Data.singularity.atoms = BigDouble.FromMantissaExponent(1, atomsExponent);
+        Assert.True(Data.singularity.SingReady, "the first singularity may be done at any time");
+        SingularityController.Singularize(StartFromEnum.Manual);
+        Assert.Equal(BigDouble.One, Data.singularity.atoms);
+        Assert.Equal((BigDouble)after, P.sparksSpawned);
+        Assert.Equal((BigDouble)7, P.sparkMastery); // the sparks and the mastery stay
+        Assert.Single(P.sparkInventory);
+    }
+
+    [Theory]
+    [InlineData(ZodiacRarityType.Ultima, true, 1)]
+    [InlineData(ZodiacRarityType.Ultima, false, 0)]
+    [InlineData(ZodiacRarityType.Galactic, true, 0)]
+    public void ATrashedUltimaZodiacWithRefineNode188CountsASpawnedSpark(ZodiacRarityType rarity, bool node188, double credited)
+    {
+        if (node188) Own(188);
+        P.sparksSpawnedTotal = 4;
+        var z = new SingularZodiac(AstroSignType.Aries, 1, rarity);
+        Data.singularity.inventory[0] = z;
+        SingularityZodiacs.Trash(z);
+        Assert.Empty(Data.singularity.inventory.Where(kv => kv.Value is not null));
+        Assert.Equal((BigDouble)(4 + credited), P.sparksSpawnedTotal);
         Assert.Equal(BigDouble.Zero, P.sparksSpawned);
-        Data.singularity.atoms = 1e100;
-        P.sparksSpawned = 5;
-        ParticlesLayer.OnSingularity();
-        Assert.Equal((BigDouble)5, P.sparksSpawned);
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class DisplayAutomation
             _shown = state;
             _s.btnActionDisolveER.Interactable = editing || room;
             ((Image)_s.btnActionDisolveER.TargetGraphic!).Color = editing ? ColorEditing : ColorAdd;
-            _s.lblActionDisolveER!.Text = Localization.TranslateDefault(editing ? "AUTO_EDIT" : "AUTO_ADD");
+            _s.lblActionDisolveER!.Text = Localization.TranslateDefault(editing ? "AUTO_EDIT" : "AUTO_ADD_RULE");
         }
     }
 

@@ -47,6 +47,9 @@ public sealed partial class DisplayMacro : Behaviour
     private int _shownLogVersion = -1, _shownSlot = -1;
     private bool _shownStartup, _shownLogsFlag, _drawnToggles;
     private int _shownLogsPanel = -1;
+    private MacroLoopMode? _shownMode;
+
+    private static readonly string[] StateKeys = { "MACRO_STATE_STARTING", "MACRO_STATE_PLAYING", "MACRO_STATE_PAUSED", "MACRO_STATE_STOPPED" };
 
     private static MacroData M => GameController.data.macro;
     private static string T(string key) => Localization.TranslateDefault(key);
@@ -306,11 +309,15 @@ public sealed partial class DisplayMacro : Behaviour
         int cap = MacroData.SlotCapacity;
         _slotCount.Write(lblSlotCount, m.slots.Count, cap, (a, b) => a + "/" + b);
         if (lblSlotCount) lblSlotCount!.Color = m.slots.Count >= cap ? UiStyle.Red : UiStyle.Muted;
-        int count = slot.CountBlocks(), blockCap = MacroData.BlockCapacity;
+        int count = MacroBuilder.Count(slot.blocks), blockCap = MacroData.BlockCapacity;
         _blocks.Write(lblBlocksCount, count, blockCap, (a, b) => T("MACRO_BLOCKS_COUNT", a, b));
         if (lblBlocksCount) lblBlocksCount!.Color = count >= blockCap ? UiStyle.Red : UiStyle.Muted;
-        _loop.Write(lblLoopMode, (int)slot.loopMode, m => ((MacroLoopMode)m).Translate());
-        if (imgLoopMode) imgLoopMode!.Sprite = MacroArt.LoopMode(Enum.IsDefined(slot.loopMode) ? slot.loopMode : MacroLoopMode.Once);
+        if (_shownMode != slot.loopMode)
+        {
+            _shownMode = slot.loopMode;
+            if (lblLoopMode) lblLoopMode!.Text = slot.loopMode.Translate();
+            if (imgLoopMode) imgLoopMode!.Sprite = MacroArt.LoopMode(Enum.IsDefined(slot.loopMode) ? slot.loopMode : MacroLoopMode.Once);
+        }
         if (!_drawnToggles || _shownStartup != slot.startup || _shownLogsFlag != slot.logs)
         {
             _drawnToggles = true;
@@ -343,10 +350,10 @@ public sealed partial class DisplayMacro : Behaviour
         Show(btnStop, starting || playing || paused);
         Show(btnPause, playing);
         Show(btnPlay, !playing && M.Slot.blocks.Count > 0);
-        if (btnStop) ((RectTransform)btnStop!.Transform).AnchoredPosition = new Vector2(btnPlay!.GameObject.ActiveSelf || playing ? 68 : 12, 0);
-        string key = playing ? (starting ? "MACRO_STATE_STARTING" : "MACRO_STATE_PLAYING") : paused ? "MACRO_STATE_PAUSED" : starting ? "MACRO_STATE_STARTING" : "MACRO_STATE_STOPPED";
-        key = Localization.TranslateDefault(key);
-        _status.Write(lblStatus, key);
+        float stopX = btnPlay!.GameObject.ActiveSelf || playing ? 68 : 12;
+        if (btnStop && ((RectTransform)btnStop!.Transform).AnchoredPosition.X != stopX) ((RectTransform)btnStop.Transform).AnchoredPosition = new Vector2(stopX, 0);
+        int state = playing ? (starting ? 0 : 1) : paused ? 2 : starting ? 0 : 3;
+        _status.Write(lblStatus, state, i => T(StateKeys[i]));
         if (lblCountdown)
         {
             Show(lblCountdown, starting);
@@ -363,7 +370,8 @@ public sealed partial class DisplayMacro : Behaviour
     {
         var lines = MacroController.logs.ToArray();
         int from = Math.Max(0, lines.Length - n);
-        return string.Join("\n", lines, from, lines.Length - from);
+        // The time stamps in a grey that still reads at 4.5:1 on the log's dark panel.
+        return string.Join("\n", lines, from, lines.Length - from).Replace("<color=#8D8D8D8D>", "<color=#A9AFC8>", StringComparison.Ordinal);
     }
 
     private void RefreshActions()
@@ -378,8 +386,9 @@ public sealed partial class DisplayMacro : Behaviour
         Show(btnDelete, some);
         Show(lblHint, !some);
         if (!some) return;
-        if (btnUp) btnUp!.Interactable = MacroBuilder.CanMoveUp(b!);
-        if (btnDown) btnDown!.Interactable = MacroBuilder.CanMoveDown(b!);
+        bool up = MacroBuilder.CanMoveUp(b!), down = MacroBuilder.CanMoveDown(b!);
+        if (btnUp && btnUp!.Interactable != up) btnUp.Interactable = up;
+        if (btnDown && btnDown!.Interactable != down) btnDown.Interactable = down;
     }
 
     /// <summary>A category colour brought up toward white so that it reads on the dark panels.</summary>
@@ -396,7 +405,9 @@ public sealed partial class DisplayMacro : Behaviour
     {
         var st = M.settings;
         if (!st.scrollOnPlay || !MacroController.IsPlaying || MacroController.CurrentBlock is not { } current || srlMacro is null || board is null) return;
-        var row = rows.Find(r => ReferenceEquals(r.block, current));
+        MacroBlockRow? row = null;
+        for (int i = 0; i < rows.Count && row is null; i++)
+            if (ReferenceEquals(rows[i].block, current)) row = rows[i];
         if (row is null) return;
         float content = board.Rect.Height, viewport = ((RectTransform)srlMacro.Viewport!).Rect.Height;
         if (content <= viewport) return;

@@ -86,7 +86,7 @@ public sealed class DisplayMacroBlockdex : Behaviour
             var caption = UiStyle.Label(column, "Category_" + group.Key, MacroExtension.Translate(group.Key), 17, DisplayMacro.Lighten(MacroExtension.Color(group.Key)), bold: true);
             OptionsKit.Height(caption.GameObject, 28f);
             var kinds = group.ToList();
-            const int perRow = 3;
+            const int perRow = 2;
             for (int i = 0; i < kinds.Count; i += perRow)
             {
                 var line = UiFactory.Rect(column, "Line");
@@ -286,7 +286,6 @@ public sealed class DisplayMacroBlockItem : Behaviour, IPointerClickHandler, IBe
         item.imgIcon = UiStyle.Image(bg.Transform, "imgIcon", MacroArt.KindName(kind), UiStyle.Ink);
         item.imgIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 30));
         item.lblName = UiStyle.Label(bg.Transform, "lblName", "", 15, UiStyle.Ink, bold: true);
-        item.lblName.Wrapping = true;
         item.lblName.RectTransform.Stretch();
         item.lblName.RectTransform.OffsetMin = new Vector2(44, 2);
         item.lblName.RectTransform.OffsetMax = new Vector2(-8, -2);

@@ -54,7 +54,7 @@ public sealed class MacroBlockRow : Behaviour, IBlockView, IPointerDownHandler, 
         var header = UiStyle.Image(body.Transform, "ctn_header", "panel_small", MacroExtension.ColorDark(category));
         header.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         row.imgHeader = header;
-        row.imgProgress = UiStyle.Image(header.Transform, "Progress", "panel_small", new Color(1f, 1f, 1f, 0.16f));
+        row.imgProgress = UiStyle.Image(header.Transform, "Progress", "panel_small", new Color(0f, 0f, 0f, 0.22f));
         row.imgProgress.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         float x = 8;
         if (kind is not (BlockType.ElseIf or BlockType.Else))
@@ -374,8 +374,21 @@ public sealed class MacroBlockRow : Behaviour, IBlockView, IPointerDownHandler, 
     {
         if (imgHeader is null || !imgHeader) return;
         var c = b.State == BlockStateType.Stopped ? MacroExtension.ColorDark(MacroExtension.Category(b.type)) : MacroExtension.Color(b.State, b.type);
-        imgHeader.Color = new Color(c.R, c.G, c.B, Math.Max(0.55f, c.A));
+        imgHeader.Color = Readable(c);
         ProgressChanged(b);
+    }
+
+    /// <summary>A header colour dark enough for white text at 4.5:1 (the lit state colours are brought down), opaque.</summary>
+    public static Color Readable(Color c)
+    {
+        static float Lin(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        for (int i = 0; i < 12; i++)
+        {
+            float l = 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+            if (l <= 0.12f) break;
+            c = new Color(c.R * 0.88f, c.G * 0.88f, c.B * 0.88f, 1f);
+        }
+        return new Color(c.R, c.G, c.B, 1f);
     }
 
     public void ProgressChanged(Block b)

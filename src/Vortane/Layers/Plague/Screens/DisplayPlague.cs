@@ -161,6 +161,7 @@ public sealed partial class DisplayPlague : Behaviour
     {
         PlagueController.SetAutoHighest(state);
         _shownAutoHighest = state;
+        PlagueKit.Play(r => state ? r.audioTgl1On : r.audioTgl1Off);
     }
 
     /// <summary>The rename dialog: a name of 2 to 30 characters (no forbidden word) replaces the virus's and unlocks achievement 528.</summary>

@@ -25,6 +25,9 @@ public static class SingularityPreviews
     {
         MineralsPreviews.Unlock(d);
         for (int id = 110; id <= 121; id++) MineralsPreviews.Own(d.minerals, id);
+        // The relics a player of this door owns that feed the next multiplier's factors.
+        Relic(d, 37, 1, 1e40);
+        Relic(d, 66, 1, 0.2);
     }
 
     private static void Relic(GameData d, int n, double amount, double effect)
@@ -34,19 +37,27 @@ public static class SingularityPreviews
         d.attacks.relics[n].effect = effect;
     }
 
-    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
-    public static void Play(GameData d, int singularities = 34)
+    /// <summary>
+    /// The layers below at late values, as a player opening the singularity has them: the singularity open, the refine
+    /// nodes that soften the penalties and open the effects, the two relics whose factors start the multiplier, and
+    /// the Zyntra layer's luck.
+    /// </summary>
+    public static void Prepare(GameData d)
     {
-        bool popup = Globals.Settings.achPopup;
-        Globals.Settings.achPopup = false;
         Unlock(d);
         var m = d.minerals;
         foreach (int id in new[] { 124, 125, 126, 128, 130, 131, 133, 134, 162 }) MineralsPreviews.Own(m, id);
         MineralsPreviews.Own(m, 127, 10);
         MineralsController.MineralsUpdateStats();
-        Relic(d, 37, 1, 1e40);
-        Relic(d, 66, 1, 0.2);
         d.zyntra.luck = BigDouble.FromMantissaExponent(4.2, 160);
+    }
+
+    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
+    public static void Play(GameData d, int singularities = 34)
+    {
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        Prepare(d);
         var s = d.singularity;
         double saved = GameController.frameDelta;
         var rng = SingularityController.Uniform;

@@ -107,7 +107,7 @@ public class AutomationLaterScreenTests : AutomationScreenTest
         TypeInto(U, "inpDisolveERMinLevel", "-4");
         Assert.Equal("0", Tab.inpDisolveERMinLevel!.Text);
         TypeInto(U, "inpDisolveERMaxLevel", "2.7");
-        Assert.Equal(Localization.TranslateDefault("AUTO_ADD"), Tab.lblActionDisolveER!.Text);
+        Assert.Equal(Localization.TranslateDefault("AUTO_ADD_RULE"), Tab.lblActionDisolveER!.Text);
         ClickAction();
         Assert.Equal(had + 1, Auto.disolveER.Count);
         var rule = Auto.disolveER[^1];
@@ -195,5 +195,28 @@ public class AutomationLaterScreenTests : AutomationScreenTest
         TypeInto(U, "inpSpawnSparkMaxCost", "-");
         Assert.Null(Auto.spawnSparkMaxCost);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheFlushCardWarnsOnceThePentaclesGoldGrowsWithoutFlushing()
+    {
+        Open(U);
+        var info = On(U, "ctnInfoAutoFlushArtifacts");
+        Assert.False(info.GameObject.ActiveInHierarchy);
+        Data.tarot.upgrades.GetSuit(TarotSuitType.Pentacle).Upgrade(10)!.level = 1;
+        Frames(2);
+        Assert.True(info.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ThePageWithTheLaterCardsAtRestAllocatesNothing()
+    {
+        Open(U);
+        ScrollTo(On(U, "tglAutoDisolveER"));
+        GameController.LockGame = true;
+        Frames(60);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        GameController.LockGame = false;
+        Assert.Equal(0, bytes);
     }
 }

@@ -201,6 +201,17 @@ public sealed class MacroScreenTests : MainScreenTest
         Assert.False(Door.IsOpen);
     }
 
+    [Fact]
+    public void TheViewAtRestAllocatesNothing()
+    {
+        OpenView();
+        DragFromBlockdex(BlockType.Repeat, View.ctnBoardRoot!, new Vector2(0.3f, 0.2f));
+        DragFromBlockdex(BlockType.Prestige, Rt(View.rows[0].imgHeader!));
+        ClickOn(View.rows[1].imgHeader!);
+        Frames(60);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(120)));
+    }
+
     private static RectTransform Named(Component root, string name) =>
         (RectTransform)(root.GetComponentsInChildren<RectTransform>(true).FirstOrDefault(t => t.GameObject.Name == name)
             ?? throw new InvalidOperationException($"no part named {name}"));

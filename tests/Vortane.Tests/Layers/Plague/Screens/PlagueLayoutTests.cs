@@ -17,13 +17,22 @@ public class PlagueLayoutTests : RealFontLayoutTest
 {
     private const double Minutes = 1;
 
-    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { PlaguePreviews.Screen, PlaguePreviews.Reticulum, "empty" });
+    public static TheoryData<string, int, int> Cases() => AtWindowSizes(new[] { PlaguePreviews.Screen, PlaguePreviews.Reticulum, "empty", "first" });
 
     [Theory, MemberData(nameof(Cases))]
     public void EveryTextFitsItsPlaceAndReads(string scene, int width, int height)
     {
         StartGame(width, height);
-        var screen = PlaguePreviews.Build(scene == "empty" ? PlaguePreviews.Reticulum : scene, Minutes);
+        GameScreen screen;
+        if (scene == "first")
+        {
+            // The page as a player first sees it: the plague just opened, nothing infected or crafted yet.
+            screen = global::Vortane.Game.UI.MainScreen.Build(withSave: false);
+            PlaguePreviews.Unlock(GameController.data);
+            Frames(20);
+            TabMenu.Select(DisplayPlague.Link);
+        }
+        else screen = PlaguePreviews.Build(scene == "empty" ? PlaguePreviews.Reticulum : scene, Minutes);
         Frames(40);
         if (scene == "empty")
         {
@@ -39,7 +48,7 @@ public class PlagueLayoutTests : RealFontLayoutTest
         Frames(10);
         var page = screen.Content.GetComponentInChildren<DisplayPlague>(true)!;
         Assert.True(page.GameObject.ActiveInHierarchy, scene + " shows the plague page");
-        Transform root = scene == PlaguePreviews.Screen ? page.Transform : page.endoplasmic!.Transform;
+        Transform root = scene is PlaguePreviews.Screen or "first" ? page.Transform : page.endoplasmic!.Transform;
         Assert.True(root.GameObject.ActiveInHierarchy, scene + " shows its screen");
         var texts = Texts(screen.Canvas, root);
         Assert.True(texts.Count > 10, $"only {texts.Count} texts drawn");

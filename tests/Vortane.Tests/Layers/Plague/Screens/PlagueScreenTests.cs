@@ -206,4 +206,28 @@ public class PlagueScreenTests : PlagueScreenTest
         Assert.False(Page.btnGlobalStageNext!.GameObject.ActiveSelf);
         Assert.False(Page.btnStageNext!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheOverviewsPlagueCardIsLockedUntilNode102AndThenOpensThePageAndTheHelpHasItsPage()
+    {
+        var zyntra = ZyntraTabs.Of(Screen);
+        var card = zyntra.cards.Single(c => c.card.Name == "Card_" + DisplayPlague.Link);
+        ZyntraTabs.OpenZyntra(Ui, Screen);
+        Assert.False(card.button.Interactable);
+        Assert.Equal(Localization.TranslateDefault("UNI_OVERVIEW_LOCKED_ZYNTRAPLAGUE"), card.hint.Text);
+
+        OwnRefine(102);
+        Frames(5);
+        Assert.True(card.button.Interactable);
+        // The plague's card is among the last of the overview: the overview is scrolled to its end first.
+        if (card.card.GetComponentInAncestors<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 0f;
+        Frames(3);
+        Ui.Click(Rt(card.button));
+        Frames(20);
+        Assert.True(Page.GameObject.ActiveInHierarchy, "the card opens the plague page");
+
+        var help = Screen.Content.GetComponentInChildren<DisplayHelp>(true)!;
+        var topic = help.tabs.Single(t => t.tab.linkId == PageOrder.Help.Plague);
+        Assert.Equal(Localization.TranslateDefault("HELP_PAGE_PLAGUE"), topic.tab.GetComponentInChildren<TextLabel>(true)!.Text);
+    }
 }

@@ -286,4 +286,33 @@ public class ReticulumScreenTests : PlagueScreenTest
         Assert.Equal(rarity.ToString(), letter.Text);
         Assert.Equal(VTExtensions.ColorFromHex(ink), letter.Color);
     }
+
+    [Fact]
+    public void ASlotIsBoughtWithSoulsAfterThePurchaseDialogAndEscapeBuysNothing()
+    {
+        var item = GameController.inventory.SlotPlagueInventory;
+        int before = P.SlotsBought;
+        var cost = item.Cost;
+        GameController.inventory.soul = cost + 100;
+        OpenReticulum();
+        Assert.True(Reticulum.btnBuySlot!.GameObject.ActiveSelf);
+        Assert.False(Reticulum.slots[before].GameObject.ActiveSelf);
+
+        Click(Reticulum.btnBuySlot);
+        Frames(20);
+        Assert.True(ViewManager.IsDialogOpen);
+        Ui.PressKey(KeyCode.Escape);
+        UntilClosed();
+        Assert.Equal(before, P.SlotsBought);
+        Assert.Equal(cost + 100, GameController.inventory.soul);
+
+        Click(Reticulum.btnBuySlot);
+        Frames(20);
+        ClickDialogButton(PlagueKit.Zero.Write(cost));
+        UntilClosed();
+        Frames(3);
+        Assert.Equal(before + 1, P.SlotsBought);
+        Assert.Equal(100, GameController.inventory.soul);
+        Assert.True(Reticulum.slots[before].GameObject.ActiveSelf, "the new slot shows");
+    }
 }
