@@ -456,6 +456,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
             if (narrow != _shownNarrow)
             {
                 _shownNarrow = narrow;
+                float sortEnd = narrow == 1 ? 0.22f : 0.28f;
                 if (narrow == 1)
                 {
                     rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -84), new Vector2(-28, 36));
@@ -466,6 +467,8 @@ public sealed class DisplaySingZodiacInventory : Behaviour
                     rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -64), new Vector2(-100, 36));
                     rtHolder.OffsetMax = new Vector2(-6, -110);
                 }
+                btnSortBy?.RectTransform.Place(new Vector2(0, 0), new Vector2(sortEnd, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
+                btnLock?.RectTransform.Place(new Vector2(sortEnd, 0), new Vector2(0.6f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
             }
         }
         float width = ctnPoolInventory.Rect.Width;
