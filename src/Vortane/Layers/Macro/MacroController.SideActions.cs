@@ -7,8 +7,8 @@ namespace Vortane.Game;
 // particles. The layers' operations run through the seam's action table with the origin Macro.
 public static partial class MacroController
 {
-    /// <summary>The singularity's actions (the layer registers them when it is part of the build).</summary>
-    public const string SingularizeAction = "singularity.singularize", SingTreeBuyAction = "singularity.tree.buy", SingTreeAscendAction = "singularity.tree.ascend";
+    /// <summary>The singularity's actions.</summary>
+    public const string SingularizeAction = SingularityActions.Singularize, SingTreeBuyAction = SingularityActions.TreeBuy, SingTreeAscendAction = SingularityActions.TreeAscend;
 
     private static readonly int[] FlushPercents = { 10, 25, 50, 100 };
 
@@ -331,11 +331,10 @@ public static partial class MacroController
         var ascend = Find(SingTreeAscendAction);
         if (buy is null || ascend is null) return;
         bool autoAscend = block.AutoAscend, wait = block.WaitUntilAffordable;
-        int id;
+        SingularityTreeNode? node = null;
         if (block.Id != 0)
         {
-            id = block.Id - 1;
-            if (!s.treeNodes.ContainsKey(id))
+            if (!s.treeNodes.TryGetValue(block.Id - 1, out node) || node is null)
             {
                 Log("SING_TREE_NODE_NOT_FOUND");
                 return;
@@ -343,12 +342,12 @@ public static partial class MacroController
         }
         else
         {
-            var candidates = s.treeNodes.Keys.OrderDescending().ToList();
-            id = -1;
-            if (autoAscend) id = candidates.Find(n => ascend.CanRun(n)) is var a && ascend.CanRun(a) ? a : -1;
-            if (id < 0) id = candidates.Find(n => buy.CanRun(n)) is var b && buy.CanRun(b) ? b : -1;
-            if (id < 0 && wait && candidates.Count > 0) id = candidates[0];
-            if (id < 0)
+            // The highest available node: the unlocked ones from the highest id down (CanRun refreshes each).
+            var candidates = s.treeNodes.Values.Where(n => n is not null && n.unlocked).OrderByDescending(n => n.id).ToList();
+            if (autoAscend) node = candidates.FirstOrDefault(n => ascend.CanRun(n.id));
+            node ??= candidates.FirstOrDefault(n => buy.CanRun(n.id));
+            if (node is null && wait) node = candidates.FirstOrDefault();
+            if (node is null)
             {
                 Log("SING_TREE_NODE_NOT_FOUND");
                 return;
@@ -356,17 +355,19 @@ public static partial class MacroController
         }
         while (!token.IsCancellationRequested)
         {
-            if (autoAscend && ascend.Run(id, From)) Log("SING_TREE_NODE_ASCEND", id + 1);
-            if (buy.CanRun(id)) break;
+            if (autoAscend && ascend.Run(node.id, From)) Log("SING_TREE_NODE_ASCEND", node.DisplayId, node.ascension);
+            if (buy.CanRun(node.id)) break;
             if (!wait)
             {
-                Log("SING_TREE_NODE_NOT_AFFORDABLE", id + 1, "");
+                Log("SING_TREE_NODE_NOT_AFFORDABLE", node.DisplayId, Big(node.cost));
                 return;
             }
             await NextFrame(token);
         }
         if (token.IsCancellationRequested) return;
-        Log(buy.Run(id, From) ? "SING_TREE_NODE_BUY" : "SING_TREE_NODE_BUY_FAIL", id + 1, "");
+        int level = node.level;
+        if (buy.Run(node.id, From)) Log("SING_TREE_NODE_BUY", node.DisplayId, level + 1);
+        else Log("SING_TREE_NODE_BUY_FAIL", node.DisplayId);
     }
 
     public static async Task ExecuteSingularize(BlockSingularize block, CancellationToken token)
@@ -380,7 +381,7 @@ public static partial class MacroController
         var act = Find(SingularizeAction);
         if (act is null) return;
         BigDouble minAtoms = block.MinAtoms, minGain = block.MinMultGain;
-        bool CanPerform() => act.CanRun() && s.atoms >= minAtoms && s.singMultNext >= minGain;
+        bool CanPerform() => s.SingReady && act.CanRun() && s.atoms >= minAtoms && s.SingMultGainNext >= minGain;
         if (block.WaitUntilSingularityUp)
             while (!token.IsCancellationRequested && !CanPerform()) await NextFrame(token);
         if (token.IsCancellationRequested) return;
@@ -389,7 +390,7 @@ public static partial class MacroController
             Log("SINGULARITY_CONDITIONS_FAIL");
             return;
         }
-        BigDouble gain = s.singMultNext, before = s.singularity;
+        BigDouble gain = s.SingMultGainNext, before = s.singularity;
         act.Run(From);
         Log("SINGULARITY_PERFORM", Big(gain), Big(s.singularity - before, 0));
     }

@@ -109,7 +109,7 @@ public sealed class BlockBuySingTreeNode : Block
             var list = new List<string> { BlockOptions.Highest };
             var nodes = GameController.data?.singularity.treeNodes;
             if (nodes is not null)
-                foreach (var id in nodes.Keys.Order()) list.Add((id + 1).ToString(CultureInfo.InvariantCulture));
+                foreach (var id in nodes.Keys.Order()) list.Add(nodes[id]?.DisplayId ?? (id + 1).ToString(CultureInfo.InvariantCulture));
             return list;
         }),
         new(BlockFieldType.Toggle, false, "AUTO_ASCEND", (Type?)null),

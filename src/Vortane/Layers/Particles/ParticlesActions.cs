@@ -11,7 +11,9 @@ namespace Vortane.Game;
 /// <para>
 /// The few operations that take big-number limits read them from <see cref="Limits"/>, set just before the call and
 /// cleared by it: the highest cost and the epsilon to keep of a point purchase, the highest cost of a spawn, the cap of
-/// a rank or tier raise, and an amount of points or levels (the player's preset when none is set).
+/// a rank or tier raise, and an amount of points or levels (the player's preset when none is set). A call the table
+/// refuses before the operation runs (the action cannot run now) leaves them, so a caller clears them then
+/// (<see cref="Limits.Clear"/>), as the automation and the macros do.
 /// </para>
 /// </summary>
 public static class ParticlesActions

@@ -1,4 +1,5 @@
 using Corvex.Numerics;
+using Corvex;
 using Engine;
 using static Vortane.Game.SingularityInputs;
 
@@ -65,12 +66,17 @@ public static partial class SingularityController
     }
 
     /// <summary>
-    /// Arcana challenge 17 keeps the best rarity dropped and warns of a drop below its goal (the tarot record does not
-    /// hold the challenge's score, goal and origin yet: nothing to keep).
+    /// Arcana challenge 17 keeps the best rarity dropped and, unless a macro that keeps quiet started it, warns of a
+    /// drop below its goal while it is not complete.
     /// </summary>
     private static void ArcanaZodiacRecord(SingularZodiac zodiac, StartFromEnum from)
     {
-        if (!ChallengeRunning(TarotSuitType.Arcan, 17)) return;
+        if (Challenge(TarotSuitType.Arcan, 17) is not { inChallenge: true } ch) return;
+        BigDouble rarity = (int)zodiac.rarity;
+        if (rarity > ch.maxScore) ch.maxScore = rarity;
+        bool notify = ch.startFrom != StartFromEnum.Macro || TarotController.MacroNotifications;
+        if (notify && !ch.complete && rarity < ch.goal)
+            ViewManager.DefaultNotifyOthers(Localization.TranslateDefault("LBL_INFO"), Localization.TranslateDefault("NOTIF_TEXT_SING_ZODIAC_RARITY_FAILED"), duration: 5f);
     }
 
     // ---- the rarity weights ---------------------------------------------------------------------------

@@ -86,17 +86,27 @@ internal static class SingularityInputs
 
     public static bool ChallengeComplete(TarotSuitType suit, int n) => Challenge(suit, n) is { complete: true };
 
-    /// <summary>The challenges of a suit completed (the tarot record does not count them yet: 0).</summary>
-    public static BigDouble SuitChallengesCompleted(TarotSuitType suit) => BigDouble.Zero;
+    /// <summary>The challenges of a suit completed.</summary>
+    public static BigDouble SuitChallengesCompleted(TarotSuitType suit) => ChallengeSuit(suit)?.totalCompleted ?? 0;
 
-    /// <summary>The tarot layer's own speed bonus (its record does not hold it yet: 1).</summary>
-    public static BigDouble TarotLocalSpeedBonus => BigDouble.One;
+    /// <summary>The tarot layer's own speed bonus (1 when it is no number).</summary>
+    public static BigDouble TarotLocalSpeedBonus => D.tarot.localSpeedBonus is { } b && BigDouble.IsFinite(b) && b > 0 ? b : BigDouble.One;
 
-    /// <summary>Tarot cards unlocked in all (the tarot record does not count them yet: 0).</summary>
-    public static BigDouble TarotCardsUnlocked => BigDouble.Zero;
+    /// <summary>Tarot cards unlocked in all.</summary>
+    public static BigDouble TarotCardsUnlocked => D.tarot.totalUnlocked;
 
-    /// <summary>Every one of the four artifacts has all its parts at their maximum (the tarot record does not say yet: false).</summary>
-    public static bool AllArtifactsMaxed => false;
+    /// <summary>Every tarot artifact has all its parts open (false with none).</summary>
+    public static bool AllArtifactsMaxed
+    {
+        get
+        {
+            var a = D.tarot.artifacts;
+            if (a is null || a.Count == 0) return false;
+            foreach (var (_, art) in a)
+                if (art is null || !art.IsMaxPart) return false;
+            return true;
+        }
+    }
 
     /// <summary>The effect of part <paramref name="n"/> of an artifact (1 while it is not there).</summary>
     public static BigDouble ArtifactPartEffect(TarotSuitType suit, int n)

@@ -54,10 +54,8 @@ public static class SingularityZodiacs
     /// </summary>
     public static void Trash(SingularZodiac z)
     {
-        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188)) GameController.data.particles.CreditSpawnedTotal();
         Sing.RemoveZodiac(z);
-        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188))
-            GameController.data.particles.sparksSpawnedTotal += 1;
+        if (z.rarity == ZodiacRarityType.Ultima && MineralsData.RefineBought(188)) GameController.data.particles.CreditSpawnedTotal();
         SingularityController.CalculateSingZodiacStats();
     }
 

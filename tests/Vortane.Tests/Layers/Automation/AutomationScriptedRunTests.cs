@@ -8,7 +8,8 @@ namespace Vortane.Game.Tests.Automation;
 /// reaches each: frames of the game loop with the automation playing, and of the run's own only what the game has no
 /// automation for (entering and leaving the infinity and eternity challenges), its timers kept in the checkpoint. The pacing
 /// tool plays the whole run (<c>--automation --checkpoints DIR</c>: first infinity at 1 h 20 min, infinity broken at
-/// 9 h 33 min, first eternity at 9 h 48 min, first Unite at 13 h 30 min of game time) and writes the checkpoints.
+/// 9 h 33 min, first eternity at 10 h 50 min of game time with the road's calibration; the first Unite came at 13 h 30 min
+/// before it, and its checkpoint is that run's) and writes the checkpoints.
 /// </summary>
 public sealed class AutomationScriptedRunTests : GameTest, IDisposable
 {

@@ -350,4 +350,17 @@ public sealed class MacroActionBlockTests : MacroTest
         Assert.Null(cost);
         Assert.Null(min);
     }
+
+    [Fact]
+    public void SingularizeRefusesBelowItsMinimumsAndCallsTheLayersAction()
+    {
+        Data.minerals.refineNodes[120].level = 1;
+        Assert.True(Data.singularity.Unlocked);
+        var b = new BlockSingularize();
+        b.fields[0].SetValue(BigDouble.FromMantissaExponent(1, 300));
+        MacroController.ExecuteSingularize(b, default).Wait();
+        Assert.Equal(L("SINGULARITY_CONDITIONS_FAIL"), Lines.Single());
+        Assert.NotNull(GameLayers.Action(MacroController.SingularizeAction));
+        Assert.NotNull(GameLayers.Action(MacroController.SingTreeBuyAction));
+    }
 }

@@ -98,6 +98,34 @@ public class RoadScriptedRunTests : GameTest
     }
 
     [Fact]
+    public void TheSlowerPlayersSwitchOnTheMainAndInfinityAutomationAndTakeTheInfinitiesThemselves()
+    {
+        AutomationData.EveryAutomationOpen = true;
+        try
+        {
+            AutomationPlayer.Forget();
+            var a = GameController.data.automation;
+            var play = new ScriptedPlay();
+            new AutomationPolicy(5).Decide(play);
+            Assert.False(a.autoPrestige);
+            Assert.False(a.autoPromote);
+
+            new AutomationPolicy(60).Decide(play);
+            Assert.True(a.autoAll);
+            Assert.True(a.autoPrestige);
+            Assert.True(a.autoPromote);
+            Assert.All(a.buyables, b => Assert.Equal(1.0, b));
+            Assert.False(a.autoInfinity); // the road's infinity policy holds a broken run while it grows
+            Assert.False(a.autoEternity); // and the layers above play by their own policies
+        }
+        finally
+        {
+            AutomationData.EveryAutomationOpen = false;
+            AutomationPlayer.Forget();
+        }
+    }
+
+    [Fact]
     public void TheTrialsPolicySwitchesOnTheWholeEasyGroupFirstAndGivesUpABrokenSet()
     {
         var player = new RoadPlayer(5);

@@ -146,4 +146,50 @@ public class FactorsTests : SingularityTest
         Assert.DoesNotContain(SingEffectSubtype.RefinePointsPow, S.singBonusesAtomsActive.Keys);
         Assert.Contains(SingEffectSubtype.LuckPow, S.singBonusesAtomsActive.Keys);
     }
+
+    [Fact]
+    public void ASuitsChallengeFactorCountsItsCompletedChallengesOnceItsThirteenthIsComplete()
+    {
+        var sword = Data.tarot.challenges.suitSword;
+        for (int i = 0; i < 5; i++) sword.challenges[i].complete = true;
+        Data.tarot.challenges.Update();
+        SingularityController.UpdateStats();
+        Assert.Equal(BigDouble.One, S.singFactors[SingFactorType.TarotSwordChal].factor);
+        sword.challenges[13].complete = true;
+        Data.tarot.challenges.Update();
+        Assert.Equal(6, sword.totalCompleted);
+        SingularityController.UpdateStats();
+        var f = S.singFactors[SingFactorType.TarotSwordChal];
+        Assert.Equal((BigDouble)6, f.baseValue);
+        Assert.True(f.factor > 1);
+    }
+
+    [Fact]
+    public void TheProgMilestonesOfTheDeckAndTheArtifactsReadTheTarot()
+    {
+        SingularityController.UpdateStats();
+        Assert.False(S.singMilestonesProg[2].reached);
+        Assert.False(S.singMilestonesProg[4].reached);
+        foreach (var a in Data.tarot.artifacts.Values) a.level = a.maxLevel;
+        Data.tarot.totalUnlocked = 78;
+        SingularityController.UpdateStats();
+        Assert.True(S.singMilestonesProg[4].reached);
+        Assert.True(S.singMilestonesProg[2].reached);
+    }
+
+    [Fact]
+    public void ArcanaChallenge17KeepsTheBestRarityADropGave()
+    {
+        Reach(S.singMilestonesSingularity, 0, 1, 2, 3, 4, 5, 6, 7, 8);
+        var ch = Data.tarot.ArcanaChallenge(17)!;
+        ch.inChallenge = true;
+        ch.maxScore = 0;
+        S.singularity = 40;
+        S.atoms = E(1000);
+        SingularityController.UpdateStats();
+        SingularityController.TryAddSingZodiac();
+        var z = Assert.Single(S.inventory).Value;
+        Assert.Equal((BigDouble)(int)z.rarity, BigDouble.Max(ch.maxScore, (int)z.rarity));
+        Assert.True(ch.maxScore >= (int)z.rarity);
+    }
 }

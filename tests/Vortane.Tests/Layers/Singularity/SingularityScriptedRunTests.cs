@@ -4,7 +4,7 @@ namespace Vortane.Game.Tests.Singularity;
 
 /// <summary>
 /// The scripted headless run of the singularity layer, from a prepared late state: the minerals' late state with the
-/// refine tree bought up to node 120 (in play the singularity opens at the end of the refine tree, which the road does
+/// refine tree bought up to node 120 and the two relics whose factors start the multiplier (in play the singularity opens at the end of the refine tree, which the road does
 /// not reach yet). The player decides every ten seconds of game time with the road's singularity policy: the first
 /// singularity, the count's second step (1.8e308 atoms), the tree and the tenth singularity, in game time.
 /// </summary>
@@ -19,7 +19,7 @@ public class SingularityScriptedRunTests : GameTest
     {
         bool popup = Globals.Settings.achPopup;
         Globals.Settings.achPopup = false;
-        SingularityPreviews.Unlock(Data);
+        SingularityPreviews.Prepare(Data);
         var policy = new SingularityPolicy();
         var play = new ScriptedPlay { FrameSeconds = 10, DecisionSeconds = 10, PlayerClock = true, Policies = new IScriptedPolicy[] { policy } };
         play.Resume(0);

@@ -29,6 +29,10 @@ internal static partial class AutomationPanels
         var suits = AutomationData.RegularSuits;
         var card = AutomationKit.Card(s, column, "pnlAutoFlushArtifacts", "AUTO_FLUSH_TITLE", texts, () => A.HasAutoFlushArtifacts, "AUTO_FLUSH_HINT");
         AutomationKit.Switch(s, card, "tglAutoFlushArtifacts", "AUTO_SWITCH", texts, () => A.autoFlushArtifacts, v => A.autoFlushArtifacts = v);
+        // Once the Pentacles' gold grows without flushing, the card says a flush may cost more than it gives.
+        var info = OptionsKit.Paragraph(card, "ctnInfoAutoFlushArtifacts", "NOTIFY_AUTO_FLUSH_ARTIFACTS_WARNING_DESC", texts, 15f, UiStyle.Gold);
+        info.Wrapping = true;
+        AutomationKit.ShowWhile(s, info.GameObject, () => GameController.data.tarot.upgrades.GetSuit(TarotSuitType.Pentacle).Upgrade(10) is { Bought: true });
         for (int k = 0; k < suits.Count; k++)
         {
             var suit = suits[k];
@@ -110,6 +114,9 @@ internal static partial class AutomationPanels
         var card = AutomationKit.Card(s, column, "pnlSingularity", "AUTO_SINGULARITY_TITLE", texts, () => A.HasAutoSingularity);
         AutomationKit.Switch(s, card, "tglAutoSingularity", "AUTO_SWITCH", texts, () => A.autoSingularity, v => A.autoSingularity = v);
         AutomationKit.Switch(s, card, "tglSingWaitUntilReady", "AUTO_SINGULARITY_WAIT", texts, () => A.singWaitUntilReady, v => A.singWaitUntilReady = v);
+        var next = AutomationKit.Line(s, card, "lblSingWaitUp", 15f, UiStyle.Muted, () => GameController.data.singularity.atomsThresholdNextSing.GetHashCode(),
+            () => T("AUTO_SINGULARITY_NEXT", AutomationInputs.Show(GameController.data.singularity.atomsThresholdNextSing)));
+        OptionsKit.Height(next.GameObject, 24f);
         AutomationKit.Input(s, card, "inpSingMinAtoms", "AUTO_SINGULARITY_ATOMS", texts);
         AutomationKit.Input(s, card, "inpSingMinTime", "AUTO_SINGULARITY_TIME", texts);
         AutomationKit.Input(s, card, "inpSingMinMultGain", "AUTO_SINGULARITY_GAIN", texts);

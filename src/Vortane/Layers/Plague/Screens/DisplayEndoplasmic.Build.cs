@@ -160,9 +160,12 @@ public sealed partial class DisplayEndoplasmic
         s.lblCraftStealth = PlagueKit.Text(t, "PreviewStealth", 15, UiStyle.Ink);
         var chances = PlagueKit.Caption(t, "ChancesTitle", "PLAGUE_ENDO_CHANCES");
         var rarities = UiFactory.Rect(t, "Rarities");
-        var rrow = rarities.GameObject.AddComponent<HorizontalLayoutGroup>();
-        rrow.Spacing = 4;
-        rrow.ChildControlWidth = rrow.ChildControlHeight = rrow.ChildForceExpandWidth = rrow.ChildForceExpandHeight = true;
+        // One row of six, or two of three in a narrow craft panel (laid out by ArrangeCraft).
+        var rgrid = rarities.GameObject.AddComponent<GridLayoutGroup>();
+        rgrid.Spacing = new Vector2(RarityGap, RarityGap);
+        rgrid.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
+        rgrid.ConstraintCount = 6;
+        rgrid.CellSize = new Vector2(80, RarityHeight);
         for (int i = 0; i < 6; i++)
         {
             var r = (PlagueEndoRarity)i;
@@ -182,10 +185,10 @@ public sealed partial class DisplayEndoplasmic
         s.rtInventory = panel.RectTransform;
         var t = panel.Transform;
         s.lblSlots = PlagueKit.Text(t, "Title", 14, PlagueKit.CaptionInk, bold: true);
-        PlagueKit.Across(s.lblSlots.Label, 16, 200, 12, 20);
+        PlagueKit.Across(s.lblSlots.Label, 16, 184, 12, 20);
         s.btnBuySlot = MineralsKit.Button(t, "BuySlot", new Color(0.16f, 0.2f, 0.38f, 0.95f), null, out var buy, 14f);
         s.lblBuySlot = new LiveText(buy);
-        ((RectTransform)s.btnBuySlot.Transform).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -6), new Vector2(180, 32));
+        ((RectTransform)s.btnBuySlot.Transform).Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-14, -6), new Vector2(164, 32));
         s.btnBuySlot.OnClick.AddListener(s.BuySlot);
 
         var area = UiFactory.Rect(t, "List");
@@ -408,6 +411,17 @@ public sealed partial class DisplayEndoplasmic
         y += 28;
         PlagueKit.Across(chances, 16, 16, y, 16);
         y += 18;
-        PlagueKit.Across(rarities, 16, 16, y, 26);
+        // Six odds side by side while each gets room for "D 74.46%", else three in a row.
+        float inner = w - 32;
+        int cols = inner >= 6 * RarityMinWidth + 5 * RarityGap ? 6 : 3;
+        int rows = 6 / cols;
+        if (rarities.GetComponent<GridLayoutGroup>() is { } grid)
+        {
+            grid.ConstraintCount = cols;
+            grid.CellSize = new Vector2((inner - (cols - 1) * RarityGap) / cols, RarityHeight);
+        }
+        PlagueKit.Across(rarities, 16, 16, y, rows * RarityHeight + (rows - 1) * RarityGap);
     }
+
+    private const float RarityHeight = 26f, RarityGap = 4f, RarityMinWidth = 84f;
 }

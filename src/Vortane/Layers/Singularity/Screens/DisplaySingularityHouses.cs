@@ -242,6 +242,7 @@ public sealed class DisplaySingularityHouses : Behaviour
 
     private static async Task<bool> AskTrash(SingularZodiac z)
     {
+        DragItemSingZodiac.HideTooltip();
         var answer = new TaskCompletionSource<bool>();
         var res = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
         var buttons = new List<MessageButtonData>
@@ -515,8 +516,8 @@ public sealed class DisplaySingZodiacInventory : Behaviour
             DialogConfirmationType.SingularZodiacLock, () => LockZodiac(false)).Forget();
     }
 
-    /// <summary>The automation deletes singularity zodiacs (the automation record does not hold its switch yet: off).</summary>
-    public static bool AutoDeleteOn => false;
+    /// <summary>The automation's switch that deletes singularity zodiacs by rarity is on.</summary>
+    public static bool AutoDeleteOn => GameController.data.automation?.autoDelSingZodiac == true;
 
     public static void LockZodiac(bool state) => SingularityZodiacs.LockZodiac(state);
 }

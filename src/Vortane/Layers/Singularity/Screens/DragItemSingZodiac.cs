@@ -100,7 +100,18 @@ public sealed class DragItemSingZodiac : DragItem<SingularZodiac>, ITooltip, IPo
     public override void OnBeginDrag(PointerEventData eventData)
     {
         base.OnBeginDrag(eventData);
-        if (IsDraging) Dragging = this;
+        if (!IsDraging) return;
+        Dragging = this;
+        HideTooltip();
+    }
+
+    private static TooltipManager? _tooltips;
+
+    /// <summary>Closes the zodiac tooltip the press opened (a drag, or a question the drop asks, stands in its place).</summary>
+    public static void HideTooltip()
+    {
+        if (_tooltips is null || !_tooltips) _tooltips = FindFirstObjectByType<TooltipManager>();
+        if (_tooltips is not null && _tooltips) _tooltips.Hide();
     }
 
     public override void OnEndDrag(PointerEventData eventData)

@@ -37,17 +37,27 @@ public static class SingularityPreviews
         d.attacks.relics[n].effect = effect;
     }
 
-    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
-    public static void Play(GameData d, int singularities = 34)
+    /// <summary>
+    /// The layers below at late values, as a player opening the singularity has them: the singularity open, the refine
+    /// nodes that soften the penalties and open the effects, the two relics whose factors start the multiplier, and
+    /// the Zyntra layer's luck.
+    /// </summary>
+    public static void Prepare(GameData d)
     {
-        bool popup = Globals.Settings.achPopup;
-        Globals.Settings.achPopup = false;
         Unlock(d);
         var m = d.minerals;
         foreach (int id in new[] { 124, 125, 126, 128, 130, 131, 133, 134, 162 }) MineralsPreviews.Own(m, id);
         MineralsPreviews.Own(m, 127, 10);
         MineralsController.MineralsUpdateStats();
         d.zyntra.luck = BigDouble.FromMantissaExponent(4.2, 160);
+    }
+
+    /// <summary>The late state: the layers below at late values, then the singularities played.</summary>
+    public static void Play(GameData d, int singularities = 34)
+    {
+        bool popup = Globals.Settings.achPopup;
+        Globals.Settings.achPopup = false;
+        Prepare(d);
         var s = d.singularity;
         double saved = GameController.frameDelta;
         var rng = SingularityController.Uniform;

@@ -196,4 +196,27 @@ public class AutomationLaterScreenTests : AutomationScreenTest
         Assert.Null(Auto.spawnSparkMaxCost);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void TheFlushCardWarnsOnceThePentaclesGoldGrowsWithoutFlushing()
+    {
+        Open(U);
+        var info = On(U, "ctnInfoAutoFlushArtifacts");
+        Assert.False(info.GameObject.ActiveInHierarchy);
+        Data.tarot.upgrades.GetSuit(TarotSuitType.Pentacle).Upgrade(10)!.level = 1;
+        Frames(2);
+        Assert.True(info.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ThePageWithTheLaterCardsAtRestAllocatesNothing()
+    {
+        Open(U);
+        ScrollTo(On(U, "tglAutoDisolveER"));
+        GameController.LockGame = true;
+        Frames(60);
+        long bytes = SteadyAllocation.Bytes(() => Frames(60));
+        GameController.LockGame = false;
+        Assert.Equal(0, bytes);
+    }
 }

@@ -14,7 +14,7 @@ public class SingularityScreenTests : ZyntraScreenTest
 {
     public SingularityScreenTests()
     {
-        SingularityPreviews.Unlock(Data);
+        SingularityPreviews.Prepare(Data);
         SingularityController.Uniform = () => 0.5f;
         SingularityController.RangeInt = (a, _) => a;
         Frames(2);
@@ -105,7 +105,7 @@ public class SingularityScreenTests : ZyntraScreenTest
         Assert.True(tree.btnBuy!.GameObject.ActiveInHierarchy);
         Ui.Click(tree.btnBuy.RectTransform);
         Frames(4);
-        Assert.Equal(1, S.treeNodes[0].level);
+        Assert.True(S.treeNodes[0].level >= 1, "bought (refine node 162 buys up to the next even level)");
         Assert.True(S.atoms < BigDouble.FromMantissaExponent(1, 400));
     }
 
@@ -180,5 +180,80 @@ public class SingularityScreenTests : ZyntraScreenTest
         Assert.True(S.atoms > before, "the atoms grow");
         Assert.NotEmpty(S.buffsAndPenalties);
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void AZodiacDraggedOntoTheTrashAsksFirstEscapeKeepsItAndYesDeletesIt()
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        foreach (var sign in S.pityCounter.Keys.ToList()) S.pityCounter[sign] = true;
+        S.pityCounterEst = 0;
+        var z = new SingularZodiac(AstroSignType.Gemini, 3, ZodiacRarityType.Epic);
+        S.inventory[0] = z;
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var houses = Page.houses!;
+        Frames(4);
+        var slot = (RectTransform)houses.inventory!.slots[0].Transform;
+
+        Ui.Drag(slot, houses.slotTrash!.RectTransform);
+        Frames(30);
+        Assert.True(ViewManager.IsDialogOpen, "the trash asks first");
+        Ui.PressKey(KeyCode.Escape);
+        Frames(30);
+        Assert.False(ViewManager.IsDialogOpen, "Escape closes the question");
+        Assert.Same(z, S.inventory[0]);
+
+        Ui.Drag(slot, houses.slotTrash.RectTransform);
+        Frames(30);
+        Answer("BTN_YES");
+        Assert.Empty(S.inventory);
+        Assert.Empty(S.housesInventory.Where(h => h.Value is not null));
+    }
+
+    [Fact]
+    public void BeforeEverySignWasFoundTheTrashTakesNothing()
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        S.inventory[0] = new SingularZodiac(AstroSignType.Gemini, 3, ZodiacRarityType.Epic);
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var houses = Page.houses!;
+        Frames(4);
+        Ui.Drag((RectTransform)houses.inventory!.slots[0].Transform, houses.slotTrash!.RectTransform);
+        Frames(30);
+        Assert.False(ViewManager.IsDialogOpen);
+        Assert.Single(S.inventory);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLockAllButtonLocksEveryZodiacAndUnlockingAsksFirstWhileTheAutomationDeletes(bool autoDelete)
+    {
+        Reach(0, 1, 2, 3, 4, 5, 6, 7, 8);
+        Data.automation.autoDelSingZodiac = autoDelete;
+        S.inventory[0] = new SingularZodiac(AstroSignType.Leo, 2, ZodiacRarityType.Rare);
+        S.inventory[1] = new SingularZodiac(AstroSignType.Aries, 1, ZodiacRarityType.Common);
+        OpenPage();
+        ClickTab(DisplaySingularity.Tab.Houses);
+        var button = Page.houses!.inventory!.btnLock!;
+        Ui.Click(button.RectTransform);
+        Frames(4);
+        Assert.True(S.inventory.Values.All(z => z.locked));
+
+        Ui.Click(button.RectTransform);
+        Frames(30);
+        if (autoDelete)
+        {
+            Assert.True(ViewManager.IsDialogOpen, "unlocking asks first while the automation deletes zodiacs");
+            Ui.PressKey(KeyCode.Escape);
+            Frames(30);
+            Assert.True(S.inventory.Values.All(z => z.locked), "Escape keeps them locked");
+            Ui.Click(button.RectTransform);
+            Frames(30);
+            Answer("BTN_YES");
+        }
+        Assert.True(S.inventory.Values.All(z => !z.locked));
     }
 }
