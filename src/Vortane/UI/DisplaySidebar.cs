@@ -390,7 +390,8 @@ public sealed class DisplaySidebar : Behaviour
         var icon = UiStyle.Image(button.Transform, "Icon", entry.icon, UiStyle.Ink);
         icon.RectTransform.At(0.5f, 0.5f, 0, 9, 34, 34);
         var label = UiStyle.Label(button.Transform, "Label", Localization.TranslateDefault(entry.labelKey), 13, UiStyle.Ink, TextAlignment.Center, bold: true);
-        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-4, 16));
+        label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(0, 16));
+        UiStyle.Fit(label, UiStyle.TextFloor); // a long caption ("Automation") shrinks a little rather than lose its end
 
         // The badge: a red pill with the count in the top-right corner.
         var badge = UiStyle.Image(button.Transform, "Badge", "pill", UiStyle.Badge);

@@ -6,7 +6,7 @@ namespace Vortane.Game.Tests.Automation;
 
 /// <summary>
 /// Whole frames of the game loop with every automation on (switched on as a player would) over every built layer in
-/// play: the frames allocate nothing once the lists have grown, resets of the automation included.
+/// play: the frames between the resets it takes allocate nothing once the lists have grown.
 /// </summary>
 public sealed class AutomationFrameTests : AutomationTest
 {
@@ -33,10 +33,17 @@ public sealed class AutomationFrameTests : AutomationTest
         EveryLayerWithEveryAutomation();
         for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
         Assert.True(Data.tarot.Unlocked && Data.plague.EndoplasmicUnlocked && Data.particles.EpsilonUnlocked && Data.singularity.Unlocked);
+        // The resets the automation takes (prestiges, infinities, eternities, Unites, attack prestiges, singularities) run
+        // the layers' own reset code, which makes its new run's lists: the steady frames are those between resets.
+        var a = Auto;
+        bool prestige = a.autoPrestige, infinity = a.autoInfinity, eternity = a.autoEternity, unite = a.autoZyntra, attacks = a.autoPrestigeAttacks, sing = a.autoSingularity;
+        a.autoPrestige = a.autoInfinity = a.autoEternity = a.autoZyntra = a.autoPrestigeAttacks = a.autoSingularity = false;
+        for (int i = 0; i < 60; i++) GameController.Step(1 / 60.0);
         long bytes = SteadyAllocation.Bytes(() =>
         {
             for (int i = 0; i < 240; i++) GameController.Step(1 / 60.0);
         });
+        (a.autoPrestige, a.autoInfinity, a.autoEternity, a.autoZyntra, a.autoPrestigeAttacks, a.autoSingularity) = (prestige, infinity, eternity, unite, attacks, sing);
         _output.WriteLine($"on: {MicrosecondsAFrame():0} µs a frame");
         Auto.autoAll = false;
         _output.WriteLine($"off: {MicrosecondsAFrame():0} µs a frame");

@@ -45,6 +45,22 @@ public sealed class SingularityAutomationTests : AutomationTest
     }
 
     [Fact]
+    public void AnUltimaDeletedWithRefineNode188CountsASpawnedSpark()
+    {
+        Data.minerals.refineNodes[188].level = 1;
+        Data.minerals.refineNodes[188].unlocked = true;
+        S.inventory.Clear();
+        S.inventory[0] = new SingularZodiac(AstroSignType.Aries, 1, ZodiacRarityType.Ultima);
+        S.inventory[1] = new SingularZodiac(AstroSignType.Leo, 1, ZodiacRarityType.Ultima, locked: true);
+        var before = Data.particles.sparksSpawnedTotal;
+        Auto.autoDelSingZodiac = true;
+        Auto.delSingZodiacRarity.Add(ZodiacRarityType.Ultima);
+        AutomationController.AutoDeleteSingZodiac();
+        Assert.Equal(new[] { 1 }, S.inventory.Keys);
+        Assert.Equal(before + 1, Data.particles.sparksSpawnedTotal);
+    }
+
+    [Fact]
     public void ANodeAboveTheSpendIsStillAscendedButNotBought()
     {
         foreach (var n in S.treeNodes.Values) n.Update();

@@ -225,7 +225,9 @@ public sealed class DisplayMacroBlockdex : Behaviour
     }
 
     /// <summary>The buy button: the price is checked against the souls, then confirmed (unless the player hid that question).</summary>
-    public void BuyBlock()
+    public void BuyBlock() => BuyBlockAsync().Forget();
+
+    private async Task BuyBlockAsync()
     {
         if (_purchasePending || DisplayMacroBlockItem.selectedBlock is not { } entry) return;
         var kind = entry.type;
@@ -233,9 +235,16 @@ public sealed class DisplayMacroBlockdex : Behaviour
         int price = MacroExtension.Cost(kind);
         if (!ViewManager.CheckSouls(price, () => Hide())) return;
         _purchasePending = true;
-        var body = T("SHOP_BUY_BOOST_CONFIRMATION_BODY", MacroController.Plain(MacroExtension.Translate(kind)), price.ToString(CultureInfo.InvariantCulture));
-        var task = ViewManager.ConfimationHideMessage(T("LBL_CONFIRMATION"), body, DialogConfirmationType.ShopBoostPurchase, () => PurchaseBlock(kind, price));
-        task.ContinueWith(_ => _purchasePending = false, TaskScheduler.FromCurrentSynchronizationContext()).Forget();
+        try
+        {
+            var body = T("SHOP_BUY_BOOST_CONFIRMATION_BODY", MacroController.Plain(MacroExtension.Translate(kind)), price.ToString(CultureInfo.InvariantCulture));
+            await ViewManager.ConfimationHideMessage(T("LBL_CONFIRMATION"), body, DialogConfirmationType.ShopBoostPurchase, () => PurchaseBlock(kind, price));
+        }
+        finally
+        {
+            // Closed by a button, by its close button or failed to show: a new purchase may start.
+            _purchasePending = false;
+        }
     }
 
     /// <summary>Pays and grants <paramref name="kind"/>, then adds it; dropped when anything changed since the question.</summary>
@@ -261,7 +270,7 @@ public sealed class DisplayMacroBlockdex : Behaviour
 }
 
 /// <summary>One tile of the blockdex.</summary>
-public sealed class DisplayMacroBlockItem : Behaviour, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DisplayMacroBlockItem : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public static DisplayMacroBlockItem? selectedBlock;
 
@@ -307,7 +316,8 @@ public sealed class DisplayMacroBlockItem : Behaviour, IPointerClickHandler, IBe
         if (imgIcon) imgIcon!.Sprite = unlocked ? MacroArt.Kind(type) : MainArt.Get("icon_lock");
     }
 
-    public void OnPointerClick(PointerEventData e)
+    // A press selects (a tile is also dragged from its press, so the selection does not wait for a click).
+    public void OnPointerDown(PointerEventData e)
     {
         if (selectedBlock is { } old && !ReferenceEquals(old, this)) old.goSelected?.SetActive(false);
         Select();

@@ -351,12 +351,14 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         buttons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -64), new Vector2(-100, 36));
         s.rtButtons = buttons;
         s.btnSortBy.Transform.SetParent(buttons, false);
-        s.btnSortBy.RectTransform.Place(new Vector2(0, 0), new Vector2(0.28f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
+        s.btnSortBy.RectTransform.Place(new Vector2(0, 0), new Vector2(0.24f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
         s.btnSortBy.OnClick.AddListener(s.SortBy);
         s.btnLock = MineralsKit.Button(panel, "LockAll", SingularityKit.ButtonFill, ZyntraArt.Unlock, out var lockCaption, 14f);
         lockCaption.Key("SING_INVENTORY_LOCK");
+        lockCaption.Label.Wrapping = false;
+        UiStyle.Fit(lockCaption.Label, UiStyle.TextFloor); // one line, a little smaller where the button is narrow
         s.btnLock.Transform.SetParent(buttons, false);
-        s.btnLock.RectTransform.Place(new Vector2(0.28f, 0), new Vector2(0.6f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
+        s.btnLock.RectTransform.Place(new Vector2(0.24f, 0), new Vector2(0.6f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
         s.imgBtnLockUnlock = s.btnLock.GetComponent<MineralsButtonLook>()?.icon;
         s.btnLock.OnClick.AddListener(s.LockUnlock);
         s.btnBuySlot = MineralsKit.Button(panel, "BuySlot", UiStyle.Buy, null, out var buy, 14f);
@@ -454,6 +456,7 @@ public sealed class DisplaySingZodiacInventory : Behaviour
             if (narrow != _shownNarrow)
             {
                 _shownNarrow = narrow;
+                float sortEnd = narrow == 1 ? 0.22f : 0.28f;
                 if (narrow == 1)
                 {
                     rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -84), new Vector2(-28, 36));
@@ -464,6 +467,8 @@ public sealed class DisplaySingZodiacInventory : Behaviour
                     rtButtons.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -64), new Vector2(-100, 36));
                     rtHolder.OffsetMax = new Vector2(-6, -110);
                 }
+                btnSortBy?.RectTransform.Place(new Vector2(0, 0), new Vector2(sortEnd, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
+                btnLock?.RectTransform.Place(new Vector2(sortEnd, 0), new Vector2(0.6f, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(-6, 0));
             }
         }
         float width = ctnPoolInventory.Rect.Width;

@@ -212,6 +212,42 @@ public sealed class MacroScreenTests : MainScreenTest
         Assert.Equal(0, SteadyAllocation.Bytes(() => Frames(120)));
     }
 
+    [Theory]
+    [InlineData(10000, true)]
+    [InlineData(1000, false)]
+    public void AKindThatCostsSoulsIsBoughtFromTheBlockdexAndLandsOnTheBoard(int souls, bool bought)
+    {
+        var inv = GameController.inventory;
+        // The first kind the blockdex lists that is open and costs souls.
+        var kind = DisplayMacroBlockdex.Kinds.First(k => MacroExtension.Unlocked(k) && MacroExtension.Cost(k) > 0 && !MacroExtension.CommingSoon(k));
+        inv.soul = souls;
+        inv.blocks.Remove(kind);
+        Globals.Settings.hiddenConfirmation.Add(DialogConfirmationType.ShopBoostPurchase);
+        try
+        {
+            OpenView();
+            ClickOn(View.btnAddBlock!);
+            var tile = Tile(kind);
+            var scroll = Rt(tile).GetComponentInParent<ScrollRect>()!;
+            for (int i = 0; i < 60 && !UiDriver.IsHittable(Rt(tile)); i++)
+            {
+                Ui.Scroll((RectTransform)scroll.Viewport!, -1f);
+                Frames(2);
+            }
+            ClickOn(tile);
+            Assert.Same(tile, DisplayMacroBlockItem.selectedBlock);
+            Assert.True(View.blockdex!.btnBuy!.GameObject.ActiveInHierarchy);
+            Assert.False(View.blockdex.btnAddBlock!.GameObject.ActiveInHierarchy);
+            ClickOn(View.blockdex.btnBuy!);
+            Frames(10);
+            Assert.Equal(bought, inv.blocks.Contains(kind));
+            Assert.Equal(bought ? souls - MacroExtension.Cost(kind) : souls, inv.soul);
+            Assert.Equal(bought ? 1 : 0, Data.macro.Slot.blocks.Count(b => b.type == kind));
+            if (!bought) Assert.True(ViewManager.IsDialogOpen);
+        }
+        finally { Globals.Settings.hiddenConfirmation.Remove(DialogConfirmationType.ShopBoostPurchase); }
+    }
+
     private static RectTransform Named(Component root, string name) =>
         (RectTransform)(root.GetComponentsInChildren<RectTransform>(true).FirstOrDefault(t => t.GameObject.Name == name)
             ?? throw new InvalidOperationException($"no part named {name}"));

@@ -148,8 +148,9 @@ public sealed class ZodiacChoiceScreenTests : ZyntraScreenTest
     public void ARerollCostsTwoHundredSoulsAndFiftyMoreEachTimeAndRollsNewOffers()
     {
         Data.leaderboard.maxZyntras = 3;
-        GameController.inventory.soul = 1000;
         OpenChoice();
+        // After the way to the Unite, whose achievements pay souls of their own.
+        GameController.inventory.soul = 1000;
         Assert.False(Choice.ctnInfo!.ActiveSelf);
         Assert.True(Choice.btnReroll!.GameObject.ActiveSelf);
         Assert.Equal(200, DisplayZodiacChoice.RerollCost);
