@@ -8,9 +8,18 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup-debian.sh
 
-out=src/Vortane.App/bin/Release/net10.0
+# The game is published with its code compiled ahead of time (ReadyToRun, for this machine's runtime), so a start
+# does not spend seconds compiling the game's code before its first frame; the framework itself ships compiled so.
+out=src/Vortane.App/bin/Release/run
 app=$out/Vortane.App.dll
 stamp=$out/.built-by-run.sh
+# The runtime identifier of this machine (linux-x64, linux-arm64, osx-arm64, ...), the target of the compiled code.
+dotnet_rid() {
+  local os arch
+  case "$(uname -s)" in Darwin) os=osx ;; *) os=linux ;; esac
+  case "$(uname -m)" in aarch64|arm64) arch=arm64 ;; *) arch=x64 ;; esac
+  echo "$os-$arch"
+}
 # The last build's stamp against every source, asset and build file (build output left out).
 changed=""
 if [ -f "$app" ] && [ -f "$stamp" ]; then
@@ -20,7 +29,8 @@ else
   changed="no build yet"
 fi
 if [ -n "$changed" ]; then
-  dotnet build src/Vortane.App/Vortane.App.csproj -c Release -nologo -v q -tl:off "-clp:ErrorsOnly;NoSummary"
+  dotnet publish src/Vortane.App/Vortane.App.csproj -c Release -r "$(dotnet_rid)" --self-contained false \
+    -p:PublishReadyToRun=true -o "$out" -nologo -v q -tl:off "-clp:ErrorsOnly;NoSummary"
   touch "$stamp"
 else
   echo "run: nothing changed since the last build; starting the built game"

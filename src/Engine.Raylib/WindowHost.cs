@@ -109,7 +109,14 @@ public sealed partial class WindowHost : GameHost
             if (_finalShotRequested && path == Options.ScreenshotPath) _finalShotWritten = ok;
         }
         RL.EndDrawing();
+        if (!_firstPresented)
+        {
+            _firstPresented = true;
+            StartupTrace.Mark("first frame shown");
+        }
     }
+
+    private bool _firstPresented;
 
     /// <summary>Reads the frame just drawn and writes it as a PNG (through a temporary file, so a half-written picture never appears).</summary>
     private static unsafe bool WriteScreenshot(string path)

@@ -76,6 +76,7 @@ public abstract class GameHost
         try
         {
             Open();
+            StartupTrace.Mark("window open");
         }
         catch (Exception e)
         {
@@ -92,7 +93,9 @@ public abstract class GameHost
             Screen.SetCurrentSize(Options.Width, Options.Height);
             PlayerPrefs.Store = Options.Preferences ?? OpenPreferences(out folderLock);
             InstallServices(Loop);
+            StartupTrace.Mark("services installed");
             setup?.Invoke(Loop);
+            StartupTrace.Mark("scene loaded");
             while (true)
             {
                 if (Options.Frames is int n && FramesRun >= n) break;

@@ -471,6 +471,8 @@ public sealed partial class SaveController : SingleBehaviour<SaveController>
         if (_localTimer >= LocalSaveInterval)
         {
             _localTimer = 0;
+            // The frame meter's autosave figures (nothing without a meter).
+            FrameMeter.Mark("save");
             Save(false, true).Forget();
         }
         bool due = _cloudTimer >= CloudInterval || (CloudPending && _cloudRetryIn > 0 && _cloudTimer >= _cloudRetryIn);
