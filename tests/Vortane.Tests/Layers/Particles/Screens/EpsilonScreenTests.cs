@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Vortane.Game.Tests.Particles.Screens;
 
-/// <summary>The epsilon screen (Part 12.111) over the particles page: points bought, nodes selected, bought and sold, the capacity raised.</summary>
+/// <summary>The epsilon screen over the particles page: points bought, nodes selected, bought and sold, the capacity raised.</summary>
 public class EpsilonScreenTests : ParticlesScreenTest
 {
     private DisplayEpsilon Tree => Page.epsilon!;

@@ -7,7 +7,7 @@ using Vortane.Game.Tests.Zyntra.Screens;
 
 namespace Vortane.Game.Tests.Particles.Screens;
 
-/// <summary>The particles page (Part 12.113) and its production rows (Part 12.107) played with the mouse.</summary>
+/// <summary>The particles page and its production rows played with the mouse.</summary>
 public class ParticlesScreenTests : ParticlesScreenTest
 {
     [Fact]

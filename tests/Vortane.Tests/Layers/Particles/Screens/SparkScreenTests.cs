@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Vortane.Game.Tests.Particles.Screens;
 
-/// <summary>The sparks on the particles page (Parts 12.112 to 12.114): spawned, dragged, equipped, locked, sorted and trashed with the mouse.</summary>
+/// <summary>The sparks on the particles page: spawned, dragged, equipped, locked, sorted and trashed with the mouse.</summary>
 public class SparkScreenTests : ParticlesScreenTest
 {
     private DragItemParticlesSpark? ItemAt(int slot) => Page.inventorySlots[slot].Item as DragItemParticlesSpark;
