@@ -4,7 +4,7 @@ namespace Vortane.App;
 
 /// <summary>
 /// The scenes the app can start in, by name. Each entry builds the scene's objects; <see cref="RegisterAll"/>
-/// hands them to the scene manager. Screens that land later add themselves here.
+/// hands them to the scene manager. A layer's own preview scenes come from the seam (<c>LayerHooks.Previews</c>).
 /// </summary>
 public static class GameScenes
 {
@@ -47,51 +47,12 @@ public static class GameScenes
         [Vortane.Game.InfinityPreview.SceneName + "Main"] = () => Vortane.Game.InfinityPreview.Build(Vortane.Game.InfinityPreview.Pages["Main"]),
     };
 
-    // The shop's and the minerals' screens after the same scripted play.
+    // Each layer's preview scenes, registered on the seam by the layer itself (its screens in a late state built
+    // through its own operations).
     static GameScenes()
     {
-        foreach (var name in Vortane.Shop.ShopPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Shop.ShopPreviews.Build(name, PreviewMinutes));
-        foreach (var (name, _) in Vortane.Game.EternityPreviews.Scenes)
-            Builders.TryAdd(name, () => Vortane.Game.EternityPreviews.Build(name, PreviewMinutes));
-        // The minerals screens with the layer opened and played.
-        foreach (var name in Vortane.Game.MineralsPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.MineralsPreviews.Build(name, PreviewMinutes));
-        // The Zyntra screens with a few Unites played.
-        foreach (var name in Vortane.Game.ZyntraPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.ZyntraPreviews.Build(name, PreviewMinutes));
-        // The tarot screens with the layer opened and played.
-        foreach (var name in Vortane.Game.TarotPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.TarotPreviews.Build(name, PreviewMinutes));
-        // The planet shop, its workshop and sacrifice, and the planet loadouts.
-        foreach (var name in Vortane.Game.ZyntraShopPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.ZyntraShopPreviews.Build(name, PreviewMinutes));
-        // The elements screen and its trees in a late state played through the layer's own operations.
-        foreach (var name in Vortane.Game.ElementsPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.ElementsPreviews.Build(name, PreviewMinutes));
-        // The plague screen and its endoplasmic reticulum after hours of plague played through the layer's own actions.
-        foreach (var name in Vortane.Game.PlaguePreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.PlaguePreviews.Build(name, PreviewMinutes));
-        // The singularity screens in a late state played through the layer's own operations.
-        foreach (var name in Vortane.Game.SingularityPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.SingularityPreviews.Build(name, PreviewMinutes));
-        // The particles screens in a late state played through the layer's own operations.
-        foreach (var name in Vortane.Game.ParticlesPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.ParticlesPreviews.Build(name, PreviewMinutes));
-        // The automation tab's four pages in a late state.
-        foreach (var name in Vortane.Game.AutomationPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.AutomationPreviews.Build(name, PreviewMinutes));
-        // The macros' tab with a macro built and playing, the blockdex and the settings.
-        foreach (var name in Vortane.Game.MacroPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.MacroPreviews.Build(name, PreviewMinutes));
-        // The toast of failing saves and the warning at quit, as on a full disk.
-        foreach (var name in Vortane.Save.SavePreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Save.SavePreviews.Build(name, PreviewMinutes));
-#if DEVELOPMENT
-        // The developer tools over the game preview: the panel, the log console, the timing overlay, the probes.
-        foreach (var name in Vortane.Game.DevTools.DevToolsPreviews.Names)
-            Builders.TryAdd(name, () => Vortane.Game.DevTools.DevToolsPreviews.Build(name, PreviewMinutes));
-#endif
+        foreach (var (name, build) in Vortane.Game.GameLayers.PreviewScenes)
+            Builders.TryAdd(name, () => build(name, PreviewMinutes));
     }
 
     /// <summary>Minutes of scripted play before the preview shows (VORTANE_PREVIEW_MINUTES, 36 by default).</summary>

@@ -13,6 +13,7 @@ public sealed class DevToolsLayer : GameLayer
 {
     public override string Name => "DevTools";
 
-    public override void Register(LayerHooks hooks) => hooks.MainScreen(DevToolsScreens.Build);
+    public override void Register(LayerHooks hooks) => hooks.MainScreen(DevToolsScreens.Build)
+        .Previews(DevToolsPreviews.Names, (name, minutes) => DevToolsPreviews.Build(name, minutes));
 }
 #endif

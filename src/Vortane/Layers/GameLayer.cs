@@ -119,6 +119,7 @@ public sealed class LayerHooks
     internal readonly List<DisplaySidebar.Entry> tabs = new();
     internal readonly List<Action<DisplayMain>> mainScreen = new();
     internal readonly List<LayerPage> pages = new();
+    internal readonly List<(string name, Action<string, double> build)> previews = new();
     internal readonly List<(string name, ActionArgument argument, ActionTest canRun, ActionRun run, ActionRunAmount? runAmount, BigDouble defaultAmount)> actions = new();
     internal readonly List<(string key, int version, Action<SavePatchContext> patch)> recordPatches = new();
     internal readonly List<(AchRewardKind kind, Action<GameData, int> pay, Func<int, string?>? describe)> rewards = new();
@@ -238,6 +239,22 @@ public sealed class LayerHooks
     /// A page of the layer on a parent screen (the infinity, eternity or Zyntra tab, the help screen, the
     /// options): where it stands among the parent's pages is <see cref="PageOrder"/>'s business.
     /// </summary>
+    /// <summary>
+    /// The layer's preview scenes (the app's <c>--scene NAME</c>, the README's pictures): each of
+    /// <paramref name="names"/> is built by <paramref name="build"/>(name, minutes of scripted play before it).
+    /// </summary>
+    public LayerHooks Previews(IEnumerable<string> names, Action<string, double> build)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(build);
+        foreach (var name in names)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(name);
+            previews.Add((name, build));
+        }
+        return this;
+    }
+
     public LayerHooks Page(LayerPage page)
     {
         ArgumentNullException.ThrowIfNull(page);

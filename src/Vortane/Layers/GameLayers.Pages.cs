@@ -19,6 +19,24 @@ public static partial class GameLayers
         return all.ToArray();
     }
 
+    private static (string name, Action<string, double> build)[] _previews = Array.Empty<(string, Action<string, double>)>();
+
+    private static (string name, Action<string, double> build)[] GatherPreviews(List<LayerHooks> hooks)
+    {
+        var all = new List<(string, Action<string, double>)>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var h in hooks)
+            foreach (var p in h.previews)
+            {
+                if (!names.Add(p.name)) throw new InvalidOperationException($"Two preview scenes are named \"{p.name}\".");
+                all.Add(p);
+            }
+        return all.ToArray();
+    }
+
+    /// <summary>The preview scenes the layers registered, in the order of the layer list.</summary>
+    public static IReadOnlyList<(string name, Action<string, double> build)> PreviewScenes => _previews;
+
     /// <summary>Every page the layers registered, in the order of the layer list.</summary>
     public static IReadOnlyList<LayerPage> Pages => _pages;
 

@@ -103,6 +103,7 @@ public static partial class GameLayers
             foreach (var r in h.records)
                 if (!keys.Add(r.Key)) throw new InvalidOperationException($"Two layers save a record under \"{r.Key}\".");
         var pages = GatherPages(hooks);
+        var previews = GatherPreviews(hooks);
         var actions = GatherActions(list, hooks);
         var patches = GatherRecordPatches(hooks, keys);
         var rewards = GatherRewards(hooks);
@@ -137,6 +138,7 @@ public static partial class GameLayers
         _saveNow = Gather(hooks, h => h.saveNow);
         _trustedNow = Gather(hooks, h => h.trustedNow);
         _pages = pages;
+        _previews = previews;
         _pagesByParent.Clear();
         _actions = actions.list;
         _actionsByName = actions.byName;

@@ -12,6 +12,7 @@ public sealed class SaveLayer : GameLayer
     public override string Name => "Save";
 
     public override void Register(LayerHooks hooks) => hooks
+        .Previews(Save.SavePreviews.Names, (name, minutes) => Save.SavePreviews.Build(name, minutes))
         .Ready(() => Save.SaveController.SaveLoaded || !Save.SaveController.LoadStarted)
         .StartupEnded(() => Save.SaveController.StartupEnded || !Save.SaveController.LoadStarted)
         .SaveNow(() => Save.SaveController.Save(Online.NakamaManager.LinkedPrefs, true).Forget())

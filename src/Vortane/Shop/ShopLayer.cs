@@ -21,6 +21,7 @@ public sealed class ShopLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(global::Vortane.Shop.ShopPreviews.Names, (name, minutes) => global::Vortane.Shop.ShopPreviews.Build(name, minutes));
         hooks
             .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
             .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)

@@ -46,7 +46,7 @@ public class DevToolsReleaseTests
 
     [Theory]
     [InlineData("src/Vortane/Layers/GameLayers.cs", "new DevToolsLayer()")]
-    [InlineData("src/Vortane.App/GameScenes.cs", "DevToolsPreviews")]
+    [InlineData("src/Vortane/DevTools/DevToolsLayer.cs", "DevToolsPreviews")]
     public void TheToolsAreListedOnlyInDevelopmentBuilds(string file, string mention)
     {
         var lines = File.ReadAllLines(Path.Combine(Root(), file));

@@ -378,6 +378,24 @@ public class GameLayersSeamTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void ALayersPreviewScenesAreFoundAfterTheBuiltOnesAndNamesAreUnique()
+    {
+        var built = GameLayers.PreviewScenes.Select(p => p.name).ToList();
+        Assert.Contains("TarotPreview", built);
+        Assert.Contains("SaveFailingPreview", built);
+        var asked = new List<(string, double)>();
+        using (GameLayers.InstallWith(new OneOffLayer(h => h.Previews(new[] { "ProbePreviewA", "ProbePreviewB" }, (n, m) => asked.Add((n, m))))))
+        {
+            Assert.Equal(built.Concat(new[] { "ProbePreviewA", "ProbePreviewB" }), GameLayers.PreviewScenes.Select(p => p.name));
+            GameLayers.PreviewScenes.Single(p => p.name == "ProbePreviewB").build("ProbePreviewB", 12);
+            Assert.Equal(new[] { ("ProbePreviewB", 12.0) }, asked);
+        }
+        var before = GameLayers.Layers;
+        Assert.Throws<InvalidOperationException>(() => GameLayers.InstallWith(new OneOffLayer(h => h.Previews(new[] { "TarotPreview" }, (_, _) => { }))));
+        Assert.Same(before, GameLayers.Layers);
+    }
+
+    [Fact]
     public void ALayersActionIsFoundByItsNameAndRunsWithItsOrigin()
     {
         int builtIn = GameLayers.Actions.Count;

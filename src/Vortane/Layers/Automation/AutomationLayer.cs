@@ -14,6 +14,7 @@ public sealed class AutomationLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(AutomationPreviews.Names, (name, minutes) => AutomationPreviews.Build(name, minutes));
         AutomationArt.Register();
         hooks
         .Frame(FrameStep.Automation, AutomationController.Update)

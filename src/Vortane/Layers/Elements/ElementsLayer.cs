@@ -14,6 +14,7 @@ public sealed class ElementsLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(ElementsPreviews.Names, (name, minutes) => ElementsPreviews.Build(name, minutes));
         hooks
             .Frame(FrameStep.Elements, ElementsController.Frame)
             .Sanitize((game, _) => (game.elements ??= new ElementsData()).Sanitize())

@@ -12,6 +12,7 @@ public sealed class EternityLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(EternityPreviews.Scenes.Select(s => s.name), (name, minutes) => EternityPreviews.Build(name, minutes));
         EternityArt.Register();
         DilationArt.Register();
         hooks

@@ -11,6 +11,7 @@ public sealed class MacroLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(MacroPreviews.Names, (name, minutes) => MacroPreviews.Build(name, minutes));
         MacroArt.Register();
         hooks
             .Sanitize((game, inventory) =>

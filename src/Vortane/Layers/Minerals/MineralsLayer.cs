@@ -12,6 +12,7 @@ public sealed class MineralsLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(MineralsPreviews.Names, (name, minutes) => MineralsPreviews.Build(name, minutes));
         MineralArt.Register();
         hooks
             .AchievementReward(AchRewardKind.Runes, (game, id) =>

@@ -12,6 +12,7 @@ public sealed class ParticlesLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(ParticlesPreviews.Names, (name, minutes) => ParticlesPreviews.Build(name, minutes));
         hooks
             .Frame(FrameStep.Particles, ParticlesController.Update)
             .Sanitize((game, inventory) => (game.particles ??= new ParticlesData()).Sanitize(inventory))

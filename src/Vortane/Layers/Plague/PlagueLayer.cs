@@ -15,6 +15,7 @@ public sealed class PlagueLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(PlaguePreviews.Names, (name, minutes) => PlaguePreviews.Build(name, minutes));
         hooks
             .Frame(FrameStep.Plague, PlagueController.Frame)
             .Initialize(PlagueController.Initialize)

@@ -14,6 +14,7 @@ public sealed class SingularityLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(SingularityPreviews.Names, (name, minutes) => SingularityPreviews.Build(name, minutes));
         hooks
             .Frame(FrameStep.Singularity, SingularityController.Frame)
             .ResetRunning(() => SingularityData.processResetSing)

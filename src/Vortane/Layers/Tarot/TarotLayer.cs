@@ -17,6 +17,7 @@ public sealed class TarotLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(TarotPreviews.Names, (name, minutes) => TarotPreviews.Build(name, minutes));
         TarotArt.Register();
         TarotSecretGarden.Game.Changed -= DisplayTarotSecretGarden.Ensure;
         TarotSecretGarden.Game.Changed += DisplayTarotSecretGarden.Ensure;

@@ -13,6 +13,8 @@ public sealed class ZyntraLayer : GameLayer
 
     public override void Register(LayerHooks hooks)
     {
+        hooks.Previews(ZyntraPreviews.Names, (name, minutes) => ZyntraPreviews.Build(name, minutes));
+        hooks.Previews(ZyntraShopPreviews.Names, (name, minutes) => ZyntraShopPreviews.Build(name, minutes));
         ZyntraArt.Register();
         hooks
             .Frame(FrameStep.Zyntra, () => ZyntraController.ZyntraUpdate(GameController.frameDelta))
