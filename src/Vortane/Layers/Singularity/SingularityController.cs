@@ -186,7 +186,8 @@ public static partial class SingularityController
                     or SingFactorType.SingZodiacs or SingFactorType.RedSpark => b,
                 // Relic 37 not owned reads 0, which would zero the whole product: it multiplies nothing then.
                 SingFactorType.Relic38 => b > 0 ? BigDouble.Pow(b, 0.005) : BigDouble.One,
-                SingFactorType.Relic67 => 2 - BigDouble.Pow(1 - b, 0.01),
+                // Relic 66's effect is a chance: above 1 the root of a negative number would be no number.
+                SingFactorType.Relic67 => 2 - BigDouble.Pow(1 - BigDouble.Clamp(b, BigDouble.Zero, BigDouble.One), 0.01),
                 SingFactorType.Atoms => BigDouble.Max(1, BigDouble.Log10(b + 1) / 1541 + 0.8),
                 SingFactorType.Singularities => 1 + 0.004 * b,
                 SingFactorType.SingMult => 1 + BigDouble.Pow(b, 0.4) / 100,

@@ -42,6 +42,17 @@ public class FactorsTests : SingularityTest
         Assert.Equal(BigDouble.One, S.singMultNext);
     }
 
+    [Theory]
+    [InlineData(1.0, 2.0)]
+    [InlineData(1.5, 2.0)]    // a chance above 1 counts as certain
+    [InlineData(1e10, 2.0)]
+    public void TheRelic67FactorOfAChanceAboveOneIsTwo(double effect, double factor)
+    {
+        Relic(66, 1, effect);
+        SingularityController.UpdateStats();
+        Near(factor, F(SingFactorType.Relic67).factor, 1e-9);
+    }
+
     [Fact]
     public void TheRelic67FactorOfNoEffectIsOne()
     {
