@@ -160,7 +160,7 @@ public sealed class DisplayCreatorCode : Behaviour
 
     public static DisplayCreatorCode Build()
     {
-        var (root, card) = ShopUi.Modal("CreatorCode", new Vector2(560, 440), Close);
+        var (root, card) = ShopUi.Modal("CreatorCode", new Vector2(560, 400), Close);
         root.SetActive(false);
         var c = root.AddComponent<DisplayCreatorCode>();
         Current = c;
