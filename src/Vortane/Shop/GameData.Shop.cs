@@ -8,3 +8,9 @@ public sealed partial class GameData
     /// <summary>The banana skin's click counter (<see cref="DiviZevedaData"/>).</summary>
     [JsonProperty] public DiviZevedaData diviZeveda = new();
 }
+
+public sealed partial class GameData
+{
+    /// <summary>A theme set for the player, shown whatever the date; none by default.</summary>
+    [JsonProperty] public ThemeType? theme;
+}

@@ -26,6 +26,7 @@ public sealed class ShopLayer : GameLayer
             .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
             .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)
             .Sanitize((_, inventory) => inventory.SanitizeShop())
+            .MainScreen(main => global::Vortane.Game.ThemeArt.Attach(main))
             .Initialize(() =>
             {
                 DisplayShopItem.purchasePending = false;

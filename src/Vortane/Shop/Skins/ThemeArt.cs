@@ -1,0 +1,49 @@
+using Corvex;
+using Corvex.UI;
+using Engine;
+using Engine.UI;
+using Vortane.Game.UI;
+
+namespace Vortane.Game;
+
+/// <summary>The seasonal themes' decorations over the orbits, drawn in code: falling snow, and pumpkins.</summary>
+public static class ThemeArt
+{
+    public static readonly DateRange HalloweenDates = new(2000, 10, 25, 2100, 11, 2);
+    public static readonly DateRange ChristmasDates = new(2000, 12, 20, 2100, 1, 6);
+
+    /// <summary>Adds the two themes and their controller to the main screen's orbit area.</summary>
+    public static ThemeController Attach(DisplayMain main)
+    {
+        var area = main.orbitArea ?? (RectTransform)main.Transform;
+        var root = UiFactory.Rect(area, "Themes").Stretch();
+        var snow = UiFactory.Rect(root, "Snow").Stretch();
+        for (int i = 0; i < 24; i++)
+        {
+            float x = (i * 0.618034f) % 1f, y = (i * 0.41421f + 0.05f) % 1f, s = 6 + (i * 7) % 9;
+            var flake = UiStyle.Image(snow, "Flake" + i, "glow", new Color(1f, 1f, 1f, 0.55f));
+            flake.RectTransform.Place(new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s));
+        }
+        var pumpkins = UiFactory.Rect(root, "Pumpkins").Stretch();
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.12f + 0.38f * i;
+            var body = UiStyle.Image(pumpkins, "Pumpkin" + i, "planet", new Color(0.95f, 0.5f, 0.1f, 0.9f));
+            body.RectTransform.Place(new Vector2(x, 0.06f), new Vector2(x, 0.06f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(34, 28));
+            var stem = UiStyle.Image(body.Transform, "Stem", "panel_small", new Color(0.3f, 0.6f, 0.2f, 1f));
+            stem.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0, -2), new Vector2(5, 8));
+        }
+        snow.GameObject.SetActive(false);
+        pumpkins.GameObject.SetActive(false);
+        // Decorations never take a click from the orbits.
+        foreach (var img in root.GameObject.GetComponentsInChildren<Image>(true)) img.RaycastTarget = false;
+
+        var c = root.GameObject.AddComponent<ThemeController>();
+        var halloween = new ThemeData { type = ThemeType.Halloween, range = HalloweenDates };
+        halloween.elements.Add(pumpkins.GameObject);
+        var christmas = new ThemeData { type = ThemeType.Christmas, range = ChristmasDates };
+        christmas.elements.Add(snow.GameObject);
+        c.Init(new[] { halloween, christmas });
+        return c;
+    }
+}
