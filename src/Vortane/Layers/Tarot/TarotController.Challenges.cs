@@ -45,7 +45,12 @@ public static partial class TarotController
             ExitAllChallenges();
             return false;
         }
-        action.Run(from);
+        // A singularity the layer refuses (not ready yet) starts no challenge either.
+        if (!action.Run(from))
+        {
+            ExitAllChallenges();
+            return false;
+        }
         c.startFrom = from;
         c.inChallenge = true;
         return true;

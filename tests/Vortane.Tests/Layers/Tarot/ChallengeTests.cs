@@ -92,6 +92,22 @@ public class ChallengeTests : TarotTest
     }
 
     [Fact]
+    public void AChallengeThatNeedsASingularityDoesNotStartWhenTheSingularityRefuses()
+    {
+        for (int i = 0; i < 13; i++) Challenge(TarotSuitType.Sword, i).complete = true;
+        T.challenges.Update();
+        Data.singularity.atoms = BigDouble.FromMantissaExponent(1, 309);
+        bool asked = false;
+        // The singularity's action as a layer that is not ready would answer it.
+        using var _ = GameLayers.InstallWithout(l => l is SingularityLayer,
+            new OneOffLayer(h => h.Action(TarotController.SingularizeAction, () => false, _ => asked = true)));
+        Assert.False(TarotController.EnterChallenge(Challenge(TarotSuitType.Sword, 13), StartFromEnum.Manual));
+        Assert.False(asked);
+        Assert.False(Challenge(TarotSuitType.Sword, 13).inChallenge);
+        Assert.All(Enum.GetValues<TarotSuitType>(), suit => Assert.False(T.challenges.GetSuit(suit).InChallenge));
+    }
+
+    [Fact]
     public void LockedComingSoonAndClosedChallengesCannotBeEntered()
     {
         T.challenges.Update();
