@@ -13,7 +13,7 @@ namespace Vortane.Shop;
 /// </summary>
 public static class ShopPreviews
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "ShopPreview", "ShopBoostsPreview", "TimeFluxPreview", "DailyRewardPreview", "OfflineWarpPreview" };
+    public static readonly IReadOnlyList<string> Names = new[] { "ShopPreview", "ShopBoostsPreview", "TimeFluxPreview", "DailyRewardPreview", "OfflineWarpPreview", "CreatorCodePreview" };
 
     public static void Build(string name, double minutes)
     {
@@ -63,6 +63,11 @@ public static class ShopPreviews
                 inv.amountRewarded[2] = 250;
                 inv.lastRewardDate = DateTime.UtcNow;
                 DisplayDailyReward.Open();
+                break;
+            case "CreatorCodePreview":
+                d.creatorCode = "StarMaker";
+                TabMenu.Select(Controller.LinkShop);
+                CreatorCode.DisplayCreatorCode.Open();
                 break;
             case "OfflineWarpPreview":
                 // Back after five hours: the warp runs by itself.

@@ -118,6 +118,13 @@ public static class DisplayShopBuilder
         adsButton.OnClick.AddListener(Globals.Controller.BuyRemoveAds);
         shop.products.Add((IAPManager.REMOVE_ADS, adsButton, adsLabel));
 
+        var creator = ShopUi.RowPanel(list, "CreatorCode", 72);
+        var creatorText = ShopUi.Text(creator.Transform, "Name", ShopUi.T("SHOP_CREATOR_CODE"), 19, UiStyle.Ink, bold: true);
+        creatorText.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(-210, 30));
+        var (creatorButton, _, _) = ShopUi.Button(creator.Transform, "Open", ShopUi.T("SHOP_CREATOR_CODE_BUTTON"), UiStyle.PanelLight, 17);
+        creatorButton.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(160, 52));
+        creatorButton.OnClick.AddListener(CreatorCode.DisplayCreatorCode.Open);
+
         var restoreRow = ShopUi.RowPanel(list, "Restore", 64, new Color(0, 0, 0, 0));
         var (restore, _, _) = ShopUi.Button(restoreRow.Transform, "RestoreButton", ShopUi.T("SHOP_RESTORE"), UiStyle.PanelLight, 16);
         restore.RectTransform.At(0.5f, 0.5f, 0, 0, 300, 48);
