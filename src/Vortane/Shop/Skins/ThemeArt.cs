@@ -20,8 +20,8 @@ public static class ThemeArt
         var snow = UiFactory.Rect(root, "Snow").Stretch();
         for (int i = 0; i < 24; i++)
         {
-            float x = (i * 0.618034f) % 1f, y = (i * 0.41421f + 0.05f) % 1f, s = 6 + (i * 7) % 9;
-            var flake = UiStyle.Image(snow, "Flake" + i, "glow", new Color(1f, 1f, 1f, 0.55f));
+            float x = (i * 0.618034f) % 1f, y = (i * 0.41421f + 0.05f) % 1f, s = 12 + (i * 7) % 11;
+            var flake = UiStyle.Image(snow, "Flake" + i, "glow", new Color(0.92f, 0.96f, 1f, 0.85f));
             flake.RectTransform.Place(new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s));
         }
         var pumpkins = UiFactory.Rect(root, "Pumpkins").Stretch();
