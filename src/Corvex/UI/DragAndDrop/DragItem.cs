@@ -70,17 +70,7 @@ public abstract class DragItem<T> : Selectable, IBeginDragHandler, IDragHandler,
     {
         this.ResetCoroutine(ref coroutineTranslate);
         RemoveGroup();
-        if (Slot is not null && Slot)
-        {
-            var target = Slot.RectTransform;
-            if (!ReferenceEquals(Transform.Parent, target)) Transform.SetParent(target, false);
-            ((RectTransform)Transform).AnchoredPosition = Vector2.Zero;
-        }
-        else if (unslotParent is not null && unslotParent)
-        {
-            if (!ReferenceEquals(Transform.Parent, unslotParent)) Transform.SetParent(unslotParent, true);
-            Transform.Position = new Vector3(unslotStartPos, 0f);
-        }
+        PutInRestingPlace();
         IsDraging = false;
         _changes = 0;
     }
@@ -142,6 +132,12 @@ public abstract class DragItem<T> : Selectable, IBeginDragHandler, IDragHandler,
     private void RestWhileAsked()
     {
         this.ResetCoroutine(ref coroutineTranslate);
+        PutInRestingPlace();
+    }
+
+    /// <summary>Parents the item to its slot (or back where it stood, without one) at its resting position.</summary>
+    private void PutInRestingPlace()
+    {
         if (Slot is not null && Slot)
         {
             var target = Slot.RectTransform;
