@@ -182,12 +182,20 @@ public sealed class SaveProcessTests : IDisposable
     [InlineData(40)]
     public void AQuitWhileABackgroundWriteIsInFlightWritesTheNewestState(int frames)
     {
-        using var child = StartChild("quit", _dir, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000));
-        Assert.True(child.ExitCode == 0, output);
-        var lines = output.Trim().Split('\n');
-        Assert.DoesNotContain(lines, l => l.StartsWith("problem", StringComparison.Ordinal));
+        // A small save can be written before the quit comes on a quiet machine: the child runs again (on the same
+        // folder) until its quit met a write in flight, a few times at most.
+        string output = "";
+        string[] lines = Array.Empty<string>();
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            using var child = StartChild("quit", _dir, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            output = child.StandardOutput.ReadToEnd();
+            Assert.True(child.WaitForExit(60_000));
+            Assert.True(child.ExitCode == 0, output);
+            lines = output.Trim().Split('\n');
+            Assert.DoesNotContain(lines, l => l.StartsWith("problem", StringComparison.Ordinal));
+            if (output.Contains("writing busy", StringComparison.Ordinal)) break;
+        }
         long quit = long.Parse(lines.Last().Trim()["quit ".Length..]);
         Assert.Contains("writing busy", output); // the quit came while a write was in flight
 
