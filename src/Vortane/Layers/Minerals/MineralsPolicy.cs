@@ -7,7 +7,7 @@ namespace Vortane.Game;
 /// <see cref="MineralsScriptedPlay"/>): once the minerals are open it spawns <see cref="SpawnsPerSecond"/> times a
 /// second at the highest level the cap and the gold allow, merging whenever the grid fills; at every decision it merges
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
-/// minerals themselves (cheapest first), polishes once the pending polish points at least match those already banked,
+/// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
 /// refines at the first refine points and buys the refine nodes they cover (in id order). It notes the time of the
 /// first spawn, merge, polish, refine and refine node.
 /// </summary>
@@ -139,9 +139,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
         MineralsData m = M;
         MakeRoom(m);
 
-        BuyCheapest(MineralsUpgrades(m), u => u.Buy(), u => u.cost);
-        BuyCheapest(Useful.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => w.cost);
-        if (m.PolishEnchanceUnlocked) BuyCheapest(Useful.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
+        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
+        var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
+        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => w.cost);
+        if (m.PolishEnchanceUnlocked) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
 
         if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && m.refinePointsNext <= 0)
         {
@@ -166,12 +167,27 @@ public sealed class MineralsPolicy : IScriptedPolicy
         }
     }
 
-    /// <summary>The weapons that help the minerals themselves: income, cost decay and local speed.</summary>
-    private static readonly PolishUpgradeType[] Useful = { PolishUpgradeType.Sword, PolishUpgradeType.Axe, PolishUpgradeType.Knuckles };
+    /// <summary>
+    /// True (the road's player) when the attack gold is earned by the attacks: the player then also buys the gold-gain
+    /// upgrade and the two weapons that feed the attacks (the spear's gold, the bow's ascension power), since more gold
+    /// is what lets the next spawns start higher and the best mineral reach the polish and refine levels. False for a
+    /// run whose treasury is refilled, where only the minerals themselves count.
+    /// </summary>
+    public bool ForTheAttacks { get; init; } = true;
 
-    /// <summary>The mineral upgrades that help the minerals themselves (not those for the attacks and the Zyntra layer).</summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.GoldGain or MineralUpgradeType.CommonExponentMult));
+    /// <summary>The weapons that help the minerals themselves: income, cost decay and local speed.</summary>
+    private static readonly PolishUpgradeType[] MineralWeapons = { PolishUpgradeType.Sword, PolishUpgradeType.Axe, PolishUpgradeType.Knuckles };
+
+    /// <summary>Every weapon: the minerals' own and the spear and bow of the attacks.</summary>
+    private static readonly PolishUpgradeType[] AllWeapons = Enum.GetValues<PolishUpgradeType>();
+
+    /// <summary>
+    /// The mineral upgrades that help the minerals themselves (not those for the Zyntra layer and the main score), and
+    /// the attacks' gold gain when <paramref name="gold"/>.
+    /// </summary>
+    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
+        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.CommonExponentMult)
+        && (gold || u.type != MineralUpgradeType.GoldGain));
 
     /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
     private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)

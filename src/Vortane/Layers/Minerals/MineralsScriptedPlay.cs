@@ -61,7 +61,7 @@ public sealed class MineralsScriptedPlay : IDisposable
     /// <summary>The policy the run plays (its treasury refilled before every spawn pass).</summary>
     public MineralsPolicy Policy { get; }
 
-    public MineralsScriptedPlay() => Policy = new MineralsPolicy { BeforeSpawn = Refill };
+    public MineralsScriptedPlay() => Policy = new MineralsPolicy { BeforeSpawn = Refill, ForTheAttacks = false };
 
     private void Refill()
     {
