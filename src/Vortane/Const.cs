@@ -193,7 +193,7 @@ public static partial class Const
 
     /// <summary>
     /// Orders of magnitude that the main layer adds to the game-speed bonus once the attacks have reached enemy level 1337
-    /// (achievement 239, the minerals' door): the minerals' local speed is the bonus to a small power (0.1 at first),
+    /// (their best level, the minerals' door): the minerals' local speed is the bonus to a small power (0.1 at first),
     /// soft-capped from 1e5 on, so their rules are shaped for a bonus from about 1e50; the orbits' laps, and so their
     /// multipliers, run at the game speed too. Before that door nothing changes. A calibration dial (docs/ECONOMY.md,
     /// "The road past enemy level 1337"; the pacing tool's --set).

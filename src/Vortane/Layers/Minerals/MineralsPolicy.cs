@@ -8,7 +8,7 @@ namespace Vortane.Game;
 /// second at the highest level the cap and the gold allow, merging whenever the grid fills; at every decision it merges
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
 /// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
-/// refines at the first refine points and buys the refine nodes they cover (in id order). It notes the time of the
+/// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (the way to the next door first). It notes the time of the
 /// first spawn, merge, polish, refine and refine node.
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
@@ -32,7 +32,28 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public Action? BeforeSpawn { get; init; }
 
     private double Time;
-    private BigDouble polishBanked;
+    private BigDouble polishBanked, refineBanked, bestSeen;
+    private double bestSince;
+
+    /// <summary>
+    /// A refine takes back the weapons and the polish points, so the player refines once the refine points it would
+    /// give at least match all it has had from refines before (the first at once), or when the best mineral has not
+    /// risen for this long (game seconds).
+    /// </summary>
+    public double RefineStallSeconds { get; init; } = 3600;
+
+    /// <summary>
+    /// How much dearer than its price a weapon counts when the player picks the cheapest (on the road): the spear's
+    /// gold and the bow's ascension power feed the attacks, whose gold lets the spawns start higher, so they come
+    /// first; the sword's income and the axe's cost decay next; the knuckles' local speed last, as the local speed
+    /// sits at its soft cap.
+    /// </summary>
+    public static double WeaponWeight(PolishUpgradeType type) => type switch
+    {
+        PolishUpgradeType.Spear or PolishUpgradeType.Bow => 1,
+        PolishUpgradeType.Sword or PolishUpgradeType.Axe => 4,
+        _ => 16,
+    };
 
     private static GameData D => GameController.data;
 
@@ -44,7 +65,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = BigDouble.Zero;
+        bestSince = time;
         spawnCredit = 0;
         FirstSpawn = FirstMerge = FirstPolish = FirstRefine = FirstRefineNode = null;
         Spawns = Merges = Polishes = Refines = Trashed = 0;
@@ -141,7 +163,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
         BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
         var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
-        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => w.cost);
+        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
         if (m.PolishEnchanceUnlocked) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
 
         if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && m.refinePointsNext <= 0)
@@ -152,19 +174,95 @@ public sealed class MineralsPolicy : IScriptedPolicy
             FirstPolish ??= Time;
         }
 
-        if (m.refinePointsNext > 0)
+        if (m.bestMineralLevelThisRun > bestSeen)
         {
+            bestSeen = m.bestMineralLevelThisRun;
+            bestSince = Time;
+        }
+
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
+        {
+            refineBanked += m.refinePointsNext;
             m.PerformRefine(StartFromEnum.Automation);
             polishBanked = BigDouble.Zero;
+            bestSeen = BigDouble.Zero;
+            bestSince = Time;
             Refines++;
             FirstRefine ??= Time;
         }
 
+        BuyRefineNodes(m);
+    }
+
+    /// <summary>
+    /// The refine tree's doors to the later layers, in the order a player meets them (node ids: the tree shows them
+    /// from 1, so these are the nodes 55, 70, 103, 121 and 137 of the screen: elements, tarot, plague, singularity and
+    /// particles).
+    /// </summary>
+    public static readonly int[] DoorNodes = { 54, 69, 102, 120, 136 };
+
+    /// <summary>
+    /// True (the road's player): the nodes on the way to the next door come first, and while one of them waits for its
+    /// price the other nodes get only what leaves nine tenths of the points saved for it. False: every node in id order.
+    /// </summary>
+    public bool TowardTheDoors { get; init; } = true;
+
+    private readonly HashSet<int> _way = new();
+
+    private void BuyRefineNodes(MineralsData m)
+    {
+        bool saving = false;
+        if (TowardTheDoors && WayToNextDoor(m, _way))
+        {
+            foreach (var node in m.refineNodes.Values)
+            {
+                if (!_way.Contains(node.id) || node.Bought || !node.unlocked) continue;
+                if (BuyOne(node)) continue;
+                saving = true;
+            }
+        }
+
+        BigDouble budget = m.refinePoints / 10;
         foreach (var node in m.refineNodes.Values)
         {
             if (!node.unlocked || node.Maxed) continue;
+            if (saving)
+            {
+                node.UpdateCost();
+                if (!(node.cost <= budget)) continue;
+                budget -= node.cost;
+            }
             if (node.Buy()) FirstRefineNode ??= Time;
         }
+    }
+
+    private bool BuyOne(RefineNode node)
+    {
+        if (!node.Buy()) return false;
+        FirstRefineNode ??= Time;
+        return true;
+    }
+
+    /// <summary>The nodes (not yet bought) that the first door not yet bought needs, itself included; false when every door is bought.</summary>
+    public static bool WayToNextDoor(MineralsData m, HashSet<int> way)
+    {
+        way.Clear();
+        foreach (int door in DoorNodes)
+        {
+            if (!m.refineNodes.TryGetValue(door, out var node) || node.Bought) continue;
+            var open = new Stack<int>();
+            open.Push(door);
+            while (open.Count > 0)
+            {
+                int id = open.Pop();
+                if (!way.Add(id) || !m.refineNodes.TryGetValue(id, out var n) || n.prev is null) continue;
+                foreach (int p in n.prev)
+                    if (m.refineNodes.TryGetValue(p, out var before) && !before.Bought) open.Push(p);
+            }
+            way.RemoveWhere(id => m.refineNodes[id].Bought);
+            return way.Count > 0;
+        }
+        return false;
     }
 
     /// <summary>
