@@ -8,7 +8,7 @@ namespace Vortane.Game;
 /// second at the highest level the cap and the gold allow, merging whenever the grid fills; at every decision it merges
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
 /// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
-/// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (the way to the next door first). It notes the time of the
+/// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (an open door first, then the cheapest). It notes the time of the
 /// first spawn, merge, polish, refine and refine node.
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
@@ -166,20 +166,14 @@ public sealed class MineralsPolicy : IScriptedPolicy
         BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
         if (m.PolishEnchanceUnlocked) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
 
-        if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && m.refinePointsNext <= 0)
-        {
-            polishBanked += m.polishPointsNext;
-            m.PerformPolish(StartFromEnum.Automation);
-            Polishes++;
-            FirstPolish ??= Time;
-        }
-
         if (m.bestMineralLevelThisRun > bestSeen)
         {
             bestSeen = m.bestMineralLevelThisRun;
             bestSince = Time;
         }
 
+        // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
+        // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
         if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
         {
             refineBanked += m.refinePointsNext;
@@ -189,6 +183,15 @@ public sealed class MineralsPolicy : IScriptedPolicy
             bestSince = Time;
             Refines++;
             FirstRefine ??= Time;
+        }
+        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0))
+        {
+            polishBanked += m.polishPointsNext;
+            m.PerformPolish(StartFromEnum.Automation);
+            bestSeen = BigDouble.Zero;
+            bestSince = Time;
+            Polishes++;
+            FirstPolish ??= Time;
         }
 
         BuyRefineNodes(m);
@@ -202,37 +205,42 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static readonly int[] DoorNodes = { 54, 69, 102, 120, 136 };
 
     /// <summary>
-    /// True (the road's player): the nodes on the way to the next door come first, and while one of them waits for its
-    /// price the other nodes get only what leaves nine tenths of the points saved for it. False: every node in id order.
+    /// True (the road's player): an open door node is bought first, then the cheapest open node again and again (the
+    /// tree's early nodes are the minerals' engine: magnets, the income base, the merge level, the free purchases), so
+    /// the way to the next door is bought as its prices come within reach. False: every node in id order.
     /// </summary>
-    public bool TowardTheDoors { get; init; } = true;
+    public bool CheapestFirst { get; init; } = true;
 
-    private readonly HashSet<int> _way = new();
+    private readonly List<RefineNode> _open = new();
 
     private void BuyRefineNodes(MineralsData m)
     {
-        bool saving = false;
-        if (TowardTheDoors && WayToNextDoor(m, _way))
+        if (!CheapestFirst)
         {
             foreach (var node in m.refineNodes.Values)
             {
-                if (!_way.Contains(node.id) || node.Bought || !node.unlocked) continue;
-                if (BuyOne(node)) continue;
-                saving = true;
+                if (!node.unlocked || node.Maxed) continue;
+                if (node.Buy()) FirstRefineNode ??= Time;
             }
+            return;
         }
 
-        BigDouble budget = m.refinePoints / 10;
-        foreach (var node in m.refineNodes.Values)
+        foreach (int door in DoorNodes)
+            if (m.refineNodes.TryGetValue(door, out var d) && d.unlocked && !d.Bought) BuyOne(d);
+
+        for (int i = 0; i < 200; i++)
         {
-            if (!node.unlocked || node.Maxed) continue;
-            if (saving)
-            {
-                node.UpdateCost();
-                if (!(node.cost <= budget)) continue;
-                budget -= node.cost;
-            }
-            if (node.Buy()) FirstRefineNode ??= Time;
+            _open.Clear();
+            foreach (var node in m.refineNodes.Values)
+                if (node.unlocked && !node.Maxed)
+                {
+                    node.UpdateCost();
+                    _open.Add(node);
+                }
+            RefineNode? cheapest = null;
+            foreach (var node in _open)
+                if (cheapest is null || node.cost < cheapest.cost) cheapest = node;
+            if (cheapest is null || !BuyOne(cheapest)) break;
         }
     }
 
@@ -241,28 +249,6 @@ public sealed class MineralsPolicy : IScriptedPolicy
         if (!node.Buy()) return false;
         FirstRefineNode ??= Time;
         return true;
-    }
-
-    /// <summary>The nodes (not yet bought) that the first door not yet bought needs, itself included; false when every door is bought.</summary>
-    public static bool WayToNextDoor(MineralsData m, HashSet<int> way)
-    {
-        way.Clear();
-        foreach (int door in DoorNodes)
-        {
-            if (!m.refineNodes.TryGetValue(door, out var node) || node.Bought) continue;
-            var open = new Stack<int>();
-            open.Push(door);
-            while (open.Count > 0)
-            {
-                int id = open.Pop();
-                if (!way.Add(id) || !m.refineNodes.TryGetValue(id, out var n) || n.prev is null) continue;
-                foreach (int p in n.prev)
-                    if (m.refineNodes.TryGetValue(p, out var before) && !before.Bought) open.Push(p);
-            }
-            way.RemoveWhere(id => m.refineNodes[id].Bought);
-            return way.Count > 0;
-        }
-        return false;
     }
 
     /// <summary>

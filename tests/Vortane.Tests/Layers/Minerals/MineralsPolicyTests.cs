@@ -27,33 +27,32 @@ public class MineralsPolicyTests : MineralsTest
     }
 
     [Fact]
-    public void TheWayToTheElementsDoorRunsThroughTheTreeFromItsRoot()
-    {
-        var way = new HashSet<int>();
-        Assert.True(MineralsPolicy.WayToNextDoor(M, way));
-        Assert.Equal(new[] { 0, 1, 2, 3, 18, 19, 20, 21, 22, 23, 25, 31, 49, 53, 54 }, way.OrderBy(i => i));
-
-        foreach (int id in way) Own(id);
-        Assert.True(MineralsPolicy.WayToNextDoor(M, way));
-        Assert.Contains(69, way);
-        Assert.DoesNotContain(54, way);
-    }
-
-    [Fact]
-    public void WhileTheWayWaitsForItsPriceTheOtherNodesGetATenthOfThePoints()
+    public void TheCheapestOpenRefineNodesAreBoughtFirstAndAnOpenDoorBeforeThem()
     {
         foreach (int id in new[] { 0, 1, 2, 3, 18, 19, 20, 21, 22, 23, 25 }) Own(id);
-        M.refineNodes[31].unlocked = true; // 5e6 points, on the way
-        M.refineNodes[4].unlocked = true;  // 3 points, off the way
-        M.refineNodes[26].unlocked = true; // 1e6 points, off the way
+        M.refineNodes[31].unlocked = true; // 5e6 points
+        M.refineNodes[4].unlocked = true;  // 3 points
+        M.refineNodes[26].unlocked = true; // 1e6 points
         M.refinePoints = 2e6;
         Stats();
 
         new MineralsPolicy().Decide(0);
 
-        Assert.False(M.refineNodes[31].Bought);
         Assert.True(M.refineNodes[4].Bought);
-        Assert.False(M.refineNodes[26].Bought);
-        Assert.True(M.refinePoints >= 1.8e6, "nine tenths saved for node 31");
+        Assert.False(M.refineNodes[31].Bought);
+        foreach (var node in M.refineNodes.Values)
+            if (node.unlocked && !node.Maxed)
+            {
+                node.UpdateCost();
+                Assert.True(node.cost > M.refinePoints, $"node {node.id} was left at {node.cost} with {M.refinePoints} points");
+            }
+
+        Own(49);
+        Own(53);
+        M.refineNodes[54].unlocked = true;
+        M.refinePoints = 2e14;
+        Stats();
+        new MineralsPolicy().Decide(0);
+        Assert.True(M.refineNodes[54].Bought, "the elements' door before anything cheaper");
     }
 }
