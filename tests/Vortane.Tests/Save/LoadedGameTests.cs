@@ -1,3 +1,4 @@
+using Engine;
 using Newtonsoft.Json.Linq;
 using Vortane.Game;
 using Vortane.Game.Tests;
@@ -7,9 +8,11 @@ namespace Vortane.Tests.Save;
 /// <summary>
 /// A game that is saved and loaded plays on as the saved game would have: no value that a frame reads from the frame
 /// before may be lost with the save (the game speed from the zodiacs' totals, the exponent from the laboratory, the
-/// trials' rules, the relics' and the minerals' effects …). Checked on every kept road checkpoint, each a game deep in
-/// another layer: the game is played a few frames, saved, then played on from the running game and from the loaded
-/// save, and the two saves that follow must be the same to the last digit.
+/// trials' rules, the relics' and the minerals' effects, the part of a batch of passive infinities …). Checked on every
+/// kept road checkpoint, each a game deep in another layer, up to the late games of the attacks and the minerals: the
+/// game is played a few frames, saved, then played on side by side from the running game and from the loaded save,
+/// and the two saves that follow must be the same to the last digit. The random source is not part of a save (a
+/// loaded game draws its own zodiac offers), so both sides draw from the same seed.
 /// </summary>
 public class LoadedGameTests : GameTest
 {
@@ -18,6 +21,9 @@ public class LoadedGameTests : GameTest
             .Where(f => Path.GetFileName(f) != "road.json")
             .Select(f => new object[] { Path.GetRelativePath(AppContext.BaseDirectory, f) })
             .OrderBy(f => (string)f[0], StringComparer.Ordinal);
+
+    /// <summary>Frames played on both sides after the save, and the seed both sides draw from.</summary>
+    private const int Frames = 20, Seed = 1337;
 
     [Theory]
     [MemberData(nameof(Checkpoints))]
@@ -30,10 +36,12 @@ public class LoadedGameTests : GameTest
         GameController.Step(0);
         string saved = ScriptedCheckpoint.Capture(0);
 
-        for (int i = 0; i < 3; i++) GameController.Step(0.5);
+        EngineRandom.InitState(Seed);
+        for (int i = 0; i < Frames; i++) GameController.Step(0.5);
         var played = JObject.Parse(ScriptedCheckpoint.Capture(0));
         ScriptedCheckpoint.Mount(saved);
-        for (int i = 0; i < 3; i++) GameController.Step(0.5);
+        EngineRandom.InitState(Seed);
+        for (int i = 0; i < Frames; i++) GameController.Step(0.5);
         var loaded = JObject.Parse(ScriptedCheckpoint.Capture(0));
 
         var differences = new List<string>();
