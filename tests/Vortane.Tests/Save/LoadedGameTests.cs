@@ -31,9 +31,12 @@ public class LoadedGameTests : GameTest
     {
         ScriptedCheckpoint.Mount(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, checkpoint)));
         for (int i = 0; i < 4; i++) GameController.Step(0.5);
-        // Saved after a frame of no time: the generator multiplier is formed from the power held before the frame's
-        // production, so it lags the saved power by a frame, except after a frame that produced nothing.
-        GameController.Step(0);
+        // Saved after frames of no time: the generator multiplier is formed from the power held before the frame's
+        // production, so it lags the saved power by a frame, except after a frame that produced nothing; and late in the
+        // game some figures read others of the layers after them in the frame (the eternity bonuses, the laboratory's
+        // and the supernova's values), which a frame of no time brings a step nearer to where the loaded game's
+        // refresh puts them at once (a few parts in a million), so the save is taken once a frame changes nothing.
+        for (int i = 0; i < 3; i++) GameController.Step(0);
         string saved = ScriptedCheckpoint.Capture(0);
 
         EngineRandom.InitState(Seed);
