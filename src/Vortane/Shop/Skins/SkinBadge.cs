@@ -30,8 +30,26 @@ public static class SkinBadge
             if (!look.planets) planet.GameObject.SetActive(false);
         }
         var centre = UiStyle.Image(box, "Centre", look.badgeCentre, look.badgeCentreTint);
-        float c = look.badgeCentre is SkinArt.Eye or SkinArt.Fish or SkinArt.Hamster ? 40f : look.badgeCentre == "sun" ? 34f : 30f;
-        centre.RectTransform.At(0.5f, 0.5f, 0, 0, c, look.badgeCentre is SkinArt.Eye or SkinArt.Fish ? c * 0.6f : look.badgeCentre == SkinArt.Hamster ? c * 0.75f : c);
+        var (w, h) = look.badgeCentre switch
+        {
+            SkinArt.Eye => (42f, 25f),
+            SkinArt.Fish => (40f, 22f),
+            SkinArt.Hamster => (40f, 30f),
+            SkinArt.Bob => (16f, 32f),
+            SkinArt.ClockFace => (56f, 56f),
+            "panel_small" => (20f, 20f),
+            "sun" => (34f * look.sunScale, 34f * look.sunScale),
+            _ => (30f, 30f),
+        };
+        centre.RectTransform.At(0.5f, 0.5f, 0, 0, w, h);
+        if (skin == VortaneSkin.Clock)
+        {
+            var big = UiStyle.Image(centre.RectTransform, "Minutes", "pill", new Color(1f, 0.92f, 0.75f));
+            big.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(3, 22));
+            var small = UiStyle.Image(centre.RectTransform, "Hours", "pill", UiStyle.Gold);
+            small.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4, 14));
+            small.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -2.1f);
+        }
         if (skin == VortaneSkin.DragonEye)
         {
             var pupil = UiStyle.Image(centre.RectTransform, "Pupil", SkinArt.Pupil, Color.White);

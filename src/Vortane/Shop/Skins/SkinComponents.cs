@@ -283,6 +283,9 @@ public sealed class SkinMatrix : Behaviour
     public TextLabel? lblMatrix;
     public float changeInterval = 0.05f;
     public int length = 1000;
+    /// <summary>When set, the line is as long as fills this rectangle (at the label's size), instead of <see cref="length"/>.</summary>
+    public RectTransform? fillArea;
+    private Vector2 _filled = new(-1, -1);
 
     private readonly Random _rng = new();
     private char[] _line = Array.Empty<char>();
@@ -309,6 +312,18 @@ public sealed class SkinMatrix : Behaviour
         _wait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = changeInterval > 0 ? changeInterval : 0.05f;
+        if (fillArea is not null && lblMatrix is not null)
+        {
+            var r = fillArea.Rect;
+            var size = new Vector2(r.Width, r.Height);
+            if (size != _filled)
+            {
+                _filled = size;
+                // A digit and its blank take about 0.72 of the text size across, a line 1.2 of it.
+                float em = Math.Max(8f, lblMatrix.FontSize);
+                length = Math.Clamp((int)(r.Width / (em * 0.72f)) * (int)(r.Height / (em * 1.18f) + 1), 1, 20000);
+            }
+        }
         lblMatrix?.SetText(GenerateBinaryLine());
     }
 }

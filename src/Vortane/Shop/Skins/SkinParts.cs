@@ -170,13 +170,14 @@ public static class SkinParts
             case VortaneSkin.Matrix:
             {
                 var root = Group(back, "Matrix", parts);
-                var text = UiStyle.Label(root, "Digits", "", 14, new Color(0.3f, 1f, 0.45f, 0.5f), TextAlignment.TopLeft);
+                var text = UiStyle.Label(root, "Digits", "", 14, new Color(0.3f, 1f, 0.45f, 0.3f), TextAlignment.TopLeft);
                 text.Wrapping = true;
                 text.Overflow = TextOverflow.Truncate;
                 text.RaycastTarget = false;
                 text.RectTransform.Stretch(6);
                 var m = root.GameObject.AddComponent<SkinMatrix>();
                 m.lblMatrix = text;
+                m.fillArea = root;
                 break;
             }
             case VortaneSkin.Abyss:
@@ -189,7 +190,7 @@ public static class SkinParts
                 for (int i = 0; i < tints.Length; i++)
                 {
                     var f = UiStyle.Image(school, "Fish" + i, SkinArt.Fish, tints[i]);
-                    f.RectTransform.Place(Vector2.Zero, Vector2.Zero, Mid, Vector2.Zero, new Vector2(56, 32));
+                    f.RectTransform.Place(Mid, Mid, Mid, Vector2.Zero, new Vector2(56, 32));
                     var fish = f.GameObject.AddComponent<SkinFish>();
                     fish.movementArea = school;
                 }
@@ -320,7 +321,7 @@ public static class SkinParts
         {
             var img = UiStyle.Image(box, "Bubble" + i, SkinArt.Bubble, new Color(0.8f, 0.95f, 1f, 0.6f));
             float size = 8 + (i * 5) % 13;
-            img.RectTransform.Place(Vector2.Zero, Vector2.Zero, Mid, Vector2.Zero, new Vector2(size, size));
+            img.RectTransform.Place(Mid, Mid, Mid, Vector2.Zero, new Vector2(size, size));
             b.bubbles[i] = img.RectTransform;
         }
     }
@@ -362,7 +363,7 @@ public sealed class SkinBelow : Behaviour
         float r = orbits.OrbitRadius(0);
         if (r == _last) return;
         _last = r;
-        ((RectTransform)Transform).AnchoredPosition = new Vector2(0, -r * 0.78f);
+        ((RectTransform)Transform).AnchoredPosition = new Vector2(0, -r * 0.9f);
     }
 }
 
