@@ -152,9 +152,8 @@ public sealed class SkinBubbles : Behaviour
     private float[] _x = Array.Empty<float>(), _y = Array.Empty<float>();
     private float _t;
 
-    protected override void OnEnable()
+    private void Scatter()
     {
-        if (_x.Length == bubbles.Length) return;
         _x = new float[bubbles.Length];
         _y = new float[bubbles.Length];
         for (int i = 0; i < bubbles.Length; i++)
@@ -166,6 +165,7 @@ public sealed class SkinBubbles : Behaviour
 
     protected override void Update()
     {
+        if (_x.Length != bubbles.Length) Scatter();
         var r = ((RectTransform)Transform).Rect;
         if (r.Height <= 0) return;
         float dt = Time.UnscaledDeltaTime;
