@@ -99,13 +99,7 @@ internal static class OptionsKit
         scrollbar.TargetGraphic = thumb;
         scrollbar.BarDirection = Scrollbar.Direction.BottomToTop;
 
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = column;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 70f;
+        var scroll = ScrollList.Attach(viewport.RectTransform, column, 70f);
         scroll.VerticalScrollbar = scrollbar;
         var fade = bar.GameObject.AddComponent<ScrollBarFade>();
         fade.scroll = scroll;

@@ -257,13 +257,7 @@ public sealed class DisplayAstrologyInventory : Behaviour
         grid.ConstraintCount = 6;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 40f;
+        var scroll = ScrollList.Attach(viewport.RectTransform, content, 40f);
         screen.scroll = scroll;
         screen.grid = grid;
         screen.ctnPoolInventory = content;
