@@ -27,6 +27,15 @@ public sealed class InfinityChallenge
 
     public InfinityChallenge(int num) => this.num = num;
 
+    /// <summary>Makes this challenge what <c>new InfinityChallenge(num)</c> would be, in place.</summary>
+    public void Renew(int num)
+    {
+        this.num = num;
+        startFrom = default;
+        inChallenge = complete = false;
+        fastest = InfinityData.CHALLENGE_NO_TIME;
+    }
+
     [JsonIgnore] public string KeyName => "INF_CHL_NAME_" + num;
     [JsonIgnore] public string KeyDesc => "INF_CHL_DESC_" + num;
     [JsonIgnore] public string KeyReward => "INF_CHL_REWD_" + num;
@@ -116,6 +125,16 @@ public class StarUpgrade
         totalCost = baseCost;
     }
 
+    /// <summary>Makes this upgrade what the constructor with these values would make, in place.</summary>
+    public virtual void Renew(int type, BigDouble baseCost, BigDouble costInc)
+    {
+        this.type = type;
+        this.baseCost = baseCost;
+        this.costInc = costInc;
+        amount = BigDouble.Zero;
+        totalCost = baseCost;
+    }
+
     /// <summary>Prices the next level.</summary>
     public void updateThis() => totalCost = baseCost * BigDouble.Pow(costInc, amount);
 
@@ -143,6 +162,12 @@ public sealed class StardustUpgrade : StarUpgrade
 
     public StardustUpgrade(int type, BigDouble baseCost, BigDouble costInc) : base(type, baseCost, costInc)
     {
+        maxAmount = MaxAmountOf(type);
+    }
+
+    public override void Renew(int type, BigDouble baseCost, BigDouble costInc)
+    {
+        base.Renew(type, baseCost, costInc);
         maxAmount = MaxAmountOf(type);
     }
 
