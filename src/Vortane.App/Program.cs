@@ -39,6 +39,8 @@ public static class Program
             Antialiasing = a.Antialiasing,
         };
         Vortane.Game.UI.MainScreen.KeepWindowSize = keepSize;
+        // The game's start reads the stored game: its reader gets ready on another thread while the window opens.
+        if (a.Scene == GameScenes.Default) Vortane.Save.SaveDocuments.StartWarmUp();
         GameHost host = a.Headless ? new HeadlessHost(options) : new WindowHost(options);
         int code = host.Run(_ =>
         {

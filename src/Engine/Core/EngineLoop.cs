@@ -87,6 +87,9 @@ public sealed class EngineLoop : IDisposable
         Step(dt);
     }
 
+    // The start-up's timeline follows the phases of the first frame.
+    private bool _tracePhases = StartupTrace.Enabled;
+
     /// <summary>One frame lasting <paramref name="deltaSeconds"/> of real time.</summary>
     public void Step(double deltaSeconds)
     {
@@ -109,7 +112,9 @@ public sealed class EngineLoop : IDisposable
 
             Phase = FramePhase.Update;
             _world.StepLoads();
+            if (_tracePhases) StartupTrace.Mark("first frame: loads stepped");
             _world.RunStarts();
+            if (_tracePhases) StartupTrace.Mark("first frame: started");
             _world.RunUpdates();
 
             Phase = FramePhase.Routines;
@@ -118,6 +123,7 @@ public sealed class EngineLoop : IDisposable
             _context.Pump();
             _world.RunStarts();
 
+            if (_tracePhases) StartupTrace.Mark("first frame: updates run");
             Phase = FramePhase.LateUpdate;
             _world.RunLateUpdates();
             _world.Waits.StepLateUpdate();
@@ -125,12 +131,16 @@ public sealed class EngineLoop : IDisposable
             _world.FlushDestroys();
             AudioSystem.Step(Time.UnscaledDeltaTime);
 
+            if (_tracePhases) StartupTrace.Mark("first frame: late updates run");
             Phase = FramePhase.Layout;
             RunHooks(_layoutHooks);
+            if (_tracePhases) StartupTrace.Mark("first frame: laid out");
 
             Phase = FramePhase.Render;
             // With redraws on demand (the window), a frame where nothing asked for one keeps the picture.
             if (FrameRedraw.BeginRenderPass()) RunHooks(_renderHooks);
+            if (_tracePhases) StartupTrace.Mark("first frame: drawn");
+            _tracePhases = false;
 
             Phase = FramePhase.EndOfFrame;
             _world.Coroutines.StepEndOfFrame();

@@ -10,6 +10,13 @@ public static class StartupTrace
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("VORTANE_STARTUP_TRACE") == "1";
 
+    /// <summary>Prints how long <paramref name="what"/> took since <paramref name="start"/> (a <see cref="Stopwatch"/> timestamp).</summary>
+    public static void Span(string what, long start)
+    {
+        if (!Enabled) return;
+        Console.WriteLine($"vortane:   {what} took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
+    }
+
     public static void Mark(string what)
     {
         if (!Enabled) return;

@@ -76,6 +76,7 @@ public sealed partial class SaveController
         GameLayers.RunLoadBegin();
         var problems = new List<SaveProblem>();
         CheckPreferenceFile(problems);
+        SaveDocuments.WaitForWarmUp();
 
         var localGame = SaveDocuments.ReadLocal(CollectionGameData, SaveDocuments.GameKey, () => new GameData(), problems);
         var localInventory = SaveDocuments.ReadLocal(CollectionInventory, SaveDocuments.InventoryKey, () => new InventoryData(), problems);

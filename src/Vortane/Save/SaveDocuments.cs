@@ -53,26 +53,66 @@ public static class SaveDocuments
         get
         {
             if (_settings is not null) return _settings;
-            var s = VTExtensions.JsonDefaultSerializer;
-            _settings = new JsonSerializerSettings
-            {
-                NullValueHandling = s.NullValueHandling,
-                MissingMemberHandling = MissingMemberHandling.Ignore,
-                ObjectCreationHandling = s.ObjectCreationHandling,
-                Formatting = Formatting.None,
-                TypeNameHandling = TypeNameHandling.Auto,
-                MetadataPropertyHandling = MetadataPropertyHandling.Default,
-                SerializationBinder = SaveTypeBinder.Instance,
-                ContractResolver = SaveContractResolver.Instance,
-                Culture = CultureInfo.InvariantCulture,
-                DateParseHandling = DateParseHandling.None,
-                DateTimeZoneHandling = DateTimeZoneHandling.Utc,
-                FloatFormatHandling = FloatFormatHandling.DefaultValue,
-                MaxDepth = 128,
-            };
-            foreach (var c in s.Converters) _settings.Converters.Add(c);
-            return _settings;
+            lock (SettingsLock) return _settings ??= CreateSettings();
         }
+    }
+
+    private static readonly object SettingsLock = new();
+
+    private static JsonSerializerSettings CreateSettings()
+    {
+        var s = VTExtensions.JsonDefaultSerializer;
+        var settings = new JsonSerializerSettings
+        {
+            NullValueHandling = s.NullValueHandling,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            ObjectCreationHandling = s.ObjectCreationHandling,
+            Formatting = Formatting.None,
+            TypeNameHandling = TypeNameHandling.Auto,
+            MetadataPropertyHandling = MetadataPropertyHandling.Default,
+            SerializationBinder = SaveTypeBinder.Instance,
+            ContractResolver = SaveContractResolver.Instance,
+            Culture = CultureInfo.InvariantCulture,
+            DateParseHandling = DateParseHandling.None,
+            DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+            FloatFormatHandling = FloatFormatHandling.DefaultValue,
+            MaxDepth = 128,
+        };
+        foreach (var c in s.Converters) settings.Converters.Add(c);
+        return settings;
+    }
+
+    private static Task? _warmUp;
+
+    /// <summary>
+    /// Gets the reading of the documents ready on another thread while the window opens and the screens are built: a
+    /// fresh game and inventory are written and read back, so the serializer's descriptions of every saved type and its
+    /// compiled code are there when the stored game is read (the first read of a document costs several times the
+    /// next one). <see cref="WaitForWarmUp"/> lets the warm-up end before the real read.
+    /// </summary>
+    public static void StartWarmUp()
+    {
+        if (_warmUp is not null) return;
+        _warmUp = Task.Run(() =>
+        {
+            try
+            {
+                ReadJson("warm-up", "warm-up", Serialize(new GameData()), () => new GameData());
+                ReadJson("warm-up", "warm-up", Serialize(new InventoryData()), () => new InventoryData());
+            }
+            catch (Exception) { } // only a warm-up: the real read reports its own problems
+        });
+    }
+
+    /// <summary>Waits until the warm-up (when one was started) has ended.</summary>
+    public static void WaitForWarmUp()
+    {
+        var warmUp = _warmUp;
+        if (warmUp is null || warmUp.IsCompleted) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { warmUp.Wait(); }
+        catch (Exception) { }
+        StartupTrace.Span("waiting for the save reader's warm-up", start);
     }
 
     public static string Serialize(object record) => JsonConvert.SerializeObject(record, Settings);
@@ -83,7 +123,7 @@ public static class SaveDocuments
     public static void Reset()
     {
         lock (LastGood) LastGood.Clear();
-        _settings = null;
+        lock (SettingsLock) _settings = null;
     }
 
     // ----- reading -----

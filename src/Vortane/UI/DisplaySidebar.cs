@@ -300,7 +300,9 @@ public sealed class DisplaySidebar : Behaviour
         float y = -8f;
         foreach (var entry in Entries)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var view = entry.build(content);
+            StartupTrace.Span("tab " + entry.menu, start);
             view.viewStack = stack;
             var tab = BuildTab(list, entry, y, view);
             tab.router = router;

@@ -149,6 +149,13 @@ public sealed class LayerTab : Behaviour
         return label;
     }
 
+    /// <summary>
+    /// The game builds a page's screen when the page is first shown (its tab, lock and badge at once), so the start does
+    /// not build every screen of every tab; off, every page is built with its tab (the tests and previews reach the
+    /// screens of pages not yet opened).
+    /// </summary>
+    public static bool BuildPagesWhenShown { get; set; }
+
     /// <summary>Builds the registered pages of the style's parent and their tabs; the first page shows first.</summary>
     public void BuildPages()
     {
@@ -177,6 +184,19 @@ public sealed class LayerTab : Behaviour
         }
         else page = LayerPages.ScrollFrame(pagesRoot!, stack!, entry.id, style.pageHeight, out content);
 
+        if (BuildPagesWhenShown && index > 0) page.buildWhenShown = () => BuildContent(entry, content, page);
+        else BuildContent(entry, content, page);
+        page.GameObject.SetActive(false);
+
+        var tab = BuildTab(entry, page, index, count, out var lockIcon);
+        router!.AddChildRoute(tab);
+        pages.Add(new Page { entry = entry, tab = tab, view = page, lockIcon = lockIcon });
+    }
+
+    // The page's screen inside its frame (its view stays switched off until it is shown).
+    private void BuildContent(LayerPage entry, RectTransform content, View page)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             float built = entry.build(new PageContext(entry, content, page, texts, this));
@@ -187,11 +207,7 @@ public sealed class LayerTab : Behaviour
             // A page that fails to build leaves an empty page; the other pages and the game go on.
             Debug.LogException(e);
         }
-        page.GameObject.SetActive(false);
-
-        var tab = BuildTab(entry, page, index, count, out var lockIcon);
-        router!.AddChildRoute(tab);
-        pages.Add(new Page { entry = entry, tab = tab, view = page, lockIcon = lockIcon });
+        StartupTrace.Span("page " + entry.id, start);
     }
 
     private TabMenu BuildTab(LayerPage entry, View page, int index, int count, out Image lockIcon)
@@ -264,7 +280,10 @@ public sealed class LayerTab : Behaviour
     public T? Screen<T>() where T : Component
     {
         foreach (var p in pages)
+        {
+            p.view.EnsureBuilt();
             if (p.view.GetComponentInChildren<T>(true) is { } screen) return screen;
+        }
         return null;
     }
 

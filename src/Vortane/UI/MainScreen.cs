@@ -57,7 +57,11 @@ public static class MainScreen
         // dialog, its details can be copied; the offline-flux warp; the daily rewards' toast).
         GameShell.Install(new WindowShell());
         InstallGameHooks();
-        var screen = Build(withSave: true);
+        // The game builds a tab's pages when they are first opened: the start builds only what it shows.
+        GameScreen screen;
+        LayerTab.BuildPagesWhenShown = true;
+        try { screen = Build(withSave: true); }
+        finally { LayerTab.BuildPagesWhenShown = false; }
         AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
         return screen;
     }

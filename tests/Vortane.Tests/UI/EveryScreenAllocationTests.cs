@@ -47,7 +47,7 @@ public sealed class EveryScreenAllocationTests : GameTest, IDisposable
     /// A game some way into every built layer, in the development environment (where most unlock tests
     /// pass): each tab and each of its screens can be opened.
     /// </summary>
-    private static void OpenEveryLayer(GameData d)
+    internal static void OpenEveryLayer(GameData d)
     {
         ZyntraPreviews.Play(d);
         foreach (var t in d.zyntra.HardTrials) t.completed = true; // the attacks and relics open

@@ -33,6 +33,24 @@ public class View : Behaviour
 
     public bool locked;
 
+    /// <summary>
+    /// Builds the view's content the first time it is shown (a screen built when first opened, not at the start); run
+    /// once, just before the container is first switched on, then cleared.
+    /// </summary>
+    [NonSerialized] public Action? buildWhenShown;
+
+    /// <summary>The content is built (nothing waits for the first show).</summary>
+    public bool Built => buildWhenShown is null;
+
+    /// <summary>Builds the content now if it waits for the first show.</summary>
+    public void EnsureBuilt()
+    {
+        var build = buildWhenShown;
+        if (build is null) return;
+        buildWhenShown = null;
+        build();
+    }
+
     /// <summary>The alpha group <see cref="RaycastTarget"/> added to the container, removed again by <see cref="ResetRaycast"/>.</summary>
     [NonSerialized] protected CanvasGroup? cgTemp;
 
@@ -137,6 +155,7 @@ public class View : Behaviour
     {
         var c = Container;
         if (!c) return;
+        if (value) EnsureBuilt();
         _switching = true;
         try { c.SetActive(value); }
         finally { _switching = false; }

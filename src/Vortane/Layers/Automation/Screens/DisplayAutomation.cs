@@ -160,7 +160,7 @@ public sealed partial class DisplayAutomation : Behaviour
         fit = PageFit.Fill,
         build = c =>
         {
-            var s = _building ?? (c.Host as DisplayAutomation) ?? throw new InvalidOperationException("The automation's pages are built by its screen.");
+            var s = _building ?? c.Host?.GetComponent<DisplayAutomation>() ?? throw new InvalidOperationException("The automation's pages are built by its screen.");
             var (_, column) = OptionsKit.ScrollColumn(c.Content, 0f);
             column.Name = "Column";
             build(s, column, c.Texts);
