@@ -322,6 +322,20 @@ public static partial class AutomationPlayer
         _adopting = true;
         try { SwitchOnEarned(); }
         finally { _adopting = false; }
+        // A game taken over just after an eternity that took the settings of the layers below (before eternity
+        // milestone 1): the player sets those again, as after any such eternity.
+        if (GameController.data is { } d && d.eternity.eters > 0 && !d.eternity.eternityMilestones[1] && d.zyntra.zyntras < 1
+            && TakenBack(d.automation))
+            Handled.ExceptWith(LowerLayers);
+    }
+
+    /// <summary>The settings of the layers below look as the eternity's clear leaves them (<see cref="EternityController.ClearLowerAutomation"/>).</summary>
+    private static bool TakenBack(AutomationData a)
+    {
+        if (a.autoPrestige || a.autoInfinity || a.autoInfTree || a.ascends.Count > 0 || a.promotions.Count > 0) return false;
+        for (int i = 0; i < a.buyables.Count; i++)
+            if (a.buyables[i] > 0) return false;
+        return true;
     }
 
     /// <summary>Forgets what was handled (the next call handles every earned automation again).</summary>

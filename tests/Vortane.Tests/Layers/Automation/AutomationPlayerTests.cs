@@ -57,5 +57,28 @@ public sealed class AutomationPlayerTests : AutomationTest
         Assert.Equal(Big(7), Auto.etrEpGain);
     }
 
+    [Fact]
+    public void AGameTakenOverRightAfterAnEternityThatTookTheLowerSettingsGetsThemSetAgain()
+    {
+        AutomationPlayer.Forget();
+        AutomationPlayer.SwitchOnEarned();
+        Data.eternity.eters = 1;
+        Data.eternity.eternityMilestones[1] = false;
+        EternityController.ClearLowerAutomation(Auto);
+        AutomationPlayer.Adopt();
+        Assert.False(Auto.autoPrestige);
+        AutomationPlayer.SwitchOnEarned();
+        Assert.True(Auto.autoPrestige && Auto.autoInfinity && Auto.autoInfTree);
+        Assert.All(Auto.buyables, v => Assert.Equal(1, v));
+        Assert.NotEmpty(Auto.promotions);
+
+        // With milestone 1 the eternity keeps them: what the game holds is the player's own choice.
+        Data.eternity.eternityMilestones[1] = true;
+        Auto.autoPrestige = false;
+        AutomationPlayer.Adopt();
+        AutomationPlayer.SwitchOnEarned();
+        Assert.False(Auto.autoPrestige);
+    }
+
     private static BigDouble Big(double v) => v;
 }
