@@ -144,7 +144,7 @@ public sealed class SkinClock : Behaviour
     }
 }
 
-/// <summary>Bubbles rising through the part's rectangle, each on its own wobble, starting again at the bottom.</summary>
+/// <summary>Bubbles rising through the part's rectangle (or, at a speed below 0, snow falling), each on its own wobble, starting again at the far edge.</summary>
 public sealed class SkinBubbles : Behaviour
 {
     public RectTransform[] bubbles = Array.Empty<RectTransform>();
@@ -152,9 +152,8 @@ public sealed class SkinBubbles : Behaviour
     private float[] _x = Array.Empty<float>(), _y = Array.Empty<float>();
     private float _t;
 
-    protected override void OnEnable()
+    private void Scatter()
     {
-        if (_x.Length == bubbles.Length) return;
         _x = new float[bubbles.Length];
         _y = new float[bubbles.Length];
         for (int i = 0; i < bubbles.Length; i++)
@@ -166,6 +165,7 @@ public sealed class SkinBubbles : Behaviour
 
     protected override void Update()
     {
+        if (_x.Length != bubbles.Length) Scatter();
         var r = ((RectTransform)Transform).Rect;
         if (r.Height <= 0) return;
         float dt = Time.UnscaledDeltaTime;
@@ -174,6 +174,7 @@ public sealed class SkinBubbles : Behaviour
         {
             _y[i] += dt * speed * (0.6f + 0.1f * (i % 5)) / r.Height;
             if (_y[i] > 1.05f) { _y[i] = -0.05f; _x[i] = (_x[i] + 0.382f) % 1f; }
+            else if (_y[i] < -0.05f) { _y[i] = 1.05f; _x[i] = (_x[i] + 0.382f) % 1f; }
             float wobble = MathF.Sin(_t * 1.7f + i) * 6f;
             bubbles[i].AnchoredPosition = new Vector2(r.XMin + _x[i] * r.Width + wobble, r.YMin + _y[i] * r.Height);
         }

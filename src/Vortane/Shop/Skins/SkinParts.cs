@@ -42,7 +42,8 @@ public static class SkinParts
                 var root = Group(back, "Bars", parts);
                 var bars = root.GameObject.AddComponent<SkinBars>();
                 var column = UiFactory.Rect(root, "Column");
-                column.Place(new Vector2(0.12f, 0.1f), new Vector2(0.88f, 0.9f), Mid, Vector2.Zero, Vector2.Zero);
+                // Clear of the time-flux speeds in the bottom right corner.
+                column.Place(new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.95f), Mid, Vector2.Zero, Vector2.Zero);
                 var fills = new Image[Const.VORTANE_COUNT];
                 var tracks = new GameObject[Const.VORTANE_COUNT];
                 var look = SkinLook.Of(VortaneSkin.Bar);
@@ -53,7 +54,9 @@ public static class SkinParts
                     lane.Place(new Vector2(0, y0), new Vector2(1, y1), Mid, Vector2.Zero, Vector2.Zero);
                     var fill = ShopUi.Bar(lane, "Bar", look.PlanetColor(i), 14);
                     var track = (RectTransform)fill.Transform.Parent!;
-                    track.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), Mid, Vector2.Zero, new Vector2(0, 16));
+                    track.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), Mid, new Vector2(14, 0), new Vector2(-28, 14));
+                    var dot = UiStyle.Image(track, "Planet", "planet", look.PlanetColor(i));
+                    dot.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(20, 20));
                     fills[i] = fill;
                     tracks[i] = track.GameObject;
                     track.GameObject.SetActive(false);
