@@ -250,8 +250,10 @@ public sealed class SkinFish : Behaviour
         float s = minScale + (maxScale - minScale) * Math.Clamp(Mathf.PerlinNoise(timeOffset, T * 0.1f), 0f, 1f);
         float sx = _rect.LocalScale.X;
         if (currentDirection.X != 0) sx = currentDirection.X < 0 ? -s : s;
-        else sx = MathF.Sign(sx == 0 ? 1 : sx) * s;
-        _rect.LocalScale = new Vector3(sx, s, s);
+        else sx = (sx < 0 ? -1f : 1f) * s;
+        // The tail's beat, quicker as the fish swims faster (what an animation's "speed" would drive).
+        float wag = 1f + 0.07f * MathF.Sin(_time * (4f + speed * 6f) + timeOffset);
+        _rect.LocalScale = new Vector3(sx * wag, s, s);
         float l = Math.Clamp((currentDirection.Y + 1f) * 0.5f, 0f, 1f);
         float angle = l * 30f - 15f;
         if (currentDirection.X <= 0) angle = -angle;
