@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Corvex.Numerics;
 using Vortane.Game;
-using Planet = Vortane.Game.Vortane;
 
 namespace Vortane.Benchmarks.Game;
 
@@ -14,54 +13,27 @@ namespace Vortane.Benchmarks.Game;
 /// the eternity, attacks and minerals layers). Target: under 0.5 ms and no steady-state allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class GameFrameBenchmarks
+public class GameFrameBenchmarks : FrameBenchmark
 {
-    private GameData newGame = null!;
-    private GameData lateGame = null!;
-    private GameData infinityGame = null!;
-    private GameData zyntraGame = null!;
-    private InventoryData zyntraInventory = null!;
-    private InventoryData inventory = null!;
+    private State newGame = null!, lateGame = null!, infinityGame = null!, zyntraGame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameController.NewGame();
-        newGame = GameController.data;
-        inventory = GameController.inventory;
-
-        GameController.NewGame();
-        GameData d = GameController.data;
-        d.buyAmmoBuyable = 6;
-        for (int i = 0; i < d.vortanes.Count; i++)
+        newGame = Build();
+        lateGame = Build(d =>
         {
-            Planet v = d.vortanes[i];
-            v.ascension = 9 - i;
-            v.thisBuyable.amount = 60;
-            v.thisBuyable.baseCost = BigDouble.FromMantissaExponent(1, 40 + 20 * i);
-            v.mult = BigDouble.FromMantissaExponent(3, 4 + i);
-        }
+            LatePlanets(d);
 
-        for (int i = 0; i < 4; i++) d.promotions[i].xpNow = 1600; // level 40
-        d.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 90);
-        d.prestigeExp[0] = 1.2;
-        d.score = BigDouble.FromMantissaExponent(1, 250);
-        d.scorePromotion = d.score;
-        for (int id = 0; id < 30; id++) d.UnlockAchievement(id);
-        lateGame = d;
-
-        GameController.NewGame();
-        infinityGame = GameController.data;
-        InfinityState(infinityGame);
-        for (int i = 0; i < 10; i++) GameController.Step(1 / 60.0);
-
-        GameController.NewGame();
-        zyntraGame = GameController.data;
-        zyntraInventory = GameController.inventory;
-        InfinityState(zyntraGame);
-        ZyntraState(zyntraGame);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        GameController.inventory = inventory;
+            for (int i = 0; i < 4; i++) d.promotions[i].xpNow = 1600; // level 40
+            d.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 90);
+            d.prestigeExp[0] = 1.2;
+            d.score = BigDouble.FromMantissaExponent(1, 250);
+            d.scorePromotion = d.score;
+            for (int id = 0; id < 30; id++) d.UnlockAchievement(id);
+        });
+        infinityGame = Build(InfinityState, settle: 10);
+        zyntraGame = Build(ZyntraLayers);
     }
 
     /// <summary>
@@ -108,15 +80,7 @@ public class GameFrameBenchmarks
     /// </summary>
     public static void InfinityState(GameData d)
     {
-        d.buyAmmoBuyable = 6;
-        for (int i = 0; i < d.vortanes.Count; i++)
-        {
-            Planet v = d.vortanes[i];
-            v.ascension = 9 - i;
-            v.thisBuyable.amount = 60;
-            v.thisBuyable.baseCost = BigDouble.FromMantissaExponent(1, 40 + 20 * i);
-            v.mult = BigDouble.FromMantissaExponent(3, 4 + i);
-        }
+        LatePlanets(d);
         for (int i = 0; i < 4; i++) d.promotions[i].xpNow = 1600;
         d.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 90);
         d.UnlockAchievement(29);
@@ -144,32 +108,24 @@ public class GameFrameBenchmarks
     [Benchmark]
     public void NewGameFrame()
     {
-        GameController.data = newGame;
-        GameController.inventory = inventory;
-        GameController.Step(1 / 60.0);
+        Step(newGame);
     }
 
     [Benchmark]
     public void InfinityLayerFrame()
     {
-        GameController.data = infinityGame;
-        GameController.inventory = inventory;
-        GameController.Step(1 / 60.0);
+        Step(infinityGame);
     }
 
     [Benchmark]
     public void ZyntraLayerFrame()
     {
-        GameController.data = zyntraGame;
-        GameController.inventory = zyntraInventory;
-        GameController.Step(1 / 60.0);
+        Step(zyntraGame);
     }
 
     [Benchmark]
     public void LateMainLayerFrame()
     {
-        GameController.data = lateGame;
-        GameController.inventory = inventory;
-        GameController.Step(1 / 60.0);
+        Step(lateGame);
     }
 }

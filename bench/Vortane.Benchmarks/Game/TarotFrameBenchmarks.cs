@@ -11,28 +11,15 @@ namespace Vortane.Benchmarks.Game;
 /// figure before the tarot landed. Target: under 0.5 ms and no steady-state allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class TarotFrameBenchmarks
+public class TarotFrameBenchmarks : FrameBenchmark
 {
-    private GameData zyntraGame = null!, tarotGame = null!;
-    private InventoryData zyntraInventory = null!, tarotInventory = null!;
+    private State zyntraGame = null!, tarotGame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameController.NewGame();
-        zyntraGame = GameController.data;
-        zyntraInventory = GameController.inventory;
-        GameFrameBenchmarks.InfinityState(zyntraGame);
-        GameFrameBenchmarks.ZyntraState(zyntraGame);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-
-        GameController.NewGame();
-        tarotGame = GameController.data;
-        tarotInventory = GameController.inventory;
-        GameFrameBenchmarks.InfinityState(tarotGame);
-        GameFrameBenchmarks.ZyntraState(tarotGame);
-        TarotState(tarotGame);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        zyntraGame = Build(ZyntraLayers);
+        tarotGame = Build(TarotLayers);
     }
 
     /// <summary>The tarot in play over the other layers.</summary>
@@ -67,16 +54,12 @@ public class TarotFrameBenchmarks
     [Benchmark]
     public void ZyntraLayerFrame()
     {
-        GameController.data = zyntraGame;
-        GameController.inventory = zyntraInventory;
-        GameController.Step(1 / 60.0);
+        Step(zyntraGame);
     }
 
     [Benchmark]
     public void EveryLayerWithTarotFrame()
     {
-        GameController.data = tarotGame;
-        GameController.inventory = tarotInventory;
-        GameController.Step(1 / 60.0);
+        Step(tarotGame);
     }
 }

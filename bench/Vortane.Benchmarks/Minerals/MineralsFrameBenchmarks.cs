@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Corvex.Numerics;
+using Vortane.Benchmarks.Game;
 using Vortane.Game;
-using Planet = Vortane.Game.Vortane;
 
 namespace Vortane.Benchmarks.Minerals;
 
@@ -13,29 +13,23 @@ namespace Vortane.Benchmarks.Minerals;
 /// alone. Target: under 0.5 ms and no steady-state allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class MineralsFrameBenchmarks
+public class MineralsFrameBenchmarks : FrameBenchmark
 {
-    private GameData game = null!;
-    private InventoryData inventory = null!;
+    private State game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         MineralsController.Uniform = new Random(7).NextDouble;
-        GameController.NewGame();
-        GameData d = GameController.data;
-        inventory = GameController.inventory;
+        game = Build(MineralsState);
+    }
+
+    /// <summary>A late main layer, infinity and eternity done, and the minerals in full play with their grids full.</summary>
+    public static void MineralsState(GameData d)
+    {
 
         // A late main layer.
-        d.buyAmmoBuyable = 6;
-        for (int i = 0; i < d.vortanes.Count; i++)
-        {
-            Planet v = d.vortanes[i];
-            v.ascension = 9 - i;
-            v.thisBuyable.amount = 60;
-            v.thisBuyable.baseCost = BigDouble.FromMantissaExponent(1, 40 + 20 * i);
-            v.mult = BigDouble.FromMantissaExponent(3, 4 + i);
-        }
+        LatePlanets(d);
 
         d.prestigeMult[0] = BigDouble.FromMantissaExponent(1, 90);
         d.score = BigDouble.FromMantissaExponent(1, 250);
@@ -74,29 +68,23 @@ public class MineralsFrameBenchmarks
         d.attacks.gold = BigDouble.FromMantissaExponent(1, 200);
 
         // Two frames shape the grids (9 × 9 common with the upgrades, 9 × 9 special with node 43), then fill them.
-        GameController.Step(1 / 60.0);
-        GameController.Step(1 / 60.0);
+        Steps(2);
         for (int k = 0; k < m.gridSize; k++) m.commonMinerals[k] = new CommonMineral(10 + k % 37);
         var colours = Enum.GetValues<SpecialMineralType>();
         for (int k = 0; k < m.gridSpecialsSize - 1; k++) m.specialMinerals[k] = new SpecialMineral(1 + k % 19, colours[k % 9]);
-        for (int i = 0; i < 120; i++) GameController.Step(1 / 60.0);
-        game = d;
+        Steps(120);
     }
 
     [Benchmark]
     public void LayersActiveFrame()
     {
-        GameController.data = game;
-        GameController.inventory = inventory;
-        GameController.Step(1 / 60.0);
+        Step(game);
     }
 
     [Benchmark]
     public void MineralsStepAlone()
     {
-        GameController.data = game;
-        GameController.inventory = inventory;
-        GameController.frameDelta = 1 / 60.0;
+        Use(game);
         MineralsController.MineralsUpdate();
     }
 }

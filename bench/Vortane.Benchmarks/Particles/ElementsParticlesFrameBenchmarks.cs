@@ -13,54 +13,38 @@ namespace Vortane.Benchmarks.Particles;
 /// Target: under 0.5 ms and nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
-public class ElementsParticlesFrameBenchmarks
+public class ElementsParticlesFrameBenchmarks : FrameBenchmark
 {
-    private GameData game = null!, tarotGame = null!;
-    private InventoryData inventory = null!, tarotInventory = null!;
+    private State game = null!, tarotGame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameController.NewGame();
-        game = GameController.data;
-        inventory = GameController.inventory;
-        GameFrameBenchmarks.InfinityState(game);
-        GameFrameBenchmarks.ZyntraState(game);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        ParticlesPreviews.Play(game, 300);
-        ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-
-        GameController.NewGame();
-        tarotGame = GameController.data;
-        tarotInventory = GameController.inventory;
-        GameFrameBenchmarks.InfinityState(tarotGame);
-        GameFrameBenchmarks.ZyntraState(tarotGame);
-        TarotFrameBenchmarks.TarotState(tarotGame);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        ParticlesPreviews.Play(tarotGame, 300);
-        ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
-        // The plague too: an infection of the first stage running, started again whenever it ends.
-        tarotGame.minerals.refineNodes[102].level = 1;
-        tarotGame.minerals.refineNodes[102].unlocked = true;
-        tarotGame.plague.autoRepeat = true;
-        PlagueController.StartInfection(StartFromEnum.Manual);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        if (!tarotGame.plague.infection) PlagueController.StartInfection(StartFromEnum.Manual);
-    }
-
-    private void Use()
-    {
-        GameController.data = game;
-        GameController.inventory = inventory;
-        GameController.frameDelta = 1 / 60.0;
+        game = Build(d =>
+        {
+            ZyntraLayers(d);
+            ParticlesPreviews.Play(d, 300);
+            ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+        }, settle: 20);
+        tarotGame = Build(d =>
+        {
+            TarotLayers(d);
+            ParticlesPreviews.Play(d, 300);
+            ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
+            // The plague too: an infection of the first stage running, started again whenever it ends.
+            d.minerals.refineNodes[102].level = 1;
+            d.minerals.refineNodes[102].unlocked = true;
+            d.plague.autoRepeat = true;
+            PlagueController.StartInfection(StartFromEnum.Manual);
+            Steps(20);
+            if (!d.plague.infection) PlagueController.StartInfection(StartFromEnum.Manual);
+        });
     }
 
     [Benchmark]
     public void LayersFrame()
     {
-        Use();
-        GameController.Step(1 / 60.0);
+        Step(game);
     }
 
     /// <summary>
@@ -70,23 +54,20 @@ public class ElementsParticlesFrameBenchmarks
     [Benchmark]
     public void LayersWithTarotFrame()
     {
-        GameController.data = tarotGame;
-        GameController.inventory = tarotInventory;
-        GameController.frameDelta = 1 / 60.0;
-        GameController.Step(1 / 60.0);
+        Step(tarotGame);
     }
 
     [Benchmark]
     public void ElementsStep()
     {
-        Use();
+        Use(game);
         ElementsController.Update();
     }
 
     [Benchmark]
     public void ParticlesStep()
     {
-        Use();
+        Use(game);
         ParticlesController.Update();
     }
 }

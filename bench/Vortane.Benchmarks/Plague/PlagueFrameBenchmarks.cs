@@ -14,18 +14,14 @@ namespace Vortane.Benchmarks.Plague;
 /// Target: under 0.5 ms and nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
-public class PlagueFrameBenchmarks
+public class PlagueFrameBenchmarks : FrameBenchmark
 {
-    private GameData restGame = null!, plagueGame = null!;
-    private InventoryData restInventory = null!, plagueInventory = null!;
+    private State restGame = null!, plagueGame = null!;
 
     /// <summary>Every built layer in play, the plague's late state among them.</summary>
     public static void EveryLayerState(GameData d)
     {
-        GameFrameBenchmarks.InfinityState(d);
-        GameFrameBenchmarks.ZyntraState(d);
-        TarotFrameBenchmarks.TarotState(d);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        TarotLayers(d);
         ParticlesPreviews.Play(d, 300);
         PlaguePreviews.Play(d, 3000);
     }
@@ -49,49 +45,36 @@ public class PlagueFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameController.NewGame();
-        restGame = GameController.data;
-        restInventory = GameController.inventory;
-        EveryLayerState(restGame);
-        var rest = restGame.plague;
-        if (rest.infection) rest.SetInfection(false, StartFromEnum.Manual);
-        if (rest.IsCrafting) rest.StopCraft();
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-
-        GameController.NewGame();
-        plagueGame = GameController.data;
-        plagueInventory = GameController.inventory;
-        EveryLayerState(plagueGame);
-        UniverseState(plagueGame);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        if (!plagueGame.plague.infection) throw new InvalidOperationException("the universe's infection did not start");
-    }
-
-    private static void Use(GameData d, InventoryData i)
-    {
-        GameController.data = d;
-        GameController.inventory = i;
-        GameController.frameDelta = 1 / 60.0;
+        restGame = Build(d =>
+        {
+            EveryLayerState(d);
+            if (d.plague.infection) d.plague.SetInfection(false, StartFromEnum.Manual);
+            if (d.plague.IsCrafting) d.plague.StopCraft();
+        }, settle: 20);
+        plagueGame = Build(d =>
+        {
+            EveryLayerState(d);
+            UniverseState(d);
+        }, settle: 20);
+        if (!plagueGame.Data.plague.infection) throw new InvalidOperationException("the universe's infection did not start");
     }
 
     [Benchmark(Baseline = true)]
     public void EveryLayerFrame()
     {
-        Use(restGame, restInventory);
-        GameController.Step(1 / 60.0);
+        Step(restGame);
     }
 
     [Benchmark]
     public void EveryLayerWithUniverseFrame()
     {
-        Use(plagueGame, plagueInventory);
-        GameController.Step(1 / 60.0);
+        Step(plagueGame);
     }
 
     [Benchmark]
     public void UniverseStep()
     {
-        Use(plagueGame, plagueInventory);
-        PlagueController.Update(1 / 60.0);
+        Use(plagueGame);
+        PlagueController.Update(Frame);
     }
 }

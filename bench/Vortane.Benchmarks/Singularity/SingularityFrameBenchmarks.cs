@@ -14,58 +14,42 @@ namespace Vortane.Benchmarks.Singularity;
 /// allocated.
 /// </summary>
 [MemoryDiagnoser]
-public class SingularityFrameBenchmarks
+public class SingularityFrameBenchmarks : FrameBenchmark
 {
-    private GameData layers = null!, singularity = null!;
-    private InventoryData layersInventory = null!, singularityInventory = null!;
+    private State layers = null!, singularity = null!;
 
-    private static (GameData, InventoryData) Build(bool withSingularity)
+    private static State Layers(bool withSingularity) => Build(d =>
     {
-        GameController.NewGame();
-        var d = GameController.data;
-        GameFrameBenchmarks.InfinityState(d);
-        GameFrameBenchmarks.ZyntraState(d);
-        TarotFrameBenchmarks.TarotState(d);
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
+        TarotLayers(d);
         ParticlesPreviews.Play(d, 300);
         ElementsController.Generate(AstroElementType.Fire, StartFromEnum.Manual);
         if (withSingularity) SingularityPreviews.Play(d);
-        GameController.frameDelta = 1 / 60.0;
-        for (int i = 0; i < 20; i++) GameController.Step(1 / 60.0);
-        return (d, GameController.inventory);
-    }
+        GameController.frameDelta = Frame;
+    }, settle: 20);
 
     [GlobalSetup]
     public void Setup()
     {
-        (layers, layersInventory) = Build(false);
-        (singularity, singularityInventory) = Build(true);
+        layers = Layers(false);
+        singularity = Layers(true);
     }
 
     [Benchmark]
     public void LayersFrame()
     {
-        GameController.data = layers;
-        GameController.inventory = layersInventory;
-        GameController.frameDelta = 1 / 60.0;
-        GameController.Step(1 / 60.0);
+        Step(layers);
     }
 
     [Benchmark]
     public void EveryLayerWithSingularityFrame()
     {
-        GameController.data = singularity;
-        GameController.inventory = singularityInventory;
-        GameController.frameDelta = 1 / 60.0;
-        GameController.Step(1 / 60.0);
+        Step(singularity);
     }
 
     [Benchmark]
     public void SingularityStep()
     {
-        GameController.data = singularity;
-        GameController.inventory = singularityInventory;
-        GameController.frameDelta = 1 / 60.0;
+        Use(singularity);
         SingularityController.Update();
     }
 }

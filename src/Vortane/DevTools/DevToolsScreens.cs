@@ -177,13 +177,7 @@ public static class DevToolsScreens
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
+        var scroll = ScrollList.Attach(viewport.RectTransform, content, 48f);
         c.lblConsole = label;
         c.UpdateCountersDisplay();
     }

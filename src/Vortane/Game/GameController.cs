@@ -159,19 +159,25 @@ public partial class GameController
         RefreshDerived();
     }
 
+    /// <summary>Passes of <see cref="RefreshDerived"/>: the longest chain of figures read from the frame before, and one to spare.</summary>
+    public const int RefreshPasses = 4;
+
     /// <summary>
     /// Brings the derived values of the mounted records to what the frames of the saved game left them at, without
     /// time passing: the layers' figures that a frame reads from the frame before (<see cref="LayerHooks.Refresh"/>:
     /// the zodiacs' totals, the laboratory's and the eternity challenges' effects, the generator multiplier …), this
     /// frame's modifiers, the game speed and the planets. None of them is saved; without this the first frames after
     /// a load ran on neutral values (at game speed 1 where the zodiacs give more, with a smaller income exponent), so
-    /// a saved and loaded game drifted from the game that was saved. Twice, as some figures read others of the frame
-    /// before (the game speed reads the modifiers, which read the zodiacs' totals).
+    /// a saved and loaded game drifted from the game that was saved. Several passes, as some figures read others of the
+    /// frame before, each layer refreshing in the layer order: the game speed reads the modifiers, which read the zodiacs'
+    /// totals; and late in the game the chain is longer: the relics (refreshed after the Zyntra layer) give a factor of
+    /// the Zyntra experience, whose level sizes the zodiacs' stats, which the infinity gains read (refreshed before the
+    /// Zyntra layer). <see cref="RefreshPasses"/> covers the longest chain with one pass to spare.
     /// </summary>
     public static void RefreshDerived()
     {
         if (data is null) return;
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < RefreshPasses; pass++)
         {
             GameLayers.RunRefresh();
             CollectModifiers();

@@ -22,11 +22,14 @@ public sealed class ShopLayer : GameLayer
     public override void Register(LayerHooks hooks)
     {
         hooks.Previews(global::Vortane.Shop.ShopPreviews.Names, (name, minutes) => global::Vortane.Shop.ShopPreviews.Build(name, minutes));
+        hooks.Previews(SkinPreviews.Names, SkinPreviews.Build);
         hooks
             .AchievementReward(AchRewardKind.Boost, PayBoostReward, DescribeBoostReward)
             .AchievementReward(AchRewardKind.Slot, PaySlotReward, DescribeSlotReward)
             .Sanitize((_, inventory) => inventory.SanitizeShop())
             .MainScreen(main => global::Vortane.Game.ThemeArt.Attach(main))
+            .MainScreen(main => DisplaySkin.Attach(main))
+            .Sanitize((game, inventory) => SkinCatalogue.Sanitize(game, inventory))
             .Initialize(() =>
             {
                 DisplayShopItem.purchasePending = false;

@@ -242,36 +242,11 @@ public sealed partial class DisplayStatistics
         var area = UiFactory.Rect(root, "List").Stretch();
         area.OffsetMax = new Vector2(0, -top);
         area.OffsetMin = new Vector2(0, 8);
-        var viewport = UiFactory.Rect(area, "Viewport").Stretch();
-        viewport.OffsetMin = new Vector2(12, 0);
-        viewport.OffsetMax = new Vector2(-24, 0);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var catcher = viewport.GameObject.AddComponent<Image>();
-        catcher.Color = new Color(0, 0, 0, 0.001f);
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        Column(content, new RectOffset(0, 0, 4, 20), 12f);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        var bar = UiStyle.Image(area, "Scrollbar", "pill", new Color(1f, 1f, 1f, 0.06f), raycast: true);
-        bar.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(10, -8));
-        var handle = UiStyle.Image(bar.Transform, "Handle", "pill", new Color(0.55f, 0.7f, 0.95f, 0.75f), raycast: true);
-        handle.RectTransform.Stretch();
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.TargetGraphic = handle;
-        scrollbar.BarDirection = Scrollbar.Direction.BottomToTop;
-
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 60f;
-        scroll.VerticalScrollbar = scrollbar;
-        ScrollbarAutoHide.For(scroll);
-        return content;
+        return ScrollList.Build(area, "Viewport", out _, new ScrollListStyle
+        {
+            InsetMin = new Vector2(12, 0), InsetMax = new Vector2(-24, 0), Padding = new RectOffset(0, 0, 4, 20), Spacing = 12f,
+            Handle = new Color(0.55f, 0.7f, 0.95f, 0.75f),
+        });
     }
 
     private static void Column(RectTransform rt, RectOffset padding, float spacing)

@@ -287,13 +287,7 @@ public sealed class DisplaySidebar : Behaviour
         column.GameObject.AddComponent<RectMask2D>();
         var list = UiFactory.Rect(column.Transform, "List");
         list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0f, 0f));
-        var scroll = column.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = list;
-        scroll.Viewport = column.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 42f;
+        var scroll = ScrollList.Attach(column.RectTransform, list, 42f);
         sidebar.tabList = list;
         sidebar.tabScroll = scroll;
 

@@ -52,13 +52,7 @@ public static class LayerPages
         viewport.GameObject.AddComponent<RectMask2D>();
         content = UiFactory.Rect(viewport.Transform, "Content");
         content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
+        var scroll = ScrollList.Attach(viewport.RectTransform, content, 48f);
         return page;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game.UI;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game.UI;
 
@@ -67,12 +68,6 @@ public static partial class MainArt
         _ when name.StartsWith("icon_", StringComparison.Ordinal) => Icon(name[5..], 64),
         _ => CanvasDemoArt.Get(name),
     };
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
 
     // A shaded sphere in greys (tinted by the image colour): lit from the upper left, soft bands, a bright rim.
     private static Sprite Planet(int size)
@@ -235,14 +230,6 @@ public static partial class MainArt
     }
 
     private static float Min(float a, float b) => MathF.Min(a, b);
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by, float w)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - w;
-    }
 
     private static float Chevron(float u, float v, float width)
         => Min(Segment(u, v, -width, -width * 0.45f, 0f, width * 0.45f, 0.13f), Segment(u, v, 0f, width * 0.45f, width, -width * 0.45f, 0.13f));

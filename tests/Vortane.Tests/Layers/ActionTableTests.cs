@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvex;
 using Vortane.Online;
 using Testing;
@@ -14,53 +15,47 @@ public class ActionTableTests : GameTest, IDisposable
 {
     public void Dispose() => NakamaManager.Env = new CorvexEnv(CorvexEnvEnum.Production, new CorvexEnvConfig(), new CorvexEnvConfig(), new CorvexEnvConfig());
 
-    /// <summary>The actions the automation and the macros need of the layers built so far.</summary>
-    public static readonly string[] Expected =
-    {
-        MainActions.BuyPlanet, MainActions.AscendPlanet, MainActions.BuyAll, MainActions.AscendAll, MainActions.Bulk, MainActions.Prestige, MainActions.Promote,
-        InfinityActions.Infinite, InfinityActions.EnterChallenge, InfinityActions.LeaveChallenge, InfinityActions.Break, InfinityActions.Fix,
-        InfinityActions.BuyGenerator, InfinityActions.GeneratorBulk, InfinityActions.BuyTreeNode, InfinityActions.BuyStar,
-        InfinityActions.BuyStarUpgrade, InfinityActions.BuyStardustUpgrade,
-        EternityActions.Eternate, EternityActions.EnterChallenge, EternityActions.LeaveChallenge, EternityActions.Harder, EternityActions.Easier,
-        EternityActions.BuyAP, EternityActions.BuyAnimal, EternityActions.RespecAnimals, EternityActions.BuyLab, EternityActions.RespecLab,
-        EternityActions.Supernova, EternityActions.EnterDilation, EternityActions.LeaveDilation, EternityActions.BuyDilationUpgrade,
-        EternityActions.BuyTreePoint, EternityActions.BuyTreeNode, EternityActions.RespecTree, EternityActions.LoadTree,
-        ZyntraActions.Unite, ZyntraActions.Clear, ZyntraActions.EnterTrial, ZyntraActions.LeaveTrial, ZyntraActions.LoadPlanets,
-        AttacksActions.BuyOrbit, AttacksActions.AscendOrbit, AttacksActions.BuyAll, AttacksActions.AscendAll, AttacksActions.Bulk,
-        AttacksActions.Prestige, AttacksActions.BuyRelic, AttacksActions.SacrificeRelic,
-        MineralsActions.SpawnCommon, MineralsActions.MergeCommon, MineralsActions.RemoveCommon, MineralsActions.SpawnSpecial,
-        MineralsActions.MergeSpecial, MineralsActions.RemoveSpecial, MineralsActions.Polish, MineralsActions.Refine,
-        MineralsActions.BuyRefineNode, MineralsActions.BuyUpgrade, MineralsActions.BuyPolishUpgrade, MineralsActions.BuyEnchantment,
-        MineralsActions.BuyRune, MineralsActions.BuyProgression,
-        ElementsActions.Generate, ElementsActions.Stop, ElementsActions.BuyNode, ElementsActions.BindLoadout,
-        ParticlesActions.Prestige, ParticlesActions.RankUp, ParticlesActions.TierUp, ParticlesActions.TetrUp, ParticlesActions.PentUp,
-        ParticlesActions.BuyUpgrade, ParticlesActions.UpgradeBulk, ParticlesActions.BuyETP, ParticlesActions.IncreaseCapacity,
-        ParticlesActions.ETPPreset, ParticlesActions.NodePreset, ParticlesActions.BuyNode, ParticlesActions.SellNode,
-        ParticlesActions.SpawnSpark, ParticlesActions.DeleteSpark, ParticlesActions.EquipSpark, ParticlesActions.UnequipSpark,
-        ParticlesActions.LockSpark, ParticlesActions.LockAll, ParticlesActions.SortSparks,
-        TarotActions.Draw, TarotActions.DrawAll, TarotActions.DrawShare, TarotActions.Activate, TarotActions.ResetCooldown, TarotActions.BuyUpgrade,
-        TarotActions.EnterChallenge, TarotActions.ExitChallenges, TarotActions.SwitchChallenge, TarotActions.Flush, TarotActions.UpgradePart,
-        TarotActions.RefreshArtifact, TarotActions.CatchFigure,
-        PlagueActions.SelectStage, PlagueActions.SelectHighest, PlagueActions.Start, PlagueActions.Stop, PlagueActions.AutoRepeat,
-        PlagueActions.AutoHighest, PlagueActions.BuyUpgrade, PlagueActions.FlushShare, PlagueActions.Flush, PlagueActions.FlushThousandths,
-        PlagueActions.CraftLevel, PlagueActions.StopCraft, PlagueActions.Equip, PlagueActions.Unequip, PlagueActions.Unqueue,
-        PlagueActions.Dissolve, PlagueActions.Lock,
-        ShopActions.TimeFluxSpeed, ShopActions.ClaimDailyReward,
-        MainBulkActions.BuyWithBudget, MainBulkActions.AscendQuiet, MainBulkActions.Jump, MainBulkActions.Slowdown,
-        InfinityBulkActions.BuyStarsMax, InfinityBulkActions.BuyStarUpgradeMax, InfinityBulkActions.BuyStardustUpgradeMax, InfinityBulkActions.TimedInfinity,
-        EternityBulkActions.BuyAPMax, EternityBulkActions.BuyLabMax, EternityBulkActions.RaiseResearch, EternityBulkActions.SupernovaMax,
-        EternityBulkActions.BuyTreePointsMax, EternityBulkActions.BuyDilationUpgradeMax, EternityBulkActions.TimedEternity,
-    };
+    private const string NamePattern = "^[a-z]+(\\.[a-z][A-Za-z]*)+$";
+
+    /// <summary>
+    /// Every action name a layer declares: the public string constants of the game's static <c>*Actions</c> classes,
+    /// which the automation, the macros and the screens name their calls by. A layer that adds an action declares
+    /// its name there, so this list grows with the layer's own files.
+    /// </summary>
+    public static IReadOnlyList<(string Owner, string Name)> Declared() =>
+        typeof(GameLayers).Assembly.GetTypes()
+            .Where(t => t.IsAbstract && t.IsSealed && t.IsPublic && t.Name.EndsWith("Actions", StringComparison.Ordinal))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static)
+                .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+                .Select(f => (Owner: $"{t.Name}.{f.Name}", Name: (string)f.GetRawConstantValue()!)))
+            .OrderBy(d => d.Owner, StringComparer.Ordinal)
+            .ToList();
 
     [Fact]
-    public void EveryActionTheAutomationAndTheMacrosNeedIsRegisteredUnderAStableName()
+    public void EveryDeclaredActionIsRegisteredUnderAStableName()
     {
         var names = GameLayers.Actions.Select(a => a.Name).ToList();
         Assert.Equal(names.Distinct().Count(), names.Count);
-        Assert.Empty(Expected.Except(names));
-        Assert.All(names, n => Assert.Matches("^[a-z]+(\\.[a-z][A-Za-z]*)+$", n));
+        var declared = Declared();
+        // The classes are found at all: the main layer's and the particles' names are among them.
+        Assert.Contains(declared, d => d.Name == MainActions.Prestige);
+        Assert.Contains(declared, d => d.Name == ParticlesActions.SortSparks);
+        Assert.Empty(declared.Where(d => !names.Contains(d.Name)).Select(d => $"{d.Owner} = \"{d.Name}\" is not registered"));
+        // Each registered action is declared by name, so no caller spells it out.
+        Assert.Empty(names.Except(declared.Select(d => d.Name)));
+        Assert.All(names, n => Assert.Matches(NamePattern, n));
         // Each name starts with its layer ("dailyreward" says "daily").
         Assert.All(GameLayers.Actions, a => Assert.StartsWith(a.Name.Split('.')[0], a.Layer.ToLowerInvariant()));
+    }
+
+    [Fact]
+    public void EveryActionTheAutomationRunsIsFoundInTheTable()
+    {
+        AutomationActions.Bind();
+        var slots = typeof(AutomationActions).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(GameAction)).ToList();
+        Assert.True(slots.Count > 40, $"only {slots.Count} automation slots");
+        Assert.Empty(slots.Where(f => f.GetValue(null) is null).Select(f => f.Name));
     }
 
     [Theory]

@@ -218,25 +218,14 @@ public sealed partial class DisplayAchievements
         area.OffsetMax = new Vector2(0, -HeaderHeight - 4);
         area.OffsetMin = new Vector2(0, 8);
 
-        var viewport = UiFactory.Rect(area, "Viewport");
-        viewport.Stretch();
-        viewport.OffsetMin = new Vector2(12, 0);
-        viewport.OffsetMax = new Vector2(-26, 0);
-        viewport.GameObject.AddComponent<RectMask2D>();
         // The viewport takes the wheel and drags between the tiles too.
-        var catcher = viewport.GameObject.AddComponent<Image>();
-        catcher.Color = new Color(0, 0, 0, 0.001f);
-
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 12f;
-        column.Padding = new RectOffset(0, 0, 4, 16);
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var content = ScrollList.Build(area, "Viewport", out var scroll, new ScrollListStyle
+        {
+            InsetMin = new Vector2(12, 0), InsetMax = new Vector2(-26, 0), Spacing = 12f, Handle = new Color(0.62f, 0.58f, 0.95f, 0.75f),
+        });
+        var viewport = scroll.Viewport!;
+        screen.sbrAch = scroll.VerticalScrollbar;
+        screen.srtAch = scroll;
 
         // The permanent rewards of the group, above its tiles.
         var rewards = UiStyle.Image(content, "Rewards", "panel_small", new Color(0.06f, 0.07f, 0.15f, 0.85f));
@@ -263,26 +252,6 @@ public sealed partial class DisplayAchievements
         flex.spacing = new Vector2(TileSpacing, TileSpacing);
         screen.grid = grid;
 
-        var bar = UiStyle.Image(area, "Scrollbar", "pill", new Color(1f, 1f, 1f, 0.06f), raycast: true);
-        bar.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(10, -8));
-        var handle = UiStyle.Image(bar.Transform, "Handle", "pill", new Color(0.62f, 0.58f, 0.95f, 0.75f), raycast: true);
-        handle.RectTransform.Stretch();
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.TargetGraphic = handle;
-        scrollbar.BarDirection = Scrollbar.Direction.BottomToTop;
-        screen.sbrAch = scrollbar;
-
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 60f;
-        scroll.VerticalScrollbar = scrollbar;
-        ScrollbarAutoHide.For(scroll);
-        screen.srtAch = scroll;
 
         var buffer = viewport.GameObject.AddComponent<UIPrefabBuffer>();
         buffer.activationDistance = CullingMargin;

@@ -89,13 +89,7 @@ public sealed partial class DisplayDebug
         viewport.RectTransform.OffsetMin = new Vector2(Margin, Margin);
         viewport.GameObject.AddComponent<RectMask2D>();
         content = UiFactory.Rect(viewport.Transform, "Content");
-        scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
+        scroll = ScrollList.Attach(viewport.RectTransform, content, 48f);
 
         float width = w - 2 * Margin;
         int columns = width >= 520 ? 3 : 2;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -48,33 +49,7 @@ public static class AttacksArt
 
     // ---- drawing ----------------------------------------------------------------------------------
 
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
-
-    private static Sprite Icon(int size, Func<float, float, float> shape)
-    {
-        var tex = new Texture2D(size, size) { Name = "attacks_icon" };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Smooth(aa, -aa, shape(u, v))));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by, float w)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - w;
-    }
+    private static Sprite Icon(int size, Func<float, float, float> shape) => SmoothShape("attacks_icon", size, shape);
 
     private static float Box(float u, float v, float hw, float hh) => MathF.Max(MathF.Abs(u) - hw, MathF.Abs(v) - hh);
 

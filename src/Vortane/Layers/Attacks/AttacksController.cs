@@ -158,8 +158,9 @@ public static partial class AttacksController
     }
 
     /// <summary>
-    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which the layers
-    /// before the attacks in the frame read from the frame before; nothing is unlocked or sacrificed.
+    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which relics are open,
+    /// their level sum and the leading run of owned ones, which the layers before the attacks in the frame read from the
+    /// frame before (without them the Zyntra experience lost relic 8's factor after every load); nothing is sacrificed.
     /// </summary>
     public static void Refresh()
     {
@@ -167,17 +168,7 @@ public static partial class AttacksController
         if (!d.AttacksUnlocked) return;
         AttacksData a = d.attacks;
         a.level ??= new AttacksLevel();
-        var relics = a.relics;
-        BigDouble power = Relic.RelicPower();
-        bool next = Relic.NextEffectsShown > 0;
-        BigDouble divisor = Relic.PriceDivisor();
-        for (int i = 0; i < relics.Count; i++)
-        {
-            Relic r = relics[i];
-            r.GetAllCost(false, divisor);
-            r.GetEffect(power, next);
-            if (i == 13) divisor = Relic.PriceDivisor();
-        }
+        RelicPass(a, sacrifice: false);
     }
 
     /// <summary>The lap-gain multiplier and exponent that a prestige multiplier gives.</summary>
@@ -314,7 +305,11 @@ public static partial class AttacksController
         return b * BigDouble.Pow(10, e);
     }
 
-    private static void RelicPass(AttacksData a)
+    /// <summary>
+    /// The relics' prices and effects, which relics are open, their level sum and the leading run of owned ones; with
+    /// <paramref name="sacrifice"/> (the frame's pass) refine node 65 also sacrifices the levels above the threshold.
+    /// </summary>
+    private static void RelicPass(AttacksData a, bool sacrifice = true)
     {
         GameData d = Data;
         a.relicLevelsSum = BigDouble.Zero;
@@ -332,7 +327,7 @@ public static partial class AttacksController
             if (i == 13) divisor = Relic.PriceDivisor();
             r.unlocked = a.maxLevelReached >= r.ReqLevel;
             a.relicLevelsSum += r.amount;
-            if (!node65) continue;
+            if (!node65 || !sacrifice) continue;
             BigDouble t = r.amount - r.regainedLevelsEst;
             if (t > BigDouble.Max(Relic.SacrificeThreshold, r.sacriLevel))
             {

@@ -4,14 +4,15 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The attacks side game played on from the road (headless runs, the benchmarks and the screenshots): the game of the
-/// 5-second road player at the door of the relics (<see cref="Door"/>, kept in <c>assets/Checkpoints</c>), played on
+/// 5-second road player at the door of the minerals (<see cref="Door"/>, enemy level 1337 with twenty relics, kept in
+/// <c>assets/Checkpoints</c>), played on
 /// by the same player with every layer's policy (the attacks' own: buy and ascend the orbits, buy the relics, prestige
 /// once it pays; the gold banked for the next Unite comes with the Unites).
 /// </summary>
 public sealed class AttacksScriptedPlay
 {
     /// <summary>The road door the run goes on from.</summary>
-    public const string Door = "relics";
+    public const string Door = "level-1337";
 
     /// <summary>The road player the run plays with.</summary>
     public RoadPlayer Player { get; } = new(5);

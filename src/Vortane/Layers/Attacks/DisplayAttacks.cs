@@ -159,7 +159,8 @@ public sealed partial class DisplayAttacks : Behaviour
             // The prestige's panel takes the whole row while no Unite is offered.
             if (infoPanel is not null) infoPanel.OffsetMax = new Vector2(unite > 0 ? -208f : 0f, 0f);
             btnZyntra.Interactable = unite == 2;
-            imgUnite!.Color = unite == 2 ? UiStyle.Accent : UiStyle.Disabled;
+            // The prestige purple (white on the lighter accent reads at 4.2:1 only).
+            imgUnite!.Color = unite == 2 ? UiStyle.Prestige : UiStyle.Disabled;
         }
         if (unite > 0 && texts && z.currentLevel != _shownZyntraLevel)
         {

@@ -5,12 +5,22 @@ namespace Vortane.Game;
 /// automation of the main and infinity layers as it is earned (<see cref="AutomationPlayer.SwitchOnEarned"/>: the
 /// planets, ascensions, prestiges, promotions, generators, stars and tree), and leaves the resets to the layers'
 /// own policies (the infinity policy holds a broken run while it grows and keeps the infinities some trials need).
+/// Once the player's first eternity is done (or after a Unite) the promotions go back to the player's own rule (the
+/// weakest track once the prestiges stall, <see cref="ScriptedPlay"/>): the automation's queue promotes each track a
+/// level at a time, and every promotion takes the prestige multiplier back, so the long eternity runs never piled
+/// their prestige up (the 1-minute player's first Unite came at 176 h 43 min, at 109 h 52 min with this rule).
 /// The 5-second player plays by hand.
 /// </summary>
 public sealed class AutomationPolicy : IScriptedPolicy
 {
     /// <summary>The shortest decision interval of a player who switches the automation on (a calibration dial: the pacing tool's --set).</summary>
     public static double FROM_INTERVAL = 60;
+
+    /// <summary>
+    /// When the player keeps the promotion and the prestige automation on (calibration dials, the pacing tool's --set):
+    /// 0 never, 1 until the first eternity, 2 always.
+    /// </summary>
+    public static double AUTO_PROMOTE = 1, AUTO_PRESTIGE = 2;
 
     private readonly bool _on;
 
@@ -26,5 +36,9 @@ public sealed class AutomationPolicy : IScriptedPolicy
         if (!_on || GameController.data?.automation is not { } a) return;
         AutomationPlayer.SwitchOnEarned(AutomationPlayer.Kind.MainAndInfinity);
         a.autoInfinity = false;
+        var d = GameController.data;
+        bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
+        if (AUTO_PROMOTE == 0 || AUTO_PROMOTE == 1 && eternity) a.autoPromote = false;
+        if (AUTO_PRESTIGE == 0 || AUTO_PRESTIGE == 1 && eternity) a.autoPrestige = false;
     }
 }

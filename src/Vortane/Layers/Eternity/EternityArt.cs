@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -59,56 +60,32 @@ public static class EternityArt
 
     private static Sprite Draw(string name) => name switch
     {
-        Sign => Shape(name, 64, SigmaShape),
-        Milestone => Shape(name, 64, FlagShape),
-        Paw or "etr_animal_1" => Shape(name, 64, PawShape),
-        Challenge => Shape(name, 64, TargetShape),
-        Lab => Shape(name, 64, FlaskShape),
-        Supernova => Shape(name, 128, (u, v) => StarShape(u, v, 12, 0.95f, 0.55f)),
-        Burst => Shape(name, 128, (u, v) => StarShape(u, v, 24, 1f, 0.25f)),
-        Check => Shape(name, 64, (u, v) => MathF.Min(Segment(u, v, -0.6f, 0f, -0.15f, -0.45f), Segment(u, v, -0.15f, -0.45f, 0.65f, 0.5f)) - 0.13f),
-        "etr_animal_2" => Shape(name, 64, FishShape),
-        "etr_animal_3" => Shape(name, 64, BirdShape),
-        "etr_animal_4" => Shape(name, 64, ButterflyShape),
-        "etr_animal_5" => Shape(name, 64, SnakeShape),
-        "etr_animal_6" => Shape(name, 64, TurtleShape),
-        "etr_animal_7" => Shape(name, 64, RabbitShape),
-        "etr_animal_8" => Shape(name, 64, OwlShape),
-        _ => Shape(name, 64, (u, v) => StarShape(u, v, 5, 0.92f, 0.42f)),
+        Sign => SmoothShape(name, 64, SigmaShape),
+        Milestone => SmoothShape(name, 64, FlagShape),
+        Paw or "etr_animal_1" => SmoothShape(name, 64, PawShape),
+        Challenge => SmoothShape(name, 64, TargetShape),
+        Lab => SmoothShape(name, 64, FlaskShape),
+        Supernova => SmoothShape(name, 128, (u, v) => StarShape(u, v, 12, 0.95f, 0.55f)),
+        Burst => SmoothShape(name, 128, (u, v) => StarShape(u, v, 24, 1f, 0.25f)),
+        Check => SmoothShape(name, 64, (u, v) => MathF.Min(Segment(u, v, -0.6f, 0f, -0.15f, -0.45f), Segment(u, v, -0.15f, -0.45f, 0.65f, 0.5f)) - 0.13f),
+        "etr_animal_2" => SmoothShape(name, 64, FishShape),
+        "etr_animal_3" => SmoothShape(name, 64, BirdShape),
+        "etr_animal_4" => SmoothShape(name, 64, ButterflyShape),
+        "etr_animal_5" => SmoothShape(name, 64, SnakeShape),
+        "etr_animal_6" => SmoothShape(name, 64, TurtleShape),
+        "etr_animal_7" => SmoothShape(name, 64, RabbitShape),
+        "etr_animal_8" => SmoothShape(name, 64, OwlShape),
+        _ => SmoothShape(name, 64, (u, v) => StarShape(u, v, 5, 0.92f, 0.42f)),
     };
 
     // A white picture whose coverage is the smoothed inside of a signed distance (negative inside).
-    private static Sprite Shape(string name, int size, Func<float, float, float> distance)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                float t = Mathf.Clamp01((aa - distance(u, v)) / (2 * aa));
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, t * t * (3 - 2 * t)));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
 
     // ---- distance helpers -----------------------------------------------------------------------
-
-    private static float Circle(float u, float v, float cx, float cy, float r) => MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - r;
 
     private static float Ellipse(float u, float v, float cx, float cy, float rx, float ry)
     {
         float dx = (u - cx) / rx, dy = (v - cy) / ry;
         return (MathF.Sqrt(dx * dx + dy * dy) - 1) * MathF.Min(rx, ry);
-    }
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     /// <summary>Distance to a convex polygon given counter-clockwise (negative inside).</summary>

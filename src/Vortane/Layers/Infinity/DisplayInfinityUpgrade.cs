@@ -86,13 +86,7 @@ public sealed class DisplayInfinityUpgrade : Behaviour
             screen.rtUpgrades[id] = (RectTransform)node.Transform;
         }
 
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
+        var scroll = ScrollList.Attach(viewport.RectTransform, content, 48f);
         screen.scrInfTree = scroll;
 
         screen.BuildDetail(page);

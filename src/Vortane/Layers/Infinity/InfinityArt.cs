@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -37,29 +38,7 @@ public static class InfinityArt
         MainArt.Add(Ring, () => Draw(Ring, 96, (u, v) => MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.86f) - 0.07f));
     }
 
-    private static Sprite Draw(string name, int size, Func<float, float, float> distance)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                float d = distance(u, v);
-                float t = Mathf.Clamp01((aa - d) / (2 * aa));
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, t * t * (3 - 2 * t)));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
+    private static Sprite Draw(string name, int size, Func<float, float, float> distance) => SmoothShape(name, size, distance);
 
     private static (float x, float y)[]? _lemniscate;
 

@@ -13,9 +13,6 @@ public static partial class InfinityController
     public const double STAR_EXP_BASE = 0.4;
     public const double STAR_EXP_PER_LEVEL = 0.05;
 
-    /// <summary>Progress toward the next batch of passive infinities (node 33), in batches.</summary>
-    public static double passiveProgress;
-
     /// <summary>
     /// The frame's star step: the star base, the stardust income and exponent, the stardust made over
     /// <paramref name="step"/> game seconds, the generator multiplier it gives, the price of the next
@@ -64,18 +61,23 @@ public static partial class InfinityController
     public static void StepPassiveInfinities(BigDouble step)
     {
         GameData d = Data;
-        if (!d.infinity.InfUpgradeOwned(33))
+        InfinityData inf = d.infinity;
+        if (!inf.InfUpgradeOwned(33))
         {
-            passiveProgress = 0;
+            inf.passiveProgress = 0;
             return;
         }
 
         double dt = step.ToDoubleNoOverflow();
         if (!(dt > 0)) return;
-        passiveProgress += dt / PassivePeriod(d);
-        if (!(passiveProgress >= 1)) return;
-        double batches = Math.Floor(passiveProgress);
-        passiveProgress -= batches;
+        inf.passiveProgress += dt / PassivePeriod(d);
+        if (!(inf.passiveProgress >= 1))
+        {
+            if (double.IsNaN(inf.passiveProgress)) inf.passiveProgress = 0;
+            return;
+        }
+        double batches = Math.Floor(inf.passiveProgress);
+        inf.passiveProgress -= batches;
         AddFinite(ref d.infinity.infs, PassiveBatch(d) * batches);
     }
 

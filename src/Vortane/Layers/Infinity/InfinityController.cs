@@ -63,7 +63,6 @@ public static partial class InfinityController
         infinityCD = BigDouble.Zero;
         lastInfTime = float.MinValue;
         processResetInfinity = false;
-        passiveProgress = 0;
     }
 
     // ---- small maths ------------------------------------------------------------------------------

@@ -37,6 +37,9 @@ public partial class InfinityData
     [JsonProperty] public BigDouble maxIPZyntra;
     [JsonProperty] public BigDouble maxInfsZyntra;
 
+    /// <summary>Progress toward the next batch of passive infinities (tree node 33), in batches (0 to 1); kept with the save so a load loses no part of a batch.</summary>
+    [JsonProperty] public double passiveProgress;
+
     /// <summary>The ten generators, index = tier.</summary>
     [JsonProperty, JsonConverter(typeof(MergeArrayConverter), true)]
     public List<Generator> generators = NewGenerators();
@@ -308,6 +311,7 @@ public partial class InfinityData
         maxInfsZyntra = Count(maxInfsZyntra);
         stars = Count(stars);
         stardust = Count(stardust);
+        if (!(passiveProgress >= 0 && passiveProgress < 1)) passiveProgress = 0;
         if (genPower.IsNan() || BigDouble.IsInfinity(genPower) || genPower < 1) genPower = BigDouble.One;
         if (buyAmmoGen is < 1 or > VTExtensions.BulkModeCount) buyAmmoGen = 1;
 

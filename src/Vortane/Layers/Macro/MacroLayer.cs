@@ -2,7 +2,8 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The macros on the seam: the record's repair after a load, the interpreter's reset when the records are replaced,
-/// its stop before a load and its resume or auto-start after it, the three hotkeys, the macros' door on the main screen and
+/// its stop before a load and its resume or auto-start after it, the three hotkeys, the macros' door on the main screen, the
+/// settings' section of the options and
 /// the save patches of older macros.
 /// </summary>
 public sealed class MacroLayer : GameLayer
@@ -28,6 +29,7 @@ public sealed class MacroLayer : GameLayer
             .Hotkey(HotkeyAction.MacroPause, MacroController.Pause)
             .MainScreen(DisplayMacroButton.Build);
         hooks.Page(DisplayHelp.TopicsPage(PageOrder.Help.Macro, "MACRO", 3, () => GameController.data.MacroUnlocked, hideWhileLocked: true));
+        hooks.Page(DisplayMacroSettings.Section());
         MacroPatches.Register(hooks);
     }
 }

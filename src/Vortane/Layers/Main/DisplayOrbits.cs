@@ -6,7 +6,7 @@ using Vortane.Game.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// The orbit drawing of the main screen (the ring skin): the centre, the ten orbits and the planets on
+/// The orbit drawing of the main screen, dressed by the equipped skin (<see cref="SetLook"/>): the centre, the ten orbits and the planets on
 /// them. A planet stands where its lap progress puts it, so it moves at its real lap speed; beyond
 /// two and a half laps a second the eye cannot follow, so it turns at that pace and its trail grows longer with every
 /// tenfold of speed. The options can make the planets turn at a constant preview speed, or hide the
@@ -27,6 +27,10 @@ public sealed class DisplayOrbits : Behaviour
     public readonly RectTransform[] planets = new RectTransform[Const.VORTANE_COUNT];
     public readonly Image[] planetImages = new Image[Const.VORTANE_COUNT];
     public readonly Image[] glows = new Image[Const.VORTANE_COUNT];
+    public Graphic? nebula, nebula2;
+
+    /// <summary>How the equipped skin dresses the drawing (<see cref="SetLook"/>).</summary>
+    public SkinLook look = SkinLook.Default;
 
     // The angle each planet is drawn at (radians) and whether it follows its own pace.
     private readonly float[] _angle = new float[Const.VORTANE_COUNT];
@@ -64,7 +68,7 @@ public sealed class DisplayOrbits : Behaviour
 
         if (sunGlow is not null)
         {
-            float pulse = 1f + 0.04f * MathF.Sin(_time * 1.7f);
+            float pulse = (1f + 0.04f * MathF.Sin(_time * 1.7f)) * (look.sun ? look.sunScale : 1f);
             sunGlow.RectTransform.LocalScale = new Vector3(pulse, pulse, 1f);
         }
 
@@ -103,23 +107,55 @@ public sealed class DisplayOrbits : Behaviour
             float r = OrbitRadius(i);
             float a = _angle[i];
             planets[i].AnchoredPosition = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            rings[i].SetTrail(a, MathF.Min(trail, MathF.PI * 1.85f), UiStyle.Planet(i).WithAlpha(0.75f));
+            if (look.trail) rings[i].SetTrail(a, MathF.Min(trail, MathF.PI * 1.85f), look.PlanetColor(i).WithAlpha(look.trailAlpha));
         }
     }
 
     private void ShowState(int i, int state)
     {
         _shown[i] = state;
-        var colour = UiStyle.Planet(i);
-        planets[i].GameObject.SetActive(state == 2);
+        var colour = look.PlanetColor(i);
+        planets[i].GameObject.SetActive(state == 2 && look.planets);
+        planetImages[i].Color = colour;
+        glows[i].Color = colour.WithAlpha(0.62f);
         // An orbit shows faintly once its planet can be bought and in colour once it laps.
         rings[i].Color = state switch
         {
-            2 => colour.WithAlpha(0.26f),
+            2 => look.RingColor(i).WithAlpha(look.ringAlpha),
             1 => new Color(0.75f, 0.8f, 1f, 0.1f),
             _ => new Color(0.75f, 0.8f, 1f, 0.04f),
         };
-        if (state != 2) rings[i].SetTrail(0f, 0f, colour);
+        if (state != 2 || !look.trail) rings[i].SetTrail(0f, 0f, colour);
+    }
+
+    /// <summary>Dresses the drawing as <paramref name="l"/> says: colours, pictures, what shows; the planets are drawn again.</summary>
+    public void SetLook(SkinLook l)
+    {
+        look = l;
+        for (int i = 0; i < rings.Length; i++)
+        {
+            if (rings[i] is null) continue;
+            rings[i].Thickness = l.thickness;
+            rings[i].GameObject.SetActive(l.rings);
+            planetImages[i].Sprite = MainArt.Get(l.planetSprite);
+            glows[i].GameObject.SetActive(l.glow);
+            planetImages[i].RectTransform.LocalScale = new Vector3(l.planetScale, l.planetScale, 1f);
+            glows[i].RectTransform.LocalScale = new Vector3(l.planetScale, l.planetScale, 1f);
+            _shown[i] = -1;
+        }
+        if (sun is not null)
+        {
+            sun.GameObject.SetActive(l.sun);
+            if (sun.GetComponent<Image>() is { } img)
+            {
+                img.Sprite = MainArt.Get(l.sunSprite);
+                img.Color = l.sunTint;
+            }
+            sun.LocalScale = new Vector3(l.sunScale, l.sunScale, 1f);
+        }
+        if (sunGlow is not null) sunGlow.Color = l.sunGlow;
+        nebula?.GameObject.SetActive(l.nebula);
+        nebula2?.GameObject.SetActive(l.nebula);
     }
 
     private void Layout()
@@ -169,6 +205,8 @@ public sealed class DisplayOrbits : Behaviour
         var nebula2 = UiStyle.Smooth(root, "Nebula2", "nebula", new Color(0.2f, 0.55f, 0.95f, 0.14f), UI.MainScreen.NebulaCells, UI.MainScreen.NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, -80), new Vector2(420, 380));
         nebula2.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.1f);
+        orbits.nebula = nebula;
+        orbits.nebula2 = nebula2;
 
         orbits.sunGlow = UiStyle.Image(root, "SunGlow", "glow_soft", new Color(1f, 0.62f, 0.25f, 0.42f));
         orbits.sunGlow.RectTransform.At(0.5f, 0.5f, 0, 0, 200, 200);

@@ -161,28 +161,42 @@ public static partial class ZyntraController
     }
 
     /// <summary>The trial at <paramref name="index"/> could be switched on now: the trials are open, as are its group and the trial itself, and it is off.</summary>
-    public static bool CanEnterTrial(int index) =>
-        ZyntraData.TrialsUnlocked && TrialAt(index) is { locked: false } t && t.GroupUnlocked && t.Unlocked;
+    public static bool CanEnterTrial(int index) => TrialAt(index) is { CanEnter: true };
 
     /// <summary>Switches the trial at <paramref name="index"/> on (its restriction holds from now on); false when it can't be.</summary>
     public static bool EnterTrial(int index, StartFromEnum from = StartFromEnum.Manual)
     {
-        if (!CanEnterTrial(index)) return false;
-        TrialAt(index)!.locked = true;
-        return true;
+        return TrialAt(index) is { } t && t.Enter();
     }
 
     /// <summary>Switches the trial at <paramref name="index"/> off; false when it was off.</summary>
     public static bool LeaveTrial(int index, StartFromEnum from = StartFromEnum.Manual)
     {
-        if (TrialAt(index) is not { locked: true } t) return false;
-        t.locked = false;
-        return true;
+        return TrialAt(index) is { } t && t.Leave();
     }
 }
 
 public partial class ZyntraTrial
 {
+    /// <summary>The trial could be switched on now: the trials are open, as are its group and the trial itself, and it is off.</summary>
+    public bool CanEnter => GameController.data.zyntra.TrialsUnlocked && !locked && GroupUnlocked && Unlocked;
+
+    /// <summary>Switches the trial on (its restriction holds from now on); false when it can't be.</summary>
+    public bool Enter()
+    {
+        if (!CanEnter) return false;
+        locked = true;
+        return true;
+    }
+
+    /// <summary>Switches the trial off; false when it was off.</summary>
+    public bool Leave()
+    {
+        if (!locked) return false;
+        locked = false;
+        return true;
+    }
+
     /// <summary>
     /// The trial can be seen and switched on: every trial but the Insane ones; Insane trial n by its polish milestone
     /// and, from trial 1 on, the Insane trial before it completed (never for an id outside 0 to 5).

@@ -6,7 +6,7 @@ using Vortane.Game.UI;
 
 namespace Vortane.Game;
 
-/// <summary>The seasonal themes' decorations over the orbits, drawn in code: falling snow, and pumpkins.</summary>
+/// <summary>The seasonal themes' decorations over the orbits, drawn in code (falling snow, and pumpkins), and their music (<see cref="ThemeMusic"/>).</summary>
 public static class ThemeArt
 {
     public static readonly DateRange HalloweenDates = new(2000, 10, 25, 2100, 11, 2);
@@ -18,12 +18,18 @@ public static class ThemeArt
         var area = main.orbitArea ?? (RectTransform)main.Transform;
         var root = UiFactory.Rect(area, "Themes").Stretch();
         var snow = UiFactory.Rect(root, "Snow").Stretch();
-        for (int i = 0; i < 24; i++)
+        var flakes = new RectTransform[24];
+        for (int i = 0; i < flakes.Length; i++)
         {
-            float x = (i * 0.618034f) % 1f, y = (i * 0.41421f + 0.05f) % 1f, s = 12 + (i * 7) % 11;
+            float s = 12 + (i * 7) % 11;
             var flake = UiStyle.Image(snow, "Flake" + i, "glow", new Color(0.92f, 0.96f, 1f, 0.85f));
-            flake.RectTransform.Place(new Vector2(x, y), new Vector2(x, y), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s));
+            flake.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(s, s));
+            flakes[i] = flake.RectTransform;
         }
+        // The snow falls slowly, each flake drifting on its own.
+        var fall = snow.GameObject.AddComponent<SkinBubbles>();
+        fall.bubbles = flakes;
+        fall.speed = -28f;
         var pumpkins = UiFactory.Rect(root, "Pumpkins").Stretch();
         for (int i = 0; i < 3; i++)
         {
@@ -39,9 +45,9 @@ public static class ThemeArt
         foreach (var img in root.GameObject.GetComponentsInChildren<Image>(true)) img.RaycastTarget = false;
 
         var c = root.GameObject.AddComponent<ThemeController>();
-        var halloween = new ThemeData { type = ThemeType.Halloween, range = HalloweenDates };
+        var halloween = new ThemeData { type = ThemeType.Halloween, range = HalloweenDates, musicSource = () => ThemeMusic.Halloween };
         halloween.elements.Add(pumpkins.GameObject);
-        var christmas = new ThemeData { type = ThemeType.Christmas, range = ChristmasDates };
+        var christmas = new ThemeData { type = ThemeType.Christmas, range = ChristmasDates, musicSource = () => ThemeMusic.Christmas };
         christmas.elements.Add(snow.GameObject);
         c.Init(new[] { halloween, christmas });
         return c;

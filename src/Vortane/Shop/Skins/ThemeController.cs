@@ -18,7 +18,17 @@ public sealed class ThemeData
     /// <summary>Takes part in the choice by date.</summary>
     public bool seasonal = true;
     public DateRange range;
-    public AudioClip? music;
+    private AudioClip? _music;
+
+    /// <summary>The music played while the theme is on (made by <see cref="musicSource"/> the first time it is asked for).</summary>
+    public AudioClip? music
+    {
+        get => _music ??= musicSource?.Invoke();
+        set => _music = value;
+    }
+
+    /// <summary>Makes the music when it is first needed (the tracks are made from tones).</summary>
+    public Func<AudioClip?>? musicSource;
     public List<GameObject> elements = new();
 
     /// <summary>Shows or hides the theme's objects and sets or clears the music it plays.</summary>
@@ -66,7 +76,34 @@ public sealed class ThemeController : Behaviour
     /// <summary>The entry of the theme set for the player, when there is one.</summary>
     public ThemeData? Theme => Type is { } t && themeDict.TryGetValue(t, out var d) ? d : null;
 
-    protected override void Update() => Step(Globals.Settings.seasonalTheme, clock());
+    protected override void Update()
+    {
+        Step(Globals.Settings.seasonalTheme, clock());
+        FollowMusic();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A theme that was on goes with its screen: its music is asked for no more.
+        if (curTheme is not null && ReferenceEquals(Music, curTheme.music)) Music = null;
+    }
+
+    private AudioClip? _applied;
+
+    /// <summary>
+    /// The music channel plays the theme's music while a theme asks for one, and the main track again once it ends.
+    /// The options' music volume (and mute) applies as to any music; with no audio controller (headless) nothing happens.
+    /// </summary>
+    public void FollowMusic()
+    {
+        var want = Music;
+        if (ReferenceEquals(want, _applied)) return;
+        var before = _applied;
+        _applied = want;
+        if (!AudioController.HasInstance) return;
+        if (want is not null) AudioController.ChangeMusic(want);
+        else if (before is not null && ResourcesAsset.HasInstance) AudioController.ChangeMusic(ResourcesAsset.Instance.musicMain);
+    }
 
     /// <summary>One frame of the choice.</summary>
     public void Step(bool seasonalOption, DateTime today)

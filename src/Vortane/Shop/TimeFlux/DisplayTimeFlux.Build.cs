@@ -33,13 +33,7 @@ public static class DisplayTimeFluxBuilder
         var page = UiFactory.Rect(viewport, "Page");
         page.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, PageHeight));
         page.GameObject.AddComponent<ColumnWidth>().viewport = viewport;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = page;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 60;
+        var scroll = ScrollList.Attach(viewport, page, 60f);
         p.scroll = scroll;
 
         // Speeds.

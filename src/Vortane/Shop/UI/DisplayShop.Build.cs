@@ -38,13 +38,17 @@ public static class DisplayShopBuilder
         summary.OnClick.AddListener(Globals.Controller.ShowBoost);
 
         var (tp, _, tpImage) = ShopUi.Button(holder, "TabPacks", ShopUi.T("SHOP_TAB_PACKS"), UiStyle.Accent, 18);
-        tp.RectTransform.Place(new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(16, -128), new Vector2(-20, 48));
+        tp.RectTransform.Place(new Vector2(0, 1), new Vector2(1f / 3f, 1), new Vector2(0, 1), new Vector2(16, -128), new Vector2(-20, 48));
         var (tb, _, tbImage) = ShopUi.Button(holder, "TabBoosts", ShopUi.T("SHOP_TAB_BOOSTS"), UiStyle.PanelLight, 18);
-        tb.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(4, -128), new Vector2(-20, 48));
+        tb.RectTransform.Place(new Vector2(1f / 3f, 1), new Vector2(2f / 3f, 1), new Vector2(0, 1), new Vector2(10, -128), new Vector2(-20, 48));
+        var (ts, _, tsImage) = ShopUi.Button(holder, "TabSkins", ShopUi.T("SHOP_TAB_SKINS"), UiStyle.PanelLight, 18);
+        ts.RectTransform.Place(new Vector2(2f / 3f, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(4, -128), new Vector2(-20, 48));
         shop.tabPacks = tpImage;
         shop.tabBoosts = tbImage;
+        shop.tabSkins = tsImage;
         tp.OnClick.AddListener(() => shop.Select(DisplayShop.LinkPacks));
         tb.OnClick.AddListener(() => shop.Select(DisplayShop.LinkBoosts));
+        ts.OnClick.AddListener(() => shop.Select(DisplayShop.LinkSkins));
 
         var area = UiFactory.Rect(holder, "Pages");
         area.Stretch();
@@ -62,6 +66,12 @@ public static class DisplayShopBuilder
         shop.slrBoost = slrBoost;
         shop.pageBoosts = boosts.GameObject;
         BuildBoosts(shop, boostList);
+
+        var skins = UiFactory.Rect(area, "Skins").Stretch();
+        var (slrSkins, skinList) = ShopUi.ScrollList(skins, "List", 6);
+        shop.slrSkins = slrSkins;
+        shop.pageSkins = skins.GameObject;
+        DisplayShopSkins.Build(skins, skinList);
 
         shop.Select(DisplayShop.LinkPacks);
     }

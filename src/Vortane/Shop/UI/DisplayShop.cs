@@ -10,7 +10,8 @@ namespace Vortane.Shop.UI;
 
 /// <summary>
 /// The shop screen: the soul packs, special packs and advert removal sold for real money (tab
-/// "SHOP_PACKS"), and the boosts, capacity items and time-flux packs sold for souls (tab "SHOP_BOOSTS").
+/// "SHOP_PACKS"), the boosts, capacity items and time-flux packs sold for souls (tab "SHOP_BOOSTS"), and the
+/// orbit skins, bought for souls and equipped there (tab "SHOP_SKINS").
 /// It owns the balance tests every other screen calls before a purchase (<see cref="CheckSouls"/>,
 /// <see cref="CheckTF"/>) and the code box.
 /// </summary>
@@ -18,13 +19,14 @@ public sealed class DisplayShop : Behaviour, IScreenPages
 {
     public const string LinkPacks = "SHOP_PACKS";
     public const string LinkBoosts = "SHOP_BOOSTS";
+    public const string LinkSkins = "SHOP_SKINS";
 
     public static DisplayShop? Current { get; private set; }
 
     public TextLabel? lblSoul, lblDaily, lblStoreNotice;
-    public ScrollRect? slrPack, slrBoost;
-    public GameObject? pagePacks, pageBoosts;
-    public Image? tabPacks, tabBoosts;
+    public ScrollRect? slrPack, slrBoost, slrSkins;
+    public GameObject? pagePacks, pageBoosts, pageSkins;
+    public Image? tabPacks, tabBoosts, tabSkins;
 
     /// <summary>The price label and button of each store product.</summary>
     public readonly List<(string productId, Button button, TextLabel label)> products = new();
@@ -244,7 +246,7 @@ public sealed class DisplayShop : Behaviour, IScreenPages
     // ---- its pages (the walk over every screen) --------------------------------------------------------
 
     private const string PageDaily = "SHOP_DAILY", PageBoostsSummary = "SHOP_BOOSTS_SUMMARY";
-    private static readonly string[] Pages = { LinkPacks, LinkBoosts, PageDaily, PageBoostsSummary };
+    private static readonly string[] Pages = { LinkPacks, LinkBoosts, LinkSkins, PageDaily, PageBoostsSummary };
 
     IReadOnlyList<string> IScreenPages.PageNames => Pages;
 
@@ -252,7 +254,7 @@ public sealed class DisplayShop : Behaviour, IScreenPages
     {
         switch (name)
         {
-            case LinkPacks or LinkBoosts: Select(name); return true;
+            case LinkPacks or LinkBoosts or LinkSkins: Select(name); return true;
             case PageDaily: Shop.DailyRewards.DisplayDailyReward.Open(); return true;
             case PageBoostsSummary: DisplayBoosts.Open(); return true;
             default: return false;
@@ -266,15 +268,19 @@ public sealed class DisplayShop : Behaviour, IScreenPages
         Select(LinkPacks);
     }
 
-    /// <summary>Shows one of the two tabs.</summary>
+    /// <summary>Shows one of the three tabs.</summary>
     public void Select(string link)
     {
-        _selected = link == LinkBoosts ? LinkBoosts : LinkPacks;
-        bool packsOn = _selected == LinkPacks;
-        pagePacks?.SetActive(packsOn);
-        pageBoosts?.SetActive(!packsOn);
-        if (tabPacks is not null) tabPacks.Color = packsOn ? UiStyle.Accent : UiStyle.PanelLight;
-        if (tabBoosts is not null) tabBoosts.Color = packsOn ? UiStyle.PanelLight : UiStyle.Accent;
+        _selected = link is LinkBoosts or LinkSkins ? link : LinkPacks;
+        Show(pagePacks, tabPacks, _selected == LinkPacks);
+        Show(pageBoosts, tabBoosts, _selected == LinkBoosts);
+        Show(pageSkins, tabSkins, _selected == LinkSkins);
+    }
+
+    private static void Show(GameObject? page, Image? tab, bool on)
+    {
+        page?.SetActive(on);
+        if (tab is not null) tab.Color = on ? UiStyle.Accent : UiStyle.PanelLight;
     }
 
     private void ScrollTo(ScrollRect? scroll, float target)

@@ -60,29 +60,7 @@ public static class ShopUi
     /// <summary>A vertical scrolling list filling <paramref name="parent"/>; its content column takes rows of fixed heights.</summary>
     public static (ScrollRect scroll, RectTransform content) ScrollList(RectTransform parent, string name, float spacing = 8)
     {
-        var viewport = UiFactory.Rect(parent, name);
-        viewport.Stretch();
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var hit = viewport.GameObject.AddComponent<Image>();
-        hit.Color = new Color(0, 0, 0, 0.001f);
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.Padding = new RectOffset(0, 0, 4, 16);
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
-        fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 60;
+        var content = Vortane.Game.UI.ScrollList.Build(parent, name, out var scroll, new ScrollListStyle { Spacing = spacing, ControlHeight = false });
         return (scroll, content);
     }
 

@@ -11,7 +11,8 @@ namespace Vortane.Game.Tests.Attacks;
 
 /// <summary>
 /// The attacks and relics screens played by clicking, as a player would: the attacks tab in the sidebar,
-/// an orbit bought and ascended, a relic bought and sacrificed through its confirmation.
+/// an orbit bought and ascended, a relic bought and sacrificed through its confirmation. The game is the 5-second road
+/// player's at the attacks' door (its fifteenth trial), so the score and the layers below are the road's own.
 /// </summary>
 public sealed class AttacksScreenTests : MainScreenTest, IDisposable
 {
@@ -24,8 +25,8 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
         NakamaManager.Env = new CorvexEnv(CorvexEnvEnum.Development, new(), new(), new());
         AttacksController.Clock = () => Time.TimeSinceStart;
         _ui = new UiDriver(Loop, Input);
-        Data.infBroken = true;
-        Data.score = BigDouble.FromMantissaExponent(1, 5e13);
+        new RoadPlayer(5).Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s", "fifteen-trials.json")));
+        Assert.True(Data.AttacksUnlocked);
         Frames(2);
     }
 
@@ -68,10 +69,14 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
     [Fact]
     public void TheAttacksTabShowsOnlyWhileTheAttacksAreOpen()
     {
-        var tab = Tab.TabOf(BlockMenuType.Attacks)!;
-        Assert.True(tab.GameObject.ActiveSelf);
+        // A release build: open at the road's door of the attacks (the fifteenth trial), not at the door before it.
         NakamaManager.Env = new CorvexEnv(CorvexEnvEnum.Production, new(), new(), new());
         Frames(2);
+        var tab = Tab.TabOf(BlockMenuType.Attacks)!;
+        Assert.True(tab.GameObject.ActiveSelf);
+        new RoadPlayer(5).Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s", "trials-open.json")));
+        Frames(2);
+        Assert.False(Data.AttacksUnlocked);
         Assert.False(tab.GameObject.ActiveSelf);
     }
 
@@ -89,7 +94,7 @@ public sealed class AttacksScreenTests : MainScreenTest, IDisposable
 
         // Gold for the rest: the bulk switch to its maximum, then one click fills the orbit.
         A.gold = 1e9;
-        for (int i = 0; i < 5; i++) _ui.Click(Attacks.btnBulk!.RectTransform);
+        for (int i = 0; i < 6 && A.buyAmmoBuyable != 6; i++) _ui.Click(Attacks.btnBulk!.RectTransform);
         Assert.Equal(6, A.buyAmmoBuyable);
         _ui.Frame(20);
         _ui.Click(row.btnBuy.RectTransform);

@@ -166,6 +166,29 @@ public class StarTests : GameTest
         Assert.Equal(20 / Math.Pow(1.05, 10), InfinityController.PassivePeriod(Data), 9);
     }
 
+    [Theory]
+    [InlineData(0.75, 0.75)]
+    [InlineData(0.0, 0.0)]
+    [InlineData(double.NaN, 0.0)]
+    [InlineData(-0.5, 0.0)]
+    [InlineData(3.0, 0.0)]
+    public void ThePartOfABatchOfPassiveInfinitiesIsKeptWithTheSave(double saved, double loaded)
+    {
+        Data.fastestInf = 10;
+        Inf.BuyInfUpgrade(33);
+        Inf.passiveProgress = saved;
+        var read = RecordRoundTrip.ReadGame(global::Vortane.Save.SaveDocuments.Serialize(Data));
+        Assert.Equal(loaded, read.infinity.passiveProgress);
+
+        // Three quarters of a batch saved, a quarter more after the load: the batch comes at once.
+        if (loaded != 0.75) return;
+        GameController.Mount(read, GameController.inventory);
+        InfinityController.infinityGain = 1;
+        InfinityController.StepStars(5);
+        Assert.Equal(BigDouble.One, GameController.data.infinity.infs);
+        Assert.Equal(0, GameController.data.infinity.passiveProgress, 9);
+    }
+
     [Fact]
     public void PassiveInfinitiesNeverDivideByAZeroTime()
     {

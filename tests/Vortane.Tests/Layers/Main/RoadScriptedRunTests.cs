@@ -52,13 +52,16 @@ public class RoadScriptedRunTests : GameTest
     /// Short spans of the road from a door's checkpoint to the next door, with the hours the road's own run took
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
-    /// 6 h 43 min, the fifteen trials to the first relic 1 h 50 min).
+    /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
+    /// to the first relic 8 h 13 min and 7 h 10 min, 8 h 05 min and 7 h 55 min from the checkpoints, as a resumed run rolls other zodiacs).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
     [InlineData("5s", "infinity-broken", "first-eternity", 8)]
     [InlineData("5s", "first-eternity", "first-unite", 7)]
     [InlineData("5s", "fifteen-trials", "relics", 2)]
+    [InlineData("1min", "fifteen-trials", "relics", 8.5)]
+    [InlineData("5min", "fifteen-trials", "relics", 8.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));

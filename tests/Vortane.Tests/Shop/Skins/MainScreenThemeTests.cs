@@ -28,4 +28,37 @@ public sealed class MainScreenThemeTests : MainScreenTest
         Frames(1);
         Assert.True(pumpkins.ActiveSelf);
     }
+
+    [Fact]
+    public void TheThemesMusicPlaysWhileItIsOnAndTheMainTrackComesBackAfter()
+    {
+        var c = Main.GameObject.GetComponentInChildren<ThemeController>(true)!;
+        var main = ResourcesAsset.Instance.musicMain;
+        Globals.Settings.seasonalTheme = true;
+        c.clock = () => new DateTime(2026, 12, 24, 20, 0, 0);
+        Frames(2);
+        Assert.Same(ThemeMusic.Christmas, ThemeController.Music);
+        Assert.True(Corvex.AudioController.HasInstance);
+        var (current, next) = Corvex.AudioController.Music;
+        Assert.Same(ThemeMusic.Christmas, next ?? current);
+        Globals.Settings.seasonalTheme = false;
+        Frames(2);
+        Assert.Null(ThemeController.Music);
+        (current, next) = Corvex.AudioController.Music;
+        Assert.Same(main, next ?? current);
+    }
+
+    [Fact]
+    public void TheThemeTracksAreLoopsOfSoundWithinRangeStartingAndEndingAtSilence()
+    {
+        foreach (var clip in new[] { ThemeMusic.Halloween, ThemeMusic.Christmas })
+        {
+            Assert.InRange(clip.Length, 8f, 30f);
+            Assert.All(clip.Samples, v => Assert.InRange(v, -1f, 1f));
+            Assert.Equal(0f, clip.Samples[0], 3);
+            Assert.Equal(0f, clip.Samples[^1], 3);
+            Assert.True(clip.Samples.Max(MathF.Abs) > 0.2f);
+        }
+        Assert.NotSame(ThemeMusic.For(ThemeType.Halloween), ThemeMusic.For(ThemeType.Christmas));
+    }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -49,47 +50,6 @@ public static class ElementsArt
 
     // ---- drawing -----------------------------------------------------------------------------------------
 
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
-
-    private static Sprite Paint(string name, int size, Func<float, float, Color> pixel)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, pixel(u, v));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    /// <summary>A white shape on transparency from a signed distance (negative inside).</summary>
-    private static Sprite Shape(string name, int size, Func<float, float, float> distance)
-        => Paint(name, size, (u, v) => new Color(1f, 1f, 1f, Math.Clamp(0.5f - distance(u, v) * size * 0.5f, 0f, 1f)));
-
-    private static float Circle(float u, float v, float x, float y, float r) => MathF.Sqrt((u - x) * (u - x) + (v - y) * (v - y)) - r;
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float l = bax * bax + bay * bay;
-        float h = l > 0 ? Mathf.Clamp01((pax * bax + pay * bay) / l) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
-
-    private static float Box(float u, float v, float cx, float cy, float hw, float hh)
-    {
-        float dx = MathF.Abs(u - cx) - hw, dy = MathF.Abs(v - cy) - hh;
-        float outside = MathF.Sqrt(MathF.Max(dx, 0) * MathF.Max(dx, 0) + MathF.Max(dy, 0) * MathF.Max(dy, 0));
-        return outside + MathF.Min(MathF.Max(dx, dy), 0);
-    }
-
     // Four small element discs on a diamond, in their own colours.
     private static Color IconPixel(float u, float v)
     {
@@ -127,7 +87,7 @@ public static class ElementsArt
     // A tree: trunk and three round crowns.
     private static float TreeShape(float u, float v)
     {
-        float trunk = Box(u, v, 0, -0.55f, 0.1f, 0.3f);
+        float trunk = BoxDistance(u, v, 0, -0.55f, 0.1f, 0.3f);
         float crown = MathF.Min(Circle(u, v, 0, 0.28f, 0.42f), MathF.Min(Circle(u, v, -0.38f, -0.05f, 0.3f), Circle(u, v, 0.38f, -0.05f, 0.3f)));
         return MathF.Min(trunk, crown);
     }
@@ -203,16 +163,16 @@ public static class ElementsArt
     // A bin with its lid.
     private static float TrashShape(float u, float v)
     {
-        float body = Box(u, v, 0, -0.2f, 0.42f, 0.5f);
-        float cut = MathF.Min(Box(u, v, -0.16f, -0.2f, 0.04f, 0.36f), Box(u, v, 0.16f, -0.2f, 0.04f, 0.36f));
-        float lid = Box(u, v, 0, 0.46f, 0.58f, 0.07f);
-        float handle = Box(u, v, 0, 0.6f, 0.18f, 0.07f);
+        float body = BoxDistance(u, v, 0, -0.2f, 0.42f, 0.5f);
+        float cut = MathF.Min(BoxDistance(u, v, -0.16f, -0.2f, 0.04f, 0.36f), BoxDistance(u, v, 0.16f, -0.2f, 0.04f, 0.36f));
+        float lid = BoxDistance(u, v, 0, 0.46f, 0.58f, 0.07f);
+        float handle = BoxDistance(u, v, 0, 0.6f, 0.18f, 0.07f);
         return MathF.Min(MathF.Max(body, -cut), MathF.Min(lid, handle));
     }
 
     private static float LockShape(float u, float v, bool open)
     {
-        float body = Box(u, v, 0, -0.25f, 0.5f, 0.38f);
+        float body = BoxDistance(u, v, 0, -0.25f, 0.5f, 0.38f);
         float hole = Circle(u, v, 0, -0.2f, 0.1f);
         float shackle = MathF.Abs(Circle(u, v, open ? 0.36f : 0, 0.25f, 0.3f)) - 0.09f;
         shackle = MathF.Max(shackle, -(v - 0.2f));

@@ -9,7 +9,8 @@ using Vortane.Save;
 namespace Vortane.Game;
 
 /// <summary>
-/// The macros' settings on a modal card that Escape closes: the slot started at launch, the log for every slot, the
+/// The macros' settings, on a modal card of the macro view that Escape closes and as a section of the options
+/// (<see cref="BuildSection"/>): the slot started at launch, the log for every slot, the
 /// notifications, following the running block and its speed, the delayed start, and the sound volume of the PlaySound
 /// block (shown once that kind is owned). Every change is written at once and saved locally.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class DisplayMacroSettings : Behaviour
     public TextLabel? lblStartId, lblScrollSpeed, lblVolume;
     public OptionSlider? sldScrollSpeed, sldVolume;
     public RectTransform? ctnVolume;
+    /// <summary>The options' section: always shown with its screen, drawn each time it shows.</summary>
+    public bool inline;
     private bool _drawing;
 
     private static MacroSettingData S => GameController.data.macro.settings;
@@ -49,7 +52,43 @@ public sealed class DisplayMacroSettings : Behaviour
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = false;
         layout.Spacing = 2f;
+        panel.BuildRows(body, texts);
+        texts.Refresh();
+        return panel;
+    }
 
+    /// <summary>The same settings as a card of the options screen, shown once the macros are open.</summary>
+    public static LayerPage Section() => new()
+    {
+        parent = PageParent.Options,
+        id = PageOrder.Options.Macro,
+        captionKey = "MACRO_SETTINGS_TITLE",
+        unlocked = () => GameController.data.MacroUnlocked,
+        build = c =>
+        {
+            BuildSection(c.Content, c.Texts);
+            return 0f;
+        },
+    };
+
+    /// <summary>Builds the options' card of the settings into the options' column.</summary>
+    public static DisplayMacroSettings BuildSection(RectTransform column, Localized texts)
+    {
+        var card = OptionsKit.Card(column, "MacroSettings", "MACRO_SETTINGS_TITLE", texts);
+        var panel = card.GameObject.AddComponent<DisplayMacroSettings>();
+        panel.inline = true;
+        panel.BuildRows(card, texts);
+        return panel;
+    }
+
+    protected override void OnEnable()
+    {
+        if (inline) Draw();
+    }
+
+    private void BuildRows(RectTransform body, Localized texts)
+    {
+        var panel = this;
         var start = OptionsKit.AddRow(body, "StartId", "MACRO_SETTING_START_ID", texts);
         panel.drpStartId = OptionsKit.Button(start.Control, "drpStartId", UiStyle.Prestige, out var startCaption, 16f);
         panel.lblStartId = startCaption;
@@ -93,8 +132,6 @@ public sealed class DisplayMacroSettings : Behaviour
             S.Volume = v;
             panel.Save();
         });
-        texts.Refresh();
-        return panel;
     }
 
     private Button Toggle(RectTransform parent, string name, string key, Localized texts, Func<bool> get, Action<bool> set)

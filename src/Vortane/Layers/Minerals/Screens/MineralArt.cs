@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -68,12 +69,6 @@ public static class MineralArt
     }
 
     // ---- shared drawing -------------------------------------------------------------------------
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
 
     private static float Hash(int n)
     {
@@ -595,35 +590,8 @@ public static class MineralArt
 
     // ---- icons ----------------------------------------------------------------------------------
 
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by, float w)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - w;
-    }
-
-    private static float Circle(float u, float v, float cx, float cy, float r) => MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - r;
-
-    private static float Box(float u, float v, float cx, float cy, float hw, float hh) => MathF.Max(MathF.Abs(u - cx) - hw, MathF.Abs(v - cy) - hh);
-
-    private static float Ring(float u, float v, float cx, float cy, float r, float w) => MathF.Abs(Circle(u, v, cx, cy, r)) - w;
-
     /// <summary>White icons drawn from distance functions, tinted by the screens.</summary>
-    private static Sprite Icon(string name, int size)
-    {
-        var tex = new Texture2D(size, size) { Name = "icon_" + name };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                float d = IconDistance(name, u, v);
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Smooth(aa, -aa, d)));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
+    private static Sprite Icon(string name, int size) => SmoothShape("icon_" + name, size, (u, v) => IconDistance(name, u, v));
 
     private static float IconDistance(string name, float u, float v)
     {

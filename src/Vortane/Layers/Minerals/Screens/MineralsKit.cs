@@ -160,46 +160,12 @@ public static class MineralsKit
     }
 
     /// <summary>A vertical scroll list filling <paramref name="parent"/>; returns its content column.</summary>
-    public static RectTransform ScrollList(RectTransform parent, string name, out ScrollRect scroll, float spacing = 10f)
-    {
-        var viewport = UiFactory.Rect(parent, name);
-        viewport.Stretch();
-        viewport.OffsetMin = new Vector2(12, 8);
-        viewport.OffsetMax = new Vector2(-22, 0);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var catcher = viewport.GameObject.AddComponent<Image>();
-        catcher.Color = new Color(0, 0, 0, 0.001f);
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.Padding = new RectOffset(0, 0, 4, 16);
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        var bar = UiStyle.Image(parent, name + "Bar", "pill", new Color(1f, 1f, 1f, 0.06f), raycast: true);
-        bar.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-6, 4), new Vector2(10, -16));
-        var handle = UiStyle.Image(bar.Transform, "Handle", "pill", new Color(0.5f, 0.85f, 0.8f, 0.7f), raycast: true);
-        handle.RectTransform.Stretch();
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.TargetGraphic = handle;
-        scrollbar.BarDirection = Scrollbar.Direction.BottomToTop;
-
-        scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 60f;
-        scroll.VerticalScrollbar = scrollbar;
-        ScrollbarAutoHide.For(scroll);
-        return content;
-    }
+    public static RectTransform ScrollList(RectTransform parent, string name, out ScrollRect scroll, float spacing = 10f) =>
+        UI.ScrollList.Build(parent, name, out scroll, new ScrollListStyle
+        {
+            InsetMin = new Vector2(12, 8), InsetMax = new Vector2(-22, 0), Spacing = spacing,
+            Handle = new Color(0.5f, 0.85f, 0.8f, 0.7f), BarName = name + "Bar", BarOffset = new Vector2(-6, 4), BarSize = new Vector2(10, -16),
+        });
 
     /// <summary>A fixed height for a child of a layout column.</summary>
     public static void Height(Component c, float height)

@@ -7,10 +7,10 @@ namespace Vortane.Game;
 
 /// <summary>
 /// The minerals screens after some scripted play (the screenshot tool and the tests). The layer opens deep
-/// in the Zyntra layer (enemy level 1337 of the attacks), so a preview starts from the main screen's
-/// scripted play with the minerals open (the infinity and eternity layers counted as done, achievements
-/// 160 and 239 held) and then plays the minerals through their own actions: spawns paid in attack gold,
-/// merges, upgrades and refine nodes bought with the points they earned.
+/// in the Zyntra layer (enemy level 1337 of the attacks): a preview starts from the road's game at that door (the
+/// 5-second road player's checkpoint, <see cref="MineralsScriptedPlay.Door"/>, with its own score, layers, attacks and
+/// gold) and then lays out a run some hours into the minerals (<see cref="Play"/>: the board from spawns and merges,
+/// the upgrades and refine nodes bought with the points they earned), which the road's players do not reach yet.
 /// </summary>
 public static class MineralsPreviews
 {
@@ -93,7 +93,7 @@ public static class MineralsPreviews
         m.bestMineralLevelThisRun = 74;
         m.sunRunes = 8640;
         m.moonRunes = 7315;
-        d.attacks.gold = 6.2e195;
+        if (d.attacks.gold < 6.2e195) d.attacks.gold = 6.2e195;
 
         if (specials)
         {
@@ -113,11 +113,24 @@ public static class MineralsPreviews
         Globals.Settings.achPopup = popup;
     }
 
-    /// <summary>The game preview with the minerals played and the minerals tab opened, then <paramref name="open"/> run.</summary>
+    /// <summary>
+    /// The game preview from the road's door of the minerals with the minerals played and the minerals tab opened, then
+    /// <paramref name="open"/> run (<paramref name="minutes"/>, the other previews' play time, is not used: the road's game
+    /// is the state).
+    /// </summary>
     public static GameScreen Build(double minutes, Action<GameScreen, DisplayMinerals>? open = null)
     {
-        var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
-        Play(GameController.data);
+        Globals.UseInvariantCulture();
+        Globals.Config = new ConfigData();
+        Globals.Config.tutorialMain = true;
+        // A preview shows its screens, not the achievements met on the road there (no start-up to wait for).
+        Globals.Settings.achPopup = false;
+        PreviewPlay.Run("minerals " + MineralsScriptedPlay.Door, () =>
+        {
+            ScriptedCheckpoint.Mount(ScriptedRoad.ReadPreviewCheckpoint(MineralsScriptedPlay.Door));
+            Play(GameController.data);
+        });
+        var screen = MainScreen.Build(withSave: false, newGame: false);
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.screen = screen;
         driver.open = open;

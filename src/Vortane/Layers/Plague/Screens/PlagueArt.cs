@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -70,47 +71,6 @@ public static class PlagueArt
     }
 
     // ---- drawing helpers ---------------------------------------------------------------------------------
-
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
-
-    private static Sprite Paint(string name, int size, Func<float, float, Color> pixel)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, pixel(u, v));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    /// <summary>A white shape on transparency from a signed distance (negative inside).</summary>
-    private static Sprite Shape(string name, int size, Func<float, float, float> distance)
-        => Paint(name, size, (u, v) => new Color(1f, 1f, 1f, Math.Clamp(0.5f - distance(u, v) * size * 0.5f, 0f, 1f)));
-
-    private static float Circle(float u, float v, float x, float y, float r) => MathF.Sqrt((u - x) * (u - x) + (v - y) * (v - y)) - r;
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float l = bax * bax + bay * bay;
-        float h = l > 0 ? Mathf.Clamp01((pax * bax + pay * bay) / l) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
-
-    private static float Box(float u, float v, float cx, float cy, float hw, float hh)
-    {
-        float dx = MathF.Abs(u - cx) - hw, dy = MathF.Abs(v - cy) - hh;
-        float outside = MathF.Sqrt(MathF.Max(dx, 0) * MathF.Max(dx, 0) + MathF.Max(dy, 0) * MathF.Max(dy, 0));
-        return outside + MathF.Min(MathF.Max(dx, dy), 0);
-    }
 
     /// <summary>A triangle's distance (negative inside), corners a, b, c.</summary>
     private static float Triangle(float u, float v, float ax, float ay, float bx, float by, float cx, float cy)
@@ -225,7 +185,7 @@ public static class PlagueArt
     private static float PersonShape(float u, float v)
     {
         float head = Circle(u, v, 0, 0.48f, 0.26f);
-        float body = Box(u, v, 0, -0.42f, 0.42f, 0.36f) - 0.12f;
+        float body = BoxDistance(u, v, 0, -0.42f, 0.42f, 0.36f) - 0.12f;
         body = MathF.Max(body, -(v + 0.86f));
         return MathF.Min(head, body);
     }
@@ -234,7 +194,7 @@ public static class PlagueArt
     private static float CureShape(float u, float v)
     {
         float ring = MathF.Abs(Circle(u, v, 0, 0, 0.78f)) - 0.1f;
-        float cross = MathF.Min(Box(u, v, 0, 0, 0.14f, 0.46f), Box(u, v, 0, 0, 0.46f, 0.14f));
+        float cross = MathF.Min(BoxDistance(u, v, 0, 0, 0.14f, 0.46f), BoxDistance(u, v, 0, 0, 0.46f, 0.14f));
         return MathF.Min(ring, cross);
     }
 
@@ -360,29 +320,29 @@ public static class PlagueArt
     private static Color HousePixel(int id, float u, float v)
     {
         var c = new Color(0, 0, 0, 0);
-        c = Over(c, Ground, Box(u, v, 0, -0.86f, 0.9f, 0.06f));
+        c = Over(c, Ground, BoxDistance(u, v, 0, -0.86f, 0.9f, 0.06f));
         bool roofed = id < 7;
         float w = roofed ? 0.34f + id * 0.035f : 0.32f + (id - 7) * 0.02f;
         float h = roofed ? 0.22f + id * 0.04f : 0.55f + (id - 7) * 0.08f;
         float bottom = -0.8f;
         var wall = Color.Lerp(Hex("#E8D2A6"), Hex("#9FB4C8"), Mathf.Clamp01((id - 5) / 6f));
-        float body = Box(u, v, 0, bottom + h, w, h);
+        float body = BoxDistance(u, v, 0, bottom + h, w, h);
         c = Over(c, wall, body);
         if (roofed)
         {
             float top = bottom + 2 * h;
             c = Over(c, Hex("#B2473A"), Triangle(u, v, -w - 0.1f, top, w + 0.1f, top, 0, top + 0.3f + w * 0.3f));
             if (id == 4) c = Over(c, Hex("#F4E27A"), Circle(u, v, 0, top + 0.1f, 0.07f)); // the lighthouse's lamp
-            if (id >= 2) c = Over(c, Hex("#7A5A44"), Box(u, v, w * 0.55f, top + 0.22f, 0.05f, 0.1f)); // a chimney
+            if (id >= 2) c = Over(c, Hex("#7A5A44"), BoxDistance(u, v, w * 0.55f, top + 0.22f, 0.05f, 0.1f)); // a chimney
         }
         else
         {
             float top = bottom + 2 * h;
-            c = Over(c, Hex("#5E7388"), Box(u, v, 0, top, w + 0.03f, 0.03f));
+            c = Over(c, Hex("#5E7388"), BoxDistance(u, v, 0, top, w + 0.03f, 0.03f));
             if (id >= 10) c = Over(c, Hex("#C8D4E0"), Segment(u, v, 0, top, 0, top + 0.14f) - 0.015f); // an antenna
         }
         // The door and the windows.
-        c = Over(c, Hex("#5A3B2A"), Box(u, v, 0, bottom + 0.1f, 0.05f, 0.1f));
+        c = Over(c, Hex("#5A3B2A"), BoxDistance(u, v, 0, bottom + 0.1f, 0.05f, 0.1f));
         int cols = roofed ? 2 : 3 + (id >= 9 ? 1 : 0), rows = roofed ? 1 + id / 3 : 4 + (id - 7) * 2;
         float cw = 2 * w / (cols + 1), rh = (2 * h - 0.25f) / (rows + 0.2f);
         for (int r = 0; r < rows; r++)
@@ -391,7 +351,7 @@ public static class PlagueArt
                 float x = -w + cw * (k + 1), y = bottom + 0.3f + rh * (r + 0.5f);
                 if (roofed && MathF.Abs(x) < 0.09f && r == 0) continue;
                 bool lit = Hash(id * 31 + r, k) > 0.3f;
-                c = Over(c, lit ? Hex("#FFE38A") : Hex("#6A7B8C"), Box(u, v, x, y, MathF.Min(0.06f, cw * 0.3f), MathF.Min(0.06f, rh * 0.32f)));
+                c = Over(c, lit ? Hex("#FFE38A") : Hex("#6A7B8C"), BoxDistance(u, v, x, y, MathF.Min(0.06f, cw * 0.3f), MathF.Min(0.06f, rh * 0.32f)));
             }
         return c;
     }
@@ -409,14 +369,14 @@ public static class PlagueArt
             float h = 0.18f + 0.5f * Hash(id, i) * (0.5f + id / 22f);
             float baseY = -0.7f - 0.1f * (x * x);
             var wall = Color.Lerp(Hex("#D8C6A4"), Hex("#8EA3BA"), Hash(i, id + 7));
-            c = Over(c, wall, Box(u, v, x, baseY + h / 2, hw * 0.9f, h / 2));
+            c = Over(c, wall, BoxDistance(u, v, x, baseY + h / 2, hw * 0.9f, h / 2));
             c = Over(c, Hex("#9C4A3C"), Triangle(u, v, x - hw, baseY + h, x + hw, baseY + h, x, baseY + h + hw * 0.8f));
-            if (Hash(i + 3, id) > 0.4f) c = Over(c, Hex("#FFE38A"), Box(u, v, x, baseY + h * 0.55f, hw * 0.25f, 0.035f));
+            if (Hash(i + 3, id) > 0.4f) c = Over(c, Hex("#FFE38A"), BoxDistance(u, v, x, baseY + h * 0.55f, hw * 0.25f, 0.035f));
         }
         // The spire of the largest building.
         float sx = -0.1f + 0.2f * Hash(id, 99);
         float sh = 0.55f + id * 0.025f;
-        c = Over(c, Hex("#C9B79A"), Box(u, v, sx, -0.72f + sh / 2, 0.06f, sh / 2));
+        c = Over(c, Hex("#C9B79A"), BoxDistance(u, v, sx, -0.72f + sh / 2, 0.06f, sh / 2));
         c = Over(c, Hex("#6F7F95"), Triangle(u, v, sx - 0.09f, -0.72f + sh, sx + 0.09f, -0.72f + sh, sx, -0.72f + sh + 0.3f));
         return c;
     }

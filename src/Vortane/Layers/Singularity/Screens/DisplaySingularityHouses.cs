@@ -483,18 +483,9 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         grid.CellSize = new Vector2(cell, cell);
     }
 
-    public void BuySlot()
-    {
-        var item = GameController.inventory.SlotSingZodiac;
-        if (item.ReachMaxStep) return;
-        ViewManager.DefaultMessagePurchase(Localization.TranslateDefault("SING_ZODIAC_SLOT_DIALOG_BUY_TITLE"),
-            Localization.TranslateDefault("SING_ZODIAC_SLOT_DIALOG_BUY_BODY", item.CurrentValue, item.NextValue), item.Cost, () =>
-            {
-                item.Buy(1, false);
-                RefreshSlots();
-                if (srlSlots is not null) srlSlots.VerticalNormalizedPosition = 0f;
-            }).Forget();
-    }
+    /// <summary>One more inventory slot for souls, after the purchase dialog; the list then scrolls to its end.</summary>
+    public void BuySlot() =>
+        SlotPurchase.Ask(GameController.inventory.SlotSingZodiac, "SING_ZODIAC_SLOT_DIALOG_BUY_TITLE", "SING_ZODIAC_SLOT_DIALOG_BUY_BODY", this, () => srlSlots, RefreshSlots);
 
     public void SortBy()
     {

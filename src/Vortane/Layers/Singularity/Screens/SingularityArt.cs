@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -37,31 +38,9 @@ public static class SingularityArt
         MainArt.Add(Cross, () => Paint(Cross, 64, (u, v) => Stroke(Math.Min(Segment(u, v, -0.5f, -0.5f, 0.5f, 0.5f), Segment(u, v, -0.5f, 0.5f, 0.5f, -0.5f)))));
     }
 
-    private static Sprite Paint(string name, int size, Func<float, float, Color> pixel)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, pixel(u, v));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
     private static float Len(float u, float v) => MathF.Sqrt(u * u + v * v);
 
     private static Color Stroke(float d) => new(1f, 1f, 1f, Math.Clamp((0.14f - d) * 32f, 0f, 1f));
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float l = bax * bax + bay * bay;
-        float h = l > 0 ? Math.Clamp((pax * bax + pay * bay) / l, 0f, 1f) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
 
     private static Color IconPixel(float u, float v)
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -103,26 +104,6 @@ public static class TarotArt
 
     // ---- shapes -----------------------------------------------------------------------------------------
 
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by, float w)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - w;
-    }
-
-    private static float Circle(float u, float v, float cx, float cy, float r) => MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - r;
-
-    private static float Box(float u, float v, float cx, float cy, float hw, float hh) => MathF.Max(MathF.Abs(u - cx) - hw, MathF.Abs(v - cy) - hh);
-
-    private static float Ring(float u, float v, float cx, float cy, float r, float w) => MathF.Abs(Circle(u, v, cx, cy, r)) - w;
-
     private static float Star(float u, float v, float cx, float cy, float r, int points)
     {
         float x = u - cx, y = v - cy;
@@ -210,19 +191,7 @@ public static class TarotArt
         }
     }
 
-    private static Sprite Icon(Func<float, float, float> shape, int size = 64)
-    {
-        var tex = new Texture2D(size, size) { Name = "tarot_icon" };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Smooth(aa, -aa, shape(u, v))));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
+    private static Sprite Icon(Func<float, float, float> shape, int size = 64) => SmoothShape("tarot_icon", size, shape);
 
     // A card face: a deep ground of the suit's colour darkening to the edges, a gilded double frame, the emblems.
     private static Sprite Card(TarotSuitType type, int id)

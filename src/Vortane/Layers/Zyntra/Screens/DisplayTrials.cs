@@ -432,7 +432,8 @@ public sealed class DisplayTrialItem : Behaviour, IBufferedItem
         if (imgStripe is not null) imgStripe.Color = DisplayTrials.GroupColor(Type);
         tglLocked?.OnValueChanged.AddListener(on =>
         {
-            if (Trial is { } t) t.locked = !on;
+            // The switch shows "off" while the trial runs: turning it on leaves the trial, turning it off enters it.
+            if (Trial is { } t && (on ? !t.Leave() : !t.Enter())) tglLocked!.SetIsOnWithoutNotify(!t.locked);
             _shown = -1;
         });
     }

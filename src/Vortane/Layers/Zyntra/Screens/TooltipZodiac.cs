@@ -12,15 +12,10 @@ namespace Vortane.Game;
 /// and season, level, rarity (in the rarity's colour or style) and quality, then one line per stat and, for a
 /// zodiac on a planet, a sixth line with the planet's bonus.
 /// </summary>
-public sealed class TooltipZodiac : Tooltip
+public sealed class TooltipZodiac : ZodiacTooltip<ZyntraZodiac>
 {
-    public TextLabel? lblTitle, lblElement, lblLevel, lblRarity, lblQuality;
-    /// <summary>At least six stat labels; the sixth is reused for the planet line.</summary>
-    public TextLabel[] lblStats = Array.Empty<TextLabel>();
-    public Image? imgBgTitle, imgIconSign;
-
-    /// <summary>The zodiac shown (set before <see cref="Initialize"/>).</summary>
-    public ZyntraZodiac? Zodiac { get; set; }
+    // The stat labels are at least six; the sixth is reused for the planet line.
+    public TextLabel? lblQuality;
 
     public override void Initialize()
     {
@@ -59,9 +54,6 @@ public sealed class TooltipZodiac : Tooltip
         }
     }
 
-    // A line and the row that holds it in the column: hiding the row closes the gap.
-    private static GameObject Row(TextLabel label) => label.Transform.Parent is { } row && row.Name.StartsWith("Stat", StringComparison.Ordinal) ? row.GameObject : label.GameObject;
-
     /// <summary>The rarity's name, with "+" and the rarity plus when it is above 0, in the rarity's colour or style.</summary>
     public static string RarityName(ZyntraZodiac z)
     {
@@ -73,68 +65,11 @@ public sealed class TooltipZodiac : Tooltip
     /// <summary>The template: a dark card sized by its content (made once per screen, copied for each tooltip).</summary>
     public static TooltipZodiac BuildTemplate(Transform templates)
     {
-        ZyntraArt.Register();
-        var tooltip = UiStyle.TooltipPanel<TooltipZodiac>(templates, "ZodiacTooltip", new Color(0.07f, 0.075f, 0.17f, 0.98f),
-            ZyntraKit.Accent.WithAlpha(0.3f), 340, 100, new RectOffset(0, 0, 0, 12), 4f);
-        var panel = tooltip.Transform;
-        tooltip.anchor = true;
-        tooltip.anchorAlignment = Alignment.Top;
-        tooltip.alignment = Alignment.Bottom;
-        tooltip.offset = new Vector2(0f, 20f);
-
-        // The title band: the element's colour behind the sign and the name.
-        var head = UiFactory.Rect(panel.Transform, "Head");
-        ZyntraKit.Height(head, 54f);
-        tooltip.imgBgTitle = UiStyle.Image(head, "Band", "panel_small", Color.White);
-        tooltip.imgBgTitle.RectTransform.Stretch();
-        tooltip.imgIconSign = UiStyle.Image(head, "Sign", null, Color.White);
-        tooltip.imgIconSign.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(42, 42));
-        tooltip.lblTitle = UiStyle.Label(head, "Title", "", 21, UiStyle.ButtonDarkInk, bold: true);
-        tooltip.lblTitle.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(-70, 0));
-        UiStyle.Fit(tooltip.lblTitle, 14f);
-
-        tooltip.lblElement = Line(panel.Transform, "Element", 15, ZyntraKit.CaptionInk, bold: true);
-        tooltip.lblLevel = Line(panel.Transform, "Level", 16, UiStyle.Ink);
-        tooltip.lblRarity = Line(panel.Transform, "Rarity", 16, UiStyle.Ink);
-        tooltip.lblRarity.RichText = true;
-        tooltip.lblQuality = Line(panel.Transform, "Quality", 16, UiStyle.Ink);
-        var rule = UiStyle.Image(panel.Transform, "Rule", null, ZyntraKit.Accent.WithAlpha(0.25f));
-        ZyntraKit.Height(rule, 1f);
-        tooltip.lblStats = new TextLabel[6];
-        for (int i = 0; i < 6; i++)
-        {
-            tooltip.lblStats[i] = Line(panel.Transform, "Stat" + i, 16, i == 5 ? ZyntraKit.LuckColor : UiStyle.Income, bold: true);
-            tooltip.lblStats[i].RichText = true;
-        }
-        panel.GameObject.SetActive(false);
+        var tooltip = BuildFrame<TooltipZodiac>(templates, "ZodiacTooltip", ZyntraKit.Accent, UiStyle.ButtonDarkInk, 6,
+            (t, column) => t.lblQuality = Line(column, "Quality", 16, UiStyle.Ink));
+        foreach (var line in tooltip.lblStats) line.RichText = true;
+        tooltip.lblStats[5].Color = ZyntraKit.LuckColor;
         return tooltip;
-    }
-
-    private static TextLabel Line(Transform parent, string name, float size, Color color, bool bold = false)
-    {
-        var row = UiFactory.Rect(parent, name);
-        ZyntraKit.Height(row, size + 8f);
-        var label = UiStyle.Label(row, "Text", "", size, color, bold: bold);
-        label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(16, 0);
-        label.RectTransform.OffsetMax = new Vector2(-16, 0);
-        UiStyle.Fit(label, UiStyle.TextFloor);
-        return label;
-    }
-
-    /// <summary>A copy of <paramref name="template"/> under <paramref name="under"/> for <paramref name="zodiac"/>, above its source.</summary>
-    public static TooltipZodiac? For(TooltipZodiac? template, Transform under, ZyntraZodiac? zodiac)
-    {
-        if (template is null || !template || zodiac is null) return null;
-        ZyntraKit.Play(r => r.audioTooltip);
-        var copy = Instantiate(template.GameObject, under, false).GetComponent<TooltipZodiac>()!;
-        copy.GameObject.SetActive(true);
-        copy.Zodiac = zodiac;
-        copy.anchor = true;
-        copy.anchorAlignment = Alignment.Top;
-        copy.alignment = Alignment.Bottom;
-        copy.offset = new Vector2(0f, 20f);
-        return copy;
     }
 }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -85,21 +86,21 @@ public static class ZyntraArt
         {
             var element = e;
             MainArt.Add(ElementDisc(e), () => Disc(ElementDisc(element), 96, element));
-            MainArt.Add(ElementIcon(e), () => Shape(ElementIcon(element), 64, ElementShape(element)));
+            MainArt.Add(ElementIcon(e), () => SmoothShape(ElementIcon(element), 64, ElementShape(element)));
         }
-        MainArt.Add(Icon, () => Shape(Icon, 64, WheelShape));
-        MainArt.Add("icon_score", () => Shape("icon_score", 64, (u, v) => Sparkle(u, v)));
-        MainArt.Add(Wheel, () => Shape(Wheel, 256, WheelShape));
-        MainArt.Add(Astrology, () => Shape(Astrology, 64, CrescentStar));
-        MainArt.Add(Trials, () => Shape(Trials, 64, Hourglass));
-        MainArt.Add(Lock, () => Shape(Lock, 64, (u, v) => Padlock(u, v, false)));
-        MainArt.Add(Unlock, () => Shape(Unlock, 64, (u, v) => Padlock(u, v, true)));
-        MainArt.Add(Reroll, () => Shape(Reroll, 64, Arrows));
-        MainArt.Add(Shop, () => Shape(Shop, 64, Rocket));
-        MainArt.Add(Loadout, () => Shape(Loadout, 64, Layers));
-        MainArt.Add(Config, () => Shape(Config, 64, Sliders));
-        MainArt.Add(Sort, () => Shape(Sort, 64, SortArrows));
-        MainArt.Add(Luck, () => Shape(Luck, 64, Clover));
+        MainArt.Add(Icon, () => SmoothShape(Icon, 64, WheelShape));
+        MainArt.Add("icon_score", () => SmoothShape("icon_score", 64, (u, v) => Sparkle(u, v)));
+        MainArt.Add(Wheel, () => SmoothShape(Wheel, 256, WheelShape));
+        MainArt.Add(Astrology, () => SmoothShape(Astrology, 64, CrescentStar));
+        MainArt.Add(Trials, () => SmoothShape(Trials, 64, Hourglass));
+        MainArt.Add(Lock, () => SmoothShape(Lock, 64, (u, v) => Padlock(u, v, false)));
+        MainArt.Add(Unlock, () => SmoothShape(Unlock, 64, (u, v) => Padlock(u, v, true)));
+        MainArt.Add(Reroll, () => SmoothShape(Reroll, 64, Arrows));
+        MainArt.Add(Shop, () => SmoothShape(Shop, 64, Rocket));
+        MainArt.Add(Loadout, () => SmoothShape(Loadout, 64, Layers));
+        MainArt.Add(Config, () => SmoothShape(Config, 64, Sliders));
+        MainArt.Add(Sort, () => SmoothShape(Sort, 64, SortArrows));
+        MainArt.Add(Luck, () => SmoothShape(Luck, 64, Clover));
         MainArt.Add(Card, () => CardPicture(64));
         MainArt.Add(CardShade, () => ShadePicture(64));
         MainArt.Add(RoundMask, () => RoundMaskPicture(64));
@@ -130,39 +131,7 @@ public static class ZyntraArt
 
     // ---- drawing helpers ----------------------------------------------------------------------------
 
-    private static float Smooth(float e0, float e1, float x)
-    {
-        float t = Mathf.Clamp01((x - e0) / (e1 - e0));
-        return t * t * (3 - 2 * t);
-    }
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float l = bax * bax + bay * bay;
-        float h = l > 0 ? Mathf.Clamp01((pax * bax + pay * bay) / l) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
-
     private static float Box(float u, float v, float hw, float hh) => MathF.Max(MathF.Abs(u) - hw, MathF.Abs(v) - hh);
-
-    private static float Circle(float u, float v, float x, float y, float r) => MathF.Sqrt((u - x) * (u - x) + (v - y) * (v - y)) - r;
-
-    /// <summary>A white shape on transparency from a signed distance (negative inside).</summary>
-    private static Sprite Shape(string name, int size, Func<float, float, float> distance)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Smooth(aa, -aa, distance(u, v))));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
 
     // ---- sign glyphs ----------------------------------------------------------------------------------
 

@@ -77,29 +77,8 @@ public static class ZyntraKit
     }
 
     /// <summary>A scroll view over <paramref name="parent"/>'s rectangle with a vertical content column; returns the content.</summary>
-    public static RectTransform ScrollColumn(Transform parent, string name, out ScrollRect scroll, float spacing = 6f, RectOffset? padding = null)
-    {
-        var viewport = UiStyle.Image(parent, name, null, new Color(0f, 0f, 0f, 0.001f), raycast: true);
-        viewport.RectTransform.Stretch();
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport.Transform, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.Padding = padding ?? new RectOffset(4, 4, 4, 4);
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 40f;
-        return content;
-    }
+    public static RectTransform ScrollColumn(Transform parent, string name, out ScrollRect scroll, float spacing = 6f, RectOffset? padding = null) =>
+        ScrollList.Build(parent, name, out scroll, new ScrollListStyle { Padding = padding ?? new RectOffset(4, 4, 4, 4), Spacing = spacing, Sensitivity = 40f });
 
     /// <summary>A fixed height for a child of a layout group.</summary>
     public static LayoutElement Height(Component c, float height)

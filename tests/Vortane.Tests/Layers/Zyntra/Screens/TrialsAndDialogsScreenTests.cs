@@ -60,6 +60,13 @@ public sealed class TrialsAndDialogsScreenTests : ZyntraScreenTest
         var medium = Trials.trialItems.First(i => i.Type == TrialType.Medium && i.Id == 0);
         Assert.False(medium.ctnTrial!.ActiveSelf);
         Assert.True(medium.lblLocked!.GameObject.ActiveSelf);
+        // Its switch goes through the trial's own method: flipped while the trial can't be entered, it leaves the
+        // trial off and shows it off again.
+        Assert.True(medium.tglLocked!.IsOn);
+        medium.tglLocked.IsOn = false;
+        Frames(1);
+        Assert.False(Z.Trial(TrialType.Medium, 0)!.locked);
+        Assert.True(medium.tglLocked.IsOn);
         Assert.Equal(Localization.TranslateDefault("UNI_TRIALS_GROUP_REWARD_NAME_EASY"), Trials.rewardItems[0].lblTitle!.Text);
         Assert.Empty(Errors);
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -70,35 +71,21 @@ public static class DilationArt
 
     private static Sprite Draw(string name) => name switch
     {
-        Sign => Shape(name, 64, SignShape),
-        Tree => Shape(name, 64, TreeShape),
-        Boost => Shape(name, 64, BoostShape),
-        Loop => Shape(name, 64, LoopShape),
-        Resonance => Shape(name, 64, ResonanceShape),
-        Pip => Shape(name, 32, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
-        Slot => Shape(name, 64, SlotShape),
+        Sign => SmoothShape(name, 64, SignShape),
+        Tree => SmoothShape(name, 64, TreeShape),
+        Boost => SmoothShape(name, 64, BoostShape),
+        Loop => SmoothShape(name, 64, LoopShape),
+        Resonance => SmoothShape(name, 64, ResonanceShape),
+        Pip => SmoothShape(name, 32, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
+        Slot => SmoothShape(name, 64, SlotShape),
         Hole => BlackHole(192),
         Frame => RoundedFrame(48, 12f, 3f, 16),
         Halo => DrawHalo(192),
-        WarpRing => Shape(name, 256, (u, v) => MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.96f) - 0.008f),
-        _ => Shape(name, 64, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
+        WarpRing => SmoothShape(name, 256, (u, v) => MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.96f) - 0.008f),
+        _ => SmoothShape(name, 64, (u, v) => MathF.Sqrt(u * u + v * v) - 0.8f),
     };
 
     // A white picture whose coverage is the smoothed inside of a signed distance (negative inside).
-    private static Sprite Shape(string name, int size, Func<float, float, float> distance)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        float aa = 2.2f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1;
-                float t = Mathf.Clamp01((aa - distance(u, v)) / (2 * aa));
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, t * t * (3 - 2 * t)));
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
 
     /// <summary>
     /// The halo of a dilated run: a soft band of light around the orbits, clear inside and fading to nothing
@@ -183,16 +170,6 @@ public static class DilationArt
     }
 
     // ---- distance helpers -----------------------------------------------------------------------
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float pax = u - ax, pay = v - ay, bax = bx - ax, bay = by - ay;
-        float h = Mathf.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
-
-    private static float Circle(float u, float v, float cx, float cy, float r) => MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - r;
 
     /// <summary>A ring of radius <paramref name="r"/> and half-width <paramref name="w"/>, kept where the angle lies between the two limits.</summary>
     private static float Arc(float u, float v, float r, float w, float from, float to)

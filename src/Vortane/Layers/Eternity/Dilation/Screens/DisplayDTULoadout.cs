@@ -71,13 +71,7 @@ public sealed class DisplayDTULoadout : Behaviour, IBackTarget
         var list = UiFactory.Rect(viewport.Transform, "List");
         list.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 200));
         view.list = list;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = list;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        scroll.ScrollSensitivity = 48;
+        var scroll = ScrollList.Attach(viewport.RectTransform, list, 48f);
         view.scroll = scroll;
 
         view.BuildBuyEntry(list);

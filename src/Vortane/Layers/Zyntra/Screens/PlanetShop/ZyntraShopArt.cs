@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ArtKit;
 
 namespace Vortane.Game;
 
@@ -99,16 +100,6 @@ public static class ZyntraShopArt
         => Paint(name, size, (u, v) => new Color(1f, 1f, 1f, Math.Clamp(0.5f - distance(u, v) * size * 0.5f, 0f, 1f)));
 
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
-
-    private static float Circle(float u, float v, float cx, float cy, float r) => MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - r;
-
-    private static float Segment(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float px = u - ax, py = v - ay, dx = bx - ax, dy = by - ay;
-        float t = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
-        float qx = px - dx * t, qy = py - dy * t;
-        return MathF.Sqrt(qx * qx + qy * qy);
-    }
 
     private static float Hash(float x, float y)
     {
