@@ -246,59 +246,14 @@ internal static class OptionsKit
     }
 
     /// <summary>A single-choice dropdown: its caption and an arrow; the list opens below it over everything.</summary>
-    public static Dropdown Dropdown(Row row)
+    public static Dropdown Dropdown(Row row) => GameDropdown.Build(row.Control, "Dropdown", OptionsDropdown);
+
+    // The options' dropdown: a field as tall as the row, larger text and a longer list.
+    private static readonly DropdownLook OptionsDropdown = new()
     {
-        var bg = UiStyle.Image(row.Control, "Dropdown", "panel_small", Field, raycast: true);
-        bg.RectTransform.Stretch();
-        bg.GameObject.SetActive(false);
-        var caption = UiStyle.Label(bg.Transform, "Caption", "", 17, UiStyle.Ink);
-        caption.RectTransform.Stretch();
-        caption.RectTransform.OffsetMin = new Vector2(16f, 0f);
-        caption.RectTransform.OffsetMax = new Vector2(-38f, 0f);
-        var arrow = UiStyle.Label(bg.Transform, "Arrow", "▾", 22, UiStyle.Muted, TextAlignment.Center);
-        arrow.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-8f, 0f), new Vector2(28f, 0f));
-
-        var template = UiStyle.Image(bg.Transform, "Template", "panel_small", new Color(0.11f, 0.11f, 0.25f, 1f), raycast: true);
-        template.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0f, -4f), new Vector2(0f, 320f));
-        var viewport = UiFactory.Rect(template.Transform, "Viewport").Stretch(4f);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0f, 44f));
-        var item = UiFactory.Rect(content, "Item");
-        item.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 44f));
-        var itemBg = UiStyle.Image(item, "Item Background", "panel_small", new Color(1f, 1f, 1f, 0f), raycast: true);
-        itemBg.RectTransform.Stretch(2f);
-        var check = UiStyle.Image(item, "Item Checkmark", "pill", UiStyle.Accent);
-        check.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8f, 0f), new Vector2(5f, 24f));
-        var label = UiStyle.Label(item, "Item Label", "", 17, UiStyle.Ink);
-        label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(22f, 0f);
-        label.RectTransform.OffsetMax = new Vector2(-10f, 0f);
-        var toggle = item.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = itemBg;
-        toggle.Graphic = check;
-        var colors = ColorBlock.DefaultColorBlock;
-        colors.NormalColor = new Color(1f, 1f, 1f, 0f);
-        colors.HighlightedColor = new Color(1f, 1f, 1f, 0.1f);
-        colors.SelectedColor = new Color(1f, 1f, 1f, 0.05f);
-        colors.PressedColor = new Color(1f, 1f, 1f, 0.16f);
-        toggle.Colors = colors;
-
-        var dropdown = bg.GameObject.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = bg;
-        dropdown.Template = template.RectTransform;
-        dropdown.CaptionText = caption;
-        dropdown.ItemText = label;
-        var c2 = ColorBlock.DefaultColorBlock;
-        c2.NormalColor = Color.White;
-        c2.HighlightedColor = new Color(1.25f, 1.25f, 1.4f, 1f);
-        c2.PressedColor = new Color(0.8f, 0.8f, 0.9f, 1f);
-        c2.DisabledColor = new Color(0.6f, 0.6f, 0.7f, 0.6f);
-        dropdown.Colors = c2;
-        template.GameObject.SetActive(false);
-        bg.GameObject.SetActive(true);
-        return dropdown;
-    }
+        Background = Field, TextSize = 17f, CaptionLeft = 16f, CaptionRight = 38f, ArrowSize = 22f, ArrowColor = UiStyle.Muted, ArrowInset = 8f,
+        ArrowWidth = 28f, ListHeight = 320f, RowHeight = 44f, CheckInset = 8f, CheckHeight = 24f, LabelLeft = 22f, LabelRight = 10f,
+    };
 
     /// <summary>A multi-select list in the game's colours: a caption that sums the choice up and a panel of switches.</summary>
     public static MultiSelectDropdown MultiSelect(Row row, ToolkitSkin skin)

@@ -71,9 +71,9 @@ public static class SkinParts
                 var field = stars.GameObject.AddComponent<StarField>();
                 field.Count = 140;
                 field.Seed = 31;
-                var a = Fitted(root, orbits, "NebulaPink", "nebula", new Color(1f, 0.4f, 0.8f, 0.32f), 0f, 1.1f);
+                var a = Fitted(root, orbits, "NebulaPink", "nebula", new Color(1f, 0.4f, 0.8f, 0.5f), 0f, 1.1f);
                 a.GameObject.AddComponent<SkinSpin>().degreesPerSecond = 2f;
-                var b = Fitted(root, orbits, "NebulaTeal", "nebula", new Color(0.3f, 0.9f, 1f, 0.24f), 0f, 0.8f);
+                var b = Fitted(root, orbits, "NebulaTeal", "nebula", new Color(0.3f, 0.9f, 1f, 0.4f), 0f, 0.8f);
                 b.GameObject.AddComponent<SkinSpin>().degreesPerSecond = -3f;
                 break;
             }
@@ -207,9 +207,9 @@ public static class SkinParts
                 var spin = drum.GameObject.AddComponent<SkinSpin>();
                 spin.degreesPerSecond = 40f;
                 spin.followPlanet = 0;
+                // The door's glass and chrome behind the planets, so the outer ones tumble over its rim.
+                Fitted(root, orbits, "Porthole", SkinArt.Porthole, Color.White, 0f, 1.1f);
                 Bubbles(root, 10, 34f);
-                var door = Group(front, "Door", parts);
-                Fitted(door, orbits, "Porthole", SkinArt.Porthole, Color.White, 0f, 1.16f);
                 break;
             }
             case VortaneSkin.BlackHole:

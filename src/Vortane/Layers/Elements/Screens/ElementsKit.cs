@@ -55,61 +55,8 @@ public static class ElementsKit
     /// A dropdown in the game's colours filling <paramref name="parent"/>: a caption with an arrow and a list that opens
     /// downwards (up to <paramref name="listHeight"/> units).
     /// </summary>
-    public static Dropdown Dropdown(RectTransform parent, string name, float listHeight = 220f, float size = 15f)
-    {
-        var bg = UiStyle.Image(parent, name, "panel_small", new Color(0.12f, 0.13f, 0.27f, 1f), raycast: true);
-        bg.RectTransform.Stretch();
-        bg.GameObject.SetActive(false);
-        var caption = UiStyle.Label(bg.Transform, "Caption", "", size, UiStyle.Ink);
-        UiStyle.Fit(caption, UiStyle.TextFloor);
-        caption.RectTransform.Stretch();
-        caption.RectTransform.OffsetMin = new Vector2(10f, 0f);
-        caption.RectTransform.OffsetMax = new Vector2(-30f, 0f);
-        var arrow = UiStyle.Label(bg.Transform, "Arrow", "▾", 20, UiStyle.Ink, TextAlignment.Center);
-        arrow.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-4f, 0f), new Vector2(24f, 0f));
-
-        var template = UiStyle.Image(bg.Transform, "Template", "panel_small", new Color(0.11f, 0.11f, 0.25f, 1f), raycast: true);
-        template.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0f, -4f), new Vector2(0f, listHeight));
-        var viewport = UiFactory.Rect(template.Transform, "Viewport").Stretch(4f);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UiFactory.Rect(viewport, "Content");
-        content.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0f, 38f));
-        var item = UiFactory.Rect(content, "Item");
-        item.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 38f));
-        var itemBg = UiStyle.Image(item, "Item Background", "panel_small", new Color(1f, 1f, 1f, 0f), raycast: true);
-        itemBg.RectTransform.Stretch(2f);
-        var check = UiStyle.Image(item, "Item Checkmark", "pill", UiStyle.Accent);
-        check.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6f, 0f), new Vector2(5f, 22f));
-        var label = UiStyle.Label(item, "Item Label", "", size, UiStyle.Ink);
-        UiStyle.Fit(label, UiStyle.TextFloor);
-        label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(18f, 0f);
-        label.RectTransform.OffsetMax = new Vector2(-8f, 0f);
-        var toggle = item.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = itemBg;
-        toggle.Graphic = check;
-        var colors = ColorBlock.DefaultColorBlock;
-        colors.NormalColor = new Color(1f, 1f, 1f, 0f);
-        colors.HighlightedColor = new Color(1f, 1f, 1f, 0.1f);
-        colors.SelectedColor = new Color(1f, 1f, 1f, 0.05f);
-        colors.PressedColor = new Color(1f, 1f, 1f, 0.16f);
-        toggle.Colors = colors;
-
-        var dropdown = bg.GameObject.AddComponent<Dropdown>();
-        dropdown.TargetGraphic = bg;
-        dropdown.Template = template.RectTransform;
-        dropdown.CaptionText = caption;
-        dropdown.ItemText = label;
-        var c2 = ColorBlock.DefaultColorBlock;
-        c2.NormalColor = Color.White;
-        c2.HighlightedColor = new Color(1.25f, 1.25f, 1.4f, 1f);
-        c2.PressedColor = new Color(0.8f, 0.8f, 0.9f, 1f);
-        c2.DisabledColor = new Color(0.6f, 0.6f, 0.7f, 0.6f);
-        dropdown.Colors = c2;
-        template.GameObject.SetActive(false);
-        bg.GameObject.SetActive(true);
-        return dropdown;
-    }
+    public static Dropdown Dropdown(RectTransform parent, string name, float listHeight = 220f, float size = 15f) =>
+        GameDropdown.Build(parent, name, new DropdownLook { ListHeight = listHeight, TextSize = size });
 
     /// <summary>
     /// A title bar across the top of an overlay: the back button (an arrow pointing left) calling <paramref name="back"/>,

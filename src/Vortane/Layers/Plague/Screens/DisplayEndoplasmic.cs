@@ -57,7 +57,6 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
     /// <summary>The crafting panel was opened with its button (the layouts here always show it).</summary>
     [NonSerialized] public bool isCraftingVisible = true;
 
-    [NonSerialized] private Coroutine? _scrollEnd;
     [NonSerialized] private long _shownEst = long.MinValue;
     [NonSerialized] private int _shownSlots = -1;
 
@@ -140,29 +139,7 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
     public void BuySlot()
     {
         if (!Extension.SafeClick) return;
-        var item = GameController.inventory.SlotPlagueInventory;
-        if (item.ReachMaxStep) return;
-        ViewManager.DefaultMessagePurchase(
-            Localization.TranslateDefault("PLAGE_SLOT_DIALOG_BUY_TITLE"),
-            Localization.TranslateDefault("PLAGE_SLOT_DIALOG_BUY_BODY", item.CurrentValue, item.NextValue),
-            item.Cost,
-            () =>
-            {
-                item.Buy(1, false);
-                RefreshSlots();
-                if (this && GameObject.ActiveInHierarchy)
-                {
-                    this.ResetCoroutine(ref _scrollEnd);
-                    _scrollEnd = StartCoroutine(ScrollToEnd());
-                }
-            }).Forget();
-    }
-
-    private IEnumerator ScrollToEnd()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        if (srlSlots is not null && srlSlots) srlSlots.VerticalNormalizedPosition = 0f;
-        _scrollEnd = null;
+        SlotPurchase.Ask(GameController.inventory.SlotPlagueInventory, "PLAGE_SLOT_DIALOG_BUY_TITLE", "PLAGE_SLOT_DIALOG_BUY_BODY", this, () => srlSlots, RefreshSlots);
     }
 
     /// <summary>Shows upgrade <paramref name="id"/>; a second click on it within 0.4 s buys a level when the options ask so.</summary>

@@ -284,10 +284,7 @@ public sealed class DisplaySingularityHouses : Behaviour
 
     private void Arrange()
     {
-        if (Transform is not RectTransform root) return;
-        var size = new Vector2(root.Rect.Width, root.Rect.Height);
-        if (size.X <= 0 || size.Y <= 0 || size == _arranged) return;
-        _arranged = size;
+        if (!ScreenSize.Changed(Transform, ref _arranged, out var size)) return;
         if (rtWheel is null || rtSide is null || rtInventory is null || rtTotals is null || rtChances is null) return;
         const float m = DisplaySingularity.Margin, chancesH = 128f;
         if (size.X >= 1000f)
@@ -483,18 +480,9 @@ public sealed class DisplaySingZodiacInventory : Behaviour
         grid.CellSize = new Vector2(cell, cell);
     }
 
-    public void BuySlot()
-    {
-        var item = GameController.inventory.SlotSingZodiac;
-        if (item.ReachMaxStep) return;
-        ViewManager.DefaultMessagePurchase(Localization.TranslateDefault("SING_ZODIAC_SLOT_DIALOG_BUY_TITLE"),
-            Localization.TranslateDefault("SING_ZODIAC_SLOT_DIALOG_BUY_BODY", item.CurrentValue, item.NextValue), item.Cost, () =>
-            {
-                item.Buy(1, false);
-                RefreshSlots();
-                if (srlSlots is not null) srlSlots.VerticalNormalizedPosition = 0f;
-            }).Forget();
-    }
+    /// <summary>One more inventory slot for souls, after the purchase dialog; the list then scrolls to its end.</summary>
+    public void BuySlot() =>
+        SlotPurchase.Ask(GameController.inventory.SlotSingZodiac, "SING_ZODIAC_SLOT_DIALOG_BUY_TITLE", "SING_ZODIAC_SLOT_DIALOG_BUY_BODY", this, () => srlSlots, RefreshSlots);
 
     public void SortBy()
     {

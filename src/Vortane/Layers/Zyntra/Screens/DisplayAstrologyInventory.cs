@@ -33,7 +33,6 @@ public sealed class DisplayAstrologyInventory : Behaviour
     [NonSerialized] private int _shownAllLocked = -1;
     [NonSerialized] private int _shownUsed = -1, _shownSlots = -1;
     [NonSerialized] private float _shownWidth = -1f;
-    [NonSerialized] private Coroutine? _scrollEnd;
 
     private static ZyntraData Z => GameController.data.zyntra;
 
@@ -118,32 +117,8 @@ public sealed class DisplayAstrologyInventory : Behaviour
     }
 
     /// <summary>One more slot for souls, after the purchase dialog; the list then scrolls to its end.</summary>
-    public void BuySlot()
-    {
-        var item = GameController.inventory.SlotZodiac;
-        if (item.ReachMaxStep) return;
-        ViewManager.DefaultMessagePurchase(
-            Localization.TranslateDefault("ZODIAC_SLOT_DIALOG_BUY_TITLE"),
-            Localization.TranslateDefault("ZODIAC_SLOT_DIALOG_BUY_BODY", item.CurrentValue, item.NextValue),
-            item.Cost,
-            () =>
-            {
-                item.Buy(1, false);
-                RefreshSlots();
-                if (this && GameObject.ActiveInHierarchy)
-                {
-                    this.ResetCoroutine(ref _scrollEnd);
-                    _scrollEnd = StartCoroutine(ScrollToEnd());
-                }
-            }).Forget();
-    }
-
-    private IEnumerator ScrollToEnd()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        if (scroll is not null && scroll) scroll.VerticalNormalizedPosition = 0f;
-        _scrollEnd = null;
-    }
+    public void BuySlot() =>
+        SlotPurchase.Ask(GameController.inventory.SlotZodiac, "ZODIAC_SLOT_DIALOG_BUY_TITLE", "ZODIAC_SLOT_DIALOG_BUY_BODY", this, () => scroll, RefreshSlots);
 
     /// <summary>The sort menu: element, level, quality and rarity, each ascending then descending.</summary>
     public void SortBy()
