@@ -173,14 +173,11 @@ public static class SkinParts
             case VortaneSkin.Matrix:
             {
                 var root = Group(back, "Matrix", parts);
-                var text = UiStyle.Label(root, "Digits", "", 14, new Color(0.3f, 1f, 0.45f, 0.3f), TextAlignment.TopLeft);
-                text.Wrapping = true;
-                text.Overflow = TextOverflow.Truncate;
-                text.RaycastTarget = false;
-                text.RectTransform.Stretch(6);
+                var digits = UiFactory.Rect(root, "Digits").Stretch(6);
+                var rain = digits.GameObject.AddComponent<MatrixRain>();
+                rain.Color = new Color(0.3f, 1f, 0.45f, 0.34f);
                 var m = root.GameObject.AddComponent<SkinMatrix>();
-                m.lblMatrix = text;
-                m.fillArea = root;
+                m.rain = rain;
                 break;
             }
             case VortaneSkin.Abyss:

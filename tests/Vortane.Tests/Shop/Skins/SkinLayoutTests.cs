@@ -13,8 +13,7 @@ namespace Vortane.Tests.Shop.Skins;
 /// <summary>
 /// The shop's skins tab (at its top and at its end) and the main screen wearing the skins that carry texts, laid out
 /// with the game's TrueType font at the shared window sizes: no text overlaps another or leaves its place, every text
-/// reads at 4.5:1. The matrix skin's digits are left out: they are a backdrop of faint text under the orbits, not a
-/// text to read.
+/// reads at 4.5:1 (the matrix skin's digits are a picture under the orbits, not a text).
 /// </summary>
 public sealed class SkinLayoutTests : RealFontLayoutTest
 {
@@ -27,7 +26,7 @@ public sealed class SkinLayoutTests : RealFontLayoutTest
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var s in new[] { "shop", nameof(VortaneSkin.Banana), nameof(VortaneSkin.Clock), nameof(VortaneSkin.Bar), nameof(VortaneSkin.DragonEye) })
+        foreach (var s in new[] { "shop", nameof(VortaneSkin.Banana), nameof(VortaneSkin.Clock), nameof(VortaneSkin.Bar), nameof(VortaneSkin.DragonEye), nameof(VortaneSkin.Matrix) })
         {
             data.Add(s, 720, 1280);
             data.Add(s, SettingsData.MinWindowWidth, SettingsData.MinWindowHeight);
