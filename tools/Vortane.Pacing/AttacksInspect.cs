@@ -47,22 +47,3 @@ static class AttacksInspect
 
     private static string Short(BigDouble x) => BigDouble.Log10(BigDouble.Abs(x) + 1) < 6 ? x.ToDouble().ToString("0.###") : "1e" + L(x);
 }
-
-/// <summary>
-/// --speed-bonus X: a what-if layer that multiplies the global game-speed bonus by X once the minerals are open (enemy
-/// level 1337), to measure how far the road past the minerals' door would go with the speed bonus that the minerals'
-/// local-speed soft caps (from a bonus of 1e50 on) are shaped for.
-/// </summary>
-sealed class WhatIfSpeed : GameLayer
-{
-    private readonly Corvex.Numerics.BigDouble _bonus;
-
-    public WhatIfSpeed(Corvex.Numerics.BigDouble bonus) => _bonus = bonus;
-
-    public override string Name => "what-if speed bonus (pacing tool)";
-
-    public override void Register(LayerHooks hooks) => hooks.Modifiers(m =>
-    {
-        if (GameController.data.MineralsUnlocked) m.gameSpeedBonusMult *= _bonus;
-    });
-}

@@ -43,7 +43,7 @@ public sealed class DrawList
 
     // What changed on screen since a renderer last took it (TakeDamage): all of it, or a few boxes in screen pixels.
     private bool _damageAll = true;
-    private readonly Rect[] _boxes = new Rect[MaxDamageBoxes];
+    private readonly Rect[] _boxes = new Rect[MaxDamageBoxes + 1];
     private int _boxCount;
 
     /// <summary>The most boxes the damage is kept in (a new box joins the one it grows least beyond that).</summary>
@@ -57,30 +57,30 @@ public sealed class DrawList
     {
         if (!(x1 > x0 && y1 > y0) || _damageAll) return;
         var box = Rect.MinMaxRect(x0, y0, x1, y1);
-        // Into a box it touches, else a box of its own, else the box it grows least.
-        int best = -1;
-        float bestGrowth = float.MaxValue;
+        // Inside a box already: nothing new.
         for (int i = 0; i < _boxCount; i++)
         {
             var b = _boxes[i];
-            if (b.XMin <= x1 && x0 <= b.XMax && b.YMin <= y1 && y0 <= b.YMax) { best = i; break; }
-            float growth = Area(Union(b, box)) - Area(b);
-            if (growth < bestGrowth) { bestGrowth = growth; best = i; }
+            if (b.XMin <= x0 && b.YMin <= y0 && b.XMax >= x1 && b.YMax >= y1) return;
         }
-        bool touches = best >= 0 && _boxes[best].XMin <= x1 && x0 <= _boxes[best].XMax && _boxes[best].YMin <= y1 && y0 <= _boxes[best].YMax;
-        if (!touches && _boxCount < MaxDamageBoxes) { _boxes[_boxCount++] = box; return; }
-        _boxes[best] = Union(_boxes[best], box);
-        // A box that grew may now touch another: they become one.
-        for (int i = 0; i < _boxCount; i++)
+        _boxes[_boxCount++] = box;
+        // Over the most boxes kept, the two whose union adds the least room become one; so do boxes that overlap.
+        while (true)
         {
-            if (i == best) continue;
-            var a = _boxes[best];
-            var b = _boxes[i];
-            if (!(b.XMin <= a.XMax && a.XMin <= b.XMax && b.YMin <= a.YMax && a.YMin <= b.YMax)) continue;
-            _boxes[best] = Union(a, b);
-            _boxes[i] = _boxes[--_boxCount];
-            if (best == _boxCount) best = i;
-            i = -1;
+            int bi = -1, bj = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < _boxCount; i++)
+                for (int j = i + 1; j < _boxCount; j++)
+                {
+                    var a = _boxes[i];
+                    var b = _boxes[j];
+                    bool overlap = b.XMin < a.XMax && a.XMin < b.XMax && b.YMin < a.YMax && a.YMin < b.YMax;
+                    float growth = overlap ? float.MinValue : Area(Union(a, b)) - Area(a) - Area(b);
+                    if (growth < best) { best = growth; bi = i; bj = j; }
+                }
+            if (bi < 0 || (best != float.MinValue && _boxCount <= MaxDamageBoxes)) return;
+            _boxes[bi] = Union(_boxes[bi], _boxes[bj]);
+            _boxes[bj] = _boxes[--_boxCount];
         }
     }
 

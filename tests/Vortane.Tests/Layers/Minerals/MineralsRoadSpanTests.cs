@@ -5,7 +5,7 @@ namespace Vortane.Game.Tests.Minerals;
 /// <summary>
 /// From the road's door of the minerals (the 5-second road player at enemy level 1337, <see cref="MineralsScriptedPlay"/>)
 /// the road's player, with the game-speed bonus of that level and its minerals policy, polishes and then refines and
-/// buys the first refine nodes within the hours its own run took (docs/ECONOMY.md, "The road past enemy level 1337").
+/// buys the first refine nodes within the hours its own run took, its attacks past level 2025 by then (docs/ECONOMY.md, "The road past enemy level 1337").
 /// </summary>
 public class MineralsRoadSpanTests : GameTest
 {
@@ -40,6 +40,7 @@ public class MineralsRoadSpanTests : GameTest
         Assert.InRange(play.FirstRefine ?? -1, play.FirstPolish!.Value, RefineHours * 3600);
         Assert.InRange(play.FirstRefineNode ?? -1, play.FirstRefine!.Value, RefineHours * 3600);
         Assert.True(Data.minerals.refineNodes[0].Bought);
+        Assert.True(Data.attacks.maxLevelReached >= 2025, "the attacks' prestige is open by the first refine");
         Assert.True(GameController.gameSpeed >= Corvex.Numerics.BigDouble.Pow(10, 50));
     }
 }

@@ -35,9 +35,7 @@ public sealed class DisplayElementTrees : Behaviour, IBackTarget
 
     public void Close()
     {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
+        ZyntraKit.ClosePanel(GameObject);
     }
 
     /// <summary>Shows the tree of <paramref name="element"/> (Fire to Water).</summary>

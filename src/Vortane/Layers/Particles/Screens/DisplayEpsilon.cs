@@ -49,19 +49,9 @@ public sealed partial class DisplayEpsilon : Behaviour, IBackTarget
 
     public EpsilonTreeNode? SelectedNode => SelectedNodeId >= 0 && Particles.epsilonTreeNodes.TryGetValue(SelectedNodeId, out var n) ? n : null;
 
-    public void Open()
-    {
-        if (GameObject.ActiveSelf) return;
-        GameObject.SetActive(true);
-        ElementsKit.Play(r => r.audioOpen);
-    }
+    public void Open() => ZyntraKit.OpenPanel(GameObject);
 
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
-    }
+    public void Close() => ZyntraKit.ClosePanel(GameObject);
 
     protected override void Awake()
     {
