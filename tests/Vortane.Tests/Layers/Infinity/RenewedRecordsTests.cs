@@ -7,14 +7,14 @@ namespace Vortane.Game.Tests.Infinity;
 /// <summary>
 /// The resets reuse their run's objects (planets, promotion tracks, generators, challenges, star and stardust upgrades;
 /// for the Unite the eternity challenges, laboratory, research and dilation upgrades and the dilation tree; for the attack
-/// prestige the orbits and the enemy level) instead of building new ones: every such object renewed in place, from a state where each of its members holds
+/// prestige the orbits and the enemy level; for the singularity the tarot deck) instead of building new ones: every such object renewed in place, from a state where each of its members holds
 /// something else, equals a new one member by member and as saved, and goes on to work out the same values.
 /// </summary>
 public class RenewedRecordsTests : GameTest
 {
     public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade",
         "eternity challenge", "laboratory upgrade", "research upgrade", "dilation upgrade", "dilation tree",
-        "attack orbit", "attack level" };
+        "attack orbit", "attack level", "tarot deck" };
 
     /// <summary>(a new object, a used one renewed in place) for every id of the kind.</summary>
     private static IEnumerable<(object fresh, object renewed)> Pairs(string kind)
@@ -116,6 +116,22 @@ public class RenewedRecordsTests : GameTest
                 Dirty(used);
                 Assert.Same(used, AttacksData.RenewLevel(used));
                 yield return (new AttacksLevel(), used);
+                break;
+            }
+            case "tarot deck":
+            {
+                var fresh = new TarotCards();
+                var used = new TarotCards();
+                for (int s = 0; s < 5; s++)
+                {
+                    var suit = used.GetSuit((TarotSuitType)s);
+                    Dirty(suit);
+                    suit.type = (TarotSuitType)s;
+                    foreach (var card in suit.cards) Dirty(card);
+                }
+                Assert.Same(used, TarotCards.Renew(used));
+                foreach (var pair in fresh.GetAllCards().Zip(used.GetAllCards())) yield return pair;
+                yield return (fresh, used);
                 break;
             }
             default:
@@ -225,6 +241,9 @@ public class RenewedRecordsTests : GameTest
         var tree = DilationTree.Renew(holedTree);
         Assert.NotSame(holedTree, tree);
         Assert.All(tree.Nodes, n => Assert.NotNull(n));
+        var holedDeck = new TarotCards();
+        holedDeck.suitCup.cards.RemoveAt(5);
+        Assert.Equal(14, TarotCards.Renew(holedDeck).suitCup.cards.Count);
         Assert.Equal(AttacksData.VORTANE_COUNT, AttacksData.RenewVortanes(AttacksData.NewVortanes().Take(2).ToList()).Count);
     }
 
