@@ -15,7 +15,7 @@ public class RenewedRecordsTests : GameTest
     public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade",
         "eternity challenge", "laboratory upgrade", "research upgrade", "dilation upgrade", "dilation tree",
         "attack orbit", "attack level", "tarot deck",
-        "special mineral sacrifice", "minerals upgrade" };
+        "special mineral sacrifice", "minerals upgrade", "Zyntra run entry" };
 
     /// <summary>(a new object, a used one renewed in place) for every id of the kind.</summary>
     private static IEnumerable<(object fresh, object renewed)> Pairs(string kind)
@@ -155,6 +155,9 @@ public class RenewedRecordsTests : GameTest
                     yield return (new MineralsUpgrade(t, max), Renewed(new MineralsUpgrade(t, max + 3), o => o.Renew(t, max)));
                 }
                 break;
+            case "Zyntra run entry":
+                yield return (new ZyntraStat(), Renewed(new ZyntraStat(), o => o.Renew()));
+                break;
             default:
             {
                 var fresh = InfinityData.NewStardustUpgrades();
@@ -286,5 +289,10 @@ public class RenewedRecordsTests : GameTest
         Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => (double)i), inf.stats.Select(s => s.time.ToDouble()));
         Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => 10.0 * i), e.stats.Select(s => s.ep.ToDouble()));
         Assert.Equal(10, inf.stats.Distinct().Count());
+        var z = Data.zyntra;
+        z.stats.Clear();
+        for (int i = 1; i <= 25; i++) z.AddStat().level = i;
+        Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => (double)i), z.stats.Select(s => s.level.ToDouble()));
+        Assert.Equal(10, z.stats.Distinct().Count());
     }
 }
