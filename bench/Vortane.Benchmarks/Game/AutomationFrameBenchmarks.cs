@@ -88,14 +88,34 @@ public class AutomationFrameBenchmarks
     [Benchmark]
     public void Frame() => GameController.Step(1 / 60.0);
 
+    /// <summary>The Unite's clear of eternity and every layer below it, then the frame after it.</summary>
+    [Benchmark]
+    public void ZyntraClearFrame()
+    {
+        ZyntraController.ClearZyntra(StartFromEnum.Automation);
+        GameController.Step(1 / 60.0);
+    }
+
+    /// <summary>An attack prestige (made possible: the enemy level reached, the cooldown run out), then the frame after it.</summary>
+    [Benchmark]
+    public void AttackPrestigeFrame()
+    {
+        var d = GameController.data;
+        d.zyntra.zyntraCooldown = Corvex.Numerics.BigDouble.Zero;
+        d.attacks.level.level = AttacksData.PRESTIGE_LEVEL;
+        d.attacks.totalPrestigeMultNext = Corvex.Numerics.BigDouble.Max(d.attacks.totalPrestigeMultNext, d.attacks.totalPrestigeMultCurrent);
+        AttacksController.Prestige(StartFromEnum.Automation);
+        GameController.Step(1 / 60.0);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => AutomationData.EveryAutomationOpen = false;
 }
 
 /// <summary>
 /// Frames that hold a reset, with every automation on in the every-layer state of <see cref="AutomationFrameBenchmarks"/>:
-/// an infinity (with its gain) or an eternity (with its gain when the IP allow one, otherwise its clear) and then the
-/// frame that builds the new run up again, against a plain frame. The resets reuse their run's objects: no allocation.
+/// an infinity (with its gain) or an eternity (with its gain when the IP allow one, otherwise its clear), the Unite's
+/// clear or an attack prestige, and then the frame that builds the new run up again, against a plain frame. The resets reuse their run's objects: no allocation.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1024)]

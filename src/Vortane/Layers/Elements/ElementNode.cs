@@ -50,6 +50,18 @@ public partial class ElementNode
     {
     }
 
+    /// <summary>Makes this node what <c>new ElementNode(type, id, prev, next)</c> would be, in place.</summary>
+    public void Renew(AstroElementType type, int id, int[]? prev, int[]? next)
+    {
+        bought = unlocked = false;
+        this.type = type;
+        this.id = id;
+        cost = UnreachableCost;
+        effect = double.Epsilon;
+        this.prev = prev;
+        this.next = next;
+    }
+
     private static ElementsData Elements => GameController.data.elements;
 
     private Dictionary<int, ElementNode>? Tree => Elements.GetElementsTree(type);
@@ -442,6 +454,21 @@ public partial class ElementNode
         var shape = Shape(type);
         var tree = new Dictionary<int, ElementNode>(shape.Length);
         for (int i = 0; i < shape.Length; i++) tree[i] = new ElementNode(type, i, shape[i].prev, shape[i].next);
+        return tree;
+    }
+
+    /// <summary>
+    /// <paramref name="tree"/> made what <see cref="BuildTree"/> would build, in place where it holds exactly the built
+    /// nodes in id order and no hole (a singularity then allocates nothing); otherwise built anew.
+    /// </summary>
+    public static Dictionary<int, ElementNode> RenewTree(Dictionary<int, ElementNode>? tree, AstroElementType type)
+    {
+        var shape = Shape(type);
+        if (tree is null || tree.Count != shape.Length) return BuildTree(type);
+        int k = 0;
+        foreach (var (key, node) in tree)
+            if (key != k++ || node is null) return BuildTree(type);
+        for (int i = 0; i < shape.Length; i++) tree[i].Renew(type, i, shape[i].prev, shape[i].next);
         return tree;
     }
 

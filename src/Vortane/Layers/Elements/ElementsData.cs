@@ -109,10 +109,10 @@ public partial class ElementsData : VersionedRecord
     public void ResetForSingularity()
     {
         ClearAmounts();
-        elemNodesFire = ElementNode.BuildTree(AstroElementType.Fire);
-        elemNodesEarth = ElementNode.BuildTree(AstroElementType.Earth);
-        elemNodesWater = ElementNode.BuildTree(AstroElementType.Water);
-        elemNodesWind = ElementNode.BuildTree(AstroElementType.Wind);
+        elemNodesFire = ElementNode.RenewTree(elemNodesFire, AstroElementType.Fire);
+        elemNodesEarth = ElementNode.RenewTree(elemNodesEarth, AstroElementType.Earth);
+        elemNodesWater = ElementNode.RenewTree(elemNodesWater, AstroElementType.Water);
+        elemNodesWind = ElementNode.RenewTree(elemNodesWind, AstroElementType.Wind);
     }
 
     // ---- after a load ---------------------------------------------------------------------------

@@ -7,7 +7,7 @@ namespace Vortane.Game.Tests.Infinity;
 /// <summary>
 /// The resets reuse their run's objects (planets, promotion tracks, generators, challenges, star and stardust upgrades;
 /// for the Unite the eternity challenges, laboratory, research and dilation upgrades and the dilation tree; for the attack
-/// prestige the orbits and the enemy level; for the singularity the tarot deck and the special minerals' sacrifices; for the refine the minerals upgrades) instead of building new ones: every such object renewed in place, from a state where each of its members holds
+/// prestige the orbits and the enemy level; for the singularity the tarot deck and the special minerals' sacrifices and the element trees; for the refine the minerals upgrades) instead of building new ones: every such object renewed in place, from a state where each of its members holds
 /// something else, equals a new one member by member and as saved, and goes on to work out the same values.
 /// </summary>
 public class RenewedRecordsTests : GameTest
@@ -15,7 +15,7 @@ public class RenewedRecordsTests : GameTest
     public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade",
         "eternity challenge", "laboratory upgrade", "research upgrade", "dilation upgrade", "dilation tree",
         "attack orbit", "attack level", "tarot deck",
-        "special mineral sacrifice", "minerals upgrade", "Zyntra run entry" };
+        "special mineral sacrifice", "minerals upgrade", "Zyntra run entry", "element tree" };
 
     /// <summary>(a new object, a used one renewed in place) for every id of the kind.</summary>
     private static IEnumerable<(object fresh, object renewed)> Pairs(string kind)
@@ -158,6 +158,26 @@ public class RenewedRecordsTests : GameTest
             case "Zyntra run entry":
                 yield return (new ZyntraStat(), Renewed(new ZyntraStat(), o => o.Renew()));
                 break;
+            case "element tree":
+                for (int e = 0; e < 4; e++)
+                {
+                    var type = (AstroElementType)e;
+                    var fresh = ElementNode.BuildTree(type);
+                    var used = ElementNode.BuildTree(type);
+                    foreach (var n in used.Values)
+                    {
+                        Dirty(n);
+                        n.prev = n.next = null;
+                    }
+                    Assert.Same(used, ElementNode.RenewTree(used, type));
+                    foreach (var (id, node) in fresh)
+                    {
+                        Assert.Same(node.prev, used[id].prev);
+                        Assert.Same(node.next, used[id].next);
+                        yield return (node, used[id]);
+                    }
+                }
+                break;
             default:
             {
                 var fresh = InfinityData.NewStardustUpgrades();
@@ -271,6 +291,10 @@ public class RenewedRecordsTests : GameTest
         var shortRecords = SpecialMineralSacrifice.NewRecords();
         shortRecords.Remove(shortRecords.Keys.First());
         Assert.Equal(SpecialMineralSacrifice.NewRecords().Keys, SpecialMineralSacrifice.Renew(shortRecords).Keys);
+        var holedElements = ElementNode.BuildTree(AstroElementType.Fire);
+        holedElements.Remove(3);
+        var rebuilt = ElementNode.RenewTree(holedElements, AstroElementType.Fire);
+        Assert.Equal(ElementNode.BuildTree(AstroElementType.Fire).Keys, rebuilt.Keys);
         Assert.Equal(AttacksData.VORTANE_COUNT, AttacksData.RenewVortanes(AttacksData.NewVortanes().Take(2).ToList()).Count);
     }
 
