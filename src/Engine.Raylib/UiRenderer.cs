@@ -64,6 +64,37 @@ public static class UiRenderer
         LastTriangleCount = tris;
     }
 
+    /// <summary>
+    /// The picture is kept between frames in a texture of the window's size, and a frame draws again only the box that
+    /// changed since the last one (the draw list's damage); the rest is copied as it was. A screen where a few things
+    /// move then costs a software renderer a fraction of drawing it whole. Off, every frame draws the whole list
+    /// into the window (a scene that draws under the UI with its own window calls turns it off).
+    /// </summary>
+    public static bool Retained { get; set; } = true;
+
+    /// <summary>Every frame draws the whole picture (the frame meter's uncapped runs, which measure the drawing itself).</summary>
+    public static bool DrawWhole { get; set; }
+
+    /// <summary>Frames drawn whole, frames drawn within the box that changed, and frames only copied (diagnostics).</summary>
+    public static long WholeFrames { get; private set; }
+    public static long PartFrames { get; private set; }
+    public static long CopiedFrames { get; private set; }
+
+    /// <summary>The shares of the window the frames drawn in part drew, summed (diagnostics).</summary>
+    public static double PartShare { get; private set; }
+
+    /// <summary>How the pictures were drawn so far, for the frame meter's report.</summary>
+    public static string Report() => FormattableString.Invariant(
+        $"pictures: {WholeFrames} drawn whole, {PartFrames} in part (on average {(PartFrames == 0 ? 0 : 100 * PartShare / PartFrames):0.0} % of the window), {CopiedFrames} copied");
+
+    /// <summary>A box of whole pixels, from (X0, Y0) up to (X1, Y1) excluded, y-up.</summary>
+    public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+    {
+        public bool Empty => X1 <= X0 || Y1 <= Y0;
+        public int Area => Empty ? 0 : (X1 - X0) * (Y1 - Y0);
+        public PixelBox Intersect(PixelBox o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+    }
+
     /// <summary>Frees the GPU buffers and the shader (the window host calls this before it closes).</summary>
     public static void Release() => Gpu.Release();
 
@@ -132,7 +163,99 @@ public static class UiRenderer
 
             Upload(dl);
             int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
-            float sx = sw > 0 ? RL.GetRenderWidth() / (float)sw : 1f, sy = sh > 0 ? RL.GetRenderHeight() / (float)sh : 1f;
+            int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+            float sx = sw > 0 ? rw / (float)sw : 1f, sy = sh > 0 ? rh / (float)sh : 1f;
+            bool any = dl.TakeDamage(out bool all, out var boxes);
+            if (!Retained || !EnsureTarget(rw, rh, out bool fresh))
+            {
+                tris = DrawBatches(dl, sw, sh, sx, sy, false, default);
+                return true;
+            }
+            bool whole = fresh || all || DrawWhole || Engine.Texture2D.AppliedCount != _applied;
+            _applied = Engine.Texture2D.AppliedCount;
+            // The boxes in the target's pixels, whole pixels, within the target.
+            Span<PixelBox> damage = stackalloc PixelBox[DrawList.MaxDamageBoxes];
+            int count = 0, area = 0;
+            if (!whole && any)
+            {
+                foreach (var box in boxes)
+                {
+                    var d = new PixelBox(Math.Max(0, (int)MathF.Floor(box.XMin * sx)), Math.Max(0, (int)MathF.Floor(box.YMin * sy)),
+                        Math.Min(rw, (int)MathF.Ceiling(box.XMax * sx)), Math.Min(rh, (int)MathF.Ceiling(box.YMax * sy)));
+                    if (d.Empty) continue;
+                    damage[count++] = d;
+                    area += d.Area;
+                }
+                // Boxes that cover most of the window cost more drawn one by one than the window at once.
+                if (area > rw * rh * 3 / 4) whole = true;
+            }
+            if (whole || count > 0)
+            {
+                RL.BeginTextureMode(_target);
+                Engine.Color32 c = WindowHost.ClearColor;
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                if (whole)
+                {
+                    Rlgl.ClearScreenBuffers();
+                    tris = DrawBatches(dl, sw, sh, sx, sy, false, default);
+                    WholeFrames++;
+                }
+                else
+                {
+                    for (int k = 0; k < count; k++)
+                    {
+                        var d = damage[k];
+                        Rlgl.EnableScissorTest();
+                        Rlgl.Scissor(d.X0, d.Y0, d.X1 - d.X0, d.Y1 - d.Y0);
+                        Rlgl.ClearScreenBuffers();
+                        Rlgl.DisableScissorTest();
+                        tris += DrawBatches(dl, sw, sh, sx, sy, true, d);
+                    }
+                    PartFrames++;
+                    PartShare += area / (double)(rw * rh);
+                }
+                RL.EndTextureMode();
+            }
+            else CopiedFrames++;
+            // The kept picture onto the window, as it is (it is opaque: no blending).
+            Rlgl.DisableColorBlend();
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height), new Rectangle(0, 0, sw, sh),
+                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return true;
+        }
+
+        private static RenderTexture2D _target;
+        private static bool _targetFailed;
+        private static int _applied = -1;
+
+        // The texture the picture is kept in, at the window's size in pixels; fresh when it was (re)made and holds nothing yet.
+        private static bool EnsureTarget(int w, int h, out bool fresh)
+        {
+            fresh = false;
+            if (_targetFailed || w <= 0 || h <= 0) return false;
+            if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return true;
+            if (_target.Id != 0) RL.UnloadRenderTexture(_target);
+            _target = RL.LoadRenderTexture(w, h);
+            if (_target.Id == 0 || !RL.IsRenderTextureValid(_target))
+            {
+                if (_target.Id != 0) RL.UnloadRenderTexture(_target);
+                _target = default;
+                _targetFailed = true;
+                return false;
+            }
+            fresh = true;
+            return true;
+        }
+
+        /// <summary>
+        /// Draws every batch, one call each; with <paramref name="partial"/>, only within <paramref name="damage"/> (a
+        /// batch wholly outside it is skipped).
+        /// </summary>
+        private static unsafe int DrawBatches(DrawList dl, int sw, int sh, float sx, float sy, bool partial, PixelBox damage)
+        {
+            int tris = 0;
             // y-up pixels, origin bottom left: the engine's own screen coordinates (transposed into the
             // window library's column-vector layout).
             var mvp = Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, sw, 0, sh, -1, 1));
@@ -149,10 +272,22 @@ public static class UiRenderer
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableVertexArray(_vao);
             bool flatOn = false, blendOn = true;
+            if (partial) Rlgl.EnableScissorTest();
             for (int b = 0; b < dl.BatchCount; b++)
             {
                 ref readonly var batch = ref dl.Batches[b];
                 if (batch.IndexCount == 0) continue;
+                var cut = partial ? damage : new PixelBox(0, 0, int.MaxValue, int.MaxValue);
+                if (batch.Clip)
+                {
+                    var c = batch.ClipRect;
+                    int x0 = (int)MathF.Floor(c.XMin), x1 = (int)MathF.Ceiling(c.XMax);
+                    int y0 = (int)MathF.Floor(c.YMin), y1 = (int)MathF.Ceiling(c.YMax);
+                    if (x1 <= x0 || y1 <= y0) continue;
+                    // The scissor box is in framebuffer pixels, y-up like ours.
+                    cut = cut.Intersect(new PixelBox((int)(x0 * sx), (int)(y0 * sy), (int)(x0 * sx) + (int)((x1 - x0) * sx), (int)(y0 * sy) + (int)((y1 - y0) * sy)));
+                }
+                if (cut.Empty) continue;
                 bool flat = batch.Flat && hasFlat;
                 if (flat != flatOn)
                 {
@@ -168,26 +303,23 @@ public static class UiRenderer
                     blendOn = blend;
                 }
                 if (flat) FlatBatches++;
-                if (batch.Clip)
+                bool scissor = partial || batch.Clip;
+                if (scissor)
                 {
-                    var c = batch.ClipRect;
-                    int x0 = (int)MathF.Floor(c.XMin), x1 = (int)MathF.Ceiling(c.XMax);
-                    int y0 = (int)MathF.Floor(c.YMin), y1 = (int)MathF.Ceiling(c.YMax);
-                    if (x1 <= x0 || y1 <= y0) continue;
-                    // The scissor box is in framebuffer pixels, y-up like ours.
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)(x0 * sx), (int)(y0 * sy), (int)((x1 - x0) * sx), (int)((y1 - y0) * sy));
+                    if (!partial) Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(cut.X0, cut.Y0, cut.X1 - cut.X0, cut.Y1 - cut.Y0);
                 }
                 if (!flat) Rlgl.EnableTexture(RaylibTextures.Get(batch.Texture).Id);
                 Rlgl.DrawVertexArrayElements(batch.IndexStart, batch.IndexCount, null);
                 tris += batch.IndexCount / 3;
-                if (batch.Clip) Rlgl.DisableScissorTest();
+                if (scissor && !partial) Rlgl.DisableScissorTest();
             }
+            if (partial) Rlgl.DisableScissorTest();
             if (!blendOn) Rlgl.EnableColorBlend();
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();
             Rlgl.DisableShader();
-            return true;
+            return tris;
         }
 
         /// <summary>Sends the vertices and the indices that changed since the last frame, one call each.</summary>
@@ -283,6 +415,10 @@ public static class UiRenderer
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
             if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
             if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+            if (_target.Id != 0) RL.UnloadRenderTexture(_target);
+            _target = default;
+            _targetFailed = false;
+            _applied = -1;
             RL.UnloadShader(_shader);
             if (_flat.Id != 0) RL.UnloadShader(_flat);
             _vbo = _ebo = _vao = 0;

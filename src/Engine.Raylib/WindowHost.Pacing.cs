@@ -26,6 +26,9 @@ public sealed partial class WindowHost
             FrameRedraw.OnDemand = true;
             FrameRedraw.Request();
             _meter = FrameMeter.StartIfRequested();
+            // A meter that draws every frame measures the drawing itself: every frame draws the whole picture.
+            if (_meter is { DrawEveryFrame: true }) UiRenderer.DrawWhole = true;
+            FrameMeter.Detail = UiRenderer.Report;
             if (_meter is not null) Application.Quitting += _meter.Report;
         }
         bool wasMeasuring = _meter is { Measuring: true };

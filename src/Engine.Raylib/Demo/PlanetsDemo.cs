@@ -76,6 +76,8 @@ public sealed class DemoScreen : Behaviour
     protected override void OnEnable()
     {
         if (!Application.IsHeadless) EngineLoop.Current?.AddRenderHook(_draw!, 0);
+        // It draws with plain window calls beside the UI: the UI draws straight into the window, not over a kept picture.
+        UiRenderer.Retained = false;
         _frames = 0;
     }
 
@@ -84,6 +86,7 @@ public sealed class DemoScreen : Behaviour
     protected override void OnDisable()
     {
         if (_draw is not null) EngineLoop.Current?.RemoveHook(_draw);
+        UiRenderer.Retained = true;
     }
 
     protected override void Update()

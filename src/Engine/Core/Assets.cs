@@ -42,8 +42,12 @@ public sealed class Texture2D : Asset
     public void Apply()
     {
         Version++;
+        AppliedCount++;
         FrameRedraw.Request(); // what uses it looks different now
     }
+
+    /// <summary>How often any texture's pixels were applied: a renderer that keeps its last picture draws it whole after a change.</summary>
+    public static int AppliedCount { get; private set; }
 
     /// <summary>
     /// Gives the texture a new size with cleared (transparent) pixels, in a new <see cref="Pixels"/> array

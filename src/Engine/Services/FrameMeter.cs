@@ -31,6 +31,9 @@ public sealed class FrameMeter
 
     public static FrameMeter? Current { get; private set; }
 
+    /// <summary>What the window backend adds to the report (how its pictures were drawn).</summary>
+    public static Func<string>? Detail { get; set; }
+
     public static bool Requested => Environment.GetEnvironmentVariable("VORTANE_FRAME_METER") == "1";
 
     /// <summary>The frame rate the meter runs the window at (0: uncapped).</summary>
@@ -115,6 +118,7 @@ public sealed class FrameMeter
             line += string.Create(ic,
                 $"; '{what}' frames: {marked.Length}, work median {At(marked, 0.5) * 1000:0.000} ms, slowest {marked[^1] * 1000:0.000} ms, slowest within 3 frames {near * 1000:0.000} ms");
         }
+        if (Detail?.Invoke() is { Length: > 0 } detail) line += "; " + detail;
         return line;
     }
 

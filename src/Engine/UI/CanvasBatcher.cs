@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Engine.UI;
 
 /// <summary>
@@ -82,6 +83,8 @@ public static class CanvasBatcher
     // The batches the mesh being emitted went to, and whether any of its triangles joined an earlier one.
     private static int _meshBatchFirst, _meshBatchLast;
     private static bool _meshMoved;
+    // The screen box of the mesh emitted last.
+    private static float _meshX0, _meshY0, _meshX1, _meshY1;
 
     /// <summary>Called when a graphic's mesh or tint changed: the draw list patches it or is rebuilt.</summary>
     internal static void MeshChanged(Graphic g)
@@ -182,12 +185,31 @@ public static class CanvasBatcher
             }
             // Where it now lies, a triangle drawn early across its batches may lie too: the order would matter.
             if (!g._emitBarrier && CrossedWhereItLies(g, x0, y0, x1, y1)) return false;
+            DamageBox(dl, g, g._emitX0, g._emitY0, g._emitX1, g._emitY1);
+            DamageBox(dl, g, x0, y0, x1, y1);
+            g._emitX0 = x0; g._emitY0 = y0; g._emitX1 = x1; g._emitY1 = y1;
+            // What the next rebuild compares with: the graphic as it is drawn now.
+            int end = g._emitVertexStart + g._emitVertexCount;
+            Bounds(dl.Vertices, g._emitVertexStart, end, g, out g._drawnX0, out g._drawnY0, out g._drawnX1, out g._drawnY1);
+            g._drawnHash = DrawnHash(dl.Vertices, g._emitVertexStart, end, g);
             if (g.RaycastTarget && (_matrices[g._depth] != m || g._hitRect != g.RectTransform.Rect)) HitVersion++;
             g._hitRect = g.RectTransform.Rect;
             g._emitSnap = snap;
             _matrices[g._depth] = m;
         }
         return true;
+    }
+
+    // A patched graphic's box, within its clipping, is drawn again (a pixel around it for the edges' smoothing).
+    private static void DamageBox(DrawList dl, Graphic g, float x0, float y0, float x1, float y1)
+    {
+        x0 -= 1f; y0 -= 1f; x1 += 1f; y1 += 1f;
+        if (g._emitClipped)
+        {
+            var c = g._emitClip;
+            x0 = MathF.Max(x0, c.XMin); y0 = MathF.Max(y0, c.YMin); x1 = MathF.Min(x1, c.XMax); y1 = MathF.Min(y1, c.YMax);
+        }
+        dl.Damage(x0, y0, x1, y1);
     }
 
     private static bool CrossedWhereItLies(Graphic g, float x0, float y0, float x1, float y1)
@@ -293,6 +315,11 @@ public static class CanvasBatcher
         _jumpCount = 0;
         ChangingAtRebuild.Clear();
         _rebatchCheck = Time.FrameCount + ChangingFrames;
+        PreviousDrawn.Clear();
+        PreviousDrawn.AddRange(Drawn);
+        _orderKept = true;
+        _lastPreviousOrder = -1;
+        bool wholeChanged = OverlayChanged() || _lastW != Screen.Width || _lastH != Screen.Height;
         Drawn.Clear();
         Cameras.Clear();
         Clips.Clear();
@@ -322,6 +349,91 @@ public static class CanvasBatcher
         _lastW = Screen.Width; _lastH = Screen.Height;
         dl.Version++;
         dl.IndexVersion++;
+        // What no longer draws uncovers where it was; a change of the order or of the whole screen redraws it all.
+        for (int i = 0; i < PreviousDrawn.Count; i++)
+        {
+            var g = PreviousDrawn[i];
+            if (g._drawnRebuild != RebuildCount) dl.Damage(g._drawnX0, g._drawnY0, g._drawnX1, g._drawnY1);
+        }
+        PreviousDrawn.Clear();
+        if (wholeChanged || !_orderKept) dl.DamageAll();
+    }
+
+    // The graphics the last rebuild drew, in its order: a rebuild tells from them what changed on screen.
+    private static readonly List<Graphic> PreviousDrawn = new();
+    private static bool _orderKept;
+    private static int _lastPreviousOrder;
+
+    /// <summary>
+    /// Emits a graphic and tells the draw list what changed on screen: a graphic drawn as before (the same vertices,
+    /// textures and clipping, in the same order among the others) changes nothing; any other is redrawn where it was
+    /// and where it is now.
+    /// </summary>
+    private static void EmitTracked(Canvas canvas, Graphic g, float alpha, bool hasClip, Rect clip, Camera? cam, bool hidden)
+    {
+        var dl = DrawList;
+        int start = dl.VertexCount;
+        int previousOrder = g._drawnRebuild == RebuildCount - 1 ? g._drawnOrder : -1;
+        if (previousOrder >= 0)
+        {
+            if (previousOrder < _lastPreviousOrder) _orderKept = false;
+            _lastPreviousOrder = previousOrder;
+        }
+        Emit(canvas, g, alpha, hasClip, clip, cam, hidden);
+        int end = dl.VertexCount;
+        float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        int hash = 0;
+        if (end > start)
+        {
+            Bounds(dl.Vertices, start, end, g, out x0, out y0, out x1, out y1);
+            hash = DrawnHash(dl.Vertices, start, end, g);
+        }
+        if (previousOrder < 0 || hash != g._drawnHash || x0 != g._drawnX0 || y0 != g._drawnY0 || x1 != g._drawnX1 || y1 != g._drawnY1)
+        {
+            if (previousOrder >= 0) dl.Damage(g._drawnX0, g._drawnY0, g._drawnX1, g._drawnY1);
+            dl.Damage(x0, y0, x1, y1);
+        }
+        g._drawnHash = hash;
+        g._drawnX0 = x0; g._drawnY0 = y0; g._drawnX1 = x1; g._drawnY1 = y1;
+        g._drawnRebuild = RebuildCount;
+        g._drawnOrder = Drawn.Count - 1;
+    }
+
+    // The screen box of a graphic's drawn vertices, within its clipping, a pixel around for the edges' smoothing.
+    private static void Bounds(DrawVertex[] v, int start, int end, Graphic g, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = float.MaxValue; y0 = float.MaxValue; x1 = float.MinValue; y1 = float.MinValue;
+        for (int i = start; i < end; i++)
+        {
+            var p = v[i].Position;
+            if (p.X < x0) x0 = p.X; if (p.X > x1) x1 = p.X;
+            if (p.Y < y0) y0 = p.Y; if (p.Y > y1) y1 = p.Y;
+        }
+        x0 -= 1f; y0 -= 1f; x1 += 1f; y1 += 1f;
+        if (g._emitClipped)
+        {
+            var c = g._emitClip;
+            x0 = MathF.Max(x0, c.XMin); y0 = MathF.Max(y0, c.YMin); x1 = MathF.Min(x1, c.XMax); y1 = MathF.Min(y1, c.YMax);
+        }
+        if (!(x1 > x0 && y1 > y0)) x0 = y0 = x1 = y1 = 0;
+    }
+
+    // What a graphic's drawn vertices look like: their bytes, its textures, its meshes' triangles and its clipping.
+    private static int DrawnHash(DrawVertex[] v, int start, int end, Graphic g)
+    {
+        var h = new HashCode();
+        h.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(v.AsSpan(start, end - start)));
+        h.Add(RuntimeHelpers.GetHashCode(g.MainTexture));
+        h.Add(g._emitIndexHash);
+        h.Add(g._emitClipped ? g._emitClip : default);
+        int subs = g.SubMeshCount;
+        for (int s = 0; s < subs; s++)
+            if (g.GetSubMesh(s) is { } sm)
+            {
+                h.Add(RuntimeHelpers.GetHashCode(sm.Texture));
+                h.Add(IndexHash(sm.Indices, sm.IndexCount));
+            }
+        return h.ToHashCode();
     }
 
     private static void Walk(Canvas canvas, Transform t, float alpha, bool hasClip, Rect clip, Camera? cam, bool isCanvasRoot)
@@ -356,7 +468,7 @@ public static class CanvasBatcher
                     break;
             }
         }
-        if (graphic is not null) Emit(canvas, graphic, alpha, hasClip, clip, cam, hideOwnGraphic);
+        if (graphic is not null) EmitTracked(canvas, graphic, alpha, hasClip, clip, cam, hideOwnGraphic);
         var children = t._children;
         for (int i = 0; i < children.Count; i++) Walk(canvas, children[i], alpha, hasClip, clip, cam, false);
     }
@@ -438,6 +550,7 @@ public static class CanvasBatcher
             g._emitBatchLast = _meshBatchLast;
             if (outcome == Emitted.Drawn)
             {
+                g._emitX0 = _meshX0; g._emitY0 = _meshY0; g._emitX1 = _meshX1; g._emitY1 = _meshY1;
                 g._emitVertexStart = vs; g._emitVertexCount = g._meshVertCount; g._emitIndexCount = g._meshIndexCount;
                 g._emitFlatSignature = flat;
                 g._emitIndexHash = IndexHash(g._meshIndices, g._meshIndexCount);
@@ -472,6 +585,7 @@ public static class CanvasBatcher
         int baseIndex = dl.VertexCount;
         var outVerts = dl.Vertices;
         WriteVertices(verts, n, m, cam, tint, a, snap, white, outVerts, baseIndex, out float x0, out float y0, out float x1, out float y1, out int alpha);
+        _meshX0 = x0; _meshY0 = y0; _meshX1 = x1; _meshY1 = y1;
         if (useClip && (x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax || clip.Width <= 0 || clip.Height <= 0)) return Emitted.Culled;
         if (alpha == 0) return Emitted.Invisible;
         // Content under one mask keeps its scissor even when wholly inside, so it stays in one batch.

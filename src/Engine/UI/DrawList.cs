@@ -41,6 +41,67 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawBatch> BatchSpan => Batches.AsSpan(0, BatchCount);
 
+    // What changed on screen since a renderer last took it (TakeDamage): all of it, or a few boxes in screen pixels.
+    private bool _damageAll = true;
+    private readonly Rect[] _boxes = new Rect[MaxDamageBoxes + 1];
+    private int _boxCount;
+
+    /// <summary>The most boxes the damage is kept in (a new box joins the one it grows least beyond that).</summary>
+    public const int MaxDamageBoxes = 4;
+
+    /// <summary>Everything may look different: the next picture is drawn whole (a new order, a new texture).</summary>
+    public void DamageAll() => _damageAll = true;
+
+    /// <summary>The box from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>) may look different.</summary>
+    public void Damage(float x0, float y0, float x1, float y1)
+    {
+        if (!(x1 > x0 && y1 > y0) || _damageAll) return;
+        var box = Rect.MinMaxRect(x0, y0, x1, y1);
+        // Inside a box already: nothing new.
+        for (int i = 0; i < _boxCount; i++)
+        {
+            var b = _boxes[i];
+            if (b.XMin <= x0 && b.YMin <= y0 && b.XMax >= x1 && b.YMax >= y1) return;
+        }
+        _boxes[_boxCount++] = box;
+        // Over the most boxes kept, the two whose union adds the least room become one; so do boxes that overlap.
+        while (true)
+        {
+            int bi = -1, bj = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < _boxCount; i++)
+                for (int j = i + 1; j < _boxCount; j++)
+                {
+                    var a = _boxes[i];
+                    var b = _boxes[j];
+                    bool overlap = b.XMin < a.XMax && a.XMin < b.XMax && b.YMin < a.YMax && a.YMin < b.YMax;
+                    float growth = overlap ? float.MinValue : Area(Union(a, b)) - Area(a) - Area(b);
+                    if (growth < best) { best = growth; bi = i; bj = j; }
+                }
+            if (bi < 0 || (best != float.MinValue && _boxCount <= MaxDamageBoxes)) return;
+            _boxes[bi] = Union(_boxes[bi], _boxes[bj]);
+            _boxes[bj] = _boxes[--_boxCount];
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.MinMaxRect(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+    private static float Area(Rect r) => r.Width * r.Height;
+
+    /// <summary>
+    /// What may look different since the last call: true with <paramref name="all"/> set when the whole picture must be
+    /// drawn, true with the boxes that changed (never overlapping), or false when nothing did. A renderer that keeps its
+    /// last picture redraws only those; the damage starts again from nothing.
+    /// </summary>
+    public bool TakeDamage(out bool all, out ReadOnlySpan<Rect> boxes)
+    {
+        all = _damageAll;
+        boxes = all ? default : _boxes.AsSpan(0, _boxCount);
+        bool any = all || _boxCount > 0;
+        _damageAll = false;
+        _boxCount = 0;
+        return any;
+    }
+
     public void Clear() { VertexCount = 0; IndexCount = 0; BatchCount = 0; }
 
     internal void EnsureVertices(int extra)

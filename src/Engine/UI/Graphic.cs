@@ -41,6 +41,11 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     // Its rectangle when it was last drawn (a raycast target that changes it changes what takes hits).
     internal Rect _hitRect;
     internal Rect _emitClip;
+    // Where the main mesh was drawn on screen (within its clipping): what a patch that moves or repaints it uncovers.
+    internal float _emitX0, _emitY0, _emitX1, _emitY1;
+    // How it was drawn at the last rebuild (or patch since): its box, what its vertices looked like, its place in the order.
+    internal float _drawnX0, _drawnY0, _drawnX1, _drawnY1;
+    internal int _drawnHash, _drawnRebuild = int.MinValue, _drawnOrder;
     internal Camera? _emitCamera;
     internal bool _culled;
 
