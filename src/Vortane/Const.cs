@@ -191,6 +191,15 @@ public static partial class Const
     /// <summary>The growth of the loop's promotion effects beyond their value at level 100 (1: in full).</summary>
     public static double PROMOTION_EFFECT_LATE_POWER = 0.25;
 
+    /// <summary>
+    /// Orders of magnitude that the main layer adds to the game-speed bonus once the attacks have reached enemy level 1337
+    /// (their best level, the minerals' door): the minerals' local speed is the bonus to a small power (0.1 at first),
+    /// soft-capped from 1e5 on, so their rules are shaped for a bonus from about 1e50; the orbits' laps, and so their
+    /// multipliers, run at the game speed too. Before that door nothing changes. A calibration dial (docs/ECONOMY.md,
+    /// "The road past enemy level 1337"; the pacing tool's --set).
+    /// </summary>
+    public static double LEVEL1337_SPEED_ORDERS = 50;
+
     /// <summary>Promotion score below which a promotion gives no experience.</summary>
     public static readonly BigDouble PROMOTION_MIN_SCORE = 1e15;
 

@@ -128,6 +128,20 @@ public class FrameTests : GameTest
         Near(28, GameController.gameSpeed, 1e-12);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1336, 0)]
+    [InlineData(1337, 50)]
+    [InlineData(5000, 50)]
+    public void EnemyLevel1337AddsItsOrdersToTheGameSpeedBonus(double bestLevel, double orders)
+    {
+        GameController.modifiers.gameSpeedBonusMult = 2;
+        Data.attacks.maxLevelReached = bestLevel;
+        GameController.UpdateGameSpeed();
+        Near(Math.Log10(2) + orders, BigDouble.Log10(Data.gameSpeedBonus), 1e-9);
+        Near(Math.Log10(2) + orders, BigDouble.Log10(GameController.gameSpeed), 1e-9);
+    }
+
     [Fact]
     public void DamagedPlanetIsRepairedBeforeItSpreads()
     {

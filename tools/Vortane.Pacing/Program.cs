@@ -66,6 +66,8 @@ for (int i = 0; i < args.Length; i++)
             break;
         }
         case "--inspect": return RoadInspect.Run(args[++i]);
+        case "--attacks": return AttacksInspect.Run(args[++i]);
+        case "--trace-attacks": AttacksInspect.Trace = true; break;
         case "--lab": lab = args[++i]; break;
         case "--long-frame": longFrame = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--resume": resume = true; break;

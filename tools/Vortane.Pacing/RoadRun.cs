@@ -60,6 +60,7 @@ static class RoadRun
             {
                 nextTrace = p.Play.Time + traceEvery * 3600;
                 Console.WriteLine($"    {p.Describe()} ({Computed():0} s)");
+                if (AttacksInspect.Trace) AttacksInspect.Print();
             }
             if (state is not null && p.Play.Time >= nextState)
             {

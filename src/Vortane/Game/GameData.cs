@@ -139,6 +139,14 @@ public sealed partial class GameData
         return array;
     }
 
+    /// <summary>Four fresh tracks, in place where the array has its built size (the infinity clear then allocates nothing).</summary>
+    public static Promotion[] RenewPromotions(Promotion[]? array)
+    {
+        if (array is null || array.Length != Const.PROMOTION_COUNT || Array.IndexOf(array, null) >= 0) return NewPromotions();
+        for (int i = 0; i < array.Length; i++) array[i].Renew(i);
+        return array;
+    }
+
     // ---- unlocks --------------------------------------------------------------------------------
 
     /// <summary>True in the development environment, where most unlock tests pass.</summary>

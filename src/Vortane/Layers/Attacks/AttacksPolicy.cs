@@ -1,10 +1,12 @@
+using Corvex.Numerics;
+
 namespace Vortane.Game;
 
 /// <summary>
 /// The attacks side game's part of the scripted player (<see cref="ScriptedPlay.Policies"/>, on the road after the
 /// Zyntra layer's): once the attacks are open it ascends and buys the orbits, buys every relic it can (dearest
-/// first, each with what the gold left affords) and prestiges the attacks once the prestige would raise their
-/// multiplier. The gold banked for the next Unite comes with the Zyntra layer's own Unites. It notes the game time of
+/// first, each with what the gold left affords) and prestiges the attacks once the multiplier in reach has twice
+/// the orders of magnitude of the one in force. The gold banked for the next Unite comes with the Zyntra layer's own Unites. It notes the game time of
 /// the first relic and of the enemy levels 100 and 1337.
 /// </summary>
 public sealed class AttacksPolicy : IScriptedPolicy
@@ -42,15 +44,44 @@ public sealed class AttacksPolicy : IScriptedPolicy
         if (Level1337 is null && a.maxLevelReached >= 1337) Level1337 = play.Time;
     }
 
-    /// <summary>The growth of the prestige multiplier at which the player prestiges the attacks.</summary>
-    public const double PrestigeRatio = 10;
+    /// <summary>
+    /// The growth of the prestige multiplier, in orders of magnitude, at which the player prestiges the attacks: the
+    /// prestige takes back the orbits (their ascensions and multipliers), the gold and the enemy level, and what it gives
+    /// grows with the orders of the multiplier (a lap gain of 10^((log10 / 2000)^2) and an exponent of
+    /// 1 + log10 / 200000 on the orbits' multipliers), so it pays once the multiplier in reach has twice the orders of
+    /// the one in force (a tenfold multiplier at 10^4700 gave nothing and cost every ascension).
+    /// </summary>
+    public const double PrestigeOrdersRatio = 2;
 
-    /// <summary>One visit to the attacks and relics screens: the orbits, the relics and, when it pays, the prestige. True when it prestiged.</summary>
+    /// <summary>The prestige multiplier in reach is worth a prestige (<see cref="PrestigeOrdersRatio"/>).</summary>
+    public static bool PrestigePays(AttacksData a)
+    {
+        double next = BigDouble.Log10(a.totalPrestigeMultNext), current = BigDouble.Log10(a.totalPrestigeMultCurrent);
+        if (double.IsNaN(next) || double.IsNaN(current)) return false;
+        return next >= 1 && next >= PrestigeOrdersRatio * Math.Max(1, current);
+    }
+
+    /// <summary>
+    /// One visit to the attacks and relics screens: the orbits, the relics and, when it pays, the prestige (the gold
+    /// going to the relics first, which the prestige keeps). True when it prestiged.
+    /// </summary>
     public static bool Act()
     {
         AttacksData a = GameController.data.attacks;
+        if (AttacksController.CanPrestige && PrestigePays(a))
+        {
+            BuyRelics(a);
+            if (AttacksController.Prestige(StartFromEnum.Automation)) return true;
+        }
         AttacksController.AscendAll();
         AttacksController.BuyAll();
+        BuyRelics(a);
+        return false;
+    }
+
+    /// <summary>Every unlocked relic, dearest first, each with what the gold left affords.</summary>
+    private static void BuyRelics(AttacksData a)
+    {
         for (int i = a.relics.Count - 1; i >= 0; i--)
         {
             Relic r = a.relics[i];
@@ -58,7 +89,5 @@ public sealed class AttacksPolicy : IScriptedPolicy
             r.GetAllCost(true);
             r.Buy();
         }
-        // The prestige takes the orbits, the gold and the enemy level back: it is worth it at a tenfold multiplier.
-        return AttacksController.CanPrestige && a.totalPrestigeMultNext >= a.totalPrestigeMultCurrent * PrestigeRatio && AttacksController.Prestige(StartFromEnum.Automation);
     }
 }

@@ -1,3 +1,5 @@
+using Corvex.Numerics;
+
 namespace Vortane.Game;
 
 /// <summary>
@@ -24,7 +26,7 @@ public static partial class AutomationPlayer
     // The automations handled in the current game (the record they were handled in: a new game starts over).
     private static readonly HashSet<string> Handled = new(StringComparer.Ordinal);
     private static AutomationData? _handledFor;
-    private static Corvex.Numerics.BigDouble _eternities;
+    private static BigDouble _eternities;
 
     /// <summary>The automations whose settings the eternity takes back before eternity milestone 1.</summary>
     private static readonly string[] LowerLayers = { "buy", "ascend", "prestige", "promote", "infinity", "tree", "ip target" };
@@ -39,6 +41,7 @@ public static partial class AutomationPlayer
             Handled.Clear();
             _handledFor = a;
             _eternities = GameController.data!.eternity.eters;
+            _brokenSeen = null;
         }
         // Before eternity milestone 1 an eternity takes the settings of the layers below back: the player sets them again.
         var e = GameController.data!.eternity;
@@ -118,6 +121,7 @@ public static partial class AutomationPlayer
             a.etrTimeWait = 5;
             n++;
         }
+        if (Handled.Contains("eternity")) HoldBrokenEternities(a, GameController.data!);
         // The slowdown only slows the planets (its achievements want it): this player leaves it off.
         if (Once(a.HasAutoAP, "ap"))
         {
@@ -157,6 +161,27 @@ public static partial class AutomationPlayer
         }
         n += SwitchOnLater(a);
         return n;
+    }
+
+    // Whether eternity was broken at the last call (null: not looked at yet in this game).
+    private static bool? _brokenSeen;
+
+    /// <summary>
+    /// The eternity's gain setting as this player keeps it. Before eternity is broken the IP stop at the eternity's cap,
+    /// every run gives the same and the eternity is taken as soon as it pays (a gain of 1). Once it is broken an eternity
+    /// is possible a moment after the last one: taken then, each gives a trifle of EP and no run grows to the IP a Unite
+    /// needs. So when eternity becomes broken the player sets the gain to the EP of a Unite (the run then climbs until
+    /// one eternity brings them, and the Unite follows), and back to 1 when it is no longer broken (after a Unite). The
+    /// setting is changed only at those two moments, so one a test or a tool set in between stays.
+    /// </summary>
+    private static void HoldBrokenEternities(AutomationData a, GameData d)
+    {
+        bool broken = d.eterBroken;
+        if (_brokenSeen == broken) return;
+        bool first = _brokenSeen is null;
+        _brokenSeen = broken;
+        if (_adopting || (first && !broken)) return;
+        a.etrEpGain = broken ? ZyntraData.UniteEP : BigDouble.One;
     }
 
     /// <summary>The automations of the Zyntra layer and the side systems (a later part of the list).</summary>
@@ -297,6 +322,20 @@ public static partial class AutomationPlayer
         _adopting = true;
         try { SwitchOnEarned(); }
         finally { _adopting = false; }
+        // A game taken over just after an eternity that took the settings of the layers below (before eternity
+        // milestone 1): the player sets those again, as after any such eternity.
+        if (GameController.data is { } d && d.eternity.eters > 0 && !d.eternity.eternityMilestones[1] && d.zyntra.zyntras < 1
+            && TakenBack(d.automation))
+            Handled.ExceptWith(LowerLayers);
+    }
+
+    /// <summary>The settings of the layers below look as the eternity's clear leaves them (<see cref="EternityController.ClearLowerAutomation"/>).</summary>
+    private static bool TakenBack(AutomationData a)
+    {
+        if (a.autoPrestige || a.autoInfinity || a.autoInfTree || a.ascends.Count > 0 || a.promotions.Count > 0) return false;
+        for (int i = 0; i < a.buyables.Count; i++)
+            if (a.buyables[i] > 0) return false;
+        return true;
     }
 
     /// <summary>Forgets what was handled (the next call handles every earned automation again).</summary>

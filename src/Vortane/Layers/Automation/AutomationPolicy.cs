@@ -5,11 +5,11 @@ namespace Vortane.Game;
 /// automation of the main and infinity layers as it is earned (<see cref="AutomationPlayer.SwitchOnEarned"/>: the
 /// planets, ascensions, prestiges, promotions, generators, stars and tree), and leaves the resets to the layers'
 /// own policies (the infinity policy holds a broken run while it grows and keeps the infinities some trials need).
-/// Once the player's first eternity is done (or after a Unite) the promotions go back to the player's own rule (the
-/// weakest track once the prestiges stall, <see cref="ScriptedPlay"/>): the automation's queue promotes each track a
-/// level at a time, and every promotion takes the prestige multiplier back, so the long eternity runs never piled
-/// their prestige up (the 1-minute player's first Unite came at 176 h 43 min, at 109 h 52 min with this rule).
-/// The 5-second player plays by hand.
+/// The player sets the promotion queue to wait for <see cref="PROMOTE_LEVELS"/> levels and <see cref="PROMOTE_TIME"/>
+/// seconds of a run (the automation's default of one level after 30 seconds took the prestige multiplier back every
+/// half minute, so a broken run never grew: the 1-minute player held one for 28 hours), and once the first eternity
+/// is done (or after a Unite) leaves the promotions to their own rule (the weakest track once the prestiges stall,
+/// <see cref="ScriptedPlay"/>), as the long eternity runs pile their prestige up. The 5-second player plays by hand.
 /// </summary>
 public sealed class AutomationPolicy : IScriptedPolicy
 {
@@ -21,6 +21,9 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// 0 never, 1 until the first eternity, 2 always.
     /// </summary>
     public static double AUTO_PROMOTE = 1, AUTO_PRESTIGE = 2;
+
+    /// <summary>The promotion queue the player sets: the levels a promotion must gain and the seconds of a run before it (dials; 0 levels keeps the automation's own).</summary>
+    public static double PROMOTE_LEVELS = 3, PROMOTE_TIME = 120;
 
     private readonly bool _on;
 
@@ -40,5 +43,11 @@ public sealed class AutomationPolicy : IScriptedPolicy
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
         if (AUTO_PROMOTE == 0 || AUTO_PROMOTE == 1 && eternity) a.autoPromote = false;
         if (AUTO_PRESTIGE == 0 || AUTO_PRESTIGE == 1 && eternity) a.autoPrestige = false;
+        if (PROMOTE_LEVELS > 0)
+            foreach (var p in a.promotions)
+            {
+                p.levelGain = (int)PROMOTE_LEVELS;
+                p.time = (int)PROMOTE_TIME;
+            }
     }
 }

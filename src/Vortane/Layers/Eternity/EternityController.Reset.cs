@@ -66,7 +66,7 @@ public static partial class EternityController
         if (epGain >= 10) d.UnlockAchievement(86);
 
         if (d.timeEtr < d.fastestEter) d.fastestEter = d.timeEtr;
-        e.AddStat(new EternityStat(d.timeEtr, d.realTimeEtr, d.infinity.IP, epGain));
+        e.AddStat(d.timeEtr, d.realTimeEtr, d.infinity.IP, epGain);
         if (d.timeEtr > 0)
         {
             BigDouble perSecond = epGain / d.timeEtr;
@@ -113,11 +113,11 @@ public static partial class EternityController
                 e.inDilation = false;
             }
 
-            inf.generators = InfinityData.NewGenerators();
+            inf.generators = InfinityData.RenewGenerators(inf.generators);
             bool keepChallenges = e.challengeMilestones[0] || TrialCompleted(TrialType.Medium, 1);
             if (!keepChallenges)
             {
-                inf.challenges = InfinityData.NewChallenges();
+                inf.challenges = InfinityData.RenewChallenges(inf.challenges);
                 d.infBroken = false;
             }
             foreach (var c in inf.challenges) c.inChallenge = false;
@@ -125,8 +125,8 @@ public static partial class EternityController
             inf.genPower = BigDouble.One;
             inf.genExp = 0.666;
             inf.ownedInfUpgrades.Clear();
-            inf.starUpgrades = InfinityData.NewStarUpgrades();
-            inf.stardustUpgrades = InfinityData.NewStardustUpgrades();
+            inf.starUpgrades = InfinityData.RenewStarUpgrades(inf.starUpgrades);
+            inf.stardustUpgrades = InfinityData.RenewStardustUpgrades(inf.stardustUpgrades);
             inf.stars = BigDouble.Zero;
 
             d.tarot.starLuckMult = BigDouble.One;
@@ -139,7 +139,7 @@ public static partial class EternityController
             inf.stardustEffect = BigDouble.One;
 
             InfinityController.ClearInfinity(BigDouble.Zero, from);
-            inf.stats.Clear();
+            inf.ClearStats();
 
             if (!e.challengeMilestones[3] && !TrialCompleted(TrialType.Medium, 1)) d.fastestInf = 3600000;
 
@@ -165,7 +165,8 @@ public static partial class EternityController
     public static void ClearLowerAutomation(AutomationData a)
     {
         a.ascends.Clear();
-        a.buyables = Enumerable.Repeat(0.0, Const.VORTANE_COUNT).ToList();
+        if (a.buyables.Count != Const.VORTANE_COUNT) a.buyables = Enumerable.Repeat(0.0, Const.VORTANE_COUNT).ToList();
+        else for (int i = 0; i < a.buyables.Count; i++) a.buyables[i] = 0;
         a.promotions.Clear();
         a.activePromotion = 0;
         a.autoPrestige = false;

@@ -378,4 +378,17 @@ public partial class EternityData
         stats.Insert(0, stat);
         if (stats.Count > STATS_KEPT) stats.RemoveRange(STATS_KEPT, stats.Count - STATS_KEPT);
     }
+
+    /// <summary>Puts a run with these figures first; once ten are kept the oldest entry is reused for it.</summary>
+    public void AddStat(BigDouble time, double realTime, BigDouble ip, BigDouble ep)
+    {
+        if (stats.Count < STATS_KEPT || stats[^1] is not { } oldest || oldest.GetType() != typeof(EternityStat))
+        {
+            AddStat(new EternityStat(time, realTime, ip, ep));
+            return;
+        }
+        stats.RemoveAt(stats.Count - 1);
+        (oldest.time, oldest.realTime, oldest.ip, oldest.ep) = (time, realTime, ip, ep);
+        AddStat(oldest);
+    }
 }

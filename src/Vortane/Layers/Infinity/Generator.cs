@@ -58,6 +58,24 @@ public sealed class Generator
         allCost = totalCost * (BigDouble.Pow(costInc, buyAmount) - 1) / (costInc - 1);
     }
 
+    /// <summary>Makes this generator what <c>new Generator(type, baseCost, costInc)</c> would be, in place (the eternity clear reuses its generators).</summary>
+    public void Renew(int type, BigDouble baseCost, BigDouble costInc)
+    {
+        this.type = type;
+        this.baseCost = baseCost;
+        this.costInc = costInc;
+        maxAmount = MAX_AMOUNT;
+        buyAmount = 1;
+        amount = type == 0 ? 1 : 0;
+        fAmount = amount;
+        totalCost = baseCost * BigDouble.Pow(costInc, amount);
+        genMult = BigDouble.Pow(2, amount);
+        income = fAmount * genMult;
+        allCost = totalCost * (BigDouble.Pow(costInc, buyAmount) - 1) / (costInc - 1);
+        _quoted = false;
+        _powAmount = double.NaN;
+    }
+
     /// <summary>The name key of generator <paramref name="id"/>.</summary>
     public static string GetKeyName(int id) => "INF_GEN_ITEM_NAME_" + id;
 

@@ -27,6 +27,15 @@ public sealed class InfinityChallenge
 
     public InfinityChallenge(int num) => this.num = num;
 
+    /// <summary>Makes this challenge what <c>new InfinityChallenge(num)</c> would be, in place.</summary>
+    public void Renew(int num)
+    {
+        this.num = num;
+        startFrom = default;
+        inChallenge = complete = false;
+        fastest = InfinityData.CHALLENGE_NO_TIME;
+    }
+
     [JsonIgnore] public string KeyName => "INF_CHL_NAME_" + num;
     [JsonIgnore] public string KeyDesc => "INF_CHL_DESC_" + num;
     [JsonIgnore] public string KeyReward => "INF_CHL_REWD_" + num;

@@ -129,7 +129,7 @@ public static partial class InfinityController
         }
 
         if (d.timeInf < d.fastestInf) d.fastestInf = d.timeInf;
-        inf.AddStat(new InfinityStat(d.timeInf, ipGain));
+        inf.AddStat(d.timeInf, ipGain);
         if (d.timeInf > 0)
         {
             BigDouble perSecond = ipGain / d.timeInf;
@@ -170,7 +170,7 @@ public static partial class InfinityController
             d.lastTimePromoted = BigDouble.Zero;
             d.promotionsInf = 0;
 
-            d.promotions = GameData.NewPromotions();
+            d.promotions = GameData.RenewPromotions(d.promotions);
             if (inf.ChallengeComplete(3))
                 foreach (var p in d.promotions) p.xpNow = 2;
             foreach (var p in d.promotions) p.Bind((int)p.type);

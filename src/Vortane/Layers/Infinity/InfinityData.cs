@@ -120,19 +120,54 @@ public partial class InfinityData
         return array;
     }
 
-    public static List<StarUpgrade> NewStarUpgrades() => new()
-    {
-        new StarUpgrade(0, 1e36, 1e12),
-        new StarUpgrade(1, 1e39, 1e21),
-    };
+    /// <summary>The first price and the price ratio of each star upgrade and of each stardust upgrade.</summary>
+    private static readonly (double baseCost, double costInc)[] STAR_PRICES = { (1e36, 1e12), (1e39, 1e21) };
+    private static readonly (double baseCost, double costInc)[] STARDUST_PRICES = { (1e6, 1e6), (1e9, 1e3), (1e12, 1e6), (1e18, 1e6) };
 
-    public static List<StardustUpgrade> NewStardustUpgrades() => new()
+    public static List<StarUpgrade> NewStarUpgrades()
     {
-        new StardustUpgrade(0, 1e6, 1e6),
-        new StardustUpgrade(1, 1e9, 1e3),
-        new StardustUpgrade(2, 1e12, 1e6),
-        new StardustUpgrade(3, 1e18, 1e6),
-    };
+        var list = new List<StarUpgrade>(STAR_PRICES.Length);
+        for (int i = 0; i < STAR_PRICES.Length; i++) list.Add(new StarUpgrade(i, STAR_PRICES[i].baseCost, STAR_PRICES[i].costInc));
+        return list;
+    }
+
+    public static List<StardustUpgrade> NewStardustUpgrades()
+    {
+        var list = new List<StardustUpgrade>(STARDUST_PRICES.Length);
+        for (int i = 0; i < STARDUST_PRICES.Length; i++) list.Add(new StardustUpgrade(i, STARDUST_PRICES[i].baseCost, STARDUST_PRICES[i].costInc));
+        return list;
+    }
+
+    // The lists of a new run again, in place where the list has its built size (a reset then allocates nothing);
+    // a list of another size, or with a hole, is built anew.
+
+    public static List<Generator> RenewGenerators(List<Generator>? list)
+    {
+        if (list is null || list.Count != GENERATOR_COUNT || list.Contains(null!)) return NewGenerators();
+        for (int i = 0; i < GENERATOR_COUNT; i++) list[i].Renew(i, GENERATOR_PRICES[i].baseCost, GENERATOR_PRICES[i].costInc);
+        return list;
+    }
+
+    public static InfinityChallenge[] RenewChallenges(InfinityChallenge[]? array)
+    {
+        if (array is null || array.Length != CHALLENGE_COUNT || Array.IndexOf(array, null) >= 0) return NewChallenges();
+        for (int i = 0; i < CHALLENGE_COUNT; i++) array[i].Renew(i);
+        return array;
+    }
+
+    public static List<StarUpgrade> RenewStarUpgrades(List<StarUpgrade>? list)
+    {
+        if (list is null || list.Count != STAR_PRICES.Length || list.Contains(null!)) return NewStarUpgrades();
+        for (int i = 0; i < STAR_PRICES.Length; i++) list[i].Renew(i, STAR_PRICES[i].baseCost, STAR_PRICES[i].costInc);
+        return list;
+    }
+
+    public static List<StardustUpgrade> RenewStardustUpgrades(List<StardustUpgrade>? list)
+    {
+        if (list is null || list.Count != STARDUST_PRICES.Length || list.Contains(null!)) return NewStardustUpgrades();
+        for (int i = 0; i < STARDUST_PRICES.Length; i++) list[i].Renew(i, STARDUST_PRICES[i].baseCost, STARDUST_PRICES[i].costInc);
+        return list;
+    }
 
     // ---- challenges -----------------------------------------------------------------------------
 
@@ -245,8 +280,13 @@ public partial class InfinityData
     public void BuyInfUpgrade(params int[]? ids)
     {
         if (ids is null || ids.Length == 0) return;
-        foreach (int id in ids)
-            if (!InfUpgradeOwned(id)) ownedInfUpgrades.Add(id);
+        foreach (int id in ids) BuyInfUpgrade(id);
+    }
+
+    /// <summary>Records node <paramref name="id"/> when it is not owned yet (as above, for one node: no array).</summary>
+    public void BuyInfUpgrade(int id)
+    {
+        if (!InfUpgradeOwned(id)) ownedInfUpgrades.Add(id);
     }
 
     // ---- stars ----------------------------------------------------------------------------------
@@ -292,6 +332,43 @@ public partial class InfinityData
         stats.Insert(0, stat);
         if (stats.Count > STATS_KEPT) stats.RemoveRange(STATS_KEPT, stats.Count - STATS_KEPT);
     }
+
+    /// <summary>
+    /// Puts a run of <paramref name="time"/> that gave <paramref name="ip"/> first. Once ten are kept the oldest entry is
+    /// reused for it, and after <see cref="ClearStats"/> the entries it put aside are (the infinity then allocates nothing).
+    /// </summary>
+    public void AddStat(BigDouble time, BigDouble ip)
+    {
+        InfinityStat? entry = null;
+        if (stats.Count >= STATS_KEPT && stats[^1] is { } oldest)
+        {
+            stats.RemoveAt(stats.Count - 1);
+            entry = oldest;
+        }
+        else if (_spareStats.Count > 0)
+        {
+            entry = _spareStats[^1];
+            _spareStats.RemoveAt(_spareStats.Count - 1);
+        }
+        if (entry is null)
+        {
+            AddStat(new InfinityStat(time, ip));
+            return;
+        }
+        entry.time = time;
+        entry.ip = ip;
+        AddStat(entry);
+    }
+
+    /// <summary>Empties the history (the eternity clear), keeping its entries aside for the next ones.</summary>
+    public void ClearStats()
+    {
+        for (int i = 0; i < stats.Count && _spareStats.Count < STATS_KEPT; i++)
+            if (stats[i] is { } s) _spareStats.Add(s);
+        stats.Clear();
+    }
+
+    private readonly List<InfinityStat> _spareStats = new(STATS_KEPT);
 
     // ---- after a load ---------------------------------------------------------------------------
 

@@ -30,6 +30,16 @@ public class StarUpgrade
         totalCost = baseCost;
     }
 
+    /// <summary>Makes this upgrade what the constructor with these values would make, in place.</summary>
+    public virtual void Renew(int type, BigDouble baseCost, BigDouble costInc)
+    {
+        this.type = type;
+        this.baseCost = baseCost;
+        this.costInc = costInc;
+        amount = BigDouble.Zero;
+        totalCost = baseCost;
+    }
+
     /// <summary>Prices the next level.</summary>
     public void updateThis() => totalCost = baseCost * BigDouble.Pow(costInc, amount);
 

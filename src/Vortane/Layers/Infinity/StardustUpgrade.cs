@@ -18,6 +18,12 @@ public sealed class StardustUpgrade : StarUpgrade
         maxAmount = MaxAmountOf(type);
     }
 
+    public override void Renew(int type, BigDouble baseCost, BigDouble costInc)
+    {
+        base.Renew(type, baseCost, costInc);
+        maxAmount = MaxAmountOf(type);
+    }
+
     /// <summary>The highest level of each type: 9, 1e20, 49 and 99.</summary>
     public static BigDouble MaxAmountOf(int type) => type switch
     {

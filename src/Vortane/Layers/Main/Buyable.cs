@@ -51,6 +51,23 @@ public class Buyable
         allCost = totalCost;
     }
 
+    /// <summary>
+    /// Makes this buyable what <c>new Buyable(baseCost, costInc, maxAmount, amount)</c> would be, in place (a reset
+    /// reuses its objects instead of building new ones); the quote is worked out again at the next update.
+    /// </summary>
+    public void Renew(BigDouble baseCost, BigDouble costInc, double maxAmount, double amount = 0)
+    {
+        this.baseCost = baseCost;
+        this.costInc = costInc;
+        this.maxAmount = maxAmount;
+        this.amount = amount;
+        totalCost = baseCost * BigDouble.Pow(costInc, amount);
+        allCost = totalCost;
+        spendable = true;
+        buyAmount = 1;
+        _quoted = false;
+    }
+
     /// <summary>Units that can still be bought.</summary>
     public double Room => Math.Max(0, maxAmount - amount);
 

@@ -143,14 +143,11 @@ public sealed class DisplayOrbits : Behaviour
             glows[i].RectTransform.LocalScale = new Vector3(l.planetScale, l.planetScale, 1f);
             _shown[i] = -1;
         }
-        if (sun is not null)
+        if (sun is not null && sun.GetComponent<Image>() is { } img)
         {
-            sun.GameObject.SetActive(l.sun);
-            if (sun.GetComponent<Image>() is { } img)
-            {
-                img.Sprite = MainArt.Get(l.sunSprite);
-                img.Color = l.sunTint;
-            }
+            // A skin with a centre of its own draws no sun, but the sun's spot still takes its secret clicks.
+            img.Sprite = MainArt.Get(l.sunSprite);
+            img.Color = l.sun ? l.sunTint : l.sunTint.WithAlpha(0f);
             sun.LocalScale = new Vector3(l.sunScale, l.sunScale, 1f);
         }
         if (sunGlow is not null) sunGlow.Color = l.sunGlow;

@@ -252,7 +252,8 @@ public partial class GameController
         {
             for (int i = 0; i < Const.VORTANE_COUNT; i++)
             {
-                if (i < d.vortanes.Count) d.vortanes[i] = new Vortane(i);
+                if (i < d.vortanes.Count && d.vortanes[i] is { } v) v.Renew(i);
+                else if (i < d.vortanes.Count) d.vortanes[i] = new Vortane(i);
                 else d.vortanes.Add(new Vortane(i));
             }
 

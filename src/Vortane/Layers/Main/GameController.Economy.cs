@@ -14,6 +14,7 @@ public partial class GameController
     {
         GameData d = data;
         BigDouble bonus = modifiers.gameSpeedBonusMult;
+        if (Const.LEVEL1337_SPEED_ORDERS > 0 && d.attacks.maxLevelReached >= 1337) bonus *= BigDouble.Pow(10, Const.LEVEL1337_SPEED_ORDERS);
         if (modifiers.gameSpeedBonusPow != 1) bonus = BigDouble.Pow(bonus, modifiers.gameSpeedBonusPow);
         if (modifiers.gameSpeedBonusBend is { } bend) bonus = bend(bonus);
         if (bonus.IsNan() || !(bonus > 0)) bonus = BigDouble.One;

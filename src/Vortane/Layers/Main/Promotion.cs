@@ -37,6 +37,14 @@ public sealed class Promotion
         this.type = (PromotionType)Math.Clamp(type, 0, Const.PROMOTION_COUNT - 1);
     }
 
+    /// <summary>Makes this track what <c>new Promotion(type)</c> would be, in place (the infinity clear reuses its tracks).</summary>
+    public void Renew(int type)
+    {
+        this.type = (PromotionType)Math.Clamp(type, 0, Const.PROMOTION_COUNT - 1);
+        xpNow = level = xpGain = level_next = BigDouble.Zero;
+        effect = effect2 = BigDouble.One;
+    }
+
     /// <summary>Gives a loaded track its type back and recomputes its level from its experience.</summary>
     public void Bind(int newType)
     {

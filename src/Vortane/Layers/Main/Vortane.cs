@@ -62,6 +62,23 @@ public sealed class Vortane
         amount = start;
     }
 
+    /// <summary>Makes this planet what <c>new Vortane(id)</c> would be, in place (the prestige clear reuses its planets).</summary>
+    public void Renew(int id)
+    {
+        this.id = id;
+        lapLength = id + 1;
+        double start = id == 0 ? Const.VORTANE_START_AMOUNT : 0;
+        progress = BigDouble.Zero;
+        ascension = 0;
+        mult = BigDouble.One;
+        if (thisBuyable is null) thisBuyable = new Buyable(BaseCostOf(id), CostIncOf(id, 0), MaxAmountOf(0), start);
+        else thisBuyable.Renew(BaseCostOf(id), CostIncOf(id, 0), MaxAmountOf(0), start);
+        amount = start;
+        speed = pps = speedNext = multGain = income = BigDouble.Zero;
+        ascendPower = Const.ASC_POWER_BASE;
+        _factorAscension = -1;
+    }
+
     /// <summary>The first price of planet <paramref name="id"/>; 0 outside 0 to 9.</summary>
     public static BigDouble BaseCostOf(int id) =>
         id >= 0 && id < Const.VORTANE_BASE_COSTS.Count ? Const.VORTANE_BASE_COSTS[id] : BigDouble.Zero;

@@ -7,8 +7,8 @@ namespace Vortane.Game;
 /// <see cref="MineralsScriptedPlay"/>): once the minerals are open it spawns <see cref="SpawnsPerSecond"/> times a
 /// second at the highest level the cap and the gold allow, merging whenever the grid fills; at every decision it merges
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
-/// minerals themselves (cheapest first), polishes once the pending polish points at least match those already banked,
-/// refines at the first refine points and buys the refine nodes they cover (in id order). It notes the time of the
+/// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
+/// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (an open door first, then the cheapest). It notes the time of the
 /// first spawn, merge, polish, refine and refine node.
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
@@ -32,7 +32,28 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public Action? BeforeSpawn { get; init; }
 
     private double Time;
-    private BigDouble polishBanked;
+    private BigDouble polishBanked, refineBanked, bestSeen;
+    private double bestSince;
+
+    /// <summary>
+    /// A refine takes back the weapons and the polish points, so the player refines once the refine points it would
+    /// give at least match all it has had from refines before (the first at once), or when the best mineral has not
+    /// risen for this long (game seconds).
+    /// </summary>
+    public double RefineStallSeconds { get; init; } = 3600;
+
+    /// <summary>
+    /// How much dearer than its price a weapon counts when the player picks the cheapest (on the road): the spear's
+    /// gold and the bow's ascension power feed the attacks, whose gold lets the spawns start higher, so they come
+    /// first; the sword's income and the axe's cost decay next; the knuckles' local speed last, as the local speed
+    /// sits at its soft cap.
+    /// </summary>
+    public static double WeaponWeight(PolishUpgradeType type) => type switch
+    {
+        PolishUpgradeType.Spear or PolishUpgradeType.Bow => 1,
+        PolishUpgradeType.Sword or PolishUpgradeType.Axe => 4,
+        _ => 16,
+    };
 
     private static GameData D => GameController.data;
 
@@ -44,7 +65,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = BigDouble.Zero;
+        bestSince = time;
         spawnCredit = 0;
         FirstSpawn = FirstMerge = FirstPolish = FirstRefine = FirstRefineNode = null;
         Spawns = Merges = Polishes = Refines = Trashed = 0;
@@ -139,39 +161,117 @@ public sealed class MineralsPolicy : IScriptedPolicy
         MineralsData m = M;
         MakeRoom(m);
 
-        BuyCheapest(MineralsUpgrades(m), u => u.Buy(), u => u.cost);
-        BuyCheapest(Useful.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => w.cost);
-        if (m.PolishEnchanceUnlocked) BuyCheapest(Useful.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
+        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
+        var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
+        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
+        if (m.PolishEnchanceUnlocked) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
 
-        if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && m.refinePointsNext <= 0)
+        if (m.bestMineralLevelThisRun > bestSeen)
+        {
+            bestSeen = m.bestMineralLevelThisRun;
+            bestSince = Time;
+        }
+
+        // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
+        // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
+        {
+            refineBanked += m.refinePointsNext;
+            m.PerformRefine(StartFromEnum.Automation);
+            polishBanked = BigDouble.Zero;
+            bestSeen = BigDouble.Zero;
+            bestSince = Time;
+            Refines++;
+            FirstRefine ??= Time;
+        }
+        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0))
         {
             polishBanked += m.polishPointsNext;
             m.PerformPolish(StartFromEnum.Automation);
+            bestSeen = BigDouble.Zero;
+            bestSince = Time;
             Polishes++;
             FirstPolish ??= Time;
         }
 
-        if (m.refinePointsNext > 0)
+        BuyRefineNodes(m);
+    }
+
+    /// <summary>
+    /// The refine tree's doors to the later layers, in the order a player meets them (node ids: the tree shows them
+    /// from 1, so these are the nodes 55, 70, 103, 121 and 137 of the screen: elements, tarot, plague, singularity and
+    /// particles).
+    /// </summary>
+    public static readonly int[] DoorNodes = { 54, 69, 102, 120, 136 };
+
+    /// <summary>
+    /// True (the road's player): an open door node is bought first, then the cheapest open node again and again (the
+    /// tree's early nodes are the minerals' engine: magnets, the income base, the merge level, the free purchases), so
+    /// the way to the next door is bought as its prices come within reach. False: every node in id order.
+    /// </summary>
+    public bool CheapestFirst { get; init; } = true;
+
+    private readonly List<RefineNode> _open = new();
+
+    private void BuyRefineNodes(MineralsData m)
+    {
+        if (!CheapestFirst)
         {
-            m.PerformRefine(StartFromEnum.Automation);
-            polishBanked = BigDouble.Zero;
-            Refines++;
-            FirstRefine ??= Time;
+            foreach (var node in m.refineNodes.Values)
+            {
+                if (!node.unlocked || node.Maxed) continue;
+                if (node.Buy()) FirstRefineNode ??= Time;
+            }
+            return;
         }
 
-        foreach (var node in m.refineNodes.Values)
+        foreach (int door in DoorNodes)
+            if (m.refineNodes.TryGetValue(door, out var d) && d.unlocked && !d.Bought) BuyOne(d);
+
+        for (int i = 0; i < 200; i++)
         {
-            if (!node.unlocked || node.Maxed) continue;
-            if (node.Buy()) FirstRefineNode ??= Time;
+            _open.Clear();
+            foreach (var node in m.refineNodes.Values)
+                if (node.unlocked && !node.Maxed)
+                {
+                    node.UpdateCost();
+                    _open.Add(node);
+                }
+            RefineNode? cheapest = null;
+            foreach (var node in _open)
+                if (cheapest is null || node.cost < cheapest.cost) cheapest = node;
+            if (cheapest is null || !BuyOne(cheapest)) break;
         }
     }
 
-    /// <summary>The weapons that help the minerals themselves: income, cost decay and local speed.</summary>
-    private static readonly PolishUpgradeType[] Useful = { PolishUpgradeType.Sword, PolishUpgradeType.Axe, PolishUpgradeType.Knuckles };
+    private bool BuyOne(RefineNode node)
+    {
+        if (!node.Buy()) return false;
+        FirstRefineNode ??= Time;
+        return true;
+    }
 
-    /// <summary>The mineral upgrades that help the minerals themselves (not those for the attacks and the Zyntra layer).</summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.GoldGain or MineralUpgradeType.CommonExponentMult));
+    /// <summary>
+    /// True (the road's player) when the attack gold is earned by the attacks: the player then also buys the gold-gain
+    /// upgrade and the two weapons that feed the attacks (the spear's gold, the bow's ascension power), since more gold
+    /// is what lets the next spawns start higher and the best mineral reach the polish and refine levels. False for a
+    /// run whose treasury is refilled, where only the minerals themselves count.
+    /// </summary>
+    public bool ForTheAttacks { get; init; } = true;
+
+    /// <summary>The weapons that help the minerals themselves: income, cost decay and local speed.</summary>
+    private static readonly PolishUpgradeType[] MineralWeapons = { PolishUpgradeType.Sword, PolishUpgradeType.Axe, PolishUpgradeType.Knuckles };
+
+    /// <summary>Every weapon: the minerals' own and the spear and bow of the attacks.</summary>
+    private static readonly PolishUpgradeType[] AllWeapons = Enum.GetValues<PolishUpgradeType>();
+
+    /// <summary>
+    /// The mineral upgrades that help the minerals themselves (not those for the Zyntra layer and the main score), and
+    /// the attacks' gold gain when <paramref name="gold"/>.
+    /// </summary>
+    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
+        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.CommonExponentMult)
+        && (gold || u.type != MineralUpgradeType.GoldGain));
 
     /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
     private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)

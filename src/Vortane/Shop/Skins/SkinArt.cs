@@ -16,6 +16,7 @@ public static class SkinArt
     public const string ClockFace = "skin_clock", Bob = "skin_bob", Hamster = "skin_hamster", Wheel = "skin_wheel";
     public const string Porthole = "skin_porthole", Drum = "skin_drum", BlackHole = "skin_blackhole", Nucleus = "skin_nucleus";
     public const string Hollow = "skin_hollow", AlphaSign = "skin_alpha", Bars = "skin_bars", Digits = "skin_digits";
+    public const string Digits01 = "skin_digits01";
     public const string Scanlines = "skin_scanlines", SaturnRing = "skin_saturn_ring", Bubble = "skin_bubble";
 
     private static bool _added;
@@ -42,6 +43,7 @@ public static class SkinArt
         MainArt.Add(AlphaSign, () => Paint(AlphaSign, 96, 96, GemPixel));
         MainArt.Add(Bars, () => Paint(Bars, 96, 96, BarsPixel));
         MainArt.Add(Digits, () => Paint(Digits, 96, 96, DigitsPixel));
+        MainArt.Add(Digits01, () => Paint(Digits01, 48, 36, DigitPairPixel));
         MainArt.Add(Scanlines, () => Paint(Scanlines, 4, 256, (u, v, px) => (int)((v + 1f) * 128f) % 2 == 0 ? new Color(0f, 0f, 0f, 0.35f) : new Color(0, 0, 0, 0)));
         MainArt.Add(SaturnRing, () => Paint(SaturnRing, 128, 48, SaturnPixel));
         MainArt.Add(Bubble, () => Paint(Bubble, 32, 32, BubblePixel));
@@ -391,6 +393,14 @@ public static class SkinArt
                 c = Over(c, C(1f, 1f, 1f, 1f - row * 0.18f), Cov(d, px));
             }
         return c;
+    }
+
+    // A "0" in the left half and a "1" in the right half, white, for the matrix's backdrop.
+    private static Color DigitPairPixel(float u, float v, float px)
+    {
+        float zero = MathF.Abs(Ellipse(u, v, -0.5f, 0f, 0.26f, 0.56f)) - 0.075f;
+        float one = MathF.Min(Box(u, v, 0.52f, 0f, 0.07f, 0.6f), Segment(u, v, 0.52f, 0.58f, 0.33f, 0.4f, 0.07f));
+        return C(1f, 1f, 1f, Cov(MathF.Min(zero, one), px));
     }
 
     // Saturn's rings: a flat ellipse band with a gap.

@@ -250,8 +250,10 @@ public sealed class SkinFish : Behaviour
         float s = minScale + (maxScale - minScale) * Math.Clamp(Mathf.PerlinNoise(timeOffset, T * 0.1f), 0f, 1f);
         float sx = _rect.LocalScale.X;
         if (currentDirection.X != 0) sx = currentDirection.X < 0 ? -s : s;
-        else sx = MathF.Sign(sx == 0 ? 1 : sx) * s;
-        _rect.LocalScale = new Vector3(sx, s, s);
+        else sx = (sx < 0 ? -1f : 1f) * s;
+        // The tail's beat, quicker as the fish swims faster (what an animation's "speed" would drive).
+        float wag = 1f + 0.07f * MathF.Sin(_time * (4f + speed * 6f) + timeOffset);
+        _rect.LocalScale = new Vector3(sx * wag, s, s);
         float l = Math.Clamp((currentDirection.Y + 1f) * 0.5f, 0f, 1f);
         float angle = l * 30f - 15f;
         if (currentDirection.X <= 0) angle = -angle;
@@ -281,6 +283,8 @@ public sealed class SkinFish : Behaviour
 public sealed class SkinMatrix : Behaviour
 {
     public TextLabel? lblMatrix;
+    /// <summary>The main screen draws the digits as a backdrop picture instead of a text.</summary>
+    public MatrixRain? rain;
     public float changeInterval = 0.05f;
     public int length = 1000;
     /// <summary>When set, the line is as long as fills this rectangle (at the label's size), instead of <see cref="length"/>.</summary>
@@ -312,6 +316,14 @@ public sealed class SkinMatrix : Behaviour
         _wait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = changeInterval > 0 ? changeInterval : 0.05f;
+        if (rain is not null)
+        {
+            // As many digits as the picture holds (a digit and its blank each take a cell).
+            int cells = rain.Capacity;
+            if (cells > 0) length = Math.Clamp((cells + 1) / 2, 1, 20000);
+            rain.SetDigits(GenerateBinaryLine());
+            return;
+        }
         if (fillArea is not null && lblMatrix is not null)
         {
             var r = fillArea.Rect;
@@ -325,5 +337,70 @@ public sealed class SkinMatrix : Behaviour
             }
         }
         lblMatrix?.SetText(GenerateBinaryLine());
+    }
+}
+
+/// <summary>
+/// The matrix skin's digits drawn as a backdrop picture: the characters of a binary line laid out in reading order on a
+/// grid of cells (a blank is an empty cell), each digit a small glyph of <see cref="SkinArt.Digits01"/>, the columns
+/// a little brighter or fainter each. One mesh, rebuilt when the line changes.
+/// </summary>
+public sealed class MatrixRain : MaskableGraphic
+{
+    public float cellWidth = 9f, lineHeight = 16f;
+    private char[] _chars = Array.Empty<char>();
+    private int _count;
+    private Sprite? _sprite;
+
+    public MatrixRain() { RaycastTarget = false; }
+
+    public override Texture2D? MainTexture => (_sprite ??= MainArt.Get(SkinArt.Digits01)).Texture;
+
+    /// <summary>How many characters the rectangle holds.</summary>
+    public int Capacity
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            int cols = Math.Max(0, (int)(r.Width / cellWidth)), rows = Math.Max(0, (int)(r.Height / lineHeight));
+            return cols * rows;
+        }
+    }
+
+    /// <summary>Shows the characters (kept in the graphic's own buffer).</summary>
+    public void SetDigits(ReadOnlySpan<char> chars)
+    {
+        if (_chars.Length < chars.Length) _chars = new char[chars.Length];
+        chars.CopyTo(_chars);
+        _count = chars.Length;
+        SetVerticesDirty();
+    }
+
+    /// <summary>The characters shown.</summary>
+    public ReadOnlySpan<char> Digits => _chars.AsSpan(0, _count);
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        _sprite ??= MainArt.Get(SkinArt.Digits01);
+        var uv = _sprite.OuterUv;
+        float mid = (uv.X + uv.Z) * 0.5f;
+        var r = RectTransform.Rect;
+        int cols = Math.Max(0, (int)(r.Width / cellWidth)), rows = Math.Max(0, (int)(r.Height / lineHeight));
+        int n = Math.Min(_count, cols * rows);
+        float gw = cellWidth * 0.8f, gh = lineHeight * 0.78f;
+        for (int i = 0; i < n; i++)
+        {
+            char ch = _chars[i];
+            if (ch != '0' && ch != '1') continue;
+            int col = i % cols, row = i / cols;
+            float x = r.XMin + col * cellWidth + (cellWidth - gw) * 0.5f;
+            float y = r.YMax - (row + 1) * lineHeight + (lineHeight - gh) * 0.5f;
+            // Each column has its own brightness, as streams of a falling rain.
+            uint h = (uint)col * 2654435761u;
+            float shade = 0.55f + 0.45f * ((h >> 24) / 255f);
+            Color32 tint = Color * new Color(shade, shade, shade, 1f);
+            float u0 = ch == '0' ? uv.X : mid, u1 = ch == '0' ? mid : uv.Z;
+            vh.AddQuad(new Vector2(x, y), new Vector2(x + gw, y + gh), tint, new Vector2(u0, uv.Y), new Vector2(u1, uv.W));
+        }
     }
 }

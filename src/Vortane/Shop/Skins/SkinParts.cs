@@ -71,9 +71,9 @@ public static class SkinParts
                 var field = stars.GameObject.AddComponent<StarField>();
                 field.Count = 140;
                 field.Seed = 31;
-                var a = Fitted(root, orbits, "NebulaPink", "nebula", new Color(1f, 0.4f, 0.8f, 0.32f), 0f, 1.1f);
+                var a = Fitted(root, orbits, "NebulaPink", "nebula", new Color(1f, 0.4f, 0.8f, 0.5f), 0f, 1.1f);
                 a.GameObject.AddComponent<SkinSpin>().degreesPerSecond = 2f;
-                var b = Fitted(root, orbits, "NebulaTeal", "nebula", new Color(0.3f, 0.9f, 1f, 0.24f), 0f, 0.8f);
+                var b = Fitted(root, orbits, "NebulaTeal", "nebula", new Color(0.3f, 0.9f, 1f, 0.4f), 0f, 0.8f);
                 b.GameObject.AddComponent<SkinSpin>().degreesPerSecond = -3f;
                 break;
             }
@@ -173,14 +173,11 @@ public static class SkinParts
             case VortaneSkin.Matrix:
             {
                 var root = Group(back, "Matrix", parts);
-                var text = UiStyle.Label(root, "Digits", "", 14, new Color(0.3f, 1f, 0.45f, 0.3f), TextAlignment.TopLeft);
-                text.Wrapping = true;
-                text.Overflow = TextOverflow.Truncate;
-                text.RaycastTarget = false;
-                text.RectTransform.Stretch(6);
+                var digits = UiFactory.Rect(root, "Digits").Stretch(6);
+                var rain = digits.GameObject.AddComponent<MatrixRain>();
+                rain.Color = new Color(0.3f, 1f, 0.45f, 0.34f);
                 var m = root.GameObject.AddComponent<SkinMatrix>();
-                m.lblMatrix = text;
-                m.fillArea = root;
+                m.rain = rain;
                 break;
             }
             case VortaneSkin.Abyss:
@@ -207,9 +204,9 @@ public static class SkinParts
                 var spin = drum.GameObject.AddComponent<SkinSpin>();
                 spin.degreesPerSecond = 40f;
                 spin.followPlanet = 0;
+                // The door's glass and chrome behind the planets, so the outer ones tumble over its rim.
+                Fitted(root, orbits, "Porthole", SkinArt.Porthole, Color.White, 0f, 1.1f);
                 Bubbles(root, 10, 34f);
-                var door = Group(front, "Door", parts);
-                Fitted(door, orbits, "Porthole", SkinArt.Porthole, Color.White, 0f, 1.16f);
                 break;
             }
             case VortaneSkin.BlackHole:

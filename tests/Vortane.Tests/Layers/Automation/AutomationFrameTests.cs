@@ -63,6 +63,40 @@ public sealed class AutomationFrameTests : AutomationTest
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void FramesWithPrestigesInfinitiesAndEternitiesAllocateNothing()
+    {
+        EveryLayerWithEveryAutomation();
+        for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        var a = Auto;
+        // The Unites, attack prestiges and singularities of the side layers stay off: what is measured is the main,
+        // infinity and eternity resets and the frames that build their new runs up again.
+        a.autoZyntra = a.autoPrestigeAttacks = a.autoSingularity = false;
+        int resets = 0;
+        void Window(int rounds)
+        {
+            for (int r = 0; r < rounds; r++)
+            {
+                InfinityController.infinityCD = BigDouble.Zero;
+                if (InfinityController.ResetInfinity(StartFromEnum.Automation)) resets++;
+                for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
+                if (EternityController.ResetEternity(StartFromEnum.Automation)) resets++;
+                else EternityController.ClearEternity(StartFromEnum.Automation);
+                for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
+                if (GameController.Prestige(StartFromEnum.Automation)) resets++;
+                GameController.ClearPrestige();
+                for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
+            }
+        }
+        // The run histories fill up to their ten entries first (from then on a reset reuses the oldest).
+        Window(12);
+        resets = 0;
+        long bytes = SteadyAllocation.Bytes(() => Window(20));
+        _output.WriteLine($"{resets} resets with their gain in the windows measured, {bytes} B");
+        Assert.True(resets >= 20, $"only {resets} resets with a gain");
+        Assert.Equal(0, bytes);
+    }
+
     private static double MicrosecondsAFrame()
     {
         var watch = Stopwatch.StartNew();

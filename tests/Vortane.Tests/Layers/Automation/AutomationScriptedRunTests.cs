@@ -8,8 +8,9 @@ namespace Vortane.Game.Tests.Automation;
 /// reaches each: frames of the game loop with the automation playing, and of the run's own only what the game has no
 /// automation for (entering and leaving the infinity and eternity challenges), its timers kept in the checkpoint. The pacing
 /// tool plays the whole run (<c>--automation --checkpoints DIR</c>: first infinity at 1 h 20 min, infinity broken at
-/// 9 h 33 min, first eternity at 10 h 50 min of game time with the road's calibration; the first Unite came at 13 h 30 min
-/// before it, and its checkpoint is that run's) and writes the checkpoints.
+/// 9 h 33 min, first eternity at 10 h 50 min and the first Unite at 19 h 24 min of game time) and writes the checkpoints.
+/// Once eternity is broken the player holds the eternity until one brings the EP of a Unite
+/// (<see cref="AutomationPlayer"/>); the Unite's checkpoint is that run's.
 /// </summary>
 public sealed class AutomationScriptedRunTests : GameTest, IDisposable
 {
@@ -43,7 +44,7 @@ public sealed class AutomationScriptedRunTests : GameTest, IDisposable
     [Theory]
     [InlineData("before-first-infinity.json", "infinity")]
     [InlineData("before-first-eternity.json", "eternity")]
-    [InlineData("before-first-unite.json", "unite", Skip = "Since the economy's latest changes on main the run's first Unite comes later than this checkpoint, taken from the earlier run; the checkpoint is to be written again by the pacing tool's --automation --checkpoints run")]
+    [InlineData("before-first-unite.json", "unite")]
     public void AFewMinutesBeforeAMilestoneTheAutomationAloneReachesIt(string checkpoint, string milestone)
     {
         double start = Resume(checkpoint);
@@ -72,5 +73,8 @@ public sealed class AutomationScriptedRunTests : GameTest, IDisposable
         Assert.All(a.buyables, v => Assert.Equal(1, v));
         Assert.NotEmpty(a.promotions);
         Assert.True(GameController.data.infBroken);
+        // Eternity is broken: the eternity waits for the EP of a Unite.
+        Assert.True(GameController.data.eterBroken);
+        Assert.Equal(ZyntraData.UniteEP, a.etrEpGain);
     }
 }

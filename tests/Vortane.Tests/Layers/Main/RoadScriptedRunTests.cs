@@ -120,6 +120,15 @@ public class RoadScriptedRunTests : GameTest
             Assert.All(a.buyables, b => Assert.Equal(1.0, b));
             Assert.False(a.autoInfinity); // the road's infinity policy holds a broken run while it grows
             Assert.False(a.autoEternity); // and the layers above play by their own policies
+            // The promotion queue waits for a few levels and minutes of a run, so a run's prestige can pile up.
+            Assert.Equal(4, a.promotions.Count);
+            Assert.All(a.promotions, p => Assert.True(p.levelGain >= 2 && p.time >= 60, $"track {p.id}: {p.levelGain} levels, {p.time} s"));
+
+            // After the first eternity the promotions are the player's own again; the prestige automation stays.
+            GameController.data.eternity.eters = 1;
+            new AutomationPolicy(60).Decide(play);
+            Assert.False(a.autoPromote);
+            Assert.True(a.autoPrestige);
         }
         finally
         {

@@ -15,7 +15,7 @@ public class MineralsScriptedRunTests : GameTest
     public MineralsScriptedRunTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>Hours of play from the door to the first merge, rounded up from the road's run.</summary>
-    private const double Hours = 8;
+    private const double Hours = 6;
 
     [Fact]
     public void FromTheRoadsDoorTheMineralsSpawnAndMergeWithTheAttacksOwnGold()

@@ -127,13 +127,23 @@ public sealed class SkinPartsTests : MainScreenTest
     {
         Wear(VortaneSkin.Matrix);
         var m = Main.GetComponentInChildren<SkinMatrix>()!;
+        var rain = m.rain!;
+        Frames(3);
         int changes = 0;
-        m.lblMatrix!.TextChanged += _ => changes++;
-        Frames(60);
+        string last = rain.Digits.ToString();
+        for (int f = 0; f < 60; f++)
+        {
+            Frame();
+            string now = rain.Digits.ToString();
+            if (now != last) changes++;
+            last = now;
+        }
         Assert.InRange(changes, 18, 21);
-        var text = m.lblMatrix.TextSpan;
+        var text = rain.Digits;
         Assert.Equal(2 * m.length - 1, text.Length);
-        for (int i = 0; i < text.Length; i++) Assert.Equal(i % 2 == 1 ? ' ' : text[i], text[i] is '0' or '1' or ' ' ? text[i] : '?');
+        for (int i = 0; i < text.Length; i++) Assert.Equal(i % 2 == 1 ? ' ' : text[i] is '0' or '1' ? text[i] : '?', text[i]);
+        // As many digits as fill the picture.
+        Assert.InRange(text.Length, rain.Capacity - 1, rain.Capacity);
         Assert.True(m.length > 300);
     }
 }

@@ -83,7 +83,11 @@ public sealed class SkinShopTests : ScreenTest
         Assert.True(Named(Main, "Clock").GameObject.ActiveInHierarchy);
         Assert.NotNull(Named(Main, "Face").GetComponent<SkinFit>());
         Assert.Equal(SkinLook.Of(VortaneSkin.Clock), Main.orbits!.look);
-        Assert.False(Main.orbits.sun!.GameObject.ActiveSelf);
+        // No sun is drawn, but its spot is still there for the sun's secrets.
+        Assert.True(Main.orbits.sun!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, Main.orbits.sun.GetComponent<Image>()!.Color.A);
+        for (int i = 0; i < DisplayMain.SecretClicks; i++) Ui.Click(Main.orbits.sun);
+        Assert.True(GameController.data.HasAchievement(10010));
     }
 
     [Fact]

@@ -34,6 +34,149 @@ internal static class AutomationKit
 
     private static string T(string key, object arg) => Localization.TranslateDefault(key, arg);
 
+    // ---- rows of an editable list -------------------------------------------------------------------------
+
+    /// <summary>The colour of an editor's action button while it adds, and while it takes an edit.</summary>
+    public static readonly Color ActionAdd = new(0.09f, 0.42f, 0.3f), ActionEditing = new(0.55f, 0.42f, 0.08f);
+
+    /// <summary>
+    /// The editor's action button of an editable list, at the right of its own row of <paramref name="card"/>: it adds an
+    /// entry (its caption <paramref name="addKey"/>, not while the list holds <see cref="AutomationData.QueueLimit"/>) or,
+    /// while <paramref name="editing"/> holds, takes the edit ("Edit", gold).
+    /// </summary>
+    public static Button EditorAction(DisplayAutomation s, RectTransform card, string rowName, string name, string addKey,
+        Func<bool> editing, Func<int> count, Action click, out TextLabel caption)
+    {
+        var actionRow = UiFactory.Rect(card, rowName);
+        OptionsKit.Height(actionRow.GameObject, 52f);
+        var holder = UiFactory.Rect(actionRow, "Holder");
+        holder.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200f, 42f));
+        var button = OptionsKit.Button(holder, name, ActionAdd, out var label, 16f, Color.White);
+        button.OnClick.AddListener(() =>
+        {
+            if (Extension.SafeClick) click();
+        });
+        s.Bind(new EditorActionBinding(button, label, addKey, editing, count));
+        caption = label;
+        return button;
+    }
+
+    private sealed class EditorActionBinding : IAutoBinding
+    {
+        private readonly Button _button;
+        private readonly TextLabel _caption;
+        private readonly string _addKey;
+        private readonly Func<bool> _editing;
+        private readonly Func<int> _count;
+        private int _shown = -1;
+
+        public EditorActionBinding(Button button, TextLabel caption, string addKey, Func<bool> editing, Func<int> count)
+        {
+            _button = button;
+            _caption = caption;
+            _addKey = addKey;
+            _editing = editing;
+            _count = count;
+        }
+
+        public void Refresh()
+        {
+            bool editing = _editing();
+            bool room = _count() < AutomationData.QueueLimit;
+            int state = (editing ? 1 : 0) | (room ? 2 : 0);
+            if (state == _shown) return;
+            _shown = state;
+            _button.Interactable = editing || room;
+            ((Image)_button.TargetGraphic!).Color = editing ? ActionEditing : ActionAdd;
+            _caption.Text = T(editing ? "AUTO_EDIT" : _addKey);
+        }
+    }
+
+    /// <summary>
+    /// The rows of an editable list under <paramref name="card"/>: a column that grows with them. They are built by
+    /// <paramref name="rebuild"/> now and again whenever the list no longer matches them (a load, a clear, a tool),
+    /// each row holding its entry in its <typeparamref name="TRow"/>.
+    /// </summary>
+    public static RectTransform EditableRows<TRow, TEntry>(DisplayAutomation s, RectTransform card, string name,
+        Func<List<TEntry>> entries, Func<TRow, TEntry?> entryOf, Action<RectTransform> rebuild)
+        where TRow : Behaviour where TEntry : class
+    {
+        var list = UiFactory.Rect(card, name);
+        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.Padding = new RectOffset(0, 0, 4, 6);
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        rebuild(list);
+        s.Bind(new RowsBinding<TRow, TEntry>(list, entries, entryOf, rebuild));
+        return list;
+    }
+
+    private sealed class RowsBinding<TRow, TEntry> : IAutoBinding where TRow : Behaviour where TEntry : class
+    {
+        private readonly RectTransform _rows;
+        private readonly Func<List<TEntry>> _entries;
+        private readonly Func<TRow, TEntry?> _entryOf;
+        private readonly Action<RectTransform> _rebuild;
+
+        public RowsBinding(RectTransform rows, Func<List<TEntry>> entries, Func<TRow, TEntry?> entryOf, Action<RectTransform> rebuild)
+        {
+            _rows = rows;
+            _entries = entries;
+            _entryOf = entryOf;
+            _rebuild = rebuild;
+        }
+
+        public void Refresh()
+        {
+            var entries = _entries();
+            bool same = _rows.ChildCount == entries.Count;
+            for (int i = 0; i < entries.Count && same; i++)
+                same = _rows.GetChild(i).GameObject.GetComponent<TRow>() is { } row && ReferenceEquals(_entryOf(row), entries[i]);
+            if (!same) _rebuild(_rows);
+        }
+    }
+
+    /// <summary>
+    /// A row of one of the screen's editable lists (the promotion queue, the dissolve rules): its background of
+    /// <paramref name="height"/> in <paramref name="colour"/> under <paramref name="list"/>, with the Edit and Delete
+    /// buttons at its right end calling <paramref name="edit"/> and <paramref name="delete"/>. The caller fills the rest
+    /// of the row (its texts and controls lie left of the buttons' 200 units).
+    /// </summary>
+    public static Image EditableRow(Transform list, string name, float height, Color colour, Func<Action> edit, Func<Action> delete)
+    {
+        var bg = UiStyle.Image(list, name, "panel_small", colour);
+        OptionsKit.Height(bg.GameObject, height);
+        RowButton(bg.Transform, "btnEdit", "AUTO_EDIT", UiStyle.Prestige, -104, edit);
+        RowButton(bg.Transform, "btnDelete", "AUTO_DELETE", UiStyle.NoFill, -8, delete);
+        return bg;
+    }
+
+    /// <summary>A text of a row on one line of anchors (its pivot at the left end of that line), shrunk to fit down to the smallest size.</summary>
+    public static TextLabel RowText(Transform row, string name, float size, Color colour, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 extent, bool bold = false)
+    {
+        var label = UiStyle.Label(row, name, "", size, colour, bold: bold);
+        label.RectTransform.Place(anchorMin, anchorMax, new Vector2(0, anchorMin.Y), position, extent);
+        UiStyle.Fit(label, UiStyle.TextFloor);
+        return label;
+    }
+
+    private static void RowButton(Transform row, string name, string key, Color colour, float x, Func<Action> click)
+    {
+        var button = UiStyle.Button(row, name, colour);
+        button.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(84, 38));
+        var caption = UiStyle.Label(button.Transform, "Caption", T(key), 15, Color.White, TextAlignment.Center, bold: true);
+        caption.RectTransform.Stretch(4);
+        UiStyle.Fit(caption, UiStyle.TextFloor);
+        button.OnClick.AddListener(() =>
+        {
+            if (Extension.SafeClick) click()();
+        });
+    }
+
     // ---- cards --------------------------------------------------------------------------------------------
 
     /// <summary>A card of a page (one automation), shown while <paramref name="shown"/> holds.</summary>

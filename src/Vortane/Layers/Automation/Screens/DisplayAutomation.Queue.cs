@@ -25,7 +25,6 @@ public sealed partial class DisplayAutomation
     public RectTransform? ctnItemsProm;
     public ScrollRect? scrPromItems;
 
-    private static readonly Color ColorEditing = new(0.55f, 0.42f, 0.08f), ColorAdd = new(0.09f, 0.42f, 0.3f);
     private static readonly Color ColorRowLocked = new(0.2f, 0.2f, 0.27f), ColorRow = new(0.1f, 0.22f, 0.2f);
 
     internal void BuildPromotionQueue(RectTransform card, Localized texts)
@@ -42,67 +41,17 @@ public sealed partial class DisplayAutomation
         inpAPromTime = AutomationKit.Input(this, card, "inpAPromTime", "AUTO_PROMOTE_SECONDS", texts, () => aPromTime, v => AutomationInputs.ShowWhole(aPromTime), SetTimeProm,
             placeholderKey: "AUTO_VALUE");
 
-        var actionRow = UiFactory.Rect(card, "Action");
-        OptionsKit.Height(actionRow.GameObject, 52f);
-        var holder = UiFactory.Rect(actionRow, "Holder");
-        holder.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200f, 42f));
-        btnActionPromotion = OptionsKit.Button(holder, "btnActionPromotion", ColorAdd, out var caption, 16f, Color.White);
+        btnActionPromotion = AutomationKit.EditorAction(this, card, "Action", "btnActionPromotion", "AUTO_ADD", () => IsEditProm,
+            () => AutomationKit.A.promotions.Count, AddPromToQueue, out var caption);
         lblActionPromotion = caption;
-        btnActionPromotion.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) AddPromToQueue();
-        });
-        Bind(new ActionBinding(this));
 
-        var list = UiFactory.Rect(card, "ctnItemsProm");
-        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.Padding = new RectOffset(0, 0, 4, 6);
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
-        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        ctnItemsProm = list;
-        DisplayPromList();
-        Bind(new QueueRowsBinding(this));
-    }
-
-    /// <summary>The rows follow a queue that changed elsewhere (a load, the eternity's clear): they are built again.</summary>
-    private sealed class QueueRowsBinding : IAutoBinding
-    {
-        private readonly DisplayAutomation _s;
-        public QueueRowsBinding(DisplayAutomation s) => _s = s;
-
-        public void Refresh()
-        {
-            var rows = _s.ctnItemsProm;
-            if (rows is null) return;
-            var queue = AutomationKit.A.promotions;
-            bool same = rows.ChildCount == queue.Count;
-            for (int i = 0; i < queue.Count && same; i++)
-                same = rows.GetChild(i).GameObject.GetComponent<DisplayAutoPromItem>() is { } row && ReferenceEquals(row.PromoteObj, queue[i]);
-            if (!same) _s.DisplayPromList();
-        }
-    }
-
-    private sealed class ActionBinding : IAutoBinding
-    {
-        private readonly DisplayAutomation _s;
-        private int _shown = -1;
-        public ActionBinding(DisplayAutomation s) => _s = s;
-
-        public void Refresh()
-        {
-            var a = AutomationKit.A;
-            bool editing = IsEditProm;
-            int state = (editing ? 1 : 0) | (a.promotions.Count < AutomationData.QueueLimit ? 2 : 0);
-            if (state == _shown || _s.btnActionPromotion is null) return;
-            _shown = state;
-            _s.btnActionPromotion.Interactable = editing || a.promotions.Count < AutomationData.QueueLimit;
-            ((Image)_s.btnActionPromotion.TargetGraphic!).Color = editing ? ColorEditing : ColorAdd;
-            _s.lblActionPromotion!.Text = Localization.TranslateDefault(editing ? "AUTO_EDIT" : "AUTO_ADD");
-        }
+        // The rows follow a queue that changed elsewhere (a load, the eternity's clear): they are built again.
+        AutomationKit.EditableRows<DisplayAutoPromItem, PromoteObject>(this, card, "ctnItemsProm", () => AutomationKit.A.promotions,
+            row => row.PromoteObj, list =>
+            {
+                ctnItemsProm = list;
+                DisplayPromList();
+            });
     }
 
     // ---- the editor -------------------------------------------------------------------------------------------
@@ -187,9 +136,9 @@ public sealed partial class DisplayAutomation
     private void InstantiateProm(PromoteObject entry)
     {
         if (ctnItemsProm is null) return;
-        var bg = UiStyle.Image(ctnItemsProm, "pfbItemProm", "panel_small", ColorRow);
-        OptionsKit.Height(bg.GameObject, 60f);
-        var row = bg.GameObject.AddComponent<DisplayAutoPromItem>();
+        DisplayAutoPromItem? row = null;
+        var bg = AutomationKit.EditableRow(ctnItemsProm, "pfbItemProm", 60f, ColorRow, () => row!.Edit, () => row!.DeletePromFromQueue);
+        row = bg.GameObject.AddComponent<DisplayAutoPromItem>();
         row.screen = this;
         row.PromoteObj = entry;
         row.imgBg = bg;
@@ -198,34 +147,10 @@ public sealed partial class DisplayAutomation
         marker.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(6, -14));
         row.imgActive = marker.GameObject;
         // The title on the upper line, the levels and the seconds under it (the buttons at the right).
-        row.lblAutoPromTitle = UiStyle.Label(bg.Transform, "lblAutoPromTitle", "", 16, UiStyle.Ink, bold: true);
-        row.lblAutoPromTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(0.6f, 1), new Vector2(0, 1), new Vector2(18, -5), new Vector2(-18, 24));
-        UiStyle.Fit(row.lblAutoPromTitle, UiStyle.TextFloor);
-        row.lblAutoPromLvl = UiStyle.Label(bg.Transform, "lblAutoPromLvl", "", 14, UiStyle.Muted);
-        row.lblAutoPromLvl.RectTransform.Place(new Vector2(0, 0), new Vector2(0.3f, 0), new Vector2(0, 0), new Vector2(18, 6), new Vector2(-18, 20));
-        UiStyle.Fit(row.lblAutoPromLvl, UiStyle.TextFloor);
-        row.lblAutoPromTime = UiStyle.Label(bg.Transform, "lblAutoPromTime", "", 14, UiStyle.Muted);
-        row.lblAutoPromTime.RectTransform.Place(new Vector2(0.3f, 0), new Vector2(0.6f, 0), new Vector2(0, 0), new Vector2(4, 6), new Vector2(-4, 20));
-        UiStyle.Fit(row.lblAutoPromTime, UiStyle.TextFloor);
+        row.lblAutoPromTitle = AutomationKit.RowText(bg.Transform, "lblAutoPromTitle", 16, UiStyle.Ink, new Vector2(0, 1), new Vector2(0.6f, 1), new Vector2(18, -5), new Vector2(-18, 24), bold: true);
+        row.lblAutoPromLvl = AutomationKit.RowText(bg.Transform, "lblAutoPromLvl", 14, UiStyle.Muted, new Vector2(0, 0), new Vector2(0.3f, 0), new Vector2(18, 6), new Vector2(-18, 20));
+        row.lblAutoPromTime = AutomationKit.RowText(bg.Transform, "lblAutoPromTime", 14, UiStyle.Muted, new Vector2(0.3f, 0), new Vector2(0.6f, 0), new Vector2(4, 6), new Vector2(-4, 20));
 
-        var edit = UiStyle.Button(bg.Transform, "btnEdit", UiStyle.Prestige);
-        edit.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-104, 0), new Vector2(84, 38));
-        var editCaption = UiStyle.Label(edit.Transform, "Caption", Localization.TranslateDefault("AUTO_EDIT"), 15, Color.White, TextAlignment.Center, bold: true);
-        editCaption.RectTransform.Stretch(4);
-        UiStyle.Fit(editCaption, UiStyle.TextFloor);
-        edit.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) row.Edit();
-        });
-        var delete = UiStyle.Button(bg.Transform, "btnDelete", UiStyle.NoFill);
-        delete.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(84, 38));
-        var deleteCaption = UiStyle.Label(delete.Transform, "Caption", Localization.TranslateDefault("AUTO_DELETE"), 15, Color.White, TextAlignment.Center, bold: true);
-        deleteCaption.RectTransform.Stretch(4);
-        UiStyle.Fit(deleteCaption, UiStyle.TextFloor);
-        delete.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) row.DeletePromFromQueue();
-        });
         row.Refresh();
     }
 }

@@ -57,68 +57,17 @@ public sealed partial class DisplayAutomation
         inpDisolveERMaxLevel = AutomationKit.Input(this, card, "inpDisolveERMaxLevel", "AUTO_DISSOLVE_MAX", texts, () => disolveERMaxLevel,
             v => AutomationInputs.Show(v), SetDisolveERMaxLevel);
 
-        var actionRow = UiFactory.Rect(card, "ActionDisolveER");
-        OptionsKit.Height(actionRow.GameObject, 52f);
-        var holder = UiFactory.Rect(actionRow, "Holder");
-        holder.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200f, 42f));
-        btnActionDisolveER = OptionsKit.Button(holder, "btnActionDisolveER", ColorAdd, out var caption, 16f, Color.White);
+        btnActionDisolveER = AutomationKit.EditorAction(this, card, "ActionDisolveER", "btnActionDisolveER", "AUTO_ADD_RULE", () => IsEditDisolveER,
+            () => AutomationKit.A.disolveER.Count, AddDisolveERToQueue, out var caption);
         lblActionDisolveER = caption;
-        btnActionDisolveER.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) AddDisolveERToQueue();
-        });
-        Bind(new RuleActionBinding(this));
 
-        var list = UiFactory.Rect(card, "ctnItemsDisolveER");
-        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.Padding = new RectOffset(0, 0, 4, 6);
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
-        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        ctnItemsDisolveER = list;
-        DisplayDisolveERList();
-        Bind(new RuleRowsBinding(this));
-    }
-
-    private sealed class RuleActionBinding : IAutoBinding
-    {
-        private readonly DisplayAutomation _s;
-        private int _shown = -1;
-        public RuleActionBinding(DisplayAutomation s) => _s = s;
-
-        public void Refresh()
-        {
-            var a = AutomationKit.A;
-            bool editing = IsEditDisolveER;
-            bool room = a.disolveER.Count < AutomationData.QueueLimit;
-            int state = (editing ? 1 : 0) | (room ? 2 : 0);
-            if (state == _shown || _s.btnActionDisolveER is null) return;
-            _shown = state;
-            _s.btnActionDisolveER.Interactable = editing || room;
-            ((Image)_s.btnActionDisolveER.TargetGraphic!).Color = editing ? ColorEditing : ColorAdd;
-            _s.lblActionDisolveER!.Text = Localization.TranslateDefault(editing ? "AUTO_EDIT" : "AUTO_ADD_RULE");
-        }
-    }
-
-    /// <summary>The rows follow a rule list that changed elsewhere (a load, a tool): they are built again.</summary>
-    private sealed class RuleRowsBinding : IAutoBinding
-    {
-        private readonly DisplayAutomation _s;
-        public RuleRowsBinding(DisplayAutomation s) => _s = s;
-
-        public void Refresh()
-        {
-            var rows = _s.ctnItemsDisolveER;
-            if (rows is null) return;
-            var rules = AutomationKit.A.disolveER;
-            bool same = rows.ChildCount == rules.Count;
-            for (int i = 0; i < rules.Count && same; i++)
-                same = rows.GetChild(i).GameObject.GetComponent<DisplayAutoDisolveERItem>() is { } row && ReferenceEquals(row.DisolveObj, rules[i]);
-            if (!same) _s.DisplayDisolveERList();
-        }
+        // The rows follow a rule list that changed elsewhere (a load, a tool): they are built again.
+        AutomationKit.EditableRows<DisplayAutoDisolveERItem, AutoDisolveERObject>(this, card, "ctnItemsDisolveER", () => AutomationKit.A.disolveER,
+            row => row.DisolveObj, list =>
+            {
+                ctnItemsDisolveER = list;
+                DisplayDisolveERList();
+            });
     }
 
     // ---- the editor -------------------------------------------------------------------------------------------
@@ -224,9 +173,9 @@ public sealed partial class DisplayAutomation
     private void InstantiateDisolveER(AutoDisolveERObject rule)
     {
         if (ctnItemsDisolveER is null) return;
-        var bg = UiStyle.Image(ctnItemsDisolveER, "pfbItemDisolveER", "panel_small", ColorRule);
-        OptionsKit.Height(bg.GameObject, 64f);
-        var row = bg.GameObject.AddComponent<DisplayAutoDisolveERItem>();
+        DisplayAutoDisolveERItem? row = null;
+        var bg = AutomationKit.EditableRow(ctnItemsDisolveER, "pfbItemDisolveER", 64f, ColorRule, () => row!.Edit, () => row!.DeleteDisolveERFromQueue);
+        row = bg.GameObject.AddComponent<DisplayAutoDisolveERItem>();
         row.screen = this;
         row.DisolveObj = rule;
         row.imgBg = bg;
@@ -240,34 +189,10 @@ public sealed partial class DisplayAutomation
             if (row.DisolveObj is { } r) r.enabled = on;
         });
 
-        row.lblTypes = UiStyle.Label(bg.Transform, "lblTypes", "", 16, UiStyle.Ink, bold: true);
-        row.lblTypes.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(84, -6), new Vector2(-284, 24));
-        UiStyle.Fit(row.lblTypes, UiStyle.TextFloor);
-        row.lblRarity = UiStyle.Label(bg.Transform, "lblRarity", "", 14, UiStyle.Ink);
-        row.lblRarity.RectTransform.Place(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(84, 8), new Vector2(-84, 20));
-        UiStyle.Fit(row.lblRarity, UiStyle.TextFloor);
-        row.lblLevelRange = UiStyle.Label(bg.Transform, "lblLevelRange", "", 14, UiStyle.Ink);
-        row.lblLevelRange.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 8), new Vector2(-200, 20));
-        UiStyle.Fit(row.lblLevelRange, UiStyle.TextFloor);
+        row.lblTypes = AutomationKit.RowText(bg.Transform, "lblTypes", 16, UiStyle.Ink, new Vector2(0, 1), new Vector2(1, 1), new Vector2(84, -6), new Vector2(-284, 24), bold: true);
+        row.lblRarity = AutomationKit.RowText(bg.Transform, "lblRarity", 14, UiStyle.Ink, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(84, 8), new Vector2(-84, 20));
+        row.lblLevelRange = AutomationKit.RowText(bg.Transform, "lblLevelRange", 14, UiStyle.Ink, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(0, 8), new Vector2(-200, 20));
 
-        var edit = UiStyle.Button(bg.Transform, "btnEdit", UiStyle.Prestige);
-        edit.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-104, 0), new Vector2(84, 38));
-        var editCaption = UiStyle.Label(edit.Transform, "Caption", Localization.TranslateDefault("AUTO_EDIT"), 15, Color.White, TextAlignment.Center, bold: true);
-        editCaption.RectTransform.Stretch(4);
-        UiStyle.Fit(editCaption, UiStyle.TextFloor);
-        edit.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) row.Edit();
-        });
-        var delete = UiStyle.Button(bg.Transform, "btnDelete", UiStyle.NoFill);
-        delete.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(84, 38));
-        var deleteCaption = UiStyle.Label(delete.Transform, "Caption", Localization.TranslateDefault("AUTO_DELETE"), 15, Color.White, TextAlignment.Center, bold: true);
-        deleteCaption.RectTransform.Stretch(4);
-        UiStyle.Fit(deleteCaption, UiStyle.TextFloor);
-        delete.OnClick.AddListener(() =>
-        {
-            if (Extension.SafeClick) row.DeleteDisolveERFromQueue();
-        });
         row.Refresh();
     }
 }

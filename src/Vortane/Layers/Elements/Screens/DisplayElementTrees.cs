@@ -35,9 +35,7 @@ public sealed class DisplayElementTrees : Behaviour, IBackTarget
 
     public void Close()
     {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
+        ZyntraKit.ClosePanel(GameObject);
     }
 
     /// <summary>Shows the tree of <paramref name="element"/> (Fire to Water).</summary>
@@ -238,14 +236,7 @@ public sealed class DisplayElementTreeItem : Behaviour
     /// <summary>On a press of the primary button: the topmost element under the pointer, when it is one of this tree's nodes.</summary>
     private void PointerSelect()
     {
-        var es = EventSystem.Current;
-        if (es is null) return;
-        _hits.Clear();
-        es.RaycastAll(new Vector2(Input.MousePosition.X, Input.MousePosition.Y), _hits);
-        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
-        _hits.Clear();
-        if (first is null || !first || !_nodeOf.TryGetValue(first, out int index)) return;
-        if (!int.TryParse(first.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) || id != index) return;
+        if (!PointerPick.Topmost(_hits, _nodeOf, out int id, namedById: true)) return;
         var image = _images[id];
         var text = _texts[id];
         if (image is null || text is null) return;

@@ -86,8 +86,10 @@ public static class ElementsPreviews
         GameController.data.zyntra.LoadoutAt(0);
         GameController.data.zyntra.LoadoutAt(1);
         Play(GameController.data);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(DisplayElements.Link).At(30, () =>
+        {
+            if (DisplayElements.Current is { } s) open?.Invoke(s);
+        });
         return screen;
     }
 
@@ -107,23 +109,5 @@ public static class ElementsPreviews
         panel.SelectedNodeId = node;
         panel.RefreshTree();
         if (panel.nodes[node].Transform.Find("img_color")?.GetComponent<Engine.UI.Image>() is { } img) img.Color = panel.colorSelected;
-    }
-
-    /// <summary>Opens the elements' page a few frames in, then what the scene shows.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public Action<DisplayElements>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == 3) TabMenu.Select(DisplayElements.Link);
-            if (_frame == 30)
-            {
-                if (DisplayElements.Current is { } s) open?.Invoke(s);
-                Enabled = false;
-            }
-        }
     }
 }

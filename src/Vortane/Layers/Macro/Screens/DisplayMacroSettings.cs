@@ -19,6 +19,8 @@ public sealed class DisplayMacroSettings : Behaviour
     public GameObject? root;
     public Button? drpStartId, tglLogsAll, tglNotif, tglScrollOnPlay, tglStartupDelay, tglVolume, btnClose;
     public TextLabel? lblStartId, lblScrollSpeed, lblVolume;
+    /// <summary>The options' section picks the start slot from a list: "the selected one", then the slots by name.</summary>
+    public Dropdown? drpStartSlot;
     public OptionSlider? sldScrollSpeed, sldVolume;
     public RectTransform? ctnVolume;
     /// <summary>The options' section: always shown with its screen, drawn each time it shows.</summary>
@@ -90,14 +92,28 @@ public sealed class DisplayMacroSettings : Behaviour
     {
         var panel = this;
         var start = OptionsKit.AddRow(body, "StartId", "MACRO_SETTING_START_ID", texts);
-        panel.drpStartId = OptionsKit.Button(start.Control, "drpStartId", UiStyle.Prestige, out var startCaption, 16f);
-        panel.lblStartId = startCaption;
-        panel.drpStartId.OnClick.AddListener(() =>
+        if (inline)
         {
-            int n = GameController.data.macro.slots.Count;
-            S.startId = S.startId + 1 >= n ? -1 : S.startId + 1;
-            panel.Save();
-        });
+            panel.drpStartSlot = OptionsKit.Dropdown(start);
+            if (panel.drpStartSlot.CaptionText is { } caption) caption.RichText = false;
+            panel.drpStartSlot.OnValueChanged.AddListener(i =>
+            {
+                if (panel._drawing) return;
+                S.startId = i - 1;
+                panel.Save();
+            });
+        }
+        else
+        {
+            panel.drpStartId = OptionsKit.Button(start.Control, "drpStartId", UiStyle.Prestige, out var startCaption, 16f);
+            panel.lblStartId = startCaption;
+            panel.drpStartId.OnClick.AddListener(() =>
+            {
+                int n = GameController.data.macro.slots.Count;
+                S.startId = S.startId + 1 >= n ? -1 : S.startId + 1;
+                panel.Save();
+            });
+        }
         panel.tglLogsAll = panel.Toggle(body, "tglLogsAll", "MACRO_SETTING_LOGS_ALL", texts, () => S.logsAll, v => S.logsAll = v);
         panel.tglNotif = panel.Toggle(body, "tglNotif", "MACRO_SETTING_NOTIF", texts, () => S.notif, v => S.notif = v);
         panel.tglScrollOnPlay = panel.Toggle(body, "tglScrollOnPlay", "MACRO_SETTING_SCROLL_ON_PLAY", texts, () => S.scrollOnPlay, v => S.scrollOnPlay = v);
@@ -169,6 +185,13 @@ public sealed class DisplayMacroSettings : Behaviour
             var m = GameController.data.macro;
             if (S.startId >= m.slots.Count) S.startId = -1;
             if (lblStartId) lblStartId!.Text = S.startId < 0 ? T("MACRO_SETTING_CURRENT") : MacroController.Plain(m.slots[S.startId].name);
+            if (drpStartSlot)
+            {
+                drpStartSlot!.ClearOptions();
+                // The list and its caption show the names as typed, as plain text.
+                drpStartSlot.AddOptions(new[] { T("MACRO_SETTING_CURRENT") }.Concat(m.slots.Select(x => x.name ?? "")).ToList());
+                drpStartSlot.SetValueWithoutNotify(S.startId + 1);
+            }
             foreach (var (b, get) in _toggles)
             {
                 bool on = get();

@@ -16,7 +16,10 @@ public static class MacroPreviews
 {
     public const string Builder = "MacroPreview", Blockdex = "MacroBlockdexPreview", Settings = "MacroSettingsPreview";
 
-    public static readonly string[] Names = { Builder, Blockdex, Settings };
+    /// <summary>The options screen scrolled to the macros' section.</summary>
+    public const string Options = "MacroOptionsPreview";
+
+    public static readonly string[] Names = { Builder, Blockdex, Settings, Options };
 
     /// <summary>The late state and the sample macro, made with the builder's operations.</summary>
     public static void Play(GameData d)
@@ -70,9 +73,35 @@ public static class MacroPreviews
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
         Play(GameController.data);
+        if (name == Options)
+        {
+            new GameObject("OpenTab").AddComponent<SettingsScenes.OpenTab>().menu = BlockMenuType.Options;
+            new GameObject("ScrollToMacro").AddComponent<OptionsScroller>();
+            return screen;
+        }
         var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
         driver.name = name;
         return screen;
+    }
+
+    // Scrolls the options so the macros' card stands at the top of the view.
+    private sealed class OptionsScroller : Behaviour
+    {
+        private int _frame;
+
+        protected override void LateUpdate()
+        {
+            if (++_frame < 30 || DisplaySettings.Current is not { } options || options.scroll is not { } scroll) return;
+            var card = options.GetComponentsInChildren<DisplayMacroSettings>(true).FirstOrDefault(p => p.inline);
+            if (card is null || scroll.Content is not { } content || scroll.Viewport is not { } viewport) return;
+            var c = Engine.UI.RectTransformUtility.GetScreenRect(content, null);
+            var v = Engine.UI.RectTransformUtility.GetScreenRect(viewport, null);
+            var k = Engine.UI.RectTransformUtility.GetScreenRect((Engine.UI.RectTransform)card.Transform, null);
+            float room = c.Height - v.Height;
+            // The card's distance from the top of the column, on the screen.
+            if (room > 0) scroll.VerticalNormalizedPosition = Math.Clamp(1f - (c.YMax - k.YMax - 8f) / room, 0f, 1f);
+            Destroy(GameObject);
+        }
     }
 
     private sealed class PreviewDriver : Behaviour

@@ -286,14 +286,7 @@ public sealed partial class DisplayRefineTree : Behaviour
     /// <summary>On a press of the primary button: the topmost element under the pointer, when it is a node.</summary>
     private void PointerSelect()
     {
-        var es = EventSystem.Current;
-        if (es is null) return;
-        _hits.Clear();
-        es.RaycastAll(new Vector2(Input.MousePosition.X, Input.MousePosition.Y), _hits);
-        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
-        _hits.Clear();
-        if (first is null || !first || !_nodeOf.TryGetValue(first, out int index)) return;
-        if (!int.TryParse(first.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) || id != index) return;
+        if (!PointerPick.Topmost(_hits, _nodeOf, out int id, namedById: true)) return;
         var image = _images[id];
         var caption = _captions[id];
         if (image is null || caption is null) return;

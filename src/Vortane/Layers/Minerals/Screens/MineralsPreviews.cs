@@ -131,9 +131,16 @@ public static class MineralsPreviews
             Play(GameController.data);
         });
         var screen = MainScreen.Build(withSave: false, newGame: false);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.screen = screen;
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(MineralsLayer.LinkMinerals)
+            .At(30, () =>
+            {
+                if (screen.Content.GetComponentInChildren<DisplayMinerals>(true) is { } minerals) open?.Invoke(screen, minerals);
+            })
+            .At(45, () =>
+            {
+                Later?.Invoke();
+                Later = null;
+            });
         return screen;
     }
 
@@ -189,30 +196,4 @@ public static class MineralsPreviews
 
     /// <summary>Set while a preview shows a tooltip without a pointer.</summary>
     public static bool CommonTooltipForPreview { get; private set; }
-
-    /// <summary>Opens the minerals tab a few frames in, then the panel of the scene.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public GameScreen? screen;
-        public Action<GameScreen, DisplayMinerals>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            if (screen is null) return;
-            _frame++;
-            if (_frame == 3) TabMenu.Select(MineralsLayer.LinkMinerals);
-            if (_frame == 30)
-            {
-                var minerals = screen.Content.GetComponentInChildren<DisplayMinerals>(true);
-                if (minerals is not null) open?.Invoke(screen, minerals);
-            }
-            if (_frame == 45)
-            {
-                Later?.Invoke();
-                Later = null;
-                Enabled = false;
-            }
-        }
-    }
 }

@@ -220,10 +220,7 @@ public sealed partial class DisplayEpsilon
 
     private void Arrange()
     {
-        if (Transform is not RectTransform rt) return;
-        var size = new Vector2(rt.Rect.Width, rt.Rect.Height);
-        if (size.X <= 0 || size.Y <= 0 || size == _arranged) return;
-        _arranged = size;
+        if (!ScreenSize.Changed(Transform, ref _arranged, out var size)) return;
         Arrange(size.X, size.Y);
     }
 

@@ -49,19 +49,9 @@ public sealed partial class DisplayEpsilon : Behaviour, IBackTarget
 
     public EpsilonTreeNode? SelectedNode => SelectedNodeId >= 0 && Particles.epsilonTreeNodes.TryGetValue(SelectedNodeId, out var n) ? n : null;
 
-    public void Open()
-    {
-        if (GameObject.ActiveSelf) return;
-        GameObject.SetActive(true);
-        ElementsKit.Play(r => r.audioOpen);
-    }
+    public void Open() => ZyntraKit.OpenPanel(GameObject);
 
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
-    }
+    public void Close() => ZyntraKit.ClosePanel(GameObject);
 
     protected override void Awake()
     {
@@ -285,14 +275,7 @@ public sealed partial class DisplayEpsilon : Behaviour, IBackTarget
     private void HandleNodeSelection()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        var es = EventSystem.Current;
-        if (es is null) return;
-        _hits.Clear();
-        es.RaycastAll(new Vector2(Input.MousePosition.X, Input.MousePosition.Y), _hits);
-        var first = _hits.Count > 0 ? _hits[0].GameObject : null;
-        _hits.Clear();
-        if (first is null || !first) return;
-        if (_nodeOf.TryGetValue(first, out int id)) SelectNode(id);
+        if (PointerPick.Topmost(_hits, _nodeOf, out int id)) SelectNode(id);
     }
 
     /// <summary>Selects a node; the selected one tapped again within 0.4 s buys the chosen amount when the double-tap option for the tree is on.</summary>

@@ -28,19 +28,9 @@ public sealed class DisplayParticlesBonuses : Behaviour, IBackTarget
 
     private static ParticlesData Particles => GameController.data.particles;
 
-    public void Open()
-    {
-        if (GameObject.ActiveSelf) return;
-        GameObject.SetActive(true);
-        ElementsKit.Play(r => r.audioOpen);
-    }
+    public void Open() => ZyntraKit.OpenPanel(GameObject);
 
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
-    }
+    public void Close() => ZyntraKit.ClosePanel(GameObject);
 
     protected override void OnEnable()
     {

@@ -315,19 +315,9 @@ public sealed class DisplayParticlesSparkChance : Behaviour, IBackTarget
 
     private static readonly NumberFormat Two = NumberFormat.D(2), Zero = NumberFormat.D(0), Three = NumberFormat.D(3);
 
-    public void Open()
-    {
-        if (GameObject.ActiveSelf) return;
-        GameObject.SetActive(true);
-        ElementsKit.Play(r => r.audioOpen);
-    }
+    public void Open() => ZyntraKit.OpenPanel(GameObject);
 
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ElementsKit.Play(r => r.audioClose);
-    }
+    public void Close() => ZyntraKit.ClosePanel(GameObject);
 
     protected override void OnEnable()
     {

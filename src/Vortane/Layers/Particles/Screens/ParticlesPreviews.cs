@@ -146,8 +146,10 @@ public static class ParticlesPreviews
         GameController.data.zyntra.LoadoutAt(0);
         GameController.data.zyntra.LoadoutAt(1);
         Play(GameController.data);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(DisplayParticles.Link).At(30, () =>
+        {
+            if (DisplayParticles.Current is { } s) open?.Invoke(s);
+        });
         return screen;
     }
 
@@ -167,22 +169,4 @@ public static class ParticlesPreviews
         }),
         _ => Build(minutes, s => s.SwitchProduction((int)ParticleType.Gamma)),
     };
-
-    /// <summary>Opens the particles' page a few frames in, then what the scene shows.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public Action<DisplayParticles>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == 3) TabMenu.Select(DisplayParticles.Link);
-            if (_frame == 30)
-            {
-                if (DisplayParticles.Current is { } s) open?.Invoke(s);
-                Enabled = false;
-            }
-        }
-    }
 }

@@ -64,19 +64,9 @@ public sealed partial class DisplayEndoplasmic : Behaviour, IBackTarget
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public void Open()
-    {
-        if (GameObject.ActiveSelf) return;
-        GameObject.SetActive(true);
-        PlagueKit.Play(r => r.audioOpen);
-    }
+    public void Open() => ZyntraKit.OpenPanel(GameObject);
 
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        PlagueKit.Play(r => r.audioClose);
-    }
+    public void Close() => ZyntraKit.ClosePanel(GameObject);
 
     protected override void OnEnable()
     {

@@ -121,8 +121,10 @@ public static class PlaguePreviews
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
         // Kept for the layout tests: every case of a family mounts the game this play left.
         PreviewPlay.Run(FormattableString.Invariant($"plague {minutes}"), () => Play(GameController.data));
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(DisplayPlague.Link).At(30, () =>
+        {
+            if (DisplayPlague.Current is { } s) open?.Invoke(s);
+        });
         return screen;
     }
 
@@ -139,22 +141,4 @@ public static class PlaguePreviews
         }),
         _ => Build(minutes),
     };
-
-    /// <summary>Opens the plague's page a few frames in, then what the scene shows.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public Action<DisplayPlague>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == 3) TabMenu.Select(DisplayPlague.Link);
-            if (_frame == 30)
-            {
-                if (DisplayPlague.Current is { } s) open?.Invoke(s);
-                Enabled = false;
-            }
-        }
-    }
 }

@@ -284,10 +284,7 @@ public sealed class DisplaySingularityHouses : Behaviour
 
     private void Arrange()
     {
-        if (Transform is not RectTransform root) return;
-        var size = new Vector2(root.Rect.Width, root.Rect.Height);
-        if (size.X <= 0 || size.Y <= 0 || size == _arranged) return;
-        _arranged = size;
+        if (!ScreenSize.Changed(Transform, ref _arranged, out var size)) return;
         if (rtWheel is null || rtSide is null || rtInventory is null || rtTotals is null || rtChances is null) return;
         const float m = DisplaySingularity.Margin, chancesH = 128f;
         if (size.X >= 1000f)

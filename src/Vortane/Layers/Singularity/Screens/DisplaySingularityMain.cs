@@ -450,10 +450,7 @@ public sealed class DisplaySingularityMain : Behaviour
 
     private void Arrange()
     {
-        if (Transform is not RectTransform root) return;
-        var size = new Vector2(root.Rect.Width, root.Rect.Height);
-        if (size.X <= 0 || size.Y <= 0 || size == _arranged) return;
-        _arranged = size;
+        if (!ScreenSize.Changed(Transform, ref _arranged, out var size)) return;
         Arrange(size.X, size.Y);
     }
 

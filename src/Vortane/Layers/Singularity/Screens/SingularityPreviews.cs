@@ -128,9 +128,12 @@ public static class SingularityPreviews
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
         Play(GameController.data);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.tab = tab;
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(DisplaySingularity.Link)
+            .At(20, () => DisplaySingularity.Current?.Select(tab))
+            .At(30, () =>
+            {
+                if (DisplaySingularity.Current is { } d) open?.Invoke(d);
+            });
         return screen;
     }
 
@@ -142,24 +145,4 @@ public static class SingularityPreviews
         Houses => Build(minutes, DisplaySingularity.Tab.Houses),
         _ => Build(minutes, DisplaySingularity.Tab.Main),
     };
-
-    /// <summary>Opens the singularity's page a few frames in, then its tab.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public DisplaySingularity.Tab tab;
-        public Action<DisplaySingularity>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == 3) TabMenu.Select(DisplaySingularity.Link);
-            if (_frame == 20 && DisplaySingularity.Current is { } s) s.Select(tab);
-            if (_frame == 30)
-            {
-                if (DisplaySingularity.Current is { } d) open?.Invoke(d);
-                Enabled = false;
-            }
-        }
-    }
 }

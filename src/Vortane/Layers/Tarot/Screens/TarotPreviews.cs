@@ -122,9 +122,10 @@ public static class TarotPreviews
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
         Play(GameController.data);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.screen = screen;
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(TarotLayer.LinkTarot).At(30, () =>
+        {
+            if (screen.Content.GetComponentInChildren<DisplayTarot>(true) is { } tarot) open?.Invoke(tarot);
+        });
         return screen;
     }
 
@@ -174,25 +175,4 @@ public static class TarotPreviews
         }),
         _ => Build(minutes),
     };
-
-    /// <summary>Opens the tarot page a few frames in, then the screen of the scene.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public GameScreen? screen;
-        public Action<DisplayTarot>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            if (screen is null) return;
-            _frame++;
-            if (_frame == 3) TabMenu.Select(TarotLayer.LinkTarot);
-            if (_frame == 30)
-            {
-                var tarot = screen.Content.GetComponentInChildren<DisplayTarot>(true);
-                if (tarot is not null) open?.Invoke(tarot);
-                Enabled = false;
-            }
-        }
-    }
 }

@@ -118,4 +118,20 @@ public static class ZyntraKit
     {
         if (ResourcesAsset.HasInstance) AudioController.PlaySoundBuffer(pick(ResourcesAsset.Instance));
     }
+
+    /// <summary>Shows <paramref name="panel"/> with the opening sound; nothing when it already shows.</summary>
+    public static void OpenPanel(GameObject panel)
+    {
+        if (panel.ActiveSelf) return;
+        panel.SetActive(true);
+        Play(r => r.audioOpen);
+    }
+
+    /// <summary>Hides <paramref name="panel"/> with the closing sound; nothing when it is already hidden.</summary>
+    public static void ClosePanel(GameObject panel)
+    {
+        if (!panel.ActiveSelf) return;
+        panel.SetActive(false);
+        Play(r => r.audioClose);
+    }
 }

@@ -102,10 +102,13 @@ public static class ZyntraPreviews
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 6));
         if (play) Play(GameController.data, unites);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.screen = screen;
-        driver.link = link;
-        driver.open = open;
+        PreviewScript.On(screen).OpenPage(link)
+            .At(30, () => open?.Invoke(screen))
+            .At(50, () =>
+            {
+                Later?.Invoke();
+                Later = null;
+            });
         return screen;
     }
 
@@ -151,27 +154,4 @@ public static class ZyntraPreviews
 
     /// <summary>Run by the preview a little after the screen opened.</summary>
     private static Action? Later;
-
-    /// <summary>Opens the Zyntra tab's screen a few frames in, then what the scene shows.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public GameScreen? screen;
-        public string link = "";
-        public Action<GameScreen>? open;
-        private int _frame;
-
-        protected override void Update()
-        {
-            if (screen is null) return;
-            _frame++;
-            if (_frame == 3) TabMenu.Select(link);
-            if (_frame == 30) open?.Invoke(screen);
-            if (_frame == 50)
-            {
-                Later?.Invoke();
-                Later = null;
-                Enabled = false;
-            }
-        }
-    }
 }

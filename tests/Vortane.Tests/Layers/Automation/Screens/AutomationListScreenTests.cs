@@ -148,6 +148,34 @@ public class AutomationListScreenTests : AutomationScreenTest
         Assert.True(Row(1).imgActive!.ActiveSelf);
     }
 
+    [Fact]
+    public void DeletingEntriesByClicksKeepsTheActiveEntryInsideTheQueue()
+    {
+        Open();
+        for (int t = 0; t < 3; t++) Auto.promotions.Add(new PromoteObject(t, 5, 0));
+        Auto.autoPromote = true;
+        Frames(3);
+        Assert.Equal(3, Rows.ChildCount);
+        // (the active index before, the row deleted, the index after): taken modulo the shorter queue.
+        foreach (var (active, deleted, after) in new[] { (2, 2, 0), (1, 0, 0), (0, 0, 0) })
+        {
+            Auto.activePromotion = active;
+            Frames(2);
+            ClickOn(Named(Row(deleted), "btnDelete"));
+            Frames(2);
+            Assert.Equal(after, Auto.activePromotion);
+            Assert.Equal(Auto.promotions.Count, Rows.ChildCount);
+            if (Auto.promotions.Count > 0)
+            {
+                Assert.Same(Auto.promotions[after], Auto.ActivePromotion);
+                Assert.True(Row(after).imgActive!.ActiveSelf);
+            }
+        }
+        Assert.Empty(Auto.promotions);
+        Assert.Null(Auto.ActivePromotion);
+        Assert.Empty(Errors);
+    }
+
     // ---- the order lists ------------------------------------------------------------------------------------
 
     private DisplayAutoOrder Animals => Tab.orderLists.First(l => l.kind == DisplayAutoOrder.Kind.Animals);

@@ -6,7 +6,7 @@ using static Vortane.Game.Tests.TextLayoutCheck;
 namespace Vortane.Game.Tests.Macro.Screens;
 
 /// <summary>
-/// The macro view, the blockdex and the settings in their preview scenes (a macro built and playing) laid out with the
+/// The macro view, the blockdex and the settings in their preview scenes (and the settings' section of the options) (a macro built and playing) laid out with the
 /// game's TrueType font at the shared window sizes, read at the top and at the end of the board: no text overlaps
 /// another, leaves its box or its panel, loses lines or reads below 4.5:1 (and none is under 12 pixels at the default
 /// size).
@@ -31,6 +31,17 @@ public sealed class MacroLayoutTests : RealFontLayoutTest
         Frames(40);
         GameController.LockGame = true;
         Frames(5);
+        if (scene == MacroPreviews.Options)
+        {
+            // The options scrolled to the macros' section: its card is read.
+            var card = DisplaySettings.Current!.GetComponentsInChildren<DisplayMacroSettings>(true).Single(p => p.inline);
+            Assert.True(card.GameObject.ActiveInHierarchy);
+            var texts = Texts(screen.Canvas, card.Transform);
+            AssertNone(Problems(texts, minPixelSize: width == SettingsData.DefaultPortraitWidth && height == SettingsData.DefaultPortraitHeight,
+                window: new Rect(0, 0, width, height)), $"{scene} at {width}x{height}");
+            Assert.True(texts.Count > 10, $"only {texts.Count} texts drawn");
+            return;
+        }
         var door = DisplayMacroButton.Current!;
         Assert.True(door.IsOpen);
         var view = door.screen!;

@@ -23,12 +23,19 @@ public sealed class MacroSettingsOptionsTests : ScreenTest
         S.logsAll = false;
         S.notif = true;
         S.startId = -1;
+        var m = GameController.data.macro;
+        while (m.slots.Count < 2) m.CreateSlot();
+        m.slots[0].name = "Farm";
+        m.slots[1].name = "Challenges";
         OpenTab(BlockMenuType.Options);
         Ui.Frame(5);
         var options = DisplaySettings.Current!;
         var section = Section;
         Assert.True(section.GameObject.ActiveInHierarchy);
-        Assert.Equal(Localization.TranslateDefault("MACRO_SETTING_CURRENT"), section.lblStartId!.Text);
+        var slots = GameController.data.macro.slots;
+        Assert.Equal(new[] { Localization.TranslateDefault("MACRO_SETTING_CURRENT") }.Concat(slots.Select(x => x.name)),
+            section.drpStartSlot!.Options.Select(o => o.Text));
+        Assert.Equal(0, section.drpStartSlot.Value);
 
         ClickIn(options.scroll!, section.tglLogsAll!);
         Assert.True(S.logsAll);
@@ -36,14 +43,11 @@ public sealed class MacroSettingsOptionsTests : ScreenTest
         Assert.False(S.notif);
         ClickIn(options.scroll!, section.tglStartupDelay!);
         Assert.Equal(!new MacroSettingData().startupDelay, S.startupDelay);
-        // The start slot cycles through the slots and back to "the selected slot".
-        int slots = GameController.data.macro.slots.Count;
-        for (int i = 0; i < slots; i++)
-        {
-            ClickIn(options.scroll!, section.drpStartId!);
-            Assert.Equal(i, S.startId);
-        }
-        ClickIn(options.scroll!, section.drpStartId!);
+        // The start slot is picked from the list: a slot by its name, then "the selected one" again.
+        Choose(options.scroll!, section.drpStartSlot, 2);
+        Assert.Equal(1, S.startId);
+        Assert.Equal("Challenges", section.drpStartSlot.CaptionText!.Text);
+        Choose(options.scroll!, section.drpStartSlot, 0);
         Assert.Equal(-1, S.startId);
         SlideTo(options.scroll!, section.sldScrollSpeed!, 1f);
         Assert.Equal(MacroSettingData.MaxScrollSpeed, S.scrollSpeed, 3);

@@ -314,5 +314,7 @@ public class ReticulumScreenTests : PlagueScreenTest
         Assert.Equal(before + 1, P.SlotsBought);
         Assert.Equal(100, GameController.inventory.soul);
         Assert.True(Reticulum.slots[before].GameObject.ActiveSelf, "the new slot shows");
+        var list = Reticulum.srlSlots!;
+        Assert.True(list.Content!.Rect.Height <= list.Viewport!.Rect.Height + 0.5f || list.VerticalNormalizedPosition < 0.01f, "the list shows its end");
     }
 }

@@ -260,7 +260,12 @@ public sealed class AstrologyScreenTests : ZyntraScreenTest
         Assert.Equal(100, GameController.inventory.soul);
         Assert.Equal(21, GameController.inventory.SlotZodiac.CurrentValue);
         Assert.Equal(21, inv.slots.Count(s => s.GameObject.ActiveSelf));
+        // The list scrolled to the new slot once it was laid out.
+        Assert.True(ScrolledToEnd(inv.scroll!), "the list shows its end");
     }
+
+    private static bool ScrolledToEnd(ScrollRect scroll) =>
+        scroll.Content!.Rect.Height <= scroll.Viewport!.Rect.Height + 0.5f || scroll.VerticalNormalizedPosition < 0.01f;
 
     [Fact]
     public void TheStatLinesShowOnlyTheTotalsAwayFromTheirNeutralValue()

@@ -113,9 +113,7 @@ public sealed class DisplayPlanetLoadout : Behaviour, IBackTarget
 
     public void Close()
     {
-        if (!this || !GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ZyntraKit.Play(r => r.audioClose);
+        if (this) ZyntraKit.ClosePanel(GameObject);
     }
 
     bool IBackTarget.BackOpen => GameObject.ActiveInHierarchy;

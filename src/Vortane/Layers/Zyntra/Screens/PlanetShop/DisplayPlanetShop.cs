@@ -203,9 +203,7 @@ public sealed class DisplayPlanetShop : Behaviour, IBackTarget
     /// <summary>Closes the shop (its held zodiacs go back to the inventory).</summary>
     public void Close()
     {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        ZyntraKit.Play(r => r.audioClose);
+        ZyntraKit.ClosePanel(GameObject);
     }
 
     bool IBackTarget.BackOpen => GameObject.ActiveInHierarchy;

@@ -1,0 +1,46 @@
+using Xunit.Abstractions;
+
+namespace Vortane.Game.Tests.Minerals;
+
+/// <summary>
+/// From the road's door of the minerals (the 5-second road player at enemy level 1337, <see cref="MineralsScriptedPlay"/>)
+/// the road's player, with the game-speed bonus of that level and its minerals policy, polishes and then refines and
+/// buys the first refine nodes within the hours its own run took, its attacks past level 2025 by then (docs/ECONOMY.md, "The road past enemy level 1337").
+/// </summary>
+public class MineralsRoadSpanTests : GameTest
+{
+    private readonly ITestOutputHelper output;
+
+    public MineralsRoadSpanTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>Hours of play from the door to the first polish and to the first refine node, rounded up from the road's run.</summary>
+    private const double PolishHours = 6, RefineHours = 16;
+
+    [Fact]
+    public void FromLevel1337TheRoadsPlayerPolishesRefinesAndBuysRefineNodes()
+    {
+        var play = new MineralsScriptedPlay();
+        play.Start();
+        Assert.Equal(0, Data.minerals.refineNodes.Values.Count(n => n.Bought));
+        double nextReport = 0;
+        play.RunUntil(p =>
+        {
+            if (p.Time >= nextReport)
+            {
+                nextReport += 2 * 3600;
+                output.WriteLine(p.Describe());
+            }
+
+            return p.FirstRefineNode != null;
+        }, RefineHours * 3600);
+
+        output.WriteLine(play.Describe());
+        output.WriteLine($"first polish after {VTExtensions.FormatTime(play.FirstPolish ?? -1)}, first refine after {VTExtensions.FormatTime(play.FirstRefine ?? -1)}, first node after {VTExtensions.FormatTime(play.FirstRefineNode ?? -1)}");
+        Assert.InRange(play.FirstPolish ?? -1, 0, PolishHours * 3600);
+        Assert.InRange(play.FirstRefine ?? -1, play.FirstPolish!.Value, RefineHours * 3600);
+        Assert.InRange(play.FirstRefineNode ?? -1, play.FirstRefine!.Value, RefineHours * 3600);
+        Assert.True(Data.minerals.refineNodes[0].Bought);
+        Assert.True(Data.attacks.maxLevelReached >= 2025, "the attacks' prestige is open by the first refine");
+        Assert.True(GameController.gameSpeed >= Corvex.Numerics.BigDouble.Pow(10, 50));
+    }
+}
