@@ -300,13 +300,15 @@ public class ElementsRecordTests : ElementsTest
         El.earth.bindedLoadoutId = 1;
         El.curGeneratingElement = 1;
         Bought(AstroElementType.Fire, 0);
-        var oldTree = El.elemNodesFire;
         Singularity();
         GameLayers.RaiseLayerReset(LayerResetType.Singularity, StartFromEnum.Manual);
         Assert.Equal(BigDouble.Zero, El.fire.amount);
         Assert.Equal(-1, El.curGeneratingElement);
         Assert.Equal(1, El.earth.bindedLoadoutId);
-        Assert.NotSame(oldTree, El.elemNodesFire);
+        // The tree is renewed in place (a singularity allocates nothing): every node as a new tree builds it.
+        Assert.Equal(ElementNode.BuildTree(AstroElementType.Fire).Keys, El.elemNodesFire.Keys);
+        Assert.All(El.elemNodesFire.Values, n => Assert.False(n.bought));
+        Assert.All(El.elemNodesFire.Keys, id => Assert.Same(ElementNode.BuildTree(AstroElementType.Fire)[id].next, El.elemNodesFire[id].next));
         Assert.False(El.elemNodesFire[0].bought);
         Assert.True(El.elemNodesFire[0].unlocked); // worked out again at once: node 0 has no node before it
 
