@@ -63,7 +63,11 @@ public partial class MineralsData
         mergeLevel = BigDouble.Zero;
         mergeCurExp = BigDouble.Zero;
         magnets = BigDouble.Zero;
-        foreach (var t in RefineRenews) upgrades[t] = new MineralsUpgrade(t, MineralsUpgrade.DefaultMaxLevel(t));
+        foreach (var t in RefineRenews)
+        {
+            if (upgrades.TryGetValue(t, out var u) && u is not null) u.Renew(t, MineralsUpgrade.DefaultMaxLevel(t));
+            else upgrades[t] = new MineralsUpgrade(t, MineralsUpgrade.DefaultMaxLevel(t));
+        }
         d.UnlockAchievement(269);
         GameLayers.RaiseLayerReset(LayerResetType.Refine, from);
     }
@@ -82,9 +86,7 @@ public partial class MineralsData
         if (!SingMilestone(KeepOnSingularityMilestone))
         {
             PerformRefine(from);
-            var sacri = new Dictionary<SpecialMineralType, SpecialMineralSacrifice>();
-            foreach (var t in Enum.GetValues<SpecialMineralType>()) sacri[t] = new SpecialMineralSacrifice(t);
-            smpSacri = sacri;
+            smpSacri = SpecialMineralSacrifice.Renew(smpSacri);
             sacriDust = BigDouble.Zero;
             foreach (var p in smpUpgrades.Values)
             {

@@ -43,6 +43,20 @@ public sealed class MineralsUpgrade
         effect = NeutralEffect(type);
     }
 
+    /// <summary>Makes this upgrade what <c>new MineralsUpgrade(type, maxLevel)</c> would be, in place (the refine reuses its upgrades).</summary>
+    public void Renew(MineralUpgradeType type, BigDouble maxLevel)
+    {
+        if (type != this.type) _cost = null;
+        this.type = type;
+        this.maxLevel = maxLevel;
+        level = BigDouble.One;
+        cost = effectNext = BigDouble.Zero;
+        effect = NeutralEffect(type);
+        canBuy = false;
+        buyAmount = BigDouble.One;
+        _bulk = default;
+    }
+
     /// <summary>The effect of level 1 before any other layer's change.</summary>
     public static BigDouble NeutralEffect(MineralUpgradeType type) => type switch
     {

@@ -41,6 +41,39 @@ public sealed class SpecialMineralSacrifice
 
     public SpecialMineralSacrifice(SpecialMineralType type) => this.type = type;
 
+    /// <summary>Makes this record what <c>new SpecialMineralSacrifice(type)</c> would be, in place.</summary>
+    public void Renew(SpecialMineralType type)
+    {
+        this.type = type;
+        level = exp = expNext = BigDouble.Zero;
+        baseEffect = effect = effect2 = BigDouble.Zero;
+        baseEffect2 = BigDouble.One;
+    }
+
+    private static readonly SpecialMineralType[] Types = Enum.GetValues<SpecialMineralType>();
+
+    /// <summary>A new record of every colour (in the colours' order), built anew.</summary>
+    public static Dictionary<SpecialMineralType, SpecialMineralSacrifice> NewRecords()
+    {
+        var map = new Dictionary<SpecialMineralType, SpecialMineralSacrifice>();
+        foreach (var t in Types) map[t] = new SpecialMineralSacrifice(t);
+        return map;
+    }
+
+    /// <summary>
+    /// <paramref name="map"/> made what <see cref="NewRecords"/> would be, in place where it holds every colour once in
+    /// the colours' order and no hole (a singularity then allocates nothing); otherwise built anew.
+    /// </summary>
+    public static Dictionary<SpecialMineralType, SpecialMineralSacrifice> Renew(Dictionary<SpecialMineralType, SpecialMineralSacrifice>? map)
+    {
+        if (map is null || map.Count != Types.Length) return NewRecords();
+        int i = 0;
+        foreach (var (t, record) in map)
+            if (t != Types[i++] || record is null) return NewRecords();
+        foreach (var (t, record) in map) record.Renew(t);
+        return map;
+    }
+
     private static MineralsData Minerals => GameController.data.minerals;
 
     public bool Sacrificed => level >= SacrificeLevel;

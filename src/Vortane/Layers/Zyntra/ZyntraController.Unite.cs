@@ -55,11 +55,14 @@ public static partial class ZyntraController
         for (int i = 0; i < copies; i++) z.AddToInventory(i == 0 ? zodiac : zodiac.Clone());
 
         if (d.timeZyntra < d.fastestZyntra) d.fastestZyntra = d.timeZyntra;
-        z.AddStat(new ZyntraStat
-        {
-            time = d.timeZyntra, ep = d.eternity.EP, level = zodiac.level, quality = zodiac.quality, rarity = zodiac.rarity,
-            sign = zodiac.sign, rarityPlus = zodiac.rarityPlus,
-        });
+        var stat = z.AddStat();
+        stat.time = d.timeZyntra;
+        stat.ep = d.eternity.EP;
+        stat.level = zodiac.level;
+        stat.quality = zodiac.quality;
+        stat.rarity = zodiac.rarity;
+        stat.sign = zodiac.sign;
+        stat.rarityPlus = zodiac.rarityPlus;
 
         UniteAchievements(d, zodiac);
         TarotRecords(d, zodiac);
@@ -256,7 +259,8 @@ public static partial class ZyntraController
             for (int i = 0; i < offers.Count; i++)
                 if (offers[i] is { } offer && offer.level > z.currentLevel) z.LevelDownZodiac(offer);
 
-            foreach (var t in z.AllTrials) t.canBeAchieved = true;
+            var trials = z.AllTrials;
+            for (int i = 0; i < trials.Count; i++) trials[i].canBeAchieved = true;
 
             if (!z.TrialCompleted(TrialType.Insane, 1))
             {

@@ -30,6 +30,24 @@ public partial class ZyntraData
     }
 
     /// <summary>Inserts a Unite at the front of the history, dropping the oldest beyond ten.</summary>
+    /// <summary>
+    /// A new entry at the head of the run history, every member at its new value: once the history holds its ten
+    /// entries, the oldest is taken off and reused (a Unite then allocates nothing for it).
+    /// </summary>
+    public ZyntraStat AddStat()
+    {
+        ZyntraStat stat;
+        if (stats.Count >= STATS_KEPT && stats[^1] is { } oldest)
+        {
+            stats.RemoveAt(stats.Count - 1);
+            oldest.Renew();
+            stat = oldest;
+        }
+        else stat = new ZyntraStat();
+        AddStat(stat);
+        return stat;
+    }
+
     public void AddStat(ZyntraStat stat)
     {
         stats.Insert(0, stat);

@@ -14,4 +14,12 @@ public partial class ZyntraStat
     [JsonProperty] public BigDouble level;
     [JsonProperty] public BigDouble quality;
     [JsonProperty] public BigDouble ep;
+
+    /// <summary>Makes this entry what a new one is, in place.</summary>
+    public void Renew()
+    {
+        time = rarityPlus = level = quality = ep = BigDouble.Zero;
+        sign = default;
+        rarity = default;
+    }
 }

@@ -97,6 +97,40 @@ public sealed class AutomationFrameTests : AutomationTest
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void FramesWithZyntraClearsAndAttackPrestigesAllocateNothing()
+    {
+        EveryLayerWithEveryAutomation();
+        for (int i = 0; i < 600; i++) GameController.Step(1 / 60.0);
+        var a = Auto;
+        // The Unite's clear of every layer below it and the attack prestige, each followed by the frames that build
+        // the new run up again with every automation on. (The Unite's own roll of four new zodiac offers makes the
+        // player's new zodiacs, and a singularity's clears of the elements' trees are the elements layer's own: both
+        // stay out of this window.)
+        a.autoZyntra = a.autoPrestigeAttacks = a.autoSingularity = false;
+        var atk = Data.attacks;
+        int prestiges = 0;
+        void Window(int rounds)
+        {
+            for (int r = 0; r < rounds; r++)
+            {
+                ZyntraController.ClearZyntra(StartFromEnum.Automation);
+                for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
+                Data.zyntra.zyntraCooldown = BigDouble.Zero;
+                atk.level.level = AttacksData.PRESTIGE_LEVEL;
+                atk.totalPrestigeMultNext = BigDouble.Max(atk.totalPrestigeMultNext, atk.totalPrestigeMultCurrent);
+                if (AttacksController.Prestige(StartFromEnum.Automation)) prestiges++;
+                for (int i = 0; i < 3; i++) GameController.Step(1 / 60.0);
+            }
+        }
+        Window(3);
+        prestiges = 0;
+        long bytes = SteadyAllocation.Bytes(() => Window(10));
+        _output.WriteLine($"{prestiges} attack prestiges with the Zyntra clears in the windows measured, {bytes} B");
+        Assert.True(prestiges >= 10, $"only {prestiges} attack prestiges");
+        Assert.Equal(0, bytes);
+    }
+
     private static double MicrosecondsAFrame()
     {
         var watch = Stopwatch.StartNew();

@@ -7,14 +7,15 @@ namespace Vortane.Game.Tests.Infinity;
 /// <summary>
 /// The resets reuse their run's objects (planets, promotion tracks, generators, challenges, star and stardust upgrades;
 /// for the Unite the eternity challenges, laboratory, research and dilation upgrades and the dilation tree; for the attack
-/// prestige the orbits and the enemy level; for the singularity the tarot deck) instead of building new ones: every such object renewed in place, from a state where each of its members holds
+/// prestige the orbits and the enemy level; for the singularity the tarot deck and the special minerals' sacrifices; for the refine the minerals upgrades) instead of building new ones: every such object renewed in place, from a state where each of its members holds
 /// something else, equals a new one member by member and as saved, and goes on to work out the same values.
 /// </summary>
 public class RenewedRecordsTests : GameTest
 {
     public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade",
         "eternity challenge", "laboratory upgrade", "research upgrade", "dilation upgrade", "dilation tree",
-        "attack orbit", "attack level", "tarot deck" };
+        "attack orbit", "attack level", "tarot deck",
+        "special mineral sacrifice", "minerals upgrade", "Zyntra run entry" };
 
     /// <summary>(a new object, a used one renewed in place) for every id of the kind.</summary>
     private static IEnumerable<(object fresh, object renewed)> Pairs(string kind)
@@ -134,6 +135,29 @@ public class RenewedRecordsTests : GameTest
                 yield return (fresh, used);
                 break;
             }
+            case "special mineral sacrifice":
+            {
+                var fresh = SpecialMineralSacrifice.NewRecords();
+                var used = SpecialMineralSacrifice.NewRecords();
+                foreach (var (t, r) in used)
+                {
+                    Dirty(r);
+                    r.type = t;
+                }
+                Assert.Same(used, SpecialMineralSacrifice.Renew(used));
+                foreach (var t in fresh.Keys) yield return (fresh[t], used[t]);
+                break;
+            }
+            case "minerals upgrade":
+                foreach (var t in MineralsData.RefineRenews)
+                {
+                    var max = MineralsUpgrade.DefaultMaxLevel(t);
+                    yield return (new MineralsUpgrade(t, max), Renewed(new MineralsUpgrade(t, max + 3), o => o.Renew(t, max)));
+                }
+                break;
+            case "Zyntra run entry":
+                yield return (new ZyntraStat(), Renewed(new ZyntraStat(), o => o.Renew()));
+                break;
             default:
             {
                 var fresh = InfinityData.NewStardustUpgrades();
@@ -244,6 +268,9 @@ public class RenewedRecordsTests : GameTest
         var holedDeck = new TarotCards();
         holedDeck.suitCup.cards.RemoveAt(5);
         Assert.Equal(14, TarotCards.Renew(holedDeck).suitCup.cards.Count);
+        var shortRecords = SpecialMineralSacrifice.NewRecords();
+        shortRecords.Remove(shortRecords.Keys.First());
+        Assert.Equal(SpecialMineralSacrifice.NewRecords().Keys, SpecialMineralSacrifice.Renew(shortRecords).Keys);
         Assert.Equal(AttacksData.VORTANE_COUNT, AttacksData.RenewVortanes(AttacksData.NewVortanes().Take(2).ToList()).Count);
     }
 
@@ -262,5 +289,10 @@ public class RenewedRecordsTests : GameTest
         Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => (double)i), inf.stats.Select(s => s.time.ToDouble()));
         Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => 10.0 * i), e.stats.Select(s => s.ep.ToDouble()));
         Assert.Equal(10, inf.stats.Distinct().Count());
+        var z = Data.zyntra;
+        z.stats.Clear();
+        for (int i = 1; i <= 25; i++) z.AddStat().level = i;
+        Assert.Equal(Enumerable.Range(16, 10).Reverse().Select(i => (double)i), z.stats.Select(s => s.level.ToDouble()));
+        Assert.Equal(10, z.stats.Distinct().Count());
     }
 }
