@@ -65,12 +65,14 @@ public static class UiRenderer
     }
 
     /// <summary>
-    /// The picture is kept between frames in a texture of the window's size, and a frame draws again only the box that
-    /// changed since the last one (the draw list's damage); the rest is copied as it was. A screen where a few things
-    /// move then costs a software renderer a fraction of drawing it whole. Off, every frame draws the whole list
-    /// into the window (a scene that draws under the UI with its own window calls turns it off).
+    /// The picture is kept between frames in a texture of the window's size, and a frame draws again only the boxes
+    /// that changed since the last one (the draw list's damage); the rest is copied as it was. Off by default: under a
+    /// software renderer (llvmpipe) the texture, its copy onto the window and one pass of the batches per box cost more
+    /// than the fill they save on the main screen at rest (about 38 % of the window changes a frame there; measured in
+    /// bench/Vortane.Benchmarks/Game/RESULTS.md). VORTANE_KEPT_PICTURE=1 turns it on; a scene that draws under the UI
+    /// with its own window calls turns it off.
     /// </summary>
-    public static bool Retained { get; set; } = true;
+    public static bool Retained { get; set; } = Environment.GetEnvironmentVariable("VORTANE_KEPT_PICTURE") == "1";
 
     /// <summary>Every frame draws the whole picture (the frame meter's uncapped runs, which measure the drawing itself).</summary>
     public static bool DrawWhole { get; set; }

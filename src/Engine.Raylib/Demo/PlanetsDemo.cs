@@ -77,6 +77,7 @@ public sealed class DemoScreen : Behaviour
     {
         if (!Application.IsHeadless) EngineLoop.Current?.AddRenderHook(_draw!, 0);
         // It draws with plain window calls beside the UI: the UI draws straight into the window, not over a kept picture.
+        _retained = UiRenderer.Retained;
         UiRenderer.Retained = false;
         _frames = 0;
     }
@@ -86,8 +87,10 @@ public sealed class DemoScreen : Behaviour
     protected override void OnDisable()
     {
         if (_draw is not null) EngineLoop.Current?.RemoveHook(_draw);
-        UiRenderer.Retained = true;
+        UiRenderer.Retained = _retained;
     }
+
+    private bool _retained;
 
     protected override void Update()
     {

@@ -221,6 +221,8 @@ public static class NakamaManager
     /// <summary>Forgets everything in memory, the environment included (tests).</summary>
     public static void Reset()
     {
+        _callGeneration++;
+        _callsInFlight = 0;
         Disconnect();
         _env = null;
         Link = null;
@@ -445,6 +447,8 @@ public static class NakamaManager
         var client = Client;
         var session = Session;
         if (client is null || session is null) throw new InvalidOperationException("No game-server session.");
+        int generation = _callGeneration;
+        Interlocked.Increment(ref _callsInFlight);
         try
         {
             var result = await call(client, session);
@@ -466,7 +470,21 @@ public static class NakamaManager
             else LogError($"{what} failed: {Describe(e)}");
             throw;
         }
+        finally
+        {
+            // A reset meanwhile started the count again; this call is not in it.
+            if (generation == _callGeneration) Interlocked.Decrement(ref _callsInFlight);
+        }
     }
+
+    private static int _callsInFlight;
+    private static int _callGeneration;
+
+    /// <summary>
+    /// Server calls started and not yet ended. Their endings run on the frame loop, so a loop that stops while some are
+    /// in flight leaves them unfinished; whoever stops it can step it until this is 0.
+    /// </summary>
+    public static int CallsInFlight => Volatile.Read(ref _callsInFlight);
 
     /// <summary>
     /// Calls the remote procedure <paramref name="id"/> with a JSON payload. Without a session it returns

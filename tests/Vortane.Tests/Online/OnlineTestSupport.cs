@@ -56,6 +56,7 @@ public sealed class OnlineHarness : IDisposable
     /// <summary>A new frame loop (a restart of the game in the same process); preferences and the server stay.</summary>
     public void NewLoop()
     {
+        Drain();
         Loop.Dispose();
         Loop = new EngineLoop(Clock);
     }
@@ -90,8 +91,21 @@ public sealed class OnlineHarness : IDisposable
 
     public string AllLogs() { lock (Logs) return string.Join("\n", Logs.Select(l => l.message)); }
 
+    /// <summary>
+    /// Steps the loop until the server calls in flight have ended (at most a few seconds), so none is left with its
+    /// ending queued on a loop that no longer runs: such a call's failure would surface later, from the finalizer, in
+    /// whichever test runs then.
+    /// </summary>
+    private void Drain()
+    {
+        var limit = DateTime.UtcNow.AddSeconds(5);
+        while (NakamaManager.CallsInFlight > 0 && DateTime.UtcNow < limit) { Loop.Step(1.0 / 60.0); Thread.Sleep(1); }
+        Loop.Step(1.0 / 60.0);
+    }
+
     public void Dispose()
     {
+        Drain();
         Loop.Dispose();
         Server?.Dispose();
         NakamaManager.Reset();

@@ -6,9 +6,9 @@ using Vortane.Game.UI;
 namespace Vortane.Game;
 
 /// <summary>
-/// A label of the elements and particles screens: a localised text with up to three numbers (or a plain text), as
-/// <see cref="MineralsText"/>, but put together in a span of characters and set into the label's own characters, so
-/// numbers that move every frame (particles growing, epsilon filling) build no strings. It writes only when the key, a
+/// A label of the game's screens: a localised text with up to three numbers (or a plain text), put together in a span
+/// of characters and set into the label's own characters, so numbers that move every frame (particles growing, epsilon
+/// filling) build no strings (<see cref="MineralsText"/> is the same label under the minerals' name). It writes only when the key, a
 /// number, a format or the notation changed; a translation with other braces, or too long a line, goes the string way.
 /// </summary>
 public sealed class LiveText
@@ -45,6 +45,8 @@ public sealed class LiveText
     /// <summary>The number as <see cref="NumberFormat.Write"/> writes it, into <paramref name="to"/>; −1 when it does not fit.</summary>
     public static int Write(NumberFormat f, BigDouble x, Span<char> to)
     {
+        // A duration is written by the game's duration format, the string way.
+        if (f.Duration) return -1;
         var prefix = f.Prefix.AsSpan();
         var suffix = f.Suffix.AsSpan();
         if (prefix.Length + suffix.Length >= to.Length || !prefix.TryCopyTo(to)) return -1;

@@ -28,105 +28,44 @@ public readonly record struct NumberFormat(int Decimals, int Small, int Switch, 
 }
 
 /// <summary>
-/// A label of the minerals screens: a localised text with up to three numbers (or a plain text). It
-/// formats and writes a new text only when the key, a number, a format or the notation changed since
-/// the last time, so a screen at rest builds no strings and rebuilds no text meshes.
+/// A label of the minerals screens (and the tarot's and the Zyntra tab's): a localised text with up to three numbers
+/// (or a plain text), written only when the key, a number, a format or the notation changed. It is a
+/// <see cref="LiveText"/> under the minerals' name: the text is put together in the label's own characters, so a
+/// screen at rest or live builds no strings.
 /// </summary>
 public sealed class MineralsText
 {
-    private readonly TextLabel _label;
-    private string? _key;
-    private int _count = -1;
-    private BigDouble _a, _b, _c;
-    private NumberFormat _fa, _fb, _fc;
-    private NotationEnum _notation;
-    private string? _plain;
+    private readonly LiveText _text;
 
-    public MineralsText(TextLabel label) => _label = label;
+    public MineralsText(TextLabel label) => _text = new LiveText(label);
 
-    public TextLabel Label => _label;
+    public TextLabel Label => _text.Label;
 
-    public string Text => _label.Text;
+    public string Text => _text.Text;
 
-    private bool Same(string key, int count)
-    {
-        var n = BigDouble.Format.Notation;
-        if (_plain is null && _count == count && n == _notation && string.Equals(_key, key, StringComparison.Ordinal)) return true;
-        _key = key;
-        _count = count;
-        _notation = n;
-        _plain = null;
-        return false;
-    }
+    /// <summary>The same label as a <see cref="LiveText"/>.</summary>
+    public LiveText Live => _text;
 
     /// <summary>The translation of <paramref name="key"/> with no values.</summary>
-    public void Key(string key)
-    {
-        if (Same(key, 0)) return;
-        _label.Text = Localization.TranslateDefault(key);
-    }
+    public void Key(string key) => _text.Key(key);
 
-    public void Key(string key, BigDouble a, NumberFormat fa)
-    {
-        if (Same(key, 1) && a == _a && fa == _fa) return;
-        _a = a;
-        _fa = fa;
-        _label.Text = Localization.TranslateDefault(key, fa.Write(a));
-    }
+    public void Key(string key, BigDouble a, NumberFormat fa) => _text.Key(key, a, fa);
 
-    public void Key(string key, BigDouble a, NumberFormat fa, BigDouble b, NumberFormat fb)
-    {
-        if (Same(key, 2) && a == _a && fa == _fa && b == _b && fb == _fb) return;
-        _a = a;
-        _fa = fa;
-        _b = b;
-        _fb = fb;
-        _label.Text = Localization.TranslateDefault(key, fa.Write(a), fb.Write(b));
-    }
+    public void Key(string key, BigDouble a, NumberFormat fa, BigDouble b, NumberFormat fb) => _text.Key(key, a, fa, b, fb);
 
-    public void Key(string key, BigDouble a, NumberFormat fa, BigDouble b, NumberFormat fb, BigDouble c, NumberFormat fc)
-    {
-        if (Same(key, 3) && a == _a && fa == _fa && b == _b && fb == _fb && c == _c && fc == _fc) return;
-        _a = a;
-        _fa = fa;
-        _b = b;
-        _fb = fb;
-        _c = c;
-        _fc = fc;
-        _label.Text = Localization.TranslateDefault(key, fa.Write(a), fb.Write(b), fc.Write(c));
-    }
+    public void Key(string key, BigDouble a, NumberFormat fa, BigDouble b, NumberFormat fb, BigDouble c, NumberFormat fc) =>
+        _text.Key(key, a, fa, b, fb, c, fc);
 
     /// <summary>A number alone, in the player's notation.</summary>
-    public void Number(BigDouble a, NumberFormat fa)
-    {
-        if (Same("", 1) && a == _a && fa == _fa) return;
-        _a = a;
-        _fa = fa;
-        _label.Text = fa.Write(a);
-    }
+    public void Number(BigDouble a, NumberFormat fa) => _text.Number(a, fa);
 
     /// <summary>A text the caller already holds (written only when it differs).</summary>
-    public void Plain(string text)
-    {
-        if (_plain is not null && string.Equals(_plain, text, StringComparison.Ordinal)) return;
-        _plain = text;
-        _key = null;
-        _count = -1;
-        if (!string.Equals(_label.Text, text, StringComparison.Ordinal)) _label.Text = text;
-    }
+    public void Plain(string text) => _text.Plain(text);
 
     /// <summary>Forgets what is shown, so the next call writes again.</summary>
-    public void Invalidate()
-    {
-        _key = null;
-        _plain = null;
-        _count = -1;
-    }
+    public void Invalidate() => _text.Invalidate();
 
-    public void SetActive(bool active)
-    {
-        if (_label.GameObject.ActiveSelf != active) _label.GameObject.SetActive(active);
-    }
+    public void SetActive(bool active) => _text.SetActive(active);
 }
 
 /// <summary>Small helpers of the minerals screens that write only what changed.</summary>

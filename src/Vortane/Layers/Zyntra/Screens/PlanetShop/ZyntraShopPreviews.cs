@@ -131,9 +131,22 @@ public static class ZyntraShopPreviews
     {
         var screen = MainScreen.BuildPreview(Math.Min(minutes, 4));
         Play(GameController.data);
-        var driver = screen.Root.GameObject.AddComponent<PreviewDriver>();
-        driver.scene = name;
-        driver.screen = screen;
+        PreviewScript.On(screen)
+            .At(3, () =>
+            {
+                // The astrology screen under the Zyntra tab, whose buttons open these screens.
+                screen.Sidebar.TabOf(BlockMenuType.Zyntra)?.Select();
+                screen.Content.GetComponentInChildren<DisplayZyntra>(true)?.TabOf(BlockMenuType.ZyntraAstrology)?.Select();
+            })
+            .At(30, () =>
+            {
+                if (name == Loadouts)
+                {
+                    PlanLoadouts(GameController.data.zyntra);
+                    DisplayPlanetLoadout.Open();
+                }
+                else if (DisplayPlanetShop.Open() is { } shop) Stage(name, shop);
+            });
         return screen;
     }
 
@@ -183,33 +196,5 @@ public static class ZyntraShopPreviews
         r.highestQuality = quality;
         r.GetValue();
         if (r.value == ZyntraData.NeutralStat(k)) r.value = ZyntraData.IsAdditive(k) ? 0.012 * score : 1 + 0.02 * score;
-    }
-
-    /// <summary>Opens the screen of the scene a few frames in.</summary>
-    private sealed class PreviewDriver : Behaviour
-    {
-        public string scene = Shop;
-        private int _frame;
-
-        public GameScreen? screen;
-
-        protected override void Update()
-        {
-            _frame++;
-            if (_frame == 3 && screen is not null)
-            {
-                // The astrology screen under the Zyntra tab, whose buttons open these screens.
-                screen.Sidebar.TabOf(BlockMenuType.Zyntra)?.Select();
-                screen.Content.GetComponentInChildren<DisplayZyntra>(true)?.TabOf(BlockMenuType.ZyntraAstrology)?.Select();
-            }
-            if (_frame != 30) return;
-            if (scene == Loadouts)
-            {
-                PlanLoadouts(GameController.data.zyntra);
-                DisplayPlanetLoadout.Open();
-            }
-            else if (DisplayPlanetShop.Open() is { } shop) Stage(scene, shop);
-            Enabled = false;
-        }
     }
 }
