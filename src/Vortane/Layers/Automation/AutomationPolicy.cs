@@ -32,7 +32,8 @@ public sealed class AutomationPolicy : IScriptedPolicy
 
     /// <summary>
     /// When the player keeps the eternity's own automation on once it is earned (a dial): 0 never, 1 always, 2 until the
-    /// trials open, 3 while eternity is not broken (the broken runs are then held by the eternity policy alone).
+    /// trials open, 3 while eternity is not broken (the broken runs are then held by the eternity policy alone), 4 as 3
+    /// until the attacks open.
     /// </summary>
     public static double AUTO_ETERNITY = 3;
 
@@ -53,7 +54,8 @@ public sealed class AutomationPolicy : IScriptedPolicy
         if (AUTO_ETERNITY > 0)
         {
             AutomationPlayer.SwitchOnEternity();
-            if (AUTO_ETERNITY == 2 && d.zyntra.TrialsUnlocked || AUTO_ETERNITY == 3 && d.eterBroken) a.autoEternity = false;
+            if (AUTO_ETERNITY == 2 && d.zyntra.TrialsUnlocked || AUTO_ETERNITY >= 3 && d.eterBroken || AUTO_ETERNITY == 4 && d.AttacksUnlocked)
+                a.autoEternity = false;
             else if (AUTO_ETERNITY >= 2 && a.HasAutoEternity) a.autoEternity = true;
         }
         a.autoInfinity = false;
