@@ -114,14 +114,7 @@ public static partial class AutomationPlayer
             a.ipMultGain = 1;
             n++;
         }
-        if (Once(a.HasAutoEternity, "eternity"))
-        {
-            a.autoEternity = true;
-            a.etrEpGain = 1;
-            a.etrTimeWait = 5;
-            n++;
-        }
-        if (Handled.Contains("eternity")) HoldBrokenEternities(a, GameController.data!);
+        n += SwitchOnEternityStep(a);
         // The slowdown only slows the planets (its achievements want it): this player leaves it off.
         if (Once(a.HasAutoAP, "ap"))
         {
@@ -160,6 +153,32 @@ public static partial class AutomationPlayer
             n++;
         }
         n += SwitchOnLater(a);
+        return n;
+    }
+
+    /// <summary>
+    /// Turns the eternity's own automation on once it is earned (and keeps its gain setting by <see cref="HoldBrokenEternities"/>),
+    /// for a player who switches on the main and infinity automation and this one besides; returns 1 when it turned it on now.
+    /// Call it after <see cref="SwitchOnEarned"/> of <see cref="Kind.MainAndInfinity"/>, at each decision.
+    /// </summary>
+    public static int SwitchOnEternity()
+    {
+        var a = GameController.data?.automation;
+        if (a is null || !ReferenceEquals(a, _handledFor)) return 0;
+        return SwitchOnEternityStep(a);
+    }
+
+    private static int SwitchOnEternityStep(AutomationData a)
+    {
+        int n = 0;
+        if (Once(a.HasAutoEternity, "eternity"))
+        {
+            a.autoEternity = true;
+            a.etrEpGain = 1;
+            a.etrTimeWait = 5;
+            n++;
+        }
+        if (Handled.Contains("eternity")) HoldBrokenEternities(a, GameController.data!);
         return n;
     }
 

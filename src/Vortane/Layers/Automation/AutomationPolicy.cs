@@ -4,7 +4,12 @@ namespace Vortane.Game;
 /// The road's automation: a player who looks in only every minute or more switches on, at each decision, the
 /// automation of the main and infinity layers as it is earned (<see cref="AutomationPlayer.SwitchOnEarned"/>: the
 /// planets, ascensions, prestiges, promotions, generators, stars and tree), and leaves the resets to the layers'
-/// own policies (the infinity policy holds a broken run while it grows and keeps the infinities some trials need).
+/// own policies (the infinity policy holds a broken run while it grows and keeps the infinities some trials need);
+/// once earned it switches the eternity's own automation on too (<see cref="AutomationPlayer.SwitchOnEternity"/>), which
+/// takes each eternity the moment the IP allow it instead of at the next decision, and switches it off again while
+/// eternity is broken (<see cref="AUTO_ETERNITY"/>): the automation's rule then waits for a Unite's EP and takes the
+/// eternity that brings them, while the eternity policy holds the broken run past them as long as its EP still grow, and
+/// the Unites after those stronger runs carry the trials.
 /// The player sets the promotion queue to wait for <see cref="PROMOTE_LEVELS"/> levels and <see cref="PROMOTE_TIME"/>
 /// seconds of a run (the automation's default of one level after 30 seconds took the prestige multiplier back every
 /// half minute, so a broken run never grew: the 1-minute player held one for 28 hours), and once the first eternity
@@ -25,6 +30,13 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>The promotion queue the player sets: the levels a promotion must gain and the seconds of a run before it (dials; 0 levels keeps the automation's own).</summary>
     public static double PROMOTE_LEVELS = 3, PROMOTE_TIME = 120;
 
+    /// <summary>
+    /// When the player keeps the eternity's own automation on once it is earned (a dial): 0 never, 1 always, 2 until the
+    /// trials open, 3 while eternity is not broken (the broken runs are then held by the eternity policy alone), 4 as 3
+    /// until the attacks open.
+    /// </summary>
+    public static double AUTO_ETERNITY = 3;
+
     private readonly bool _on;
 
     public AutomationPolicy(double interval) => _on = interval >= FROM_INTERVAL;
@@ -38,8 +50,15 @@ public sealed class AutomationPolicy : IScriptedPolicy
     {
         if (!_on || GameController.data?.automation is not { } a) return;
         AutomationPlayer.SwitchOnEarned(AutomationPlayer.Kind.MainAndInfinity);
-        a.autoInfinity = false;
         var d = GameController.data;
+        if (AUTO_ETERNITY > 0)
+        {
+            AutomationPlayer.SwitchOnEternity();
+            if (AUTO_ETERNITY == 2 && d.zyntra.TrialsUnlocked || AUTO_ETERNITY >= 3 && d.eterBroken || AUTO_ETERNITY == 4 && d.AttacksUnlocked)
+                a.autoEternity = false;
+            else if (AUTO_ETERNITY >= 2 && a.HasAutoEternity) a.autoEternity = true;
+        }
+        a.autoInfinity = false;
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
         if (AUTO_PROMOTE == 0 || AUTO_PROMOTE == 1 && eternity) a.autoPromote = false;
         if (AUTO_PRESTIGE == 0 || AUTO_PRESTIGE == 1 && eternity) a.autoPrestige = false;

@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using Xunit.Abstractions;
 
 namespace Vortane.Game.Tests;
@@ -119,7 +120,8 @@ public class RoadScriptedRunTests : GameTest
             Assert.True(a.autoPromote);
             Assert.All(a.buyables, b => Assert.Equal(1.0, b));
             Assert.False(a.autoInfinity); // the road's infinity policy holds a broken run while it grows
-            Assert.False(a.autoEternity); // and the layers above play by their own policies
+            Assert.True(a.autoEternity); // the eternity is taken the moment the IP allow it, not at the next decision
+            Assert.False(a.autoZyntra); // the Unite stays with the road's policy (it seats the zodiacs and switches the trials on)
             // The promotion queue waits for a few levels and minutes of a run, so a run's prestige can pile up.
             Assert.Equal(4, a.promotions.Count);
             Assert.All(a.promotions, p => Assert.True(p.levelGain >= 2 && p.time >= 60, $"track {p.id}: {p.levelGain} levels, {p.time} s"));
@@ -129,6 +131,16 @@ public class RoadScriptedRunTests : GameTest
             new AutomationPolicy(60).Decide(play);
             Assert.False(a.autoPromote);
             Assert.True(a.autoPrestige);
+
+            // While eternity is broken the road's eternity policy holds the run as long as its EP grow; after a Unite
+            // (eternity no longer broken) the automation takes the eternities again.
+            GameController.data.eterBroken = true;
+            new AutomationPolicy(60).Decide(play);
+            Assert.False(a.autoEternity);
+            GameController.data.eterBroken = false;
+            new AutomationPolicy(60).Decide(play);
+            Assert.True(a.autoEternity);
+            Assert.Equal(BigDouble.One, a.etrEpGain);
         }
         finally
         {
