@@ -88,26 +88,6 @@ public class AutomationFrameBenchmarks
     [Benchmark]
     public void Frame() => GameController.Step(1 / 60.0);
 
-    /// <summary>The Unite's clear of eternity and every layer below it, then the frame after it.</summary>
-    [Benchmark]
-    public void ZyntraClearFrame()
-    {
-        ZyntraController.ClearZyntra(StartFromEnum.Automation);
-        GameController.Step(1 / 60.0);
-    }
-
-    /// <summary>An attack prestige (made possible: the enemy level reached, the cooldown run out), then the frame after it.</summary>
-    [Benchmark]
-    public void AttackPrestigeFrame()
-    {
-        var d = GameController.data;
-        d.zyntra.zyntraCooldown = Corvex.Numerics.BigDouble.Zero;
-        d.attacks.level.level = AttacksData.PRESTIGE_LEVEL;
-        d.attacks.totalPrestigeMultNext = Corvex.Numerics.BigDouble.Max(d.attacks.totalPrestigeMultNext, d.attacks.totalPrestigeMultCurrent);
-        AttacksController.Prestige(StartFromEnum.Automation);
-        GameController.Step(1 / 60.0);
-    }
-
     [GlobalCleanup]
     public void Cleanup() => AutomationData.EveryAutomationOpen = false;
 }
@@ -168,6 +148,26 @@ public class ResetFrameBenchmarks
     public void EternityFrame()
     {
         EternityController.ResetOrClear(StartFromEnum.Automation);
+        GameController.Step(1 / 60.0);
+    }
+
+    /// <summary>The Unite's clear of eternity and every layer below it, then the frame after it.</summary>
+    [Benchmark]
+    public void ZyntraClearFrame()
+    {
+        ZyntraController.ClearZyntra(StartFromEnum.Automation);
+        GameController.Step(1 / 60.0);
+    }
+
+    /// <summary>An attack prestige (made possible: the enemy level reached, the cooldown run out), then the frame after it.</summary>
+    [Benchmark]
+    public void AttackPrestigeFrame()
+    {
+        var d = GameController.data;
+        d.zyntra.zyntraCooldown = Corvex.Numerics.BigDouble.Zero;
+        d.attacks.level.level = AttacksData.PRESTIGE_LEVEL;
+        d.attacks.totalPrestigeMultNext = Corvex.Numerics.BigDouble.Max(d.attacks.totalPrestigeMultNext, d.attacks.totalPrestigeMultCurrent);
+        AttacksController.Prestige(StartFromEnum.Automation);
         GameController.Step(1 / 60.0);
     }
 
