@@ -171,7 +171,10 @@ public sealed class SaveProcessTests : IDisposable
             Assert.Equal(score, inventory.Record!.soul); // both documents come from the same save
             var backup = SaveDocuments.ReadStored("game_data", "backup", SaveDocuments.BackupKey(SaveDocuments.GameKey), () => new GameData());
             Assert.Null(backup.Problem);
-            Assert.True((long)backup.Record!.score.ToDouble() < score, "the backup is an earlier whole save");
+            // The kill can come right after the very first write of the first round, which has no save before it.
+            long firstSaved = seen.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).Select(l => long.Parse(l[6..])).Min();
+            if (backup.Record is null) Assert.True(round == 0 && score == firstSaved, $"no backup of round {round}'s save {score}");
+            else Assert.True((long)backup.Record.score.ToDouble() < score, "the backup is an earlier whole save");
             last = score;
         }
     }

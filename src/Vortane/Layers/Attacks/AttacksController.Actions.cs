@@ -153,9 +153,9 @@ public static partial class AttacksController
         {
             d.zyntra.zyntraCooldown = d.zyntra.zyntraCooldownBase;
             a.gold = BigDouble.Zero;
-            a.vortanes = AttacksData.NewVortanes();
+            a.vortanes = AttacksData.RenewVortanes(a.vortanes);
             a.vortanes[0].thisBuyable.amount = 1;
-            a.level = new AttacksLevel();
+            a.level = AttacksData.RenewLevel(a.level);
             a.goldOnZyntra = BigDouble.Zero;
         }
 
@@ -176,7 +176,7 @@ public static partial class AttacksController
         AttacksData a = d.attacks;
         a.gold += a.goldOnZyntra;
         a.goldOnZyntra = BigDouble.Zero;
-        a.level = new AttacksLevel();
+        a.level = AttacksData.RenewLevel(a.level);
     }
 
     /// <summary>
@@ -187,8 +187,12 @@ public static partial class AttacksController
     {
         AttacksData a = Attacks;
         a.goldOnZyntra = BigDouble.Zero;
-        a.level = new AttacksLevel();
-        for (int i = 0; i < a.vortanes.Count; i++) a.vortanes[i] = new AttacksVortane(i);
+        a.level = AttacksData.RenewLevel(a.level);
+        for (int i = 0; i < a.vortanes.Count; i++)
+        {
+            if (a.vortanes[i] is { } v) v.Renew(i);
+            else a.vortanes[i] = new AttacksVortane(i);
+        }
     }
 
     // ---- sounds ---------------------------------------------------------------------------------

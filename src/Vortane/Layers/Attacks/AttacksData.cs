@@ -131,6 +131,22 @@ public partial class AttacksData
         return list;
     }
 
+    /// <summary>The orbits of a new side game again, in place where the list has its built size; a list of another size, or with a hole, is built anew.</summary>
+    public static List<AttacksVortane> RenewVortanes(List<AttacksVortane>? list)
+    {
+        if (list is null || list.Count != VORTANE_COUNT || list.Contains(null!)) return NewVortanes();
+        for (int i = 0; i < VORTANE_COUNT; i++) list[i].Renew(i);
+        return list;
+    }
+
+    /// <summary>The enemy level <paramref name="level"/> made a fresh one in place (a new one when there is none).</summary>
+    public static AttacksLevel RenewLevel(AttacksLevel? level)
+    {
+        if (level is null) return new AttacksLevel();
+        level.Renew();
+        return level;
+    }
+
     public static List<Relic> NewRelics()
     {
         var list = new List<Relic>(RELIC_COUNT);
@@ -184,8 +200,12 @@ public sealed class AttacksLevel
     [JsonProperty] public bool unlocked;
 
     /// <summary>A fresh level: level 0 with 100 of 100 hit points and a gold gain of (100 / 100)^0.75 = 1.</summary>
-    public AttacksLevel()
+    public AttacksLevel() => Renew();
+
+    /// <summary>Makes this level what a new one is, in place.</summary>
+    public void Renew()
     {
+        unlocked = false;
         level = BigDouble.Zero;
         maxHP = 100;
         currentHP = maxHP;

@@ -101,6 +101,34 @@ public sealed class AttacksVortane
         ascendPower = 2;
     }
 
+    /// <summary>Makes this orbit what <c>new AttacksVortane(n)</c> would be, in place (the attack prestige reuses its orbits).</summary>
+    public void Renew(int n)
+    {
+        num = n;
+        progress = BigDouble.Zero;
+        amount = 0;
+        bool known = n >= 0 && n < DamageTable.Length;
+        baseSpeed = known ? BaseSpeeds[n] : 0;
+        speed = speedNext = 0;
+        lapSpeedMult = 1;
+        ascension = 0;
+        multGain = 0.001;
+        mult = BigDouble.One;
+        dmgBaseMults = DamageTable;
+        dmgInitMult = known ? DamageTable[n] : BigDouble.Zero;
+        dmgBaseMult = dmgInitMult;
+        ascendPower = 2;
+        damage = BigDouble.Zero;
+        ascCooldown = false;
+        if (thisBuyable is null) thisBuyable = new AttacksVortaneBuyable(n, 0, MaxLevels, 1) { costInc = 1.25 };
+        else
+        {
+            thisBuyable.Renew(AttacksVortaneBuyable.BaseCostOf(n), 1, MaxLevels);
+            thisBuyable.costInc = 1.25;
+            thisBuyable.num = n;
+        }
+    }
+
     /// <summary>Gives a loaded orbit its number and tables back (after a save was read into the list).</summary>
     public void Bind(int n)
     {

@@ -48,6 +48,23 @@ public class EternityChallenge
         if (num >= 0 && num < Const.ETR_CHA_REWARD.Length) reward = Const.ETR_CHA_REWARD[num][0];
     }
 
+    /// <summary>Makes this challenge what <c>new EternityChallenge(num)</c> would be, in place.</summary>
+    public void Renew(int num)
+    {
+        this.num = num;
+        curDiff = 1;
+        completeDiff = 0;
+        inChallenge = false;
+        startFrom = default;
+        penalty = BigDouble.One;
+        reward = num >= 0 && num < Const.ETR_CHA_REWARD.Length ? Const.ETR_CHA_REWARD[num][0] : BigDouble.Zero;
+        goal = BigDouble.One;
+        rewardPenaltyIT4 = BigDouble.One;
+        _kept = _kIt3 = false;
+        _kIndex = _kCur = _kComplete = 0;
+        _kPenalty = _kGoal = _kReward = _kRewardPenalty = default;
+    }
+
     [JsonIgnore] public string KeyName => "ETR_CHL_NAME_" + num;
 
     // The handicap, goal and reward come from the tables by the position and the two levels (and Insane

@@ -183,6 +183,41 @@ public partial class EternityData
     public static List<RPUpgrade> NewRPUpgrades() =>
         Enumerable.Range(0, RPUpgrade.COUNT).Select(i => new RPUpgrade(i)).ToList();
 
+    // The lists of a new Zyntra run again, in place where the list has its built size (the Unite then allocates
+    // nothing); a list of another size, or with a hole, is built anew.
+
+    public static List<EternityChallenge> RenewChallenges(List<EternityChallenge>? list)
+    {
+        if (list is null || list.Count != CHALLENGE_COUNT || list.Contains(null!)) return NewChallenges();
+        for (int i = 0; i < CHALLENGE_COUNT; i++) list[i].Renew(i);
+        return list;
+    }
+
+    public static List<RPUpgrade> RenewRPUpgrades(List<RPUpgrade>? list)
+    {
+        if (list is null || list.Count != RPUpgrade.COUNT || list.Contains(null!)) return NewRPUpgrades();
+        for (int i = 0; i < RPUpgrade.COUNT; i++) list[i].Renew(i);
+        return list;
+    }
+
+    /// <summary>The laboratory upgrades back to level 0, each keeping its bulk mode.</summary>
+    public static void RenewLabUpgrades(List<LabUpgrade> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } u) u.Renew(i, u.buyAmmo);
+            else list[i] = new LabUpgrade(i);
+        }
+    }
+
+    public static BigDouble[] RenewSupernovaBonuses(BigDouble[]? array)
+    {
+        if (array is null || array.Length != SUPERNOVA_BONUS_COUNT) return NewSupernovaBonuses();
+        var fresh = NewSupernovaBonusValues;
+        for (int i = 0; i < array.Length; i++) array[i] = fresh[i];
+        return array;
+    }
+
     public static List<LabPtsScaling> NewLabPtsScalings() => new()
     {
         new LabPtsScaling(200, 1.02),
@@ -194,7 +229,9 @@ public partial class EternityData
     };
 
     /// <summary>The bonuses of level 0: four factors of 1 and no AP.</summary>
-    public static BigDouble[] NewSupernovaBonuses() => new[] { BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.Zero };
+    private static readonly BigDouble[] NewSupernovaBonusValues = { BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.One, BigDouble.Zero };
+
+    public static BigDouble[] NewSupernovaBonuses() => (BigDouble[])NewSupernovaBonusValues.Clone();
 
     // ---- unlocks --------------------------------------------------------------------------------
 

@@ -39,5 +39,17 @@ public class LabUpgrade
         this.buyAmmo = buyAmmo;
     }
 
+    /// <summary>Makes this upgrade what <c>new LabUpgrade(num, buyAmmo)</c> would be, in place.</summary>
+    public void Renew(int num, int buyAmmo)
+    {
+        this.num = num;
+        this.buyAmmo = buyAmmo;
+        level = BigDouble.Zero;
+        valuePerOne = 0.05;
+        value = BigDouble.One;
+        cost = BigDouble.One;
+        buyAmount = BigDouble.One;
+    }
+
     [JsonIgnore] public string KeyName => "ETR_LAB_UPGRADE_NAME_" + num;
 }

@@ -34,6 +34,15 @@ public class RPUpgrade
         effect = NeutralEffect(num);
     }
 
+    /// <summary>Makes this upgrade what <c>new RPUpgrade(num)</c> would be, in place.</summary>
+    public void Renew(int num)
+    {
+        this.num = num;
+        level = BigDouble.Zero;
+        effect = NeutralEffect(num);
+        effectPerOne = BigDouble.Zero;
+    }
+
     /// <summary>The effect at level 0: 1 for the factors (0 to 3), 0 for the terms (4 and 5).</summary>
     public static BigDouble NeutralEffect(int num) => num >= 4 ? BigDouble.Zero : BigDouble.One;
 

@@ -362,6 +362,18 @@ public partial class TarotCards
     /// <summary>The card at deck index <paramref name="k"/> (0 sword card 0 to 77 arcana 21).</summary>
     public TarotCard ByDeckIndex(int k) => k < 56 ? GetSuit((TarotSuitType)(k / 14)).cards[k % 14] : suitArcan.cards[k - 56];
 
+    /// <summary>
+    /// <paramref name="cards"/> made what <c>new TarotCards()</c> would be, in place (the singularity's clear then
+    /// allocates nothing); a deck with a missing suit is built anew.
+    /// </summary>
+    public static TarotCards Renew(TarotCards? cards)
+    {
+        if (cards is null || cards.suitSword is null || cards.suitWand is null || cards.suitPentacle is null || cards.suitCup is null || cards.suitArcan is null)
+            return new TarotCards();
+        for (int s = 0; s < 5; s++) cards.GetSuit((TarotSuitType)s).Renew((TarotSuitType)s);
+        return cards;
+    }
+
     internal void Repair()
     {
         suitSword ??= new TarotSuit(TarotSuitType.Sword);
@@ -399,6 +411,21 @@ public partial class TarotSuit
 
     /// <summary>22 for the arcana, else 14.</summary>
     public int MaxCardCount => type == TarotSuitType.Arcan ? 22 : 14;
+
+    /// <summary>Makes this suit what <c>new TarotSuit(type)</c> would be, in place (its cards renewed when the list has its built size and no hole).</summary>
+    public void Renew(TarotSuitType type)
+    {
+        this.type = type;
+        chance = chanceOld = chanceNew = 0;
+        int n = MaxCardCount;
+        if (cards is null || cards.Count != n || cards.Contains(null!))
+        {
+            cards = new List<TarotCard>(n);
+            for (int i = 0; i < n; i++) cards.Add(new TarotCard(type, i));
+            return;
+        }
+        for (int i = 0; i < n; i++) cards[i].Renew(type, i);
+    }
 
     /// <summary>Cards of the suit not owned yet.</summary>
     public int LockedCardCount => MaxCardCount - UnlockedCardsCount;
@@ -457,6 +484,16 @@ public partial class TarotCard
     }
 
     /// <summary>The card has a level (owned).</summary>
+    /// <summary>Makes this card what <c>new TarotCard(type, id)</c> would be, in place.</summary>
+    public void Renew(TarotSuitType type, int id)
+    {
+        this.type = type;
+        this.id = id;
+        level = activeTime = cooldownTime = BigDouble.Zero;
+        effect1 = effect2 = BigDouble.Zero;
+        duration = BigDouble.Zero;
+    }
+
     public bool Unlocked => level > 0;
 
     /// <summary>An activated arcana card is running.</summary>

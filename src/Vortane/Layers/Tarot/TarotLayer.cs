@@ -67,7 +67,7 @@ public sealed class TarotLayer : GameLayer
         if (!keepDeck)
         {
             TarotController.SelectedCard = null;
-            t.cards = new TarotCards();
+            t.cards = TarotCards.Renew(t.cards);
             t.draws = 0;
             t.totalCards = 0;
             t.devilCardPower = 1;

@@ -205,16 +205,16 @@ public static partial class ZyntraController
             e.APFromEP = BigDouble.Zero;
             e.APFromIP = BigDouble.Zero;
             e.APFromSC = BigDouble.Zero;
-            if (!z.TrialCompleted(TrialType.Insane, 1)) e.challenges = EternityData.NewChallenges();
+            if (!z.TrialCompleted(TrialType.Insane, 1)) e.challenges = EternityData.RenewChallenges(e.challenges);
 
             e.labPtsNow = BigDouble.Zero;
             e.spendRP = BigDouble.Zero;
             e.maximumRP = BigDouble.Zero;
-            for (int i = 0; i < e.laboratoryUpgrades.Count; i++) e.laboratoryUpgrades[i] = new LabUpgrade(i, e.laboratoryUpgrades[i].buyAmmo);
-            e.RsPUpgrades = EternityData.NewRPUpgrades();
+            EternityData.RenewLabUpgrades(e.laboratoryUpgrades);
+            e.RsPUpgrades = EternityData.RenewRPUpgrades(e.RsPUpgrades);
 
             e.supernovaLv = 0;
-            e.supernovaBonuses = EternityData.NewSupernovaBonuses();
+            e.supernovaBonuses = EternityData.RenewSupernovaBonuses(e.supernovaBonuses);
 
             e.ClearDilationOnUnite(keepTree: RefineBought(62));
 
@@ -236,7 +236,7 @@ public static partial class ZyntraController
             bool medium1 = z.TrialCompleted(TrialType.Medium, 1);
             if (!medium1)
             {
-                inf.challenges = InfinityData.NewChallenges();
+                inf.challenges = InfinityData.RenewChallenges(inf.challenges);
                 d.infBroken = false;
             }
             foreach (var c in inf.challenges) c.inChallenge = false;

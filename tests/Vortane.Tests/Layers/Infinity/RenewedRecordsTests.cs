@@ -5,13 +5,16 @@ using Newtonsoft.Json;
 namespace Vortane.Game.Tests.Infinity;
 
 /// <summary>
-/// The resets reuse their run's objects (planets, promotion tracks, generators, challenges, star and stardust upgrades)
-/// instead of building new ones: every such object renewed in place, from a state where each of its members holds
+/// The resets reuse their run's objects (planets, promotion tracks, generators, challenges, star and stardust upgrades;
+/// for the Unite the eternity challenges, laboratory, research and dilation upgrades and the dilation tree; for the attack
+/// prestige the orbits and the enemy level; for the singularity the tarot deck) instead of building new ones: every such object renewed in place, from a state where each of its members holds
 /// something else, equals a new one member by member and as saved, and goes on to work out the same values.
 /// </summary>
 public class RenewedRecordsTests : GameTest
 {
-    public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade" };
+    public static TheoryData<string> Records => new() { "planet", "promotion", "generator", "infinity challenge", "star upgrade", "stardust upgrade",
+        "eternity challenge", "laboratory upgrade", "research upgrade", "dilation upgrade", "dilation tree",
+        "attack orbit", "attack level", "tarot deck" };
 
     /// <summary>(a new object, a used one renewed in place) for every id of the kind.</summary>
     private static IEnumerable<(object fresh, object renewed)> Pairs(string kind)
@@ -51,6 +54,84 @@ public class RenewedRecordsTests : GameTest
                 foreach (var u in used) Dirty(u);
                 Assert.Same(used, InfinityData.RenewStarUpgrades(used));
                 for (int i = 0; i < fresh.Count; i++) yield return (fresh[i], used[i]);
+                break;
+            }
+            case "eternity challenge":
+            {
+                var fresh = EternityData.NewChallenges();
+                var used = EternityData.NewChallenges();
+                foreach (var c in used) Dirty(c);
+                Assert.Same(used, EternityData.RenewChallenges(used));
+                for (int i = 0; i < fresh.Count; i++) yield return (fresh[i], used[i]);
+                break;
+            }
+            case "laboratory upgrade":
+            {
+                // The Unite keeps each upgrade's bulk mode.
+                var fresh = EternityData.NewLabUpgrades();
+                var used = EternityData.NewLabUpgrades();
+                foreach (var u in used) Dirty(u);
+                for (int i = 0; i < fresh.Count; i++) fresh[i].buyAmmo = used[i].buyAmmo;
+                EternityData.RenewLabUpgrades(used);
+                for (int i = 0; i < fresh.Count; i++) yield return (fresh[i], used[i]);
+                break;
+            }
+            case "research upgrade":
+            {
+                var fresh = EternityData.NewRPUpgrades();
+                var used = EternityData.NewRPUpgrades();
+                foreach (var u in used) Dirty(u);
+                Assert.Same(used, EternityData.RenewRPUpgrades(used));
+                for (int i = 0; i < fresh.Count; i++) yield return (fresh[i], used[i]);
+                break;
+            }
+            case "dilation upgrade":
+                for (int i = 0; i < EternityData.DILATION_UPGRADE_COUNT; i++)
+                    yield return (new DilationUpgrade(i, 4), Renewed(new DilationUpgrade((i + 3) % 9), o => o.Renew(i, 4)));
+                break;
+            case "dilation tree":
+            {
+                var fresh = new DilationTree();
+                var used = new DilationTree();
+                foreach (var node in used.Nodes.ToList()) Dirty(node);
+                Assert.Same(used, DilationTree.Renew(used));
+                foreach (var pair in fresh.Nodes.Zip(used.Nodes)) yield return pair;
+                yield return (fresh, used);
+                break;
+            }
+            case "attack orbit":
+            {
+                var fresh = AttacksData.NewVortanes();
+                var used = AttacksData.NewVortanes();
+                used.Reverse();
+                foreach (var v in used) Dirty(v);
+                used.Reverse();
+                Assert.Same(used, AttacksData.RenewVortanes(used));
+                for (int i = 0; i < fresh.Count; i++) yield return (fresh[i], used[i]);
+                break;
+            }
+            case "attack level":
+            {
+                var used = new AttacksLevel();
+                Dirty(used);
+                Assert.Same(used, AttacksData.RenewLevel(used));
+                yield return (new AttacksLevel(), used);
+                break;
+            }
+            case "tarot deck":
+            {
+                var fresh = new TarotCards();
+                var used = new TarotCards();
+                for (int s = 0; s < 5; s++)
+                {
+                    var suit = used.GetSuit((TarotSuitType)s);
+                    Dirty(suit);
+                    suit.type = (TarotSuitType)s;
+                    foreach (var card in suit.cards) Dirty(card);
+                }
+                Assert.Same(used, TarotCards.Renew(used));
+                foreach (var pair in fresh.GetAllCards().Zip(used.GetAllCards())) yield return pair;
+                yield return (fresh, used);
                 break;
             }
             default:
@@ -147,6 +228,23 @@ public class RenewedRecordsTests : GameTest
         Assert.All(InfinityData.RenewChallenges(holed), c => Assert.NotNull(c));
         Assert.Equal(Const.PROMOTION_COUNT, GameData.RenewPromotions(new Promotion[1]).Length);
         Assert.Equal(4, InfinityData.RenewStardustUpgrades(null).Count);
+        Assert.Equal(EternityData.CHALLENGE_COUNT, EternityData.RenewChallenges(EternityData.NewChallenges().Take(3).ToList()).Count);
+        Assert.Equal(RPUpgrade.COUNT, EternityData.RenewRPUpgrades(null).Count);
+        var labs = EternityData.NewLabUpgrades();
+        labs[1] = null!;
+        EternityData.RenewLabUpgrades(labs);
+        Assert.All(labs, u => Assert.NotNull(u));
+        Assert.Equal(EternityData.NewSupernovaBonuses(), EternityData.RenewSupernovaBonuses(new[] { BigDouble.Zero, 5, 6, 7, 8 }));
+        Assert.Equal(EternityData.SUPERNOVA_BONUS_COUNT, EternityData.RenewSupernovaBonuses(new BigDouble[2]).Length);
+        var holedTree = new DilationTree();
+        holedTree.mid[2] = null!;
+        var tree = DilationTree.Renew(holedTree);
+        Assert.NotSame(holedTree, tree);
+        Assert.All(tree.Nodes, n => Assert.NotNull(n));
+        var holedDeck = new TarotCards();
+        holedDeck.suitCup.cards.RemoveAt(5);
+        Assert.Equal(14, TarotCards.Renew(holedDeck).suitCup.cards.Count);
+        Assert.Equal(AttacksData.VORTANE_COUNT, AttacksData.RenewVortanes(AttacksData.NewVortanes().Take(2).ToList()).Count);
     }
 
     [Fact]

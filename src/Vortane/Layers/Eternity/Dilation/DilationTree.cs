@@ -79,6 +79,31 @@ public partial class DilationTree
         return list is not null && index >= 0 && index < list.Count ? list[index] : null;
     }
 
+    /// <summary>
+    /// <paramref name="tree"/> made what <c>new DilationTree()</c> would be, in place (a reset then allocates nothing);
+    /// a tree with a missing node or a branch of another size is built anew.
+    /// </summary>
+    public static DilationTree Renew(DilationTree? tree)
+    {
+        if (tree?.center is null || !Whole(tree.top) || !Whole(tree.mid) || !Whole(tree.bot)) return new DilationTree();
+        tree.center.Renew(0, EtrDilTreeAxis.CENTER);
+        foreach (var axis in Branches)
+        {
+            var list = tree.BranchOf(axis)!;
+            for (int i = 0; i < BRANCH; i++) list[i].Renew(i, axis);
+        }
+        tree.InitTree();
+        return tree;
+    }
+
+    private static bool Whole(List<DilationTreeUpgrade>? branch)
+    {
+        if (branch is null || branch.Count != BRANCH) return false;
+        for (int i = 0; i < BRANCH; i++)
+            if (branch[i] is null) return false;
+        return true;
+    }
+
     /// <summary>The thirteen nodes: the centre, then the top, middle and bottom branches.</summary>
     public IEnumerable<DilationTreeUpgrade> Nodes
     {
@@ -155,6 +180,17 @@ public class DilationTreeUpgrade
     {
         this.num = num;
         this.axis = axis;
+        effect = NeutralEffect(num, axis);
+    }
+
+    /// <summary>Makes this node what <c>new DilationTreeUpgrade(num, axis)</c> would be, in place (its link to the node before it stays).</summary>
+    public void Renew(int num, EtrDilTreeAxis axis)
+    {
+        this.num = num;
+        this.axis = axis;
+        level = 0;
+        maxLevel = MAX_LEVEL;
+        effectPerOne = effectPerOneBase = effectStep = BigDouble.One;
         effect = NeutralEffect(num, axis);
     }
 

@@ -89,9 +89,13 @@ public partial class EternityData
         dilationMaxScoreCurrent = BigDouble.Zero;
         DP = BigDouble.Zero;
         maxDP = BigDouble.Zero;
-        for (int i = 0; i < dilationUpgrades.Count; i++) dilationUpgrades[i] = new DilationUpgrade(i, dilationUpgrades[i].buyAmmo);
+        for (int i = 0; i < dilationUpgrades.Count; i++)
+        {
+            if (dilationUpgrades[i] is { } u) u.Renew(i, u.buyAmmo);
+            else dilationUpgrades[i] = new DilationUpgrade(i);
+        }
         if (keepTree) return;
-        dilationTree = new DilationTree();
+        dilationTree = DilationTree.Renew(dilationTree);
         dtpBought = 0;
         dtpSpent = 0;
         dtpFree = 0;

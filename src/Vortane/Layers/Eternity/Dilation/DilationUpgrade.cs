@@ -51,6 +51,20 @@ public class DilationUpgrade
     /// <summary>As <see cref="DilationUpgrade(int)"/>, keeping a bulk mode (the Unite rebuilds the upgrades so).</summary>
     public DilationUpgrade(int num, int buyAmmo) : this(num) => this.buyAmmo = buyAmmo;
 
+    /// <summary>Makes this upgrade what <c>new DilationUpgrade(num, buyAmmo)</c> would be, in place.</summary>
+    public void Renew(int num, int buyAmmo)
+    {
+        this.num = num;
+        this.buyAmmo = buyAmmo;
+        level = BigDouble.Zero;
+        effectPerOne = BigDouble.One;
+        effect = NeutralEffect(num);
+        costBase = costInc = BigDouble.One;
+        costTotal = buyAmount = BigDouble.One;
+        isSoftcap = false;
+        bulk = default;
+    }
+
     /// <summary>The effect with no level: 0 free levels for upgrade 2, a factor of 1 for the others.</summary>
     public static BigDouble NeutralEffect(int num) => num == 2 ? BigDouble.Zero : BigDouble.One;
 
