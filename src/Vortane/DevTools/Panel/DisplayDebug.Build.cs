@@ -185,34 +185,14 @@ public sealed partial class DisplayDebug
 
     // ---- checkpoints -----------------------------------------------------------------------------
 
-    public void SaveCheckpoint()
-    {
-        var m = new MessageDataInputField
+    public void SaveCheckpoint() => AskText("Create a checkpoint", "Checkpoint name...", Localization.TranslateDefault("BTN_SAVE"),
+        text => SaveCheckpoint(text), "The checkpoint is created from your current save. Select checkpoint name:", text =>
         {
-            title = "Create a checkpoint",
-            body = "The checkpoint is created from your current save. Select checkpoint name:",
-            placeholder = "Checkpoint name...",
-            closable = true,
-            select = true,
-            soundClose = CloseSound,
-            prefab = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.messageInputfield : null,
-            validation = (action, text) =>
-            {
-                if (action != DialogMessageAction.Ok) return true;
-                var problem = DevCheckpoints.NameProblem(text);
-                if (problem is null) return true;
-                ViewManager.FrontMessage("Checkpoint", problem);
-                return false;
-            },
-            buttons = new List<MessageButtonData>
-            {
-                new(Localization.TranslateDefault("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new(Localization.TranslateDefault("BTN_SAVE"), DialogMessageAction.Ok) { soundClick = Click },
-            },
-        };
-        m.onValidate = (action, text) => { if (action == DialogMessageAction.Ok) SaveCheckpoint(text); };
-        ViewManager.message?.ShowAsync(m);
-    }
+            var problem = DevCheckpoints.NameProblem(text);
+            if (problem is null) return true;
+            ViewManager.FrontMessage("Checkpoint", problem);
+            return false;
+        });
 
     /// <summary>Writes the running game as a checkpoint; the file, or null when the name was refused or the write failed.</summary>
     public string? SaveCheckpoint(string? checkpointName)

@@ -122,25 +122,7 @@ public sealed partial class DisplayDebug
 
     // ---- another player's save -------------------------------------------------------------------
 
-    public void LoadPlayerSave()
-    {
-        var m = new MessageDataInputField
-        {
-            title = "Select a player id",
-            placeholder = "Player id...",
-            closable = true,
-            select = true,
-            soundClose = CloseSound,
-            prefab = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.messageInputfield : null,
-            buttons = new List<MessageButtonData>
-            {
-                new(Localization.TranslateDefault("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new("Load", DialogMessageAction.Ok) { soundClick = Click },
-            },
-        };
-        m.onValidate = (action, text) => { if (action == DialogMessageAction.Ok) LoadUserData(text).Forget(); };
-        ViewManager.message?.ShowAsync(m);
-    }
+    public void LoadPlayerSave() => AskText("Select a player id", "Player id...", "Load", text => LoadUserData(text).Forget());
 
     /// <summary>
     /// Asks the server for a player's save and opens it in place of the running game, read-only and offline: from

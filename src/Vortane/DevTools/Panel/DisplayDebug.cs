@@ -172,12 +172,19 @@ public sealed partial class DisplayDebug : Behaviour
         return d.HasAchievement(id.Value);
     }
 
-    public void UnlockAch()
+    public void UnlockAch() => AskText("Select an achievement id", "Achievement id...", "Unlock", text => UnlockAchNumber(text));
+
+    /// <summary>
+    /// Asks for one line of text (Cancel or the <paramref name="ok"/> button, Escape closes) and hands the text to
+    /// <paramref name="onOk"/>; <paramref name="check"/>, when given, may keep the dialog open on a refused text.
+    /// </summary>
+    private void AskText(string title, string placeholder, string ok, Action<string> onOk, string? body = null, Func<string, bool>? check = null)
     {
         var m = new MessageDataInputField
         {
-            title = "Select an achievement id",
-            placeholder = "Achievement id...",
+            title = title,
+            body = body ?? "",
+            placeholder = placeholder,
             closable = true,
             select = true,
             soundClose = CloseSound,
@@ -185,10 +192,11 @@ public sealed partial class DisplayDebug : Behaviour
             buttons = new List<MessageButtonData>
             {
                 new(Localization.TranslateDefault("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new("Unlock", DialogMessageAction.Ok) { soundClick = Click },
+                new(ok, DialogMessageAction.Ok) { soundClick = Click },
             },
         };
-        m.onValidate = (action, text) => { if (action == DialogMessageAction.Ok) UnlockAchNumber(text); };
+        if (check is not null) m.validation = (action, text) => action != DialogMessageAction.Ok || check(text);
+        m.onValidate = (action, text) => { if (action == DialogMessageAction.Ok) onOk(text); };
         ViewManager.message?.ShowAsync(m);
     }
 

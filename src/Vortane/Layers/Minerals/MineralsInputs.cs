@@ -41,19 +41,10 @@ internal static class MineralsInputs
 
     public static bool ArcanaComplete(int n) => Challenge(D.tarot.challenges?.suitArcan, n) is { complete: true };
 
-    private static TarotSuit? Suit(TarotSuitType suit)
-    {
-        var c = D.tarot.cards;
-        if (c is null) return null;
-        return suit switch
-        {
-            TarotSuitType.Sword => c.suitSword,
-            TarotSuitType.Wand => c.suitWand,
-            TarotSuitType.Pentacle => c.suitPentacle,
-            TarotSuitType.Cup => c.suitCup,
-            _ => c.suitArcan,
-        };
-    }
+    private static TarotSuit? Suit(TarotSuitType suit) => D.tarot.cards?.GetSuit(Defined(suit));
+
+    /// <summary>The suit itself, or the arcana for a value outside the five (the tarot's own look-ups refuse those).</summary>
+    internal static TarotSuitType Defined(TarotSuitType suit) => suit is >= TarotSuitType.Sword and <= TarotSuitType.Arcan ? suit : TarotSuitType.Arcan;
 
     public static TarotCard? Card(TarotSuitType suit, int n)
     {

@@ -61,19 +61,8 @@ internal static class SingularityInputs
 
     // ---- tarot ----------------------------------------------------------------------------------
 
-    private static TarotChallengeSuit? ChallengeSuit(TarotSuitType suit)
-    {
-        var c = D.tarot.challenges;
-        if (c is null) return null;
-        return suit switch
-        {
-            TarotSuitType.Sword => c.suitSword,
-            TarotSuitType.Wand => c.suitWand,
-            TarotSuitType.Pentacle => c.suitPentacle,
-            TarotSuitType.Cup => c.suitCup,
-            _ => c.suitArcan,
-        };
-    }
+    /// <summary>The challenges of a suit (an undefined suit reads as the arcana).</summary>
+    private static TarotChallengeSuit? ChallengeSuit(TarotSuitType suit) => D.tarot.challenges?.GetSuit(MineralsInputs.Defined(suit));
 
     /// <summary>Challenge <paramref name="n"/> of a suit, or none.</summary>
     public static TarotChallenge? Challenge(TarotSuitType suit, int n)
