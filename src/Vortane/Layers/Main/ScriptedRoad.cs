@@ -54,7 +54,7 @@ public static class ScriptedRoad
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
-        ("minerals", _ => new MineralsPolicy()),
+        ("minerals", _ => new MineralsPolicy { AimAtTheWay = true, PlaySpecials = true }),
         ("singularity", _ => new SingularityPolicy()),
     };
 
