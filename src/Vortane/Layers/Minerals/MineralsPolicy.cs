@@ -40,7 +40,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// give at least match all it has had from refines before (the first at once), or when the best mineral has not
     /// risen for this long (game seconds).
     /// </summary>
-    public double RefineStallSeconds { get; init; } = 3600;
+    public double RefineStallSeconds { get; init; } = RefineStallDefault;
+
+    /// <summary>The stall before a refine of a new policy (game seconds; a dial of the pacing tool).</summary>
+    public static double RefineStallDefault = 3600;
 
     /// <summary>
     /// How much dearer than its price a weapon counts when the player picks the cheapest (on the road): the spear's
@@ -335,12 +338,12 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// The player saves for the next node on the way once it costs at most this many times the refine points held, pending
     /// or last refined (ten refines away); further out, the cheapest nodes are bought as before.
     /// </summary>
-    public static double SaveReach { get; set; } = 10;
+    public static double SaveReach = 10;
 
     private BigDouble lastRefine;
 
     /// <summary>The share of the next node on the way that a node off the way may cost (a hundredth).</summary>
-    public static double SideShare { get; set; } = 0.01;
+    public static double SideShare = 0.01;
 
     private readonly HashSet<int> _way = new();
 
@@ -430,7 +433,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// A special spawn waits while its price is above this many times its floor (plus ten): each spawn raises the price
     /// by five and the price falls back to its floor over local time, so a player spawns at near the floor.
     /// </summary>
-    public static double SpecialCostSlack { get; set; } = 1.5;
+    public static double SpecialCostSlack = 1.5;
 
     public int SpecialSpawns { get; private set; }
     public int SpecialMerges { get; private set; }
@@ -548,7 +551,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
     }
 
     /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this.</summary>
-    public static double RuneBulkPaybackHours { get; set; } = 24;
+    public static double RuneBulkPaybackHours = 24;
 
     private static void BuyBulk(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
     {
