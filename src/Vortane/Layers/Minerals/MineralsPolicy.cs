@@ -325,11 +325,13 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public bool AimAtTheWay { get; init; }
 
     /// <summary>
-    /// The nodes that drive the climb to the doors (ids): the runes (34) and the special grid (40) with its size (43)
-    /// and the runes' speed (46, 47), the special progression (45), the refine points' factors (37, 49), the goal cost's
-    /// power (26) and divisor (30), and the free mineral and magnet upgrades (11, 33) with the magnet upgrades (17).
+    /// The nodes that drive the climb to the doors (ids): those the attacks read (1, 2, 7, 14, 16, 20, 23, 28, 29, 30, 32,
+    /// 38: their gold sets the spawn level) and the gold gain's power (6), the runes (34) and the special grid (40) with
+    /// its size (43) and the runes' speed (46, 47), the special progression (45), the refine points' factors (37, 49),
+    /// the goal cost's power (26) and divisor (30), and the free mineral and magnet upgrades (11, 33) with the magnet
+    /// upgrades (17).
     /// </summary>
-    public static readonly int[] EngineNodes = { 11, 17, 26, 30, 33, 34, 37, 40, 43, 45, 46, 47, 49 };
+    public static readonly int[] EngineNodes = { 1, 2, 6, 7, 11, 14, 16, 17, 20, 23, 26, 28, 29, 30, 32, 33, 34, 37, 38, 40, 43, 45, 46, 47, 49 };
 
     /// <summary>Engine nodes bought to their last level (the special grid's size, the refine factor of node 49).</summary>
     private static readonly int[] FullNodes = { 43, 49 };
@@ -338,7 +340,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// The player saves for the next node on the way once it costs at most this many times the refine points held, pending
     /// or last refined (ten refines away); further out, the cheapest nodes are bought as before.
     /// </summary>
-    public static double SaveReach = 10;
+    public static double SaveReach = 3;
 
     private BigDouble lastRefine;
 

@@ -76,7 +76,7 @@ public class MineralsRoadPolicyTests : MineralsTest
     {
         foreach (int id in new[] { 0, 1, 2, 3, 18, 19, 20, 21, 22, 23, 25 }) Own(id);
         M.refineNodes[31].unlocked = true; // 5e6 points, on the way to the elements' door
-        M.refineNodes[4].unlocked = true;  // 3 points, off the way
+        M.refineNodes[5].unlocked = true;  // 4 points, off the way
         M.refinePoints = 5.5e6;
         Stats();
         var before = M.refineNodes.Values.Where(n => n.Bought).Select(n => n.id).ToHashSet();
@@ -89,7 +89,7 @@ public class MineralsRoadPolicyTests : MineralsTest
         // The cheaper nodes on the way (24, 26, 27 and 28: the special grid's and the goal cost's) before node 31.
         foreach (int id in new[] { 24, 26, 27, 28 }) Assert.True(M.refineNodes[id].Bought, $"node {id}");
         Assert.False(M.refineNodes[31].Bought);
-        Assert.True(M.refineNodes[4].Bought, "a node of 3 points is small beside the next on the way");
+        Assert.True(M.refineNodes[5].Bought, "a node of 4 points is small beside the next on the way");
         foreach (var node in M.refineNodes.Values)
             if (node.Bought && !before.Contains(node.id) && !way.Contains(node.id))
                 Assert.True(RefineNode.Price(node.id, 1, 1) <= 5e4, $"node {node.id} off the way cost {RefineNode.Price(node.id, 1, 1)}");
@@ -97,8 +97,8 @@ public class MineralsRoadPolicyTests : MineralsTest
         M.refinePoints += 2e7;
         Road().Decide(0);
         // Node 27 opened the enchantments, paid in refine points: they take no more than a hundredth a level, so the way's
-        // nodes 30, 31 and 32 (1.9e7 points) are bought.
-        foreach (int id in new[] { 30, 31, 32 }) Assert.True(M.refineNodes[id].Bought, $"node {id}, {M.refinePoints} left");
+        // nodes 29, 30 and 31 (1.2e7 points) are bought.
+        foreach (int id in new[] { 29, 30, 31 }) Assert.True(M.refineNodes[id].Bought, $"node {id}, {M.refinePoints} left");
     }
 
     private static void Special(int key, SpecialMineralType type, double level) => M.specialMinerals[key] = new SpecialMineral(level, type);
