@@ -344,6 +344,12 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
     private BigDouble lastRefine;
 
+    /// <summary>
+    /// The player saves only for a way node of at least this many refine points (the tree past node 22): the early tree's
+    /// nodes of many levels (the root, nodes 3, 9 and 15) are its engine, bought cheapest first as their prices allow.
+    /// </summary>
+    public static double SaveFrom = 1e5;
+
     /// <summary>The share of the next node on the way that a node off the way may cost (a hundredth).</summary>
     public static double SideShare = 0.01;
 
@@ -397,7 +403,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
             // Nothing on the way is covered: while the next node on the way is within a few refines, a node on the side
             // only while it is small beside it; a way node still far out of reach leaves the cheapest nodes to be bought.
             if (side is null || side.cost > m.refinePoints) break;
-            bool saving = next is not null && next.cost <= SaveReach * BigDouble.Max(m.refinePoints, BigDouble.Max(m.refinePointsNext, lastRefine));
+            bool saving = next is not null && next.cost >= SaveFrom && next.cost <= SaveReach * BigDouble.Max(m.refinePoints, BigDouble.Max(m.refinePointsNext, lastRefine));
             if (saving && side.cost > next!.cost * SideShare) break;
             if (!BuyOne(side)) break;
         }
