@@ -13,6 +13,12 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
+    /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
+    public static MineralsPolicy ForTheRoad() => new() { AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0 };
+
+    /// <summary>Dials of the pacing tool: 0 plays the road without the way rule or without the special grid.</summary>
+    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1;
+
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
 
@@ -392,6 +398,13 @@ public sealed class MineralsPolicy : IScriptedPolicy
                     if (next is null || node.cost < next.cost) next = node;
                 }
                 else if (side is null || node.cost < side.cost) side = node;
+            }
+
+            // In the early tree (the next way node below SaveFrom) the cheapest node of all comes first, as before.
+            if (next is not null && next.cost < SaveFrom && side is not null && side.cost < next.cost)
+            {
+                if (side.cost > m.refinePoints || !BuyOne(side)) break;
+                continue;
             }
 
             if (next is not null && next.cost <= m.refinePoints)
