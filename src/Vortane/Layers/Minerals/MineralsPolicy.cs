@@ -14,10 +14,13 @@ namespace Vortane.Game;
 public sealed class MineralsPolicy : IScriptedPolicy
 {
     /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
-    public static MineralsPolicy ForTheRoad() => new() { AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0 };
+    public static MineralsPolicy ForTheRoad() => new()
+    {
+        AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
+    };
 
-    /// <summary>Dials of the pacing tool: 0 plays the road without the way rule or without the special grid.</summary>
-    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1;
+    /// <summary>Dials of the pacing tool: 0 plays the road without the way rule, the special grid or the refine rate rule.</summary>
+    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate = 1;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
@@ -48,6 +51,33 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// </summary>
     public double RefineStallSeconds { get; init; } = RefineStallDefault;
 
+    /// <summary>
+    /// True (the road's player): the player also refines once the refine points a refine would give, over the time since
+    /// the last refine, have fallen below <see cref="RefineRateDrop"/> of the best such rate of this run (at least
+    /// <see cref="RefineRateMinSeconds"/> after the last refine): the points an hour of refining are then past their
+    /// best, since each level of the best mineral takes longer to climb than the points it adds are worth.
+    /// </summary>
+    public bool RefineByRate { get; init; }
+
+    /// <summary>The share of the best refine rate of a run below which a refine comes (a dial of the pacing tool).</summary>
+    public static double RefineRateDrop = 0.85;
+
+    /// <summary>The least game time between two refines by the rate rule (seconds).</summary>
+    public static double RefineRateMinSeconds = 600;
+
+    private double refineTime;
+    private BigDouble bestRate;
+
+    private bool RateFalls(MineralsData m)
+    {
+        if (!RefineByRate) return false;
+        double since = Time - refineTime;
+        if (since <= 0) return false;
+        BigDouble rate = m.refinePointsNext / since;
+        if (rate > bestRate) bestRate = rate;
+        return since >= RefineRateMinSeconds && rate < bestRate * RefineRateDrop;
+    }
+
     /// <summary>The stall before a refine of a new policy (game seconds; a dial of the pacing tool).</summary>
     public static double RefineStallDefault = 3600;
 
@@ -74,7 +104,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = refineBanked = bestSeen = lastRefine = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = BigDouble.Zero;
+        refineTime = time;
         bestSince = time;
         spawnCredit = 0;
         FirstSpawn = FirstMerge = FirstPolish = FirstRefine = FirstRefineNode = null;
@@ -185,8 +216,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
         // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
         // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
-        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)))
         {
+            refineTime = Time;
+            bestRate = BigDouble.Zero;
             refineBanked += m.refinePointsNext;
             lastRefine = m.refinePointsNext;
             m.PerformRefine(StartFromEnum.Automation);
