@@ -9,7 +9,10 @@ namespace Vortane.Game;
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
 /// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
 /// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (an open door first, then the cheapest). It notes the time of the
-/// first spawn, merge, polish, refine and refine node.
+/// first spawn, merge, polish, refine and refine node. The road's player (<see cref="ForTheRoad"/>) also aims its refine
+/// points at the nodes on the way to the next door (<see cref="AimAtTheWay"/>), refines once its refine points an hour
+/// are past their best (<see cref="RefineByRate"/>) and plays the special grid with the runes, the runes' upgrades and
+/// the colours' progression (<see cref="PlaySpecials"/>).
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
@@ -17,10 +20,20 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static MineralsPolicy ForTheRoad() => new()
     {
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
+        RefineStallSeconds = RoadRefineStall,
     };
 
-    /// <summary>Dials of the pacing tool: 0 plays the road without the way rule, the special grid or the refine rate rule.</summary>
-    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate = 1;
+    /// <summary>
+    /// Dials of the pacing tool: 0 plays the road without the way rule or the special grid; 1 adds the refine rate rule
+    /// (off: refining by the rate held the best mineral near 105 instead of 124).
+    /// </summary>
+    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate;
+
+    /// <summary>
+    /// The road's player refines once the best mineral has not risen for a quarter of an hour (an hour by default): the
+    /// last levels of a climb come an hour or more apart and give some 15 % more refine points each.
+    /// </summary>
+    public static double RoadRefineStall = 900;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
@@ -350,7 +363,6 @@ public sealed class MineralsPolicy : IScriptedPolicy
             if (!bought) break;
         }
     }
-
 
     // ---- the way through the refine tree ----------------------------------------------------------
 
