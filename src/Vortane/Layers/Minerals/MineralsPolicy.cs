@@ -20,8 +20,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static MineralsPolicy ForTheRoad() => new()
     {
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
-        RefineStallSeconds = RoadRefineStall,
+        RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0,
     };
+
+    /// <summary>A dial of the pacing tool: 1 lets the road's player buy the common exponent upgrade.</summary>
+    public static double RoadBuysExponent;
 
     /// <summary>
     /// Dials of the pacing tool: 0 plays the road without the way rule or the special grid; 1 adds the refine rate rule
@@ -340,9 +343,16 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// The mineral upgrades that help the minerals themselves (not those for the Zyntra layer and the main score), and
     /// the attacks' gold gain when <paramref name="gold"/>.
     /// </summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.CommonExponentMult)
+    private IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
+        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus)
+        && (u.type != MineralUpgradeType.CommonExponentMult || BuysExponent)
         && (gold || u.type != MineralUpgradeType.GoldGain));
+
+    /// <summary>
+    /// True: the player also buys the common exponent upgrade (the main layer's income exponent, and through the score the
+    /// attack base, which grows with log10 of the score to a power near 18).
+    /// </summary>
+    public bool BuysExponent { get; init; }
 
     /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
     private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)

@@ -192,4 +192,18 @@ public class MineralsRoadPolicyTests : MineralsTest
         steady.Decide(700);
         Assert.Equal(1, steady.Refines); // without the rate rule: only a doubling or an hour's stall
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCommonExponentUpgradeIsBoughtOnlyByAPlayerWhoBuysTheExponent(bool buysExponent)
+    {
+        M.valuePoints = BigDouble.Pow(10, 12);
+        Stats();
+
+        new MineralsPolicy { BuysExponent = buysExponent }.Decide(0);
+
+        Assert.Equal(buysExponent, M.upgrades[MineralUpgradeType.CommonExponentMult].level > 1);
+        Assert.Equal(1, M.upgrades[MineralUpgradeType.LuckBonus].level.ToDouble());
+    }
 }
