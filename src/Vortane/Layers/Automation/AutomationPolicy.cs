@@ -37,6 +37,12 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// </summary>
     public static double AUTO_ETERNITY = 3;
 
+    /// <summary>Whether this player takes a due broken infinity before the main layer's resets of a visit (a dial: 1 yes, 0 after them).</summary>
+    public static double INFINITY_FIRST = 1;
+
+    /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
+    public static double AUTOMATION_NODES = 1;
+
     private readonly bool _on;
 
     public AutomationPolicy(double interval) => _on = interval >= FROM_INTERVAL;

@@ -107,7 +107,10 @@ public sealed class RoadPlayer
         Interval = interval;
         var main = ScriptedPlay.ForInterval(interval);
         Trials = new TrialsPolicy();
-        Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity };
+        bool automation = interval >= AutomationPolicy.FROM_INTERVAL;
+        Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
+            Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
+        };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         Zyntra = new ZyntraPolicy { Trials = Trials };
         var policies = new List<IScriptedPolicy>();
@@ -120,8 +123,17 @@ public sealed class RoadPlayer
             StallSeconds = main.StallSeconds,
             PlayerClock = true,
             Policies = policies,
+            BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
         };
     }
+
+    /// <summary>
+    /// Whether the slower player takes a due broken infinity before the main layer's resets of a visit: until the trials
+    /// open. The trials that allow one or two infinities a run (Medium 3 and 4) are played with the infinity after them,
+    /// as before: taken first, a Zyntra run's first infinity came early and small, and the one infinity left could not open
+    /// the run's eternity (the 1-minute player held Medium 0, 2 and 3 for the twelve hours of a set and never completed them).
+    /// </summary>
+    private static bool InfinityFirst() => !GameController.data.zyntra.TrialsUnlocked;
 
     /// <summary>The frame of the road's players: half a second (a tenth of a second once the side games are open).</summary>
     public const double Frame = 0.5;

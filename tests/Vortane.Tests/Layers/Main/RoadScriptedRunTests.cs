@@ -54,7 +54,8 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 8 h 13 min and 7 h 10 min, 8 h 05 min and 7 h 55 min from the checkpoints, as a resumed run rolls other zodiacs).
+    /// to the first relic 7 h 17 min and 7 h 15 min; the 1-minute player's first eternity to the first Unite 17 h 17 min,
+    /// 31 h 27 min before it took a due infinity before the main layer's promotion).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
@@ -63,6 +64,7 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("5s", "fifteen-trials", "relics", 2)]
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
+    [InlineData("1min", "first-eternity", "first-unite", 18.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
@@ -99,6 +101,35 @@ public class RoadScriptedRunTests : GameTest
         fresh.Start();
         Assert.Same(ScriptedRoad.Doors[0], fresh.NextDoor);
         Assert.All(ScriptedRoad.Doors, d => Assert.False(d.Open(GameController.data), d.Name));
+    }
+
+    [Fact]
+    public void TheSlowerPlayersTakeADueInfinityBeforeTheMainLayersResetsUntilTheTrialsOpenAndBuyTheAutomationNodesEarly()
+    {
+        var fast = new RoadPlayer(5);
+        Assert.Null(fast.Play.BeforeResets);
+        Assert.Null(fast.Infinity.BeforeMainRules);
+        Assert.Same(InfinityPolicy.NodeOrder, fast.Infinity.Order);
+
+        foreach (double interval in new double[] { 60, 300 })
+        {
+            var slow = new RoadPlayer(interval);
+            Assert.NotNull(slow.Play.BeforeResets);
+            Assert.Same(InfinityPolicy.AutomationFirstOrder, slow.Infinity.Order);
+            string who = ScriptedRoad.PlayerName(interval);
+            slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "first-unite"))));
+            Assert.True(slow.Infinity.BeforeMainRules!());
+            // Medium 3 and 4 allow one or two infinities a run: from the trials on, the infinity comes after the main rules again.
+            slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
+            Assert.True(GameController.data.zyntra.TrialsUnlocked);
+            Assert.False(slow.Infinity.BeforeMainRules!());
+        }
+
+        // The ascension (node 2) and prestige (node 7) automation come before the later boosts; every node once.
+        var order = InfinityPolicy.AutomationFirstOrder;
+        Assert.True(order.ToList().IndexOf(2) < order.ToList().IndexOf(8));
+        Assert.True(order.ToList().IndexOf(7) < order.ToList().IndexOf(8));
+        Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public sealed partial class DisplayRefineTree
         BuildTree(screen, holder);
         BuildInfo(screen, holder);
         BuildWideLayout(screen, holder);
+        // The view and the node card lie on the panel: the panel is not filled under them.
+        if (panel.GetComponent<Image>() is { } plate && screen.rtView?.GetComponent<Image>() is { } view && screen.rtNodeCard?.GetComponent<Image>() is { } card)
+            PanelWindows.Attach(plate, view, card);
         holder.GameObject.SetActive(true);
         return screen;
     }
@@ -88,7 +91,8 @@ public sealed partial class DisplayRefineTree
         ground.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(-80, 6));
 
         var lines = UiFactory.Rect(content, "Branches").Stretch();
-        var renderer = lines.GameObject.AddComponent<TreeLineRenderer>();
+        var renderer = lines.GameObject.AddComponent<RefineTreeLines>();
+        renderer.viewport = viewport;
         renderer.Color = LineColor;
         renderer.thickness = 5f;
         renderer.roundedCaps = false;
