@@ -581,7 +581,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
         m.CalculateFreeSlotsSpecial();
     }
 
-    /// <summary>Trashes every special mineral of a colour the player does not keep (below the top level).</summary>
+    /// <summary>Trashes every special mineral of a colour the player does not keep.</summary>
     private void TrashUnkept(MineralsData m, int kept)
     {
         _keys.Clear();
