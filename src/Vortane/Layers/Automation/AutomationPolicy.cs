@@ -1,3 +1,5 @@
+using Corvex.Numerics;
+
 namespace Vortane.Game;
 
 /// <summary>
@@ -43,7 +45,48 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
     public static double AUTOMATION_NODES = 1;
 
+    /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
+    public static double INFINITY_MULTIPLE = 1e10;
+
+    /// <summary>
+    /// Orders of magnitude below the infinity cap from which the player holds the prestiges and promotions while infinity is
+    /// not broken (a dial; 0 never): <see cref="HoldsResets"/>.
+    /// </summary>
+    public static double HOLD_ORDERS = 10;
+
+    /// <summary>The most seconds of a run the player holds the resets for its infinity (a run that cannot reach the cap alone is let go).</summary>
+    public static double HOLD_SECONDS = 600;
+
     private readonly bool _on;
+    private double _holdSince = -1;
+    private bool _let;
+    private double _runTime;
+
+    /// <summary>
+    /// Whether the player holds the resets of the main layer now: infinity is not broken and the score is within
+    /// <see cref="HOLD_ORDERS"/> of the cap, where a prestige or a promotion would clear the run just before its infinity.
+    /// Left to themselves, the prestige and promotion automation each took the score back from 10^306 for hours (the
+    /// 1-minute player's fifth challenge's next infinity waited four hours) and the visits' own promotion did the same: this
+    /// player switches both off there until the infinity has come, for at most <see cref="HOLD_SECONDS"/> of a run.
+    /// </summary>
+    public bool HoldsResets { get; private set; }
+
+    private void Hold(ScriptedPlay play, GameData d)
+    {
+        bool near = HOLD_ORDERS > 0 && !d.infBroken
+                    && BigDouble.Log10(d.score + 1) >= BigDouble.Log10(Const.MAX_INF_VALUE) - HOLD_ORDERS;
+        double runTime = d.timeInf.ToDoubleNoOverflow();
+        bool newRun = runTime < _runTime;
+        _runTime = runTime;
+        if (!near || newRun)
+        {
+            _holdSince = -1;
+            _let = false;
+        }
+        if (near && _holdSince < 0) _holdSince = play.Time;
+        if (near && play.Time - _holdSince > HOLD_SECONDS) _let = true;
+        HoldsResets = near && !_let;
+    }
 
     public AutomationPolicy(double interval) => _on = interval >= FROM_INTERVAL;
 
@@ -66,6 +109,18 @@ public sealed class AutomationPolicy : IScriptedPolicy
         }
         a.autoInfinity = false;
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
+        bool held = HoldsResets;
+        Hold(play, d);
+        if (HoldsResets)
+        {
+            a.autoPrestige = false;
+            a.autoPromote = false;
+        }
+        else if (held)
+        {
+            a.autoPrestige = a.HasAutoPrestige;
+            a.autoPromote = a.HasAutoPromote && a.promotions.Count > 0;
+        }
         if (AUTO_PROMOTE == 0 || AUTO_PROMOTE == 1 && eternity) a.autoPromote = false;
         if (AUTO_PRESTIGE == 0 || AUTO_PRESTIGE == 1 && eternity) a.autoPrestige = false;
         if (PROMOTE_LEVELS > 0)

@@ -110,12 +110,15 @@ public class RoadScriptedRunTests : GameTest
         Assert.Null(fast.Play.BeforeResets);
         Assert.Null(fast.Infinity.BeforeMainRules);
         Assert.Same(InfinityPolicy.NodeOrder, fast.Infinity.Order);
+        Assert.Equal(0, fast.Infinity.GainMultiple);
 
         foreach (double interval in new double[] { 60, 300 })
         {
             var slow = new RoadPlayer(interval);
             Assert.NotNull(slow.Play.BeforeResets);
             Assert.Same(InfinityPolicy.AutomationFirstOrder, slow.Infinity.Order);
+            Assert.Equal(AutomationPolicy.INFINITY_MULTIPLE, slow.Infinity.GainMultiple);
+            Assert.True(slow.Infinity.GainMultiple > 1);
             string who = ScriptedRoad.PlayerName(interval);
             slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "first-unite"))));
             Assert.True(slow.Infinity.BeforeMainRules!());
@@ -130,6 +133,66 @@ public class RoadScriptedRunTests : GameTest
         Assert.True(order.ToList().IndexOf(2) < order.ToList().IndexOf(8));
         Assert.True(order.ToList().IndexOf(7) < order.ToList().IndexOf(8));
         Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
+    }
+
+    [Fact]
+    public void NearTheInfinityCapTheSlowerPlayersHoldThePrestigesAndPromotionsUntilTheInfinityForAtMostTenMinutesOfARun()
+    {
+        Assert.Null(new RoadPlayer(5).Play.HoldResets);
+        Assert.NotNull(new RoadPlayer(60).Play.HoldResets);
+        AutomationData.EveryAutomationOpen = true;
+        try
+        {
+            AutomationPlayer.Forget();
+            GameData d = GameController.data;
+            var a = d.automation;
+            var policy = new AutomationPolicy(60);
+            var play = new ScriptedPlay();
+            play.Resume(1000);
+            d.timeInf = 500;
+
+            // Far below the cap: the automation prestiges and promotes.
+            d.score = new BigDouble(1e200);
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+            Assert.True(a.autoPromote);
+
+            // Within ten orders of the cap: both are switched off until the infinity.
+            d.score = Const.MAX_INF_VALUE / 1e6;
+            policy.Decide(play);
+            Assert.True(policy.HoldsResets);
+            Assert.False(a.autoPrestige);
+            Assert.False(a.autoPromote);
+
+            // A run that has not reached its infinity in ten minutes of holding is let go, and the automation is back on.
+            play.Resume(1000 + AutomationPolicy.HOLD_SECONDS + 60);
+            d.timeInf = 500 + AutomationPolicy.HOLD_SECONDS + 60;
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+            Assert.True(a.autoPromote);
+
+            // A new infinity run near the cap is held again; a broken infinity has no cap to wait for.
+            d.timeInf = 5;
+            policy.Decide(play);
+            Assert.True(policy.HoldsResets);
+            d.infBroken = true;
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+
+            // The 5-second player plays by hand and holds nothing.
+            var fast = new AutomationPolicy(5);
+            d.infBroken = false;
+            fast.Decide(play);
+            Assert.False(fast.HoldsResets);
+        }
+        finally
+        {
+            AutomationData.EveryAutomationOpen = false;
+            AutomationPlayer.Forget();
+        }
     }
 
     [Fact]
