@@ -57,6 +57,21 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>The most seconds of a run the player holds the resets for its infinity (a run that cannot reach the cap alone is let go).</summary>
     public static double HOLD_SECONDS = 600;
 
+    /// <summary>The growth of the prestige multiplier this player's own visits wait for (a dial; 0 the main layer's thousandfold).</summary>
+    public static double PRESTIGE_RATIO = 1e9;
+
+    /// <summary>
+    /// The least seconds without a prestige after which this player's own visit promotes, at least one visit (a dial; 0 the
+    /// main layer's two visits).
+    /// </summary>
+    public static double STALL_SECONDS = 120;
+
+    /// <summary>
+    /// Whether this player switches on the eternity's automation of the animals, the animal points, the laboratory and the
+    /// research once earned (a dial: 1 yes, 0 left to the eternity policy's visits): <see cref="SwitchOnEternityShop"/>.
+    /// </summary>
+    public static double ETERNITY_SHOP = 1;
+
     private readonly bool _on;
     private double _holdSince = -1;
     private bool _let;
@@ -70,6 +85,40 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// player switches both off there until the infinity has come, for at most <see cref="HOLD_SECONDS"/> of a run.
     /// </summary>
     public bool HoldsResets { get; private set; }
+
+    /// <summary>
+    /// The eternity's shop between the visits, set the way the eternity policy spends at them: the animals in its order of
+    /// worth, the animal points from IP and the score, and from EP with the laboratory's three upgrades while the EP are
+    /// below the Unite's (from there they are kept for it), and the research spread as the policy spreads it (two shares
+    /// of the IP gain, one each of the rest). Many eternities pass between two visits of these players: the policy alone
+    /// spent their EP only at the visits.
+    /// </summary>
+    private static void SwitchOnEternityShop(AutomationData a, GameData d)
+    {
+        if (a.HasAutoAnimals && !a.autoAnimals)
+        {
+            a.autoAnimals = true;
+            a.anlWait = false;
+            a.animals.Clear();
+            a.animals.AddRange(EternityPolicy.AnimalOrder);
+            a.animalsOrder.Clear();
+            a.animalsOrder.AddRange(EternityPolicy.AnimalOrder);
+        }
+        bool keepEP = d.eternity.EP >= ZyntraData.UniteEP;
+        if (a.HasAutoAP)
+        {
+            a.buyAP[0] = !keepEP;
+            a.buyAP[1] = true;
+            a.buyAP[2] = true;
+        }
+        if (a.HasAutoLab)
+            for (int i = 0; i < a.labUp.Count; i++) a.labUp[i] = !keepEP;
+        if (a.HasAutoRP && !a.autoRP)
+        {
+            a.autoRP = true;
+            for (int i = 0; i < a.rpDistr.Count; i++) a.rpDistr[i] = i == 0 ? 2f / 7f : 1f / 7f;
+        }
+    }
 
     private void Hold(ScriptedPlay play, GameData d)
     {
@@ -108,6 +157,7 @@ public sealed class AutomationPolicy : IScriptedPolicy
             else if (AUTO_ETERNITY >= 2 && a.HasAutoEternity) a.autoEternity = true;
         }
         a.autoInfinity = false;
+        if (ETERNITY_SHOP > 0) SwitchOnEternityShop(a, d);
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
         bool held = HoldsResets;
         Hold(play, d);
