@@ -16,7 +16,13 @@ namespace Vortane.Game;
 /// seconds of a run (the automation's default of one level after 30 seconds took the prestige multiplier back every
 /// half minute, so a broken run never grew: the 1-minute player held one for 28 hours), and once the first eternity
 /// is done (or after a Unite) leaves the promotions to their own rule (the weakest track once the prestiges stall,
-/// <see cref="ScriptedPlay"/>), as the long eternity runs pile their prestige up. The 5-second player plays by hand.
+/// <see cref="ScriptedPlay"/>), as the long eternity runs pile their prestige up. Near the infinity cap it holds the
+/// prestiges and promotions until the infinity comes (<see cref="HoldsResets"/>), it runs the eternity's animals,
+/// animal points, laboratory and research between its visits once earned (<see cref="ETERNITY_SHOP"/>), and the road
+/// gives its own visits a billionfold prestige and a shorter promotion stall (<see cref="PRESTIGE_RATIO"/>,
+/// <see cref="STALL_SECONDS"/>), takes a due broken infinity before the main layer's resets of a visit until the trials
+/// open (<see cref="INFINITY_FIRST"/>), one that brings <see cref="INFINITY_MULTIPLE"/> times the IP held, and buys the
+/// tree's automation nodes early (<see cref="AUTOMATION_NODES"/>). The 5-second player plays by hand.
 /// </summary>
 public sealed class AutomationPolicy : IScriptedPolicy
 {

@@ -216,6 +216,18 @@ public class RoadScriptedRunTests : GameTest
             Assert.False(a.autoInfinity); // the road's infinity policy holds a broken run while it grows
             Assert.True(a.autoEternity); // the eternity is taken the moment the IP allow it, not at the next decision
             Assert.False(a.autoZyntra); // the Unite stays with the road's policy (it seats the zodiacs and switches the trials on)
+            // The eternity's shop runs between the visits, in the eternity policy's order, with the EP kept once a Unite's are held.
+            Assert.True(a.autoAnimals);
+            Assert.Equal(EternityPolicy.AnimalOrder, a.animalsOrder);
+            Assert.True(a.autoRP);
+            Assert.All(a.labUp, Assert.True);
+            Assert.All(a.buyAP, Assert.True);
+            GameController.data.eternity.EP = ZyntraData.UniteEP;
+            new AutomationPolicy(60).Decide(play);
+            Assert.All(a.labUp, Assert.False);
+            Assert.False(a.buyAP[0]);
+            Assert.True(a.buyAP[1]);
+            GameController.data.eternity.EP = BigDouble.Zero;
             // The promotion queue waits for a few levels and minutes of a run, so a run's prestige can pile up.
             Assert.Equal(4, a.promotions.Count);
             Assert.All(a.promotions, p => Assert.True(p.levelGain >= 2 && p.time >= 60, $"track {p.id}: {p.levelGain} levels, {p.time} s"));
