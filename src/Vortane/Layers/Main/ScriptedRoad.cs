@@ -54,7 +54,7 @@ public static class ScriptedRoad
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
-        ("minerals", _ => new MineralsPolicy()),
+        ("minerals", _ => MineralsPolicy.ForTheRoad()),
         ("singularity", _ => new SingularityPolicy()),
     };
 
