@@ -54,8 +54,8 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 7 h 17 min and 7 h 15 min; the 1-minute player's first eternity to the first Unite 17 h 17 min,
-    /// 31 h 27 min before it took a due infinity before the main layer's promotion).
+    /// to the first relic 6 h 23 min and 7 h 25 min; their first eternity to the first Unite 10 h 58 min and 30 h 45 min,
+    /// 31 h 27 min and 75 h 25 min before their rules at the infinity cap and the broken infinity).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
@@ -64,7 +64,8 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("5s", "fifteen-trials", "relics", 2)]
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
-    [InlineData("1min", "first-eternity", "first-unite", 18.5)]
+    [InlineData("1min", "first-eternity", "first-unite", 11.5)]
+    [InlineData("5min", "first-eternity", "first-unite", 31.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
