@@ -34,8 +34,10 @@ public class RefineTreeDrawTests : RealFontLayoutTest
     {
         var tree = Open(width, height);
         var holes = tree.panels!.panels[MineralsPanel.RefineTree]!.GetComponent<PanelWindows>()!;
-        // Wide, both cards lie on the panel's middle; tall, the node card comes down onto the panel's rim and is left whole.
-        int cards = width > height ? 2 : 1;
+        // Wide, the view, the node card and the three buttons lie on the panel's middle (the points card goes up onto the
+        // panel's rim in the title bar); tall, the view, the points card and the buttons (the node card comes down onto
+        // the rim). A card on the rim is left whole.
+        const int cards = 5;
         Assert.Equal(cards, holes.CutCount);
         var cut = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
         double cutFill = BlendedFill(CanvasBatcher.DrawList);
@@ -56,7 +58,7 @@ public class RefineTreeDrawTests : RealFontLayoutTest
         Assert.Equal(cards, holes.CutCount);
         Engine.Screen.SetResolution(height, width, FullScreenMode.Windowed);
         Frames(5);
-        Assert.Equal(3 - cards, holes.CutCount);
+        Assert.Equal(cards, holes.CutCount);
         var turned = DrawListPicture.Draw(CanvasBatcher.DrawList, height, width, Background);
         holes.Enabled = false;
         Frames(2);
