@@ -71,6 +71,7 @@ for (int i = 0; i < args.Length; i++)
         case "--lab": lab = args[++i]; break;
         case "--long-frame": longFrame = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--resume": resume = true; break;
+        case "--own-nodes": RoadRun.OwnNodes = args[++i].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray(); break;
         case "--state": state = args[++i]; break;
         case "--until": until = args[++i]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;

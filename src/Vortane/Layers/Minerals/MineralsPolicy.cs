@@ -9,15 +9,34 @@ namespace Vortane.Game;
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
 /// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
 /// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (an open door first, then the cheapest). It notes the time of the
-/// first spawn, merge, polish, refine and refine node.
+/// first spawn, merge, polish, refine and refine node. The road's player (<see cref="ForTheRoad"/>) also aims its refine
+/// points at the nodes on the way to the next door (<see cref="AimAtTheWay"/>), refines once its refine points an hour
+/// are past their best (<see cref="RefineByRate"/>) and plays the special grid with the runes, the runes' upgrades and
+/// the colours' progression (<see cref="PlaySpecials"/>).
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
     /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
-    public static MineralsPolicy ForTheRoad() => new() { AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0 };
+    public static MineralsPolicy ForTheRoad() => new()
+    {
+        AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
+        RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0,
+    };
 
-    /// <summary>Dials of the pacing tool: 0 plays the road without the way rule or without the special grid.</summary>
-    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1;
+    /// <summary>A dial of the pacing tool: 1 lets the road's player buy the common exponent upgrade.</summary>
+    public static double RoadBuysExponent;
+
+    /// <summary>
+    /// Dials of the pacing tool: 0 plays the road without the way rule or the special grid; 1 adds the refine rate rule
+    /// (off: refining by the rate held the best mineral near 105 instead of 124).
+    /// </summary>
+    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate;
+
+    /// <summary>
+    /// The road's player refines once the best mineral has not risen for a quarter of an hour (an hour by default): the
+    /// last levels of a climb come an hour or more apart and give some 15 % more refine points each.
+    /// </summary>
+    public static double RoadRefineStall = 900;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
@@ -48,6 +67,33 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// </summary>
     public double RefineStallSeconds { get; init; } = RefineStallDefault;
 
+    /// <summary>
+    /// True (the road's player): the player also refines once the refine points a refine would give, over the time since
+    /// the last refine, have fallen below <see cref="RefineRateDrop"/> of the best such rate of this run (at least
+    /// <see cref="RefineRateMinSeconds"/> after the last refine): the points an hour of refining are then past their
+    /// best, since each level of the best mineral takes longer to climb than the points it adds are worth.
+    /// </summary>
+    public bool RefineByRate { get; init; }
+
+    /// <summary>The share of the best refine rate of a run below which a refine comes (a dial of the pacing tool).</summary>
+    public static double RefineRateDrop = 0.85;
+
+    /// <summary>The least game time between two refines by the rate rule (seconds).</summary>
+    public static double RefineRateMinSeconds = 600;
+
+    private double refineTime;
+    private BigDouble bestRate;
+
+    private bool RateFalls(MineralsData m)
+    {
+        if (!RefineByRate) return false;
+        double since = Time - refineTime;
+        if (since <= 0) return false;
+        BigDouble rate = m.refinePointsNext / since;
+        if (rate > bestRate) bestRate = rate;
+        return since >= RefineRateMinSeconds && rate < bestRate * RefineRateDrop;
+    }
+
     /// <summary>The stall before a refine of a new policy (game seconds; a dial of the pacing tool).</summary>
     public static double RefineStallDefault = 3600;
 
@@ -74,7 +120,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = refineBanked = bestSeen = lastRefine = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = BigDouble.Zero;
+        refineTime = time;
         bestSince = time;
         spawnCredit = 0;
         FirstSpawn = FirstMerge = FirstPolish = FirstRefine = FirstRefineNode = null;
@@ -185,8 +232,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
         // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
         // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
-        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)))
         {
+            refineTime = Time;
+            bestRate = BigDouble.Zero;
             refineBanked += m.refinePointsNext;
             lastRefine = m.refinePointsNext;
             m.PerformRefine(StartFromEnum.Automation);
@@ -294,9 +343,16 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// The mineral upgrades that help the minerals themselves (not those for the Zyntra layer and the main score), and
     /// the attacks' gold gain when <paramref name="gold"/>.
     /// </summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.CommonExponentMult)
+    private IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
+        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus)
+        && (u.type != MineralUpgradeType.CommonExponentMult || BuysExponent)
         && (gold || u.type != MineralUpgradeType.GoldGain));
+
+    /// <summary>
+    /// True: the player also buys the common exponent upgrade (the main layer's income exponent, and through the score the
+    /// attack base, which grows with log10 of the score to a power near 18).
+    /// </summary>
+    public bool BuysExponent { get; init; }
 
     /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
     private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)
@@ -317,7 +373,6 @@ public sealed class MineralsPolicy : IScriptedPolicy
             if (!bought) break;
         }
     }
-
 
     // ---- the way through the refine tree ----------------------------------------------------------
 

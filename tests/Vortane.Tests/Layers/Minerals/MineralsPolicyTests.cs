@@ -164,4 +164,46 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.True(M.sunRunesUpgrades[RuneUpgradeType.Bulk].level >= atLeast);
         if (atLeast == 0) Assert.Equal(0, M.sunRunesUpgrades[RuneUpgradeType.Bulk].level.ToDouble());
     }
+
+    [Fact]
+    public void ARefineComesOnceTheRefinePointsAnHourFallBelowTheirBestOfTheRun()
+    {
+        var policy = new MineralsPolicy { RefineByRate = true };
+        Commons(100);
+        Stats();
+        policy.Decide(0); // the first refine comes at once
+        Assert.Equal(1, policy.Refines);
+
+        Commons(95);
+        Stats();
+        Assert.True(M.refinePointsNext > 0 && M.refinePointsNext < 750);
+        policy.Decide(100);
+        Assert.Equal(1, policy.Refines); // the best rate so far, and within ten minutes of the last refine
+        policy.Decide(700);
+        Assert.Equal(2, policy.Refines); // the same points over seven times the time
+
+        var steady = new MineralsPolicy();
+        Commons(100);
+        Stats();
+        steady.Decide(0);
+        Commons(95);
+        Stats();
+        steady.Decide(100);
+        steady.Decide(700);
+        Assert.Equal(1, steady.Refines); // without the rate rule: only a doubling or an hour's stall
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCommonExponentUpgradeIsBoughtOnlyByAPlayerWhoBuysTheExponent(bool buysExponent)
+    {
+        M.valuePoints = BigDouble.Pow(10, 12);
+        Stats();
+
+        new MineralsPolicy { BuysExponent = buysExponent }.Decide(0);
+
+        Assert.Equal(buysExponent, M.upgrades[MineralUpgradeType.CommonExponentMult].level > 1);
+        Assert.Equal(1, M.upgrades[MineralUpgradeType.LuckBonus].level.ToDouble());
+    }
 }

@@ -29,6 +29,14 @@ public sealed partial class DisplayRefineTree
         BuildTree(screen, holder);
         BuildInfo(screen, holder);
         BuildWideLayout(screen, holder);
+        // The view, the node card, the points card and the panels' buttons lie on the panel: it is not filled under them.
+        if (panel.GetComponent<Image>() is { } plate)
+        {
+            var cards = new List<Image>();
+            foreach (var rt in new[] { screen.rtView, screen.rtNodeCard, screen.rtPoints, screen.btnPolishEnchance?.RectTransform, screen.btnRunesUpgrades?.RectTransform, screen.btnSpecialMinProgress?.RectTransform })
+                if (rt?.GetComponent<Image>() is { } image) cards.Add(image);
+            PanelWindows.Attach(plate, cards.ToArray());
+        }
         holder.GameObject.SetActive(true);
         return screen;
     }
@@ -88,7 +96,8 @@ public sealed partial class DisplayRefineTree
         ground.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(-80, 6));
 
         var lines = UiFactory.Rect(content, "Branches").Stretch();
-        var renderer = lines.GameObject.AddComponent<TreeLineRenderer>();
+        var renderer = lines.GameObject.AddComponent<RefineTreeLines>();
+        renderer.viewport = viewport;
         renderer.Color = LineColor;
         renderer.thickness = 5f;
         renderer.roundedCaps = false;

@@ -82,6 +82,7 @@ public class DragSlotZodiac : DragSlot<ZyntraZodiac>
         var cell = UiStyle.Image(parent, name, "panel_small", ZyntraKit.Slot, raycast: true);
         cell.RectTransform.At(0.5f, 0.5f, 0, 0, size, size);
         var edge = UiStyle.Image(cell.Transform, "Edge", "outline", ZyntraKit.SlotEdge);
+        edge.FillCenter = false; // the outline's middle is clear: not filled
         edge.RectTransform.Stretch();
         var slot = cell.GameObject.AddComponent<T>();
         slot.Transition = SelectionTransition.None;
