@@ -42,6 +42,9 @@ static class AttacksInspect
                           $"polish {m.polishPoints} next {m.polishPointsNext} refine {m.refinePoints} next {m.refinePointsNext} grid {m.commonMinerals.Count}/{m.gridSize} levels [{string.Join(",", m.commonMinerals.Values.Select(c => c.level))}]");
         Console.WriteLine($"  upgrades: {string.Join(" ", m.upgrades.Values.Where(u => u.level > 0 || u.Unlocked).Select(u => $"{u.type}:{u.level}(c1e{L(u.cost)})"))}");
         Console.WriteLine($"  weapons: {string.Join(" ", m.polishUpgrades.Values.Select(u => $"{u.type}:{u.level}(c{Short(u.cost)})"))}");
+        Console.WriteLine($"  specials: grid {m.specialMinerals.Count}/{m.gridSpecialsSize} sun {Short(m.sunRunes)} moon {Short(m.moonRunes)} cost {Short(m.curSpecialMineralCost)} floor {Short(m.minSpecialMineralCost)} local speed 1e{L(m.localSpeed)} " +
+                          $"[{string.Join(",", m.specialMinerals.Values.OrderBy(s => s.type).Select(s => $"{s.type}{s.level}"))}] effects {string.Join(" ", m.specialMineralEffects.Where(e => e.Value != 1).Select(e => $"{e.Key}:{Short(e.Value)}"))} " +
+                          $"runes {string.Join(" ", m.sunRunesUpgrades.Values.Concat(m.moonRunesUpgrades.Values).Select(u => $"{u.rune}{u.type}:{u.level}"))} smp {string.Join(" ", m.smpUpgrades.Values.Where(p => p.baseLevel > 1 || p.upgradeLevel > 0).Select(p => $"{p.type}:b{p.baseLevel}u{p.upgradeLevel}"))}");
         Console.WriteLine($"  nodes: {string.Join(" ", m.refineNodes.Values.Where(n => n.unlocked || n.Bought).Select(n => $"{n.id + 1}:{n.level}/{n.maxLevel}(c{Short(n.cost)})"))}");
     }
 

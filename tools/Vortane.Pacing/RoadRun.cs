@@ -1,3 +1,4 @@
+using Corvex.Numerics;
 using System.Diagnostics;
 using System.Globalization;
 using Newtonsoft.Json;
@@ -10,6 +11,9 @@ using Vortane.Game;
 /// </summary>
 static class RoadRun
 {
+    /// <summary>--own-nodes A,B,...: a what-if: after the resume these refine nodes (ids) count as bought (level 1 at least).</summary>
+    public static int[] OwnNodes = Array.Empty<int>();
+
     public static int Run(double interval, double hours, string? checkpoints, string? state, bool resume, string? until, double traceEvery, double? longFrame = null)
     {
         var watch = Stopwatch.StartNew();
@@ -31,6 +35,13 @@ static class RoadRun
             if (doc["computeSeconds"] is JObject cs)
                 foreach (var p in cs.Properties()) computeSeconds[p.Name] = p.Value.Value<double>();
             Console.WriteLine($"resumed from {from} at {Time(player.Play.Time)} ({player.DoorTimes.Count} doors passed)");
+            foreach (int id in OwnNodes)
+                if (GameController.data.minerals.refineNodes.TryGetValue(id, out var node))
+                {
+                    node.level = BigDouble.Max(node.level, 1);
+                    node.unlocked = true;
+                }
+            if (OwnNodes.Length > 0) Console.WriteLine($"what-if: refine nodes {string.Join(",", OwnNodes)} count as bought");
         }
         else player.Start();
 

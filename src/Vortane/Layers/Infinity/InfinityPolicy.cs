@@ -102,6 +102,23 @@ public sealed class InfinityPolicy : IScriptedPolicy
         PlayChallenges(play, d, inf);
 
         if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
+        if (d.infBroken && TakeInfinities && !(BeforeMainRules?.Invoke() ?? false)) InfinityWhenBest(play, d);
+    }
+
+    /// <summary>
+    /// While this holds the broken infinity is taken before the main layer's prestige and promotion of the decision (<see cref="TakeDueInfinity"/>
+    /// as <see cref="ScriptedPlay.BeforeResets"/>), not after them: a player a minute or more apart finds the prestiges stalled
+    /// at most visits, and the promotion the main layer's rule then makes clears the score, so an infinity due at every visit
+    /// was never taken (the 1-minute player held one broken run for seven hours with its gain at the cap).
+    /// </summary>
+    public Func<bool>? BeforeMainRules { get; init; }
+
+    /// <summary>The broken run's infinity when it is due, while <see cref="BeforeMainRules"/> holds.</summary>
+    public void TakeDueInfinity(ScriptedPlay play)
+    {
+        if (!(BeforeMainRules?.Invoke() ?? false)) return;
+        GameData d = GameController.data;
+        NoteInfinities(play, d.infinity);
         if (d.infBroken && TakeInfinities) InfinityWhenBest(play, d);
     }
 
@@ -154,11 +171,18 @@ public sealed class InfinityPolicy : IScriptedPolicy
         // Once eternity is broken the gain has no cap: a run in the steep part would grow on (its rate never passes its
         // best, it never stalls), so it is taken as soon as its gain opens the eternity.
         bool opensEternity = d.eterBroken && EternityController.CanEternate(gain) && !EternityController.CanEternate(d.infinity.IP);
-        if (((pastBest && doubles) || stalled || opensEternity) && InfinityController.InfinityByHand()) NewBrokenRun();
+        bool multiplies = GainMultiple > 0 && gain >= BigDouble.Max(d.infinity.IP, BigDouble.One) * GainMultiple;
+        if (((pastBest && doubles) || stalled || opensEternity || multiplies) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
 
+    /// <summary>
+    /// Once broken, an infinity whose gain is at least this many times the IP held (at least 1) is taken whatever its rate
+    /// does (0: not by this rule).
+    /// </summary>
+    public double GainMultiple { get; init; }
+
     /// <summary>The broken run's watch, for the pacing tool's trace.</summary>
-    public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions}]";
+    public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions} gain {InfinityController.IPGain:0.##e0} can {GameController.data.infinity.CanBreak}]";
 
     private void NewBrokenRun()
     {
@@ -226,25 +250,40 @@ public sealed class InfinityPolicy : IScriptedPolicy
              .Concat(AutomationNodes.Where(id => !first.Contains(id)))
              .ToArray();
 
+    /// <summary>
+    /// The order of a player who uses the automation: the nodes that open the ascension and prestige automation (1 and 3
+    /// IP) come as soon as they are open, right after the first node that opens the planets' automation.
+    /// </summary>
+    public static readonly IReadOnlyList<int> AutomationFirstOrder = BuildOrder(new[]
+    {
+        0, 2, 1, 3, 4, 7, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 23, 25, 26, 24, 27, 28, 29, 31, 30, 32,
+    });
+
+    /// <summary>The order in which this policy buys the tree (<see cref="NodeOrder"/> by default).</summary>
+    public IReadOnlyList<int> Order { get; init; } = NodeOrder;
+
     /// <summary>The node the policy buys next: the first of <see cref="NodeOrder"/> that is open and not owned (-1 for none).</summary>
-    public static int NextNode(InfinityData inf)
+    public static int NextNode(InfinityData inf) => NextNode(inf, NodeOrder);
+
+    /// <summary>The first node of <paramref name="order"/> that is open and not owned (-1 for none).</summary>
+    public static int NextNode(InfinityData inf, IReadOnlyList<int> order)
     {
         var tree = Const.CONFIG_INF_TREE;
-        foreach (int id in NodeOrder)
+        foreach (int id in order)
             if (!inf.InfUpgradeOwned(id) && inf.InfUpgradeUnlocked(tree[id].axis)) return id;
         return -1;
     }
 
-    private static bool BuyNextNode(InfinityData inf)
+    private bool BuyNextNode(InfinityData inf)
     {
-        int id = NextNode(inf);
+        int id = NextNode(inf, Order);
         return id >= 0 && InfinityController.BuyTreeNode(id);
     }
 
     private void BuyGenerators(InfinityData inf)
     {
         if (!inf.InfUpgradeOwned(0)) return;
-        int next = NextNode(inf);
+        int next = NextNode(inf, Order);
         BigDouble keep = next >= 0 ? Const.CONFIG_INF_TREE[next].cost * SaveForTreeShare : BigDouble.Zero;
         int mode = inf.buyAmmoGen;
         inf.buyAmmoGen = VTExtensions.BulkModeCount;

@@ -77,6 +77,15 @@ public sealed class ScriptedPlay
     public double? FirstPromotion { get; private set; }
     public double? InfinityCap { get; private set; }
 
+    /// <summary>
+    /// Asked at every decision after the visit's purchases and before the main layer's prestige and promotion (the road's
+    /// slower players take a due infinity there: a promotion first would clear the run the infinity was waiting for).
+    /// </summary>
+    public Action<ScriptedPlay>? BeforeResets { get; init; }
+
+    /// <summary>While this holds the decisions make no prestige and no promotion (the road's slower players near the infinity cap).</summary>
+    public Func<bool>? HoldResets { get; init; }
+
     /// <summary>The policies of the layers above the main layer, asked in this order at every decision.</summary>
     public IReadOnlyList<IScriptedPolicy> Policies { get; init; } = Array.Empty<IScriptedPolicy>();
 
@@ -206,6 +215,9 @@ public sealed class ScriptedPlay
     {
         GameData d = GameController.data;
         Spend();
+        BeforeResets?.Invoke(this);
+
+        if (HoldResets?.Invoke() == true) return;
 
         if (GameController.CanPrestige && d.prestigeMult[1] >= d.prestigeMult[0] * PrestigeRatio)
         {

@@ -9,10 +9,35 @@ namespace Vortane.Game;
 /// every pair, trashes the lowest mineral of a full grid that has no pair, buys the upgrades and weapons that help the
 /// minerals themselves and, on the road, the attacks' gold and ascension power (cheapest first), polishes once the pending polish points at least match those already banked,
 /// refines once the pending refine points match all those of the refines before (or the best mineral has stalled) and buys the refine nodes they cover (an open door first, then the cheapest). It notes the time of the
-/// first spawn, merge, polish, refine and refine node.
+/// first spawn, merge, polish, refine and refine node. The road's player (<see cref="ForTheRoad"/>) also aims its refine
+/// points at the nodes on the way to the next door (<see cref="AimAtTheWay"/>), refines once its refine points an hour
+/// are past their best (<see cref="RefineByRate"/>) and plays the special grid with the runes, the runes' upgrades and
+/// the colours' progression (<see cref="PlaySpecials"/>).
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
+    /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
+    public static MineralsPolicy ForTheRoad() => new()
+    {
+        AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
+        RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0,
+    };
+
+    /// <summary>A dial of the pacing tool: 1 lets the road's player buy the common exponent upgrade.</summary>
+    public static double RoadBuysExponent;
+
+    /// <summary>
+    /// Dials of the pacing tool: 0 plays the road without the way rule or the special grid; 1 adds the refine rate rule
+    /// (off: refining by the rate held the best mineral near 105 instead of 124).
+    /// </summary>
+    public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate;
+
+    /// <summary>
+    /// The road's player refines once the best mineral has not risen for a quarter of an hour (an hour by default): the
+    /// last levels of a climb come an hour or more apart and give some 15 % more refine points each.
+    /// </summary>
+    public static double RoadRefineStall = 900;
+
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
 
@@ -40,7 +65,37 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// give at least match all it has had from refines before (the first at once), or when the best mineral has not
     /// risen for this long (game seconds).
     /// </summary>
-    public double RefineStallSeconds { get; init; } = 3600;
+    public double RefineStallSeconds { get; init; } = RefineStallDefault;
+
+    /// <summary>
+    /// True (the road's player): the player also refines once the refine points a refine would give, over the time since
+    /// the last refine, have fallen below <see cref="RefineRateDrop"/> of the best such rate of this run (at least
+    /// <see cref="RefineRateMinSeconds"/> after the last refine): the points an hour of refining are then past their
+    /// best, since each level of the best mineral takes longer to climb than the points it adds are worth.
+    /// </summary>
+    public bool RefineByRate { get; init; }
+
+    /// <summary>The share of the best refine rate of a run below which a refine comes (a dial of the pacing tool).</summary>
+    public static double RefineRateDrop = 0.85;
+
+    /// <summary>The least game time between two refines by the rate rule (seconds).</summary>
+    public static double RefineRateMinSeconds = 600;
+
+    private double refineTime;
+    private BigDouble bestRate;
+
+    private bool RateFalls(MineralsData m)
+    {
+        if (!RefineByRate) return false;
+        double since = Time - refineTime;
+        if (since <= 0) return false;
+        BigDouble rate = m.refinePointsNext / since;
+        if (rate > bestRate) bestRate = rate;
+        return since >= RefineRateMinSeconds && rate < bestRate * RefineRateDrop;
+    }
+
+    /// <summary>The stall before a refine of a new policy (game seconds; a dial of the pacing tool).</summary>
+    public static double RefineStallDefault = 3600;
 
     /// <summary>
     /// How much dearer than its price a weapon counts when the player picks the cheapest (on the road): the spear's
@@ -65,7 +120,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = refineBanked = bestSeen = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = BigDouble.Zero;
+        refineTime = time;
         bestSince = time;
         spawnCredit = 0;
         FirstSpawn = FirstMerge = FirstPolish = FirstRefine = FirstRefineNode = null;
@@ -77,6 +133,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
         if (!D.MineralsUnlocked) return;
         Time = play.Time;
         Spawn(play.FrameSeconds);
+        if (PlaySpecials) SpecialFrame(M);
     }
 
     public void Decide(ScriptedPlay play)
@@ -164,7 +221,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
         BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
         var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
         BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
-        if (m.PolishEnchanceUnlocked) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
+        // The enchantments are paid in refine points: on the way to a door only with a hundredth of them each, after the nodes.
+        if (m.PolishEnchanceUnlocked && !AimAtTheWay) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
 
         if (m.bestMineralLevelThisRun > bestSeen)
         {
@@ -174,9 +232,12 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
         // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
         // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
-        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds))
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)))
         {
+            refineTime = Time;
+            bestRate = BigDouble.Zero;
             refineBanked += m.refinePointsNext;
+            lastRefine = m.refinePointsNext;
             m.PerformRefine(StartFromEnum.Automation);
             polishBanked = BigDouble.Zero;
             bestSeen = BigDouble.Zero;
@@ -195,6 +256,13 @@ public sealed class MineralsPolicy : IScriptedPolicy
         }
 
         BuyRefineNodes(m);
+        if (m.PolishEnchanceUnlocked && AimAtTheWay)
+            BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost);
+        if (PlaySpecials)
+        {
+            BuyRuneUpgrades(m);
+            BuyProgressions(m);
+        }
     }
 
     /// <summary>
@@ -215,6 +283,12 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
     private void BuyRefineNodes(MineralsData m)
     {
+        if (AimAtTheWay)
+        {
+            BuyOnTheWay(m);
+            return;
+        }
+
         if (!CheapestFirst)
         {
             foreach (var node in m.refineNodes.Values)
@@ -269,9 +343,16 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// The mineral upgrades that help the minerals themselves (not those for the Zyntra layer and the main score), and
     /// the attacks' gold gain when <paramref name="gold"/>.
     /// </summary>
-    private static IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
-        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus or MineralUpgradeType.CommonExponentMult)
+    private IEnumerable<MineralsUpgrade> MineralsUpgrades(MineralsData m, bool gold) => m.upgrades.Values.Where(u => u.Unlocked && !u.Maxed
+        && u.type is not (MineralUpgradeType.LuckBonus or MineralUpgradeType.QualityBonus)
+        && (u.type != MineralUpgradeType.CommonExponentMult || BuysExponent)
         && (gold || u.type != MineralUpgradeType.GoldGain));
+
+    /// <summary>
+    /// True: the player also buys the common exponent upgrade (the main layer's income exponent, and through the score the
+    /// attack base, which grows with log10 of the score to a power near 18).
+    /// </summary>
+    public bool BuysExponent { get; init; }
 
     /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
     private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)
@@ -293,4 +374,279 @@ public sealed class MineralsPolicy : IScriptedPolicy
         }
     }
 
+    // ---- the way through the refine tree ----------------------------------------------------------
+
+    /// <summary>
+    /// True (the road's player): the refine points go to the nodes on the way, first of all: every node the next door
+    /// needs (its previous nodes, back to the root) and the nodes that drive the climb there (<see cref="EngineNodes"/>,
+    /// with the nodes they need), the cheapest of them first; any other node only while it costs at most
+    /// <see cref="SideShare"/> of the next node on the way, so the way's points are not spent on the side.
+    /// False: <see cref="CheapestFirst"/> decides.
+    /// </summary>
+    public bool AimAtTheWay { get; init; }
+
+    /// <summary>
+    /// The nodes that drive the climb to the doors (ids): those the attacks read (1, 2, 7, 14, 16, 20, 23, 28, 29, 30, 32,
+    /// 38: their gold sets the spawn level) and the gold gain's power (6), the runes (34) and the special grid (40) with
+    /// its size (43) and the runes' speed (46, 47), the special progression (45), the refine points' factors (37, 49),
+    /// the goal cost's power (26) and divisor (30), and the free mineral and magnet upgrades (11, 33) with the magnet
+    /// upgrades (17).
+    /// </summary>
+    public static readonly int[] EngineNodes = { 1, 2, 6, 7, 11, 14, 16, 17, 20, 23, 26, 28, 29, 30, 32, 33, 34, 37, 38, 40, 43, 45, 46, 47, 49 };
+
+    /// <summary>Engine nodes bought to their last level (the special grid's size, the refine factor of node 49).</summary>
+    private static readonly int[] FullNodes = { 43, 49 };
+
+    /// <summary>
+    /// The player saves for the next node on the way once it costs at most this many times the refine points held, pending
+    /// or last refined (ten refines away); further out, the cheapest nodes are bought as before.
+    /// </summary>
+    public static double SaveReach = 3;
+
+    private BigDouble lastRefine;
+
+    /// <summary>
+    /// The player saves only for a way node of at least this many refine points (the tree past node 22): the early tree's
+    /// nodes of many levels (the root, nodes 3, 9 and 15) are its engine, bought cheapest first as their prices allow.
+    /// </summary>
+    public static double SaveFrom = 1e5;
+
+    /// <summary>The share of the next node on the way that a node off the way may cost (a hundredth).</summary>
+    public static double SideShare = 0.01;
+
+    private readonly HashSet<int> _way = new();
+
+    /// <summary>Adds <paramref name="id"/> and every node it needs (its previous nodes, back to the root) to <paramref name="set"/>.</summary>
+    public static void AddWithWay(int id, HashSet<int> set)
+    {
+        if ((uint)id >= (uint)RefineNode.Graph.Length || !set.Add(id)) return;
+        if (RefineNode.Graph[id].Prev is { } prev)
+            foreach (int p in prev) AddWithWay(p, set);
+    }
+
+    /// <summary>The next door not yet bought (null once every door is), as a node id.</summary>
+    public static int? NextDoor(MineralsData m)
+    {
+        foreach (int door in DoorNodes)
+            if (!(m.refineNodes.TryGetValue(door, out var n) && n.Bought)) return door;
+        return null;
+    }
+
+    /// <summary>True when node <paramref name="n"/> is still wanted on the way: not bought (or, for a full node, not maxed).</summary>
+    private static bool StillWanted(RefineNode n) => !n.Maxed && (!n.Bought || Array.IndexOf(FullNodes, n.id) >= 0);
+
+    private void BuyOnTheWay(MineralsData m)
+    {
+        _way.Clear();
+        if (NextDoor(m) is { } door) AddWithWay(door, _way);
+        foreach (int id in EngineNodes) AddWithWay(id, _way);
+
+        for (int i = 0; i < 200; i++)
+        {
+            RefineNode? next = null, side = null;
+            foreach (var node in m.refineNodes.Values)
+            {
+                if (!node.unlocked || node.Maxed) continue;
+                node.UpdateCost();
+                if (_way.Contains(node.id) && StillWanted(node))
+                {
+                    if (next is null || node.cost < next.cost) next = node;
+                }
+                else if (side is null || node.cost < side.cost) side = node;
+            }
+
+            // In the early tree (the next way node below SaveFrom) the cheapest node of all comes first, as before.
+            if (next is not null && next.cost < SaveFrom && side is not null && side.cost < next.cost)
+            {
+                if (side.cost > m.refinePoints || !BuyOne(side)) break;
+                continue;
+            }
+
+            if (next is not null && next.cost <= m.refinePoints)
+            {
+                if (!BuyOne(next)) break;
+                continue;
+            }
+
+            // Nothing on the way is covered: while the next node on the way is within a few refines, a node on the side
+            // only while it is small beside it; a way node still far out of reach leaves the cheapest nodes to be bought.
+            if (side is null || side.cost > m.refinePoints) break;
+            bool saving = next is not null && next.cost >= SaveFrom && next.cost <= SaveReach * BigDouble.Max(m.refinePoints, BigDouble.Max(m.refinePointsNext, lastRefine));
+            if (saving && side.cost > next!.cost * SideShare) break;
+            if (!BuyOne(side)) break;
+        }
+    }
+
+    // ---- the special grid ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// True (the road's player): once refine node 40 opens the special grid, the player spawns special minerals with
+    /// the runes, merges every pair, keeps the colours that drive its climb (<see cref="ColourRank"/>) and trashes the
+    /// others, and buys the runes' bulk and speed and the colours' progression.
+    /// </summary>
+    public bool PlaySpecials { get; init; }
+
+    /// <summary>
+    /// The colours by what they do for the climb to the doors, most useful first: yellow multiplies the gold of a kill
+    /// (the spawn level), red the common income (the value points of the mineral upgrades), light blue the refine
+    /// points, dark purple the polish points, green the common cost's fall, blue its rise; orange, white, pink and
+    /// black last.
+    /// </summary>
+    public static readonly SpecialMineralType[] ColourRank =
+    {
+        SpecialMineralType.Yellow, SpecialMineralType.Red, SpecialMineralType.Lightblue, SpecialMineralType.Darkpurple,
+        SpecialMineralType.Green, SpecialMineralType.Blue, SpecialMineralType.Orange, SpecialMineralType.White,
+        SpecialMineralType.Pink, SpecialMineralType.Black,
+    };
+
+    /// <summary>
+    /// How many of the first colours of <see cref="ColourRank"/> the player keeps on a grid of <paramref name="cells"/>
+    /// cells: one per nine cells (a colour's minerals, one of each level after the merges, take up to about nine).
+    /// </summary>
+    public static int KeptColours(int cells) => Math.Clamp(cells / 9, 1, ColourRank.Length);
+
+    /// <summary>
+    /// A special spawn waits while its price is above this many times its floor (plus ten): each spawn raises the price
+    /// by five and the price falls back to its floor over local time, so a player spawns at near the floor.
+    /// </summary>
+    public static double SpecialCostSlack = 1.5;
+
+    public int SpecialSpawns { get; private set; }
+    public int SpecialMerges { get; private set; }
+    public int SpecialsTrashed { get; private set; }
+    public double? FirstSpecialSpawn { get; private set; }
+
+    private static int RankOf(SpecialMineralType t)
+    {
+        int i = Array.IndexOf(ColourRank, t);
+        return i < 0 ? ColourRank.Length : i;
+    }
+
+    /// <summary>The special grid's play of a frame at <paramref name="time"/> (<see cref="SpecialFrame"/>).</summary>
+    public void PlaySpecialGrid(double time)
+    {
+        Time = time;
+        SpecialFrame(M);
+    }
+
+    /// <summary>The special grid's play of a frame: merge, make room, one spawn (a click), merge again.</summary>
+    private void SpecialFrame(MineralsData m)
+    {
+        if (!m.SpecialGridUnlocked) return;
+        MergeSpecials(m);
+        int kept = KeptColours(m.gridSpecialsSize);
+        TrashUnkept(m, kept);
+        m.CalculateFreeSlotsSpecial();
+        if (m.freeSlotsSpecials <= 0) TrashLowest(m);
+        if (m.curSpecialMineralCost > m.minSpecialMineralCost * SpecialCostSlack + 10) return;
+        m.CalculateFreeSlotsSpecial();
+        if (!m.CanSpawnSpecial || !m.SpawnSpecialMineral()) return;
+        // The price of the next spawn, as the frame's stats will show it.
+        m.curSpecialMineralCost = BigDouble.Ceiling(m.curSpecialMineralCostUnrounded);
+        SpecialSpawns++;
+        FirstSpecialSpawn ??= Time;
+        MergeSpecials(m);
+    }
+
+    private readonly Dictionary<(SpecialMineralType, double), int> _pairs = new();
+    private readonly List<int> _keys = new();
+
+    /// <summary>Merges every two special minerals of one colour and level (below the top level) until none is left.</summary>
+    public void MergeSpecials(MineralsData m)
+    {
+        for (bool merged = true; merged;)
+        {
+            merged = false;
+            _pairs.Clear();
+            _keys.Clear();
+            _keys.AddRange(m.specialMinerals.Keys);
+            foreach (int key in _keys)
+            {
+                if (!m.specialMinerals.TryGetValue(key, out var s) || s is null || s.level >= SpecialMineral.MaxLevel) continue;
+                var pair = (s.type, s.level.ToDouble());
+                if (_pairs.Remove(pair, out int other) && m.specialMinerals.TryGetValue(other, out var to) && to is not null)
+                {
+                    if (m.MergeSpecialMinerals(s, to, key))
+                    {
+                        SpecialMerges++;
+                        merged = true;
+                    }
+                }
+                else _pairs[pair] = key;
+            }
+        }
+
+        m.CalculateFreeSlotsSpecial();
+    }
+
+    /// <summary>Trashes every special mineral of a colour the player does not keep (below the top level).</summary>
+    private void TrashUnkept(MineralsData m, int kept)
+    {
+        _keys.Clear();
+        foreach (var (key, s) in m.specialMinerals)
+            if (s is not null && RankOf(s.type) >= kept) _keys.Add(key);
+        foreach (int key in _keys)
+            if (m.RemoveSpecial(key)) SpecialsTrashed++;
+    }
+
+    /// <summary>A full grid without a pair loses its least useful mineral: the lowest level, the later colour first.</summary>
+    private void TrashLowest(MineralsData m)
+    {
+        int best = -1;
+        double bestLevel = double.MaxValue;
+        int bestRank = -1;
+        foreach (var (key, s) in m.specialMinerals)
+        {
+            if (s is null) continue;
+            double level = s.level.ToDouble();
+            int rank = RankOf(s.type);
+            if (level < bestLevel || level == bestLevel && rank > bestRank)
+            {
+                best = key;
+                bestLevel = level;
+                bestRank = rank;
+            }
+        }
+
+        if (best >= 0 && m.RemoveSpecial(best)) SpecialsTrashed++;
+    }
+
+    /// <summary>
+    /// The runes' upgrades: a bulk level of either rune when its price comes back in at most
+    /// <see cref="RuneBulkPaybackHours"/> of the runes it adds; a rate level when it costs at most a hundredth of the
+    /// refine points (they go to the way first).
+    /// </summary>
+    private static void BuyRuneUpgrades(MineralsData m)
+    {
+        if (!m.RunesUpgradesUnlocked) return;
+        BuyBulk(m, m.sunRunesUpgrades);
+        BuyBulk(m, m.moonRunesUpgrades);
+        foreach (var ups in new[] { m.sunRunesUpgrades, m.moonRunesUpgrades })
+            if (ups.TryGetValue(RuneUpgradeType.Rate, out var rate))
+                for (int i = 0; i < 20 && rate.cost <= m.refinePoints * SideShare && rate.Buy(); i++) { }
+    }
+
+    /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this.</summary>
+    public static double RuneBulkPaybackHours = 24;
+
+    private static void BuyBulk(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
+    {
+        if (!ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate)) return;
+        for (int i = 0; i < 20; i++)
+        {
+            // Runes of one more bulk level per hour: local seconds per hour over the seconds per batch.
+            BigDouble perHour = BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300);
+            if (bulk.cost > perHour * RuneBulkPaybackHours || !bulk.Buy()) break;
+        }
+    }
+
+    /// <summary>The kept colours' progression, bought with at most a hundredth of the refine points a level.</summary>
+    private static void BuyProgressions(MineralsData m)
+    {
+        if (!m.SpecialMineralsProgressionUnlocked) return;
+        int kept = KeptColours(m.gridSpecialsSize);
+        for (int r = 0; r < kept; r++)
+            if (m.smpUpgrades.TryGetValue(ColourRank[r], out var p) && p is not null)
+                for (int i = 0; i < 20 && p.cost <= m.refinePoints * SideShare && p.Buy(); i++) p.CalculateCost(true);
+    }
 }

@@ -56,3 +56,154 @@ public class MineralsPolicyTests : MineralsTest
         Assert.True(M.refineNodes[54].Bought, "the elements' door before anything cheaper");
     }
 }
+
+/// <summary>The road's minerals player: the way through the refine tree and the special grid.</summary>
+public class MineralsRoadPolicyTests : MineralsTest
+{
+    private static MineralsPolicy Road() => new() { AimAtTheWay = true, PlaySpecials = true };
+
+    [Fact]
+    public void TheWayToADoorHoldsEveryNodeItNeedsBackToTheRoot()
+    {
+        var way = new HashSet<int>();
+        MineralsPolicy.AddWithWay(54, way);
+        foreach (int id in new[] { 54, 53, 49, 31, 25, 23, 21, 22, 20, 18, 19, 3, 1, 2, 0 }) Assert.Contains(id, way);
+        foreach (int id in new[] { 24, 26, 40, 55 }) Assert.DoesNotContain(id, way);
+    }
+
+    [Fact]
+    public void OnTheWayTheCheapestNodeOnItComesFirstAndANodeOffItOnlyWhileItIsSmallBesideTheNext()
+    {
+        foreach (int id in new[] { 0, 1, 2, 3, 18, 19, 20, 21, 22, 23, 25 }) Own(id);
+        M.refineNodes[31].unlocked = true; // 5e6 points, on the way to the elements' door
+        M.refineNodes[5].unlocked = true;  // 4 points, off the way
+        M.refinePoints = 5.5e6;
+        Stats();
+        var before = M.refineNodes.Values.Where(n => n.Bought).Select(n => n.id).ToHashSet();
+        var way = new HashSet<int>();
+        MineralsPolicy.AddWithWay(54, way);
+        foreach (int id in MineralsPolicy.EngineNodes) MineralsPolicy.AddWithWay(id, way);
+
+        Road().Decide(0);
+
+        // The cheaper nodes on the way (24, 26, 27 and 28: the special grid's and the goal cost's) before node 31.
+        foreach (int id in new[] { 24, 26, 27, 28 }) Assert.True(M.refineNodes[id].Bought, $"node {id}");
+        Assert.False(M.refineNodes[31].Bought);
+        Assert.True(M.refineNodes[5].Bought, "a node of 4 points is small beside the next on the way");
+        foreach (var node in M.refineNodes.Values)
+            if (node.Bought && !before.Contains(node.id) && !way.Contains(node.id))
+                Assert.True(RefineNode.Price(node.id, 1, 1) <= 5e4, $"node {node.id} off the way cost {RefineNode.Price(node.id, 1, 1)}");
+
+        M.refinePoints += 2e7;
+        Road().Decide(0);
+        // Node 27 opened the enchantments, paid in refine points: they take no more than a hundredth a level, so the way's
+        // nodes 29, 30 and 31 (1.2e7 points) are bought.
+        foreach (int id in new[] { 29, 30, 31 }) Assert.True(M.refineNodes[id].Bought, $"node {id}, {M.refinePoints} left");
+    }
+
+    private static void Special(int key, SpecialMineralType type, double level) => M.specialMinerals[key] = new SpecialMineral(level, type);
+
+    [Fact]
+    public void TheSpecialGridMergesEveryPairTrashesTheColoursItDoesNotKeepAndSpawnsWithTheRunes()
+    {
+        Own(40);
+        Stats();
+        Assert.Equal(9, M.gridSpecialsSize);
+        Special(0, SpecialMineralType.Yellow, 1);
+        Special(1, SpecialMineralType.Yellow, 1);
+        Special(2, SpecialMineralType.Pink, 4);
+        Special(3, SpecialMineralType.Yellow, 2);
+        M.sunRunes = M.moonRunes = 100;
+        Stats();
+        var policy = Road();
+
+        policy.PlaySpecialGrid(0);
+
+        // The two of level 1 made a second of level 2, and those two one of level 3; nine cells keep the yellow only.
+        Assert.Contains(M.specialMinerals.Values, s => s.type == SpecialMineralType.Yellow && s.level == 3);
+        Assert.DoesNotContain(M.specialMinerals.Values, s => s.type == SpecialMineralType.Pink);
+        Assert.Equal(1, policy.SpecialSpawns);
+        Assert.Equal(90, M.sunRunes.ToDouble());
+        Assert.Equal(90, M.moonRunes.ToDouble());
+        Assert.True(policy.SpecialMerges >= 2);
+    }
+
+    [Fact]
+    public void AFullSpecialGridWithoutAPairLosesItsLowestMineralAndAPriceFarAboveItsFloorWaits()
+    {
+        Own(40);
+        Stats();
+        for (int i = 0; i < 9; i++) Special(i, SpecialMineralType.Yellow, i + 2);
+        M.sunRunes = M.moonRunes = 100;
+        Stats();
+        var policy = Road();
+
+        policy.PlaySpecialGrid(0);
+
+        Assert.Equal(1, policy.SpecialsTrashed);
+        Assert.DoesNotContain(M.specialMinerals.Values, s => s.level == 2);
+        Assert.Equal(1, policy.SpecialSpawns);
+
+        M.curSpecialMineralCostUnrounded = M.curSpecialMineralCost = 60;
+        policy.PlaySpecialGrid(1);
+        Assert.Equal(1, policy.SpecialSpawns);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]     // one local second a second: a bulk level would take years to pay back
+    [InlineData(1e5, 3)]   // the road's local speed: the first levels pay back within a day
+    public void ARuneBulkLevelIsBoughtWhenItsRunesComeBackWithinADay(double localSpeed, int atLeast)
+    {
+        Own(34);
+        M.sunRunes = M.moonRunes = 1e4;
+        Stats();
+        M.localSpeed = localSpeed;
+
+        Road().Decide(0);
+
+        Assert.True(M.sunRunesUpgrades[RuneUpgradeType.Bulk].level >= atLeast);
+        if (atLeast == 0) Assert.Equal(0, M.sunRunesUpgrades[RuneUpgradeType.Bulk].level.ToDouble());
+    }
+
+    [Fact]
+    public void ARefineComesOnceTheRefinePointsAnHourFallBelowTheirBestOfTheRun()
+    {
+        var policy = new MineralsPolicy { RefineByRate = true };
+        Commons(100);
+        Stats();
+        policy.Decide(0); // the first refine comes at once
+        Assert.Equal(1, policy.Refines);
+
+        Commons(95);
+        Stats();
+        Assert.True(M.refinePointsNext > 0 && M.refinePointsNext < 750);
+        policy.Decide(100);
+        Assert.Equal(1, policy.Refines); // the best rate so far, and within ten minutes of the last refine
+        policy.Decide(700);
+        Assert.Equal(2, policy.Refines); // the same points over seven times the time
+
+        var steady = new MineralsPolicy();
+        Commons(100);
+        Stats();
+        steady.Decide(0);
+        Commons(95);
+        Stats();
+        steady.Decide(100);
+        steady.Decide(700);
+        Assert.Equal(1, steady.Refines); // without the rate rule: only a doubling or an hour's stall
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCommonExponentUpgradeIsBoughtOnlyByAPlayerWhoBuysTheExponent(bool buysExponent)
+    {
+        M.valuePoints = BigDouble.Pow(10, 12);
+        Stats();
+
+        new MineralsPolicy { BuysExponent = buysExponent }.Decide(0);
+
+        Assert.Equal(buysExponent, M.upgrades[MineralUpgradeType.CommonExponentMult].level > 1);
+        Assert.Equal(1, M.upgrades[MineralUpgradeType.LuckBonus].level.ToDouble());
+    }
+}
