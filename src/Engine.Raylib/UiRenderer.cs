@@ -74,6 +74,19 @@ public static class UiRenderer
     /// </summary>
     public static bool Retained { get; set; } = Environment.GetEnvironmentVariable("VORTANE_KEPT_PICTURE") == "1";
 
+    /// <summary>
+    /// The draw list's backdrop (<see cref="DrawList.BackdropBatchCount"/>: the still picture under everything, such as
+    /// the main screen's sky, stars and clouds) is drawn into a picture of its own when it changes and copied onto the
+    /// window each frame, instead of drawing its grids and stars again. Off by default: under a software renderer
+    /// (llvmpipe) the copy of a whole window's texture costs more than the sky's flat gradient, four cloud grids and
+    /// stars it replaces (the main screen drew about 16 % fewer frames with it; bench/Vortane.Benchmarks/Game/RESULTS.md).
+    /// VORTANE_KEEP_BACKDROP=1 turns it on.
+    /// </summary>
+    public static bool KeepBackdrop { get; set; } = Environment.GetEnvironmentVariable("VORTANE_KEEP_BACKDROP") == "1";
+
+    /// <summary>How often the backdrop was drawn into its picture (diagnostics).</summary>
+    public static long BackdropDraws { get; private set; }
+
     /// <summary>Every frame draws the whole picture (the frame meter's uncapped runs, which measure the drawing itself).</summary>
     public static bool DrawWhole { get; set; }
 
@@ -87,7 +100,7 @@ public static class UiRenderer
 
     /// <summary>How the pictures were drawn so far, for the frame meter's report.</summary>
     public static string Report() => FormattableString.Invariant(
-        $"pictures: {WholeFrames} drawn whole, {PartFrames} in part (on average {(PartFrames == 0 ? 0 : 100 * PartShare / PartFrames):0.0} % of the window), {CopiedFrames} copied");
+        $"pictures: {WholeFrames} drawn whole, {PartFrames} in part (on average {(PartFrames == 0 ? 0 : 100 * PartShare / PartFrames):0.0} % of the window), {CopiedFrames} copied; backdrop drawn {BackdropDraws} times");
 
     /// <summary>A box of whole pixels, from (X0, Y0) up to (X1, Y1) excluded, y-up.</summary>
     public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
@@ -170,7 +183,8 @@ public static class UiRenderer
             bool any = dl.TakeDamage(out bool all, out var boxes);
             if (!Retained || !EnsureTarget(rw, rh, out bool fresh))
             {
-                tris = DrawBatches(dl, sw, sh, sx, sy, false, default);
+                int first = DrawBackdrop(dl, sw, sh, rw, rh, sx, sy, out tris);
+                tris += DrawBatches(dl, sw, sh, sx, sy, false, default, first);
                 return true;
             }
             bool whole = fresh || all || DrawWhole || Engine.Texture2D.AppliedCount != _applied;
@@ -228,6 +242,69 @@ public static class UiRenderer
             return true;
         }
 
+        // The backdrop's picture (the draw list's backdrop batches), what it was drawn from, and how often it was drawn.
+        private static RenderTexture2D _backdrop;
+        private static bool _backdropFailed;
+        private static int _backdropVersion = -1, _backdropBatches;
+        private static Engine.Color32 _backdropClear;
+        private static readonly List<(Engine.Texture2D texture, int version)> BackdropTextures = new();
+
+        /// <summary>
+        /// Draws the draw list's backdrop batches: into their kept picture when what they draw changed (or the window's
+        /// size), then that picture onto the window as it is, in one opaque copy. Returns the first batch left to draw
+        /// (0 when there is no backdrop or no picture to keep it in, and every batch draws as usual).
+        /// </summary>
+        private static int DrawBackdrop(DrawList dl, int sw, int sh, int rw, int rh, float sx, float sy, out int tris)
+        {
+            tris = 0;
+            int count = dl.BackdropBatchCount;
+            if (!KeepBackdrop || count <= 0 || _backdropFailed || rw <= 0 || rh <= 0) return 0;
+            if (_backdrop.Id == 0 || _backdrop.Texture.Width != rw || _backdrop.Texture.Height != rh)
+            {
+                if (_backdrop.Id != 0) RL.UnloadRenderTexture(_backdrop);
+                _backdrop = RL.LoadRenderTexture(rw, rh);
+                _backdropVersion = -1;
+                if (_backdrop.Id == 0 || !RL.IsRenderTextureValid(_backdrop))
+                {
+                    if (_backdrop.Id != 0) RL.UnloadRenderTexture(_backdrop);
+                    _backdrop = default;
+                    _backdropFailed = true;
+                    return 0;
+                }
+            }
+            Engine.Color32 clear = WindowHost.ClearColor;
+            bool stale = _backdropVersion != dl.BackdropVersion || _backdropBatches != count || !clear.Equals(_backdropClear) || BackdropTextures.Count == 0;
+            for (int i = 0; i < BackdropTextures.Count && !stale; i++)
+                stale = BackdropTextures[i].texture.Version != BackdropTextures[i].version;
+            if (stale)
+            {
+                RL.BeginTextureMode(_backdrop);
+                Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+                Rlgl.ClearScreenBuffers();
+                tris = DrawBatches(dl, sw, sh, sx, sy, false, default, 0, count);
+                RL.EndTextureMode();
+                _backdropVersion = dl.BackdropVersion;
+                _backdropBatches = count;
+                _backdropClear = clear;
+                BackdropTextures.Clear();
+                for (int b = 0; b < count; b++)
+                {
+                    var t = dl.Batches[b].Texture;
+                    bool known = false;
+                    for (int i = 0; i < BackdropTextures.Count; i++) known |= ReferenceEquals(BackdropTextures[i].texture, t);
+                    if (!known) BackdropTextures.Add((t, t.Version));
+                }
+                BackdropDraws++;
+            }
+            // The picture was drawn over the cleared colour, as the window is: copied as it is, it is the same picture.
+            Rlgl.DisableColorBlend();
+            RL.DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, _backdrop.Texture.Width, -_backdrop.Texture.Height), new Rectangle(0, 0, sw, sh),
+                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return count;
+        }
+
         private static RenderTexture2D _target;
         private static bool _targetFailed;
         private static int _applied = -1;
@@ -255,8 +332,9 @@ public static class UiRenderer
         /// Draws every batch, one call each; with <paramref name="partial"/>, only within <paramref name="damage"/> (a
         /// batch wholly outside it is skipped).
         /// </summary>
-        private static unsafe int DrawBatches(DrawList dl, int sw, int sh, float sx, float sy, bool partial, PixelBox damage)
+        private static unsafe int DrawBatches(DrawList dl, int sw, int sh, float sx, float sy, bool partial, PixelBox damage, int first = 0, int end = -1)
         {
+            if (end < 0) end = dl.BatchCount;
             int tris = 0;
             // y-up pixels, origin bottom left: the engine's own screen coordinates (transposed into the
             // window library's column-vector layout).
@@ -275,7 +353,7 @@ public static class UiRenderer
             Rlgl.EnableVertexArray(_vao);
             bool flatOn = false, blendOn = true;
             if (partial) Rlgl.EnableScissorTest();
-            for (int b = 0; b < dl.BatchCount; b++)
+            for (int b = first; b < end; b++)
             {
                 ref readonly var batch = ref dl.Batches[b];
                 if (batch.IndexCount == 0) continue;
@@ -419,6 +497,11 @@ public static class UiRenderer
             if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
             if (_target.Id != 0) RL.UnloadRenderTexture(_target);
             _target = default;
+            if (_backdrop.Id != 0) RL.UnloadRenderTexture(_backdrop);
+            _backdrop = default;
+            _backdropFailed = false;
+            _backdropVersion = -1;
+            BackdropTextures.Clear();
             _targetFailed = false;
             _applied = -1;
             RL.UnloadShader(_shader);

@@ -67,6 +67,11 @@ public static class CanvasBatcher
         public float X0, Y0, X1, Y1;
     }
 
+    // The backdrop the list starts with (Graphic.Backdrop): open while only backdrop graphics were drawn; from the
+    // building at _seal on, nothing joins an earlier batch, so the backdrop's batches hold backdrop triangles alone.
+    private static bool _backdropOpen;
+    private static int _seal, _backdropHash, _lastBackdropHash;
+
     private static Building[] _building = new Building[64];
     private static int _buildingCount;
     private static int[] _tris = new int[3 * 4096];
@@ -187,6 +192,7 @@ public static class CanvasBatcher
             if (!g._emitBarrier && CrossedWhereItLies(g, x0, y0, x1, y1)) return false;
             DamageBox(dl, g, g._emitX0, g._emitY0, g._emitX1, g._emitY1);
             DamageBox(dl, g, x0, y0, x1, y1);
+            if (g._emitBackdrop) dl.BackdropVersion++;
             g._emitX0 = x0; g._emitY0 = y0; g._emitX1 = x1; g._emitY1 = y1;
             // What the next rebuild compares with: the graphic as it is drawn now.
             int end = g._emitVertexStart + g._emitVertexCount;
@@ -324,6 +330,9 @@ public static class CanvasBatcher
         Cameras.Clear();
         Clips.Clear();
         _depth = 0;
+        _backdropOpen = true;
+        _seal = 0;
+        _backdropHash = HashCode.Combine(Screen.Width, Screen.Height);
         var canvases = Canvas.GetSortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -333,6 +342,12 @@ public static class CanvasBatcher
             if (cam is not null) Cameras.Add((cam, cam.Transform.LocalToWorldMatrix));
             float alpha = c.Transform._parent is null ? 1f : CanvasGroup.GetEffectiveAlpha(c.Transform._parent);
             Walk(c, c.Transform, alpha, false, default, cam, true);
+        }
+        // The overlay is drawn over everything: the backdrop ends here at the latest.
+        if (_backdropOpen)
+        {
+            _backdropOpen = false;
+            _seal = _buildingCount;
         }
         // Graphics that are not drawn any more do not take hits.
         LastOverlay.Clear();
@@ -344,6 +359,12 @@ public static class CanvasBatcher
             EmitQuad(dl, rect, tex, color);
         }
         FinishBatches(dl);
+        int backdrop = HashCode.Combine(_backdropHash, dl.BackdropBatchCount);
+        if (backdrop != _lastBackdropHash)
+        {
+            _lastBackdropHash = backdrop;
+            dl.BackdropVersion++;
+        }
         _lastVersion = CanvasUpdateRegistry.Version;
         _lastHierarchy = World.Current.HierarchyVersion;
         _lastW = Screen.Width; _lastH = Screen.Height;
@@ -379,6 +400,9 @@ public static class CanvasBatcher
             if (previousOrder < _lastPreviousOrder) _orderKept = false;
             _lastPreviousOrder = previousOrder;
         }
+        // A graphic that is not part of the backdrop ends it if it draws: nothing of it may join the backdrop's batches.
+        bool ends = _backdropOpen && !g.Backdrop;
+        if (ends) _seal = _buildingCount;
         Emit(canvas, g, alpha, hasClip, clip, cam, hidden);
         int end = dl.VertexCount;
         float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
@@ -392,6 +416,20 @@ public static class CanvasBatcher
         {
             if (previousOrder >= 0) dl.Damage(g._drawnX0, g._drawnY0, g._drawnX1, g._drawnY1);
             dl.Damage(x0, y0, x1, y1);
+        }
+        g._emitBackdrop = false;
+        if (_backdropOpen)
+        {
+            if (ends)
+            {
+                if (end > start) _backdropOpen = false;
+                else _seal = 0;
+            }
+            else if (end > start)
+            {
+                g._emitBackdrop = true;
+                _backdropHash = HashCode.Combine(_backdropHash, hash, x0, y0, x1, y1);
+            }
         }
         g._drawnHash = hash;
         g._drawnX0 = x0; g._drawnY0 = y0; g._drawnX1 = x1; g._drawnY1 = y1;
@@ -626,6 +664,7 @@ public static class CanvasBatcher
         // What lies between a candidate and the end: the union of the batches after it.
         float ux0 = float.MaxValue, uy0 = float.MaxValue, ux1 = float.MinValue, uy1 = float.MinValue;
         int limit = changing ? _buildingCount - 1 : Math.Max(0, _buildingCount - 1 - LookBack);
+        if (limit < _seal) limit = _seal;
         for (int j = _buildingCount - 1; j >= limit && j >= 0; j--)
         {
             ref var bj = ref _building[j];
@@ -685,13 +724,18 @@ public static class CanvasBatcher
     private static void FinishBatches(DrawList dl)
     {
         dl.EnsureIndices(_triCount * 3);
+        dl.BackdropBatchCount = -1;
         for (int j = 0; j < _buildingCount; j++)
         {
             ref var b = ref _building[j];
             if (b.Triangles == 0) continue;
-            dl.Begin(b.Texture, b.Clip, b.ClipRect, b.Flat, b.Opaque);
+            // The first batch past the backdrop starts afresh, whatever the backdrop's last one was.
+            bool fresh = j >= _seal && dl.BackdropBatchCount < 0;
+            if (fresh) dl.BackdropBatchCount = dl.BatchCount;
+            dl.Begin(b.Texture, b.Clip, b.ClipRect, b.Flat, b.Opaque, fresh);
             for (int t = b.Head; t >= 0; t = _triNext[t]) dl.AddTriangle(_tris[t * 3], _tris[t * 3 + 1], _tris[t * 3 + 2]);
         }
+        if (dl.BackdropBatchCount < 0) dl.BackdropBatchCount = dl.BatchCount;
     }
 
     private static float Area(DrawVertex[] v, int a, int b, int c)

@@ -39,6 +39,15 @@ public sealed class DrawList
     /// <summary>Bumped only when the indices or the batches changed (patches that move vertices leave it).</summary>
     public int IndexVersion;
 
+    /// <summary>
+    /// The batches the list starts with that draw only <see cref="Graphic.Backdrop"/> graphics: nothing later joins
+    /// them, so they may be drawn on their own, before the rest, into a picture kept while
+    /// <see cref="BackdropVersion"/> stays the same.
+    /// </summary>
+    public int BackdropBatchCount;
+    /// <summary>Bumped whenever what the backdrop batches draw may have changed (their vertices, textures, order or the screen).</summary>
+    public int BackdropVersion;
+
     public ReadOnlySpan<DrawBatch> BatchSpan => Batches.AsSpan(0, BatchCount);
 
     // What changed on screen since a renderer last took it (TakeDamage): all of it, or a few boxes in screen pixels.
@@ -102,7 +111,7 @@ public sealed class DrawList
         return any;
     }
 
-    public void Clear() { VertexCount = 0; IndexCount = 0; BatchCount = 0; }
+    public void Clear() { VertexCount = 0; IndexCount = 0; BatchCount = 0; BackdropBatchCount = 0; }
 
     internal void EnsureVertices(int extra)
     {
@@ -115,10 +124,10 @@ public sealed class DrawList
     }
 
     /// <summary>Starts a batch unless the last one has the same texture, flatness and clipping.</summary>
-    internal void Begin(Texture2D texture, bool clip, Rect clipRect, bool flat = false, bool opaque = false)
+    internal void Begin(Texture2D texture, bool clip, Rect clipRect, bool flat = false, bool opaque = false, bool fresh = false)
     {
         opaque &= flat;
-        if (BatchCount > 0)
+        if (BatchCount > 0 && !fresh)
         {
             ref var last = ref Batches[BatchCount - 1];
             if (ReferenceEquals(last.Texture, texture) && last.Flat == flat && last.Opaque == opaque && last.Clip == clip && (!clip || last.ClipRect == clipRect)) return;

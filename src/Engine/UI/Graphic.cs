@@ -64,6 +64,15 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public virtual bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget == value) return; _raycastTarget = value; CanvasUpdateRegistry.BumpVersion(); } }
 
+    /// <summary>
+    /// Part of the still picture under everything else (a backdrop, a star field, clouds): the run of such graphics
+    /// the draw list starts with is kept in batches of its own (<see cref="DrawList.BackdropBatchCount"/>), which a
+    /// renderer may draw once into a picture of its own and copy each frame until they change.
+    /// </summary>
+    public bool Backdrop { get => _backdrop; set { if (_backdrop == value) return; _backdrop = value; CanvasUpdateRegistry.BumpVersion(); } }
+    private bool _backdrop;
+    internal bool _emitBackdrop;
+
     /// <summary>The graphic's material (shared default when none is set); effects keep their values on it.</summary>
     public virtual Material Material { get => _material ?? Material.DefaultUI; set { if (ReferenceEquals(_material, value)) return; _material = value; SetMaterialDirty(); } }
 

@@ -239,6 +239,8 @@ public static class MainScreen
         nebula.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-120, -260), new Vector2(640, 560));
         var nebula2 = UiStyle.Smooth(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f), NebulaCells, NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(160, 260), new Vector2(700, 600));
+        // The sky does not move: the window keeps it as one picture and copies it each frame.
+        back.Backdrop = field.Backdrop = nebula.Backdrop = nebula2.Backdrop = true;
     }
 
     // ---- dialog looks ---------------------------------------------------------------------------

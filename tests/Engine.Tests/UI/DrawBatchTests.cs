@@ -194,4 +194,75 @@ public sealed class DrawBatchTests : IDisposable
         var right = dl.Vertices[smooth._emitVertexStart + 8];
         Assert.Equal(new Color32(200, 100, 50, 128), right.Color);
     }
+
+    [Fact]
+    public void TheBackdropTheListStartsWithKeepsBatchesOfItsOwnAndItsVersionMovesOnlyWhenItChanges()
+    {
+        var canvas = CanvasTests.MakeCanvas();
+        var panel = CanvasDemoArt.Get("panel_small");
+        var sky = CanvasTests.Make<Image>(canvas.Transform, "sky", Vector2.Zero, new Vector2(1280, 720));
+        sky.Color = new Color(0.1f, 0.1f, 0.2f, 1f);
+        // Not part of the backdrop, but draws nothing: the backdrop goes on after it.
+        var blocker = CanvasTests.Make<Image>(canvas.Transform, "blocker", Vector2.Zero, new Vector2(1280, 720));
+        blocker.Color = new Color(1, 1, 1, 0);
+        var star = CanvasTests.Make<Image>(canvas.Transform, "star", new Vector2(-500, 300), new Vector2(20, 20));
+        star.Sprite = panel;
+        var cloud = CanvasTests.Make<Image>(canvas.Transform, "cloud", new Vector2(-300, 0), new Vector2(500, 400));
+        cloud.Color = new Color(0.5f, 0.3f, 0.9f, 0.2f);
+        foreach (var g in new Graphic[] { sky, star, cloud }) g.Backdrop = true;
+        // The same texture as the star, clear of everything after the star's batch: without the backdrop's edge it would join that batch.
+        var card = CanvasTests.Make<Image>(canvas.Transform, "card", new Vector2(500, -300), new Vector2(60, 40));
+        card.Sprite = panel;
+        var label = CanvasTests.Make<TextLabel>(canvas.Transform, "label", new Vector2(400, 200), new Vector2(300, 40));
+        label.Text = "12.3 B";
+        _engine.Frame();
+
+        var dl = CanvasBatcher.DrawList;
+        var backdrop = new HashSet<int>();
+        foreach (var g in new Graphic[] { sky, star, cloud })
+            for (int v = g._emitVertexStart; v < g._emitVertexStart + g._emitVertexCount; v++) backdrop.Add(v);
+        void AssertSplit(string where)
+        {
+            Assert.True(dl.BackdropBatchCount > 0, where);
+            for (int b = 0; b < dl.BatchCount; b++)
+                for (int k = dl.Batches[b].IndexStart; k < dl.Batches[b].IndexStart + dl.Batches[b].IndexCount; k++)
+                    Assert.True(backdrop.Contains(dl.Indices[k]) == b < dl.BackdropBatchCount, $"{where}: batch {b} of {dl.BackdropBatchCount} backdrop batches holds vertex {dl.Indices[k]}");
+        }
+        AssertSplit("first frame");
+        Assert.Equal(3 * 6, Enumerable.Range(0, dl.BackdropBatchCount).Sum(b => dl.Batches[b].IndexCount));
+
+        // What is drawn over the backdrop moves, changes and is rebuilt: the backdrop's version stays.
+        int version = dl.BackdropVersion;
+        card.RectTransform.AnchoredPosition += new Vector2(-900, 500);
+        _engine.Frame();
+        label.Text = "12.345 B";
+        _engine.Frame();
+        CanvasBatcher.Invalidate();
+        _engine.Frame();
+        AssertSplit("after the changes over it");
+        Assert.Equal(version, dl.BackdropVersion);
+
+        // A backdrop graphic that changes, and a new screen size, change it.
+        cloud.Color = new Color(0.5f, 0.3f, 0.9f, 0.3f);
+        _engine.Frame();
+        Assert.NotEqual(version, dl.BackdropVersion);
+        version = dl.BackdropVersion;
+        star.RectTransform.AnchoredPosition += new Vector2(4, 0);
+        _engine.Frame();
+        Assert.NotEqual(version, dl.BackdropVersion);
+        version = dl.BackdropVersion;
+        Screen.SetResolution(1920, 1080, FullScreenMode.Windowed);
+        _engine.Frame();
+        Assert.NotEqual(version, dl.BackdropVersion);
+
+        // Drawn after something that is not, a backdrop graphic is drawn as any other: the backdrop ends before it.
+        blocker.Color = new Color(1, 1, 1, 0.5f);
+        _engine.Frame();
+        Assert.Equal(1, dl.BackdropBatchCount);
+        Assert.Equal(6, dl.Batches[0].IndexCount);
+        Assert.Equal(sky._emitVertexStart, dl.Indices[0]);
+        sky.Backdrop = false;
+        _engine.Frame();
+        Assert.Equal(0, dl.BackdropBatchCount);
+    }
 }

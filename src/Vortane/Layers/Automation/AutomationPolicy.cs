@@ -1,3 +1,5 @@
+using Corvex.Numerics;
+
 namespace Vortane.Game;
 
 /// <summary>
@@ -14,7 +16,13 @@ namespace Vortane.Game;
 /// seconds of a run (the automation's default of one level after 30 seconds took the prestige multiplier back every
 /// half minute, so a broken run never grew: the 1-minute player held one for 28 hours), and once the first eternity
 /// is done (or after a Unite) leaves the promotions to their own rule (the weakest track once the prestiges stall,
-/// <see cref="ScriptedPlay"/>), as the long eternity runs pile their prestige up. The 5-second player plays by hand.
+/// <see cref="ScriptedPlay"/>), as the long eternity runs pile their prestige up. Near the infinity cap it holds the
+/// prestiges and promotions until the infinity comes (<see cref="HoldsResets"/>), it runs the eternity's animals,
+/// animal points, laboratory and research between its visits once earned (<see cref="ETERNITY_SHOP"/>), and the road
+/// gives its own visits a billionfold prestige and a shorter promotion stall (<see cref="PRESTIGE_RATIO"/>,
+/// <see cref="STALL_SECONDS"/>), takes a due broken infinity before the main layer's resets of a visit until the trials
+/// open (<see cref="INFINITY_FIRST"/>), one that brings <see cref="INFINITY_MULTIPLE"/> times the IP held, and buys the
+/// tree's automation nodes early (<see cref="AUTOMATION_NODES"/>). The 5-second player plays by hand.
 /// </summary>
 public sealed class AutomationPolicy : IScriptedPolicy
 {
@@ -43,7 +51,97 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
     public static double AUTOMATION_NODES = 1;
 
+    /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
+    public static double INFINITY_MULTIPLE = 1e10;
+
+    /// <summary>
+    /// Orders of magnitude below the infinity cap from which the player holds the prestiges and promotions while infinity is
+    /// not broken (a dial; 0 never): <see cref="HoldsResets"/>.
+    /// </summary>
+    public static double HOLD_ORDERS = 10;
+
+    /// <summary>The most seconds of a run the player holds the resets for its infinity (a run that cannot reach the cap alone is let go).</summary>
+    public static double HOLD_SECONDS = 600;
+
+    /// <summary>The growth of the prestige multiplier this player's own visits wait for (a dial; 0 the main layer's thousandfold).</summary>
+    public static double PRESTIGE_RATIO = 1e9;
+
+    /// <summary>
+    /// The least seconds without a prestige after which this player's own visit promotes, at least one visit (a dial; 0 the
+    /// main layer's two visits).
+    /// </summary>
+    public static double STALL_SECONDS = 120;
+
+    /// <summary>
+    /// Whether this player switches on the eternity's automation of the animals, the animal points, the laboratory and the
+    /// research once earned (a dial: 1 yes, 0 left to the eternity policy's visits): <see cref="SwitchOnEternityShop"/>.
+    /// </summary>
+    public static double ETERNITY_SHOP = 1;
+
     private readonly bool _on;
+    private double _holdSince = -1;
+    private bool _let;
+    private double _runTime;
+
+    /// <summary>
+    /// Whether the player holds the resets of the main layer now: infinity is not broken and the score is within
+    /// <see cref="HOLD_ORDERS"/> of the cap, where a prestige or a promotion would clear the run just before its infinity.
+    /// Left to themselves, the prestige and promotion automation each took the score back from 10^306 for hours (the
+    /// 1-minute player's fifth challenge's next infinity waited four hours) and the visits' own promotion did the same: this
+    /// player switches both off there until the infinity has come, for at most <see cref="HOLD_SECONDS"/> of a run.
+    /// </summary>
+    public bool HoldsResets { get; private set; }
+
+    /// <summary>
+    /// The eternity's shop between the visits, set the way the eternity policy spends at them: the animals in its order of
+    /// worth, the animal points from IP and the score, and from EP with the laboratory's three upgrades while the EP are
+    /// below the Unite's (from there they are kept for it), and the research spread as the policy spreads it (two shares
+    /// of the IP gain, one each of the rest). Many eternities pass between two visits of these players: the policy alone
+    /// spent their EP only at the visits.
+    /// </summary>
+    private static void SwitchOnEternityShop(AutomationData a, GameData d)
+    {
+        if (a.HasAutoAnimals && !a.autoAnimals)
+        {
+            a.autoAnimals = true;
+            a.anlWait = false;
+            a.animals.Clear();
+            a.animals.AddRange(EternityPolicy.AnimalOrder);
+            a.animalsOrder.Clear();
+            a.animalsOrder.AddRange(EternityPolicy.AnimalOrder);
+        }
+        bool keepEP = d.eternity.EP >= ZyntraData.UniteEP;
+        if (a.HasAutoAP)
+        {
+            a.buyAP[0] = !keepEP;
+            a.buyAP[1] = true;
+            a.buyAP[2] = true;
+        }
+        if (a.HasAutoLab)
+            for (int i = 0; i < a.labUp.Count; i++) a.labUp[i] = !keepEP;
+        if (a.HasAutoRP && !a.autoRP)
+        {
+            a.autoRP = true;
+            for (int i = 0; i < a.rpDistr.Count; i++) a.rpDistr[i] = i == 0 ? 2f / 7f : 1f / 7f;
+        }
+    }
+
+    private void Hold(ScriptedPlay play, GameData d)
+    {
+        bool near = HOLD_ORDERS > 0 && !d.infBroken
+                    && BigDouble.Log10(d.score + 1) >= BigDouble.Log10(Const.MAX_INF_VALUE) - HOLD_ORDERS;
+        double runTime = d.timeInf.ToDoubleNoOverflow();
+        bool newRun = runTime < _runTime;
+        _runTime = runTime;
+        if (!near || newRun)
+        {
+            _holdSince = -1;
+            _let = false;
+        }
+        if (near && _holdSince < 0) _holdSince = play.Time;
+        if (near && play.Time - _holdSince > HOLD_SECONDS) _let = true;
+        HoldsResets = near && !_let;
+    }
 
     public AutomationPolicy(double interval) => _on = interval >= FROM_INTERVAL;
 
@@ -65,7 +163,20 @@ public sealed class AutomationPolicy : IScriptedPolicy
             else if (AUTO_ETERNITY >= 2 && a.HasAutoEternity) a.autoEternity = true;
         }
         a.autoInfinity = false;
+        if (ETERNITY_SHOP > 0) SwitchOnEternityShop(a, d);
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
+        bool held = HoldsResets;
+        Hold(play, d);
+        if (HoldsResets)
+        {
+            a.autoPrestige = false;
+            a.autoPromote = false;
+        }
+        else if (held)
+        {
+            a.autoPrestige = a.HasAutoPrestige;
+            a.autoPromote = a.HasAutoPromote && a.promotions.Count > 0;
+        }
         if (AUTO_PROMOTE == 0 || AUTO_PROMOTE == 1 && eternity) a.autoPromote = false;
         if (AUTO_PRESTIGE == 0 || AUTO_PRESTIGE == 1 && eternity) a.autoPrestige = false;
         if (PROMOTE_LEVELS > 0)

@@ -171,8 +171,15 @@ public sealed class InfinityPolicy : IScriptedPolicy
         // Once eternity is broken the gain has no cap: a run in the steep part would grow on (its rate never passes its
         // best, it never stalls), so it is taken as soon as its gain opens the eternity.
         bool opensEternity = d.eterBroken && EternityController.CanEternate(gain) && !EternityController.CanEternate(d.infinity.IP);
-        if (((pastBest && doubles) || stalled || opensEternity) && InfinityController.InfinityByHand()) NewBrokenRun();
+        bool multiplies = GainMultiple > 0 && gain >= BigDouble.Max(d.infinity.IP, BigDouble.One) * GainMultiple;
+        if (((pastBest && doubles) || stalled || opensEternity || multiplies) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
+
+    /// <summary>
+    /// Once broken, an infinity whose gain is at least this many times the IP held (at least 1) is taken whatever its rate
+    /// does (0: not by this rule).
+    /// </summary>
+    public double GainMultiple { get; init; }
 
     /// <summary>The broken run's watch, for the pacing tool's trace.</summary>
     public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions} gain {InfinityController.IPGain:0.##e0} can {GameController.data.infinity.CanBreak}]";

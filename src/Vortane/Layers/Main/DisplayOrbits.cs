@@ -204,6 +204,8 @@ public sealed class DisplayOrbits : Behaviour
         nebula2.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.1f);
         orbits.nebula = nebula;
         orbits.nebula2 = nebula2;
+        // Nothing is drawn between the sky and these clouds: they are kept in the sky's picture.
+        nebula.Backdrop = nebula2.Backdrop = true;
 
         orbits.sunGlow = UiStyle.Image(root, "SunGlow", "glow_soft", new Color(1f, 0.62f, 0.25f, 0.42f));
         orbits.sunGlow.RectTransform.At(0.5f, 0.5f, 0, 0, 200, 200);

@@ -83,6 +83,9 @@ public sealed class ScriptedPlay
     /// </summary>
     public Action<ScriptedPlay>? BeforeResets { get; init; }
 
+    /// <summary>While this holds the decisions make no prestige and no promotion (the road's slower players near the infinity cap).</summary>
+    public Func<bool>? HoldResets { get; init; }
+
     /// <summary>The policies of the layers above the main layer, asked in this order at every decision.</summary>
     public IReadOnlyList<IScriptedPolicy> Policies { get; init; } = Array.Empty<IScriptedPolicy>();
 
@@ -213,6 +216,8 @@ public sealed class ScriptedPlay
         GameData d = GameController.data;
         Spend();
         BeforeResets?.Invoke(this);
+
+        if (HoldResets?.Invoke() == true) return;
 
         if (GameController.CanPrestige && d.prestigeMult[1] >= d.prestigeMult[0] * PrestigeRatio)
         {

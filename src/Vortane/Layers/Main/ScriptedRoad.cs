@@ -110,20 +110,24 @@ public sealed class RoadPlayer
         bool automation = interval >= AutomationPolicy.FROM_INTERVAL;
         Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
+            GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         Zyntra = new ZyntraPolicy { Trials = Trials };
         var policies = new List<IScriptedPolicy>();
         foreach (var (_, make) in ScriptedRoad.Layers) policies.Add(make(this));
+        var auto = policies.OfType<AutomationPolicy>().FirstOrDefault(p => p.On);
         Play = new ScriptedPlay
         {
             DecisionSeconds = main.DecisionSeconds,
             FrameSeconds = Math.Max(0.5, main.FrameSeconds),
             FrameFor = FrameLength,
-            StallSeconds = main.StallSeconds,
+            StallSeconds = automation && AutomationPolicy.STALL_SECONDS > 0 ? Math.Max(AutomationPolicy.STALL_SECONDS, interval) : main.StallSeconds,
+            PrestigeRatio = automation && AutomationPolicy.PRESTIGE_RATIO > 0 ? AutomationPolicy.PRESTIGE_RATIO : 1000,
             PlayerClock = true,
             Policies = policies,
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
+            HoldResets = auto is null ? null : () => auto.HoldsResets,
         };
     }
 
@@ -222,7 +226,7 @@ public sealed class RoadPlayer
         var z = d.zyntra;
         return $"t={Play.Time / 3600:0.00}h score=1e{BigDouble.Log10(d.score + 1):0.###e0} expon={d.expon:0.###} asc={d.vortanes.Max(v => v.ascension)} A={GameController.ascPower:0.##} " +
                $"P=1e{BigDouble.Log10(d.prestigeMult[0] + 1):0.###e0} prom={string.Join(",", d.promotions.Select(p => p.level))} gen=1e{BigDouble.Log10(d.infinity.genMult + 1):0.###e0} " +
-               $"IP={d.infinity.IP} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
+               $"IP={d.infinity.IP} ic={d.infinity.challenges.Count(c => c.complete)}{(d.infinity.AnyChallengeRunning ? "*" : "")} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
                $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}";

@@ -54,8 +54,8 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 7 h 17 min and 7 h 15 min; the 1-minute player's first eternity to the first Unite 17 h 17 min,
-    /// 31 h 27 min before it took a due infinity before the main layer's promotion).
+    /// to the first relic 6 h 23 min and 7 h 25 min; their first eternity to the first Unite 10 h 58 min and 30 h 45 min,
+    /// 31 h 27 min and 75 h 25 min before their rules at the infinity cap and the broken infinity).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
@@ -64,7 +64,8 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("5s", "fifteen-trials", "relics", 2)]
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
-    [InlineData("1min", "first-eternity", "first-unite", 18.5)]
+    [InlineData("1min", "first-eternity", "first-unite", 11.5)]
+    [InlineData("5min", "first-eternity", "first-unite", 31.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
@@ -110,12 +111,15 @@ public class RoadScriptedRunTests : GameTest
         Assert.Null(fast.Play.BeforeResets);
         Assert.Null(fast.Infinity.BeforeMainRules);
         Assert.Same(InfinityPolicy.NodeOrder, fast.Infinity.Order);
+        Assert.Equal(0, fast.Infinity.GainMultiple);
 
         foreach (double interval in new double[] { 60, 300 })
         {
             var slow = new RoadPlayer(interval);
             Assert.NotNull(slow.Play.BeforeResets);
             Assert.Same(InfinityPolicy.AutomationFirstOrder, slow.Infinity.Order);
+            Assert.Equal(AutomationPolicy.INFINITY_MULTIPLE, slow.Infinity.GainMultiple);
+            Assert.True(slow.Infinity.GainMultiple > 1);
             string who = ScriptedRoad.PlayerName(interval);
             slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "first-unite"))));
             Assert.True(slow.Infinity.BeforeMainRules!());
@@ -130,6 +134,66 @@ public class RoadScriptedRunTests : GameTest
         Assert.True(order.ToList().IndexOf(2) < order.ToList().IndexOf(8));
         Assert.True(order.ToList().IndexOf(7) < order.ToList().IndexOf(8));
         Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
+    }
+
+    [Fact]
+    public void NearTheInfinityCapTheSlowerPlayersHoldThePrestigesAndPromotionsUntilTheInfinityForAtMostTenMinutesOfARun()
+    {
+        Assert.Null(new RoadPlayer(5).Play.HoldResets);
+        Assert.NotNull(new RoadPlayer(60).Play.HoldResets);
+        AutomationData.EveryAutomationOpen = true;
+        try
+        {
+            AutomationPlayer.Forget();
+            GameData d = GameController.data;
+            var a = d.automation;
+            var policy = new AutomationPolicy(60);
+            var play = new ScriptedPlay();
+            play.Resume(1000);
+            d.timeInf = 500;
+
+            // Far below the cap: the automation prestiges and promotes.
+            d.score = new BigDouble(1e200);
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+            Assert.True(a.autoPromote);
+
+            // Within ten orders of the cap: both are switched off until the infinity.
+            d.score = Const.MAX_INF_VALUE / 1e6;
+            policy.Decide(play);
+            Assert.True(policy.HoldsResets);
+            Assert.False(a.autoPrestige);
+            Assert.False(a.autoPromote);
+
+            // A run that has not reached its infinity in ten minutes of holding is let go, and the automation is back on.
+            play.Resume(1000 + AutomationPolicy.HOLD_SECONDS + 60);
+            d.timeInf = 500 + AutomationPolicy.HOLD_SECONDS + 60;
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+            Assert.True(a.autoPromote);
+
+            // A new infinity run near the cap is held again; a broken infinity has no cap to wait for.
+            d.timeInf = 5;
+            policy.Decide(play);
+            Assert.True(policy.HoldsResets);
+            d.infBroken = true;
+            policy.Decide(play);
+            Assert.False(policy.HoldsResets);
+            Assert.True(a.autoPrestige);
+
+            // The 5-second player plays by hand and holds nothing.
+            var fast = new AutomationPolicy(5);
+            d.infBroken = false;
+            fast.Decide(play);
+            Assert.False(fast.HoldsResets);
+        }
+        finally
+        {
+            AutomationData.EveryAutomationOpen = false;
+            AutomationPlayer.Forget();
+        }
     }
 
     [Fact]
@@ -153,6 +217,18 @@ public class RoadScriptedRunTests : GameTest
             Assert.False(a.autoInfinity); // the road's infinity policy holds a broken run while it grows
             Assert.True(a.autoEternity); // the eternity is taken the moment the IP allow it, not at the next decision
             Assert.False(a.autoZyntra); // the Unite stays with the road's policy (it seats the zodiacs and switches the trials on)
+            // The eternity's shop runs between the visits, in the eternity policy's order, with the EP kept once a Unite's are held.
+            Assert.True(a.autoAnimals);
+            Assert.Equal(EternityPolicy.AnimalOrder, a.animalsOrder);
+            Assert.True(a.autoRP);
+            Assert.All(a.labUp, Assert.True);
+            Assert.All(a.buyAP, Assert.True);
+            GameController.data.eternity.EP = ZyntraData.UniteEP;
+            new AutomationPolicy(60).Decide(play);
+            Assert.All(a.labUp, Assert.False);
+            Assert.False(a.buyAP[0]);
+            Assert.True(a.buyAP[1]);
+            GameController.data.eternity.EP = BigDouble.Zero;
             // The promotion queue waits for a few levels and minutes of a run, so a run's prestige can pile up.
             Assert.Equal(4, a.promotions.Count);
             Assert.All(a.promotions, p => Assert.True(p.levelGain >= 2 && p.time >= 60, $"track {p.id}: {p.levelGain} levels, {p.time} s"));

@@ -29,9 +29,14 @@ public sealed partial class DisplayRefineTree
         BuildTree(screen, holder);
         BuildInfo(screen, holder);
         BuildWideLayout(screen, holder);
-        // The view and the node card lie on the panel: the panel is not filled under them.
-        if (panel.GetComponent<Image>() is { } plate && screen.rtView?.GetComponent<Image>() is { } view && screen.rtNodeCard?.GetComponent<Image>() is { } card)
-            PanelWindows.Attach(plate, view, card);
+        // The view, the node card, the points card and the panels' buttons lie on the panel: it is not filled under them.
+        if (panel.GetComponent<Image>() is { } plate)
+        {
+            var cards = new List<Image>();
+            foreach (var rt in new[] { screen.rtView, screen.rtNodeCard, screen.rtPoints, screen.btnPolishEnchance?.RectTransform, screen.btnRunesUpgrades?.RectTransform, screen.btnSpecialMinProgress?.RectTransform })
+                if (rt?.GetComponent<Image>() is { } image) cards.Add(image);
+            PanelWindows.Attach(plate, cards.ToArray());
+        }
         holder.GameObject.SetActive(true);
         return screen;
     }

@@ -18,7 +18,7 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class PanelWindows : Behaviour, IMeshModifier
 {
-    public const int MaxWindows = 4;
+    public const int MaxWindows = 8;
 
     /// <summary>The most light the two layers may let through for the card's middle to be drawn opaque (one level of 255).</summary>
     public const float MaxShowThrough = 1f / 255f;

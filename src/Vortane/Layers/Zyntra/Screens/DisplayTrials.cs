@@ -594,6 +594,7 @@ public sealed class DisplayTrialRewardItem : Behaviour
         item.imgBackground = UiStyle.Image(root, "Background", "panel_small", Pending);
         item.imgBackground.RectTransform.Stretch();
         var edge = UiStyle.Image(root, "Edge", "outline", new Color(1f, 0.85f, 0.4f, 0.35f));
+        edge.FillCenter = false; // the outline's middle is clear: not filled
         edge.RectTransform.Stretch();
         item.imgIcon = UiStyle.Image(root, "Icon", "icon_trophy", Color.White);
         item.imgIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(40, 40));

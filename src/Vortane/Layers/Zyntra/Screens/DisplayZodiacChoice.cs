@@ -279,6 +279,7 @@ public sealed class DisplayZodiacChoice : Behaviour, IBackTarget
         card.RectTransform.At(0.5f, 0.5f, 0, 0, 600, 1000);
         screen.card = card.RectTransform;
         var edge = UiStyle.Image(card.Transform, "Edge", "outline", ZyntraKit.Accent.WithAlpha(0.35f));
+        edge.FillCenter = false; // the outline's middle is clear: not filled
         edge.RectTransform.Stretch();
         var c = card.Transform;
         var glow = UiStyle.Image(c, "Glow", "glow_soft", ZyntraKit.Violet.WithAlpha(0.25f));
@@ -511,6 +512,7 @@ public sealed class DisplayZodiacChoiceItem : Behaviour, ITooltip
         for (int k = 0; k < 3; k++)
         {
             var frame = UiStyle.Image(selected, "Frame" + k, "outline", ZyntraKit.Accent);
+            frame.FillCenter = false; // the outline's middle is clear: not filled
             frame.RectTransform.Stretch(k * 1.5f);
         }
         var tick = UiStyle.Image(selected, "Tick", "circle", ZyntraKit.Accent);

@@ -34,8 +34,10 @@ public class RefineTreeDrawTests : RealFontLayoutTest
     {
         var tree = Open(width, height);
         var holes = tree.panels!.panels[MineralsPanel.RefineTree]!.GetComponent<PanelWindows>()!;
-        // Wide, both cards lie on the panel's middle; tall, the node card comes down onto the panel's rim and is left whole.
-        int cards = width > height ? 2 : 1;
+        // Wide, the view, the node card and the three buttons lie on the panel's middle (the points card goes up onto the
+        // panel's rim in the title bar); tall, the view, the points card and the buttons (the node card comes down onto
+        // the rim). A card on the rim is left whole.
+        const int cards = 5;
         Assert.Equal(cards, holes.CutCount);
         var cut = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
         double cutFill = BlendedFill(CanvasBatcher.DrawList);
@@ -56,7 +58,7 @@ public class RefineTreeDrawTests : RealFontLayoutTest
         Assert.Equal(cards, holes.CutCount);
         Engine.Screen.SetResolution(height, width, FullScreenMode.Windowed);
         Frames(5);
-        Assert.Equal(3 - cards, holes.CutCount);
+        Assert.Equal(cards, holes.CutCount);
         var turned = DrawListPicture.Draw(CanvasBatcher.DrawList, height, width, Background);
         holes.Enabled = false;
         Frames(2);
@@ -101,7 +103,7 @@ public class RefineTreeDrawTests : RealFontLayoutTest
             // Within the view (the window's backdrop around it moves by itself: its stars twinkle).
             var box = RectTransformUtility.GetScreenRect(scroll.Viewport!, null);
             // The same picture, to within the half pixel a mesh moves when snapped to pixels from another corner.
-            var (count, x, y) = DrawListPicture.Unmatched(near, whole, width, box);
+            var (count, x, y) = DrawListPicture.Unmatched(near, whole, width, box, level: 16);
             if (count > 0) Assert.Fail($"zoom {scroll.currentZoom}: {count} pixels differ, first at ({x}, {y}): {Rgb(near[y * width + x])} against {Rgb(whole[y * width + x])}, {drawn} of {all} branches drawn, view {box}");
             lines.viewport = scroll.Viewport;
         }

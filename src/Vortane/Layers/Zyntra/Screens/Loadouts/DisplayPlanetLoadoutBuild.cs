@@ -125,6 +125,7 @@ public static class DisplayPlanetLoadoutBuild
         var sign = UiStyle.Button(card.Transform, "Sign", new Color(0.06f, 0.06f, 0.14f, 1f), "circle");
         sign.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-8, -6), new Vector2(50, 50));
         var ring = UiStyle.Image(sign.Transform, "Ring", "outline", ZyntraKit.SlotEdge);
+        ring.FillCenter = false; // the outline's middle is clear: not filled
         ring.RectTransform.Stretch();
         var plus = UiStyle.Label(sign.Transform, "Plus", "+", 24, ZyntraKit.CaptionInk, TextAlignment.Center, bold: true);
         plus.RectTransform.Stretch();
@@ -162,6 +163,7 @@ public static class DisplayPlanetLoadoutBuild
         var card = ZyntraKit.PanelImage(content, "BuySlot", new Color(0.1f, 0.12f, 0.26f, 0.96f));
         ZyntraKit.Height(card, 76f);
         var edge = UiStyle.Image(card.Transform, "Edge", "outline", Soul.WithAlpha(0.25f));
+        edge.FillCenter = false; // the outline's middle is clear: not filled
         edge.RectTransform.Stretch();
         var plus = UiStyle.Label(card.Transform, "Plus", "+", 34, Soul, TextAlignment.Center, bold: true);
         plus.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 50));
