@@ -4,7 +4,8 @@ using Engine.UI;
 namespace Testing;
 
 /// <summary>
-/// A small software rasterizer of a draw list (nearest texels, alpha blending, pixel centres), to compare two ways of
+/// A small software rasterizer of a draw list (nearest texels, alpha blending, pixel centres, each pixel drawn once by
+/// triangles that share an edge), to compare two ways of
 /// drawing the same screen pixel by pixel.
 /// </summary>
 public static class DrawListPicture
@@ -90,7 +91,8 @@ public static class DrawListPicture
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
+                // Just off the pixel's centre, so that a centre on the edge two triangles share is drawn by one of them only.
+                float px = x + 0.5f + 1f / 1024f, py = y + 0.5f + 1f / 4096f;
                 float w0 = ((b.Position.X - px) * (c.Position.Y - py) - (c.Position.X - px) * (b.Position.Y - py)) / area;
                 float w1 = ((c.Position.X - px) * (a.Position.Y - py) - (a.Position.X - px) * (c.Position.Y - py)) / area;
                 float w2 = 1f - w0 - w1;

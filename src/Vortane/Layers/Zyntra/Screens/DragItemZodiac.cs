@@ -76,14 +76,13 @@ public class DragSlotZodiac : DragSlot<ZyntraZodiac>
     /// <summary>Makes a resting card as large as its slot (grids change their cells' size with the window).</summary>
     public static void Fit(DragItem<ZyntraZodiac>? item, RectTransform cell) => ZodiacCard<ZyntraZodiac>.Fit(item, cell);
 
-    /// <summary>An empty slot: a dark rounded cell of <paramref name="size"/> units.</summary>
+    /// <summary>An empty slot: a dark rounded cell of <paramref name="size"/> units with a faint outline.</summary>
     public static T Build<T>(Transform parent, string name, float size = 76f) where T : DragSlot<ZyntraZodiac>, new()
     {
-        var cell = UiStyle.Image(parent, name, "panel_small", ZyntraKit.Slot, raycast: true);
+        // The plate and its outline in one picture (ZyntraArt.SlotFrame): one layer to fill.
+        ZyntraArt.Register();
+        var cell = UiStyle.Image(parent, name, ZyntraArt.SlotFrame, Color.White, raycast: true);
         cell.RectTransform.At(0.5f, 0.5f, 0, 0, size, size);
-        var edge = UiStyle.Image(cell.Transform, "Edge", "outline", ZyntraKit.SlotEdge);
-        edge.FillCenter = false; // the outline's middle is clear: not filled
-        edge.RectTransform.Stretch();
         var slot = cell.GameObject.AddComponent<T>();
         slot.Transition = SelectionTransition.None;
         slot.TargetGraphic = cell;

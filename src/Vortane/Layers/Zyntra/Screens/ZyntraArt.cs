@@ -29,6 +29,7 @@ public static class ZyntraArt
     public const string Sort = "zy_sort";
     public const string Luck = "zy_luck";
     public const string Wheel = "zy_wheel";
+    public const string SlotFrame = "zy_slot";
 
     private static bool _added;
 
@@ -103,6 +104,7 @@ public static class ZyntraArt
         MainArt.Add(Luck, () => SmoothShape(Luck, 64, Clover));
         MainArt.Add(Card, () => CardPicture(64));
         MainArt.Add(CardShade, () => ShadePicture(64));
+        MainArt.Add(SlotFrame, SlotPicture);
         MainArt.Add(RoundMask, () => RoundMaskPicture(64));
     }
 
@@ -486,6 +488,54 @@ public static class ZyntraArt
             }
         tex.Apply();
         return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius + 2, radius + 2, radius + 2, radius + 2));
+    }
+
+    /// <summary>
+    /// A zodiac slot: the dark rounded plate ("panel_small" in <see cref="ZyntraKit.Slot"/>) with its faint outline
+    /// ("outline" in <see cref="ZyntraKit.SlotEdge"/>) over it, as one sliced picture drawn white: one layer to fill
+    /// instead of two. Both are laid out on the outline's size and border, the plate's corners where they are and its even
+    /// middle carried out to the larger border, so the slot's plate and ring fall where they fell as two sliced images,
+    /// and each texel is the outline over the plate, as the two layers blended give it.
+    /// </summary>
+    private static Sprite SlotPicture()
+    {
+        var plate = MainArt.Get("panel_small");
+        var ring = MainArt.Get("outline");
+        int size = (int)ring.Rect.Width;
+        var border = ring.Border;
+        var tex = new Texture2D(size, size) { Name = SlotFrame };
+        Color p = ZyntraKit.Slot, o = ZyntraKit.SlotEdge;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var pt = Texel(plate, x, y, size, size);
+                var rt = Texel(ring, x, y, size, size);
+                float ap = pt.A / 255f * p.A, ao = rt.A / 255f * o.A;
+                float a = ao + ap * (1f - ao);
+                // A clear texel keeps the colours' mean, so that filtering at the edge does not darken it.
+                float wo = a > 0f ? ao / a : 0.5f, wp = a > 0f ? ap * (1f - ao) / a : 0.5f;
+                float r = o.R * rt.R / 255f * wo + p.R * pt.R / 255f * wp;
+                float g = o.G * rt.G / 255f * wo + p.G * pt.G / 255f * wp;
+                float b = o.B * rt.B / 255f * wo + p.B * pt.B / 255f * wp;
+                tex.SetPixel(x, y, new Color(r, g, b, a));
+            }
+        tex.Apply();
+        return Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), ring.PixelsPerUnit, border);
+    }
+
+    // The texel of a sliced picture laid out on a square of another size: its borders kept, its middle stretched (sampled at its centre).
+    private static Color32 Texel(Sprite s, int x, int y, int width, int height)
+    {
+        int sw = (int)s.Rect.Width, sh = (int)s.Rect.Height;
+        int sx = Axis(x, width, sw, (int)s.Border.X, (int)s.Border.Z), sy = Axis(y, height, sh, (int)s.Border.Y, (int)s.Border.W);
+        return s.Texture.GetPixel((int)s.Rect.XMin + sx, (int)s.Rect.YMin + sy);
+    }
+
+    private static int Axis(int t, int size, int source, int low, int high)
+    {
+        if (t < low) return t;
+        if (t >= size - high) return source - (size - t);
+        return Math.Clamp(low + (source - low - high) / 2, 0, source - 1);
     }
 
     // A dark frame that deepens towards the card's middle, over which the element disc sits.

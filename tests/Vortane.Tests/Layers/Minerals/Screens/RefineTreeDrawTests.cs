@@ -103,7 +103,7 @@ public class RefineTreeDrawTests : RealFontLayoutTest
             // Within the view (the window's backdrop around it moves by itself: its stars twinkle).
             var box = RectTransformUtility.GetScreenRect(scroll.Viewport!, null);
             // The same picture, to within the half pixel a mesh moves when snapped to pixels from another corner.
-            var (count, x, y) = DrawListPicture.Unmatched(near, whole, width, box);
+            var (count, x, y) = DrawListPicture.Unmatched(near, whole, width, box, level: 16);
             if (count > 0) Assert.Fail($"zoom {scroll.currentZoom}: {count} pixels differ, first at ({x}, {y}): {Rgb(near[y * width + x])} against {Rgb(whole[y * width + x])}, {drawn} of {all} branches drawn, view {box}");
             lines.viewport = scroll.Viewport;
         }

@@ -1,5 +1,8 @@
+using Corvex.UI;
 using Engine;
 using Engine.UI;
+using Testing;
+using Vortane.Game.UI;
 
 namespace Vortane.Game.Tests.Zyntra.Screens;
 
@@ -48,5 +51,50 @@ public class ZyntraDrawTests : RealFontLayoutTest
         }
         Assert.True(graphics > 40 && all > 100, $"only {graphics} graphics and {all} triangles");
         Assert.True(which.Count == 0, $"{scene} at {width}x{height}: {clear} of {all} triangles show nothing, in {string.Join(", ", which.Distinct())}");
+    }
+
+    [Theory]
+    [InlineData(SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight)]
+    [InlineData(1920, 1080)]
+    public void AZodiacSlotIsOneLayerThatLooksAsThePlateAndItsOutlineDid(int width, int height)
+    {
+        StartGame(width, height);
+        ZyntraPreviews.Build("AstrologyPreview", 6);
+        Frames(90);
+        GameController.LockGame = true;
+        var root = DisplayZyntra.Current!.view!.Container.Transform;
+        var slots = root.GetComponentsInChildren<DragSlotZodiac>(false);
+        Assert.True(slots.Count >= 20, $"{slots.Count} slots");
+        var background = new Color32(13, 15, 26, 255);
+        Frames(CanvasBatcher.ChangingFrames + 5);
+        var one = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
+        int layers = 0;
+        foreach (var slot in slots)
+        {
+            var cell = slot.GetComponent<Image>()!;
+            Assert.Equal(ZyntraArt.SlotFrame, cell.Sprite!.Name);
+            layers += slot.GetComponentsInChildren<Image>(false).Count(i => i.Transform.Parent == slot.Transform && i.Sprite?.Name == "outline");
+            // As the slot was built before: the plate in its colour, the outline over it.
+            cell.Sprite = MainArt.Get("panel_small");
+            cell.Color = ZyntraKit.Slot;
+            var edge = UiStyle.Image(cell.Transform, "Edge", "outline", ZyntraKit.SlotEdge);
+            edge.RectTransform.Stretch();
+            edge.Transform.SetSiblingIndex(0);
+        }
+        Assert.Equal(0, layers);
+        Frames(CanvasBatcher.ChangingFrames + 5);
+        var two = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
+        int worst = 0, empty = 0;
+        foreach (var slot in slots)
+        {
+            // An empty slot (a card's rarity may move: the special ones are animated).
+            if (slot.Slotted) continue;
+            empty++;
+            var box = RectTransformUtility.GetScreenRect(slot.RectTransform, null);
+            var (difference, x, y) = DrawListPicture.Difference(one, two, width, box);
+            if (difference > worst) worst = difference;
+            Assert.True(difference <= 3, $"{slot.GameObject.Name} differs by {difference} at ({x}, {y}): {one[y * width + x].R},{one[y * width + x].G},{one[y * width + x].B},{one[y * width + x].A} against {two[y * width + x].R},{two[y * width + x].G},{two[y * width + x].B} box {box}");
+        }
+        Assert.True(empty >= 5, $"{empty} empty slots");
     }
 }
