@@ -77,9 +77,12 @@ public static class UiRenderer
     /// <summary>
     /// The draw list's backdrop (<see cref="DrawList.BackdropBatchCount"/>: the still picture under everything, such as
     /// the main screen's sky, stars and clouds) is drawn into a picture of its own when it changes and copied onto the
-    /// window each frame, instead of drawing its grids and stars again. On by default; VORTANE_KEEP_BACKDROP=0 turns it off.
+    /// window each frame, instead of drawing its grids and stars again. Off by default: under a software renderer
+    /// (llvmpipe) the copy of a whole window's texture costs more than the sky's flat gradient, four cloud grids and
+    /// stars it replaces (the main screen drew about 16 % fewer frames with it; bench/Vortane.Benchmarks/Game/RESULTS.md).
+    /// VORTANE_KEEP_BACKDROP=1 turns it on.
     /// </summary>
-    public static bool KeepBackdrop { get; set; } = Environment.GetEnvironmentVariable("VORTANE_KEEP_BACKDROP") != "0";
+    public static bool KeepBackdrop { get; set; } = Environment.GetEnvironmentVariable("VORTANE_KEEP_BACKDROP") == "1";
 
     /// <summary>How often the backdrop was drawn into its picture (diagnostics).</summary>
     public static long BackdropDraws { get; private set; }

@@ -539,6 +539,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
         m.CalculateFreeSlotsSpecial();
         if (m.freeSlotsSpecials <= 0) TrashLowest(m);
         if (m.curSpecialMineralCost > m.minSpecialMineralCost * SpecialCostSlack + 10) return;
+        // A bulk level that pays back comes before the spawns: the runes wait for it.
+        if (m.RunesUpgradesUnlocked && (BuyBulk(m, m.sunRunesUpgrades) | BuyBulk(m, m.moonRunesUpgrades))) return;
         m.CalculateFreeSlotsSpecial();
         if (!m.CanSpawnSpecial || !m.SpawnSpecialMineral()) return;
         // The price of the next spawn, as the frame's stats will show it.
@@ -579,7 +581,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
         m.CalculateFreeSlotsSpecial();
     }
 
-    /// <summary>Trashes every special mineral of a colour the player does not keep (below the top level).</summary>
+    /// <summary>Trashes every special mineral of a colour the player does not keep.</summary>
     private void TrashUnkept(MineralsData m, int kept)
     {
         _keys.Clear();
@@ -626,18 +628,22 @@ public sealed class MineralsPolicy : IScriptedPolicy
                 for (int i = 0; i < 20 && rate.cost <= m.refinePoints * SideShare && rate.Buy(); i++) { }
     }
 
-    /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this.</summary>
-    public static double RuneBulkPaybackHours = 24;
+    /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this (the spawns wait for such a level).</summary>
+    public static double RuneBulkPaybackHours = 8;
 
-    private static void BuyBulk(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
+    /// <summary>Buys the bulk levels of a rune that pay back; true when one more would pay back but the runes do not cover it yet.</summary>
+    private static bool BuyBulk(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
     {
-        if (!ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate)) return;
+        if (!ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate)) return false;
         for (int i = 0; i < 20; i++)
         {
             // Runes of one more bulk level per hour: local seconds per hour over the seconds per batch.
             BigDouble perHour = BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300);
-            if (bulk.cost > perHour * RuneBulkPaybackHours || !bulk.Buy()) break;
+            if (bulk.cost > perHour * RuneBulkPaybackHours) return false;
+            if (!bulk.Buy()) return true;
         }
+
+        return false;
     }
 
     /// <summary>The kept colours' progression, bought with at most a hundredth of the refine points a level.</summary>

@@ -151,8 +151,8 @@ public class MineralsRoadPolicyTests : MineralsTest
 
     [Theory]
     [InlineData(1, 0)]     // one local second a second: a bulk level would take years to pay back
-    [InlineData(1e5, 3)]   // the road's local speed: the first levels pay back within a day
-    public void ARuneBulkLevelIsBoughtWhenItsRunesComeBackWithinADay(double localSpeed, int atLeast)
+    [InlineData(1e5, 3)]   // the road's local speed: the first levels pay back within eight hours
+    public void ARuneBulkLevelIsBoughtWhenItsRunesComeBackWithinEightHours(double localSpeed, int atLeast)
     {
         Own(34);
         M.sunRunes = M.moonRunes = 1e4;

@@ -43,4 +43,35 @@ public class MineralsRoadSpanTests : GameTest
         Assert.True(Data.attacks.maxLevelReached >= 2025, "the attacks' prestige is open by the first refine");
         Assert.True(GameController.gameSpeed >= Corvex.Numerics.BigDouble.Pow(10, 50));
     }
+
+    /// <summary>
+    /// The special grid lies past the road's hours (docs/ECONOMY.md, "The road's minerals player"): with the way to it
+    /// counted as bought at the door, in three hours the road's player buys the runes' bulk, spawns special minerals with the runes, merges them,
+    /// keeps only the yellow on the nine cells, and the yellow multiplies the gold of a kill.
+    /// </summary>
+    [Fact]
+    public void GivenTheSpecialGridAtTheDoorTheRoadsPlayerSpawnsMergesAndKeepsItsYellow()
+    {
+        var play = new MineralsScriptedPlay();
+        play.Start();
+        var m = Data.minerals;
+        foreach (int id in new[] { 34, 40 })
+        {
+            m.refineNodes[id].level = 1;
+            m.refineNodes[id].unlocked = true;
+        }
+
+        play.RunUntil(_ => false, 3 * 3600);
+
+        var policy = play.Policy;
+        output.WriteLine($"{policy.SpecialSpawns} special spawns, {policy.SpecialMerges} merges, {policy.SpecialsTrashed} trashed; " +
+                         $"grid [{string.Join(",", m.specialMinerals.Values.Select(s => $"{s.type}{s.level}"))}], yellow {m.specialMineralEffects[SpecialMineralType.Yellow]}, " +
+                         $"sun bulk {m.sunRunesUpgrades[RuneUpgradeType.Bulk].level}");
+        Assert.True(policy.SpecialSpawns >= 10, $"{policy.SpecialSpawns} special spawns");
+        Assert.True(policy.SpecialMerges >= 1);
+        Assert.True(policy.SpecialsTrashed >= 1, "the colours it does not keep went to the trash");
+        Assert.All(m.specialMinerals.Values, s => Assert.Equal(SpecialMineralType.Yellow, s.type));
+        Assert.True(m.specialMineralEffects[SpecialMineralType.Yellow] >= 100);
+        Assert.True(m.sunRunesUpgrades[RuneUpgradeType.Bulk].level >= 3);
+    }
 }
