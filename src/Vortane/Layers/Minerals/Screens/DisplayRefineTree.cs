@@ -45,7 +45,6 @@ public sealed partial class DisplayRefineTree : Behaviour
     [NonSerialized] public float lastTimeSelect = float.NegativeInfinity;
     [NonSerialized] public readonly List<int> secretSelectedNode = new();
     [NonSerialized] public bool rootNodesVisible;
-    [NonSerialized] private bool _created;
     [NonSerialized] private readonly Image?[] _images = new Image?[RefineTreeLayout.Count];
     [NonSerialized] private readonly TextLabel?[] _captions = new TextLabel?[RefineTreeLayout.Count];
     [NonSerialized] private readonly Dictionary<GameObject, int> _nodeOf = new(ReferenceEqualityComparer.Instance);
@@ -83,7 +82,6 @@ public sealed partial class DisplayRefineTree : Behaviour
         }
         RefreshTree();
         if (rtApple is not null) rtApple.GameObject.SetActive(false);
-        _created = true;
     }
 
     protected override void OnEnable()
