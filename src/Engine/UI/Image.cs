@@ -153,7 +153,8 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             Color32 c = _color;
             var mixed = new Color32((byte)((c.R * even.R + 127) / 255), (byte)((c.G * even.G + 127) / 255),
                 (byte)((c.B * even.B + 127) / 255), (byte)((c.A * even.A + 127) / 255));
-            vh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), mixed, UIVertex.FlatUv, UIVertex.FlatUv);
+            // A clear middle (an outline's) shows nothing: it is left out rather than blended for nothing.
+            if (mixed.A > 0) vh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), mixed, UIVertex.FlatUv, UIVertex.FlatUv);
             flatMiddle = true;
         }
         for (int x = 0; x < 3; x++)

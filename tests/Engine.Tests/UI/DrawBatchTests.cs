@@ -150,6 +150,14 @@ public sealed class DrawBatchTests : IDisposable
         Color32 tint = panel.Color;
         Assert.Equal((tint.R * even.R + 127) / 255, dl.Vertices[panel._emitVertexStart].Color.R);
         Assert.False(BatchOf(panel._emitVertexStart + 4).Flat); // its edges sample the picture
+
+        // An outline's clear middle is not drawn at all: only its eight edge pieces are.
+        var outline = CanvasTests.Make<Image>(canvas.Transform, "outline", new Vector2(-300, 200), new Vector2(300, 200));
+        outline.Sprite = CanvasDemoArt.Get("outline");
+        outline.Type = Image.ImageType.Sliced;
+        _engine.Frame();
+        Assert.Equal(0, outline.Sprite!.UniformCenter!.Value.A);
+        Assert.Equal(8 * 4, outline._emitVertexCount);
     }
 
     [Fact]
