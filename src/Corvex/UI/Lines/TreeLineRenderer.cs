@@ -57,22 +57,29 @@ public class TreeLineRenderer : MaskableGraphic
             bool unlocked = Unlocked is not null && Owned is not null && Owned.Contains(branch.fromId) && Unlocked.Contains(branch.toId);
             var a = ToLocal(branch.from);
             var b = ToLocal(branch.to);
-            if (!branch.curved) AddLineSegment(vh, a, b, unlocked);
-            else
+            AddBranch(vh, branch, a, b, unlocked);
+        }
+    }
+
+    /// <summary>Appends one branch from <paramref name="a"/> to <paramref name="b"/>: straight or curved through its
+    /// control point, with rounded caps when the renderer has them.</summary>
+    protected void AddBranch(VertexHelper vh, Branch branch, Vector2 a, Vector2 b, bool unlocked)
+    {
+        if (!branch.curved) AddLineSegment(vh, a, b, unlocked);
+        else
+        {
+            var previous = a;
+            for (int i = 1; i <= curveSegments; i++)
             {
-                var previous = a;
-                for (int i = 1; i <= curveSegments; i++)
-                {
-                    var p = QuadraticBezier(a, branch.controlPoint, b, i / (float)curveSegments);
-                    AddLineSegment(vh, previous, p, unlocked);
-                    previous = p;
-                }
+                var p = QuadraticBezier(a, branch.controlPoint, b, i / (float)curveSegments);
+                AddLineSegment(vh, previous, p, unlocked);
+                previous = p;
             }
-            if (roundedCaps)
-            {
-                AddCap(vh, a, branch.curved ? branch.controlPoint : b, unlocked, true);
-                AddCap(vh, b, branch.curved ? branch.controlPoint : a, unlocked, false);
-            }
+        }
+        if (roundedCaps)
+        {
+            AddCap(vh, a, branch.curved ? branch.controlPoint : b, unlocked, true);
+            AddCap(vh, b, branch.curved ? branch.controlPoint : a, unlocked, false);
         }
     }
 

@@ -94,22 +94,7 @@ public sealed class RefineTreeLines : TreeLineRenderer
             }
             DrawnBranches++;
             bool unlocked = Unlocked is not null && Owned is not null && Owned.Contains(branch.fromId) && Unlocked.Contains(branch.toId);
-            if (!branch.curved) AddLineSegment(vh, a, b, unlocked);
-            else
-            {
-                var previous = a;
-                for (int i = 1; i <= curveSegments; i++)
-                {
-                    var p = QuadraticBezier(a, branch.controlPoint, b, i / (float)curveSegments);
-                    AddLineSegment(vh, previous, p, unlocked);
-                    previous = p;
-                }
-            }
-            if (roundedCaps)
-            {
-                AddCap(vh, a, branch.curved ? branch.controlPoint : b, unlocked, true);
-                AddCap(vh, b, branch.curved ? branch.controlPoint : a, unlocked, false);
-            }
+            AddBranch(vh, branch, a, b, unlocked);
         }
     }
 
