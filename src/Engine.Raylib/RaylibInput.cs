@@ -84,6 +84,7 @@ public sealed class RaylibInput : IInputSource
         state.Scroll = RL.GetMouseWheelMoveV();
 
         int c;
+        Span<char> pair = stackalloc char[2];
         while ((c = RL.GetCharPressed()) != 0)
         {
             if (c < 0x20 || (c >= 0x7F && c < 0xA0)) continue; // control characters come from the keys below
@@ -91,7 +92,6 @@ public sealed class RaylibInput : IInputSource
             else if (Rune.IsValid(c))
             {
                 var r = new Rune(c);
-                Span<char> pair = stackalloc char[2];
                 int n = r.EncodeToUtf16(pair);
                 state.Typed.Append(pair[..n]);
             }

@@ -233,12 +233,7 @@ public static class UiRenderer
                 RL.EndTextureMode();
             }
             else CopiedFrames++;
-            // The kept picture onto the window, as it is (it is opaque: no blending).
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height), new Rectangle(0, 0, sw, sh),
-                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            CopyOpaque(_target, sw, sh);
             return true;
         }
 
@@ -258,20 +253,9 @@ public static class UiRenderer
         {
             tris = 0;
             int count = dl.BackdropBatchCount;
-            if (!KeepBackdrop || count <= 0 || _backdropFailed || rw <= 0 || rh <= 0) return 0;
-            if (_backdrop.Id == 0 || _backdrop.Texture.Width != rw || _backdrop.Texture.Height != rh)
-            {
-                if (_backdrop.Id != 0) RL.UnloadRenderTexture(_backdrop);
-                _backdrop = RL.LoadRenderTexture(rw, rh);
-                _backdropVersion = -1;
-                if (_backdrop.Id == 0 || !RL.IsRenderTextureValid(_backdrop))
-                {
-                    if (_backdrop.Id != 0) RL.UnloadRenderTexture(_backdrop);
-                    _backdrop = default;
-                    _backdropFailed = true;
-                    return 0;
-                }
-            }
+            if (!KeepBackdrop || count <= 0) return 0;
+            if (!EnsureRenderTexture(ref _backdrop, ref _backdropFailed, rw, rh, out bool fresh)) return 0;
+            if (fresh) _backdropVersion = -1;
             Engine.Color32 clear = WindowHost.ClearColor;
             bool stale = _backdropVersion != dl.BackdropVersion || _backdropBatches != count || !clear.Equals(_backdropClear) || BackdropTextures.Count == 0;
             for (int i = 0; i < BackdropTextures.Count && !stale; i++)
@@ -297,11 +281,7 @@ public static class UiRenderer
                 BackdropDraws++;
             }
             // The picture was drawn over the cleared colour, as the window is: copied as it is, it is the same picture.
-            Rlgl.DisableColorBlend();
-            RL.DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, _backdrop.Texture.Width, -_backdrop.Texture.Height), new Rectangle(0, 0, sw, sh),
-                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            CopyOpaque(_backdrop, sw, sh);
             return count;
         }
 
@@ -310,22 +290,36 @@ public static class UiRenderer
         private static int _applied = -1;
 
         // The texture the picture is kept in, at the window's size in pixels; fresh when it was (re)made and holds nothing yet.
-        private static bool EnsureTarget(int w, int h, out bool fresh)
+        private static bool EnsureTarget(int w, int h, out bool fresh) => EnsureRenderTexture(ref _target, ref _targetFailed, w, h, out fresh);
+
+        // A render texture of w × h pixels, (re)made when its size changed; fresh when it was just made and holds nothing
+        // yet. A texture the driver cannot make marks itself failed, and every later call gives up at once.
+        private static bool EnsureRenderTexture(ref RenderTexture2D texture, ref bool failed, int w, int h, out bool fresh)
         {
             fresh = false;
-            if (_targetFailed || w <= 0 || h <= 0) return false;
-            if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return true;
-            if (_target.Id != 0) RL.UnloadRenderTexture(_target);
-            _target = RL.LoadRenderTexture(w, h);
-            if (_target.Id == 0 || !RL.IsRenderTextureValid(_target))
+            if (failed || w <= 0 || h <= 0) return false;
+            if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h) return true;
+            if (texture.Id != 0) RL.UnloadRenderTexture(texture);
+            texture = RL.LoadRenderTexture(w, h);
+            if (texture.Id == 0 || !RL.IsRenderTextureValid(texture))
             {
-                if (_target.Id != 0) RL.UnloadRenderTexture(_target);
-                _target = default;
-                _targetFailed = true;
+                if (texture.Id != 0) RL.UnloadRenderTexture(texture);
+                texture = default;
+                failed = true;
                 return false;
             }
             fresh = true;
             return true;
+        }
+
+        // A kept picture onto the window as it is: it is opaque, so without blending.
+        private static void CopyOpaque(RenderTexture2D picture, int sw, int sh)
+        {
+            Rlgl.DisableColorBlend();
+            RL.DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, sw, sh),
+                System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         /// <summary>

@@ -79,6 +79,4 @@ public sealed class AutomationPlayerTests : AutomationTest
         AutomationPlayer.SwitchOnEarned();
         Assert.False(Auto.autoPrestige);
     }
-
-    private static BigDouble Big(double v) => v;
 }
