@@ -116,7 +116,7 @@ public class ControlTests
         f.Ui.Type("\b\b\bapple");
         f.Ui.PressKey(KeyCode.Return);
         Assert.Equal(new[] { "Apple" }, chosen);
-        Assert.Equal("Apple", bar.inpSearch.Text);
+        Assert.Equal("Apple", bar.inpSearch!.Text);
         Assert.False(bar.drpItems.ActiveSelf);
     }
 
@@ -150,6 +150,26 @@ public class ControlTests
         Assert.Equal(new[] { "Banana" }, chosen);
         bar.Search("cherry");
         Assert.Single(chosen);
+    }
+
+    [Fact]
+    public void ASearchBarWithOnlyItsFieldTypesAndChoosesWithoutAnError()
+    {
+        using var f = new UiFixture();
+        var root = f.Rect("Search", 100, 300, 400, 60);
+        root.GameObject.SetActive(false);
+        var bar = root.GameObject.AddComponent<SearchBar>();
+        bar.inpSearch = ToolkitTemplates.Field(root, "Field");
+        bar.items = new List<string> { "Apple", "Banana" };
+        var chosen = new List<string>();
+        bar.onSearch.AddListener(chosen.Add);
+        root.GameObject.SetActive(true);
+        f.Frame();
+        f.Ui.Click(bar.inpSearch.RectTransform());
+        f.Ui.Type("banana");
+        f.Ui.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Banana" }, chosen);
+        Assert.DoesNotContain(f.E.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 
     [Fact]
