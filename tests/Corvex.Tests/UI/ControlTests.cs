@@ -82,19 +82,23 @@ public class ControlTests
         Assert.Equal(100, n.Value);
     }
 
-    private static (UiFixture f, SearchBar bar, List<string> chosen) SearchSetup()
+    /// <summary>A search bar over three fruits; without <paramref name="withList"/> it has its field and nothing else.</summary>
+    private static (UiFixture f, SearchBar bar, List<string> chosen) SearchSetup(bool withList = true)
     {
         var f = new UiFixture();
-        var holder = UiFactory.TemplateHolder(f.Root);
         var root = f.Rect("Search", 100, 300, 400, 60);
         root.GameObject.SetActive(false);
         var bar = root.GameObject.AddComponent<SearchBar>();
         bar.inpSearch = ToolkitTemplates.Field(root, "Field");
-        bar.btnBlocker = f.Widget<Button>("Blocker", 0, 0, 10, 10);
-        var list = f.Rect("List", 100, 0, 400, 300);
-        bar.drpItems = list.GameObject;
-        bar.ctnItems = list;
-        bar.prfItem = UiFactory.Button(holder, "Item", "", Color.Gray).GameObject;
+        if (withList)
+        {
+            var holder = UiFactory.TemplateHolder(f.Root);
+            bar.btnBlocker = f.Widget<Button>("Blocker", 0, 0, 10, 10);
+            var list = f.Rect("List", 100, 0, 400, 300);
+            bar.drpItems = list.GameObject;
+            bar.ctnItems = list;
+            bar.prfItem = UiFactory.Button(holder, "Item", "", Color.Gray).GameObject;
+        }
         bar.items = new List<string> { "Apple", "Pineapple", "Banana" };
         var chosen = new List<string>();
         bar.onSearch.AddListener(chosen.Add);
@@ -155,17 +159,9 @@ public class ControlTests
     [Fact]
     public void ASearchBarWithOnlyItsFieldTypesAndChoosesWithoutAnError()
     {
-        using var f = new UiFixture();
-        var root = f.Rect("Search", 100, 300, 400, 60);
-        root.GameObject.SetActive(false);
-        var bar = root.GameObject.AddComponent<SearchBar>();
-        bar.inpSearch = ToolkitTemplates.Field(root, "Field");
-        bar.items = new List<string> { "Apple", "Banana" };
-        var chosen = new List<string>();
-        bar.onSearch.AddListener(chosen.Add);
-        root.GameObject.SetActive(true);
-        f.Frame();
-        f.Ui.Click(bar.inpSearch.RectTransform());
+        var (f, bar, chosen) = SearchSetup(withList: false);
+        using var _ = f;
+        f.Ui.Click(bar.inpSearch!.RectTransform());
         f.Ui.Type("banana");
         f.Ui.PressKey(KeyCode.Return);
         Assert.Equal(new[] { "Banana" }, chosen);
