@@ -51,6 +51,12 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
     public static double AUTOMATION_NODES = 1;
 
+    /// <summary>
+    /// Which players leave the IP that open an eternity to the eternity instead of spending them on the tree and the
+    /// generators at the visit (<see cref="InfinityPolicy.KeepsEternityIP"/>; a dial: 0 none, 1 the slower players, 2 every player).
+    /// </summary>
+    public static double KEEP_ETERNITY_IP = 1;
+
     /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
     public static double INFINITY_MULTIPLE = 1e10;
 

@@ -136,6 +136,40 @@ public class RoadScriptedRunTests : GameTest
         Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
     }
 
+    /// <summary>
+    /// At a visit the IP that open an eternity (eternity not broken) go to the eternity: the slower players' infinity
+    /// policy buys no node, generator or star with them, and the eternity policy asked after it takes the eternity. The
+    /// 5-second player buys as before (its checkpoints stand), and so does everyone while an eternity challenge runs.
+    /// </summary>
+    [Theory]
+    [InlineData(300, false, true)]
+    [InlineData(60, false, true)]
+    [InlineData(5, false, false)]
+    [InlineData(300, true, false)]
+    public void TheSlowerPlayersLeaveTheIPThatOpenTheEternityToItAtAVisit(double interval, bool inEternityChallenge, bool keeps)
+    {
+        var player = new RoadPlayer(interval);
+        Assert.Equal(interval >= AutomationPolicy.FROM_INTERVAL, player.Infinity.KeepsEternityIP);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir("5min"), ScriptedRoad.Doors.First(d => d.Name == "first-eternity"))));
+        GameData d = GameController.data;
+        var inf = d.infinity;
+        // The game of the slower player's first eternity, its next eternity run at the cap: the tree and the generators open.
+        InfinityController.BuyTreeNode(0);
+        inf.IP = Const.MAX_ETR_VALUE;
+        Assert.False(d.eterBroken);
+        Assert.True(d.eternity.CanBreak);
+        if (inEternityChallenge) d.eternity.challenges[0].inChallenge = true;
+
+        player.Infinity.Decide(player.Play);
+
+        Assert.Equal(keeps, inf.IP == Const.MAX_ETR_VALUE);
+        Assert.Equal(keeps, d.eternity.CanBreak);
+        if (!keeps) return;
+        BigDouble eters = d.eternity.eters;
+        player.Eternity.Decide(player.Play);
+        Assert.Equal(eters + 1, d.eternity.eters);
+    }
+
     [Fact]
     public void NearTheInfinityCapTheSlowerPlayersHoldThePrestigesAndPromotionsUntilTheInfinityForAtMostTenMinutesOfARun()
     {
