@@ -20,19 +20,23 @@ public sealed class ScriptedStore : ICorvexIAPStore
     public int Fetches;
     public readonly Dictionary<string, StoreProduct> Products = new(StringComparer.Ordinal);
 
-    public event Action? Connected;
     public event Action<StoreFailure>? Disconnected;
     public event Action? AccountChanged;
     public event Action<IReadOnlyList<StoreProduct?>>? ProductsFetched;
-    public event Action<StoreFailure>? ProductsFetchFailed;
     public event Action<Orders>? PurchasesFetched;
-    public event Action<StoreFailure>? PurchasesFetchFailed;
     public event Action<PendingOrder>? PurchasePending;
     public event Action<Order>? PurchaseConfirmed;
     public event Action<FailedOrder>? PurchaseFailed;
     public event Action<DeferredOrder>? PurchaseDeferred;
+
+    // The adapter's events that these tests' store never raises (it connects at once and its fetches do not fail).
+#pragma warning disable CS0067
+    public event Action? Connected;
+    public event Action<StoreFailure>? ProductsFetchFailed;
+    public event Action<StoreFailure>? PurchasesFetchFailed;
     public event Action<string>? EntitlementRevoked;
     public event Action<DeferredPaymentUntilRenewalDateOrder>? SubscriptionChangeDeferred;
+#pragma warning restore CS0067
 
     public Task Connect() => Task.CompletedTask;
 
@@ -338,10 +342,10 @@ public sealed class PurchaseSessionTests
     }
 
     [Fact]
-    public void ACatalogueWithoutStoreProductsFailsTheStart()
+    public async Task ACatalogueWithoutStoreProductsFailsTheStart()
     {
         _store.Missing.UnionWith(new[] { Gems, NoAds, Pack });
-        _session.InitializeAsync().GetAwaiter().GetResult();
+        await _session.InitializeAsync();
         Assert.Equal(CorvexIAPState.Failed, _session.State);
         Assert.Equal(CorvexIAPSession.NoCatalogueProduct, _session.LastFailure!.Message);
         Assert.False(_session.IsProductAvailable(Gems));
