@@ -26,6 +26,7 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     [SerializeField] private int _fillOrigin;
     [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
     [SerializeField] private float _alphaHitTestMinimumThreshold;
+    [SerializeField] private bool _leaveOutClear;
 
     public Sprite? Sprite
     {
@@ -56,6 +57,13 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise == value) return; _fillClockwise = value; SetVerticesDirty(); } }
     public int FillOrigin { get => _fillOrigin; set { if (_fillOrigin == value) return; _fillOrigin = value; SetVerticesDirty(); } }
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set { value = MathF.Max(0.01f, value); if (_pixelsPerUnitMultiplier == value) return; _pixelsPerUnitMultiplier = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// A simple image draws only the parts of its picture that show something (<see cref="Sprite.ShownCells"/>: runs of
+    /// cells, rows alike drawn together), each sampled as the whole rectangle would sample it: the same picture, without
+    /// blending the clear corners of a disc or the clear middle of a ring.
+    /// </summary>
+    public bool LeaveOutClear { get => _leaveOutClear; set { if (_leaveOutClear == value) return; _leaveOutClear = value; SetVerticesDirty(); } }
 
     /// <summary>Pointer hits need a sprite pixel with at least this alpha (0 accepts the whole rectangle).</summary>
     public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
@@ -121,7 +129,35 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     {
         var r = DrawingRect(s);
         var uv = s.OuterUv;
-        vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
+        if (!_leaveOutClear)
+        {
+            vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
+            return;
+        }
+        var shown = s.ShownCells;
+        const int n = Sprite.ShownGrid;
+        for (int j = 0; j < n;)
+        {
+            // Rows of cells alike are drawn as one band.
+            int end = j + 1;
+            while (end < n && shown[end] == shown[j]) end++;
+            float fy0 = j / (float)n, fy1 = end / (float)n;
+            float y0 = r.YMin + r.Height * fy0, y1 = end == n ? r.YMax : r.YMin + r.Height * fy1;
+            float v0 = uv.Y + (uv.W - uv.Y) * fy0, v1 = end == n ? uv.W : uv.Y + (uv.W - uv.Y) * fy1;
+            int row = shown[j];
+            for (int i = 0; i < n;)
+            {
+                if ((row & (1 << i)) == 0) { i++; continue; }
+                int stop = i + 1;
+                while (stop < n && (row & (1 << stop)) != 0) stop++;
+                float fx0 = i / (float)n, fx1 = stop / (float)n;
+                float x0 = r.XMin + r.Width * fx0, x1 = stop == n ? r.XMax : r.XMin + r.Width * fx1;
+                float u0 = uv.X + (uv.Z - uv.X) * fx0, u1 = stop == n ? uv.Z : uv.X + (uv.Z - uv.X) * fx1;
+                vh.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), _color, new Vector2(u0, v0), new Vector2(u1, v1));
+                i = stop;
+            }
+            j = end;
+        }
     }
 
     /// <summary>Border in canvas units, shrunk proportionally when the rectangle is smaller than the borders.</summary>

@@ -92,6 +92,12 @@ public static class UiStyle
         return image;
     }
 
+    /// <summary>
+    /// The shade that darkens towards the top of a bar or a band ("shade_top" in <paramref name="color"/>), as a smooth
+    /// picture: its curve is followed to within a fifth of a level of 255 by sixteen bands, filled without a texture.
+    /// </summary>
+    public static SmoothImage ShadeTop(Transform parent, string name, Color color) => Smooth(parent, name, "shade_top", color, 1, 16);
+
     /// <summary>An image of one of <see cref="MainArt"/>'s pictures (sliced when the picture has a border).</summary>
     public static Image Image(Transform parent, string name, string? sprite, Color color, bool raycast = false)
     {

@@ -96,14 +96,29 @@ public sealed class InfinityPolicy : IScriptedPolicy
         InfinityData inf = d.infinity;
         NoteInfinities(play, inf);
 
-        while (BuyNextNode(inf)) { }
-        BuyGenerators(inf);
-        BuyStars(inf);
+        if (!(KeepsEternityIP && EternityDue(d)))
+        {
+            while (BuyNextNode(inf)) { }
+            BuyGenerators(inf);
+            BuyStars(inf);
+        }
         PlayChallenges(play, d, inf);
 
         if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
         if (d.infBroken && TakeInfinities && !(BeforeMainRules?.Invoke() ?? false)) InfinityWhenBest(play, d);
     }
+
+    /// <summary>
+    /// Whether the policy leaves the IP alone while they open an eternity that is not broken and no eternity challenge runs:
+    /// they are the eternity's, which the eternity policy asked after this one takes. Spent on the tree and the generators
+    /// first, they fell below the eternity's threshold at every visit of a player who takes its infinity before the main
+    /// layer's resets (<see cref="BeforeMainRules"/>): the 5-minute player's eternity runs, their IP at the cap after a few
+    /// visits, then waited half an hour and more with 1.7e307 to 6.7e307 IP, the next infinity refilling what the visit spent.
+    /// </summary>
+    public bool KeepsEternityIP { get; init; }
+
+    private static bool EternityDue(GameData d) =>
+        !d.eterBroken && d.eternity.CanBreak && !d.eternity.AnyChallengeRunning;
 
     /// <summary>
     /// While this holds the broken infinity is taken before the main layer's prestige and promotion of the decision (<see cref="TakeDueInfinity"/>

@@ -59,7 +59,7 @@ public sealed partial class DisplayMinerals
         var header = UiFactory.Rect(board, "Header");
         header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         screen.rtHeader = header;
-        var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.8f));
+        var shade = UiStyle.ShadeTop(header, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.8f));
         shade.RectTransform.Stretch();
 
         var gem = MineralsKit.Image(header, "Gem", "min:Textures/uni_minerals_gems/lightblue", MineralsExtension.Color(SpecialMineralType.Lightblue));

@@ -90,7 +90,7 @@ public sealed partial class DisplayRefineTree
         content.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
 
         // The ground between the crown and the roots.
-        var soil = MineralsKit.Image(content, "Soil", "shade_top", new Color(0.24f, 0.16f, 0.1f, 0.55f));
+        var soil = UiStyle.ShadeTop(content, "Soil", new Color(0.24f, 0.16f, 0.1f, 0.55f));
         soil.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 1), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(0, 220));
         var ground = MineralsKit.Image(content, "Ground", "pill", new Color(0.5f, 0.36f, 0.22f, 0.85f));
         ground.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(-80, 6));
@@ -163,6 +163,9 @@ public sealed partial class DisplayRefineTree
         rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), RefineTreeLayout.Positions[id], new Vector2(RefineTreeLayout.NodeSize, RefineTreeLayout.NodeSize));
         var disc = MineralsKit.Image(rt, "img_color", "min:node", LockedColor);
         disc.RectTransform.Stretch(6f);
+        // Round pictures: their clear corners are left out of the drawing.
+        ring.LeaveOutClear = true;
+        disc.LeaveOutClear = true;
         var caption = MineralsKit.Label(rt, "Caption", LockCaption, 18, NodeInk, TextAlignment.Center, bold: true);
         caption.Overflow = TextOverflow.Overflow;
         caption.RectTransform.Stretch(4f);

@@ -132,7 +132,7 @@ public static class MineralsKit
         panel = backdrop.GameObject;
         var bar = UiFactory.Rect(backdrop.Transform, "TitleBar");
         bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 64));
-        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        var shade = UiStyle.ShadeTop(bar, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.85f));
         shade.RectTransform.Stretch();
         var back = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
         back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));
