@@ -267,11 +267,13 @@ public sealed class InfinityPolicy : IScriptedPolicy
 
     /// <summary>
     /// The order of a player who uses the automation: the nodes that open the ascension and prestige automation (1 and 3
-    /// IP) come as soon as they are open, right after the first node that opens the planets' automation.
+    /// IP) come as soon as they are open, right after the first node that opens the planets' automation, and node 1 waits
+    /// until the prestige automation is bought: the shortest way to it is 9 IP, and before it each IP is an infinity run of
+    /// two to three hours for a player who looks in every five minutes.
     /// </summary>
     public static readonly IReadOnlyList<int> AutomationFirstOrder = BuildOrder(new[]
     {
-        0, 2, 1, 3, 4, 7, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 23, 25, 26, 24, 27, 28, 29, 31, 30, 32,
+        0, 2, 3, 4, 7, 1, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 23, 25, 26, 24, 27, 28, 29, 31, 30, 32,
     });
 
     /// <summary>The order in which this policy buys the tree (<see cref="NodeOrder"/> by default).</summary>

@@ -135,6 +135,9 @@ public class RoadScriptedRunTests : GameTest
         var order = InfinityPolicy.AutomationFirstOrder;
         Assert.True(order.ToList().IndexOf(2) < order.ToList().IndexOf(8));
         Assert.True(order.ToList().IndexOf(7) < order.ToList().IndexOf(8));
+        // The shortest way to the prestige automation: node 1 (the other way up from node 0) waits until node 7 is bought.
+        Assert.Equal(new[] { 0, 2, 3, 4, 7 }, order.Take(5));
+        Assert.True(order.ToList().IndexOf(1) > order.ToList().IndexOf(7));
         Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
     }
 
