@@ -47,10 +47,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate;
 
     /// <summary>
-    /// The road's player refines once the best mineral has not risen for a quarter of an hour (an hour by default): the
-    /// last levels of a climb come an hour or more apart and give some 15 % more refine points each.
+    /// The road's player refines once the best mineral has not risen for seven and a half minutes (an hour by default): with
+    /// the automatic spawn a climb's last levels come minutes apart, and a new climb (the spawn-level cap, the weapons)
+    /// starts from where the gold stands.
     /// </summary>
-    public static double RoadRefineStall = 900;
+    public static double RoadRefineStall = 450;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
