@@ -27,6 +27,7 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
     [SerializeField] private float _alphaHitTestMinimumThreshold;
     [SerializeField] private bool _leaveOutClear;
+    [SerializeField] private int _smoothMiddle;
 
     public Sprite? Sprite
     {
@@ -64,6 +65,13 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     /// blending the clear corners of a disc or the clear middle of a ring.
     /// </summary>
     public bool LeaveOutClear { get => _leaveOutClear; set { if (_leaveOutClear == value) return; _leaveOutClear = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// A sliced image whose middle is not one colour but changes smoothly (a gradient, a soft shade) draws its middle as
+    /// a grid of this many cells across and up, each corner in the colour the stretched middle samples there, flat (no
+    /// texture to sample): it looks the same wherever the middle changes evenly across a cell. 0 draws it textured.
+    /// </summary>
+    public int SmoothMiddle { get => _smoothMiddle; set { value = Math.Clamp(value, 0, 64); if (_smoothMiddle == value) return; _smoothMiddle = value; SetVerticesDirty(); } }
 
     /// <summary>Pointer hits need a sprite pixel with at least this alpha (0 accepts the whole rectangle).</summary>
     public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
@@ -193,6 +201,11 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             if (mixed.A > 0) vh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), mixed, UIVertex.FlatUv, UIVertex.FlatUv);
             flatMiddle = true;
         }
+        else if (center && _smoothMiddle > 0 && xs[2] - xs[1] > 0 && ys[2] - ys[1] > 0)
+        {
+            SmoothGrid(vh, s, xs[1], ys[1], xs[2], ys[2]);
+            flatMiddle = true;
+        }
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
@@ -200,6 +213,34 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
                 if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
                 vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
                     new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
+            }
+    }
+
+    // The middle of a sliced picture as a grid of flat colours: where the stretched middle would sample, between texel
+    // centres (reaching the border's texels next to it, as filtering does); cells with four clear corners are left out.
+    private void SmoothGrid(VertexHelper vh, Sprite s, float x0, float y0, float x1, float y1)
+    {
+        int n = _smoothMiddle, first = vh.CurrentVertCount;
+        var inner = new Rect(s.Rect.XMin + s.Border.X, s.Rect.YMin + s.Border.Y, s.Rect.Width - s.Border.X - s.Border.Z, s.Rect.Height - s.Border.Y - s.Border.W);
+        Color32 tint = _color;
+        for (int j = 0; j <= n; j++)
+            for (int i = 0; i <= n; i++)
+            {
+                float u = i / (float)n, v = j / (float)n;
+                var t = SmoothImage.Sample(s.Texture, inner, s.Rect, u, v);
+                var c = new Color32((byte)((tint.R * t.R + 127) / 255), (byte)((tint.G * t.G + 127) / 255),
+                    (byte)((tint.B * t.B + 127) / 255), (byte)((tint.A * t.A + 127) / 255));
+                vh.AddVert(new Vector3(x0 + (x1 - x0) * u, y0 + (y1 - y0) * v, 0), c, UIVertex.FlatUv);
+            }
+        var verts = vh.Vertices;
+        int stride = n + 1;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int a = first + j * stride + i, b = a + stride, c = b + 1, d = a + 1;
+                if ((verts[a].Color.A | verts[b].Color.A | verts[c].Color.A | verts[d].Color.A) == 0) continue;
+                vh.AddTriangle(a, b, c);
+                vh.AddTriangle(c, d, a);
             }
     }
 

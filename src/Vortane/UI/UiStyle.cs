@@ -94,9 +94,10 @@ public static class UiStyle
 
     /// <summary>
     /// The shade that darkens towards the top of a bar or a band ("shade_top" in <paramref name="color"/>), as a smooth
-    /// picture: its curve is followed to within a fifth of a level of 255 by sixteen bands, filled without a texture.
+    /// picture: eight bands, filled without a texture, follow its curve to within a level of 255 (more bands would each
+    /// shade the rows of pixels they share again).
     /// </summary>
-    public static SmoothImage ShadeTop(Transform parent, string name, Color color) => Smooth(parent, name, "shade_top", color, 1, 16);
+    public static SmoothImage ShadeTop(Transform parent, string name, Color color) => Smooth(parent, name, "shade_top", color, 1, 8);
 
     /// <summary>An image of one of <see cref="MainArt"/>'s pictures (sliced when the picture has a border).</summary>
     public static Image Image(Transform parent, string name, string? sprite, Color color, bool raycast = false)

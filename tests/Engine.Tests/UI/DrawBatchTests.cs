@@ -260,6 +260,61 @@ public sealed class DrawBatchTests : IDisposable
         Assert.Equal(6, image._emitIndexCount);
     }
 
+    [Theory]
+    [InlineData(1, 200, 150)]
+    [InlineData(1, 31, 300)]
+    [InlineData(4, 260, 90)]
+    public void ASlicedImageDrawsItsEvenlyChangingMiddleFlatAndTheSamePicture(int cells, int width, int height)
+    {
+        // A rounded card whose colour rises evenly from the bottom up, with a 12-texel border.
+        const int size = 64;
+        var tex = new Texture2D(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float qx = MathF.Max(MathF.Max(12 - (x + 0.5f), x + 0.5f - (size - 12)), 0f), qy = MathF.Max(MathF.Max(12 - (y + 0.5f), y + 0.5f - (size - 12)), 0f);
+                float a = Math.Clamp(12.5f - MathF.Sqrt(qx * qx + qy * qy), 0f, 1f), v = 0.6f + 0.4f * (y + 0.5f) / size;
+                tex.SetPixel(x, y, new Color(v, v * 0.9f, v * 0.7f, a));
+            }
+        tex.Apply();
+        var canvas = CanvasTests.MakeCanvas();
+        var image = CanvasTests.Make<Image>(canvas.Transform, "card", new Vector2(-20.5f, 11.25f), new Vector2(width, height));
+        image.Sprite = Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(14, 14, 14, 14));
+        image.Type = Image.ImageType.Sliced;
+        image.Color = new Color(0.9f, 0.5f, 0.3f, 1f);
+        _engine.Frame();
+        var textured = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        double sampled = TexturedArea(CanvasBatcher.DrawList);
+
+        image.SmoothMiddle = cells;
+        _engine.Frame();
+        var smooth = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        // The software picture takes the nearest texel, a step of one or two levels up this gradient; the grid follows it evenly.
+        var (difference, px, py) = DrawListPicture.Difference(textured, smooth, 1280);
+        Assert.True(difference <= 2, $"the pictures differ by {difference} at ({px}, {py})");
+        // A large middle no longer samples the texture, and opaque it is drawn without blending (a small one samples the
+        // white texel in the batch of its border).
+        double middle = (width - 28) * (height - 28);
+        if (middle < CanvasBatcher.FlatMinArea) return;
+        Assert.True(TexturedArea(CanvasBatcher.DrawList) <= sampled - 0.99 * middle, $"{TexturedArea(CanvasBatcher.DrawList):0} of {sampled:0} pixels sampled");
+        Assert.Contains(CanvasBatcher.DrawList.BatchSpan.ToArray(), b => b.Flat && b.Opaque);
+    }
+
+    private static double TexturedArea(DrawList dl)
+    {
+        double area = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            if (b.Flat) continue;
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+        }
+        return area;
+    }
+
     private static double DrawnArea(Graphic g)
     {
         var dl = CanvasBatcher.DrawList;

@@ -163,9 +163,6 @@ public sealed partial class DisplayRefineTree
         rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), RefineTreeLayout.Positions[id], new Vector2(RefineTreeLayout.NodeSize, RefineTreeLayout.NodeSize));
         var disc = MineralsKit.Image(rt, "img_color", "min:node", LockedColor);
         disc.RectTransform.Stretch(6f);
-        // Round pictures: their clear corners are left out of the drawing.
-        ring.LeaveOutClear = true;
-        disc.LeaveOutClear = true;
         var caption = MineralsKit.Label(rt, "Caption", LockCaption, 18, NodeInk, TextAlignment.Center, bold: true);
         caption.Overflow = TextOverflow.Overflow;
         caption.RectTransform.Stretch(4f);

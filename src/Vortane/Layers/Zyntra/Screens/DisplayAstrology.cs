@@ -305,10 +305,8 @@ public sealed class DisplayAstrology : Behaviour, IScreenPages
         // The level: a ring with the number.
         var glow = UiStyle.Image(h, "Glow", "glow_soft", ZyntraKit.Exp.WithAlpha(0.25f));
         glow.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -56), new Vector2(130, 130));
-        glow.LeaveOutClear = true;
         var ring = UiStyle.Image(h, "LevelRing", "ring", ZyntraKit.Exp);
         ring.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -56), new Vector2(88, 88));
-        ring.LeaveOutClear = true;
         var lvCaption = UiStyle.Label(h, "LevelCaption", Localization.TranslateDefault("UNI_ASTRO_LEVEL"), 13, ZyntraKit.CaptionInk, TextAlignment.Center, bold: true);
         lvCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -36), new Vector2(80, 16));
         s.lblLvlCount = ZyntraKit.Label(h, "Level", "1", 30, UiStyle.Ink, TextAlignment.Center, bold: true);
@@ -695,7 +693,6 @@ public sealed class DragSlotZodiacPlanet : DragSlot<AstroPlanetType, ZyntraZodia
         picture.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(42, 42));
         ((Image)picture.TargetGraphic!).Sprite = Const.Sprite(type);
         ((Image)picture.TargetGraphic!).Type = Image.ImageType.Simple;
-        ((Image)picture.TargetGraphic!).LeaveOutClear = true;
         var colors = picture.Colors;
         colors.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.75f);
         picture.Colors = colors;

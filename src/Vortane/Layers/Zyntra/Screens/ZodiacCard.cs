@@ -195,9 +195,6 @@ public abstract class ZodiacCard<T> : DragItem<T>, ITooltip, IPointerClickHandle
         item.imgSign = UiStyle.Image(root, "Sign", null, Color.White);
         item.imgSign.RectTransform.Place(sign.min, sign.max, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         item.imgSign.PreserveAspect = true;
-        // The disc's corners and most of the glyph are clear: only what shows is drawn.
-        item.imgElement.LeaveOutClear = true;
-        item.imgSign.LeaveOutClear = true;
 
         var locked = UiStyle.Image(root, "Locked", "circle", new Color(0.04f, 0.04f, 0.1f, 0.92f));
         locked.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-lockInset, -lockInset), new Vector2(lockSize, lockSize));

@@ -65,7 +65,7 @@ public class ZyntraDrawTests : RealFontLayoutTest
     }
 
     [Theory, MemberData(nameof(Screens))]
-    public void TheRoundPicturesClearPartsAndTheTextureOfTheShadesAreLeftOutAndThePictureStaysTheSame(string scene, int width, int height)
+    public void TheWheelsClearPartsAndTheTextureOfTheCardsMiddlesAndOfTheShadesAreLeftOutAndThePictureStaysTheSame(string scene, int width, int height)
     {
         StartGame(width, height);
         if (scene.StartsWith("AstrologyPreview", StringComparison.Ordinal)) ZyntraPreviews.Build(scene, 6);
@@ -81,9 +81,13 @@ public class ZyntraDrawTests : RealFontLayoutTest
         var now = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
         double nowFill = TexturedFill(CanvasBatcher.DrawList);
 
-        // As they were drawn before: every picture whole, each shade a stretched texture.
-        var trimmed = root.GetComponentsInChildren<Image>(false).Where(i => i.LeaveOutClear).ToList();
-        foreach (var image in trimmed) image.LeaveOutClear = false;
+        // As they were drawn before: every picture whole and textured, each shade a stretched texture.
+        var trimmed = root.GetComponentsInChildren<Image>(false).Where(i => i.LeaveOutClear || i.SmoothMiddle > 0).ToList();
+        foreach (var image in trimmed)
+        {
+            image.LeaveOutClear = false;
+            image.SmoothMiddle = 0;
+        }
         var shades = root.GetComponentsInChildren<SmoothImage>(false).Where(i => i.Sprite?.Name == "shade_top").ToList();
         foreach (var smooth in shades)
         {
@@ -91,13 +95,14 @@ public class ZyntraDrawTests : RealFontLayoutTest
             image.RectTransform.Stretch();
             smooth.Enabled = false;
         }
-        Assert.True(trimmed.Count >= (scene == "MineralsPreview" ? 0 : 8), $"{trimmed.Count} pictures left out their clear parts");
+        // The wheel and the cards' rarities on the astrology screen.
+        Assert.True(trimmed.Count >= (scene == "AstrologyPreview" ? 10 : 0), $"{trimmed.Count} pictures drawn with less texture");
         Assert.True(shades.Count >= (scene == "AstrologyPreview" ? 0 : 1), $"{shades.Count} shades");
         Frames(CanvasBatcher.ChangingFrames + 5);
         var before = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
         double beforeFill = TexturedFill(CanvasBatcher.DrawList);
         // The software picture takes the nearest texel where the window filters between texels: a cell's edge across a
-        // turned picture may pick its neighbour, and the shades' sixteen bands lie within two levels of their texels.
+        // turned picture may pick its neighbour, and the shades' bands lie within two levels of their texels.
         var (count, x, y) = DrawListPicture.Unmatched(now, before, width, new Rect(0, 0, width, height), level: 2);
         Assert.True(count == 0, $"{scene} at {width}x{height}: {count} pixels differ, the first at ({x}, {y})");
         Assert.True(nowFill < beforeFill - 0.02 * width * height, $"textured fill {nowFill:0} against {beforeFill:0} pixels");
