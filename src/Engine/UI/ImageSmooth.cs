@@ -58,7 +58,7 @@ public class SmoothImage : MaskableGraphic
     }
 
     /// <summary>The picture's colour at (u, v) of its rectangle, bilinear between texel centres, clamped to the rectangle.</summary>
-    internal static Color32 Sample(Texture2D tex, Rect rect, float u, float v)
+    public static Color32 Sample(Texture2D tex, Rect rect, float u, float v)
     {
         float x = rect.XMin + u * rect.Width - 0.5f, y = rect.YMin + v * rect.Height - 0.5f;
         int xMin = (int)rect.XMin, yMin = (int)rect.YMin, xMax = (int)rect.XMax - 1, yMax = (int)rect.YMax - 1;
