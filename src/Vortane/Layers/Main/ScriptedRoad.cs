@@ -55,6 +55,7 @@ public static class ScriptedRoad
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
+        ("elements", _ => new ElementsPolicy()),
         ("singularity", _ => new SingularityPolicy()),
     };
 
@@ -232,6 +233,7 @@ public sealed class RoadPlayer
                $"IP={d.infinity.IP} ic={d.infinity.challenges.Count(c => c.complete)}{(d.infinity.AnyChallengeRunning ? "*" : "")} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
-               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}";
+               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}" +
+               (d.elements.Unlocked ? " " + ElementsPolicy.DescribeElements(d.elements) : "");
     }
 }
