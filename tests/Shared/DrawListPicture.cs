@@ -31,6 +31,22 @@ public static class DrawListPicture
         return picture;
     }
 
+    /// <summary>The pixels covered by the triangles of the batches <paramref name="which"/> picks (their areas, as drawn).</summary>
+    public static double Fill(DrawList dl, Func<DrawBatch, bool> which)
+    {
+        double sum = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            if (!which(b)) continue;
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                sum += Math.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+        }
+        return sum;
+    }
+
     /// <summary>The largest difference of a colour channel between the two pictures, and where.</summary>
     public static (int difference, int x, int y) Difference(Color32[] a, Color32[] b, int width) => Difference(a, b, width, new Rect(0, 0, width, a.Length / width));
 
