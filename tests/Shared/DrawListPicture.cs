@@ -31,6 +31,9 @@ public static class DrawListPicture
         return picture;
     }
 
+    /// <summary>The pixels the list blends: the area of its triangles outside opaque batches.</summary>
+    public static double BlendedFill(DrawList dl) => Fill(dl, b => !b.Opaque);
+
     /// <summary>The pixels covered by the triangles of the batches <paramref name="which"/> picks (their areas, as drawn).</summary>
     public static double Fill(DrawList dl, Func<DrawBatch, bool> which)
     {
@@ -122,7 +125,8 @@ public static class DrawListPicture
                     r *= t.R / 255f; g *= t.G / 255f; bl *= t.B / 255f; al *= t.A / 255f;
                 }
                 ref var d = ref picture[y * width + x];
-                d = new Color32((byte)(r * al + d.R * (1 - al)), (byte)(g * al + d.G * (1 - al)), (byte)(bl * al + d.B * (1 - al)), 255);
+                // Rounded to the nearest level, as the renderer blends.
+                d = new Color32((byte)(r * al + d.R * (1 - al) + 0.5f), (byte)(g * al + d.G * (1 - al) + 0.5f), (byte)(bl * al + d.B * (1 - al) + 0.5f), 255);
             }
     }
 }

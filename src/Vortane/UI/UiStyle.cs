@@ -145,6 +145,23 @@ public static class UiStyle
     }
 
     /// <summary>
+    /// A tab of a screen's own row of panel buttons, routed by <paramref name="router"/>: lighter and
+    /// underlined by <paramref name="underline"/> while selected.
+    /// </summary>
+    public static TabMenu PanelTab(Button button, string linkId, TabRouter router, GameObject underline)
+    {
+        var tab = button.GameObject.AddComponent<TabMenu>();
+        tab.linkId = linkId;
+        tab.router = router;
+        router.AddChildRoute(tab);
+        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
+        tab.selectedColor = PanelLight;
+        tab.unselectedColor = Panel;
+        tab.selectedFlag = underline;
+        return tab;
+    }
+
+    /// <summary>
     /// A tooltip's panel (made once as a template, copied for each tooltip): a dark rounded card of
     /// <paramref name="width"/> that grows with its content, a column of its parts with <paramref name="padding"/>
     /// and <paramref name="spacing"/>, a thin edge of <paramref name="edge"/>, and the tooltip component

@@ -233,45 +233,9 @@ public sealed class DisplayAstrology : Behaviour, IScreenPages
     /// The question before a change of the planets (it restarts the Zyntra run): "No" (red), "Yes", and from
     /// two Unites on a first "Don't show again" that also says yes.
     /// </summary>
-    public static async Task<bool> ShowUserConfirmationDialogAsync()
-    {
-        var answer = new TaskCompletionSource<bool>();
-        var res = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
-        var buttons = new List<MessageButtonData>();
-        if (Z.zyntras > 1)
-            buttons.Add(new MessageButtonData(Localization.TranslateDefault("LBL_DONT_SHOW_AGAIN"), DialogMessageAction.None, res?.colorGrey1 ?? UiStyle.Grey)
-            {
-                soundClick = res?.audioClick,
-                onClick = () =>
-                {
-                    ViewManager.HideConfirmation(DialogConfirmationType.ZyntraZodiac);
-                    answer.TrySetResult(true);
-                },
-            });
-        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, UiStyle.NoFill)
-        {
-            soundClick = res?.audioClick,
-            onClick = () => answer.TrySetResult(false),
-        });
-        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_YES"), DialogMessageAction.Yes)
-        {
-            soundClick = res?.audioClick,
-            onClick = () => answer.TrySetResult(true),
-        });
-        var m = new MessageData
-        {
-            title = Localization.TranslateDefault("UNI_RESET_TITLE"),
-            body = Localization.TranslateDefault("UNI_ASTRO_CONFIRM_ZODIAC_PLANET"),
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = res?.audioClose,
-            buttons = buttons,
-        };
-        await ViewManager.ShowCustom(m);
-        // Closed without an answer (the close button, Escape): no.
-        answer.TrySetResult(false);
-        return await answer.Task;
-    }
+    public static Task<bool> ShowUserConfirmationDialogAsync()
+        => ViewManager.AskZodiacQuestion(Localization.TranslateDefault("UNI_RESET_TITLE"), Localization.TranslateDefault("UNI_ASTRO_CONFIRM_ZODIAC_PLANET"),
+            DialogConfirmationType.ZyntraZodiac, offerHide: Z.zyntras > 1, trashSound: false);
 
     /// <summary>Every change of the planets restarts the Zyntra run (the Moon's zodiac loses its quality during arcana challenge 18).</summary>
     public void OnChangePlanet(EventArgs args)

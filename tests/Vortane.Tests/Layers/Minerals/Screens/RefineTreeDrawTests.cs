@@ -40,13 +40,13 @@ public class RefineTreeDrawTests : RealFontLayoutTest
         const int cards = 5;
         Assert.Equal(cards, holes.CutCount);
         var cut = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
-        double cutFill = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Opaque);
+        double cutFill = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
 
         holes.Enabled = false;
         Frames(2);
         Assert.Equal(0, holes.CutCount);
         var whole = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
-        double wholeFill = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Opaque);
+        double wholeFill = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
         var (difference, x, y) = DrawListPicture.Difference(cut, whole, width);
         Assert.True(difference <= 1, $"the pictures differ by {difference} at ({x}, {y})");
         // The view (and the card) cover a good part of the window: that much less is blended.
