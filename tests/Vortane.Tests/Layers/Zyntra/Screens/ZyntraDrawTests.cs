@@ -70,6 +70,8 @@ public class ZyntraDrawTests : RealFontLayoutTest
         // What moves by itself is held still: the wheel's turn and the animated rarities.
         foreach (var spin in root.GetComponentsInChildren<ZyntraSpin>(false)) spin.Enabled = false;
         foreach (var special in root.GetComponentsInChildren<ZodiacRarityBackground>(false)) special.GameObject.SetActive(false);
+        // The window's stars are left out: a bright one under a shade would make the nearest texel's step a few levels.
+        foreach (var stars in EngineObject.FindObjectsByType<StarField>(false)) stars.Enabled = false;
         Frames(CanvasBatcher.ChangingFrames + 5);
         var background = new Color32(13, 15, 26, 255);
         var now = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
