@@ -32,12 +32,15 @@ public static class DrawListPicture
     }
 
     /// <summary>The pixels the list blends: the area of its triangles outside opaque batches.</summary>
-    public static double BlendedFill(DrawList dl)
+    public static double BlendedFill(DrawList dl) => Fill(dl, b => !b.Opaque);
+
+    /// <summary>The pixels covered by the triangles of the batches <paramref name="which"/> picks (their areas, as drawn).</summary>
+    public static double Fill(DrawList dl, Func<DrawBatch, bool> which)
     {
         double sum = 0;
         foreach (var b in dl.BatchSpan)
         {
-            if (b.Opaque) continue;
+            if (!which(b)) continue;
             for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
             {
                 var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;

@@ -284,7 +284,7 @@ public sealed class DrawBatchTests : IDisposable
         image.Color = new Color(0.9f, 0.5f, 0.3f, 1f);
         _engine.Frame();
         var textured = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
-        double sampled = TexturedArea(CanvasBatcher.DrawList);
+        double sampled = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
 
         image.SmoothMiddle = cells;
         _engine.Frame();
@@ -296,23 +296,8 @@ public sealed class DrawBatchTests : IDisposable
         // white texel in the batch of its border).
         double middle = (width - 28) * (height - 28);
         if (middle < CanvasBatcher.FlatMinArea) return;
-        Assert.True(TexturedArea(CanvasBatcher.DrawList) <= sampled - 0.99 * middle, $"{TexturedArea(CanvasBatcher.DrawList):0} of {sampled:0} pixels sampled");
+        Assert.True(DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat) <= sampled - 0.99 * middle, $"{DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat):0} of {sampled:0} pixels sampled");
         Assert.Contains(CanvasBatcher.DrawList.BatchSpan.ToArray(), b => b.Flat && b.Opaque);
-    }
-
-    private static double TexturedArea(DrawList dl)
-    {
-        double area = 0;
-        foreach (var b in dl.BatchSpan)
-        {
-            if (b.Flat) continue;
-            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
-            {
-                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
-                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
-            }
-        }
-        return area;
     }
 
     private static double DrawnArea(Graphic g)

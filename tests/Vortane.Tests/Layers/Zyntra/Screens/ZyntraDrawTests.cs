@@ -12,12 +12,15 @@ namespace Vortane.Game.Tests.Zyntra.Screens;
 /// </summary>
 public class ZyntraDrawTests : RealFontLayoutTest
 {
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int> Cases() => Tall(1280, 720, "ZyntraPreview", "AstrologyPreview", "TrialsPreview", "RefineTreePreview");
+
+    // Each scene in a wide window of the size given and in the default tall one.
+    private static TheoryData<string, int, int> Tall(int width, int height, params string[] scenes)
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "ZyntraPreview", "AstrologyPreview", "TrialsPreview", "RefineTreePreview" })
+        foreach (var scene in scenes)
         {
-            data.Add(scene, 1280, 720);
+            data.Add(scene, width, height);
             data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
         }
         return data;
@@ -53,16 +56,7 @@ public class ZyntraDrawTests : RealFontLayoutTest
         Assert.True(which.Count == 0, $"{scene} at {width}x{height}: {clear} of {all} triangles show nothing, in {string.Join(", ", which.Distinct())}");
     }
 
-    public static TheoryData<string, int, int> Screens()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "AstrologyPreview", "RefineTreePreview", "MineralsPreview" })
-        {
-            data.Add(scene, 1920, 1080);
-            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Screens() => Tall(1920, 1080, "AstrologyPreview", "RefineTreePreview", "MineralsPreview");
 
     [Theory, MemberData(nameof(Screens))]
     public void TheWheelsClearPartsAndTheTextureOfTheCardsMiddlesAndOfTheShadesAreLeftOutAndThePictureStaysTheSame(string scene, int width, int height)
@@ -76,10 +70,12 @@ public class ZyntraDrawTests : RealFontLayoutTest
         // What moves by itself is held still: the wheel's turn and the animated rarities.
         foreach (var spin in root.GetComponentsInChildren<ZyntraSpin>(false)) spin.Enabled = false;
         foreach (var special in root.GetComponentsInChildren<ZodiacRarityBackground>(false)) special.GameObject.SetActive(false);
+        // The window's stars are left out: a bright one under a shade would make the nearest texel's step a few levels.
+        foreach (var stars in EngineObject.FindObjectsByType<StarField>(false)) stars.Enabled = false;
         Frames(CanvasBatcher.ChangingFrames + 5);
         var background = new Color32(13, 15, 26, 255);
         var now = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
-        double nowFill = TexturedFill(CanvasBatcher.DrawList);
+        double nowFill = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
 
         // As they were drawn before: every picture whole and textured, each shade a stretched texture.
         var trimmed = root.GetComponentsInChildren<Image>(false).Where(i => i.LeaveOutClear || i.SmoothMiddle > 0).ToList();
@@ -100,7 +96,7 @@ public class ZyntraDrawTests : RealFontLayoutTest
         Assert.True(shades.Count >= (scene == "AstrologyPreview" ? 0 : 1), $"{shades.Count} shades");
         Frames(CanvasBatcher.ChangingFrames + 5);
         var before = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
-        double beforeFill = TexturedFill(CanvasBatcher.DrawList);
+        double beforeFill = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
         // The software picture takes the nearest texel where the window filters between texels: a cell's edge across a
         // turned picture may pick its neighbour, and the shades' bands lie within two levels of their texels, three once the
         // blend is rounded to the nearest level.
@@ -108,22 +104,6 @@ public class ZyntraDrawTests : RealFontLayoutTest
         var (worst, wx, wy) = DrawListPicture.Difference(now, before, width);
         Assert.True(count == 0, $"{scene} at {width}x{height}: {count} pixels differ, the first at ({x}, {y}); worst {worst} at ({wx}, {wy})");
         Assert.True(nowFill < beforeFill - 0.02 * width * height, $"textured fill {nowFill:0} against {beforeFill:0} pixels");
-    }
-
-    // Pixels covered by triangles that sample a texture.
-    private static double TexturedFill(DrawList dl)
-    {
-        double area = 0;
-        foreach (var b in dl.BatchSpan)
-        {
-            if (b.Flat) continue;
-            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
-            {
-                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
-                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
-            }
-        }
-        return area;
     }
 
     [Theory]
