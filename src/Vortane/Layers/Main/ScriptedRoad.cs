@@ -56,6 +56,7 @@ public static class ScriptedRoad
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
         ("elements", _ => new ElementsPolicy()),
+        ("tarot", _ => new TarotPolicy()),
         ("singularity", _ => new SingularityPolicy()),
     };
 
