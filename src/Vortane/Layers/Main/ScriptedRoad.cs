@@ -55,6 +55,7 @@ public static class ScriptedRoad
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
+        ("elements", _ => new ElementsPolicy()),
         ("singularity", _ => new SingularityPolicy()),
     };
 
@@ -111,6 +112,7 @@ public sealed class RoadPlayer
         Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
             GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
+            MinChallengeSeconds = automation ? Math.Max(1800, AutomationPolicy.CHALLENGE_VISITS * interval) : 1800,
             KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
@@ -128,7 +130,8 @@ public sealed class RoadPlayer
             PlayerClock = true,
             Policies = policies,
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
-            HoldResets = auto is null ? null : () => auto.HoldsResets,
+            HoldResets = auto is null ? null : () => auto.HoldsNow(Play),
+            PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
         };
     }
 
@@ -230,6 +233,7 @@ public sealed class RoadPlayer
                $"IP={d.infinity.IP} ic={d.infinity.challenges.Count(c => c.complete)}{(d.infinity.AnyChallengeRunning ? "*" : "")} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
-               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}";
+               $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}" +
+               (d.elements.Unlocked ? " " + ElementsPolicy.DescribeElements(d.elements) : "");
     }
 }
