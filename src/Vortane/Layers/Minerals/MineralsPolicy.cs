@@ -693,9 +693,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
         if (!ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate)) return false;
         for (int i = 0; i < 20; i++)
         {
-            // Runes of one more bulk level per hour: local seconds per hour over the seconds per batch.
-            BigDouble perHour = BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300);
-            if (bulk.cost > perHour * RuneBulkPaybackHours) return false;
+            // Runes of one more bulk level per hour: the batches of an hour.
+            if (bulk.cost > RunesPerHour(m, rate, null) * RuneBulkPaybackHours) return false;
             if (!bulk.Buy()) return true;
         }
 
