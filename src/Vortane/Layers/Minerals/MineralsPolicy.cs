@@ -559,8 +559,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
         m.CalculateFreeSlotsSpecial();
         if (m.freeSlotsSpecials <= 0) TrashLowest(m);
         if (m.curSpecialMineralCost > m.minSpecialMineralCost * SpecialCostSlack + 10) return;
-        // A bulk level that pays back comes before the spawns: the runes wait for it.
-        if (m.RunesUpgradesUnlocked && (BuyBulk(m, m.sunRunesUpgrades) | BuyBulk(m, m.moonRunesUpgrades))) return;
+        // A bulk level that pays back, and a node bonus level within the hours of runes, come before the spawns: the runes
+        // wait for them.
+        if (m.RunesUpgradesUnlocked && (BuyBulk(m, m.sunRunesUpgrades) | BuyBulk(m, m.moonRunesUpgrades)
+                                        | BuyNodeBonus(m, m.sunRunesUpgrades) | BuyNodeBonus(m, m.moonRunesUpgrades))) return;
         m.CalculateFreeSlotsSpecial();
         if (!m.CanSpawnSpecial || !m.SpawnSpecialMineral()) return;
         // The price of the next spawn, as the frame's stats will show it.
@@ -643,9 +645,43 @@ public sealed class MineralsPolicy : IScriptedPolicy
         if (!m.RunesUpgradesUnlocked) return;
         BuyBulk(m, m.sunRunesUpgrades);
         BuyBulk(m, m.moonRunesUpgrades);
+        BuyNodeBonus(m, m.sunRunesUpgrades);
+        BuyNodeBonus(m, m.moonRunesUpgrades);
         foreach (var ups in new[] { m.sunRunesUpgrades, m.moonRunesUpgrades })
             if (ups.TryGetValue(RuneUpgradeType.Rate, out var rate))
                 for (int i = 0; i < 20 && rate.cost <= m.refinePoints * SideShare && rate.Buy(); i++) { }
+    }
+
+    /// <summary>
+    /// Hours of a rune's output that a level of its node bonus may cost (a dial of the pacing tool; 0: never bought). The
+    /// moon's multiplies refine node 6's effect, the power of the gold gain upgrade (2^(level − 1)), by 1 + 0.2 level, and
+    /// the sun's node 0's, the common income's base, by 1 + 0.1 level; a level costs 2^level runes, a special spawn
+    /// hundreds to thousands of both.
+    /// </summary>
+    public static double RuneNodeBonusHours = 1;
+
+    /// <summary>The runes a rune kind brings in an hour: local seconds per hour over the seconds per batch, times the batch.</summary>
+    private static BigDouble RunesPerHour(MineralsData m, RuneUpgrade rate, RuneUpgrade? bulk) =>
+        BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300) * (bulk?.effect ?? BigDouble.One);
+
+    /// <summary>
+    /// Buys the node bonus levels of a rune that cost at most <see cref="RuneNodeBonusHours"/> of its output; true when one
+    /// more would, but the runes do not cover it yet.
+    /// </summary>
+    private static bool BuyNodeBonus(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
+    {
+        if (!(RuneNodeBonusHours > 0) || !ups.TryGetValue(RuneUpgradeType.NodeBonus, out var bonus) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate))
+            return false;
+        ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk);
+        BigDouble budget = RunesPerHour(m, rate, bulk) * RuneNodeBonusHours;
+        for (int i = 0; i < 20; i++)
+        {
+            bonus.CalculateCost();
+            if (bonus.cost > budget) return false;
+            if (!bonus.Buy()) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this (the spawns wait for such a level).</summary>
@@ -657,9 +693,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
         if (!ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate)) return false;
         for (int i = 0; i < 20; i++)
         {
-            // Runes of one more bulk level per hour: local seconds per hour over the seconds per batch.
-            BigDouble perHour = BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300);
-            if (bulk.cost > perHour * RuneBulkPaybackHours) return false;
+            // Runes of one more bulk level per hour: the batches of an hour.
+            if (bulk.cost > RunesPerHour(m, rate, null) * RuneBulkPaybackHours) return false;
             if (!bulk.Buy()) return true;
         }
 

@@ -125,6 +125,34 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.Equal(spawns, policy.Spawns);
     }
 
+    [Fact]
+    public void ARunesNodeBonusLevelIsBoughtWithinAnHourOfItsRunesAndTheMoonsRaisesTheGoldGainsPower()
+    {
+        Own(6);
+        Own(34);
+        Data.gameSpeedBonus = BigDouble.Pow(10, 50);
+        Stats();
+        M.sunRunes = M.moonRunes = 5000;
+        var moon = M.moonRunesUpgrades[RuneUpgradeType.NodeBonus];
+        var sun = M.sunRunesUpgrades[RuneUpgradeType.NodeBonus];
+        // An hour of the moon's output at this local speed: a few hundred runes.
+        BigDouble hour = M.localSpeed * 3600 / M.moonRunesUpgrades[RuneUpgradeType.Rate].effect * M.moonRunesUpgrades[RuneUpgradeType.Bulk].effect;
+
+        Road().Decide(0);
+        // The tree reads the runes' effects of the frame before.
+        Stats();
+        Stats();
+
+        // Levels of 1, 2, 4, ... runes up to that hour, after the bulk levels that pay back: the next level costs more than
+        // the hour or than the runes left.
+        Assert.InRange(moon.level.ToDouble(), 3, 19);
+        Assert.True(M.moonRunesUpgrades[RuneUpgradeType.Bulk].level > 0);
+        Assert.True(moon.cost > hour || moon.cost > M.moonRunes, $"the next level, {moon.cost} runes, with {M.moonRunes} left and {hour} an hour");
+        Assert.True(sun.level > 0);
+        Assert.Equal(2 * (1 + 0.2 * moon.level.ToDouble()), M.refineNodes[6].effect.ToDouble(), 9);
+        Assert.True(M.moonRunes > 0);
+    }
+
     private static void Special(int key, SpecialMineralType type, double level) => M.specialMinerals[key] = new SpecialMineral(level, type);
 
     [Fact]

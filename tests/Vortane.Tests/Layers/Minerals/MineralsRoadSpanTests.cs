@@ -45,8 +45,8 @@ public class MineralsRoadSpanTests : GameTest
     }
 
     /// <summary>
-    /// The special grid lies past the road's hours (docs/ECONOMY.md, "The road's minerals player"): with the way to it
-    /// counted as bought at the door, in three hours the road's player buys the runes' bulk, spawns special minerals with the runes, merges them,
+    /// The special grid opens some 110 hours after the minerals' door (docs/ECONOMY.md, "The road's minerals player"): with the way to it
+    /// counted as bought at the door, in six hours the road's player buys the runes' bulk and their node bonus (the runes go to it first), spawns special minerals with the runes, merges them,
     /// keeps only the yellow on the nine cells, and the yellow multiplies the gold of a kill.
     /// </summary>
     [Fact]
@@ -61,7 +61,7 @@ public class MineralsRoadSpanTests : GameTest
             m.refineNodes[id].unlocked = true;
         }
 
-        play.RunUntil(_ => false, 3 * 3600);
+        play.RunUntil(_ => false, 6 * 3600);
 
         var policy = play.Policy;
         output.WriteLine($"{policy.SpecialSpawns} special spawns, {policy.SpecialMerges} merges, {policy.SpecialsTrashed} trashed; " +
@@ -73,13 +73,14 @@ public class MineralsRoadSpanTests : GameTest
         Assert.All(m.specialMinerals.Values, s => Assert.Equal(SpecialMineralType.Yellow, s.type));
         Assert.True(m.specialMineralEffects[SpecialMineralType.Yellow] >= 100);
         Assert.True(m.sunRunesUpgrades[RuneUpgradeType.Bulk].level >= 3);
+        Assert.True(m.moonRunesUpgrades[RuneUpgradeType.NodeBonus].level >= 3);
     }
 
     /// <summary>
-    /// The road's door of the elements (the 5-second player's refine node 55 as the tree shows it, at 455 h 53 min, 263 h
-    /// after enemy level 1337: docs/ECONOMY.md, "The road's minerals player"): the elements are open, the way now aims at
-    /// the tarot's door, and over two more hours the player goes on refining, with the relics sacrificed and the automatic
-    /// spawn on.
+    /// The road's door of the elements (the 5-second player's refine node 55 as the tree shows it, at 330 h 47 min, 138 h
+    /// 30 min after enemy level 1337: docs/ECONOMY.md, "The road's minerals player"): the elements are open, the way now
+    /// aims at the tarot's door, and over two more hours the player goes on refining, with the relics sacrificed, the
+    /// automatic spawn on and the moon's node bonus bought.
     /// </summary>
     [Fact]
     public void FromTheElementsDoorTheRoadsPlayerAimsAtTheTarotsDoorAndGoesOnRefining()
@@ -92,6 +93,7 @@ public class MineralsRoadSpanTests : GameTest
         Assert.Equal(69, MineralsPolicy.NextDoor(m));
         Assert.True(m.autoSpawn);
         Assert.Contains(Data.attacks.relics, r => r.sacriLevel > 300);
+        Assert.True(m.moonRunesUpgrades[RuneUpgradeType.NodeBonus].level >= 5);
         double start = player.Play.Time;
         var policy = player.Play.Policies.OfType<MineralsPolicy>().Single();
         double best = 0;
