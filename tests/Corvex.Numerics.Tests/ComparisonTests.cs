@@ -32,7 +32,8 @@ public class ComparisonTests
     {
         Assert.True(-Ascending[0] < BigDouble.Zero);
         Assert.True(BigDouble.Zero < Ascending[0]);
-        Assert.True(BigDouble.Zero <= BigDouble.Zero);
+        BigDouble zero = BigDouble.Zero, sameZero = zero;
+        Assert.True(zero <= sameZero);
         Assert.Equal(0, BigDouble.Zero.CompareTo(BigDouble.Zero));
     }
 
@@ -43,14 +44,14 @@ public class ComparisonTests
     [InlineData(double.PositiveInfinity)]
     public void NaN_compares_false_but_sorts_first(double x)
     {
-        BigDouble n = BigDouble.NaN, v = x;
+        BigDouble n = BigDouble.NaN, v = x, sameNaN = n;
         Assert.False(n < v);
         Assert.False(v < n);
         Assert.False(n <= v);
         Assert.False(n > v);
         Assert.False(n >= v);
-        Assert.False(n == n);
-        Assert.True(n != n);
+        Assert.False(n == sameNaN);
+        Assert.True(n != sameNaN);
         Assert.True(n.Equals(BigDouble.NaN));
         Assert.Equal(-1, n.CompareTo(v));
         Assert.Equal(1, v.CompareTo(n));

@@ -40,9 +40,17 @@ public class NormalisationTests
     [InlineData(9007199254740992, 1, 1, 15.954589770191003)]
     [InlineData(1.1102230246251565e-16, 1, 1, -15.954589770191003)]
     [InlineData(0.0, 0, 0, 0)]
-    [InlineData(-0.0, 0, 0, 0)]
     [InlineData(double.NegativeInfinity, -1, double.PositiveInfinity, double.PositiveInfinity)]
     public void FromDouble_cases(double n, double es, double el, double em) => Components(es, el, em, BigDouble.FromDouble(n));
+
+    // Its own case: as a row of the table above it would equal the row of 0.0.
+    [Fact]
+    public void FromDouble_negative_zero_is_zero()
+    {
+        double negativeZero = -0.0;
+        Assert.True(double.IsNegative(negativeZero));
+        Components(0, 0, 0, BigDouble.FromDouble(negativeZero));
+    }
 
     [Fact]
     public void FromMantissaExponent_snaps_one_ulp_misses()

@@ -214,7 +214,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ToTaskEndsTrueAfterItsRoutineAndFalseWhenTheRoutineIsStopped()
+    public async Task ToTaskEndsTrueAfterItsRoutineAndFalseWhenTheRoutineIsStopped()
     {
         using var e = new TestEngine();
         var host = NewHost();
@@ -222,32 +222,34 @@ public class RoutineTests
         var finished = Frames(2).ToTask(host);
         e.Frames(3);
         Assert.True(finished.IsCompletedSuccessfully);
-        Assert.True(finished.Result);
+        Assert.True(await finished);
 
         var stopped = Frames(100).ToTask(host);
         e.Frame();
         host.StopAllCoroutines();
         e.Frames(2);
         Assert.True(stopped.IsCompletedSuccessfully);
-        Assert.False(stopped.Result);
+        Assert.False(await stopped);
 
         var deactivated = Frames(100).ToTask(host);
         host.GameObject.SetActive(false);
         e.Frames(2);
         Assert.True(deactivated.IsCompleted);
-        Assert.False(deactivated.Result);
-        Assert.False(Frames(1).ToTask(host).Result); // an inactive owner cannot start it
+        Assert.False(await deactivated);
+        var refused = Frames(1).ToTask(host);
+        Assert.True(refused.IsCompleted);
+        Assert.False(await refused); // an inactive owner cannot start it
     }
 
     [Fact]
-    public void ToTaskEndsFalseWhenItsRoutineFails()
+    public async Task ToTaskEndsFalseWhenItsRoutineFails()
     {
         using var e = new TestEngine();
         IEnumerator Fails() { yield return null; throw new InvalidOperationException("step failed"); }
         var task = Fails().ToTask(NewHost());
         e.Frames(3);
         Assert.True(task.IsCompleted);
-        Assert.False(task.Result);
+        Assert.False(await task);
         Assert.True(e.Logged(LogType.Exception, "step failed"));
     }
 

@@ -54,7 +54,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void ASaveReturnsAtOnceAndRequestsDuringAWriteShareOneWriteOfTheNewestValues()
+    public async Task ASaveReturnsAtOnceAndRequestsDuringAWriteShareOneWriteOfTheNewestValues()
     {
         var h = new HeldStore(PrefsFile, TimeSpan.Zero);
         h.Store.Set("score", "1");
@@ -72,8 +72,8 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
         Assert.Same(later[0], later[2]); // one write carries them all
         h.Hold = false;
         h.Release.Release();
-        Assert.True(first.Wait(TimeSpan.FromSeconds(30)) && first.Result);
-        Assert.True(later[2].Wait(TimeSpan.FromSeconds(30)) && later[2].Result);
+        Assert.True(await first.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.True(await later[2].WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.True(h.Store.WaitForWriter(TimeSpan.FromSeconds(30)));
 
         Assert.Equal(2, h.Store.WriteCount);
@@ -82,7 +82,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void BackgroundWritesFlushToTheDiskAtMostOncePerIntervalAndTheQuitFlushesTheRest()
+    public async Task BackgroundWritesFlushToTheDiskAtMostOncePerIntervalAndTheQuitFlushesTheRest()
     {
         var store = new FilePreferenceStore(PrefsFile) { BackgroundWrites = true, FlushInterval = TimeSpan.FromHours(1) };
         int folders = 0;
@@ -90,7 +90,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
         for (int i = 0; i < 5; i++)
         {
             store.Set("n", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(store.SaveInBackground().Wait(TimeSpan.FromSeconds(30)));
+            await store.SaveInBackground().WaitAsync(TimeSpan.FromSeconds(30));
         }
         // The first write is flushed (nothing was before), the four after it within the hour are not.
         Assert.Equal(5, store.WriteCount);
@@ -108,7 +108,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void TheQuitsFlushWaitsForTheWriteInFlightThenWritesTheNewestValues()
+    public async Task TheQuitsFlushWaitsForTheWriteInFlightThenWritesTheNewestValues()
     {
         var h = new HeldStore(PrefsFile, TimeSpan.FromHours(1));
         h.Store.Set("score", "old");
@@ -118,9 +118,9 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
 
         h.Hold = false;
         var quit = Task.Run(h.Store.Flush);
-        Assert.False(quit.Wait(200)); // held behind the write in flight
+        Assert.NotSame(quit, await Task.WhenAny(quit, Task.Delay(200))); // held behind the write in flight
         h.Release.Release();
-        Assert.True(quit.Wait(TimeSpan.FromSeconds(30)));
+        await quit.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(inFlight.IsCompleted);
 
         Assert.Equal("newest", ReadBack("score"));
@@ -129,24 +129,24 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void AFailedBackgroundWriteIsReportedOnceKeepsTheFileAndTheValuesGoOutWithTheNext()
+    public async Task AFailedBackgroundWriteIsReportedOnceKeepsTheFileAndTheValuesGoOutWithTheNext()
     {
         var store = new FilePreferenceStore(PrefsFile) { BackgroundWrites = true };
         var outcomes = new List<PreferenceWrite>();
         store.Written += w => { lock (outcomes) outcomes.Add(w); };
         store.Set("a", "1");
-        Assert.True(store.SaveInBackground().Result);
+        Assert.True(await store.SaveInBackground());
 
         Directory.CreateDirectory(store.TempPath); // every write fails
         store.Set("a", "2");
-        Assert.False(store.SaveInBackground().Result);
+        Assert.False(await store.SaveInBackground());
         Assert.True(store.LastSaveFailed);
         Assert.True(store.IsDirty);
         Assert.Equal("1", ReadBack("a"));
         lock (_logs) Assert.Single(_logs, l => l.type == LogType.Error && l.message.Contains("Couldn't save the preferences"));
 
         Directory.Delete(store.TempPath);
-        Assert.True(store.SaveInBackground().Result);
+        Assert.True(await store.SaveInBackground());
         Assert.False(store.LastSaveFailed);
         Assert.Equal("2", ReadBack("a"));
         lock (outcomes)
@@ -157,7 +157,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSetTogetherAreNeverWrittenHalfWhileWritesRunBesideThem()
+    public async Task ValuesSetTogetherAreNeverWrittenHalfWhileWritesRunBesideThem()
     {
         var store = new FilePreferenceStore(PrefsFile) { BackgroundWrites = true, FlushInterval = TimeSpan.FromHours(1) };
         var mismatches = new List<string>();
@@ -184,7 +184,7 @@ public sealed class PreferenceBackgroundWriteTests : IDisposable
             Thread.Yield();
         }
         stop.Cancel();
-        writer.Wait();
+        await writer;
         store.Flush();
         lock (mismatches)
         {

@@ -92,7 +92,7 @@ public static class InstructionCounts
     // Instance methods, as the benchmarks are: the same kind of delegate call.
     private sealed class Empty
     {
-        private Corvex.Numerics.BigDouble value;
+        private Corvex.Numerics.BigDouble value = default;
         private string text = "";
         [MethodImpl(MethodImplOptions.NoInlining)] public void Void() { }
         [MethodImpl(MethodImplOptions.NoInlining)] public Corvex.Numerics.BigDouble Value() => value;

@@ -28,6 +28,33 @@ public static class Mathf
     public static float Sign(float v) => v >= 0f ? 1f : -1f;
     public static float DeltaAngle(float current, float target) { var d = Repeat(target - current, 360f); if (d > 180f) d -= 360f; return d; }
 
+    /// <summary>
+    /// Critically damped smoothing of <paramref name="current"/> towards <paramref name="target"/> over about
+    /// <paramref name="smoothTime"/> seconds (at least 0.0001), with no speed limit and never past the target.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        float output = target + (change + temp) * exp;
+        if ((target - current > 0f) == (output > target)) { output = target; velocity = (output - target) / deltaTime; }
+        return output;
+    }
+
+    /// <summary><see cref="SmoothDamp(float, float, ref float, float, float)"/> on each axis.</summary>
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float deltaTime)
+    {
+        float vx = velocity.X, vy = velocity.Y;
+        var r = new Vector2(SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime), SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime));
+        velocity = new Vector2(vx, vy);
+        return r;
+    }
+
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 

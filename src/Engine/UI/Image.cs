@@ -26,6 +26,8 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     [SerializeField] private int _fillOrigin;
     [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
     [SerializeField] private float _alphaHitTestMinimumThreshold;
+    [SerializeField] private bool _leaveOutClear;
+    [SerializeField] private int _smoothMiddle;
 
     public Sprite? Sprite
     {
@@ -56,6 +58,20 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise == value) return; _fillClockwise = value; SetVerticesDirty(); } }
     public int FillOrigin { get => _fillOrigin; set { if (_fillOrigin == value) return; _fillOrigin = value; SetVerticesDirty(); } }
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set { value = MathF.Max(0.01f, value); if (_pixelsPerUnitMultiplier == value) return; _pixelsPerUnitMultiplier = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// A simple image draws only the parts of its picture that show something (<see cref="Sprite.ShownCells"/>: runs of
+    /// cells, rows alike drawn together), each sampled as the whole rectangle would sample it: the same picture, without
+    /// blending the clear corners of a disc or the clear middle of a ring.
+    /// </summary>
+    public bool LeaveOutClear { get => _leaveOutClear; set { if (_leaveOutClear == value) return; _leaveOutClear = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// A sliced image whose middle is not one colour but changes smoothly (a gradient, a soft shade) draws its middle as
+    /// a grid of this many cells across and up, each corner in the colour the stretched middle samples there, flat (no
+    /// texture to sample): it looks the same wherever the middle changes evenly across a cell. 0 draws it textured.
+    /// </summary>
+    public int SmoothMiddle { get => _smoothMiddle; set { value = Math.Clamp(value, 0, 64); if (_smoothMiddle == value) return; _smoothMiddle = value; SetVerticesDirty(); } }
 
     /// <summary>Pointer hits need a sprite pixel with at least this alpha (0 accepts the whole rectangle).</summary>
     public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = value; }
@@ -121,7 +137,35 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     {
         var r = DrawingRect(s);
         var uv = s.OuterUv;
-        vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
+        if (!_leaveOutClear)
+        {
+            vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), _color, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
+            return;
+        }
+        var shown = s.ShownCells;
+        const int n = Sprite.ShownGrid;
+        for (int j = 0; j < n;)
+        {
+            // Rows of cells alike are drawn as one band.
+            int end = j + 1;
+            while (end < n && shown[end] == shown[j]) end++;
+            float fy0 = j / (float)n, fy1 = end / (float)n;
+            float y0 = r.YMin + r.Height * fy0, y1 = end == n ? r.YMax : r.YMin + r.Height * fy1;
+            float v0 = uv.Y + (uv.W - uv.Y) * fy0, v1 = end == n ? uv.W : uv.Y + (uv.W - uv.Y) * fy1;
+            int row = shown[j];
+            for (int i = 0; i < n;)
+            {
+                if ((row & (1 << i)) == 0) { i++; continue; }
+                int stop = i + 1;
+                while (stop < n && (row & (1 << stop)) != 0) stop++;
+                float fx0 = i / (float)n, fx1 = stop / (float)n;
+                float x0 = r.XMin + r.Width * fx0, x1 = stop == n ? r.XMax : r.XMin + r.Width * fx1;
+                float u0 = uv.X + (uv.Z - uv.X) * fx0, u1 = stop == n ? uv.Z : uv.X + (uv.Z - uv.X) * fx1;
+                vh.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), _color, new Vector2(u0, v0), new Vector2(u1, v1));
+                i = stop;
+            }
+            j = end;
+        }
     }
 
     /// <summary>Border in canvas units, shrunk proportionally when the rectangle is smaller than the borders.</summary>
@@ -157,6 +201,11 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             if (mixed.A > 0) vh.AddQuad(new Vector2(xs[1], ys[1]), new Vector2(xs[2], ys[2]), mixed, UIVertex.FlatUv, UIVertex.FlatUv);
             flatMiddle = true;
         }
+        else if (center && _smoothMiddle > 0 && xs[2] - xs[1] > 0 && ys[2] - ys[1] > 0)
+        {
+            SmoothGrid(vh, s, xs[1], ys[1], xs[2], ys[2]);
+            flatMiddle = true;
+        }
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
@@ -164,6 +213,34 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
                 if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
                 vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
                     new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
+            }
+    }
+
+    // The middle of a sliced picture as a grid of flat colours: where the stretched middle would sample, between texel
+    // centres (reaching the border's texels next to it, as filtering does); cells with four clear corners are left out.
+    private void SmoothGrid(VertexHelper vh, Sprite s, float x0, float y0, float x1, float y1)
+    {
+        int n = _smoothMiddle, first = vh.CurrentVertCount;
+        var inner = new Rect(s.Rect.XMin + s.Border.X, s.Rect.YMin + s.Border.Y, s.Rect.Width - s.Border.X - s.Border.Z, s.Rect.Height - s.Border.Y - s.Border.W);
+        Color32 tint = _color;
+        for (int j = 0; j <= n; j++)
+            for (int i = 0; i <= n; i++)
+            {
+                float u = i / (float)n, v = j / (float)n;
+                var t = SmoothImage.Sample(s.Texture, inner, s.Rect, u, v);
+                var c = new Color32((byte)((tint.R * t.R + 127) / 255), (byte)((tint.G * t.G + 127) / 255),
+                    (byte)((tint.B * t.B + 127) / 255), (byte)((tint.A * t.A + 127) / 255));
+                vh.AddVert(new Vector3(x0 + (x1 - x0) * u, y0 + (y1 - y0) * v, 0), c, UIVertex.FlatUv);
+            }
+        var verts = vh.Vertices;
+        int stride = n + 1;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int a = first + j * stride + i, b = a + stride, c = b + 1, d = a + 1;
+                if ((verts[a].Color.A | verts[b].Color.A | verts[c].Color.A | verts[d].Color.A) == 0) continue;
+                vh.AddTriangle(a, b, c);
+                vh.AddTriangle(c, d, a);
             }
     }
 

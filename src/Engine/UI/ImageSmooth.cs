@@ -58,10 +58,13 @@ public class SmoothImage : MaskableGraphic
     }
 
     /// <summary>The picture's colour at (u, v) of its rectangle, bilinear between texel centres, clamped to the rectangle.</summary>
-    public static Color32 Sample(Texture2D tex, Rect rect, float u, float v)
+    public static Color32 Sample(Texture2D tex, Rect rect, float u, float v) => Sample(tex, rect, rect, u, v);
+
+    /// <summary>The colour at (u, v) of <paramref name="rect"/>, bilinear between texel centres, reaching no texel outside <paramref name="within"/>.</summary>
+    internal static Color32 Sample(Texture2D tex, Rect rect, Rect within, float u, float v)
     {
         float x = rect.XMin + u * rect.Width - 0.5f, y = rect.YMin + v * rect.Height - 0.5f;
-        int xMin = (int)rect.XMin, yMin = (int)rect.YMin, xMax = (int)rect.XMax - 1, yMax = (int)rect.YMax - 1;
+        int xMin = (int)within.XMin, yMin = (int)within.YMin, xMax = (int)within.XMax - 1, yMax = (int)within.YMax - 1;
         x = Math.Clamp(x, xMin, xMax);
         y = Math.Clamp(y, yMin, yMax);
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);

@@ -21,7 +21,9 @@ public sealed class LayoutRebuilder : ICanvasElement
     private LayoutRebuilder(RectTransform root) { _root = root; }
 
     /// <summary>Installs the layout system as the receiver of graphics' "my preferred size changed" notices.</summary>
+#pragma warning disable CA2255 // the layout system hooks itself into the UI pass when the engine library loads
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void Install() => CanvasUpdateRegistry.MarkLayoutForRebuildHandler = MarkLayoutForRebuild;
 
     public Transform Transform => _root;

@@ -222,7 +222,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                     {
                         float smoothTime = _elasticity * (_scrolling ? 3f : 1f);
                         float cur = Get(_content.AnchoredPosition, axis);
-                        Set(ref position, axis, SmoothDamp(cur, cur + off, ref v, smoothTime, dt));
+                        Set(ref position, axis, Mathf.SmoothDamp(cur, cur + off, ref v, smoothTime, dt));
                         if (MathF.Abs(v) < 1f) v = 0f;
                     }
                     else if (_inertia)
@@ -254,21 +254,6 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             UpdatePrevData();
         }
         _scrolling = false;
-    }
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        // Do not overshoot.
-        if ((target - current > 0f) == (output > target)) { output = target; velocity = (output - target) / dt; }
-        return output;
     }
 
     private static float RubberDelta(float overStretching, float viewSize)

@@ -64,6 +64,43 @@ public sealed class Sprite : Asset
         }
     }
 
+    /// <summary>Cells across and up of <see cref="ShownCells"/>.</summary>
+    public const int ShownGrid = 16;
+
+    private int _shownVersion = int.MinValue;
+    private readonly ushort[] _shown = new ushort[ShownGrid];
+
+    /// <summary>
+    /// The picture cut into <see cref="ShownGrid"/> × <see cref="ShownGrid"/> cells: for each row of cells from the
+    /// bottom, bit i is set when cell i shows something, that is when a texel it samples (or one next to it, which
+    /// bilinear filtering reaches) is not wholly clear. Worked out once per change of the texture.
+    /// </summary>
+    public ReadOnlySpan<ushort> ShownCells
+    {
+        get
+        {
+            var tex = Texture;
+            if (_shownVersion == tex.Version) return _shown;
+            _shownVersion = tex.Version;
+            var px = tex.Pixels;
+            float cw = Rect.Width / ShownGrid, ch = Rect.Height / ShownGrid;
+            for (int j = 0; j < ShownGrid; j++)
+            {
+                int y0 = Math.Max(0, (int)MathF.Floor(Rect.YMin + j * ch) - 1), y1 = Math.Min(tex.Height, (int)MathF.Ceiling(Rect.YMin + (j + 1) * ch) + 1);
+                ushort row = 0;
+                for (int i = 0; i < ShownGrid; i++)
+                {
+                    int x0 = Math.Max(0, (int)MathF.Floor(Rect.XMin + i * cw) - 1), x1 = Math.Min(tex.Width, (int)MathF.Ceiling(Rect.XMin + (i + 1) * cw) + 1);
+                    for (int y = y0; y < y1 && (row & (1 << i)) == 0; y++)
+                        for (int x = x0; x < x1; x++)
+                            if (px[y * tex.Width + x].A != 0) { row |= (ushort)(1 << i); break; }
+                }
+                _shown[j] = row;
+            }
+            return _shown;
+        }
+    }
+
     public Vector2 PivotNormalized => new(Rect.Width > 0 ? Pivot.X / Rect.Width : 0.5f, Rect.Height > 0 ? Pivot.Y / Rect.Height : 0.5f);
     public Rect TextureRect => Rect;
     public bool HasBorder => Border != Vector4.Zero;

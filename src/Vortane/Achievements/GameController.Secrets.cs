@@ -20,9 +20,9 @@ public partial class GameController
         { 10013, d => d.timeTotalUnscaled >= 900000 },
         { 10014, d => d.timeTotalUnscaled >= 3600000 },
         { 10003, d => EveryBulkBuyAtMax(d) },
-        { 10015, WhileLocked, d => DatesSettled && inventory.StreakDays >= 7 },
-        { 10016, WhileLocked, d => DatesSettled && inventory.StreakDays >= 14 },
-        { 10017, WhileLocked, d => DatesSettled && inventory.StreakDays >= 30 },
+        { 10015, WhileLocked, d => DatesSettled && DailyStreak >= 7 },
+        { 10016, WhileLocked, d => DatesSettled && DailyStreak >= 14 },
+        { 10017, WhileLocked, d => DatesSettled && DailyStreak >= 30 },
         { 10008, d => DatesSettled && WholeDaysWithoutTimeFlux(d) >= 7 },
         { 10022, WhileLocked, d => OddPlanetsLapping(d.vortanes) },
         { 10023, WhileLocked, d =>
@@ -45,6 +45,9 @@ public partial class GameController
 
     /// <summary>The date checks run only with a trusted date and no offline progress waiting.</summary>
     private static bool DatesSettled => !SaveController.OfflineProgressPending && SaveController.CurrentDate is not null;
+
+    /// <summary>The daily reward's streak of the live inventory.</summary>
+    private static int DailyStreak => inventory.StreakDays;
 
     /// <summary>Hours since this run of the app took its first offline-progress step (0 without a trusted date).</summary>
     private static double SessionHours

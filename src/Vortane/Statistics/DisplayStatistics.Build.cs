@@ -112,14 +112,7 @@ public sealed partial class DisplayStatistics
             lockMark.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(18, 18));
             lockMark.GameObject.SetActive(false);
 
-            var tab = button.GameObject.AddComponent<TabMenu>();
-            tab.linkId = "STATS_" + (i == 0 ? "INF" : i == 1 ? "ETR" : "UNI");
-            tab.router = router;
-            router.AddChildRoute(tab);
-            tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
-            tab.selectedColor = UiStyle.PanelLight;
-            tab.unselectedColor = UiStyle.Panel;
-            tab.selectedFlag = underline.GameObject;
+            var tab = UiStyle.PanelTab(button, "STATS_" + (i == 0 ? "INF" : i == 1 ? "ETR" : "UNI"), router, underline.GameObject);
             tab.clearNotifOnSelect = false;
             tab.selected = i == 0;
             int index = i;

@@ -92,6 +92,13 @@ public static class UiStyle
         return image;
     }
 
+    /// <summary>
+    /// The shade that darkens towards the top of a bar or a band ("shade_top" in <paramref name="color"/>), as a smooth
+    /// picture: eight bands, filled without a texture, follow its curve to within a level of 255 (more bands would each
+    /// shade the rows of pixels they share again).
+    /// </summary>
+    public static SmoothImage ShadeTop(Transform parent, string name, Color color) => Smooth(parent, name, "shade_top", color, 1, 8);
+
     /// <summary>An image of one of <see cref="MainArt"/>'s pictures (sliced when the picture has a border).</summary>
     public static Image Image(Transform parent, string name, string? sprite, Color color, bool raycast = false)
     {
@@ -135,6 +142,23 @@ public static class UiStyle
         colors.FadeDuration = 0.08f;
         button.Colors = colors;
         return button;
+    }
+
+    /// <summary>
+    /// A tab of a screen's own row of panel buttons, routed by <paramref name="router"/>: lighter and
+    /// underlined by <paramref name="underline"/> while selected.
+    /// </summary>
+    public static TabMenu PanelTab(Button button, string linkId, TabRouter router, GameObject underline)
+    {
+        var tab = button.GameObject.AddComponent<TabMenu>();
+        tab.linkId = linkId;
+        tab.router = router;
+        router.AddChildRoute(tab);
+        tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
+        tab.selectedColor = PanelLight;
+        tab.unselectedColor = Panel;
+        tab.selectedFlag = underline;
+        return tab;
     }
 
     /// <summary>

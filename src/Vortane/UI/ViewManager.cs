@@ -87,23 +87,23 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
         buttons = new List<MessageButtonData> { new(T("BTN_OK"), DialogMessageAction.Ok) { soundClick = Click } },
     };
 
+    // A closable question with these buttons.
+    private static Task ShowQuestion(string? title, string? body, params MessageButtonData[] buttons) => Show(new MessageData
+    {
+        title = title ?? "",
+        body = body ?? "",
+        closable = true,
+        type = DialogMessageType.Question,
+        soundClose = CloseSound,
+        buttons = new List<MessageButtonData>(buttons),
+    });
+
     /// <summary>A closable yes/no question: "No" (grey) does nothing, "Yes" runs <paramref name="onClick"/>.</summary>
     public static Task ConfimationMessage(string title, string body, Action? onClick)
     {
-        var m = new MessageData
-        {
-            title = title ?? "",
-            body = body ?? "",
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData>
-            {
-                new(T("MENU_BUTTON_NO"), DialogMessageAction.No, Grey) { soundClick = Click },
-                new(T("MENU_BUTTON_YES"), DialogMessageAction.Yes) { soundClick = Click, onClick = onClick },
-            },
-        };
-        return Show(m);
+        return ShowQuestion(title, body,
+            new(T("MENU_BUTTON_NO"), DialogMessageAction.No, Grey) { soundClick = Click },
+            new(T("MENU_BUTTON_YES"), DialogMessageAction.Yes) { soundClick = Click, onClick = onClick });
     }
 
     /// <summary>
@@ -120,21 +120,10 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
             onClick?.Invoke();
             return Task.CompletedTask;
         }
-        var m = new MessageData
-        {
-            title = title ?? "",
-            body = body ?? "",
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData>
-            {
-                new(T("LBL_DONT_SHOW_AGAIN"), DialogMessageAction.None, Grey) { soundClick = Click, onClick = () => HideConfirmation(dialogType) },
-                new(T("MENU_BUTTON_NO"), DialogMessageAction.No, RedColour) { soundClick = Click },
-                new(T("MENU_BUTTON_YES"), DialogMessageAction.Yes) { soundClick = Click, onClick = onClick },
-            },
-        };
-        return Show(m);
+        return ShowQuestion(title, body,
+            new(T("LBL_DONT_SHOW_AGAIN"), DialogMessageAction.None, Grey) { soundClick = Click, onClick = () => HideConfirmation(dialogType) },
+            new(T("MENU_BUTTON_NO"), DialogMessageAction.No, RedColour) { soundClick = Click },
+            new(T("MENU_BUTTON_YES"), DialogMessageAction.Yes) { soundClick = Click, onClick = onClick });
     }
 
     /// <summary>Hides a kind of confirmation from now on (once) and saves the options.</summary>
@@ -160,25 +149,14 @@ public sealed partial class ViewManager : SingleBehaviour<ViewManager>
     {
         var soul = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.colorSoul : new Color(0.573f, 0.992f, 1f);
         var buySound = ResourcesAsset.HasInstance ? ResourcesAsset.Instance.audioBuyUpgrade : null;
-        var m = new MessageData
-        {
-            title = title ?? "",
-            body = body ?? "",
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = CloseSound,
-            buttons = new List<MessageButtonData>
+        return ShowQuestion(title, body,
+            new(T("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
+            new(string.Format(CultureInfo.InvariantCulture, "{0} <sprite tint=1 name=soul>", cost), DialogMessageAction.Ok, soul)
             {
-                new(T("BTN_CANCEL"), DialogMessageAction.Cancel, Grey) { soundClick = Click },
-                new(string.Format(CultureInfo.InvariantCulture, "{0} <sprite tint=1 name=soul>", cost), DialogMessageAction.Ok, soul)
-                {
-                    soundClick = buySound,
-                    labelColor = UiStyle.ButtonDarkInk,
-                    onClick = () => { if (CheckSouls(cost, onNotEnought)) onBuy?.Invoke(); },
-                },
-            },
-        };
-        return Show(m);
+                soundClick = buySound,
+                labelColor = UiStyle.ButtonDarkInk,
+                onClick = () => { if (CheckSouls(cost, onNotEnought)) onBuy?.Invoke(); },
+            });
     }
 
     /// <summary>

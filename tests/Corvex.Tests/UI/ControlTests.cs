@@ -82,19 +82,23 @@ public class ControlTests
         Assert.Equal(100, n.Value);
     }
 
-    private static (UiFixture f, SearchBar bar, List<string> chosen) SearchSetup()
+    /// <summary>A search bar over three fruits; without <paramref name="withList"/> it has its field and nothing else.</summary>
+    private static (UiFixture f, SearchBar bar, List<string> chosen) SearchSetup(bool withList = true)
     {
         var f = new UiFixture();
-        var holder = UiFactory.TemplateHolder(f.Root);
         var root = f.Rect("Search", 100, 300, 400, 60);
         root.GameObject.SetActive(false);
         var bar = root.GameObject.AddComponent<SearchBar>();
         bar.inpSearch = ToolkitTemplates.Field(root, "Field");
-        bar.btnBlocker = f.Widget<Button>("Blocker", 0, 0, 10, 10);
-        var list = f.Rect("List", 100, 0, 400, 300);
-        bar.drpItems = list.GameObject;
-        bar.ctnItems = list;
-        bar.prfItem = UiFactory.Button(holder, "Item", "", Color.Gray).GameObject;
+        if (withList)
+        {
+            var holder = UiFactory.TemplateHolder(f.Root);
+            bar.btnBlocker = f.Widget<Button>("Blocker", 0, 0, 10, 10);
+            var list = f.Rect("List", 100, 0, 400, 300);
+            bar.drpItems = list.GameObject;
+            bar.ctnItems = list;
+            bar.prfItem = UiFactory.Button(holder, "Item", "", Color.Gray).GameObject;
+        }
         bar.items = new List<string> { "Apple", "Pineapple", "Banana" };
         var chosen = new List<string>();
         bar.onSearch.AddListener(chosen.Add);
@@ -116,7 +120,7 @@ public class ControlTests
         f.Ui.Type("\b\b\bapple");
         f.Ui.PressKey(KeyCode.Return);
         Assert.Equal(new[] { "Apple" }, chosen);
-        Assert.Equal("Apple", bar.inpSearch.Text);
+        Assert.Equal("Apple", bar.inpSearch!.Text);
         Assert.False(bar.drpItems.ActiveSelf);
     }
 
@@ -150,6 +154,18 @@ public class ControlTests
         Assert.Equal(new[] { "Banana" }, chosen);
         bar.Search("cherry");
         Assert.Single(chosen);
+    }
+
+    [Fact]
+    public void ASearchBarWithOnlyItsFieldTypesAndChoosesWithoutAnError()
+    {
+        var (f, bar, chosen) = SearchSetup(withList: false);
+        using var _ = f;
+        f.Ui.Click(bar.inpSearch!.RectTransform());
+        f.Ui.Type("banana");
+        f.Ui.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Banana" }, chosen);
+        Assert.DoesNotContain(f.E.Logs, l => l.type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Testing;
 
 namespace Engine.Tests.UI;
 
@@ -201,6 +202,131 @@ public sealed class DrawBatchTests : IDisposable
         // The right edge takes the picture's colour at half the image's alpha.
         var right = dl.Vertices[smooth._emitVertexStart + 8];
         Assert.Equal(new Color32(200, 100, 50, 128), right.Color);
+    }
+
+    // A disc, a ring round a dot, and a picture clear but for one texel in a corner.
+    public static TheoryData<string, int, int, bool, float> LeftOut() => new()
+    {
+        { "disc", 96, 96, false, 0f }, { "disc", 70, 53, true, 0f }, { "ring", 256, 256, false, 0f },
+        { "ring", 300, 300, false, 33f }, { "ring", 41, 97, false, 0f }, { "corner", 120, 80, false, 0f }, { "corner", 17, 9, false, 10f },
+    };
+
+    [Theory, MemberData(nameof(LeftOut))]
+    public void AnImageLeavesOutTheCellsOfItsPictureThatShowNothingAndDrawsTheSamePicture(string shape, int width, int height, bool preserveAspect, float degrees)
+    {
+        int size = shape == "corner" ? 64 : 48;
+        var tex = new Texture2D(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2 - 1, v = (y + 0.5f) / size * 2 - 1, r = MathF.Sqrt(u * u + v * v);
+                float a = shape switch
+                {
+                    "disc" => Math.Clamp((0.9f - r) * size / 2, 0f, 1f),
+                    "ring" => Math.Max(Math.Clamp((0.1f - MathF.Abs(r - 0.75f)) * size / 2, 0f, 1f), Math.Clamp((0.15f - r) * size / 2, 0f, 1f)),
+                    _ => x == size - 1 && y == 0 ? 1f : 0f,
+                };
+                tex.SetPixel(x, y, new Color(0.9f, 0.6f + 0.3f * u, 0.5f + 0.4f * v, a));
+            }
+        tex.Apply();
+        var canvas = CanvasTests.MakeCanvas();
+        var back = CanvasTests.Make<Image>(canvas.Transform, "back", Vector2.Zero, new Vector2(400, 300));
+        back.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
+        var image = CanvasTests.Make<Image>(canvas.Transform, "image", new Vector2(13.3f, -7.6f), new Vector2(width, height));
+        image.Sprite = Sprite.Create(tex);
+        image.PreserveAspect = preserveAspect;
+        image.Color = new Color(1f, 1f, 1f, 0.8f);
+        image.Transform.LocalRotation = Mathf.Euler(0f, 0f, degrees);
+        _engine.Frame();
+        var whole = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        double wholeArea = DrawnArea(image);
+
+        image.LeaveOutClear = true;
+        _engine.Frame();
+        var cut = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        double cutArea = DrawnArea(image);
+        var (difference, px, py) = DrawListPicture.Difference(whole, cut, 1280);
+        Assert.True(difference <= 1, $"the pictures differ by {difference} at ({px}, {py})");
+        // What is left out: a disc's corners, the ring's clear band and corners, all but the corner cell.
+        double most = shape switch { "disc" => 0.9, "ring" => 0.75, _ => 0.02 };
+        Assert.True(cutArea < most * wholeArea, $"{cutArea:0} of {wholeArea:0} pixels drawn");
+
+        // A picture that shows everywhere is drawn whole, as one rectangle.
+        var full = new Texture2D(8, 8);
+        Array.Fill(full.Pixels, new Color32(255, 255, 255, 1));
+        full.Apply();
+        image.Sprite = Sprite.Create(full);
+        _engine.Frame();
+        Assert.Equal(6, image._emitIndexCount);
+    }
+
+    [Theory]
+    [InlineData(1, 200, 150)]
+    [InlineData(1, 31, 300)]
+    [InlineData(4, 260, 90)]
+    public void ASlicedImageDrawsItsEvenlyChangingMiddleFlatAndTheSamePicture(int cells, int width, int height)
+    {
+        // A rounded card whose colour rises evenly from the bottom up, with a 12-texel border.
+        const int size = 64;
+        var tex = new Texture2D(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float qx = MathF.Max(MathF.Max(12 - (x + 0.5f), x + 0.5f - (size - 12)), 0f), qy = MathF.Max(MathF.Max(12 - (y + 0.5f), y + 0.5f - (size - 12)), 0f);
+                float a = Math.Clamp(12.5f - MathF.Sqrt(qx * qx + qy * qy), 0f, 1f), v = 0.6f + 0.4f * (y + 0.5f) / size;
+                tex.SetPixel(x, y, new Color(v, v * 0.9f, v * 0.7f, a));
+            }
+        tex.Apply();
+        var canvas = CanvasTests.MakeCanvas();
+        var image = CanvasTests.Make<Image>(canvas.Transform, "card", new Vector2(-20.5f, 11.25f), new Vector2(width, height));
+        image.Sprite = Sprite.Create(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(14, 14, 14, 14));
+        image.Type = Image.ImageType.Sliced;
+        image.Color = new Color(0.9f, 0.5f, 0.3f, 1f);
+        _engine.Frame();
+        var textured = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        double sampled = TexturedArea(CanvasBatcher.DrawList);
+
+        image.SmoothMiddle = cells;
+        _engine.Frame();
+        var smooth = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, new Color32(0, 0, 0, 255));
+        // The software picture takes the nearest texel, a step of one or two levels up this gradient; the grid follows it evenly.
+        var (difference, px, py) = DrawListPicture.Difference(textured, smooth, 1280);
+        Assert.True(difference <= 2, $"the pictures differ by {difference} at ({px}, {py})");
+        // A large middle no longer samples the texture, and opaque it is drawn without blending (a small one samples the
+        // white texel in the batch of its border).
+        double middle = (width - 28) * (height - 28);
+        if (middle < CanvasBatcher.FlatMinArea) return;
+        Assert.True(TexturedArea(CanvasBatcher.DrawList) <= sampled - 0.99 * middle, $"{TexturedArea(CanvasBatcher.DrawList):0} of {sampled:0} pixels sampled");
+        Assert.Contains(CanvasBatcher.DrawList.BatchSpan.ToArray(), b => b.Flat && b.Opaque);
+    }
+
+    private static double TexturedArea(DrawList dl)
+    {
+        double area = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            if (b.Flat) continue;
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+        }
+        return area;
+    }
+
+    private static double DrawnArea(Graphic g)
+    {
+        var dl = CanvasBatcher.DrawList;
+        double area = 0;
+        for (int k = 0; k + 2 < g._emitIndexCount; k += 3)
+        {
+            var a = dl.Vertices[g._emitVertexStart + g._meshIndices[k]].Position;
+            var b = dl.Vertices[g._emitVertexStart + g._meshIndices[k + 1]].Position;
+            var c = dl.Vertices[g._emitVertexStart + g._meshIndices[k + 2]].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+        }
+        return area;
     }
 
     [Fact]

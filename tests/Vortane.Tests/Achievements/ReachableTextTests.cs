@@ -80,7 +80,7 @@ public class ReachableTextTests : AchievementTest
     [Fact]
     public void TheRewardOf28ChangesOnce139IsHeld()
     {
-        Assert.Empty(Data.GetAchievementReward(28, "#5FD43B").Where(l => l.Contains("dilation tree")));
+        Assert.DoesNotContain(Data.GetAchievementReward(28, "#5FD43B"), l => l.Contains("dilation tree"));
         Data.achByte[139] = 1;
         string line = Data.GetAchievementReward(28, "#5FD43B")[0];
         Assert.Contains("dilation tree", line);

@@ -324,12 +324,15 @@ public class DevToolsScreenTests : ScreenTest
     }
 
     [Fact]
-    public void WithoutAServerSessionAPlayersSaveLoadsNothingAndStaysOffline()
+    public async Task WithoutAServerSessionAPlayersSaveLoadsNothingAndStaysOffline()
     {
         var game = GameController.data;
-        Assert.False(Panel.LoadUserData("").Result);
-        Assert.False(Panel.LoadUserData("../../etc").Result);
-        Assert.False(Panel.LoadUserData("4f6a2b1c-0000-4000-8000-123456789abc").Result);
+        foreach (var id in new[] { "", "../../etc", "4f6a2b1c-0000-4000-8000-123456789abc" })
+        {
+            var load = Panel.LoadUserData(id);
+            Assert.True(load.IsCompleted); // nothing to wait for without a session
+            Assert.False(await load);
+        }
         Assert.Same(game, GameController.data);
         Assert.False(DisplayDebug.ViewingOtherPlayer);
         Assert.False(SaveController.LockSave);

@@ -88,9 +88,11 @@ public class SavedMembersTests
     [JsonObject(MemberSerialization.OptIn)]
     private sealed class Forgetful
     {
+#pragma warning disable CS0649 // only the member walk looks at these fields: nothing writes them
         [JsonProperty] public int saved;
         [JsonIgnore] public int derived;
         public int forgotten;
+#pragma warning restore CS0649
         public int Settable { get; set; }
         public int ReadOnly => saved;
     }

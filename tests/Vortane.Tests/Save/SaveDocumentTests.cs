@@ -53,8 +53,10 @@ public sealed class SaveDocumentTests : IDisposable
     [Newtonsoft.Json.JsonObject(Newtonsoft.Json.MemberSerialization.OptIn)]
     private sealed class BrittleRecord
     {
+#pragma warning disable CS0649 // written by the JSON reader
         [Newtonsoft.Json.JsonProperty] public int version;
         [Newtonsoft.Json.JsonProperty] public int level;
+#pragma warning restore CS0649
 
         [System.Runtime.Serialization.OnDeserialized]
         private void Check(System.Runtime.Serialization.StreamingContext context)

@@ -22,7 +22,7 @@ public sealed class StoredDataTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     /// <summary>Two runs that leave a game holding the marker in both the documents and their backups, and in prefs.json.bak.</summary>
-    public static void Seed(GameRun run)
+    internal static void Seed(GameRun run)
     {
         run.EveryFrame = () =>
         {
@@ -36,7 +36,7 @@ public sealed class StoredDataTests : IDisposable
     }
 
     /// <summary>Changes a stored document's JSON and stores it again enciphered, with a checksum that matches.</summary>
-    public static void Rewrite(GameRun run, string key, Func<string, string> change)
+    internal static void Rewrite(GameRun run, string key, Func<string, string> change)
     {
         var store = run.Stored();
         Assert.True(store.TryGet(key, out var stored), key);

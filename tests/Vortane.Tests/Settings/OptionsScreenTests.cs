@@ -18,7 +18,7 @@ public class OptionsScreenTests : ScreenTest
     private ScrollRect Scroll => Options.scroll!;
     private SettingsData S => Globals.Settings;
 
-    private void Click(Component c) => ClickIn(Scroll, c);
+    private new void Click(Component c) => ClickIn(Scroll, c);
 
     [Fact]
     public void TheTabOpensTheScreenWithTheRecordShownAndNothingStored()

@@ -34,10 +34,20 @@ public sealed class ScriptedStore : ICorvexIAPStore
     public event Action<string>? EntitlementRevoked;
     public event Action<DeferredPaymentUntilRenewalDateOrder>? SubscriptionChangeDeferred;
 
+    /// <summary>When set, the products fetch fails with this reason.</summary>
+    public string? ProductsFailure;
+    /// <summary>When set, the purchases fetch fails with this message.</summary>
+    public string? PurchasesFailure;
+
     public Task Connect() => Task.CompletedTask;
 
     public void FetchProducts(IReadOnlyList<ProductDefinition> definitions)
     {
+        if (ProductsFailure is { } reason)
+        {
+            ProductsFetchFailed?.Invoke(new StoreFailure(reason));
+            return;
+        }
         var list = new List<StoreProduct?>();
         foreach (var d in definitions)
         {
@@ -55,7 +65,8 @@ public sealed class ScriptedStore : ICorvexIAPStore
     public void FetchPurchases()
     {
         Fetches++;
-        if (!HoldFetch) PurchasesFetched?.Invoke(Purchases);
+        if (PurchasesFailure is { } message) PurchasesFetchFailed?.Invoke(new StoreFailure(message));
+        else if (!HoldFetch) PurchasesFetched?.Invoke(Purchases);
     }
 
     public void Purchase(StoreProduct product) => Bought.Add(product.Definition.Id);
@@ -81,6 +92,9 @@ public sealed class ScriptedStore : ICorvexIAPStore
     public void Fail(FailedOrder order) => PurchaseFailed?.Invoke(order);
     public void Defer(DeferredOrder order) => PurchaseDeferred?.Invoke(order);
     public void Drop(string message) => Disconnected?.Invoke(new StoreFailure(message));
+    public void Reconnect() => Connected?.Invoke();
+    public void Revoke(string storeSpecificId) => EntitlementRevoked?.Invoke(storeSpecificId);
+    public void DeferChangeTo(string id) => SubscriptionChangeDeferred?.Invoke(new DeferredPaymentUntilRenewalDateOrder { SubscriptionOrdered = Products[id] });
 
     /// <summary>An order of the given products (quantity 1 each unless given) under a transaction id.</summary>
     public T Order<T>(string? tx, params (string id, int quantity)[] items) where T : Order, new() => new()
@@ -338,12 +352,81 @@ public sealed class PurchaseSessionTests
     }
 
     [Fact]
-    public void ACatalogueWithoutStoreProductsFailsTheStart()
+    public async Task ACatalogueWithoutStoreProductsFailsTheStart()
     {
         _store.Missing.UnionWith(new[] { Gems, NoAds, Pack });
-        _session.InitializeAsync().GetAwaiter().GetResult();
+        await _session.InitializeAsync();
         Assert.Equal(CorvexIAPState.Failed, _session.State);
         Assert.Equal(CorvexIAPSession.NoCatalogueProduct, _session.LastFailure!.Message);
         Assert.False(_session.IsProductAvailable(Gems));
+    }
+
+    [Theory]
+    [InlineData(true, false, "no catalogue today")]
+    [InlineData(false, true, "the purchases did not come")]
+    public async Task AFetchThatFailsFailsTheStartWithTheStoresMessage(bool products, bool purchases, string message)
+    {
+        if (products) _store.ProductsFailure = message;
+        if (purchases) _store.PurchasesFailure = message;
+        var failed = new List<CorvexIAPFailure>();
+        _session.InitializationFailed += failed.Add;
+        await _session.InitializeAsync();
+        Assert.Equal(CorvexIAPState.Failed, _session.State);
+        Assert.Equal(message, Assert.Single(failed).Message);
+        Assert.False(_session.IsProductAvailable(Gems));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task APurchasesFetchThatFailsWhileReadyFailsTheSessionAndTheRestoreItServes(bool restore)
+    {
+        Start();
+        _store.PurchasesFailure = "the store is down";
+        var restoreFailures = new List<CorvexIAPFailure>();
+        _session.RestoreFailed += restoreFailures.Add;
+        if (restore) _session.RestorePurchases();
+        else _session.RefreshPurchases();
+        Assert.Equal(CorvexIAPState.Failed, _session.State);
+        Assert.Equal("the store is down", _session.LastFailure!.Message);
+        Assert.Equal(restore ? new[] { "the store is down" } : Array.Empty<string>(), restoreFailures.Select(f => f.Message));
+
+        _store.PurchasesFailure = null;
+        await _session.InitializeAsync();
+        Assert.Equal(CorvexIAPState.Ready, _session.State);
+    }
+
+    [Fact]
+    public void ARevokedEntitlementIsNoLongerOwnedAndAnUnknownIdChangesNothing()
+    {
+        Start();
+        _store.Purchases = new Orders { ConfirmedOrders = new[] { _store.Order<ConfirmedOrder>("T1", NoAds) } };
+        _session.RefreshPurchases();
+        Assert.Equal(EntitlementStatus.FullyEntitled, _session.GetEntitlement(NoAds));
+        _store.Revoke("someone.else");
+        Assert.Equal(EntitlementStatus.FullyEntitled, _session.GetEntitlement(NoAds));
+        _store.Revoke(NoAds);
+        Assert.Equal(EntitlementStatus.NotEntitled, _session.GetEntitlement(NoAds));
+    }
+
+    [Fact]
+    public void ASubscriptionChangeLeftForTheRenewalIsReportedWithTheProductItChangesTo()
+    {
+        Start();
+        var changes = new List<string>();
+        _session.SubscriptionChangeDeferred += changes.Add;
+        _store.DeferChangeTo(Pack);
+        Assert.Equal(new[] { Pack }, changes);
+    }
+
+    [Fact]
+    public void AStoreThatConnectsAgainAfterADropLoadsItsCatalogueAgain()
+    {
+        Start();
+        _store.Drop("the network went away");
+        Assert.False(_session.IsProductAvailable(Gems));
+        _store.Reconnect();
+        Assert.Equal(CorvexIAPState.Ready, _session.State);
+        Assert.True(_session.IsProductAvailable(Gems));
     }
 }

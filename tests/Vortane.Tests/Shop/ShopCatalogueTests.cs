@@ -222,7 +222,7 @@ public sealed class ShopCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void AServerCodeSentTwiceWhileTheServerAnswersGrantsOnce()
+    public async Task AServerCodeSentTwiceWhileTheServerAnswersGrantsOnce()
     {
         var reply = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var previous = PromoCodes.AskServer;
@@ -244,7 +244,8 @@ public sealed class ShopCatalogueTests : IDisposable
                 main.Pump();
                 Thread.Sleep(1);
             }
-            var outcomes = new[] { first.Result, second.Result };
+            Assert.True(first.IsCompleted && second.IsCompleted);
+            var outcomes = new[] { await first, await second };
             Assert.Equal(500, Inv.soul);
             Assert.Contains(CodeOutcome.Granted, outcomes);
             Assert.Contains(CodeOutcome.AlreadyUsed, outcomes);
@@ -262,7 +263,7 @@ public sealed class ShopCatalogueTests : IDisposable
     [InlineData("{\"type\":0}")]
     [InlineData("[{\"type\":0,\"amount\":-5}]")]
     [InlineData("[{\"type\":0,\"amount\":99999999}]")]
-    public void AMalformedServerReplyGrantsNothing(string json)
+    public async Task AMalformedServerReplyGrantsNothing(string json)
     {
         var previous = PromoCodes.AskServer;
         PromoCodes.AskServer = _ => Task.FromResult<string?>(json);
@@ -270,7 +271,7 @@ public sealed class ShopCatalogueTests : IDisposable
         try
         {
             Inv.soul = 0;
-            Assert.Equal(CodeOutcome.BadReply, PromoCodes.TryCode("VORTA-BAD").GetAwaiter().GetResult());
+            Assert.Equal(CodeOutcome.BadReply, await PromoCodes.TryCode("VORTA-BAD"));
             Assert.Equal(0, Inv.soul);
             Assert.Empty(Inv.usedPromotions);
         }

@@ -144,7 +144,7 @@ public sealed class ShopScreenTests : ScreenTest
         Assert.Equal(250, inv.soul);
         Assert.Equal(tf + 1800, d.timeFlux, 6);
         Assert.Equal(0, inv.CountPendingDailyReward);
-        Assert.False(screen.btnClaimAll.Interactable);
+        Assert.False(screen.btnClaimAll!.Interactable);
         Assert.Equal(T("DAILY_REWARD_CLAIMED"), Named(screen.pendingReward[2], "Claimed").GetComponent<TextLabel>()!.Text);
         Assert.True(Named(screen.pendingReward[2], "Claimed").GameObject.ActiveInHierarchy);
         Assert.Equal("?", screen.pendingReward[9].lblReward!.Text);

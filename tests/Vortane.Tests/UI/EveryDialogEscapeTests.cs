@@ -353,7 +353,7 @@ public sealed class EveryDialogEscapeTests : ScreenTest
 
     /// <summary>The stand-in advert holds Escape through its countdown, then Escape closes it with its reward.</summary>
     [Fact]
-    public void TheAdvertsCountdownHoldsEscapeAndEscapeThenTakesTheReward()
+    public async Task TheAdvertsCountdownHoldsEscapeAndEscapeThenTakesTheReward()
     {
         var shown = AdStandInScreen.Present(new AdShowing());
         Ui.Frame(10);
@@ -368,7 +368,8 @@ public sealed class EveryDialogEscapeTests : ScreenTest
         Ui.PressKey(KeyCode.Escape);
         Ui.Frame(10);
         Assert.False(layer.GameObject.ActiveInHierarchy);
-        Assert.Equal(AdOutcome.Watched, shown.Result);
+        Assert.True(shown.IsCompleted);
+        Assert.Equal(AdOutcome.Watched, await shown);
         Assert.DoesNotContain(null, _taken);
     }
 

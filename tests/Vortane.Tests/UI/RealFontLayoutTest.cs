@@ -61,6 +61,7 @@ public abstract class RealFontLayoutTest : GameTest, IDisposable
     /// A fresh game in a window of the size, before its screen is built: a new loop with the mouse off the
     /// window, preferences in memory, the tutorial seen, no achievement popups, standard notation.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_loop))]
     protected ScriptedInput StartGame(int width, int height)
     {
         SaveController.ResetState();

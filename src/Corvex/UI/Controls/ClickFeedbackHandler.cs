@@ -148,12 +148,12 @@ public class ClickFeedbackHandler : Behaviour, IRectTransformListener
         if (pointerActive && imgOutline is not null && imgOutline)
         {
             var rt = imgOutline.RectTransform;
-            rt.AnchoredPosition = SmoothDamp(rt.AnchoredPosition, outlineTargetPosition, ref outlineVelocity, MathF.Max(followSmoothTime, 0.01f), dt);
+            rt.AnchoredPosition = Mathf.SmoothDamp(rt.AnchoredPosition, outlineTargetPosition, ref outlineVelocity, MathF.Max(followSmoothTime, 0.01f), dt);
         }
         float s = MathF.Max(pointerActive ? showSmoothTime : hideSmoothTime, 0.01f);
-        circleScale = SmoothDamp(circleScale, pointerActive ? 1f : 0.5f, ref circleScaleVelocity, s, dt);
-        outlineScale = SmoothDamp(outlineScale, pointerActive ? 1f : outlineHideScale, ref outlineScaleVelocity, s, dt);
-        visualAlpha = SmoothDamp(visualAlpha, pointerActive ? 1f : 0f, ref visualAlphaVelocity, s, dt);
+        circleScale = Mathf.SmoothDamp(circleScale, pointerActive ? 1f : 0.5f, ref circleScaleVelocity, s, dt);
+        outlineScale = Mathf.SmoothDamp(outlineScale, pointerActive ? 1f : outlineHideScale, ref outlineScaleVelocity, s, dt);
+        visualAlpha = Mathf.SmoothDamp(visualAlpha, pointerActive ? 1f : 0f, ref visualAlphaVelocity, s, dt);
         ApplyVisuals();
         if (!pointerActive && visualAlpha <= 0.01f) HideImmediate();
     }
@@ -200,28 +200,5 @@ public class ClickFeedbackHandler : Behaviour, IRectTransformListener
     private static void Place(Image? img, Vector2 local)
     {
         if (img is not null && img) img.RectTransform.AnchoredPosition = local;
-    }
-
-    /// <summary>Critically damped smoothing towards a target (no speed limit).</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if ((target - current > 0f) == (result > target)) { result = target; velocity = (result - target) / dt; }
-        return result;
-    }
-
-    internal static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float dt)
-    {
-        float vx = velocity.X, vy = velocity.Y;
-        var r = new Vector2(SmoothDamp(current.X, target.X, ref vx, smoothTime, dt), SmoothDamp(current.Y, target.Y, ref vy, smoothTime, dt));
-        velocity = new Vector2(vx, vy);
-        return r;
     }
 }

@@ -94,8 +94,8 @@ public class SearchBar : Behaviour
             inpSearch.OnSubmit.AddListener(Search);
         }
         btnBlocker?.OnClick.AddListener(EndEdit);
-        prfItem.SetActive(false);
-        drpItems.SetActive(false);
+        if (prfItem is not null && prfItem) prfItem.SetActive(false);
+        if (drpItems is not null && drpItems) drpItems.SetActive(false);
     }
 
     public void OnValueChanged(string val)
@@ -116,7 +116,7 @@ public class SearchBar : Behaviour
                 copy.SetActive(true);
             }
         }
-        drpItems.SetActive(!string.IsNullOrEmpty(text));
+        if (drpItems is not null && drpItems) drpItems.SetActive(!string.IsNullOrEmpty(text));
     }
 
     /// <summary>Whether an entry matches the typed text (upper-cased culture-invariantly when case-insensitive).</summary>
@@ -148,7 +148,7 @@ public class SearchBar : Behaviour
 
     public void EndEdit()
     {
-        drpItems.SetActive(false);
+        if (drpItems is not null && drpItems) drpItems.SetActive(false);
         ClearItems();
         btnBlocker.SetActive(false);
     }

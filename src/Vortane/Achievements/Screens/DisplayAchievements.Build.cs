@@ -111,14 +111,7 @@ public sealed partial class DisplayAchievements
             count.RectTransform.Stretch();
             badge.GameObject.SetActive(false);
 
-            var tab = button.GameObject.AddComponent<TabMenu>();
-            tab.linkId = links[i];
-            tab.router = router;
-            router.AddChildRoute(tab);
-            tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
-            tab.selectedColor = UiStyle.PanelLight;
-            tab.unselectedColor = UiStyle.Panel;
-            tab.selectedFlag = underline.GameObject;
+            var tab = UiStyle.PanelTab(button, links[i], router, underline.GameObject);
             tab.ctnNotif = badge.RectTransform;
             tab.lblNotif = count;
             tab.selected = i == 0;

@@ -17,7 +17,8 @@ public sealed class TooltipAchievement : Tooltip
     public TextLabel? lblAchName, lblAchDesc, lblAchReward, lblBonusHint, lblUnlockedDate;
     public GameObject? imgLocked, imgHint;
 
-    public string Name { get; set; } = "";
+    /// <summary>The title line. It is the achievement's name, not the object's, which stays as built.</summary>
+    public new string Name { get; set; } = "";
     public string Desc { get; set; } = "";
     /// <summary>The reward lines joined with "&lt;br&gt;"; empty when there are none.</summary>
     public string Reward { get; set; } = "";

@@ -76,7 +76,34 @@ public sealed class AttacksPolicy : IScriptedPolicy
         AttacksController.AscendAll();
         AttacksController.BuyAll();
         BuyRelics(a);
+        SacrificeRelics(a);
         return false;
+    }
+
+    /// <summary>
+    /// A dial of the pacing tool: the least gain of a relic's sacrifice factor (1 + (level - 250) / 500) at which the
+    /// player sacrifices it again (0.05: a level some 25 above the last sacrificed one); 0 leaves the relics alone.
+    /// </summary>
+    public static double SacrificeGain = 0.05;
+
+    /// <summary>
+    /// Once the minerals are open the player sacrifices every relic whose sacrifice factor would grow by at least
+    /// <see cref="SacrificeGain"/> and that holds all its levels: the factor multiplies the relic's power for good, and
+    /// the levels it withholds come back with the common spawns (a tenth of the spawn level and one more for every
+    /// mineral placed, to every sacrificed relic), a few seconds of spawning at the minerals' door.
+    /// </summary>
+    public static int SacrificeRelics(AttacksData a)
+    {
+        if (!(SacrificeGain > 0) || !GameController.data.MineralsUnlocked) return 0;
+        int done = 0;
+        foreach (Relic r in a.relics)
+        {
+            if (!r.unlocked || r.regainedLevelsEst > 0 || !r.CanSacrifice) continue;
+            var (current, next, _) = r.SacrificePreview();
+            if (next < current * (1 + SacrificeGain)) continue;
+            if (r.Sacrifice()) done++;
+        }
+        return done;
     }
 
     /// <summary>Every unlocked relic, dearest first, each with what the gold left affords.</summary>

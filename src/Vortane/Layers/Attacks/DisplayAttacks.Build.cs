@@ -3,6 +3,7 @@ using Corvex.UI;
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ScreenStrips;
 
 namespace Vortane.Game;
 
@@ -76,60 +77,24 @@ public sealed partial class DisplayAttacks
         if (header is null || orbitArea is null || formula is null || controls is null || rowsPanel is null) return;
         if (!landscape)
         {
-            Top(header, 0f, HeaderHeight, Margin, Margin);
-            Top(orbitArea, HeaderHeight, OrbitHeight, 0f, 0f);
-            Top(formula, HeaderHeight + OrbitHeight, FormulaHeight, Margin, Margin);
-            Top(controls, HeaderHeight + OrbitHeight + FormulaHeight + 6f, ControlsHeight, Margin, Margin);
-            Fill(rowsPanel, HeaderHeight + OrbitHeight + FormulaHeight + ControlsHeight + 14f, Margin, Margin, Margin);
+            TopStrip(header, 0f, HeaderHeight, Margin, Margin);
+            TopStrip(orbitArea, HeaderHeight, OrbitHeight, 0f, 0f);
+            TopStrip(formula, HeaderHeight + OrbitHeight, FormulaHeight, Margin, Margin);
+            TopStrip(controls, HeaderHeight + OrbitHeight + FormulaHeight + 6f, ControlsHeight, Margin, Margin);
+            Between(rowsPanel, HeaderHeight + OrbitHeight + FormulaHeight + ControlsHeight + 14f, Margin, Margin, Margin);
         }
         else
         {
             float right = SideColumn + 2 * Margin;
-            Top(header, 0f, HeaderHeight, Margin, right);
-            Fill(orbitArea, HeaderHeight, FormulaHeight + Margin, 0f, right);
-            Bottom(formula, Margin, FormulaHeight, Margin, right);
-            Column(controls, 0f, ControlsHeight, SideColumn, Margin);
+            TopStrip(header, 0f, HeaderHeight, Margin, right);
+            Between(orbitArea, HeaderHeight, FormulaHeight + Margin, 0f, right);
+            BottomStrip(formula, Margin, FormulaHeight, Margin, right);
+            RightColumn(controls, 0f, ControlsHeight, SideColumn, Margin);
             ColumnFill(rowsPanel, ControlsHeight + 8f, SideColumn, Margin);
         }
     }
 
     public bool Landscape => _shownLandscape;
-
-    private static void Top(RectTransform rt, float top, float height, float left, float right)
-    {
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.OffsetMin = new Vector2(left, -top - height);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
-
-    private static void Bottom(RectTransform rt, float bottom, float height, float left, float right)
-    {
-        rt.AnchorMin = new Vector2(0f, 0f);
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, bottom + height);
-    }
-
-    private static void Fill(RectTransform rt, float top, float bottom, float left, float right)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
-
-    private static void Column(RectTransform rt, float top, float height, float width, float right)
-    {
-        rt.AnchorMin = new Vector2(1f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(1f, 1f);
-        rt.OffsetMin = new Vector2(-right - width, -top - height);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
 
     private static void ColumnFill(RectTransform rt, float top, float width, float right)
     {

@@ -44,7 +44,6 @@ public sealed partial class DisplayAttacks : Behaviour
 
     private float _textTimer;
     private bool _refreshAll = true;
-    private bool _started;
     private int _shownBulk = -1;
     private int _shownPrestigeState = -1, _shownUniteState = -1, _shownBuyAll = -1, _shownAscAll = -1, _shownSafety = -1, _shownAuto = -1;
     private int _shownClicks = -1;
@@ -90,7 +89,6 @@ public sealed partial class DisplayAttacks : Behaviour
         // The buy-all and ascend-all buttons are shown from the start.
         btnBuyAll?.GameObject.SetActive(true);
         btnAscAll?.GameObject.SetActive(true);
-        _started = true;
     }
 
     protected override void OnEnable()

@@ -51,6 +51,19 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
     public static double AUTOMATION_NODES = 1;
 
+    /// <summary>
+    /// Which players leave the IP that open an eternity to the eternity instead of spending them on the tree and the
+    /// generators at the visit (<see cref="InfinityPolicy.KeepsEternityIP"/>; a dial: 0 none, 1 the slower players, 2 every player).
+    /// </summary>
+    public static double KEEP_ETERNITY_IP = 1;
+
+    /// <summary>
+    /// The gain (a multiple of the IP held, through the IP adjuster) at which this player's infinity automation takes the
+    /// infinities of an eternity run between its visits, once both are earned and while eternity is not broken and the
+    /// trials are not open (a dial; 0: the infinities only at the visits).
+    /// </summary>
+    public static double AUTO_INFINITY_GAIN = 10;
+
     /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
     public static double INFINITY_MULTIPLE = 1e10;
 
@@ -163,6 +176,13 @@ public sealed class AutomationPolicy : IScriptedPolicy
             else if (AUTO_ETERNITY >= 2 && a.HasAutoEternity) a.autoEternity = true;
         }
         a.autoInfinity = false;
+        if (AUTO_INFINITY_GAIN > 0 && a.HasAutoInfinity && a.HasAutoInfinityIP && !d.eterBroken && !d.zyntra.TrialsUnlocked && d.eternity.eters > 0)
+        {
+            a.autoInfinity = true;
+            a.autoInfinityIP = true;
+            a.ipMultGain = AUTO_INFINITY_GAIN;
+            a.infTimeWait = 5;
+        }
         if (ETERNITY_SHOP > 0) SwitchOnEternityShop(a, d);
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
         bool held = HoldsResets;

@@ -288,7 +288,7 @@ public sealed class DisplayEternityAnimals : Behaviour
             ((Image)row.buy.TargetGraphic!).Color = enabled ? UiStyle.Buy : UiStyle.Disabled;
         }
         Color ink = restricted ? DisplayEternity.TrialRed : enabled ? UiStyle.OnButton : UiStyle.DisabledInk;
-        if (row.lblBuy.Color != ink) row.lblBuy.Color = ink;
+        if (row.lblBuy!.Color != ink) row.lblBuy.Color = ink;
     }
 
     /// <summary>The reward text of an animal, with its value where it has one.</summary>

@@ -96,14 +96,29 @@ public sealed class InfinityPolicy : IScriptedPolicy
         InfinityData inf = d.infinity;
         NoteInfinities(play, inf);
 
-        while (BuyNextNode(inf)) { }
-        BuyGenerators(inf);
-        BuyStars(inf);
+        if (!(KeepsEternityIP && EternityDue(d)))
+        {
+            while (BuyNextNode(inf)) { }
+            BuyGenerators(inf);
+            BuyStars(inf);
+        }
         PlayChallenges(play, d, inf);
 
         if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
         if (d.infBroken && TakeInfinities && !(BeforeMainRules?.Invoke() ?? false)) InfinityWhenBest(play, d);
     }
+
+    /// <summary>
+    /// Whether the policy leaves the IP alone while they open an eternity that is not broken and no eternity challenge runs:
+    /// they are the eternity's, which the eternity policy asked after this one takes. Spent on the tree and the generators
+    /// first, they fell below the eternity's threshold at every visit of a player who takes its infinity before the main
+    /// layer's resets (<see cref="BeforeMainRules"/>): the 5-minute player's eternity runs, their IP at the cap after a few
+    /// visits, then waited half an hour and more with 1.7e307 to 6.7e307 IP, the next infinity refilling what the visit spent.
+    /// </summary>
+    public bool KeepsEternityIP { get; init; }
+
+    private static bool EternityDue(GameData d) =>
+        !d.eterBroken && d.eternity.CanBreak && !d.eternity.AnyChallengeRunning;
 
     /// <summary>
     /// While this holds the broken infinity is taken before the main layer's prestige and promotion of the decision (<see cref="TakeDueInfinity"/>
@@ -252,11 +267,13 @@ public sealed class InfinityPolicy : IScriptedPolicy
 
     /// <summary>
     /// The order of a player who uses the automation: the nodes that open the ascension and prestige automation (1 and 3
-    /// IP) come as soon as they are open, right after the first node that opens the planets' automation.
+    /// IP) come as soon as they are open, right after the first node that opens the planets' automation, and node 1 waits
+    /// until the prestige automation is bought: the shortest way to it is 9 IP, and before it each IP is an infinity run of
+    /// two to three hours for a player who looks in every five minutes.
     /// </summary>
     public static readonly IReadOnlyList<int> AutomationFirstOrder = BuildOrder(new[]
     {
-        0, 2, 1, 3, 4, 7, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 23, 25, 26, 24, 27, 28, 29, 31, 30, 32,
+        0, 2, 3, 4, 7, 1, 8, 5, 6, 9, 10, 13, 11, 12, 14, 15, 16, 17, 18, 19, 20, 22, 21, 23, 25, 26, 24, 27, 28, 29, 31, 30, 32,
     });
 
     /// <summary>The order in which this policy buys the tree (<see cref="NodeOrder"/> by default).</summary>

@@ -3,6 +3,7 @@ using Corvex.UI;
 using Engine;
 using Engine.UI;
 using Vortane.Game.UI;
+using static Vortane.Game.UI.ScreenStrips;
 
 namespace Vortane.Game;
 
@@ -81,42 +82,6 @@ public sealed partial class DisplayMain
 
     /// <summary>The arrangement last applied: true for the two columns of a wide window.</summary>
     public bool Landscape => _shownLandscape;
-
-    private static void TopStrip(RectTransform rt, float top, float height, float left, float right)
-    {
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.OffsetMin = new Vector2(left, -top - height);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
-
-    private static void BottomStrip(RectTransform rt, float bottom, float height, float left, float right)
-    {
-        rt.AnchorMin = new Vector2(0f, 0f);
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, bottom + height);
-    }
-
-    private static void Between(RectTransform rt, float top, float bottom, float left, float right)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = new Vector2(left, bottom);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
-
-    private static void RightColumn(RectTransform rt, float top, float height, float width, float right)
-    {
-        rt.AnchorMin = new Vector2(1f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(1f, 1f);
-        rt.OffsetMin = new Vector2(-right - width, -top - height);
-        rt.OffsetMax = new Vector2(-right, -top);
-    }
 
     // ---- header ---------------------------------------------------------------------------------
 

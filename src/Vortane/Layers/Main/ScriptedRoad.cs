@@ -111,6 +111,7 @@ public sealed class RoadPlayer
         Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
             GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
+            KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
         Zyntra = new ZyntraPolicy { Trials = Trials };

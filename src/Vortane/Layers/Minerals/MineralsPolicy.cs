@@ -20,8 +20,22 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static MineralsPolicy ForTheRoad() => new()
     {
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
-        RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0,
+        RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0, AutoSpawnRate = RoadAutoSpawnRate,
     };
+
+    /// <summary>
+    /// A dial of the pacing tool: the road's player switches the automatic spawn on once it is earned (the sword's first
+    /// milestone), which spawns once a frame of the window: this many times a second (0: it keeps clicking).
+    /// </summary>
+    public static double RoadAutoSpawnRate = 60;
+
+    /// <summary>
+    /// Spawn actions a second of the automatic spawn, switched on once the sword's first milestone allows it (0: the
+    /// player never switches it on). The game's own gains step spawns once in each of the road's long frames; the
+    /// player's pass makes up the rest of a window's frames in that time, with the switch's own rule (the gold ten times
+    /// the price, or once the price, with refine node 21).
+    /// </summary>
+    public double AutoSpawnRate { get; init; }
 
     /// <summary>A dial of the pacing tool: 1 lets the road's player buy the common exponent upgrade.</summary>
     public static double RoadBuysExponent;
@@ -33,10 +47,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public static double RoadAimsAtTheWay = 1, RoadPlaysSpecials = 1, RoadRefinesByRate;
 
     /// <summary>
-    /// The road's player refines once the best mineral has not risen for a quarter of an hour (an hour by default): the
-    /// last levels of a climb come an hour or more apart and give some 15 % more refine points each.
+    /// The road's player refines once the best mineral has not risen for seven and a half minutes (an hour by default): with
+    /// the automatic spawn a climb's last levels come minutes apart, and a new climb (the spawn-level cap, the weapons)
+    /// starts from where the gold stands.
     /// </summary>
-    public static double RoadRefineStall = 900;
+    public static double RoadRefineStall = 450;
 
     /// <summary>Spawn actions a second (a player clicking the spawn button four times a second).</summary>
     public double SpawnsPerSecond { get; set; } = 4;
@@ -173,12 +188,17 @@ public sealed class MineralsPolicy : IScriptedPolicy
             MineralsController.UpdateMineralCost();
         }
 
-        // As many spawn actions as a player spawning SpawnsPerSecond times a second makes in this frame,
-        // merging the grid whenever it fills up.
-        spawnCredit += SpawnsPerSecond * FrameSeconds;
+        // As many spawn actions as a player spawning SpawnsPerSecond times a second (or the automatic spawn, once a frame
+        // of the window) makes in this frame, merging the grid whenever it fills up.
+        bool auto = AutoSpawnRate > 0 && m.polishUpgrades[PolishUpgradeType.Sword].Milestone(0);
+        if (auto && !m.autoSpawn) m.autoSpawn = true;
+        bool free = MineralsData.RefineBought(21);
+        // The gains step of this frame made one of the window's spawns already.
+        spawnCredit += auto ? Math.Max(0, AutoSpawnRate * FrameSeconds - 1) : SpawnsPerSecond * FrameSeconds;
         for (; spawnCredit >= 1; spawnCredit--)
         {
             if (!(d.attacks.gold >= m.curMineralCost)) break;
+            if (auto && !free && !(d.attacks.gold / 10 >= m.curMineralCost)) break;
             m.CalculateFreeSlotsCommon();
             if (m.freeSlots <= 0) MakeRoom(m);
             int count = m.commonMinerals.Count;

@@ -52,6 +52,9 @@ public static class ZyntraAchievements
     private static readonly BigDouble E350000 = TenTo(350000);
     private static readonly BigDouble E6200000 = TenTo(6200000);
 
+    // The refine nodes of 316, in the order the check tests them.
+    private static readonly int[] NodesOf316 = { 40, 41, 44, 42, 37, 34, 35, 47, 48, 49, 46 };
+
     /// <summary>Ids 161 to 519 in their order (the late block's ids are not among them).</summary>
     public static readonly AchievementChecks Checks = new("Zyntra layer")
     {
@@ -487,9 +490,6 @@ public static class ZyntraAchievements
     private static RefineNode Node(GameData d, int id) => d.minerals.refineNodes[id];
 
     private static PolishUpgrade Polish(GameData d, PolishUpgradeType type) => d.minerals.polishUpgrades[type];
-
-    // In the order the check tests them.
-    private static readonly int[] NodesOf316 = { 40, 41, 44, 42, 37, 34, 35, 47, 48, 49, 46 };
 
     private static bool NodesBought(GameData d, int[] ids)
     {

@@ -197,15 +197,28 @@ internal static class OptionsKit
     /// <summary>A switch: a pill that turns the accent colour when on, its knob sliding to the right.</summary>
     public static OptionSwitch Switch(Row row)
     {
-        var track = UiStyle.Image(row.Control, "Switch", "pill", Track);
-        track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(66f, 34f));
-        var knob = UiStyle.Image(track.Transform, "Knob", "circle", Color.White);
-        knob.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(17f, 0f), new Vector2(26f, 26f));
+        var track = SwitchTrack(row.Control, "Switch", raycast: false, out var knob);
         // The whole row takes the click, not only the pill.
         var hit = UiStyle.Image(row.Root, "Hit", null, new Color(0f, 0f, 0f, 0.001f), raycast: true);
         hit.RectTransform.Stretch();
         hit.RectTransform.SetAsFirstSibling();
-        var toggle = hit.GameObject.AddComponent<OptionSwitch>();
+        return SwitchOn(hit.GameObject, track, knob);
+    }
+
+    /// <summary>A switch's pill at the right end of <paramref name="parent"/>, with its knob at the left.</summary>
+    public static Image SwitchTrack(RectTransform parent, string name, bool raycast, out Image knob)
+    {
+        var track = UiStyle.Image(parent, name, "pill", Track, raycast);
+        track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(66f, 34f));
+        knob = UiStyle.Image(track.Transform, "Knob", "circle", Color.White);
+        knob.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(17f, 0f), new Vector2(26f, 26f));
+        return track;
+    }
+
+    /// <summary>The switch on <paramref name="host"/> (which takes the clicks), drawn by its pill and knob.</summary>
+    public static OptionSwitch SwitchOn(GameObject host, Image track, Image knob)
+    {
+        var toggle = host.AddComponent<OptionSwitch>();
         toggle.Transition = SelectionTransition.None;
         toggle.ToggleTransitionMode = Toggle.ToggleTransition.None;
         toggle.TargetGraphic = track;

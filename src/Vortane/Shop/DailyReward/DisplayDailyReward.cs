@@ -88,7 +88,7 @@ public sealed class DisplayDailyReward : Behaviour
             Span<char> time = stackalloc char[48];
             if (VTExtensions.TryFormatTime(r, time, out int n)) lblNextReward!.SetTranslated(nextKey, time[..n]);
             else lblNextReward!.SetIfChanged(ShopUi.T(nextKey, VTExtensions.FormatTime(r)));
-            lblNextReward.Color = next ? NextInk : CycleInk;
+            lblNextReward!.Color = next ? NextInk : CycleInk;
         }
         float percent = inv.StreakPercent;
         bool streak = percent > 0;
@@ -253,7 +253,7 @@ public sealed class DisplayDailyRewardItem : Behaviour
             _shownNotation = Corvex.Numerics.BigDouble.Format.Notation;
             lblReward!.SetIfChanged(hidden ? "?" : Reward.type == RewardType.Souls ? VTExtensions.FormatSouls(amount) : VTExtensions.FormatTF(amount));
         }
-        lblReward.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
+        lblReward!.Color = Color.White.WithAlpha(locked ? 0.5f : 1f);
         if (lblDay is not null) lblDay.Color = pending ? UiStyle.Ink : UiStyle.Muted;
         background!.Color = pending ? new Color(0.36f, 0.25f, 0.09f, 1f) : locked ? new Color(0.11f, 0.11f, 0.22f, 1f) : new Color(0.13f, 0.2f, 0.17f, 1f);
         if (icon is not null) icon.Color = (Reward.type == RewardType.Souls ? ShopUi.Soul : ShopUi.Flux).WithAlpha(locked ? 0.35f : 1f);

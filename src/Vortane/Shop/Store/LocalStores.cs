@@ -111,19 +111,24 @@ public sealed class LocalTestStore : ICorvexIAPStore
     /// <summary>Asks the player what to do with a purchase (the test store's dialog; tests answer directly).</summary>
     public Func<StoreProduct, Task<TestStoreAnswer>> Ask { get; set; } = ShowDialog;
 
-    public event Action? Connected;
     public event Action<StoreFailure>? Disconnected;
     public event Action? AccountChanged;
     public event Action<IReadOnlyList<StoreProduct?>>? ProductsFetched;
-    public event Action<StoreFailure>? ProductsFetchFailed;
     public event Action<Orders>? PurchasesFetched;
-    public event Action<StoreFailure>? PurchasesFetchFailed;
     public event Action<PendingOrder>? PurchasePending;
     public event Action<Order>? PurchaseConfirmed;
     public event Action<FailedOrder>? PurchaseFailed;
     public event Action<DeferredOrder>? PurchaseDeferred;
+
+    // The store adapter's events that this store never raises: it connects at once (the session goes on
+    // when the connect call returns), its fetches do not fail, it revokes nothing and sells no subscription.
+#pragma warning disable CS0067
+    public event Action? Connected;
+    public event Action<StoreFailure>? ProductsFetchFailed;
+    public event Action<StoreFailure>? PurchasesFetchFailed;
     public event Action<string>? EntitlementRevoked;
     public event Action<DeferredPaymentUntilRenewalDateOrder>? SubscriptionChangeDeferred;
+#pragma warning restore CS0067
 
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private bool _connected;

@@ -166,25 +166,8 @@ public sealed class DisplayShop : Behaviour, IScreenPages
     public static bool CheckSouls(int cost, Action? onBuy = null)
     {
         if (GameController.inventory.soul >= cost) return true;
-        var res = ShopUi.Res;
-        var m = new MessageData
-        {
-            title = ShopUi.T("SHOP_DIALOG_NO_SOULS_TITLE"),
-            body = ShopUi.T("SHOP_DIALOG_NO_SOULS_BODY"),
-            closable = true,
-            type = DialogMessageType.Information,
-            buttons = new List<MessageButtonData>
-            {
-                new(ShopUi.T("SHOP_DIALOG_NO_SOULS_BTN_BUY_SOULS"), DialogMessageAction.Ok, res?.colorSoul ?? ShopUi.Soul)
-                {
-                    soundClick = res?.audioClick,
-                    labelColor = UiStyle.ButtonDarkInk,
-                    onClick = () => { onBuy?.Invoke(); GoToSouls(); },
-                },
-                new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, res?.colorGrey1 ?? new Color(0.32f, 0.34f, 0.46f)) { soundClick = res?.audioClick },
-            },
-        };
-        Show(m);
+        ShowShortOf("SHOP_DIALOG_NO_SOULS_TITLE", "SHOP_DIALOG_NO_SOULS_BODY", "SHOP_DIALOG_NO_SOULS_BTN_BUY_SOULS",
+            ShopUi.Res?.colorSoul ?? ShopUi.Soul, onBuy, GoToSouls);
         return false;
     }
 
@@ -192,26 +175,31 @@ public sealed class DisplayShop : Behaviour, IScreenPages
     public static bool CheckTF(double cost, Action? onBuy = null)
     {
         if (!(cost > GameController.data.timeFlux)) return true;
+        ShowShortOf("SHOP_DIALOG_NO_TF_TITLE", "SHOP_DIALOG_NO_TF_BODY", "LBL_BUY_TF", ShopUi.Res?.colorTF ?? ShopUi.Flux, onBuy, GoToTimeFlux);
+        return false;
+    }
+
+    /// <summary>The dialog of a currency short for a purchase: its buy button runs <paramref name="onBuy"/>, then <paramref name="goToPacks"/>; "OK" closes it.</summary>
+    private static void ShowShortOf(string titleKey, string bodyKey, string buyKey, Color buyColor, Action? onBuy, Action goToPacks)
+    {
         var res = ShopUi.Res;
-        var m = new MessageData
+        Show(new MessageData
         {
-            title = ShopUi.T("SHOP_DIALOG_NO_TF_TITLE"),
-            body = ShopUi.T("SHOP_DIALOG_NO_TF_BODY"),
+            title = ShopUi.T(titleKey),
+            body = ShopUi.T(bodyKey),
             closable = true,
             type = DialogMessageType.Information,
             buttons = new List<MessageButtonData>
             {
-                new(ShopUi.T("LBL_BUY_TF"), DialogMessageAction.Ok, res?.colorTF ?? ShopUi.Flux)
+                new(ShopUi.T(buyKey), DialogMessageAction.Ok, buyColor)
                 {
                     soundClick = res?.audioClick,
                     labelColor = UiStyle.ButtonDarkInk,
-                    onClick = () => { onBuy?.Invoke(); GoToTimeFlux(); },
+                    onClick = () => { onBuy?.Invoke(); goToPacks(); },
                 },
                 new(ShopUi.T("BTN_OK"), DialogMessageAction.Cancel, res?.colorGrey1 ?? new Color(0.32f, 0.34f, 0.46f)) { soundClick = res?.audioClick },
             },
-        };
-        Show(m);
-        return false;
+        });
     }
 
     private static void Show(MessageData m)

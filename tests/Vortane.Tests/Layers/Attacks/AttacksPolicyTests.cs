@@ -60,4 +60,40 @@ public class AttacksPolicyTests : AttacksTest
         Assert.Equal(P(2500), A.totalPrestigeMultCurrent);
         Assert.Equal(BigDouble.Zero, A.level.level);
     }
+
+    [Theory]
+    // (levels bought, sacrificed level, levels withheld, sacrificed): the first sacrifice above 300 levels; a later one once
+    // the factor 1 + (level - 250) / 500 grows by a twentieth; never while levels are still withheld.
+    [InlineData(300, 0, 0, false)]
+    [InlineData(301, 0, 0, true)]
+    [InlineData(380, 363, 0, false)]
+    [InlineData(400, 363, 0, true)]
+    [InlineData(450, 363, 50, false)]
+    public void OnceTheMineralsAreOpenARelicIsSacrificedWhenItsFactorGrowsByATwentieth(double amount, double sacrificed, double withheld, bool sacrifices)
+    {
+        Relic r = R(8);
+        r.unlocked = true;
+        r.amount = amount;
+        r.sacriLevel = sacrificed;
+        r.regainedLevelsEst = withheld;
+
+        Assert.Equal(sacrifices ? 1 : 0, AttacksPolicy.SacrificeRelics(A));
+
+        Assert.Equal(sacrifices ? amount : sacrificed, r.sacriLevel.ToDouble());
+        // The levels bought come back with the common spawns.
+        Assert.Equal(sacrifices ? amount : withheld, r.regainedLevelsEst.ToDouble());
+    }
+
+    [Fact]
+    public void BeforeTheMineralsNoRelicIsSacrificed()
+    {
+        UseProduction();
+        Assert.False(Data.MineralsUnlocked);
+        Relic r = R(8);
+        r.unlocked = true;
+        r.amount = 400;
+
+        Assert.Equal(0, AttacksPolicy.SacrificeRelics(A));
+        Assert.Equal(0, r.sacriLevel.ToDouble());
+    }
 }

@@ -15,7 +15,7 @@ public sealed class AutomationFrameTests : AutomationTest
     public AutomationFrameTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>Every built layer in play (the Zyntra layer, the minerals, the tarot, the elements and particles, the plague, the singularity), every automation switched on.</summary>
-    public static void EveryLayerWithEveryAutomation()
+    internal static void EveryLayerWithEveryAutomation()
     {
         Particles.ElementsParticlesFrameTests.EveryLayerInPlay(Data);
         MineralsPreviews.Unlock(Data);

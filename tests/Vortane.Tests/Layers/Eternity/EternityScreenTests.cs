@@ -153,7 +153,7 @@ public class EternityScreenTests : MainScreenTest
         Assert.Equal(BigDouble.Zero, Data.infinity.IP);
         Assert.Equal(Localization.TranslateDefault("ETR_CHA_EXIT"), c.lblEnter.Text);
         Assert.True(Screen_.goChaPending!.ActiveSelf);
-        _ui.Click(Rt(c.btnEnter));
+        _ui.Click(Rt(c.btnEnter!));
         Frames(3);
         Assert.False(Etr.challenges[0].inChallenge);
         Assert.Empty(Errors);

@@ -323,14 +323,16 @@ public sealed class MacroActionBlockTests : MacroTest
     [InlineData(13, 0, 0, PlagueStageType.Towns, 1)]
     [InlineData(70, 0, 0, PlagueStageType.Universes, 0)]
     [InlineData(60, 9, 0, PlagueStageType.Universes, 0)]
-    public void EnterPlagueStageResolvesTheHighestAvailable(int maxStage, int typeField, int stageField, PlagueStageType type, int index)
+    public async Task EnterPlagueStageResolvesTheHighestAvailable(int maxStage, int typeField, int stageField, PlagueStageType type, int index)
     {
         var p = Data.plague;
         p.maxStage = maxStage;
         var b = With(new BlockEnterPlagueStage(), typeField, stageField, false);
         Assert.Equal(type, b.ResolvedType(p.maxStage));
         if (!p.Unlocked) return;
-        MacroController.ExecuteEnterPlagueStage(b, default).Wait();
+        var run = MacroController.ExecuteEnterPlagueStage(b, default);
+        Assert.True(run.IsCompleted); // the stage is entered within the call
+        await run;
         Assert.Equal(type, p.selectedStageType);
         Assert.Equal(index, p.Group(type)!.selectedId);
     }
@@ -352,13 +354,15 @@ public sealed class MacroActionBlockTests : MacroTest
     }
 
     [Fact]
-    public void SingularizeRefusesBelowItsMinimumsAndCallsTheLayersAction()
+    public async Task SingularizeRefusesBelowItsMinimumsAndCallsTheLayersAction()
     {
         Data.minerals.refineNodes[120].level = 1;
         Assert.True(Data.singularity.Unlocked);
         var b = new BlockSingularize();
         b.fields[0].SetValue(BigDouble.FromMantissaExponent(1, 300));
-        MacroController.ExecuteSingularize(b, default).Wait();
+        var run = MacroController.ExecuteSingularize(b, default);
+        Assert.True(run.IsCompleted); // refused within the call, without waiting for a frame
+        await run;
         Assert.Equal(L("SINGULARITY_CONDITIONS_FAIL"), Lines.Single());
         Assert.NotNull(GameLayers.Action(MacroController.SingularizeAction));
         Assert.NotNull(GameLayers.Action(MacroController.SingTreeBuyAction));

@@ -54,8 +54,10 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 6 h 23 min and 7 h 25 min; their first eternity to the first Unite 10 h 58 min and 30 h 45 min,
-    /// 31 h 27 min and 75 h 25 min before their rules at the infinity cap and the broken infinity).
+    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 6 h 20 min and 13 h 30 min,
+    /// 10 h 58 min and 30 h 45 min before they left the IP that open an eternity to it and let the infinity automation
+    /// climb an eternity run between their visits, 31 h 27 min and 75 h 25 min before their rules at the infinity cap and
+    /// the broken infinity).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
@@ -64,8 +66,8 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("5s", "fifteen-trials", "relics", 2)]
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
-    [InlineData("1min", "first-eternity", "first-unite", 11.5)]
-    [InlineData("5min", "first-eternity", "first-unite", 31.5)]
+    [InlineData("1min", "first-eternity", "first-unite", 7)]
+    [InlineData("5min", "first-eternity", "first-unite", 14)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
@@ -133,7 +135,87 @@ public class RoadScriptedRunTests : GameTest
         var order = InfinityPolicy.AutomationFirstOrder;
         Assert.True(order.ToList().IndexOf(2) < order.ToList().IndexOf(8));
         Assert.True(order.ToList().IndexOf(7) < order.ToList().IndexOf(8));
+        // The shortest way to the prestige automation: node 1 (the other way up from node 0) waits until node 7 is bought.
+        Assert.Equal(new[] { 0, 2, 3, 4, 7 }, order.Take(5));
+        Assert.True(order.ToList().IndexOf(1) > order.ToList().IndexOf(7));
         Assert.Equal(InfinityPolicy.NodeOrder.OrderBy(n => n), order.OrderBy(n => n));
+    }
+
+    /// <summary>
+    /// At a visit the IP that open an eternity (eternity not broken) go to the eternity: the slower players' infinity
+    /// policy buys no node, generator or star with them, and the eternity policy asked after it takes the eternity. The
+    /// 5-second player buys as before (its checkpoints stand), and so does everyone while an eternity challenge runs.
+    /// </summary>
+    [Theory]
+    [InlineData(300, false, true)]
+    [InlineData(60, false, true)]
+    [InlineData(5, false, false)]
+    [InlineData(300, true, false)]
+    public void TheSlowerPlayersLeaveTheIPThatOpenTheEternityToItAtAVisit(double interval, bool inEternityChallenge, bool keeps)
+    {
+        var player = new RoadPlayer(interval);
+        Assert.Equal(interval >= AutomationPolicy.FROM_INTERVAL, player.Infinity.KeepsEternityIP);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir("5min"), ScriptedRoad.Doors.First(d => d.Name == "first-eternity"))));
+        GameData d = GameController.data;
+        var inf = d.infinity;
+        // The game of the slower player's first eternity, its next eternity run at the cap: the tree and the generators open.
+        InfinityController.BuyTreeNode(0);
+        inf.IP = Const.MAX_ETR_VALUE;
+        Assert.False(d.eterBroken);
+        Assert.True(d.eternity.CanBreak);
+        if (inEternityChallenge) d.eternity.challenges[0].inChallenge = true;
+
+        player.Infinity.Decide(player.Play);
+
+        Assert.Equal(keeps, inf.IP == Const.MAX_ETR_VALUE);
+        Assert.Equal(keeps, d.eternity.CanBreak);
+        if (!keeps) return;
+        BigDouble eters = d.eternity.eters;
+        player.Eternity.Decide(player.Play);
+        Assert.Equal(eters + 1, d.eternity.eters);
+    }
+
+    /// <summary>
+    /// Between their visits the slower players' infinity automation takes an eternity run's infinities, each at ten times
+    /// the IP held (the IP adjuster), once both are earned, from the first eternity until eternity is broken or the trials
+    /// open; otherwise the infinities stay with the road's infinity policy. The 5-second player plays by hand.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 1, false, false, true)]
+    [InlineData(300, 3, false, false, true)]
+    [InlineData(300, 0, false, false, false)]
+    [InlineData(300, 3, true, false, false)]
+    [InlineData(300, 3, false, true, false)]
+    [InlineData(5, 3, false, false, false)]
+    public void BetweenTheVisitsTheSlowerPlayersInfinityAutomationTakesAnEternityRunsInfinitiesAtTenTimesTheIPHeld(
+        double interval, int eternities, bool eternityBroken, bool trialsOpen, bool on)
+    {
+        // The trials open with the Zyntra layer's achievement: the slower player's game at that door.
+        if (trialsOpen) ScriptedCheckpoint.Mount(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir("5min"), ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
+        AutomationData.EveryAutomationOpen = true;
+        try
+        {
+            AutomationPlayer.Forget();
+            GameData d = GameController.data;
+            var a = d.automation;
+            a.autoInfinity = false;
+            d.eternity.eters = eternities;
+            d.eterBroken = eternityBroken;
+            Assert.Equal(trialsOpen, d.zyntra.TrialsUnlocked);
+
+            new AutomationPolicy(interval).Decide(new ScriptedPlay());
+
+            Assert.Equal(on, a.autoInfinity);
+            if (!on) return;
+            Assert.True(a.autoInfinityIP);
+            Assert.Equal(new BigDouble(AutomationPolicy.AUTO_INFINITY_GAIN), a.ipMultGain);
+            Assert.Equal(10, AutomationPolicy.AUTO_INFINITY_GAIN);
+        }
+        finally
+        {
+            AutomationData.EveryAutomationOpen = false;
+            AutomationPlayer.Forget();
+        }
     }
 
     [Fact]

@@ -101,6 +101,30 @@ public class MineralsRoadPolicyTests : MineralsTest
         foreach (int id in new[] { 29, 30, 31 }) Assert.True(M.refineNodes[id].Bought, $"node {id}, {M.refinePoints} left");
     }
 
+    [Theory]
+    // (the sword's first milestone, gold over the spawn price, spawns of the player's pass in one second): four clicks a
+    // second before the milestone; after it the automatic spawn, once a frame of a 60-frame window (the gains step made
+    // one of them), while the gold is ten times the price.
+    [InlineData(false, 1e130, 4)]
+    [InlineData(true, 1e130, 59)]
+    [InlineData(true, 5, 0)]
+    public void OnceTheSwordsFirstMilestoneIsReachedTheAutomaticSpawnIsSwitchedOnAndSpawnsOnceAFrameOfTheWindow(bool milestone, double goldOverPrice, int spawns)
+    {
+        Give(MineralUpgradeType.GridHeight, 7);
+        Give(MineralUpgradeType.GridWidth, 7);
+        if (milestone) M.polishUpgrades[PolishUpgradeType.Sword].level = 10;
+        Stats();
+        Stats();
+        Assert.Equal(81, M.gridSize);
+        Data.attacks.gold = M.curMineralCost * goldOverPrice;
+        var policy = new MineralsPolicy { AutoSpawnRate = 60 };
+
+        policy.Spawn(1, 0);
+
+        Assert.Equal(milestone, M.autoSpawn);
+        Assert.Equal(spawns, policy.Spawns);
+    }
+
     private static void Special(int key, SpecialMineralType type, double level) => M.specialMinerals[key] = new SpecialMineral(level, type);
 
     [Fact]

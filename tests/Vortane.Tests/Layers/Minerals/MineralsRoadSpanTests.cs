@@ -74,4 +74,39 @@ public class MineralsRoadSpanTests : GameTest
         Assert.True(m.specialMineralEffects[SpecialMineralType.Yellow] >= 100);
         Assert.True(m.sunRunesUpgrades[RuneUpgradeType.Bulk].level >= 3);
     }
+
+    /// <summary>
+    /// The road's door of the elements (the 5-second player's refine node 55 as the tree shows it, at 455 h 53 min, 263 h
+    /// after enemy level 1337: docs/ECONOMY.md, "The road's minerals player"): the elements are open, the way now aims at
+    /// the tarot's door, and over two more hours the player goes on refining, with the relics sacrificed and the automatic
+    /// spawn on.
+    /// </summary>
+    [Fact]
+    public void FromTheElementsDoorTheRoadsPlayerAimsAtTheTarotsDoorAndGoesOnRefining()
+    {
+        var player = new RoadPlayer(5);
+        player.Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s", "refine-54.json")));
+        var m = Data.minerals;
+        Assert.True(m.refineNodes[54].Bought);
+        Assert.True(Data.elements.Unlocked);
+        Assert.Equal(69, MineralsPolicy.NextDoor(m));
+        Assert.True(m.autoSpawn);
+        Assert.Contains(Data.attacks.relics, r => r.sacriLevel > 300);
+        double start = player.Play.Time;
+        var policy = player.Play.Policies.OfType<MineralsPolicy>().Single();
+        double best = 0;
+
+        player.RunUntil(_ =>
+        {
+            best = Math.Max(best, m.bestMineralLevelThisRun.ToDouble());
+            return false;
+        }, start + 2 * 3600);
+
+        output.WriteLine($"{policy.Refines} refines, {policy.Spawns} spawns, best mineral {best}, refine points {m.refinePoints}, " +
+                         $"{m.refineNodes.Values.Count(n => n.Bought)} nodes, gold {Data.attacks.gold}");
+        Assert.True(policy.Refines >= 1, $"{policy.Refines} refines");
+        Assert.True(best >= 150, $"best mineral {best}");
+        Assert.True(m.refineNodes[54].Bought);
+    }
 }
+

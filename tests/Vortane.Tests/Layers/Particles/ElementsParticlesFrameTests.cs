@@ -7,7 +7,7 @@ namespace Vortane.Game.Tests.Particles;
 public class ElementsParticlesFrameTests : GameTest
 {
     /// <summary>The Zyntra layer in play, then the elements' and the particles' late states played through their operations.</summary>
-    public static void EveryLayerInPlay(GameData d)
+    internal static void EveryLayerInPlay(GameData d)
     {
         ZyntraFrameTests.ZyntraInPlay(d);
         ParticlesPreviews.Play(d, 300);

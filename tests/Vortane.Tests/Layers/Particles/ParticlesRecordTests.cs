@@ -233,7 +233,7 @@ public class ParticlesRecordTests : ParticlesTest
         var z = new SingularZodiac(AstroSignType.Aries, 1, rarity);
         Data.singularity.inventory[0] = z;
         SingularityZodiacs.Trash(z);
-        Assert.Empty(Data.singularity.inventory.Where(kv => kv.Value is not null));
+        Assert.DoesNotContain(Data.singularity.inventory, kv => kv.Value is not null);
         Assert.Equal((BigDouble)(4 + credited), P.sparksSpawnedTotal);
         Assert.Equal(BigDouble.Zero, P.sparksSpawned);
     }

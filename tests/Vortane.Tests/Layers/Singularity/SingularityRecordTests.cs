@@ -221,7 +221,7 @@ public class SingularityRecordTests : SingularityTest
         Assert.False(BigDouble.IsNaN(read.singularity));
         Assert.True(read.atoms >= 1);
         // The Gemini lying in the Aries house and the Virgo under a key no slot shows both reach the inventory.
-        Assert.Empty(read.housesInventory.Where(h => h.Value is not null));
+        Assert.DoesNotContain(read.housesInventory, h => h.Value is not null);
         Assert.Equal(new[] { AstroSignType.Gemini, AstroSignType.Virgo }, read.inventory.Values.Select(z => z.sign).OrderBy(x => x));
     }
 }

@@ -10,7 +10,7 @@ public class ZyntraFrameTests : ZyntraTest
     /// The Zyntra layer in play over a late eternity run: a dozen Unites, zodiacs on every planet, the offers rolled,
     /// fifteen trials completed (the attacks open) and two switched on, the minerals open, the planet shop's donuts bought.
     /// </summary>
-    public static void ZyntraInPlay(GameData d)
+    internal static void ZyntraInPlay(GameData d)
     {
         EngineRandom.InitState(99);
         for (int id = 0; id < 200; id++) d.achByte[id] = 1;

@@ -59,7 +59,7 @@ public sealed partial class DisplayMinerals
         var header = UiFactory.Rect(board, "Header");
         header.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         screen.rtHeader = header;
-        var shade = UiStyle.Image(header, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.8f));
+        var shade = UiStyle.ShadeTop(header, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.8f));
         shade.RectTransform.Stretch();
 
         var gem = MineralsKit.Image(header, "Gem", "min:Textures/uni_minerals_gems/lightblue", MineralsExtension.Color(SpecialMineralType.Lightblue));
@@ -153,14 +153,7 @@ public sealed partial class DisplayMinerals
             label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(-58, 0));
             var underline = UiStyle.Image(button.Transform, "Selected", "pill", MineralsKit.Accent);
             underline.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 1), new Vector2(-26, 4));
-            var tab = button.GameObject.AddComponent<TabMenu>();
-            tab.linkId = i == 0 ? "MINERALS_COMMON" : "MINERALS_SPECIAL";
-            tab.router = router;
-            router.AddChildRoute(tab);
-            tab.graphicMode = TabGraphicMode.Color | TabGraphicMode.Flag;
-            tab.selectedColor = UiStyle.PanelLight;
-            tab.unselectedColor = UiStyle.Panel;
-            tab.selectedFlag = underline.GameObject;
+            var tab = UiStyle.PanelTab(button, i == 0 ? "MINERALS_COMMON" : "MINERALS_SPECIAL", router, underline.GameObject);
             tab.selected = i == 0;
             bool special = i == 1;
             tab.onSelected.AddListener(() => screen.ShowGrid(special));

@@ -90,7 +90,7 @@ public sealed partial class DisplayRefineTree
         content.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
 
         // The ground between the crown and the roots.
-        var soil = MineralsKit.Image(content, "Soil", "shade_top", new Color(0.24f, 0.16f, 0.1f, 0.55f));
+        var soil = UiStyle.ShadeTop(content, "Soil", new Color(0.24f, 0.16f, 0.1f, 0.55f));
         soil.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 1), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(0, 220));
         var ground = MineralsKit.Image(content, "Ground", "pill", new Color(0.5f, 0.36f, 0.22f, 0.85f));
         ground.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, RefineTreeLayout.GroundY), new Vector2(-80, 6));

@@ -117,18 +117,8 @@ public static class MineralsKit
     /// <summary>A switch (the options' look) filling <paramref name="parent"/>'s right end.</summary>
     public static OptionSwitch Switch(RectTransform parent, string name)
     {
-        var track = UiStyle.Image(parent, name, "pill", OptionsKit.Track, raycast: true);
-        track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(66f, 34f));
-        var knob = UiStyle.Image(track.Transform, "Knob", "circle", Color.White);
-        knob.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(17f, 0f), new Vector2(26f, 26f));
-        var toggle = track.GameObject.AddComponent<OptionSwitch>();
-        toggle.Transition = SelectionTransition.None;
-        toggle.ToggleTransitionMode = Toggle.ToggleTransition.None;
-        toggle.TargetGraphic = track;
-        toggle.track = track;
-        toggle.knob = knob.RectTransform;
-        toggle.Redraw();
-        return toggle;
+        var track = OptionsKit.SwitchTrack(parent, name, raycast: true, out var knob);
+        return OptionsKit.SwitchOn(track.GameObject, track, knob);
     }
 
     /// <summary>
@@ -142,7 +132,7 @@ public static class MineralsKit
         panel = backdrop.GameObject;
         var bar = UiFactory.Rect(backdrop.Transform, "TitleBar");
         bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 64));
-        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        var shade = UiStyle.ShadeTop(bar, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.85f));
         shade.RectTransform.Stretch();
         var back = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
         back.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));

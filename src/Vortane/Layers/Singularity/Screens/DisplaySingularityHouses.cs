@@ -240,37 +240,11 @@ public sealed class DisplaySingularityHouses : Behaviour
         return AskTrash(z);
     }
 
-    private static async Task<bool> AskTrash(SingularZodiac z)
+    private static Task<bool> AskTrash(SingularZodiac z)
     {
         DragItemSingZodiac.HideTooltip();
-        var answer = new TaskCompletionSource<bool>();
-        var res = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
-        var buttons = new List<MessageButtonData>
-        {
-            new(Localization.TranslateDefault("LBL_DONT_SHOW_AGAIN"), DialogMessageAction.None, res?.colorGrey1 ?? UiStyle.Grey)
-            {
-                soundClick = res?.audioClick,
-                onClick = () =>
-                {
-                    ViewManager.HideConfirmation(DialogConfirmationType.SingularZodiacTrash);
-                    answer.TrySetResult(true);
-                },
-            },
-            new(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, UiStyle.NoFill) { soundClick = res?.audioClick, onClick = () => answer.TrySetResult(false) },
-            new(Localization.TranslateDefault("BTN_YES"), DialogMessageAction.Yes) { soundClick = res?.audioTrash, onClick = () => answer.TrySetResult(true) },
-        };
-        var m = new MessageData
-        {
-            title = Localization.TranslateDefault("LBL_CONFIRMATION"),
-            body = Localization.TranslateDefault("SING_ZODIAC_TRASH_CONFIRM", z.sign.Translate(), ResourcesAsset.RarityText(z.rarity, z.rarity.Translate()), z.level.ToDefault(9, 0, 0, 0)),
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = res?.audioClose,
-            buttons = buttons,
-        };
-        await ViewManager.ShowCustom(m);
-        answer.TrySetResult(false);
-        return await answer.Task;
+        string body = Localization.TranslateDefault("SING_ZODIAC_TRASH_CONFIRM", z.sign.Translate(), ResourcesAsset.RarityText(z.rarity, z.rarity.Translate()), z.level.ToDefault(9, 0, 0, 0));
+        return ViewManager.AskZodiacQuestion(Localization.TranslateDefault("LBL_CONFIRMATION"), body, DialogConfirmationType.SingularZodiacTrash, offerHide: true, trashSound: true);
     }
 
     /// <summary>A zodiac the trash took: it is gone (from every map) and the totals are worked out again.</summary>

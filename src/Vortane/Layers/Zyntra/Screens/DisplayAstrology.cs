@@ -233,45 +233,9 @@ public sealed class DisplayAstrology : Behaviour, IScreenPages
     /// The question before a change of the planets (it restarts the Zyntra run): "No" (red), "Yes", and from
     /// two Unites on a first "Don't show again" that also says yes.
     /// </summary>
-    public static async Task<bool> ShowUserConfirmationDialogAsync()
-    {
-        var answer = new TaskCompletionSource<bool>();
-        var res = ResourcesAsset.HasInstance ? ResourcesAsset.Instance : null;
-        var buttons = new List<MessageButtonData>();
-        if (Z.zyntras > 1)
-            buttons.Add(new MessageButtonData(Localization.TranslateDefault("LBL_DONT_SHOW_AGAIN"), DialogMessageAction.None, res?.colorGrey1 ?? UiStyle.Grey)
-            {
-                soundClick = res?.audioClick,
-                onClick = () =>
-                {
-                    ViewManager.HideConfirmation(DialogConfirmationType.ZyntraZodiac);
-                    answer.TrySetResult(true);
-                },
-            });
-        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_NO"), DialogMessageAction.No, UiStyle.NoFill)
-        {
-            soundClick = res?.audioClick,
-            onClick = () => answer.TrySetResult(false),
-        });
-        buttons.Add(new MessageButtonData(Localization.TranslateDefault("BTN_YES"), DialogMessageAction.Yes)
-        {
-            soundClick = res?.audioClick,
-            onClick = () => answer.TrySetResult(true),
-        });
-        var m = new MessageData
-        {
-            title = Localization.TranslateDefault("UNI_RESET_TITLE"),
-            body = Localization.TranslateDefault("UNI_ASTRO_CONFIRM_ZODIAC_PLANET"),
-            closable = true,
-            type = DialogMessageType.Question,
-            soundClose = res?.audioClose,
-            buttons = buttons,
-        };
-        await ViewManager.ShowCustom(m);
-        // Closed without an answer (the close button, Escape): no.
-        answer.TrySetResult(false);
-        return await answer.Task;
-    }
+    public static Task<bool> ShowUserConfirmationDialogAsync()
+        => ViewManager.AskZodiacQuestion(Localization.TranslateDefault("UNI_RESET_TITLE"), Localization.TranslateDefault("UNI_ASTRO_CONFIRM_ZODIAC_PLANET"),
+            DialogConfirmationType.ZyntraZodiac, offerHide: Z.zyntras > 1, trashSound: false);
 
     /// <summary>Every change of the planets restarts the Zyntra run (the Moon's zodiac loses its quality during arcana challenge 18).</summary>
     public void OnChangePlanet(EventArgs args)
@@ -437,6 +401,8 @@ public sealed class DisplayAstrology : Behaviour, IScreenPages
         panel.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(HeaderHeight + 14)), new Vector2(-20, PlanetsHeight));
         var backdrop = UiStyle.Image(panel.Transform, "Wheel", ZyntraArt.Wheel, ZyntraKit.Violet.WithAlpha(0.08f));
         backdrop.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(300, 300));
+        // The wheel is a faint ring round a star: its clear corners and the clear band between are left out.
+        backdrop.LeaveOutClear = true;
         backdrop.GameObject.AddComponent<ZyntraSpin>().degreesPerSecond = -2f;
         var caption = ZyntraKit.Caption(panel.Transform, "Caption", "UNI_ASTRO_PLANETS", 15);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(16, -10), new Vector2(-32, 20));

@@ -161,6 +161,8 @@ public sealed class ZodiacRarityBackground : MaskableGraphic
         ZyntraArt.Register();
         var image = UiStyle.Image(parent, "Rarity", ZyntraArt.Card, Color.Clear, raycast: true);
         image.RectTransform.Stretch();
+        // The card's sheen is an even gradient from the bottom up: its middle is drawn flat.
+        image.SmoothMiddle = 1;
         var special = UiFactory.Rect(image.Transform, "Special").Stretch().GameObject.AddComponent<ZodiacRarityBackground>();
         special.baseImage = image;
         special.selectable = selectable;

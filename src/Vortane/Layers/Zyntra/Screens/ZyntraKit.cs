@@ -98,7 +98,7 @@ public static class ZyntraKit
     {
         var bar = UiFactory.Rect(root, "TitleBar");
         bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
-        var shade = UiStyle.Image(bar, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        var shade = UiStyle.ShadeTop(bar, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.85f));
         shade.RectTransform.Stretch();
         var button = UiStyle.Button(bar, "Back", UiStyle.PanelLight);
         button.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 44));

@@ -239,7 +239,7 @@ public class AutomationListScreenTests : AutomationScreenTest
         ClickOn(Rt(Animals.btnAll!));
         Assert.Empty(Auto.animals);
         Assert.Equal(Localization.TranslateDefault("AUTO_ALL_ON"), Animals.lblBtnAll!.Text);
-        ClickOn(Rt(Animals.btnAll));
+        ClickOn(Rt(Animals.btnAll!));
         Assert.Equal(Animals.Count, Auto.animals.Count);
 
         var reset = Named(Animals.Transform.Parent!, "btnReset");

@@ -36,7 +36,7 @@ public class ElementsScreenTests : MainScreenTest
         Assert.True(Page.GameObject.ActiveInHierarchy, "the elements page shows");
     }
 
-    private void Click(Component c)
+    private new void Click(Component c)
     {
         _ui.Click(Rt(c));
         Frames(2);

@@ -12,7 +12,7 @@ namespace Vortane.Game.Tests.Macro.Screens;
 /// tiles dragged onto the board, the board's buttons and fields, the player bar, export and import through the
 /// clipboard, and Escape on every card of the view.
 /// </summary>
-public sealed class MacroScreenTests : MainScreenTest
+public sealed class MacroScreenTests : MainScreenTest, IDisposable
 {
     private readonly UiDriver Ui;
 

@@ -85,7 +85,7 @@ public abstract class PlagueScreenTest : ZyntraScreenTest, IDisposable
     }
 
     /// <summary>The buttons of the dialog on screen, in order.</summary>
-    protected static List<DialogMessageButton> DialogButtons() =>
+    protected static new List<DialogMessageButton> DialogButtons() =>
         EngineObject.FindObjectsByType<DialogMessageButton>(false)
             .Where(b => b.GameObject.ActiveInHierarchy && b.button is not null)
             .OrderBy(b => b.Transform.GetSiblingIndex())

@@ -55,8 +55,8 @@ public class PlagueScreenTests : PlagueScreenTest
         Click(Page.btnInfection!);
         Assert.True(P.infection);
         Assert.Equal(BigDouble.One, P.CurrentStage.infected);
-        Assert.False(Page.btnInfection.GameObject.ActiveSelf);
-        Assert.False(Page.btnStagePrev.Interactable);
+        Assert.False(Page.btnInfection!.GameObject.ActiveSelf);
+        Assert.False(Page.btnStagePrev!.Interactable);
         Assert.False(Page.btnStageNext.Interactable);
         Assert.Equal(Localization.TranslateDefault("PLAGUE_STAGE_PENDING"), Page.lblStatus!.Text);
 

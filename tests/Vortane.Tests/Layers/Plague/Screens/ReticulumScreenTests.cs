@@ -216,7 +216,7 @@ public class ReticulumScreenTests : PlagueScreenTest
         Give(level, type);
         OpenReticulum();
         Assert.Equal(may, Reticulum.slots[1].btnEquip!.Interactable);
-        Ui.Click(Rt(Reticulum.slots[1].btnEquip));
+        Ui.Click(Rt(Reticulum.slots[1].btnEquip!));
         Frames(2);
         Assert.Equal(may ? 1 : 0, P.virus.equipedId);
     }

@@ -208,7 +208,7 @@ public class SingularityScreenTests : ZyntraScreenTest
         Frames(30);
         Answer("BTN_YES");
         Assert.Empty(S.inventory);
-        Assert.Empty(S.housesInventory.Where(h => h.Value is not null));
+        Assert.DoesNotContain(S.housesInventory, h => h.Value is not null);
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public class TarotScreenTests : MainScreenTest, IDisposable
         Frames(10);
         Assert.True(T.challenges.suitCup.challenges[0].inChallenge);
         Assert.Same(T.challenges.suitCup.challenges[0], T.challenges.PendingChallenge);
-        Ui.Click(Rt(cha.btnEnterExit));
+        Ui.Click(Rt(cha.btnEnterExit!));
         Frames(10);
         Assert.Null(T.challenges.PendingChallenge);
         Ui.PressKey(KeyCode.Escape);

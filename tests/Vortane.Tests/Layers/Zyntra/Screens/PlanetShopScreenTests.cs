@@ -27,7 +27,7 @@ public class PlanetShopScreenTests : ZyntraShopScreenTest
         Frames(5);
         Assert.Empty(Z.shopSlots.sell);
         Near(before + price, Z.astrodust);
-        Assert.False(Z.inventory.Values.Contains(gemini));
+        Assert.DoesNotContain(gemini, Z.inventory.Values);
     }
 
     [Fact]

@@ -53,6 +53,77 @@ public class ZyntraDrawTests : RealFontLayoutTest
         Assert.True(which.Count == 0, $"{scene} at {width}x{height}: {clear} of {all} triangles show nothing, in {string.Join(", ", which.Distinct())}");
     }
 
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { "AstrologyPreview", "RefineTreePreview", "MineralsPreview" })
+        {
+            data.Add(scene, 1920, 1080);
+            data.Add(scene, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Screens))]
+    public void TheWheelsClearPartsAndTheTextureOfTheCardsMiddlesAndOfTheShadesAreLeftOutAndThePictureStaysTheSame(string scene, int width, int height)
+    {
+        StartGame(width, height);
+        if (scene.StartsWith("AstrologyPreview", StringComparison.Ordinal)) ZyntraPreviews.Build(scene, 6);
+        else MineralsPreviews.Build(scene, 6);
+        Frames(90);
+        GameController.LockGame = true;
+        var root = DisplayZyntra.Current!.view!.Container.Transform;
+        // What moves by itself is held still: the wheel's turn and the animated rarities.
+        foreach (var spin in root.GetComponentsInChildren<ZyntraSpin>(false)) spin.Enabled = false;
+        foreach (var special in root.GetComponentsInChildren<ZodiacRarityBackground>(false)) special.GameObject.SetActive(false);
+        Frames(CanvasBatcher.ChangingFrames + 5);
+        var background = new Color32(13, 15, 26, 255);
+        var now = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
+        double nowFill = TexturedFill(CanvasBatcher.DrawList);
+
+        // As they were drawn before: every picture whole and textured, each shade a stretched texture.
+        var trimmed = root.GetComponentsInChildren<Image>(false).Where(i => i.LeaveOutClear || i.SmoothMiddle > 0).ToList();
+        foreach (var image in trimmed)
+        {
+            image.LeaveOutClear = false;
+            image.SmoothMiddle = 0;
+        }
+        var shades = root.GetComponentsInChildren<SmoothImage>(false).Where(i => i.Sprite?.Name == "shade_top").ToList();
+        foreach (var smooth in shades)
+        {
+            var image = UiStyle.Image(smooth.Transform, "AsBefore", "shade_top", smooth.Color);
+            image.RectTransform.Stretch();
+            smooth.Enabled = false;
+        }
+        // The wheel and the cards' rarities on the astrology screen.
+        Assert.True(trimmed.Count >= (scene == "AstrologyPreview" ? 10 : 0), $"{trimmed.Count} pictures drawn with less texture");
+        Assert.True(shades.Count >= (scene == "AstrologyPreview" ? 0 : 1), $"{shades.Count} shades");
+        Frames(CanvasBatcher.ChangingFrames + 5);
+        var before = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
+        double beforeFill = TexturedFill(CanvasBatcher.DrawList);
+        // The software picture takes the nearest texel where the window filters between texels: a cell's edge across a
+        // turned picture may pick its neighbour, and the shades' bands lie within two levels of their texels.
+        var (count, x, y) = DrawListPicture.Unmatched(now, before, width, new Rect(0, 0, width, height), level: 2);
+        Assert.True(count == 0, $"{scene} at {width}x{height}: {count} pixels differ, the first at ({x}, {y})");
+        Assert.True(nowFill < beforeFill - 0.02 * width * height, $"textured fill {nowFill:0} against {beforeFill:0} pixels");
+    }
+
+    // Pixels covered by triangles that sample a texture.
+    private static double TexturedFill(DrawList dl)
+    {
+        double area = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            if (b.Flat) continue;
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+        }
+        return area;
+    }
+
     [Theory]
     [InlineData(SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight)]
     [InlineData(1920, 1080)]

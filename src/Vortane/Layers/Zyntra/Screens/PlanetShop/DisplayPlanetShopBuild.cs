@@ -168,6 +168,16 @@ public static class DisplayPlanetShopBuild
     private static Button ActionButton(Transform parent, string name, Color fill, out MineralsText caption, float size = 17f)
         => MineralsKit.Button(parent, name, fill, null, out caption, size);
 
+    // A workshop panel's action button, centred at y below the top of its body.
+    private static void CentredAction(PlanetShopPanelBase panel, Transform body, string name, float y, string key, Action onClick)
+    {
+        var button = ActionButton(body, name, Action, out var caption, 20f);
+        button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(260, 62));
+        caption.Key(key);
+        panel.btnAction = button;
+        button.OnClick.AddListener(onClick);
+    }
+
     private static GameObject BuildShopPage(DisplayPlanetShop shop, RectTransform area)
     {
         var page = UiFactory.Rect(area, "Shop").Stretch();
@@ -358,11 +368,7 @@ public static class DisplayPlanetShopBuild
         preview.RectTransform.Stretch(16f);
         preview.RectTransform.OffsetMax = new Vector2(-16, -34);
         panel.lblPreview = new MineralsText(preview);
-        var merge = ActionButton(body, "Merge", Action, out var caption, 20f);
-        merge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(260, 62));
-        caption.Key("UNI_PS_MERGING_BUTTON");
-        panel.btnAction = merge;
-        merge.OnClick.AddListener(panel.Merge);
+        CentredAction(panel, body, "Merge", -236f, "UNI_PS_MERGING_BUTTON", panel.Merge);
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
@@ -379,11 +385,7 @@ public static class DisplayPlanetShopBuild
         var info = ZyntraKit.Label(body, "Info", "", 16, Dust, TextAlignment.Center, bold: true);
         info.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -208), new Vector2(-20, 24));
         panel.lblInfo = new MineralsText(info);
-        var button = ActionButton(body, "Enhance", Action, out var caption, 20f);
-        button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(260, 62));
-        caption.Key("UNI_PS_ENHANCING_BUTTON");
-        panel.btnAction = button;
-        button.OnClick.AddListener(panel.Enchance);
+        CentredAction(panel, body, "Enhance", -250f, "UNI_PS_ENHANCING_BUTTON", panel.Enchance);
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
@@ -397,11 +399,7 @@ public static class DisplayPlanetShopBuild
         var cost = ZyntraKit.Label(body, "Cost", "", 17, Dust, TextAlignment.Center, bold: true);
         cost.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-20, 26));
         panel.lblCost = new MineralsText(cost);
-        var button = ActionButton(body, "Redistribute", Action, out var caption, 20f);
-        button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(260, 62));
-        caption.Key("UNI_PS_REDISTRIBUTION_BUTTON");
-        panel.btnAction = button;
-        button.OnClick.AddListener(panel.Redistribute);
+        CentredAction(panel, body, "Redistribute", -240f, "UNI_PS_REDISTRIBUTION_BUTTON", panel.Redistribute);
         page.GameObject.SetActive(false);
         return page.GameObject;
     }

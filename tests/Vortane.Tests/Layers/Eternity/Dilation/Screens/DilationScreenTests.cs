@@ -51,7 +51,7 @@ public class DilationScreenTests : MainScreenTest
         Frames(20);
     }
 
-    private void Click(Component c)
+    private new void Click(Component c)
     {
         Assert.True(UiDriver.IsHittable(Rt(c)), $"{c.GameObject.Name} cannot be clicked");
         _ui.Click(Rt(c));
@@ -100,7 +100,7 @@ public class DilationScreenTests : MainScreenTest
         // The run's best score becomes the record when the run is left.
         Data.score = E(120);
         Frames(3);
-        Click(page.btnDilation);
+        Click(page.btnDilation!);
         Assert.False(Etr.inDilation);
         Assert.Equal(E(120), Etr.dilationMaxScore);
         Frames(5);
@@ -165,7 +165,7 @@ public class DilationScreenTests : MainScreenTest
         Click(tree.btnBuyDtp!);
         Assert.Equal(2, Etr.dtpBought);
         Near(BigDouble.FromMantissaExponent(3, 33) - E(27) - E(33), Etr.DP);
-        Assert.False(tree.btnBuyDtp.Interactable); // the third point costs 1e39
+        Assert.False(tree.btnBuyDtp!.Interactable); // the third point costs 1e39
         Assert.Equal(DisplayEternityDilationTree.Unaffordable, tree.lblDtpCost.Color);
         Assert.Equal(Localization.TranslateDefault("ETR_DIL_TREE_DTP_COUNTER", 2, 2), tree.lblDtpCount!.Text);
 
@@ -305,10 +305,10 @@ public class DilationScreenTests : MainScreenTest
         Loadouts.Close();
         Frames(330); // the toasts over the node's card go
         Click(Node(EtrDilTreeAxis.TOP, 0).button!);
-        Click(tree.btnBuyUpgrade);
+        Click(tree.btnBuyUpgrade!);
         Assert.Equal(2, Etr.dtpSpent);
         Etr.DP = E(30);
-        Click(tree.btnLoadouts);
+        Click(tree.btnLoadouts!);
         Frames(10);
         Click(second.btnLoad);
         Frames(20);
@@ -370,12 +370,12 @@ public class DilationScreenTests : MainScreenTest
         Assert.Equal(4, Loadouts.slots.Count);
         Frames(40);
         Assert.StartsWith("2000", Loadouts.lblSlotPrice.Text);
-        Click(Loadouts.btnBuySlot);
+        Click(Loadouts.btnBuySlot!);
         Assert.Equal(500, GameController.inventory.soul);
 
         // 3000 souls for the sixth: refused, the souls stay, and the not-enough dialog leads to the souls (closing the loadouts).
         Frames(40);
-        Click(Loadouts.btnBuySlot);
+        Click(Loadouts.btnBuySlot!);
         Frames(20);
         Assert.Equal(5, GameController.inventory.dtuSlotsCount);
         Assert.Equal(500, GameController.inventory.soul);
