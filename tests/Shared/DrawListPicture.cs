@@ -10,9 +10,14 @@ namespace Testing;
 /// </summary>
 public static class DrawListPicture
 {
-    /// <summary>The list's batches drawn in order over a plain background.</summary>
-    public static Color32[] Draw(DrawList dl, int width, int height, Color32 background)
+    /// <summary>
+    /// The list's batches drawn in order over a plain background. Each blend's result is cut to its level, or with
+    /// <paramref name="rounded"/> rounded to the nearest as the renderer does (to hold pictures drawn in different numbers
+    /// of layers to each other: cutting takes up to a level off at every layer).
+    /// </summary>
+    public static Color32[] Draw(DrawList dl, int width, int height, Color32 background, bool rounded = false)
     {
+        float half = rounded ? 0.5f : 0f;
         var picture = new Color32[width * height];
         Array.Fill(picture, background);
         for (int b = 0; b < dl.BatchCount; b++)
@@ -26,7 +31,7 @@ public static class DrawListPicture
             }
             var tex = batch.Flat ? null : batch.Texture;
             for (int i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i += 3)
-                Triangle(dl.Vertices[dl.Indices[i]], dl.Vertices[dl.Indices[i + 1]], dl.Vertices[dl.Indices[i + 2]], tex, picture, width, height, cx0, cy0, cx1, cy1);
+                Triangle(dl.Vertices[dl.Indices[i]], dl.Vertices[dl.Indices[i + 1]], dl.Vertices[dl.Indices[i + 2]], tex, picture, width, height, cx0, cy0, cx1, cy1, half);
         }
         return picture;
     }
@@ -99,7 +104,7 @@ public static class DrawListPicture
         return false;
     }
 
-    private static void Triangle(DrawVertex a, DrawVertex b, DrawVertex c, Texture2D? tex, Color32[] picture, int width, int height, int cx0, int cy0, int cx1, int cy1)
+    private static void Triangle(DrawVertex a, DrawVertex b, DrawVertex c, Texture2D? tex, Color32[] picture, int width, int height, int cx0, int cy0, int cx1, int cy1, float half)
     {
         float area = (b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (c.Position.X - a.Position.X) * (b.Position.Y - a.Position.Y);
         if (area == 0f) return;
@@ -125,8 +130,7 @@ public static class DrawListPicture
                     r *= t.R / 255f; g *= t.G / 255f; bl *= t.B / 255f; al *= t.A / 255f;
                 }
                 ref var d = ref picture[y * width + x];
-                // Rounded to the nearest level, as the renderer blends.
-                d = new Color32((byte)(r * al + d.R * (1 - al) + 0.5f), (byte)(g * al + d.G * (1 - al) + 0.5f), (byte)(bl * al + d.B * (1 - al) + 0.5f), 255);
+                d = new Color32((byte)(r * al + d.R * (1 - al) + half), (byte)(g * al + d.G * (1 - al) + half), (byte)(bl * al + d.B * (1 - al) + half), 255);
             }
     }
 }

@@ -38,7 +38,7 @@ public class SkyPictureTests : RealFontLayoutTest
         foreach (var g in EngineObject.FindObjectsByType<Graphic>(false))
             if (!ReferenceEquals(g, sky) && !ReferenceEquals(g, sky.Stars)) g.Enabled = false;
         Frames(1);
-        var painted = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
+        var painted = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background, rounded: true);
         double paintedBlend = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
 
         // The same sky in layers: the gradient alone, the stars as they are, each layer drawn by a smooth image.
@@ -52,7 +52,7 @@ public class SkyPictureTests : RealFontLayoutTest
             (image.Sprite, image.Color, image.Columns, image.Rows) = (l.Sprite, l.Color, l.Columns, l.Rows);
         }
         Frames(2);
-        var layered = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
+        var layered = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background, rounded: true);
         double layeredBlend = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
 
         var (difference, x, y) = DrawListPicture.Difference(painted, layered, width);
