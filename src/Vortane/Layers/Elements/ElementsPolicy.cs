@@ -45,25 +45,10 @@ public sealed class ElementsPolicy : IScriptedPolicy
 
     private void BuyNodes(double time)
     {
-        var buy = GameLayers.Action(ElementsActions.BuyNode);
-        if (buy is null) return;
-        for (int guard = 0; guard < 4 * ElementsActions.NodeStride; guard++)
-        {
-            int best = -1;
-            BigDouble bestCost = BigDouble.Zero;
-            for (int arg = 0; arg < 4 * ElementsActions.NodeStride; arg++)
-            {
-                if (!buy.CanRun(arg) || ElementsActions.NodeOf(arg) is not { } node) continue;
-                if (best < 0 || node.cost < bestCost)
-                {
-                    best = arg;
-                    bestCost = node.cost;
-                }
-            }
-            if (best < 0 || !buy.Run(best, StartFromEnum.Automation)) return;
-            NodesBought++;
-            FirstNode ??= time;
-        }
+        if (GameLayers.Action(ElementsActions.BuyNode) is not { } buy) return;
+        int bought = IScriptedPolicy.BuyCheapest(buy, 4 * ElementsActions.NodeStride, arg => ElementsActions.NodeOf(arg)?.cost);
+        NodesBought += bought;
+        if (bought > 0) FirstNode ??= time;
     }
 
     /// <summary>The cheapest open node of an element's tree not yet bought, or none.</summary>

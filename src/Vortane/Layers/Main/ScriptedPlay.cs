@@ -17,6 +17,33 @@ public interface IScriptedPolicy
 
     /// <summary>Every frame, after the game's step (for actions a player repeats faster than they decide, such as spawning minerals).</summary>
     void Frame(ScriptedPlay play) { }
+
+    /// <summary>
+    /// Runs <paramref name="buy"/> on the cheapest argument it can run now (arguments 0 to <paramref name="arguments"/>
+    /// − 1, each priced by <paramref name="cost"/>; none: not for sale), again and again until none is left; the number
+    /// of purchases.
+    /// </summary>
+    static int BuyCheapest(GameAction buy, int arguments, Func<int, BigDouble?> cost)
+    {
+        int bought = 0;
+        for (int guard = 0; guard < arguments; guard++)
+        {
+            int best = -1;
+            BigDouble bestCost = BigDouble.Zero;
+            for (int arg = 0; arg < arguments; arg++)
+            {
+                if (!buy.CanRun(arg) || cost(arg) is not { } c) continue;
+                if (best < 0 || c < bestCost)
+                {
+                    best = arg;
+                    bestCost = c;
+                }
+            }
+            if (best < 0 || !buy.Run(best, StartFromEnum.Automation)) break;
+            bought++;
+        }
+        return bought;
+    }
 }
 
 /// <summary>

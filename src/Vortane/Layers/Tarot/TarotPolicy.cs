@@ -1,5 +1,3 @@
-using Corvex.Numerics;
-
 namespace Vortane.Game;
 
 /// <summary>
@@ -50,30 +48,10 @@ public sealed class TarotPolicy : IScriptedPolicy
 
     private void BuyUpgrades(double time)
     {
-        var buy = GameLayers.Action(TarotActions.BuyUpgrade);
-        if (buy is null) return;
-        for (int guard = 0; guard < 64; guard++)
-        {
-            int best = -1;
-            BigDouble bestCost = BigDouble.Zero;
-            for (int suit = 0; suit < 4; suit++)
-            {
-                var list = T.upgrades.GetSuit((TarotSuitType)suit).upgrades;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    int arg = TarotActions.UpgradeArg((TarotSuitType)suit, i);
-                    if (list[i] is not { } u || !buy.CanRun(arg)) continue;
-                    if (best < 0 || u.cost < bestCost)
-                    {
-                        best = arg;
-                        bestCost = u.cost;
-                    }
-                }
-            }
-            if (best < 0 || !buy.Run(best, StartFromEnum.Automation)) return;
-            UpgradesBought++;
-            FirstUpgrade ??= time;
-        }
+        if (GameLayers.Action(TarotActions.BuyUpgrade) is not { } buy) return;
+        int bought = IScriptedPolicy.BuyCheapest(buy, 4 * 16, arg => T.upgrades.GetSuit((TarotSuitType)(arg / 16)).Upgrade(arg % 16)?.cost);
+        UpgradesBought += bought;
+        if (bought > 0) FirstUpgrade ??= time;
     }
 
     public string Describe() =>
