@@ -31,6 +31,22 @@ public static class DrawListPicture
         return picture;
     }
 
+    /// <summary>The pixels the list blends: the area of its triangles outside opaque batches.</summary>
+    public static double BlendedFill(DrawList dl)
+    {
+        double sum = 0;
+        foreach (var b in dl.BatchSpan)
+        {
+            if (b.Opaque) continue;
+            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
+            {
+                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
+                sum += Math.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
+            }
+        }
+        return sum;
+    }
+
     /// <summary>The largest difference of a colour channel between the two pictures, and where.</summary>
     public static (int difference, int x, int y) Difference(Color32[] a, Color32[] b, int width) => Difference(a, b, width, new Rect(0, 0, width, a.Length / width));
 
@@ -106,7 +122,8 @@ public static class DrawListPicture
                     r *= t.R / 255f; g *= t.G / 255f; bl *= t.B / 255f; al *= t.A / 255f;
                 }
                 ref var d = ref picture[y * width + x];
-                d = new Color32((byte)(r * al + d.R * (1 - al)), (byte)(g * al + d.G * (1 - al)), (byte)(bl * al + d.B * (1 - al)), 255);
+                // Rounded to the nearest level, as the renderer blends.
+                d = new Color32((byte)(r * al + d.R * (1 - al) + 0.5f), (byte)(g * al + d.G * (1 - al) + 0.5f), (byte)(bl * al + d.B * (1 - al) + 0.5f), 255);
             }
     }
 }

@@ -58,7 +58,7 @@ public class SmoothImage : MaskableGraphic
     }
 
     /// <summary>The picture's colour at (u, v) of its rectangle, bilinear between texel centres, clamped to the rectangle.</summary>
-    internal static Color32 Sample(Texture2D tex, Rect rect, float u, float v) => Sample(tex, rect, rect, u, v);
+    public static Color32 Sample(Texture2D tex, Rect rect, float u, float v) => Sample(tex, rect, rect, u, v);
 
     /// <summary>The colour at (u, v) of <paramref name="rect"/>, bilinear between texel centres, reaching no texel outside <paramref name="within"/>.</summary>
     internal static Color32 Sample(Texture2D tex, Rect rect, Rect within, float u, float v)

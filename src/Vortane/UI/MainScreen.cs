@@ -151,10 +151,12 @@ public static class MainScreen
         screen.Canvas = canvas;
         screen.Root = root;
 
-        BuildBackdrop(root);
-        var veil = UiStyle.Image(root, "DarkVeil", null, new Color(0f, 0f, 0.01f, 0.62f));
-        veil.RectTransform.Stretch();
+        var sky = BuildBackdrop(root);
+        // The dark mode's veil over the sky and under the screens, painted into the sky.
+        var veil = UiFactory.Rect(root, "DarkVeil").Stretch().GameObject.AddComponent<SkyLayer>();
+        veil.Color = new Color(0f, 0f, 0.01f, 0.62f);
         veil.GameObject.SetActive(Globals.Settings.darkMode);
+        sky.Layers.Add(veil);
 
         var templates = UiFactory.TemplateHolder(root, "Templates");
         var skin = DialogSkin();
@@ -174,6 +176,10 @@ public static class MainScreen
         _tooltipTemplate = tooltip;
         screen.Sidebar = DisplaySidebar.Build(root, content);
         screen.Main = content.GetComponentInChildren<DisplayMain>(true)!;
+        // The orbits' clouds are the first things the main screen draws: the sky paints them too.
+        if (screen.Main.orbits is { } orbits)
+            foreach (var cloud in new[] { orbits.nebula, orbits.nebula2 })
+                if (cloud is not null) sky.Layers.Add(cloud);
 
         // The achievement popup over the screens; the spinner over them, and the dialogs over it (a dialog that
         // comes up during a wait, such as a store's own question, is answered, never hidden behind the wait);
@@ -226,21 +232,28 @@ public static class MainScreen
     /// <summary>The grid a nebula cloud is drawn on (its noise changes over about three cells).</summary>
     public const int NebulaCells = 14;
 
-    private static void BuildBackdrop(RectTransform root)
+    private static SkyPicture BuildBackdrop(RectTransform root)
     {
-        // Drawn as coloured grids: the gradient is exact on its rows, the clouds are smooth across a cell.
-        var back = UiStyle.Smooth(root, "Backdrop", "background", Color.White, 1, 16);
-        back.RectTransform.Stretch();
+        // One opaque grid of coloured vertices: the gradient is exact on its rows, the clouds over it are painted into
+        // its colours (each smooth across a cell of its own grid), the stars are drawn over it as if under the clouds.
+        var sky = UiFactory.Rect(root, "Backdrop").Stretch().GameObject.AddComponent<SkyPicture>();
+        sky.Sprite = MainArt.Get("background");
+        sky.Rows = 16;
         var stars = UiFactory.Rect(root, "Stars").Stretch();
         var field = stars.GameObject.AddComponent<StarField>();
         field.Count = 190;
         field.Seed = 11;
-        var nebula = UiStyle.Smooth(root, "Nebula", "nebula", new Color(0.55f, 0.25f, 0.85f, 0.16f), NebulaCells, NebulaCells);
+        field.Sky = sky;
+        sky.Stars = field;
+        var nebula = SkyLayer.Cloud(root, "Nebula", "nebula", new Color(0.55f, 0.25f, 0.85f, 0.16f), NebulaCells);
         nebula.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-120, -260), new Vector2(640, 560));
-        var nebula2 = UiStyle.Smooth(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f), NebulaCells, NebulaCells);
+        var nebula2 = SkyLayer.Cloud(root, "NebulaLow", "nebula", new Color(0.15f, 0.45f, 0.9f, 0.12f), NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(160, 260), new Vector2(700, 600));
-        // The sky does not move: the window keeps it as one picture and copies it each frame.
-        back.Backdrop = field.Backdrop = nebula.Backdrop = nebula2.Backdrop = true;
+        sky.Layers.Add(nebula);
+        sky.Layers.Add(nebula2);
+        // The sky moves only when a cloud does: the window may keep it as one picture (VORTANE_KEEP_BACKDROP).
+        sky.Backdrop = field.Backdrop = true;
+        return sky;
     }
 
     // ---- dialog looks ---------------------------------------------------------------------------

@@ -101,7 +101,7 @@ public sealed class OrbitRing : MaskableGraphic
 
 /// <summary>
 /// A field of stars: small glows scattered over the rectangle (fixed by a seed), some brighter and
-/// larger. One mesh; it never changes after it is built.
+/// larger. One mesh; it changes only when what lies over it on the <see cref="Sky"/> does.
 /// </summary>
 public sealed class StarField : MaskableGraphic
 {
@@ -117,12 +117,16 @@ public sealed class StarField : MaskableGraphic
 
     public override Texture2D? MainTexture => (_sprite ??= MainArt.Get("glow")).Texture;
 
+    /// <summary>The sky the field is drawn on, whose layers lie over the stars as the player sees them.</summary>
+    public SkyPicture? Sky;
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         _sprite ??= MainArt.Get("glow");
         var uv = _sprite.OuterUv;
         var rect = RectTransform.Rect;
         var rng = new System.Random(_seed);
+        var toWorld = Transform.LocalToWorldMatrix;
         for (int i = 0; i < _count; i++)
         {
             float x = rect.XMin + (float)rng.NextDouble() * rect.Width;
@@ -133,7 +137,7 @@ public sealed class StarField : MaskableGraphic
             // Stars lean blue-white, a few warm.
             float warm = (float)rng.NextDouble();
             var c = warm < 0.15f ? new Color(1f, 0.86f, 0.7f, alpha) : warm < 0.5f ? new Color(0.8f, 0.87f, 1f, alpha) : new Color(1f, 1f, 1f, alpha);
-            Color32 tint = c * Color;
+            Color32 tint = Sky is null ? c * Color : Sky.SeenThrough(c * Color, Vector2.Transform(new Vector2(x, y), toWorld));
             vh.AddQuad(new Vector2(x - size, y - size), new Vector2(x + size, y + size), tint, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W));
         }
     }

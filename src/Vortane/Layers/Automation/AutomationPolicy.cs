@@ -64,6 +64,19 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// </summary>
     public static double AUTO_INFINITY_GAIN = 10;
 
+    /// <summary>Whether the hold near the cap is looked at afresh at the start of a visit (a dial: 1 yes, 0 the last visit's).</summary>
+    public static double HOLD_AT_VISIT = 1;
+
+    /// <summary>Whether this player's visits leave the tracks whose effects a rule holds at 1 (a dial: 1 yes, 0 they promote them).</summary>
+    public static double SKIP_HELD_TRACKS = 1;
+
+    /// <summary>
+    /// The least visits this player gives an infinity challenge before it leaves it, and at least the infinity policy's half
+    /// hour (a dial; 0: the half hour alone). A visit a challenge run is one promotion: at one visit every five minutes the
+    /// half hour left the longer challenges after six promotions, and each try left cost the time it had run.
+    /// </summary>
+    public static double CHALLENGE_VISITS = 20;
+
     /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
     public static double INFINITY_MULTIPLE = 1e10;
 
@@ -92,6 +105,7 @@ public sealed class AutomationPolicy : IScriptedPolicy
     public static double ETERNITY_SHOP = 1;
 
     private readonly bool _on;
+    private bool _switchedOff;
     private double _holdSince = -1;
     private bool _let;
     private double _runTime;
@@ -156,6 +170,17 @@ public sealed class AutomationPolicy : IScriptedPolicy
         HoldsResets = near && !_let;
     }
 
+    /// <summary>
+    /// <see cref="HoldsResets"/> looked at afresh, for the main layer's own prestige and promotion at the start of a visit:
+    /// the score may have come within reach of the cap since the last visit (the visit's promotion took the score back from
+    /// 10^302 in the infinity challenges when the hold was the last visit's).
+    /// </summary>
+    public bool HoldsNow(ScriptedPlay play)
+    {
+        if (_on && GameController.data is { } d && HOLD_AT_VISIT > 0) Hold(play, d);
+        return HoldsResets;
+    }
+
     public AutomationPolicy(double interval) => _on = interval >= FROM_INTERVAL;
 
     /// <summary>Whether this player switches the automation on.</summary>
@@ -185,8 +210,9 @@ public sealed class AutomationPolicy : IScriptedPolicy
         }
         if (ETERNITY_SHOP > 0) SwitchOnEternityShop(a, d);
         bool eternity = d.eternity.eters > 0 || d.zyntra.zyntras > 0;
-        bool held = HoldsResets;
+        bool held = _switchedOff;
         Hold(play, d);
+        _switchedOff = HoldsResets;
         if (HoldsResets)
         {
             a.autoPrestige = false;

@@ -27,7 +27,8 @@ public sealed class DisplayOrbits : Behaviour
     public readonly RectTransform[] planets = new RectTransform[Const.VORTANE_COUNT];
     public readonly Image[] planetImages = new Image[Const.VORTANE_COUNT];
     public readonly Image[] glows = new Image[Const.VORTANE_COUNT];
-    public Graphic? nebula, nebula2;
+    /// <summary>The two clouds behind the orbits, painted into the sky (<see cref="SkyPicture"/>).</summary>
+    public SkyLayer? nebula, nebula2;
 
     /// <summary>How the equipped skin dresses the drawing (<see cref="SetLook"/>).</summary>
     public SkinLook look = SkinLook.Default;
@@ -197,15 +198,13 @@ public sealed class DisplayOrbits : Behaviour
         var orbits = root.GameObject.AddComponent<DisplayOrbits>();
         orbits.area = root;
 
-        var nebula = UiStyle.Smooth(root, "Nebula", "nebula", new Color(0.45f, 0.3f, 0.95f, 0.22f), UI.MainScreen.NebulaCells, UI.MainScreen.NebulaCells);
+        var nebula = SkyLayer.Cloud(root, "Nebula", "nebula", new Color(0.45f, 0.3f, 0.95f, 0.22f), UI.MainScreen.NebulaCells);
         nebula.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-40, 30), new Vector2(560, 460));
-        var nebula2 = UiStyle.Smooth(root, "Nebula2", "nebula", new Color(0.2f, 0.55f, 0.95f, 0.14f), UI.MainScreen.NebulaCells, UI.MainScreen.NebulaCells);
+        var nebula2 = SkyLayer.Cloud(root, "Nebula2", "nebula", new Color(0.2f, 0.55f, 0.95f, 0.14f), UI.MainScreen.NebulaCells);
         nebula2.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, -80), new Vector2(420, 380));
         nebula2.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.1f);
         orbits.nebula = nebula;
         orbits.nebula2 = nebula2;
-        // Nothing is drawn between the sky and these clouds: they are kept in the sky's picture.
-        nebula.Backdrop = nebula2.Backdrop = true;
 
         orbits.sunGlow = UiStyle.Image(root, "SunGlow", "glow_soft", new Color(1f, 0.62f, 0.25f, 0.42f));
         orbits.sunGlow.RectTransform.At(0.5f, 0.5f, 0, 0, 200, 200);

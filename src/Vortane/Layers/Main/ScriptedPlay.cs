@@ -113,6 +113,12 @@ public sealed class ScriptedPlay
     /// <summary>While this holds the decisions make no prestige and no promotion (the road's slower players near the infinity cap).</summary>
     public Func<bool>? HoldResets { get; init; }
 
+    /// <summary>
+    /// Whether a visit promotes a track whose effects a rule holds at 1 (an infinity or eternity challenge, a trial): such a
+    /// promotion adds nothing while the rule lasts and clears the run's score (off: the slower players leave those tracks).
+    /// </summary>
+    public bool PromotesHeldTracks { get; init; } = true;
+
     /// <summary>The policies of the layers above the main layer, asked in this order at every decision.</summary>
     public IReadOnlyList<IScriptedPolicy> Policies { get; init; } = Array.Empty<IScriptedPolicy>();
 
@@ -264,6 +270,7 @@ public sealed class ScriptedPlay
         {
             Promotion p = d.promotions[i];
             if (!p.Available) continue;
+            if (!PromotesHeldTracks && GameController.modifiers.promotionEffectsHeld[i]) continue;
             double gain = p.LevelGain.ToDoubleNoOverflow();
             if (gain < PromoteLevels) continue;
             if (best < 0 || p.level < d.promotions[best].level) best = i;

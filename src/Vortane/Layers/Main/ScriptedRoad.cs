@@ -113,6 +113,7 @@ public sealed class RoadPlayer
         Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
             GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
+            MinChallengeSeconds = automation ? Math.Max(1800, AutomationPolicy.CHALLENGE_VISITS * interval) : 1800,
             KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
@@ -130,7 +131,8 @@ public sealed class RoadPlayer
             PlayerClock = true,
             Policies = policies,
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
-            HoldResets = auto is null ? null : () => auto.HoldsResets,
+            HoldResets = auto is null ? null : () => auto.HoldsNow(Play),
+            PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
         };
     }
 

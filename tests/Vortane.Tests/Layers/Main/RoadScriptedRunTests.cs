@@ -54,7 +54,7 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 6 h 20 min and 13 h 30 min,
+    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 6 h 17 min and 13 h 45 min,
     /// 10 h 58 min and 30 h 45 min before they left the IP that open an eternity to it and let the infinity automation
     /// climb an eternity run between their visits, 31 h 27 min and 75 h 25 min before their rules at the infinity cap and
     /// the broken infinity).
@@ -67,7 +67,7 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
     [InlineData("1min", "first-eternity", "first-unite", 7)]
-    [InlineData("5min", "first-eternity", "first-unite", 14)]
+    [InlineData("5min", "first-eternity", "first-unite", 14.5)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
@@ -217,6 +217,88 @@ public class RoadScriptedRunTests : GameTest
             AutomationPlayer.Forget();
         }
     }
+
+    /// <summary>
+    /// A slower player's visit leaves the tracks whose effects a rule holds at 1 (infinity challenge 6, Hollow Ranks): such a
+    /// promotion adds nothing and clears the run. The 5-second player, and a run without the rule, promote as before.
+    /// </summary>
+    [Theory]
+    [InlineData(300, true, 0)]
+    [InlineData(60, true, 0)]
+    [InlineData(300, false, 1)]
+    [InlineData(5, true, 1)]
+    public void TheSlowerPlayersVisitsLeaveTheTracksWhoseEffectsARuleHolds(double interval, bool hollowRanks, int promotions)
+    {
+        var road = new RoadPlayer(interval);
+        Assert.Equal(interval < AutomationPolicy.FROM_INTERVAL, road.Play.PromotesHeldTracks);
+        // The slower player's game at its broken infinity: the challenges open, the ones before Hollow Ranks complete.
+        ScriptedCheckpoint.Mount(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir("5min"), ScriptedRoad.Doors.First(d => d.Name == "infinity-broken"))));
+        GameData d = GameController.data;
+        d.infinity.challenges[InfinityChallenges.NoEffects].inChallenge = hollowRanks;
+        // A run far past the promotion's threshold whose prestiges have stalled: every track can gain levels.
+        d.score = d.scorePromotion = new BigDouble(1e200);
+        GameController.Step(0.5);
+        Assert.Equal(hollowRanks, GameController.modifiers.promotionEffectsHeld.All(h => h));
+        Assert.All(d.promotions, p => Assert.True(p.Available));
+
+        var play = new ScriptedPlay
+        {
+            DecisionSeconds = interval, StallSeconds = 0, PrestigeRatio = double.MaxValue, FollowUpSeconds = 0,
+            PromotesHeldTracks = road.Play.PromotesHeldTracks,
+            Policies = new IScriptedPolicy[] { new AutomationPolicy(5) }, // a play with layers above goes on past the cap
+        };
+        play.Resume(1000);
+        play.Frame();
+
+        Assert.Equal(promotions, play.Promotions);
+    }
+
+    /// <summary>
+    /// The hold near the cap is looked at afresh when a visit asks for it, before the visit's own prestige and promotion:
+    /// a score that came within reach of the cap since the last visit is held at once.
+    /// </summary>
+    [Fact]
+    public void TheSlowerPlayersVisitLooksAtTheHoldNearTheCapAfresh()
+    {
+        AutomationData.EveryAutomationOpen = true;
+        try
+        {
+            AutomationPlayer.Forget();
+            GameData d = GameController.data;
+            var road = new RoadPlayer(300);
+            var policy = road.Play.Policies.OfType<AutomationPolicy>().Single();
+            road.Play.Resume(1000);
+            d.timeInf = 500;
+            d.score = new BigDouble(1e200);
+            policy.Decide(road.Play);
+            Assert.False(road.Play.HoldResets!());
+
+            // Between two visits the score has come within ten orders of the cap: the next visit holds before its resets.
+            d.score = Const.MAX_INF_VALUE / 1e6;
+            Assert.True(road.Play.HoldResets!());
+            Assert.True(policy.HoldsResets);
+            // The automation is switched off at the same visit and on again once the hold ends.
+            policy.Decide(road.Play);
+            Assert.False(d.automation.autoPrestige);
+            d.infBroken = true;
+            Assert.False(road.Play.HoldResets!());
+            policy.Decide(road.Play);
+            Assert.True(d.automation.autoPrestige);
+        }
+        finally
+        {
+            AutomationData.EveryAutomationOpen = false;
+            AutomationPlayer.Forget();
+        }
+    }
+
+    /// <summary>The slower players give an infinity challenge twenty visits before they leave it, at least the half hour.</summary>
+    [Theory]
+    [InlineData(5, 1800)]
+    [InlineData(60, 1800)]
+    [InlineData(300, 6000)]
+    public void TheSlowerPlayersGiveAnInfinityChallengeTwentyVisits(double interval, double seconds) =>
+        Assert.Equal(seconds, new RoadPlayer(interval).Infinity.MinChallengeSeconds);
 
     [Fact]
     public void NearTheInfinityCapTheSlowerPlayersHoldThePrestigesAndPromotionsUntilTheInfinityForAtMostTenMinutesOfARun()

@@ -40,13 +40,13 @@ public class RefineTreeDrawTests : RealFontLayoutTest
         const int cards = 5;
         Assert.Equal(cards, holes.CutCount);
         var cut = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
-        double cutFill = BlendedFill(CanvasBatcher.DrawList);
+        double cutFill = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
 
         holes.Enabled = false;
         Frames(2);
         Assert.Equal(0, holes.CutCount);
         var whole = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, Background);
-        double wholeFill = BlendedFill(CanvasBatcher.DrawList);
+        double wholeFill = DrawListPicture.BlendedFill(CanvasBatcher.DrawList);
         var (difference, x, y) = DrawListPicture.Difference(cut, whole, width);
         Assert.True(difference <= 1, $"the pictures differ by {difference} at ({x}, {y})");
         // The view (and the card) cover a good part of the window: that much less is blended.
@@ -114,20 +114,4 @@ public class RefineTreeDrawTests : RealFontLayoutTest
     }
 
     private static string Rgb(Color32 c) => $"({c.R}, {c.G}, {c.B})";
-
-    // The pixels drawn by blended triangles (the triangles' areas, within the window).
-    private static double BlendedFill(DrawList dl)
-    {
-        double sum = 0;
-        foreach (var b in dl.BatchSpan)
-        {
-            if (b.Opaque) continue;
-            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
-            {
-                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
-                sum += Math.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
-            }
-        }
-        return sum;
-    }
 }
