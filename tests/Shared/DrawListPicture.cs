@@ -37,12 +37,15 @@ public static class DrawListPicture
     }
 
     /// <summary>The pixels the list blends: the area of its triangles outside opaque batches.</summary>
-    public static double BlendedFill(DrawList dl)
+    public static double BlendedFill(DrawList dl) => Area(dl, b => !b.Opaque);
+
+    /// <summary>The area of the list's triangles in the batches <paramref name="counts"/> takes.</summary>
+    public static double Area(DrawList dl, Func<DrawBatch, bool> counts)
     {
         double sum = 0;
         foreach (var b in dl.BatchSpan)
         {
-            if (b.Opaque) continue;
+            if (!counts(b)) continue;
             for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
             {
                 var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;

@@ -109,20 +109,7 @@ public class ZyntraDrawTests : RealFontLayoutTest
     }
 
     // Pixels covered by triangles that sample a texture.
-    private static double TexturedFill(DrawList dl)
-    {
-        double area = 0;
-        foreach (var b in dl.BatchSpan)
-        {
-            if (b.Flat) continue;
-            for (int k = b.IndexStart; k < b.IndexStart + b.IndexCount; k += 3)
-            {
-                var p0 = dl.Vertices[dl.Indices[k]].Position; var p1 = dl.Vertices[dl.Indices[k + 1]].Position; var p2 = dl.Vertices[dl.Indices[k + 2]].Position;
-                area += MathF.Abs((p1.X - p0.X) * (p2.Y - p0.Y) - (p2.X - p0.X) * (p1.Y - p0.Y)) / 2;
-            }
-        }
-        return area;
-    }
+    private static double TexturedFill(DrawList dl) => DrawListPicture.Area(dl, b => !b.Flat);
 
     [Theory]
     [InlineData(SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight)]
