@@ -93,7 +93,12 @@ public sealed class NakamaManagerTests : IDisposable
         Assert.Equal(s.AuthToken, token);
         Assert.True(NakamaManager.TryUnseal(_h.Prefs.Values[NakamaManager.KeyRefreshToken], out var refresh));
         Assert.Equal(s.RefreshToken, refresh);
-        Assert.Throws<System.Security.Cryptography.CryptographicException>(() => Extension.DecryptString(OnlineHarness.TestSaveKey, stored[NakamaManager.SealedPrefix.Length..]));
+        // The save's own key does not read it: the cipher refuses, or (about one time in 256, when the wrong key's
+        // last block happens to end in valid padding) gives something that is not the token.
+        string? withSaveKey = null;
+        try { withSaveKey = Extension.DecryptString(OnlineHarness.TestSaveKey, stored[NakamaManager.SealedPrefix.Length..]); }
+        catch (System.Security.Cryptography.CryptographicException) { }
+        Assert.NotEqual(s.AuthToken, withSaveKey);
     }
 
     [Fact]
