@@ -98,9 +98,8 @@ public class ZyntraDrawTests : RealFontLayoutTest
         var before = DrawListPicture.Draw(CanvasBatcher.DrawList, width, height, background);
         double beforeFill = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
         // The software picture takes the nearest texel where the window filters between texels: a cell's edge across a
-        // turned picture may pick its neighbour, and the shades' bands lie within two levels of their texels, three once the
-        // blend is rounded to the nearest level.
-        var (count, x, y) = DrawListPicture.Unmatched(now, before, width, new Rect(0, 0, width, height), level: 3);
+        // turned picture may pick its neighbour, and the shades' bands lie within two levels of their texels.
+        var (count, x, y) = DrawListPicture.Unmatched(now, before, width, new Rect(0, 0, width, height), level: 2);
         var (worst, wx, wy) = DrawListPicture.Difference(now, before, width);
         Assert.True(count == 0, $"{scene} at {width}x{height}: {count} pixels differ, the first at ({x}, {y}); worst {worst} at ({wx}, {wy})");
         Assert.True(nowFill < beforeFill - 0.02 * width * height, $"textured fill {nowFill:0} against {beforeFill:0} pixels");
