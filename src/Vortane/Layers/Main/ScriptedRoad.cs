@@ -131,7 +131,7 @@ public sealed class RoadPlayer
             PlayerClock = true,
             Policies = policies,
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
-            HoldResets = auto is null ? null : () => auto.HoldsNow(Play),
+            HoldResets = auto is null ? null : () => auto.HoldsNow(Play!), // asked only once the play runs
             PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
         };
     }
