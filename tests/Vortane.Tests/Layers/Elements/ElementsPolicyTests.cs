@@ -109,7 +109,12 @@ public class ElementsPolicyTests : ElementsTest
         double start = player.Play.Time;
         var policy = player.Play.Policies.OfType<ElementsPolicy>().Single();
 
-        player.RunUntil(_ => false, start + SpanHours * 3600);
+        var grown = new HashSet<AstroElementType>();
+        player.RunUntil(_ =>
+        {
+            grown.Add(Data.elements.Generating);
+            return false;
+        }, start + SpanHours * 3600);
 
         output.WriteLine(policy.Describe());
         output.WriteLine($"first generation after {VTExtensions.FormatTime((policy.FirstGeneration ?? -1) - start)}, first node after {VTExtensions.FormatTime((policy.FirstNode ?? -1) - start)}");
@@ -118,5 +123,9 @@ public class ElementsPolicyTests : ElementsTest
         Assert.True(policy.NodesBought >= SpanNodes, $"{policy.NodesBought} nodes");
         Assert.True(Data.elements.fire.generation > 0);
         Assert.True(Data.minerals.refineNodes[54].Bought);
+        // The road's player grows only the elements that feed the climb.
+        Assert.DoesNotContain(AstroElementType.Wind, grown);
+        Assert.DoesNotContain(AstroElementType.Water, grown);
+        Assert.Contains(AstroElementType.Fire, grown);
     }
 }
