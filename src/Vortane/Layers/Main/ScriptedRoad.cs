@@ -55,7 +55,7 @@ public static class ScriptedRoad
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
-        ("elements", _ => new ElementsPolicy()),
+        ("elements", _ => ElementsPolicy.ForTheRoad()),
         ("tarot", _ => new TarotPolicy()),
         ("singularity", _ => new SingularityPolicy()),
     };
