@@ -56,7 +56,8 @@ public static class ScriptedRoad
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
         ("elements", _ => new ElementsPolicy()),
-        ("tarot", _ => new TarotPolicy()),
+        ("tarot", p => new TarotPolicy(p.Interval)),
+        ("plague", p => new PlaguePolicy(p.Interval)),
         ("singularity", _ => new SingularityPolicy()),
     };
 

@@ -21,6 +21,11 @@ public sealed class TarotPolicy : IScriptedPolicy
     public int Activations { get; private set; }
     public int UpgradesBought { get; private set; }
 
+    private readonly bool _automation;
+
+    /// <summary>A policy for a player who looks in every <paramref name="interval"/> seconds (the automation from <see cref="AutomationPolicy.FROM_INTERVAL"/> on).</summary>
+    public TarotPolicy(double interval = 0) => _automation = interval >= AutomationPolicy.FROM_INTERVAL;
+
     private static TarotData T => GameController.data.tarot;
 
     public void Start(ScriptedPlay play)
