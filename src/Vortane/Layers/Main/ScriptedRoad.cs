@@ -59,6 +59,7 @@ public static class ScriptedRoad
         ("tarot", p => new TarotPolicy(p.Interval)),
         ("plague", p => new PlaguePolicy(p.Interval)),
         ("singularity", _ => new SingularityPolicy()),
+        ("particles", p => new ParticlesPolicy(p.Interval)),
     };
 
     /// <summary>
