@@ -36,10 +36,10 @@ public sealed class TarotPolicy : IScriptedPolicy
         Enumerable.Range(0, 13).Select(id => (TarotSuitType.Pentacle, id)).ToArray();
 
     /// <summary>Seconds of game time without a higher score after which the player leaves a challenge.</summary>
-    public const double ChallengeStallSeconds = 3600;
+    public double ChallengeStallSeconds { get; init; } = 3600;
 
     /// <summary>Seconds of game time after which the player leaves a challenge still short of its goal.</summary>
-    public const double ChallengeMaxSeconds = 6 * 3600;
+    public double ChallengeMaxSeconds { get; init; } = 6 * 3600;
 
     /// <summary>
     /// How many times its goal the player's best measure of a run outside the challenges must be before it enters a
@@ -52,7 +52,7 @@ public sealed class TarotPolicy : IScriptedPolicy
     private BigDouble _bestLevel, _bestValue;
 
     /// <summary>Seconds of game time a left challenge waits before the player tries it again.</summary>
-    public const double ChallengeShelfSeconds = 12 * 3600;
+    public double ChallengeShelfSeconds { get; init; } = 12 * 3600;
 
     private readonly Dictionary<int, double> _shelved = new();
     private TarotChallenge? _running;
