@@ -5,7 +5,7 @@ namespace Vortane.Game;
 /// <summary>
 /// The plague's part of the road's player (<see cref="ScriptedRoad.Layers"/>). Once the plague is open it infects the
 /// frontier stage (the highest open one) whenever no infection runs; a stage the virus failed on is left for the stage
-/// below it, beaten before, whose reward still pays generators, until the virus is stronger than it was at the failure
+/// below it (and so on down), beaten before, whose reward still pays generators, until the virus is stronger than it was at the failure
 /// (an infection that runs longer than <see cref="MaxInfectionSeconds"/> counts as failed and is stopped). Once the
 /// automatic options are earned it lets them carry on between its visits: the automatic repeat while it replays the
 /// stage below, the automatic highest stage while the frontier is beatable. Once the endoplasmic reticulum is open it
@@ -27,7 +27,7 @@ public sealed class PlaguePolicy : IScriptedPolicy
     public const double CraftSeconds = 600;
 
     /// <summary>Seconds of game time after which a running infection that has not ended is taken as failed.</summary>
-    public const double MaxInfectionSeconds = 2 * 3600;
+    public double MaxInfectionSeconds { get; init; } = 2 * 3600;
 
     /// <summary>The automatic dissolving takes the items crafted this many levels or more below the equipped one.</summary>
     public const int DissolveLevels = 3;
@@ -90,11 +90,12 @@ public sealed class PlaguePolicy : IScriptedPolicy
     /// <summary>The frontier: the highest open stage.</summary>
     private static int Frontier(PlagueData p) => Math.Clamp(p.maxStage, 0, PlagueData.UniverseIndex);
 
-    /// <summary>The stage the policy infects now: the frontier, or the one below it while the virus failed there and is no stronger.</summary>
+    /// <summary>The stage the policy infects now: the frontier, or below it the highest stage the virus has not failed on while it is no stronger.</summary>
     public int Target(PlagueData p)
     {
         int f = Frontier(p);
-        return f > 0 && Fails(p, f) ? f - 1 : f;
+        while (f > 0 && Fails(p, f)) f--;
+        return f;
     }
 
     private bool Fails(PlagueData p, int flat) =>

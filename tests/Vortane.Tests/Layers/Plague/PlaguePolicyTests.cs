@@ -17,7 +17,7 @@ public class PlaguePolicyTests : GameTest
     {
         // nodes owned; the stages open after an hour at least; the craft level reached at least
         { new[] { 102 }, 4, 0 },
-        { new[] { 102, 103 }, 10, 5 },
+        { new[] { 102, 103 }, 8, 4 },
     };
 
     [Theory, MemberData(nameof(Spans))]
@@ -45,6 +45,26 @@ public class PlaguePolicyTests : GameTest
         var frontier = p.StageAt(Math.Min(p.maxStage, PlagueData.UniverseIndex))!;
         double equipped = PlaguePolicy.Score(p.Item(p.queuedId >= 0 ? p.queuedId : p.virus.equipedId), frontier);
         Assert.All(p.endoInventory, e => Assert.True(PlaguePolicy.Score(e, frontier) <= equipped + 1e-9));
+    }
+
+    [Fact]
+    public void AStageTheVirusCannotFinishInTimeIsLeftForTheStagesBelow()
+    {
+        var player = LateDoor.Open(5, 102);
+        double start = player.Play.Time;
+        player.RunUntil(_ => Data.plague.maxStage >= 3, start + 3600);
+        var p = Data.plague;
+        int frontier = p.maxStage;
+        Assert.True(frontier >= 3, $"{frontier} stages open");
+        // A player who gives an infection a minute only: the frontier's stage takes longer.
+        var policies = (IList<IScriptedPolicy>)player.Play.Policies;
+        var hasty = new PlaguePolicy(5) { MaxInfectionSeconds = 60 };
+        policies[policies.IndexOf(player.Policy<PlaguePolicy>())] = hasty;
+        player.RunUntil(_ => false, player.Play.Time + 600);
+        output.WriteLine(hasty.Describe());
+        Assert.True(hasty.Failures >= 1);
+        Assert.True(hasty.Target(p) < p.maxStage, $"target {hasty.Target(p)} of {p.maxStage}");
+        if (p.infection) Assert.True(p.CurrentStage!.FlatIndex < p.maxStage);
     }
 
     [Fact]
