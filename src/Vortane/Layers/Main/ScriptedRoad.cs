@@ -56,8 +56,10 @@ public static class ScriptedRoad
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", _ => MineralsPolicy.ForTheRoad()),
         ("elements", _ => ElementsPolicy.ForTheRoad()),
-        ("tarot", _ => new TarotPolicy()),
+        ("tarot", p => new TarotPolicy(p.Interval)),
+        ("plague", p => new PlaguePolicy(p.Interval)),
         ("singularity", _ => new SingularityPolicy()),
+        ("particles", p => new ParticlesPolicy(p.Interval)),
     };
 
     /// <summary>
