@@ -54,7 +54,7 @@ public static class ScriptedRoad
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
-        ("minerals", _ => MineralsPolicy.ForTheRoad()),
+        ("minerals", p => MineralsPolicy.ForTheRoad(p.Interval)),
         ("elements", _ => new ElementsPolicy()),
         ("tarot", _ => new TarotPolicy()),
         ("singularity", _ => new SingularityPolicy()),

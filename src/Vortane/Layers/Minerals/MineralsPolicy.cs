@@ -17,11 +17,31 @@ namespace Vortane.Game;
 public sealed class MineralsPolicy : IScriptedPolicy
 {
     /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
-    public static MineralsPolicy ForTheRoad() => new()
+    public static MineralsPolicy ForTheRoad(double interval = 5) => new()
     {
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
         RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0, AutoSpawnRate = RoadAutoSpawnRate,
+        PurchasesPerVisit = PurchasesFor(interval),
     };
+
+    /// <summary>
+    /// A dial of the pacing tool: the upgrade and weapon levels the road's player buys at a visit, per minute between its
+    /// visits (at least <see cref="PurchasesAtLeast"/>). A climb after a polish or a refine takes some 300 to 500 levels
+    /// of the value-point upgrades; a player who comes back after five minutes buys what the points have paid for since.
+    /// </summary>
+    public static double RoadPurchasesPerMinute = 100;
+
+    /// <summary>The least purchases of a visit (the 5-second and 1-minute players' hundred).</summary>
+    public const int PurchasesAtLeast = 100;
+
+    /// <summary>The purchases a visit of a player <paramref name="interval"/> seconds apart makes at most.</summary>
+    public static int PurchasesFor(double interval) =>
+        (int)Math.Clamp(RoadPurchasesPerMinute * interval / 60, PurchasesAtLeast, 100_000);
+
+    /// <summary>
+    /// The upgrade, weapon and enchantment levels one visit buys at most (cheapest first, one level a purchase).
+    /// </summary>
+    public int PurchasesPerVisit { get; init; } = PurchasesAtLeast;
 
     /// <summary>
     /// A dial of the pacing tool: the road's player switches the automatic spawn on once it is earned (the sword's first
@@ -238,11 +258,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
         MineralsData m = M;
         MakeRoom(m);
 
-        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
+        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost, PurchasesPerVisit);
         var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
-        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
+        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost, PurchasesPerVisit);
         // The enchantments are paid in refine points: on the way to a door only with a hundredth of them each, after the nodes.
-        if (m.PolishEnchanceUnlocked && !AimAtTheWay) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
+        if (m.PolishEnchanceUnlocked && !AimAtTheWay) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost, PurchasesPerVisit);
 
         if (m.bestMineralLevelThisRun > bestSeen)
         {
@@ -277,7 +297,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
 
         BuyRefineNodes(m);
         if (m.PolishEnchanceUnlocked && AimAtTheWay)
-            BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost);
+            BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost, PurchasesPerVisit);
         if (PlaySpecials)
         {
             BuyRuneUpgrades(m);
@@ -374,11 +394,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// </summary>
     public bool BuysExponent { get; init; }
 
-    /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
-    private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)
+    /// <summary>Buys the cheapest affordable item again and again (at most <paramref name="most"/> purchases).</summary>
+    private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost, int most)
     {
         var list = items.ToList();
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < most; i++)
         {
             bool bought = false;
             foreach (var item in list.OrderBy(cost))

@@ -258,4 +258,27 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.Equal(buysExponent, M.upgrades[MineralUpgradeType.CommonExponentMult].level > 1);
         Assert.Equal(1, M.upgrades[MineralUpgradeType.LuckBonus].level.ToDouble());
     }
+
+    /// <summary>
+    /// A visit buys at most a hundred levels a minute between visits (a hundred at least): after a polish the value points
+    /// pay for some 300 to 500 levels at once, and at a hundred a visit the 5-minute player's climbs stopped near mineral
+    /// level 58 while its polish rule fired every second or third visit.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 100)]
+    [InlineData(60, 100)]
+    [InlineData(300, 500)]
+    public void AVisitBuysAHundredLevelsAMinuteBetweenVisits(double interval, int purchases)
+    {
+        Assert.Equal(purchases, MineralsPolicy.PurchasesFor(interval));
+        M.valuePoints = BigDouble.Pow(10, 400);
+        Stats();
+        var policy = MineralsPolicy.ForTheRoad(interval);
+
+        policy.Decide(0);
+
+        double bought = M.upgrades.Values.Sum(u => u.level.ToDouble() - 1);
+        Assert.InRange(bought, 0.8 * purchases, purchases); // the rest: a few upgrades reach their last level
+        if (interval >= 300) Assert.True(M.upgrades[MineralUpgradeType.MaxLevel].level > 100);
+    }
 }
