@@ -22,7 +22,36 @@ public sealed class MineralsPolicy : IScriptedPolicy
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
         RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0, AutoSpawnRate = RoadAutoSpawnRate,
         PurchasesPerVisit = PurchasesFor(interval),
+        PolishAtTheTop = RoadPolishAtTheTopFrom > 0 && interval >= RoadPolishAtTheTopFrom,
     };
+
+    /// <summary>
+    /// A dial of the pacing tool: the road's players this many seconds or more apart polish only at the top of a climb
+    /// (<see cref="PolishAtTheTop"/>; 0: never).
+    /// </summary>
+    public static double RoadPolishAtTheTopFrom = 300;
+
+    /// <summary>
+    /// True (the road's players five minutes apart): the polish rule waits until the climb is at its top, where the gold
+    /// holds the spawn level below the level cap, or until it slows to fewer than <see cref="PolishClimbLevels"/> levels of
+    /// the best mineral since the last visit. A polish gives points for the best mineral of the run, and a climb's last
+    /// levels are worth far more than its first (10^15 polish points at mineral 66, 10^30 at 90, 10^56 at 130): polishing
+    /// at every doubling, a visit apart, the 5-minute player spent some twenty visits, an hour and three quarters, between
+    /// two refines on climbs that never reached the top.
+    /// </summary>
+    public bool PolishAtTheTop { get; init; }
+
+    /// <summary>A dial of the pacing tool: the levels of the best mineral a visit that the climb counts as still rising.</summary>
+    public static double PolishClimbLevels = 5;
+
+    private BigDouble bestLastVisit;
+
+    /// <summary>
+    /// The climb is at its top: the gold holds the spawn level (the next level's goal cost is above it), or the best
+    /// mineral has risen fewer than <see cref="PolishClimbLevels"/> levels since the last visit's <paramref name="bestLastVisit"/>.
+    /// </summary>
+    public static bool ClimbDone(MineralsData m, BigDouble gold, BigDouble bestLastVisit) =>
+        !(m.GetGoalMineralCost(m.curMineralLevel + 1) <= gold) || m.bestMineralLevelThisRun < bestLastVisit + PolishClimbLevels;
 
     /// <summary>
     /// A dial of the pacing tool: the upgrade and weapon levels the road's player buys at a visit, per minute between its
@@ -155,7 +184,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = bestLastVisit = BigDouble.Zero;
         refineTime = time;
         bestSince = time;
         spawnCredit = 0;
@@ -285,7 +314,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
             Refines++;
             FirstRefine ??= Time;
         }
-        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0))
+        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0)
+                 && (!PolishAtTheTop || ClimbDone(m, D.attacks.gold, bestLastVisit)))
         {
             polishBanked += m.polishPointsNext;
             m.PerformPolish(StartFromEnum.Automation);
@@ -295,6 +325,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
             FirstPolish ??= Time;
         }
 
+        bestLastVisit = m.bestMineralLevelThisRun;
         BuyRefineNodes(m);
         if (m.PolishEnchanceUnlocked && AimAtTheWay)
             BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost, PurchasesPerVisit);

@@ -281,4 +281,48 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.InRange(bought, 0.8 * purchases, purchases); // the rest: a few upgrades reach their last level
         if (interval >= 300) Assert.True(M.upgrades[MineralUpgradeType.MaxLevel].level > 100);
     }
+
+    /// <summary>
+    /// The climb of a player five minutes apart is at its top once the gold holds the spawn level below the cap, or once
+    /// the best mineral rose fewer than five levels since the last visit.
+    /// </summary>
+    [Theory]
+    [InlineData(10.0, 30, 20, false)] // the gold covers the next level and the best rose ten levels: still climbing
+    [InlineData(10.0, 30, 26, true)]  // four levels since the last visit: slowed
+    [InlineData(0.1, 30, 20, true)]   // the gold does not cover the next level: at the top
+    [InlineData(0.1, 30, 0, true)]
+    public void AClimbIsAtItsTopWhenTheGoldHoldsTheSpawnLevelOrItSlows(double goldOverNext, double best, double bestLastVisit, bool done)
+    {
+        M.curMineralLevel = 20;
+        M.bestMineralLevelThisRun = best;
+        BigDouble gold = M.GetGoalMineralCost(21) * goldOverNext;
+
+        Assert.Equal(done, MineralsPolicy.ClimbDone(M, gold, bestLastVisit));
+    }
+
+    /// <summary>
+    /// The 5-minute player does not polish a climb that is still rising, where the players of shorter visits polish at
+    /// every doubling of their polish points; once the climb slows it polishes too.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(60, true)]
+    [InlineData(300, false)]
+    public void ThePlayerFiveMinutesApartPolishesOnlyAtTheTopOfAClimb(double interval, bool polishesWhileRising)
+    {
+        var policy = MineralsPolicy.ForTheRoad(interval);
+        Assert.Equal(interval >= 300, policy.PolishAtTheTop);
+        Data.attacks.gold = BigDouble.Pow(10, 300); // the gold covers spawns far above the climb
+        Commons(60);
+        Stats();
+        Assert.True(M.polishPointsNext > 0);
+
+        policy.Decide(0);
+
+        Assert.Equal(polishesWhileRising ? 1 : 0, policy.Polishes);
+        if (polishesWhileRising) return;
+        Stats();
+        policy.Decide(300); // the best mineral has not risen since the last visit
+        Assert.Equal(1, policy.Polishes);
+    }
 }
