@@ -23,35 +23,52 @@ public sealed class MineralsPolicy : IScriptedPolicy
         RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0, AutoSpawnRate = RoadAutoSpawnRate,
         PurchasesPerVisit = PurchasesFor(interval),
         PolishAtTheTop = RoadPolishAtTheTopFrom > 0 && interval >= RoadPolishAtTheTopFrom,
+        RefineAtTheTop = RoadPolishAtTheTopFrom > 0 && interval >= RoadPolishAtTheTopFrom && RoadRefineAtTheTop > 0,
     };
 
     /// <summary>
-    /// A dial of the pacing tool: the road's players this many seconds or more apart polish only at the top of a climb
-    /// (<see cref="PolishAtTheTop"/>; 0: never).
+    /// A dial of the pacing tool: the road's players this many seconds or more apart play their climbs by the top
+    /// (<see cref="PolishAtTheTop"/>, <see cref="RefineAtTheTop"/>; 0: never).
     /// </summary>
     public static double RoadPolishAtTheTopFrom = 300;
 
+    /// <summary>A dial of the pacing tool: 0 leaves the refine of the players who polish at the top to the other rules.</summary>
+    public static double RoadRefineAtTheTop = 1;
+
     /// <summary>
-    /// True (the road's players five minutes apart): the polish rule waits until the climb is at its top, where the gold
-    /// holds the spawn level below the level cap, or until it slows to fewer than <see cref="PolishClimbLevels"/> levels of
+    /// True (the road's players five minutes apart): the polish rule waits until the climb is done: at its top, where the
+    /// gold holds the spawn level below the level cap, or slowed to fewer than <see cref="PolishClimbLevels"/> levels of
     /// the best mineral since the last visit. A polish gives points for the best mineral of the run, and a climb's last
     /// levels are worth far more than its first (10^15 polish points at mineral 66, 10^30 at 90, 10^56 at 130): polishing
     /// at every doubling, a visit apart, the 5-minute player spent some twenty visits, an hour and three quarters, between
-    /// two refines on climbs that never reached the top.
+    /// two refines on climbs that seldom reached the top.
     /// </summary>
     public bool PolishAtTheTop { get; init; }
+
+    /// <summary>
+    /// True (the road's players five minutes apart): the player refines as soon as its climb is at its top
+    /// (<see cref="AtTheTop"/>), not after the polishes there and the stall: the refine points are those of the best
+    /// mineral, which the polishes at the top raised by a level or two in two hours (130 to 132), while the next climb to
+    /// the top takes eight or nine visits.
+    /// </summary>
+    public bool RefineAtTheTop { get; init; }
 
     /// <summary>A dial of the pacing tool: the levels of the best mineral a visit that the climb counts as still rising.</summary>
     public static double PolishClimbLevels = 5;
 
     private BigDouble bestLastVisit;
 
-    /// <summary>
-    /// The climb is at its top: the gold holds the spawn level (the next level's goal cost is above it), or the best
-    /// mineral has risen fewer than <see cref="PolishClimbLevels"/> levels since the last visit's <paramref name="bestLastVisit"/>.
-    /// </summary>
-    public static bool ClimbDone(MineralsData m, BigDouble gold, BigDouble bestLastVisit) =>
-        !(m.GetGoalMineralCost(m.curMineralLevel + 1) <= gold) || m.bestMineralLevelThisRun < bestLastVisit + PolishClimbLevels;
+    /// <summary>The gold holds the spawn level below the level cap: the next level's goal cost is above it.</summary>
+    private static bool HeldByTheGold(MineralsData m, BigDouble gold) => !(m.GetGoalMineralCost(m.curMineralLevel + 1) <= gold);
+
+    /// <summary>The best mineral has risen fewer than <see cref="PolishClimbLevels"/> levels since the last visit's <paramref name="bestLastVisit"/>.</summary>
+    private static bool Slowed(MineralsData m, BigDouble bestLastVisit) => m.bestMineralLevelThisRun < bestLastVisit + PolishClimbLevels;
+
+    /// <summary>The climb is at its top: the gold holds the spawn level, and the best mineral has slowed.</summary>
+    public static bool AtTheTop(MineralsData m, BigDouble gold, BigDouble bestLastVisit) => HeldByTheGold(m, gold) && Slowed(m, bestLastVisit);
+
+    /// <summary>The climb is done: the gold holds the spawn level, or the best mineral has slowed.</summary>
+    public static bool ClimbDone(MineralsData m, BigDouble gold, BigDouble bestLastVisit) => HeldByTheGold(m, gold) || Slowed(m, bestLastVisit);
 
     /// <summary>
     /// A dial of the pacing tool: the upgrade and weapon levels the road's player buys at a visit, per minute between its
@@ -299,9 +316,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
             bestSince = Time;
         }
 
-        // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
-        // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
-        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)))
+        // A refine when it doubles the refine points had so far (or the best mineral stalls, or a player five minutes apart
+        // finds its climb at the top); otherwise a polish when it doubles the polish points had since the last refine (that
+        // player's once the climb is done): the weapons it pays for raise the next climb.
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)
+                                       || RefineAtTheTop && AtTheTop(m, D.attacks.gold, bestLastVisit)))
         {
             refineTime = Time;
             bestRate = BigDouble.Zero;

@@ -325,4 +325,32 @@ public class MineralsRoadPolicyTests : MineralsTest
         policy.Decide(300); // the best mineral has not risen since the last visit
         Assert.Equal(1, policy.Polishes);
     }
+
+    /// <summary>
+    /// The 5-minute player refines as soon as its climb is at its top (the gold holds the spawn level and the best mineral
+    /// has slowed), where the players of shorter visits wait for the best mineral to stall.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 0.1, 0)]
+    [InlineData(300, 10.0, 0)] // the gold covers the next spawn level: the climb goes on
+    [InlineData(300, 0.1, 1)]
+    public void ThePlayerFiveMinutesApartRefinesAtTheTopOfAClimb(double interval, double goldOverNext, int refines)
+    {
+        var policy = MineralsPolicy.ForTheRoad(interval);
+        Commons(100);
+        Stats();
+        policy.Decide(0); // the first refine comes at once
+        Assert.Equal(1, policy.Refines);
+
+        Commons(95);
+        M.curMineralLevel = M.maxMineralLevel = 90;
+        Stats();
+        Data.attacks.gold = M.GetGoalMineralCost(91) * 10;
+        Assert.True(M.refinePointsNext > 0);
+        policy.Decide(300);
+        Assert.Equal(1, policy.Refines); // the best mineral rose since the last visit, and the gold covers the next level
+        Data.attacks.gold = M.GetGoalMineralCost(91) * goldOverNext;
+        policy.Decide(600);
+        Assert.Equal(1 + refines, policy.Refines);
+    }
 }
