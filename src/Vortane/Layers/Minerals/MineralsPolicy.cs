@@ -12,7 +12,9 @@ namespace Vortane.Game;
 /// first spawn, merge, polish, refine and refine node. The road's player (<see cref="ForTheRoad"/>) also aims its refine
 /// points at the nodes on the way to the next door (<see cref="AimAtTheWay"/>), refines once its refine points an hour
 /// are past their best (<see cref="RefineByRate"/>) and plays the special grid with the runes, the runes' upgrades and
-/// the colours' progression (<see cref="PlaySpecials"/>).
+/// the colours' progression (<see cref="PlaySpecials"/>); a road player five minutes apart buys a hundred levels a
+/// minute between its visits (<see cref="PurchasesPerVisit"/>), polishes a climb once it is done and refines at its top
+/// (<see cref="PolishAtTheTop"/>, <see cref="RefineAtTheTop"/>).
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
