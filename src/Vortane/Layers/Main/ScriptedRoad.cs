@@ -54,7 +54,7 @@ public static class ScriptedRoad
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
-        ("minerals", _ => MineralsPolicy.ForTheRoad()),
+        ("minerals", p => MineralsPolicy.ForTheRoad(p.Interval)),
         ("elements", _ => ElementsPolicy.ForTheRoad()),
         ("tarot", p => new TarotPolicy(p.Interval)),
         ("plague", p => new PlaguePolicy(p.Interval)),
