@@ -229,6 +229,10 @@ public sealed class RoadPlayer
         }
     }
 
+    /// <summary>A later layer's part of <see cref="Describe"/>: its policy's account once the layer is open.</summary>
+    private string Open<T>(bool open, Func<T, string> describe) where T : class =>
+        open && Play.Policies.OfType<T>().FirstOrDefault() is { } policy ? " [" + describe(policy) + "]" : "";
+
     /// <summary>A one-line account of where the player stands.</summary>
     public string Describe()
     {
@@ -241,6 +245,8 @@ public sealed class RoadPlayer
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
                $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}" +
-               (d.elements.Unlocked ? " " + ElementsPolicy.DescribeElements(d.elements) : "");
+               (d.elements.Unlocked ? " " + ElementsPolicy.DescribeElements(d.elements) : "") +
+               Open<TarotPolicy>(d.tarot.Unlocked, p => p.Describe()) + Open<PlaguePolicy>(d.plague.Unlocked, p => p.Describe()) +
+               Open<ParticlesPolicy>(d.particles.Unlocked, p => p.Describe());
     }
 }
