@@ -206,21 +206,30 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             SmoothGrid(vh, s, xs[1], ys[1], xs[2], ys[2]);
             flatMiddle = true;
         }
-        // The sides that look the same along their length are flat bands across them; the corners sample the picture.
-        int evenEdges = FlatEdges ? s.UniformEdges : 0;
+        // The sides that look the same along their length are flat bands across them; the corners sample the picture. The
+        // pieces do not overlap, so their order is free: the opaque bands come right after the middle and the blended ones
+        // after them, so that each kind stays in one batch.
+        int evenEdges = FlatEdges ? s.UniformEdges : 0, flatSides = 0;
+        Span<int> sideFirst = stackalloc int[4], sideLines = stackalloc int[4];
+        for (int k = 0; k < 4 && evenEdges != 0; k++)
+        {
+            // Left, bottom, right, top: the pieces (0, 1), (1, 0), (2, 1), (1, 2).
+            int x = k == 0 ? 0 : k == 2 ? 2 : 1, y = k == 1 ? 0 : k == 3 ? 2 : 1, side = 1 << k;
+            if ((evenEdges & side) == 0 || xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
+            bool made = x == 1
+                ? FlatSide(vh, s, false, xs[1], xs[2], ys[y], ys[y + 1], vs[y] * s.Texture.Height, vs[y + 1] * s.Texture.Height, out sideFirst[k], out sideLines[k])
+                : FlatSide(vh, s, true, ys[1], ys[2], xs[x], xs[x + 1], us[x] * s.Texture.Width, us[x + 1] * s.Texture.Width, out sideFirst[k], out sideLines[k]);
+            if (made) flatSides |= side;
+        }
+        for (int pass = 0; pass < 2 && flatSides != 0; pass++)
+            for (int k = 0; k < 4; k++)
+                if ((flatSides & (1 << k)) != 0) SideBands(vh, sideFirst[k], sideLines[k], opaque: pass == 0);
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
                 if ((!center || flatMiddle) && x == 1 && y == 1) continue;
                 if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
-                if ((x == 1) != (y == 1))
-                {
-                    int side = x == 0 ? Sprite.EdgeLeft : x == 2 ? Sprite.EdgeRight : y == 0 ? Sprite.EdgeBottom : Sprite.EdgeTop;
-                    if ((evenEdges & side) != 0 && (x == 1
-                            ? FlatSide(vh, s, false, xs[1], xs[2], ys[y], ys[y + 1], vs[y] * s.Texture.Height, vs[y + 1] * s.Texture.Height)
-                            : FlatSide(vh, s, true, ys[1], ys[2], xs[x], xs[x + 1], us[x] * s.Texture.Width, us[x + 1] * s.Texture.Width)))
-                        continue;
-                }
+                if ((x == 1) != (y == 1) && (flatSides & (x == 0 ? Sprite.EdgeLeft : x == 2 ? Sprite.EdgeRight : y == 0 ? Sprite.EdgeBottom : Sprite.EdgeTop)) != 0) continue;
                 vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
                     new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
             }
@@ -239,10 +248,12 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
     /// are left out, and bands with both lines clear. The side runs from <paramref name="a0"/> to <paramref name="a1"/> along
     /// it and from <paramref name="c0"/> to <paramref name="c1"/> across (window units of the rectangle), the texture from
     /// <paramref name="t0"/> to <paramref name="t1"/> texels across; <paramref name="upright"/> for the left and right sides.
-    /// False (nothing added) when the side crosses more texels than that.
+    /// False (nothing added) when the side crosses more texels than that. Adds the lines' vertices, two a line from
+    /// <paramref name="first"/> on; <see cref="SideBands"/> adds the bands between them.
     /// </summary>
-    private bool FlatSide(VertexHelper vh, Sprite s, bool upright, float a0, float a1, float c0, float c1, float t0, float t1)
+    private bool FlatSide(VertexHelper vh, Sprite s, bool upright, float a0, float a1, float c0, float c1, float t0, float t1, out int first, out int lines)
     {
+        first = lines = 0;
         if (!(t1 > t0)) return false;
         int k0 = (int)MathF.Ceiling(t0 - 0.5f), k1 = (int)MathF.Floor(t1 - 0.5f);
         int n = Math.Max(0, k1 - k0 + 1) + 2;
@@ -278,7 +289,8 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             colour[kept] = colour[i];
             kept++;
         }
-        int first = vh.CurrentVertCount;
+        first = vh.CurrentVertCount;
+        lines = kept;
         for (int i = 0; i < kept; i++)
         {
             if (upright)
@@ -292,14 +304,22 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
                 vh.AddVert(new Vector3(a1, at[i], 0), colour[i], UIVertex.FlatUv);
             }
         }
-        for (int i = 0; i + 1 < kept; i++)
+        return true;
+    }
+
+    // The bands of a side between its lines (vertices from first on, two a line): the opaque ones or the others; bands
+    // with both lines clear are left out.
+    private static void SideBands(VertexHelper vh, int first, int lines, bool opaque)
+    {
+        var verts = vh.Vertices;
+        for (int i = 0; i + 1 < lines; i++)
         {
-            if ((colour[i].A | colour[i + 1].A) == 0) continue;
             int a = first + 2 * i, b = a + 1, c = a + 3, d = a + 2;
+            byte alpha0 = verts[a].Color.A, alpha1 = verts[d].Color.A;
+            if ((alpha0 | alpha1) == 0 || ((alpha0 & alpha1) == 255) != opaque) continue;
             vh.AddTriangle(a, b, c);
             vh.AddTriangle(c, d, a);
         }
-        return true;
     }
 
     // The middle of a sliced picture as a grid of flat colours: where the stretched middle would sample, between texel

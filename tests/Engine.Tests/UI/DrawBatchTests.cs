@@ -150,7 +150,8 @@ public sealed class DrawBatchTests : IDisposable
         var even = panel.Sprite.UniformCenter!.Value;
         Color32 tint = panel.Color;
         Assert.Equal((tint.R * even.R + 127) / 255, dl.Vertices[panel._emitVertexStart].Color.R);
-        Assert.False(BatchOf(panel._emitVertexStart + 4).Flat); // its edges sample the picture
+        Assert.True(BatchOf(panel._emitVertexStart + 4).Flat); // its even sides are flat bands
+        Assert.False(BatchOf(panel._emitVertexStart + panel._emitVertexCount - 4).Flat); // its corners sample the picture
 
         // An outline's clear middle is not drawn at all: only its eight edge pieces are.
         var outline = CanvasTests.Make<Image>(canvas.Transform, "outline", new Vector2(-300, 200), new Vector2(300, 200));
