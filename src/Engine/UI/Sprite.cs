@@ -87,40 +87,24 @@ public sealed class Sprite : Asset
             int ax0 = (int)MathF.Floor(Rect.XMin + Border.X) - 1, ax1 = (int)MathF.Ceiling(Rect.XMax - Border.Z) + 1;
             int ay0 = (int)MathF.Floor(Rect.YMin + Border.Y) - 1, ay1 = (int)MathF.Ceiling(Rect.YMax - Border.W) + 1;
             int edges = 0;
-            if (Border.Y > 0 && EvenRows(tex, ax0, ax1, (int)MathF.Floor(Rect.YMin) - 1, (int)MathF.Ceiling(Rect.YMin + Border.Y) + 1)) edges |= EdgeBottom;
-            if (Border.W > 0 && EvenRows(tex, ax0, ax1, (int)MathF.Floor(Rect.YMax - Border.W) - 1, (int)MathF.Ceiling(Rect.YMax) + 1)) edges |= EdgeTop;
-            if (Border.X > 0 && EvenColumns(tex, ay0, ay1, (int)MathF.Floor(Rect.XMin) - 1, (int)MathF.Ceiling(Rect.XMin + Border.X) + 1)) edges |= EdgeLeft;
-            if (Border.Z > 0 && EvenColumns(tex, ay0, ay1, (int)MathF.Floor(Rect.XMax - Border.Z) - 1, (int)MathF.Ceiling(Rect.XMax) + 1)) edges |= EdgeRight;
+            if (Border.Y > 0 && Even(tex, ax0, ax1, (int)MathF.Floor(Rect.YMin) - 1, (int)MathF.Ceiling(Rect.YMin + Border.Y) + 1, true)) edges |= EdgeBottom;
+            if (Border.W > 0 && Even(tex, ax0, ax1, (int)MathF.Floor(Rect.YMax - Border.W) - 1, (int)MathF.Ceiling(Rect.YMax) + 1, true)) edges |= EdgeTop;
+            if (Border.X > 0 && Even(tex, (int)MathF.Floor(Rect.XMin) - 1, (int)MathF.Ceiling(Rect.XMin + Border.X) + 1, ay0, ay1, false)) edges |= EdgeLeft;
+            if (Border.Z > 0 && Even(tex, (int)MathF.Floor(Rect.XMax - Border.Z) - 1, (int)MathF.Ceiling(Rect.XMax) + 1, ay0, ay1, false)) edges |= EdgeRight;
             _edges = edges;
             return edges;
         }
     }
 
-    // Every row y0..y1 (excluded) one colour over the columns x0..x1 (excluded), all within the texture.
-    private static bool EvenRows(Texture2D tex, int x0, int x1, int y0, int y1)
+    // Within the texels x0..x1 and y0..y1 (excluded, all within the texture), every row one colour along x (alongX), or
+    // every column one colour along y.
+    private static bool Even(Texture2D tex, int x0, int x1, int y0, int y1, bool alongX)
     {
         if (x0 < 0 || y0 < 0 || x1 > tex.Width || y1 > tex.Height || x1 <= x0 || y1 <= y0) return false;
         var px = tex.Pixels;
         for (int y = y0; y < y1; y++)
-        {
-            var first = px[y * tex.Width + x0];
-            for (int x = x0 + 1; x < x1; x++)
-                if (!px[y * tex.Width + x].Equals(first)) return false;
-        }
-        return true;
-    }
-
-    // Every column x0..x1 (excluded) one colour over the rows y0..y1 (excluded), all within the texture.
-    private static bool EvenColumns(Texture2D tex, int y0, int y1, int x0, int x1)
-    {
-        if (x0 < 0 || y0 < 0 || x1 > tex.Width || y1 > tex.Height || x1 <= x0 || y1 <= y0) return false;
-        var px = tex.Pixels;
-        for (int x = x0; x < x1; x++)
-        {
-            var first = px[y0 * tex.Width + x];
-            for (int y = y0 + 1; y < y1; y++)
-                if (!px[y * tex.Width + x].Equals(first)) return false;
-        }
+            for (int x = x0; x < x1; x++)
+                if (!px[y * tex.Width + x].Equals(alongX ? px[y * tex.Width + x0] : px[y0 * tex.Width + x])) return false;
         return true;
     }
 
