@@ -27,6 +27,8 @@ public static class DisplayPlanetLoadoutBuild
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var screen = backdrop.GameObject.AddComponent<DisplayPlanetLoadout>();
+        // The screen under it shows through the backdrop by a level or two: it is not drawn while this is open.
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var root = backdrop.RectTransform;
 
         // Title bar.

@@ -29,6 +29,8 @@ public static class DisplayPlanetShopBuild
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var shop = backdrop.GameObject.AddComponent<DisplayPlanetShop>();
+        // The screen under it shows through the backdrop by a level or two: it is not drawn while this is open.
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var root = backdrop.RectTransform;
 
         var templates = UiFactory.TemplateHolder(root);
