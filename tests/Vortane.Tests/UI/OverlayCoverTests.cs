@@ -12,18 +12,18 @@ namespace Vortane.Game.Tests.UI;
 /// </summary>
 public class OverlayCoverTests : RealFontLayoutTest
 {
-    // The scene, and by how many levels of 255 the picture may move: what showed through a backdrop of 0.985.
+    // The scene, and by how many levels of 255 the picture may move (the blends rounded either way).
     public static TheoryData<string, int, int, int> Cases()
     {
         var data = new TheoryData<string, int, int, int>();
         foreach (var (scene, level) in new[]
                  {
-                     (ZyntraShopPreviews.Shop, 4), (ZyntraShopPreviews.Loadouts, 4), (TarotPreviews.Upgrades, 1), (PlaguePreviews.Reticulum, 1),
+                     (ZyntraShopPreviews.Shop, 1), (ZyntraShopPreviews.Loadouts, 1), (TarotPreviews.Upgrades, 1), (PlaguePreviews.Reticulum, 1),
                      (ElementsPreviews.Trees, 1), (ParticlesPreviews.Bonuses, 1),
                  })
         {
             data.Add(scene, level, 1920, 1080);
-            if (level > 1) data.Add(scene, level, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
+            if (scene.StartsWith("Zyntra", StringComparison.Ordinal)) data.Add(scene, level, SettingsData.DefaultPortraitWidth, SettingsData.DefaultPortraitHeight);
         }
         return data;
     }

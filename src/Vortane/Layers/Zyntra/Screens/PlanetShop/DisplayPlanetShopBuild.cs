@@ -14,7 +14,7 @@ public static class DisplayPlanetShopBuild
 {
     public const float TitleHeight = 64f, TabsTop = 70f, TabsHeight = 54f, PageTop = 132f, PageHeight = 620f, SlotSize = 92f;
 
-    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 0.985f);
+    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 1f);
     public static readonly Color Card = new(0.085f, 0.09f, 0.2f, 0.95f);
     public static readonly Color CardLight = new(0.12f, 0.13f, 0.27f, 0.96f);
     public static readonly Color Dust = new(1f, 0.84f, 0.98f);
