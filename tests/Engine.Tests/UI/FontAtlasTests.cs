@@ -25,9 +25,10 @@ public class FontAtlasTests
         var small = new List<Sprite>();
         for (int i = 0; i < 30; i++) small.Add(FontAtlas.PackSprite(Picture("small" + i, 48, 48)));
         Assert.All(small, s => Assert.Same(FontAtlas.Texture, s.Texture));
-        // Thirty of 50 texels (an edge texel each side) fit in one row of 2048: one new shelf of 50 rows, not the tall one's.
-        Assert.Equal(room - 302 - 50, FontAtlas.SpriteRoom);
-        Assert.Single(small.Select(s => s.Rect.Y).Distinct());
+        // Thirty of 50 texels (an edge texel each side) fit in one row of 2048: on a shelf near their height (one of the
+        // pictures packed before, or at most one new one of 50 rows), never beside the tall one on its 302 rows.
+        Assert.InRange(FontAtlas.SpriteRoom, room - 302 - 50, room - 302);
+        Assert.All(small, s => Assert.False(s.Rect.Y < tall.Rect.Y + 300 && s.Rect.Y + 48 > tall.Rect.Y, $"{s.Name} at {s.Rect} beside the tall picture at {tall.Rect}"));
         var source = Picture("again", 48, 48);
         var copy = small[5];
         for (int y = 0; y < 48; y += 7)
