@@ -13,9 +13,11 @@ public static class DrawListPicture
     /// <summary>
     /// The list's batches drawn in order over a plain background. Each blend's result is cut to its level, or with
     /// <paramref name="rounded"/> rounded to the nearest as the renderer does (to hold pictures drawn in different numbers
-    /// of layers to each other: cutting takes up to a level off at every layer).
+    /// of layers to each other: cutting takes up to a level off at every layer). With <paramref name="bilinear"/> a texture
+    /// whose filter is bilinear is sampled between its texel centres, as the window does (to hold flat colours that stand for
+    /// a filtered picture to it).
     /// </summary>
-    public static Color32[] Draw(DrawList dl, int width, int height, Color32 background, bool rounded = false)
+    public static Color32[] Draw(DrawList dl, int width, int height, Color32 background, bool rounded = false, bool bilinear = false)
     {
         float half = rounded ? 0.5f : 0f;
         var picture = new Color32[width * height];
@@ -31,7 +33,8 @@ public static class DrawListPicture
             }
             var tex = batch.Flat ? null : batch.Texture;
             for (int i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i += 3)
-                Triangle(dl.Vertices[dl.Indices[i]], dl.Vertices[dl.Indices[i + 1]], dl.Vertices[dl.Indices[i + 2]], tex, picture, width, height, cx0, cy0, cx1, cy1, half);
+                Triangle(dl.Vertices[dl.Indices[i]], dl.Vertices[dl.Indices[i + 1]], dl.Vertices[dl.Indices[i + 2]], tex, picture, width, height, cx0, cy0, cx1, cy1, half,
+                    bilinear && tex is { FilterMode: FilterMode.Bilinear });
         }
         return picture;
     }
@@ -104,7 +107,7 @@ public static class DrawListPicture
         return false;
     }
 
-    private static void Triangle(DrawVertex a, DrawVertex b, DrawVertex c, Texture2D? tex, Color32[] picture, int width, int height, int cx0, int cy0, int cx1, int cy1, float half)
+    private static void Triangle(DrawVertex a, DrawVertex b, DrawVertex c, Texture2D? tex, Color32[] picture, int width, int height, int cx0, int cy0, int cx1, int cy1, float half, bool filtered = false)
     {
         float area = (b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (c.Position.X - a.Position.X) * (b.Position.Y - a.Position.Y);
         if (area == 0f) return;
@@ -126,11 +129,27 @@ public static class DrawListPicture
                 if (tex is not null && tex.Width > 0)
                 {
                     float u = w0 * a.Uv.X + w1 * b.Uv.X + w2 * c.Uv.X, v = w0 * a.Uv.Y + w1 * b.Uv.Y + w2 * c.Uv.Y;
-                    var t = tex.Pixels[Math.Clamp((int)(v * tex.Height), 0, tex.Height - 1) * tex.Width + Math.Clamp((int)(u * tex.Width), 0, tex.Width - 1)];
+                    var t = filtered ? Filtered(tex, u, v) : tex.Pixels[Math.Clamp((int)(v * tex.Height), 0, tex.Height - 1) * tex.Width + Math.Clamp((int)(u * tex.Width), 0, tex.Width - 1)];
                     r *= t.R / 255f; g *= t.G / 255f; bl *= t.B / 255f; al *= t.A / 255f;
                 }
                 ref var d = ref picture[y * width + x];
                 d = new Color32((byte)(r * al + d.R * (1 - al) + half), (byte)(g * al + d.G * (1 - al) + half), (byte)(bl * al + d.B * (1 - al) + half), 255);
             }
+    }
+
+    // The texture at (u, v) between its four nearest texel centres (clamped at its edges), as bilinear filtering gives it.
+    private static Color32 Filtered(Texture2D tex, float u, float v)
+    {
+        float x = u * tex.Width - 0.5f, y = v * tex.Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color32 At(int i, int j) => tex.Pixels[Math.Clamp(j, 0, tex.Height - 1) * tex.Width + Math.Clamp(i, 0, tex.Width - 1)];
+        Color32 a = At(x0, y0), b = At(x0 + 1, y0), c = At(x0, y0 + 1), d = At(x0 + 1, y0 + 1);
+        static byte Mix(byte a, byte b, byte c, byte d, float fx, float fy)
+        {
+            float bottom = a + (b - a) * fx, top = c + (d - c) * fx;
+            return (byte)Math.Clamp(MathF.Round(bottom + (top - bottom) * fy), 0, 255);
+        }
+        return new Color32(Mix(a.R, b.R, c.R, d.R, fx, fy), Mix(a.G, b.G, c.G, d.G, fx, fy), Mix(a.B, b.B, c.B, d.B, fx, fy), Mix(a.A, b.A, c.A, d.A, fx, fy));
     }
 }

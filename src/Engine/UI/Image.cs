@@ -206,14 +206,120 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
             SmoothGrid(vh, s, xs[1], ys[1], xs[2], ys[2]);
             flatMiddle = true;
         }
+        // The sides that look the same along their length are flat bands across them; the corners sample the picture. The
+        // pieces do not overlap, so their order is free: the opaque bands come right after the middle and the blended ones
+        // after them, so that each kind stays in one batch.
+        int evenEdges = FlatEdges ? s.UniformEdges : 0, flatSides = 0;
+        Span<int> sideFirst = stackalloc int[4], sideLines = stackalloc int[4];
+        for (int k = 0; k < 4 && evenEdges != 0; k++)
+        {
+            // Left, bottom, right, top: the pieces (0, 1), (1, 0), (2, 1), (1, 2).
+            int x = k == 0 ? 0 : k == 2 ? 2 : 1, y = k == 1 ? 0 : k == 3 ? 2 : 1, side = 1 << k;
+            if ((evenEdges & side) == 0 || xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
+            bool made = x == 1
+                ? FlatSide(vh, s, false, xs[1], xs[2], ys[y], ys[y + 1], vs[y] * s.Texture.Height, vs[y + 1] * s.Texture.Height, out sideFirst[k], out sideLines[k])
+                : FlatSide(vh, s, true, ys[1], ys[2], xs[x], xs[x + 1], us[x] * s.Texture.Width, us[x + 1] * s.Texture.Width, out sideFirst[k], out sideLines[k]);
+            if (made) flatSides |= side;
+        }
+        for (int pass = 0; pass < 2 && flatSides != 0; pass++)
+            for (int k = 0; k < 4; k++)
+                if ((flatSides & (1 << k)) != 0) SideBands(vh, sideFirst[k], sideLines[k], opaque: pass == 0);
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
                 if ((!center || flatMiddle) && x == 1 && y == 1) continue;
                 if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0) continue;
+                if ((x == 1) != (y == 1) && (flatSides & (x == 0 ? Sprite.EdgeLeft : x == 2 ? Sprite.EdgeRight : y == 0 ? Sprite.EdgeBottom : Sprite.EdgeTop)) != 0) continue;
                 vh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), _color,
                     new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]));
             }
+    }
+
+    /// <summary>Sides of sliced pictures that look the same along their length are drawn as flat bands (on unless a test compares).</summary>
+    internal static bool FlatEdges = true;
+
+    /// <summary>The most texel lines across a side drawn as flat bands (a wider border samples the picture).</summary>
+    private const int MaxSideLines = 66;
+
+    /// <summary>
+    /// A side of a sliced picture as flat bands across it (<see cref="Sprite.UniformEdges"/>): a line at each texel centre the
+    /// side crosses and at its two edges, coloured as bilinear filtering gives the texture there (times the image's colour),
+    /// so that the colours between, linear from line to line, are the filtered picture's; lines inside a run of one colour
+    /// are left out, and bands with both lines clear. The side runs from <paramref name="a0"/> to <paramref name="a1"/> along
+    /// it and from <paramref name="c0"/> to <paramref name="c1"/> across (window units of the rectangle), the texture from
+    /// <paramref name="t0"/> to <paramref name="t1"/> texels across; <paramref name="upright"/> for the left and right sides.
+    /// False (nothing added) when the side crosses more texels than that. Adds the lines' vertices, two a line from
+    /// <paramref name="first"/> on; <see cref="SideBands"/> adds the bands between them.
+    /// </summary>
+    private bool FlatSide(VertexHelper vh, Sprite s, bool upright, float a0, float a1, float c0, float c1, float t0, float t1, out int first, out int lines)
+    {
+        first = lines = 0;
+        if (!(t1 > t0)) return false;
+        int k0 = (int)MathF.Ceiling(t0 - 0.5f), k1 = (int)MathF.Floor(t1 - 0.5f);
+        int n = Math.Max(0, k1 - k0 + 1) + 2;
+        if (n > MaxSideLines) return false;
+        Span<float> at = stackalloc float[MaxSideLines];
+        Span<Color32> colour = stackalloc Color32[MaxSideLines];
+        var tex = s.Texture;
+        var px = tex.Pixels;
+        int w = tex.Width;
+        // Along the side every texel is the same: the one in the middle of its length stands for all.
+        int along = upright ? (int)((s.Rect.YMin + s.Border.Y + s.Rect.YMax - s.Border.W) * 0.5f) : (int)((s.Rect.XMin + s.Border.X + s.Rect.XMax - s.Border.Z) * 0.5f);
+        int limit = (upright ? w : tex.Height) - 1;
+        Color32 tint = _color;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i == 0 ? t0 : i == n - 1 ? t1 : k0 + i - 1 + 0.5f;
+            at[i] = c0 + (c1 - c0) * (t - t0) / (t1 - t0);
+            float f = t - 0.5f;
+            int lo = Math.Clamp((int)MathF.Floor(f), 0, limit), hi = Math.Min(lo + 1, limit);
+            float mix = Math.Clamp(f - lo, 0f, 1f);
+            Color32 p = upright ? px[along * w + lo] : px[lo * w + along], q = upright ? px[along * w + hi] : px[hi * w + along];
+            static byte Lerp(byte a, byte b, float m) => (byte)Math.Clamp(MathF.Round(a + (b - a) * m), 0, 255);
+            var texel = new Color32(Lerp(p.R, q.R, mix), Lerp(p.G, q.G, mix), Lerp(p.B, q.B, mix), Lerp(p.A, q.A, mix));
+            colour[i] = new Color32((byte)((tint.R * texel.R + 127) / 255), (byte)((tint.G * texel.G + 127) / 255),
+                (byte)((tint.B * texel.B + 127) / 255), (byte)((tint.A * texel.A + 127) / 255));
+        }
+        // The lines kept: the two edges and every line where the colour changes on either side.
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0 && i < n - 1 && colour[i] == colour[i - 1] && colour[i] == colour[i + 1]) continue;
+            at[kept] = at[i];
+            colour[kept] = colour[i];
+            kept++;
+        }
+        first = vh.CurrentVertCount;
+        lines = kept;
+        for (int i = 0; i < kept; i++)
+        {
+            if (upright)
+            {
+                vh.AddVert(new Vector3(at[i], a0, 0), colour[i], UIVertex.FlatUv);
+                vh.AddVert(new Vector3(at[i], a1, 0), colour[i], UIVertex.FlatUv);
+            }
+            else
+            {
+                vh.AddVert(new Vector3(a0, at[i], 0), colour[i], UIVertex.FlatUv);
+                vh.AddVert(new Vector3(a1, at[i], 0), colour[i], UIVertex.FlatUv);
+            }
+        }
+        return true;
+    }
+
+    // The bands of a side between its lines (vertices from first on, two a line): the opaque ones or the others; bands
+    // with both lines clear are left out.
+    private static void SideBands(VertexHelper vh, int first, int lines, bool opaque)
+    {
+        var verts = vh.Vertices;
+        for (int i = 0; i + 1 < lines; i++)
+        {
+            int a = first + 2 * i, b = a + 1, c = a + 3, d = a + 2;
+            byte alpha0 = verts[a].Color.A, alpha1 = verts[d].Color.A;
+            if ((alpha0 | alpha1) == 0 || ((alpha0 & alpha1) == 255) != opaque) continue;
+            vh.AddTriangle(a, b, c);
+            vh.AddTriangle(c, d, a);
+        }
     }
 
     // The middle of a sliced picture as a grid of flat colours: where the stretched middle would sample, between texel

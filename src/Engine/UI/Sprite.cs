@@ -64,6 +64,50 @@ public sealed class Sprite : Asset
         }
     }
 
+    /// <summary>The sides of <see cref="UniformEdges"/>, as its bits.</summary>
+    public const int EdgeLeft = 1, EdgeBottom = 2, EdgeRight = 4, EdgeTop = 8;
+
+    private int _edgesVersion = int.MinValue, _edges;
+
+    /// <summary>
+    /// The sides of the border (<see cref="EdgeLeft"/>, ...) whose picture stays the same along the side: every texel row
+    /// across a side's strip between the corners (and the texels next to it that bilinear filtering reaches, the one
+    /// outside the rectangle included) holds one colour along it. A sliced image can draw such a strip as flat bands across
+    /// it, coloured as the filtered texture is there, and look the same. A side at the texture's edge (where filtering
+    /// would wrap or clamp) is never one. Worked out once per change of the texture.
+    /// </summary>
+    public int UniformEdges
+    {
+        get
+        {
+            var tex = Texture;
+            if (_edgesVersion == tex.Version) return _edges;
+            _edgesVersion = tex.Version;
+            // The texels along the sides between the corners, one more at each end (filtering reaches it).
+            int ax0 = (int)MathF.Floor(Rect.XMin + Border.X) - 1, ax1 = (int)MathF.Ceiling(Rect.XMax - Border.Z) + 1;
+            int ay0 = (int)MathF.Floor(Rect.YMin + Border.Y) - 1, ay1 = (int)MathF.Ceiling(Rect.YMax - Border.W) + 1;
+            int edges = 0;
+            if (Border.Y > 0 && Even(tex, ax0, ax1, (int)MathF.Floor(Rect.YMin) - 1, (int)MathF.Ceiling(Rect.YMin + Border.Y) + 1, true)) edges |= EdgeBottom;
+            if (Border.W > 0 && Even(tex, ax0, ax1, (int)MathF.Floor(Rect.YMax - Border.W) - 1, (int)MathF.Ceiling(Rect.YMax) + 1, true)) edges |= EdgeTop;
+            if (Border.X > 0 && Even(tex, (int)MathF.Floor(Rect.XMin) - 1, (int)MathF.Ceiling(Rect.XMin + Border.X) + 1, ay0, ay1, false)) edges |= EdgeLeft;
+            if (Border.Z > 0 && Even(tex, (int)MathF.Floor(Rect.XMax - Border.Z) - 1, (int)MathF.Ceiling(Rect.XMax) + 1, ay0, ay1, false)) edges |= EdgeRight;
+            _edges = edges;
+            return edges;
+        }
+    }
+
+    // Within the texels x0..x1 and y0..y1 (excluded, all within the texture), every row one colour along x (alongX), or
+    // every column one colour along y.
+    private static bool Even(Texture2D tex, int x0, int x1, int y0, int y1, bool alongX)
+    {
+        if (x0 < 0 || y0 < 0 || x1 > tex.Width || y1 > tex.Height || x1 <= x0 || y1 <= y0) return false;
+        var px = tex.Pixels;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (!px[y * tex.Width + x].Equals(alongX ? px[y * tex.Width + x0] : px[y0 * tex.Width + x])) return false;
+        return true;
+    }
+
     /// <summary>Cells across and up of <see cref="ShownCells"/>.</summary>
     public const int ShownGrid = 16;
 

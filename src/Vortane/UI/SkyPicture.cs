@@ -118,7 +118,7 @@ public sealed class SkyPicture : MaskableGraphic
             hash.Add(l.Columns);
             hash.Add(l.Rows);
         }
-        return hash.ToHashCode() | 1L << 40;
+        return (uint)hash.ToHashCode() | 1L << 40;
     }
 
     // ---- what the layers give at a point -------------------------------------------------------------
@@ -279,15 +279,16 @@ public sealed class SkyPicture : MaskableGraphic
         {
             float y0 = _ys[j], y1 = _ys[j + 1];
             Lines(_xs, r.XMin, r.XMax, y0, y1, gapX, true);
+            Simplify(_xs, y0, y1, m);
             int start = vh.CurrentVertCount, nx = _xs.Count;
             for (int row = 0; row < 2; row++)
                 for (int i = 0; i < nx; i++)
                 {
-                    var local = new Vector2(_xs[i], row == 0 ? y0 : y1);
-                    var (_, seen, _) = Composite(Vector2.Transform(local, m));
-                    var c = new Color32((byte)MathF.Round(Math.Clamp(seen.X, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(seen.Y, 0f, 1f) * 255f),
-                        (byte)MathF.Round(Math.Clamp(seen.Z, 0f, 1f) * 255f), 255);
-                    vh.AddVert(new Vector3(local.X, local.Y, 0f), c, UIVertex.FlatUv);
+                    // What the layers give at the column's foot and head (worked out by Simplify).
+                    var seen = row == 0 ? _low[i] : _high[i];
+                    var c = new Color32((byte)MathF.Round(Math.Clamp(seen.X, 0f, 255f)), (byte)MathF.Round(Math.Clamp(seen.Y, 0f, 255f)),
+                        (byte)MathF.Round(Math.Clamp(seen.Z, 0f, 255f)), 255);
+                    vh.AddVert(new Vector3(_xs[i], row == 0 ? y0 : y1, 0f), c, UIVertex.FlatUv);
                 }
             // The cells split on the diagonal the layers' own cells take (from the lower left to the upper right).
             for (int i = 0; i + 1 < nx; i++)
@@ -300,6 +301,82 @@ public sealed class SkyPicture : MaskableGraphic
             columns += nx - 1;
         }
         GridSize = (columns, bands);
+    }
+
+    /// <summary>
+    /// How far (levels of 255, each channel) the grid may depart from the layers' own colours where columns are left out:
+    /// within a band, a column whose colours the cell around it gives anyway (at the band's edges and half way up, and half
+    /// way to the columns next to it) to within this is not needed.
+    /// </summary>
+    private const float MaxDeparture = 0.75f;
+
+    private Vector3[] _low = Array.Empty<Vector3>(), _half = Array.Empty<Vector3>(), _high = Array.Empty<Vector3>(), _between = Array.Empty<Vector3>();
+
+    // What is seen at a point of the sky's own coordinates, in levels of 255.
+    private Vector3 Seen(float x, float y, Matrix4x4 m) => Composite(Vector2.Transform(new Vector2(x, y), m)).seen * 255f;
+
+    // Leaves out the columns of a band (between y0 and y1) that the cells around them give to within MaxDeparture: from
+    // each kept column, the next one kept is the farthest whose cell holds every point checked in between. The colours at
+    // the kept columns' feet and heads are left in _low and _high, in their order.
+    private void Simplify(List<float> xs, float y0, float y1, Matrix4x4 m)
+    {
+        int n = xs.Count;
+        if (_low.Length < n)
+        {
+            int size = Math.Max(n, 2 * _low.Length);
+            _low = new Vector3[size]; _half = new Vector3[size]; _high = new Vector3[size]; _between = new Vector3[size];
+        }
+        float ym = (y0 + y1) * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            _low[i] = Seen(xs[i], y0, m);
+            _half[i] = Seen(xs[i], ym, m);
+            _high[i] = Seen(xs[i], y1, m);
+            if (i + 1 < n) _between[i] = Seen((xs[i] + xs[i + 1]) * 0.5f, ym, m);
+        }
+        _kept.Clear();
+        _kept.Add(xs[0]);
+        int left = 0;
+        while (left < n - 1)
+        {
+            int right = left + 1;
+            while (right + 1 < n && Holds(xs, left, right + 1)) right++;
+            // Kept columns move down in place: the one at `right` is read before anything after it is written.
+            _low[_kept.Count] = _low[right];
+            _high[_kept.Count] = _high[right];
+            _kept.Add(xs[right]);
+            left = right;
+        }
+        xs.Clear();
+        xs.AddRange(_kept);
+    }
+
+    // Whether the cell from column l to column r (its two triangles, split from the lower left to the upper right) gives
+    // every point checked in between to within MaxDeparture.
+    private bool Holds(List<float> xs, int l, int r)
+    {
+        float x0 = xs[l], width = xs[r] - x0;
+        Vector3 a = _low[l], b = _high[l], c = _high[r], d = _low[r];
+        for (int i = l; i < r; i++)
+        {
+            if (i > l)
+            {
+                float f = (xs[i] - x0) / width;
+                if (!Near(a + (d - a) * f, _low[i]) || !Near(b + (c - b) * f, _high[i]) || !Near(Cell(a, b, c, d, f), _half[i])) return false;
+            }
+            if (!Near(Cell(a, b, c, d, ((xs[i] + xs[i + 1]) * 0.5f - x0) / width), _between[i])) return false;
+        }
+        return true;
+    }
+
+    // The cell's colour half way up at fx across.
+    private static Vector3 Cell(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float fx) =>
+        0.5f >= fx ? a + (c - b) * fx + (b - a) * 0.5f : a + (d - a) * fx + (c - d) * 0.5f;
+
+    private static bool Near(Vector3 p, Vector3 q)
+    {
+        var e = Vector3.Abs(p - q);
+        return e.X <= MaxDeparture && e.Y <= MaxDeparture && e.Z <= MaxDeparture;
     }
 
     // The first and last column edges of a straight layer's row at height y (the sky's coordinates) between which its

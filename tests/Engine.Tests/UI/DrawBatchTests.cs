@@ -150,15 +150,33 @@ public sealed class DrawBatchTests : IDisposable
         var even = panel.Sprite.UniformCenter!.Value;
         Color32 tint = panel.Color;
         Assert.Equal((tint.R * even.R + 127) / 255, dl.Vertices[panel._emitVertexStart].Color.R);
-        Assert.False(BatchOf(panel._emitVertexStart + 4).Flat); // its edges sample the picture
+        Assert.True(BatchOf(panel._emitVertexStart + 4).Flat); // its even sides are flat bands
+        Assert.False(BatchOf(panel._emitVertexStart + panel._emitVertexCount - 4).Flat); // its corners sample the picture
 
         // An outline's clear middle is not drawn at all: only its eight edge pieces are.
         var outline = CanvasTests.Make<Image>(canvas.Transform, "outline", new Vector2(-300, 200), new Vector2(300, 200));
         outline.Sprite = CanvasDemoArt.Get("outline");
         outline.Type = Image.ImageType.Sliced;
+        try
+        {
+            Image.FlatEdges = false;
+            _engine.Frame();
+            Assert.Equal(0, outline.Sprite!.UniformCenter!.Value.A);
+            Assert.Equal(8 * 4, outline._emitVertexCount);
+        }
+        finally { Image.FlatEdges = true; }
+        // With its sides as flat bands, still nothing is drawn inside the middle.
+        outline.SetVerticesDirty();
         _engine.Frame();
-        Assert.Equal(0, outline.Sprite!.UniformCenter!.Value.A);
-        Assert.Equal(8 * 4, outline._emitVertexCount);
+        var inner = new Rect(-450 + 22, 100 + 22, 300 - 44, 200 - 44);
+        for (int k = 0; k + 2 < outline._emitIndexCount; k += 3)
+        {
+            var p0 = dl.Vertices[outline._emitVertexStart + outline._meshIndices[k]].Position;
+            var p1 = dl.Vertices[outline._emitVertexStart + outline._meshIndices[k + 1]].Position;
+            var p2 = dl.Vertices[outline._emitVertexStart + outline._meshIndices[k + 2]].Position;
+            var c = (p0 + p1 + p2) / 3f - new Vector2(640, 360);
+            Assert.False(inner.Contains(c), $"a triangle of the outline lies in its middle at {c}");
+        }
     }
 
     [Fact]
@@ -298,6 +316,66 @@ public sealed class DrawBatchTests : IDisposable
         if (middle < CanvasBatcher.FlatMinArea) return;
         Assert.True(DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat) <= sampled - 0.99 * middle, $"{DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat):0} of {sampled:0} pixels sampled");
         Assert.Contains(CanvasBatcher.DrawList.BatchSpan.ToArray(), b => b.Flat && b.Opaque);
+    }
+
+    [Theory]
+    [InlineData("panel_small", 876.5f, 75f)]
+    [InlineData("panel_small", 359f, 63.5f)]
+    [InlineData("panel", 894f, 818f)]
+    [InlineData("panel", 31f, 300f)]
+    public void ASlicedImageDrawsItsEvenSidesAsFlatBandsAndTheSamePicture(string sprite, float width, float height)
+    {
+        var canvas = CanvasTests.MakeCanvas();
+        var image = CanvasTests.Make<Image>(canvas.Transform, "card", new Vector2(-20.5f, 11.25f), new Vector2(width, height));
+        image.Sprite = CanvasDemoArt.Get(sprite);
+        image.Type = Image.ImageType.Sliced;
+        image.Color = new Color(0.9f, 0.5f, 0.3f, 0.8f);
+        var background = new Color32(20, 30, 60, 255);
+        try
+        {
+            Image.FlatEdges = false;
+            _engine.Frame();
+            var textured = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, background, rounded: true, bilinear: true);
+            double sampledBefore = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
+            Image.FlatEdges = true;
+            image.SetVerticesDirty();
+            _engine.Frame();
+            var banded = DrawListPicture.Draw(CanvasBatcher.DrawList, 1280, 720, background, rounded: true, bilinear: true);
+            var (difference, px, py) = DrawListPicture.Difference(textured, banded, 1280);
+            Assert.True(difference <= 1, $"the pictures differ by {difference} at ({px}, {py})");
+            // Only the four corners still sample the picture.
+            var s = image.Sprite!;
+            var r = image.RectTransform.Rect;
+            float bx = MathF.Min(s.Border.X + s.Border.Z, r.Width), by = MathF.Min(s.Border.Y + s.Border.W, r.Height);
+            double sampled = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
+            Assert.True(sampled <= bx * by + 1, $"{sampled:0} pixels sampled (the corners {bx * by:0}, {sampledBefore:0} before)");
+            Assert.Equal(Sprite.EdgeLeft | Sprite.EdgeBottom | Sprite.EdgeRight | Sprite.EdgeTop, s.UniformEdges);
+        }
+        finally { Image.FlatEdges = true; }
+    }
+
+    [Fact]
+    public void ASideThatChangesAlongItsLengthOrLiesAtTheTexturesEdgeStillSamplesThePicture()
+    {
+        // A card whose bottom side darkens from left to right in its middle: only its other three sides are even along their length.
+        var tex = new Texture2D(40, 40);
+        for (int y = 0; y < 40; y++)
+            for (int x = 0; x < 40; x++)
+                tex.SetPixel(x, y, y < 11 && x >= 14 && x < 26 ? new Color(1f - x / 40f, 1f, 1f, 1f) : Color.White);
+        tex.Apply();
+        var packed = FontAtlas.PackSprite(Sprite.Create(tex, new Rect(0, 0, 40, 40), new Vector2(0.5f, 0.5f), 100f, new Vector4(12, 12, 12, 12)));
+        Assert.Equal(Sprite.EdgeLeft | Sprite.EdgeRight | Sprite.EdgeTop, packed.UniformEdges);
+        // The same picture as a texture of its own: every side lies at the texture's edge.
+        Assert.Equal(0, Sprite.Create(tex, new Rect(0, 0, 40, 40), new Vector2(0.5f, 0.5f), 100f, new Vector4(12, 12, 12, 12)).UniformEdges);
+
+        var canvas = CanvasTests.MakeCanvas();
+        var image = CanvasTests.Make<Image>(canvas.Transform, "card", Vector2.Zero, new Vector2(300, 100));
+        image.Sprite = packed;
+        image.Type = Image.ImageType.Sliced;
+        _engine.Frame();
+        // The corners and the bottom side sample the picture; the middle and the other sides are flat.
+        double sampled = DrawListPicture.Fill(CanvasBatcher.DrawList, b => !b.Flat);
+        Assert.Equal(4 * 12 * 12 + (300 - 24) * 12, sampled, 1);
     }
 
     private static double DrawnArea(Graphic g)

@@ -66,6 +66,19 @@ public class SkyPictureTests : RealFontLayoutTest
     }
 
     [Fact]
+    public void TheGridLeavesOutTheColumnsItsCellsGiveAnyway()
+    {
+        // With every column the layers' lines give (16 window pixels apart at least), the sky at 1920 × 1080 had 1,116 cells
+        // in 36 bands; the columns whose colours the cells around them give to within a level are left out.
+        StartGame(1920, 1080);
+        global::Vortane.Game.UI.MainScreen.BuildPreview(6);
+        Frames(30);
+        var sky = EngineObject.FindObjectsByType<SkyPicture>(false).Single();
+        var (cells, bands) = sky.GridSize;
+        Assert.True(cells <= 600, $"{cells} cells in {bands} bands");
+    }
+
+    [Fact]
     public void TheSkyIsMadeAgainOnlyWhenALayerChanges()
     {
         StartGame(1280, 720);

@@ -92,7 +92,8 @@ public sealed partial class DisplayMain
     private static void BuildHeader(DisplayMain main)
     {
         var h = main.header!;
-        var shade = UiStyle.Image(h, "Shade", "shade_top", new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        // Drawn flat in bands (the same curve, no texture to sample over the header's width).
+        var shade = UiStyle.ShadeTop(h, "Shade", new Color(0.02f, 0.02f, 0.06f, 0.85f));
         shade.RectTransform.Stretch();
 
         var caption = UiStyle.Label(h, "Caption", Localization.TranslateDefault("MAIN_SCORE_CAPTION"), UiStyle.TextSmall, UiStyle.Muted, bold: true);

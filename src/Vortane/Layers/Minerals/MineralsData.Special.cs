@@ -23,18 +23,38 @@ public partial class MineralsData
     }
 
     /// <summary>
-    /// Takes the special mineral in cell <paramref name="key"/> off the grid (the trash cell): a mineral of
-    /// level 20 or more feeds its colour's sacrifice experience while node 84 is bought and the colour is
-    /// not yet sacrificed, and the colour counts for the hidden colour order. False when the cell is empty.
+    /// Takes the special mineral in cell <paramref name="key"/> off the grid into the trash, with what the trash
+    /// gives (<see cref="Trashed"/>). False when the cell is empty.
     /// </summary>
     public bool RemoveSpecial(int key)
     {
         if (!specialMinerals.Remove(key, out var m) || m is null) return false;
-        if (m.level >= SpecialMineral.MaxLevel && RefineBought(84) && smpSacri.TryGetValue(m.type, out var s) && s is not null && !s.Sacrificed)
-            s.exp += 1;
-        UpdateSecret10035(m.type);
+        Trashed(m);
         CalculateFreeSlotsSpecial();
         return true;
+    }
+
+    /// <summary>
+    /// What a special mineral thrown into the trash gives (the trash cell of the screen and <see cref="RemoveSpecial"/>):
+    /// its colour counts for the hidden colour order; a black one adds its effect to the tarot draws and raises arcana
+    /// challenge 0's best level while that runs, or, while arcana challenge 10 runs, earns its secret instead of the draws;
+    /// one of level 20 or more feeds its colour's sacrifice experience while node 84 is bought and the colour is not yet
+    /// sacrificed.
+    /// </summary>
+    public void Trashed(SpecialMineral m)
+    {
+        UpdateSecret10035(m.type);
+        if (m.type == SpecialMineralType.Black)
+        {
+            if (ArcanaRunning(10)) Data.UnlockAchievement(10052);
+            else
+            {
+                if (m.effect > 0) Data.tarot.draws += m.effect;
+                if (ArcanaRunning(0) && ArcanaChallenge(0) is { } c && m.level > c.maxScore) c.maxScore = m.level;
+            }
+        }
+        if (m.level >= SpecialMineral.MaxLevel && RefineBought(84) && smpSacri.TryGetValue(m.type, out var s) && s is not null && !s.Sacrificed)
+            s.exp += 1;
     }
 
     /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>

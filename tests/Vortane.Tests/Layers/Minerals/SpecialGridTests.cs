@@ -230,6 +230,26 @@ public class SpecialGridTests : MineralsTest
     }
 
     [Theory]
+    [InlineData(-1, true, 0)]
+    [InlineData(0, true, 3)]
+    [InlineData(10, false, 0)]
+    public void ABlackMineralTakenOffTheGridPaysItsDrawsAsTheTrashCellDoes(int arcana, bool draws, double arcana0Score)
+    {
+        var m = M;
+        var black = new SpecialMineral(3, SpecialMineralType.Black);
+        black.GetEffect();
+        m.specialMinerals[0] = black;
+        var challenges = Data.tarot.challenges.suitArcan.challenges;
+        if (arcana >= 0) challenges[arcana].inChallenge = true;
+        BigDouble before = Data.tarot.draws;
+        Assert.True(GameLayers.RequireAction(MineralsActions.RemoveSpecial).Run(0, StartFromEnum.Automation));
+        Assert.Empty(m.specialMinerals);
+        Assert.Equal(draws ? before + black.effect : before, Data.tarot.draws);
+        Assert.Equal(!draws, Data.HasAchievement(10052));
+        Assert.Equal(arcana0Score, challenges[0].maxScore.ToDouble());
+    }
+
+    [Theory]
     [InlineData(SpecialMineralType.Red, 1, 3)]
     [InlineData(SpecialMineralType.Red, 3, 81)]
     [InlineData(SpecialMineralType.Blue, 1, 1 / 1.01)]

@@ -576,23 +576,7 @@ public sealed partial class DisplayMinerals : Behaviour, IScreenPages
         trashSlotSpecial?.DestoyItem(true);
     }
 
-    private static void TrashedSpecial(SpecialMineral mineral)
-    {
-        var m = Minerals;
-        var d = GameController.data;
-        m.UpdateSecret10035(mineral.type);
-        if (mineral.type == SpecialMineralType.Black)
-        {
-            if (!ArcanaRunning(10))
-            {
-                d.tarot.draws += mineral.effect;
-                if (ArcanaRunning(0) && ArcanaChallenge(0) is { } c && mineral.level > c.maxScore) c.maxScore = mineral.level;
-            }
-            else d.UnlockAchievement(10052);
-        }
-        if (MineralsData.RefineBought(84) && m.smpSacri.TryGetValue(mineral.type, out var sacri) && sacri is not null && !sacri.Sacrificed && mineral.level >= 20)
-            sacri.exp += 1;
-    }
+    private static void TrashedSpecial(SpecialMineral mineral) => Minerals.Trashed(mineral);
 
     /// <summary>
     /// The double-click delete of a special mineral: no question. The mineral is looked for in the table by

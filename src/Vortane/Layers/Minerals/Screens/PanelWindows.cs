@@ -281,7 +281,9 @@ public sealed class PanelWindow : Behaviour, IMeshModifier
         if (owner is null || !owner.IsCut(index)) return;
         var under = owner.PanelMiddle();
         var verts = vh.Vertices;
-        for (int i = 0; i < verts.Length; i++)
+        // The middle is the image's first quad (its flat sides come after it and lie on the panel, blended as before).
+        if (verts.Length < 4) return;
+        for (int i = 0; i < 4; i++)
         {
             ref var v = ref verts[i];
             if (UIVertex.IsFlat(v.Uv0)) v.Color = PanelWindows.Together(v.Color, under);
