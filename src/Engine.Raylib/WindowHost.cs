@@ -37,6 +37,8 @@ public sealed partial class WindowHost : GameHost
     protected override void Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Error); // our own log reports what matters (no sound card, no file)
+        // The software renderer's working memory of a frame is kept for the next instead of faulted in again (NativeHeap).
+        NativeHeap.KeepTop();
         // Multisampling is opt-in: on a software renderer (a virtual display) it triples the cost of a frame.
         // The window opens hidden and shows before its first frame, once the game has given it its size and place.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (Options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));

@@ -118,7 +118,12 @@ public static class CanvasBatcher
             {
                 if (!RebatchDue()) return;
             }
-            else if (TryPatch()) { ClearChanges(); DrawList.Version++; PatchCount++; return; }
+            else if (TryPatch(out bool written))
+            {
+                ClearChanges();
+                if (written) { DrawList.Version++; PatchCount++; }
+                return;
+            }
         }
         Rebuild();
         ClearChanges();
@@ -156,14 +161,18 @@ public static class CanvasBatcher
 
     /// <summary>
     /// Rewrites the vertices of graphics whose mesh or tint changed but whose place, vertex and index counts
-    /// did not (a bar filling, a caret blinking). Anything else needs the full rebuild.
+    /// did not (a bar filling, a caret blinking). Anything else needs the full rebuild. A graphic drawn nothing
+    /// because its groups or its tint are clear, and clear still, has nothing in the list to rewrite (an animation
+    /// under a faded-out group); <paramref name="written"/> tells whether anything was.
     /// </summary>
-    private static bool TryPatch()
+    private static bool TryPatch(out bool written)
     {
+        written = false;
         for (int i = 0; i < Changes.Count; i++)
         {
             var g = Changes[i];
             if (g._destroyed || g._depth < 0 || g._depth >= Drawn.Count || !ReferenceEquals(Drawn[g._depth], g)) return false;
+            if (StillClear(g)) continue;
             // What joined an earlier batch must not move where the order would matter; the rebuild sees to it.
             if (g.SubMeshCount > 0 || g._culled || g._emitVertexStart < 0 || (!g._emitBarrier && g._emitMoved)) return false;
             if (IndexHash(g._meshIndices, g._meshIndexCount) != g._emitIndexHash) return false;
@@ -174,6 +183,8 @@ public static class CanvasBatcher
         for (int i = 0; i < Changes.Count; i++)
         {
             var g = Changes[i];
+            if (StillClear(g)) continue;
+            written = true;
             var tint = g.CanvasRendererColor;
             var m = g.Transform.LocalToWorldMatrix;
             var cam = g._emitCamera;
@@ -205,6 +216,10 @@ public static class CanvasBatcher
         }
         return true;
     }
+
+    // Drawn nothing at the last rebuild for its clear groups or tint (its vertices were not even looked at), and so still.
+    private static bool StillClear(Graphic g) =>
+        g._emitVertexStart < 0 && g.SubMeshCount == 0 && !g._culled && g._emitAlpha * g.CanvasRendererColor.A <= 0f;
 
     // A patched graphic's box, within its clipping, is drawn again (a pixel around it for the edges' smoothing).
     private static void DamageBox(DrawList dl, Graphic g, float x0, float y0, float x1, float y1)
@@ -550,6 +565,7 @@ public static class CanvasBatcher
         g._emitVertexStart = -1;
         g._emitCamera = cam;
         g._emitClipped = false;
+        g._emitAlpha = alpha;
         if (hidden) return;
         var tint = g.CanvasRendererColor;
         float a = alpha * tint.A;

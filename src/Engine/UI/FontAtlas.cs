@@ -26,7 +26,15 @@ public static class FontAtlas
     private static readonly Dictionary<long, FaceMetrics> Metrics = new();
     private static int _shelfX, _shelfY, _shelfH;
     // Sprites are packed from the top row down, glyphs from the bottom up; clearing the glyphs keeps the sprites.
-    private static int _spriteX, _spriteTop = Size, _spriteShelfH;
+    // A sprite goes on the lowest open shelf it fits that is less than twice its height, else on a new shelf of its
+    // own height: a tall picture (a gradient 512 high) no longer opens a shelf that the small icons after it waste.
+    private static readonly List<(int Y, int Height, int X)> SpriteShelves = new();
+    private static int _spriteTop = Size;
+    // The lowest row sprites may take: the lowest quarter is the glyphs' own.
+    private const int SpriteLimit = Size / 4;
+
+    /// <summary>Rows still free for new shelves of sprites (diagnostics and tests).</summary>
+    internal static int SpriteRoom => _spriteTop - Math.Max(SpriteLimit, _shelfY + _shelfH);
     private static int _spriteFloor = Size;
     private static bool _dirty;
 
@@ -160,7 +168,8 @@ public static class FontAtlas
     /// <summary>
     /// Copies a sprite's pixels into the atlas and returns a sprite over the copy (same border, pivot and
     /// pixels per unit), so that images using it batch with text and with each other. Sprites larger than
-    /// 512 pixels, or once the sprite area (the upper half) is full, are returned unchanged.
+    /// 512 pixels, or once the sprite area (the upper three quarters, as far as the glyphs leave it) is full, are returned
+    /// unchanged. The glyphs of a screen take a tenth of the atlas or so; the rest of it lets the screens' pictures batch.
     /// </summary>
     public static Sprite PackSprite(Sprite source)
     {
@@ -169,13 +178,24 @@ public static class FontAtlas
         int w = (int)source.Rect.Width, h = (int)source.Rect.Height;
         if (w <= 0 || h <= 0 || w > 512 || h > 512) return source;
         int pw = w + 2, ph = h + 2;
-        if (_spriteX + pw > Size) { _spriteTop -= _spriteShelfH; _spriteX = 0; _spriteShelfH = 0; }
-        int y0 = _spriteTop - ph;
-        if (y0 < Size / 2 || y0 < _shelfY + _shelfH) return source;
-        int x0 = _spriteX;
-        _spriteX += pw;
-        _spriteShelfH = Math.Max(_spriteShelfH, ph);
-        _spriteFloor = Math.Min(_spriteFloor, y0);
+        int shelf = -1;
+        for (int i = 0; i < SpriteShelves.Count; i++)
+        {
+            var (_, height, x) = SpriteShelves[i];
+            if (height >= ph && height < 2 * ph && x + pw <= Size && (shelf < 0 || height < SpriteShelves[shelf].Height)) shelf = i;
+        }
+        if (shelf < 0)
+        {
+            if (pw > Size || _spriteTop - ph < SpriteLimit || _spriteTop - ph < _shelfY + _shelfH) return source;
+            _spriteTop -= ph;
+            SpriteShelves.Add((_spriteTop, ph, 0));
+            shelf = SpriteShelves.Count - 1;
+        }
+        var (sy, sh, x0) = SpriteShelves[shelf];
+        SpriteShelves[shelf] = (sy, sh, x0 + pw);
+        // At the shelf's top row, as the sprites before were.
+        int y0 = sy + sh - ph;
+        _spriteFloor = Math.Min(_spriteFloor, _spriteTop);
         var src = source.Texture;
         var px = _texture!.Pixels;
         int sx0 = (int)source.Rect.X, sy0 = (int)source.Rect.Y;

@@ -290,6 +290,40 @@ public class CanvasTests : IDisposable
         _ = a;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_graphic_changing_under_a_clear_group_or_with_a_clear_tint_neither_rebuilds_nor_redraws(bool byGroup)
+    {
+        var c = MakeCanvas();
+        var cover = Make<RectTransform>(c.Transform, "covered", Vector2.Zero, new Vector2(200, 200));
+        var group = cover.GameObject.AddComponent<CanvasGroup>();
+        var pulse = Make<Image>(cover.Transform, "pulse", Vector2.Zero, new Vector2(40, 40));
+        var shown = Make<Image>(c.Transform, "shown", new Vector2(150, 0), new Vector2(20, 20));
+        if (byGroup) group.Alpha = 0f;
+        else pulse.CanvasRendererColor = new Color(1, 1, 1, 0);
+        _engine.Frames(2);
+        int rebuilds = CanvasBatcher.RebuildCount, patches = CanvasBatcher.PatchCount, version = CanvasBatcher.DrawList.Version;
+        Assert.Equal(4, CanvasBatcher.DrawList.VertexCount);
+        for (int f = 0; f < 10; f++)
+        {
+            pulse.Color = new Color(1, f / 10f, 0.5f, 0.5f + f / 20f);
+            _engine.Frame();
+        }
+        Assert.Equal((rebuilds, patches, version), (CanvasBatcher.RebuildCount, CanvasBatcher.PatchCount, CanvasBatcher.DrawList.Version));
+        // A visible change beside it is patched as before.
+        shown.Color = new Color(0, 1, 0, 1);
+        _engine.Frame();
+        Assert.Equal((rebuilds, patches + 1), (CanvasBatcher.RebuildCount, CanvasBatcher.PatchCount));
+        // Shown again, it draws as it is now.
+        if (byGroup) group.Alpha = 1f;
+        else pulse.CanvasRendererColor = Color.White;
+        _engine.Frame();
+        Assert.Equal(8, CanvasBatcher.DrawList.VertexCount);
+        Assert.Contains(CanvasBatcher.DrawList.Vertices.AsSpan(0, 8).ToArray(), v => v.Color == (Color32)new Color(1, 0.9f, 0.5f, 0.95f));
+        AssertPatchedEqualsRebuilt("shown again");
+    }
+
     [Fact]
     public void Solid_images_share_one_batch()
     {

@@ -231,6 +231,8 @@ public sealed partial class DisplayElements
         var backdrop = UiStyle.Image(root, "Trees", null, new Color(0.035f, 0.04f, 0.09f, 1f), raycast: true);
         backdrop.RectTransform.Stretch();
         var trees = backdrop.GameObject.AddComponent<DisplayElementTrees>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var layout = backdrop.GameObject.AddComponent<DisplayElementTreesLayout>();
         ElementsKit.TitleBar(backdrop.RectTransform, 64, ElementsArt.Tree, ElementsKit.Accent, "UNI_ELEM_TREES_TITLE", trees.Close, out _);
 

@@ -23,6 +23,8 @@ public sealed partial class DisplayEpsilon
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var s = backdrop.GameObject.AddComponent<DisplayEpsilon>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var bar = ElementsKit.TitleBar(backdrop.RectTransform, TitleHeight, ElementsArt.EpsilonTree, ParticlesKit.Epsilon, "EPSILON_TREE", s.Close, out _);
         s.btnStats = ElementsKit.Button(bar, "Stats", UiStyle.PanelLight, null, out var statsCaption, 15f);
         statsCaption.Key("EPSILON_STATS");

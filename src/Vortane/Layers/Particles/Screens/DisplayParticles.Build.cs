@@ -475,6 +475,8 @@ public sealed partial class DisplayParticles
         var backdrop = UiStyle.Image(root, "Bonuses", null, new Color(0.03f, 0.035f, 0.085f, 1f), raycast: true);
         backdrop.RectTransform.Stretch();
         var b = backdrop.GameObject.AddComponent<DisplayParticlesBonuses>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        backdrop.GameObject.AddComponent<OverlayCover>();
         ElementsKit.TitleBar(backdrop.RectTransform, 64, ElementsArt.ParticlesIcon, ParticlesKit.Accent, "PARTICLES_BONUSES_TITLE", b.Close, out _);
         var area = UiFactory.Rect(backdrop.Transform, "Columns");
         area.Stretch();

@@ -25,6 +25,8 @@ public sealed partial class DisplayEndoplasmic
         var backdrop = UiStyle.Image(root, "Endoplasmic", null, new Color(0.03f, 0.04f, 0.06f, 1f), raycast: true);
         backdrop.RectTransform.Stretch();
         var s = backdrop.GameObject.AddComponent<DisplayEndoplasmic>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        backdrop.GameObject.AddComponent<OverlayCover>();
         ElementsKit.TitleBar(backdrop.RectTransform, TitleHeight, PlagueArt.Reticulum, PlagueKit.Reticulum, "PLAGUE_ENDO_TITLE", s.Close, out _);
         BuildCurrencies(s, backdrop.RectTransform);
         BuildEquipped(s, backdrop.RectTransform);

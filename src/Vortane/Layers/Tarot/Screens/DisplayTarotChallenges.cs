@@ -200,6 +200,8 @@ public sealed class DisplayTarotChallenges : Behaviour
         var root = UiStyle.Image(parent, "ChallengesScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
         root.RectTransform.Stretch();
         var s = root.GameObject.AddComponent<DisplayTarotChallenges>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        root.GameObject.AddComponent<OverlayCover>();
         var r = root.RectTransform;
         ZyntraKit.TitleBar(r, 64, "tarot_card", "UNI_TAROT_CHA", () => DisplayTarot.Current?.CloseSub(), 0);
         var tabsRow = UiFactory.Rect(r, "Tabs").Top(72, 48);

@@ -217,6 +217,8 @@ public sealed class DisplayTarotUpgrades : Behaviour
         var root = UiStyle.Image(parent, "UpgradesScreen", null, new Color(0.03f, 0.02f, 0.07f, 1f), raycast: true);
         root.RectTransform.Stretch();
         var s = root.GameObject.AddComponent<DisplayTarotUpgrades>();
+        // The page under it is not drawn while this is open (its opaque backdrop hides it whole).
+        root.GameObject.AddComponent<OverlayCover>();
         var r = root.RectTransform;
         ZyntraKit.TitleBar(r, 64, "tarot_card", "UNI_TAROT_UPG", () => DisplayTarot.Current?.CloseSub(), 0);
         var res = TarotKit.Panel_(r, "Resources").RectTransform.Top(72, 48);

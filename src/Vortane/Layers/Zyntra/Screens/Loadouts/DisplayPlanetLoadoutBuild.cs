@@ -14,7 +14,7 @@ public static class DisplayPlanetLoadoutBuild
 {
     public const float TitleHeight = 64f, RowHeader = 58f, ItemHeight = 148f, ItemGap = 8f;
 
-    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 0.985f);
+    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 1f);
     public static readonly Color RowColor = new(0.075f, 0.08f, 0.18f, 0.96f);
     public static readonly Color ItemColor = new(0.11f, 0.12f, 0.25f, 0.96f);
     public static readonly Color StatColor = new(0.16f, 0.14f, 0.3f, 1f);
@@ -27,6 +27,8 @@ public static class DisplayPlanetLoadoutBuild
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var screen = backdrop.GameObject.AddComponent<DisplayPlanetLoadout>();
+        // The screen under it shows through the backdrop by a level or two: it is not drawn while this is open.
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var root = backdrop.RectTransform;
 
         // Title bar.

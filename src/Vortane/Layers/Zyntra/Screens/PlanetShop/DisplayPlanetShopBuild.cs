@@ -14,7 +14,7 @@ public static class DisplayPlanetShopBuild
 {
     public const float TitleHeight = 64f, TabsTop = 70f, TabsHeight = 54f, PageTop = 132f, PageHeight = 620f, SlotSize = 92f;
 
-    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 0.985f);
+    public static readonly Color Backdrop = new(0.03f, 0.035f, 0.085f, 1f);
     public static readonly Color Card = new(0.085f, 0.09f, 0.2f, 0.95f);
     public static readonly Color CardLight = new(0.12f, 0.13f, 0.27f, 0.96f);
     public static readonly Color Dust = new(1f, 0.84f, 0.98f);
@@ -29,6 +29,8 @@ public static class DisplayPlanetShopBuild
         backdrop.RectTransform.Stretch();
         backdrop.GameObject.SetActive(false);
         var shop = backdrop.GameObject.AddComponent<DisplayPlanetShop>();
+        // The screen under it shows through the backdrop by a level or two: it is not drawn while this is open.
+        backdrop.GameObject.AddComponent<OverlayCover>();
         var root = backdrop.RectTransform;
 
         var templates = UiFactory.TemplateHolder(root);
