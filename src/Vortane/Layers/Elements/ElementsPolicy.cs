@@ -33,8 +33,8 @@ public sealed class ElementsPolicy : IScriptedPolicy
     /// </summary>
     public bool GrowByOrders { get; init; }
 
-    /// <summary>The share of the element held that a node may cost on the road (a dial of the pacing tool).</summary>
-    public static double NodeShare = 0.1;
+    /// <summary>The share of the element held that a node may cost on the road (a dial of the pacing tool): half.</summary>
+    public static double NodeShare = 0.5;
 
     /// <summary>
     /// The weight of each element's orders of magnitude on the road (dials of the pacing tool): fire (relic 30, the VP

@@ -749,23 +749,41 @@ public sealed class MineralsPolicy : IScriptedPolicy
         BigDouble.Min(m.localSpeed, BigDouble.Pow(10, 300)) * 3600 / BigDouble.Max(rate.effect, 1e-300) * (bulk?.effect ?? BigDouble.One);
 
     /// <summary>
-    /// Buys the node bonus levels of a rune that cost at most <see cref="RuneNodeBonusHours"/> of its output; true when one
-    /// more would, but the runes do not cover it yet.
+    /// Buys the node bonus levels of a rune that cost at most <see cref="RuneNodeBonusHours"/> of its output, or at most its
+    /// surplus over the other rune (<see cref="RuneSurplus"/>); true when one more would, but the runes do not cover it yet.
     /// </summary>
     private static bool BuyNodeBonus(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
     {
         if (!(RuneNodeBonusHours > 0) || !ups.TryGetValue(RuneUpgradeType.NodeBonus, out var bonus) || !ups.TryGetValue(RuneUpgradeType.Rate, out var rate))
             return false;
         ups.TryGetValue(RuneUpgradeType.Bulk, out var bulk);
-        BigDouble budget = RunesPerHour(m, rate, bulk) * RuneNodeBonusHours;
+        BigDouble hours = RunesPerHour(m, rate, bulk) * RuneNodeBonusHours;
         for (int i = 0; i < 20; i++)
         {
             bonus.CalculateCost();
-            if (bonus.cost > budget) return false;
+            if (bonus.cost > BigDouble.Max(hours, RuneSurplus(m, ups))) return false;
             if (!bonus.Buy()) return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A dial of the pacing tool: 1 (the road) lets a node bonus level also cost the runes of its kind above the other
+    /// kind's (<see cref="RuneSurplus"/>); 0 leaves it to the hours of runes alone.
+    /// </summary>
+    public static double RuneSurplusToNodeBonus = 1;
+
+    /// <summary>
+    /// The runes of the kind of <paramref name="ups"/> above those of the other kind: a special spawn takes as many of
+    /// each, so these are runes the spawns never use (zero without the dial).
+    /// </summary>
+    public static BigDouble RuneSurplus(MineralsData m, Dictionary<RuneUpgradeType, RuneUpgrade> ups)
+    {
+        if (!(RuneSurplusToNodeBonus > 0)) return BigDouble.Zero;
+        BigDouble mine = ReferenceEquals(ups, m.sunRunesUpgrades) ? m.sunRunes : m.moonRunes;
+        BigDouble other = ReferenceEquals(ups, m.sunRunesUpgrades) ? m.moonRunes : m.sunRunes;
+        return BigDouble.Max(BigDouble.Zero, mine - other);
     }
 
     /// <summary>Hours of runes a bulk level may cost: what it adds per hour times this (the spawns wait for such a level).</summary>

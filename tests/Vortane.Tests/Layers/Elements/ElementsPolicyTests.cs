@@ -78,13 +78,15 @@ public class ElementsPolicyTests : ElementsTest
     }
 
     /// <summary>
-    /// The road's player buys a node only once it costs at most a tenth of the element held: earth node 3 (10^6) with
+    /// The road's player buys a node only once it costs at most half the element held: earth node 3 (10^6) with
     /// 10^6 earth would take the earth that earth node 2 (the power of a kill's gold) reads back to nothing.
     /// </summary>
     [Theory]
     [InlineData(1.05e6, false)]
+    [InlineData(1.95e6, false)]
+    [InlineData(2.05e6, true)]
     [InlineData(1.05e7, true)]
-    public void OnTheRoadANodeIsBoughtOnceItCostsATenthOfTheElementHeld(double earth, bool bought)
+    public void OnTheRoadANodeIsBoughtOnceItCostsHalfTheElementHeld(double earth, bool bought)
     {
         foreach (int id in new[] { 0, 1, 2 }) Bought(AstroElementType.Earth, id);
         El.earth.amount = earth;

@@ -178,6 +178,44 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.True(M.moonRunes > 0);
     }
 
+    [Theory]
+    // sun and moon runes held; the surplus of each over the other
+    [InlineData(5000, 5000, 0, 0)]
+    [InlineData(100, 1e6, 0, 999900)]
+    [InlineData(1e6, 100, 999900, 0)]
+    public void ARunesSurplusIsWhatItHoldsAboveTheOtherRune(double sunRunes, double moonRunes, double sunSurplus, double moonSurplus)
+    {
+        M.sunRunes = sunRunes;
+        M.moonRunes = moonRunes;
+        Assert.Equal(sunSurplus, MineralsPolicy.RuneSurplus(M, M.sunRunesUpgrades).ToDouble(), 6);
+        Assert.Equal(moonSurplus, MineralsPolicy.RuneSurplus(M, M.moonRunesUpgrades).ToDouble(), 6);
+    }
+
+    /// <summary>
+    /// A special spawn takes as many sun as moon runes, so the moon's runes above the sun's are never spent on spawns: the
+    /// road's player puts them into the moon's node bonus (the power of the gold gain upgrade) past the hour's output,
+    /// and never below the sun's runes.
+    /// </summary>
+    [Fact]
+    public void TheMoonsRunesAboveTheSunsGoToItsNodeBonus()
+    {
+        Own(6);
+        Own(34);
+        Data.gameSpeedBonus = BigDouble.Pow(10, 50);
+        Stats();
+        M.sunRunes = 0;
+        M.moonRunes = 1e6;
+        BigDouble hour = M.localSpeed * 3600 / M.moonRunesUpgrades[RuneUpgradeType.Rate].effect * M.moonRunesUpgrades[RuneUpgradeType.Bulk].effect;
+        var moon = M.moonRunesUpgrades[RuneUpgradeType.NodeBonus];
+
+        Road().Decide(0);
+
+        Assert.True(BigDouble.Pow(2, moon.level - 1) > hour * 8, $"level {moon.level} with {hour} runes an hour");
+        Assert.InRange(moon.level.ToDouble(), 15, 20);
+        Assert.True(M.moonRunes >= M.sunRunes);
+        Assert.Equal(0, M.sunRunesUpgrades[RuneUpgradeType.NodeBonus].level.ToDouble());
+    }
+
     private static void Special(int key, SpecialMineralType type, double level) => M.specialMinerals[key] = new SpecialMineral(level, type);
 
     [Fact]
