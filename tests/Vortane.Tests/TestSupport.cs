@@ -47,3 +47,27 @@ public abstract class GameTest
         GameController.RefreshPlanets();
     }
 }
+
+/// <summary>
+/// The state the policies of the layers past the elements are tested from: the road's last door a checkpoint holds (refine
+/// node 54) of a player, with the refine nodes that open the layer counted as bought, since no road checkpoint reaches
+/// those doors yet.
+/// </summary>
+public static class LateDoor
+{
+    /// <summary>Resumes the player of <paramref name="interval"/> from its refine-54 checkpoint and owns <paramref name="nodes"/>.</summary>
+    public static RoadPlayer Open(double interval, params int[] nodes)
+    {
+        var player = new RoadPlayer(interval);
+        player.Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", ScriptedRoad.PlayerName(interval), "refine-54.json")));
+        foreach (int id in nodes)
+        {
+            GameController.data.minerals.refineNodes[id].level = 1;
+            GameController.data.minerals.refineNodes[id].unlocked = true;
+        }
+        return player;
+    }
+
+    /// <summary>The player's policy of type <typeparamref name="T"/>.</summary>
+    public static T Policy<T>(this RoadPlayer player) => player.Play.Policies.OfType<T>().Single();
+}

@@ -118,7 +118,7 @@ public sealed class SkyPicture : MaskableGraphic
             hash.Add(l.Columns);
             hash.Add(l.Rows);
         }
-        return hash.ToHashCode() | 1L << 40;
+        return (uint)hash.ToHashCode() | 1L << 40;
     }
 
     // ---- what the layers give at a point -------------------------------------------------------------

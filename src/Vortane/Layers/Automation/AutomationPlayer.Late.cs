@@ -7,6 +7,35 @@ public static partial class AutomationPlayer
 {
     static partial void SwitchOnLateSteps(AutomationData a, ref int n)
     {
+        n += TarotSteps(a);
+        n += PlagueSteps(a);
+        n += SingularitySteps(a);
+        n += ParticlesSteps(a);
+    }
+
+    /// <summary>
+    /// Turns the tarot's automations on once earned (the artifact flushes and parts, the suit upgrades, the timed draw), for
+    /// a player who switches on the automation of the layers below (<see cref="SwitchOnEarned"/> first, at each decision);
+    /// returns how many it turned on now.
+    /// </summary>
+    public static int SwitchOnTarot() => Late(TarotSteps);
+
+    /// <summary>The plague's automations once earned (the reticulum upgrades, the craft, the dissolving), as <see cref="SwitchOnTarot"/>.</summary>
+    public static int SwitchOnPlague() => Late(PlagueSteps);
+
+    /// <summary>The particles' automations once earned (grades, upgrades, sparks deleted and spawned, epsilon points), as <see cref="SwitchOnTarot"/>.</summary>
+    public static int SwitchOnParticles() => Late(ParticlesSteps);
+
+    private static int Late(Func<AutomationData, int> steps)
+    {
+        var a = GameController.data?.automation;
+        if (a is null || !ReferenceEquals(a, _handledFor)) return 0;
+        return steps(a);
+    }
+
+    private static int TarotSteps(AutomationData a)
+    {
+        int n = 0;
         var suits = AutomationData.RegularSuits;
         if (Once(a.HasAutoFlushArtifacts, "flush artifacts"))
         {
@@ -35,6 +64,12 @@ public static partial class AutomationPlayer
             a.autoTarotDraw = true;
             n++;
         }
+        return n;
+    }
+
+    private static int PlagueSteps(AutomationData a)
+    {
+        int n = 0;
         if (Once(a.HasAutoERUpgrades, "reticulum upgrades"))
         {
             Fill(a.erUpgrades, EndoplasmicReticulumUpgrade.Count);
@@ -57,6 +92,12 @@ public static partial class AutomationPlayer
             a.autoDisolveER = true;
             n++;
         }
+        return n;
+    }
+
+    private static int SingularitySteps(AutomationData a)
+    {
+        int n = 0;
         if (Once(a.HasAutoDeleteSingZodiac, "singularity zodiacs"))
         {
             a.delSingZodiacRarity.Clear();
@@ -76,6 +117,12 @@ public static partial class AutomationPlayer
             a.singWaitUntilReady = false;
             n++;
         }
+        return n;
+    }
+
+    private static int ParticlesSteps(AutomationData a)
+    {
+        int n = 0;
         if (Once(a.HasAutoGradeParticles, "grades"))
         {
             a.autoParticleRank = a.autoParticleTier = a.autoParticleTetr = a.autoParticlePent = true;
@@ -108,6 +155,7 @@ public static partial class AutomationPlayer
             a.autoBuyETP = true;
             n++;
         }
+        return n;
     }
 
     /// <summary>The singularity tree's node ids the player picks (every node the layer registers).</summary>

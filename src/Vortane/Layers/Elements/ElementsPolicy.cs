@@ -13,6 +13,46 @@ namespace Vortane.Game;
 /// </summary>
 public sealed class ElementsPolicy : IScriptedPolicy
 {
+    /// <summary>
+    /// The road's elements player: it grows the elements whose amounts feed the climb to the doors (<see cref="GrowByOrders"/>)
+    /// and buys a node only once its price is a small share of the element held (<see cref="NodeShare"/>).
+    /// </summary>
+    public static ElementsPolicy ForTheRoad() => new() { GrowByOrders = RoadGrowsByOrders != 0 };
+
+    /// <summary>A dial of the pacing tool: 0 lets the road's player grow the element whose next node comes soonest, as before.</summary>
+    public static double RoadGrowsByOrders = 1;
+
+    /// <summary>
+    /// True (the road's player): the effects of the nodes bought read the logarithm of the element held (fire node 4 the
+    /// goal cost's power through relic 30, earth node 2 the power of a kill's gold, earth node 4 the base of refine node
+    /// 49), so the player grows, among the elements of a weight above 0 (<see cref="Weight"/>), the one that gains the most
+    /// weighted orders of magnitude an hour at its generation (which shares the time between them in the ratio of their
+    /// weights), and buys a node only while its price is at most <see cref="NodeShare"/> of the element held, so a
+    /// purchase never takes the amount those effects read back by more than a few hundredths of an order. False: the
+    /// element whose next node comes soonest grows (<see cref="Soonest"/>), and every node the element covers is bought.
+    /// </summary>
+    public bool GrowByOrders { get; init; }
+
+    /// <summary>The share of the element held that a node may cost on the road (a dial of the pacing tool).</summary>
+    public static double NodeShare = 0.1;
+
+    /// <summary>
+    /// The weight of each element's orders of magnitude on the road (dials of the pacing tool): fire (relic 30, the VP
+    /// ascension power, refine node 59) and earth (a kill's gold, refine nodes 0 and 49) feed the climb; wind and water
+    /// generate next to nothing there (their amounts stay below their first nodes' prices for hundreds of hours).
+    /// </summary>
+    public static double FireWeight = 1, EarthWeight = 1, WindWeight, WaterWeight;
+
+    /// <summary>The weight of <paramref name="type"/>'s orders of magnitude (<see cref="FireWeight"/> …).</summary>
+    public static double Weight(AstroElementType type) => type switch
+    {
+        AstroElementType.Fire => FireWeight,
+        AstroElementType.Earth => EarthWeight,
+        AstroElementType.Wind => WindWeight,
+        AstroElementType.Water => WaterWeight,
+        _ => 0,
+    };
+
     public double? FirstGeneration { get; private set; }
     public double? FirstNode { get; private set; }
     public int NodesBought { get; private set; }
@@ -34,7 +74,7 @@ public sealed class ElementsPolicy : IScriptedPolicy
         var el = E;
         if (!el.Unlocked) return;
         if (el.ElementTreeUnlocked) BuyNodes(time);
-        var best = Soonest(el);
+        var best = GrowByOrders ? MostOrders(el) : Soonest(el);
         if (best != AstroElementType.Undefined && best != el.Generating
             && GameLayers.Action(ElementsActions.Generate) is { } generate && generate.Run((int)best, StartFromEnum.Automation))
         {
@@ -46,9 +86,46 @@ public sealed class ElementsPolicy : IScriptedPolicy
     private void BuyNodes(double time)
     {
         if (GameLayers.Action(ElementsActions.BuyNode) is not { } buy) return;
-        int bought = IScriptedPolicy.BuyCheapest(buy, 4 * ElementsActions.NodeStride, arg => ElementsActions.NodeOf(arg)?.cost);
+        var el = E;
+        int bought = IScriptedPolicy.BuyCheapest(buy, 4 * ElementsActions.NodeStride, arg => ElementsActions.NodeOf(arg) is { } n && (!GrowByOrders || Affords(el, n)) ? n.cost : null);
         NodesBought += bought;
         if (bought > 0) FirstNode ??= time;
+    }
+
+    /// <summary>True when <paramref name="node"/> costs at most <see cref="NodeShare"/> of the element held.</summary>
+    public static bool Affords(ElementsData el, ElementNode node) =>
+        el.GetElement(node.type) is { } e && node.cost <= e.amount * NodeShare;
+
+    /// <summary>
+    /// The element that gains the most weighted orders of magnitude in the next hour at its generation and the layer's
+    /// speed: weight × log10((amount + an hour's gain) / amount), the generating one on a tie; Undefined when no element
+    /// of a weight above 0 generates.
+    /// </summary>
+    public static AstroElementType MostOrders(ElementsData el)
+    {
+        var best = AstroElementType.Undefined;
+        double most = 0;
+        foreach (var type in ElementsData.UpdateOrder)
+        {
+            double orders = OrdersAnHour(el, type) * Weight(type);
+            if (orders > most || orders == most && orders > 0 && type == el.Generating)
+            {
+                best = type;
+                most = orders;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Orders of magnitude the element would gain in an hour of generating (0 when it does not generate).</summary>
+    public static double OrdersAnHour(ElementsData el, AstroElementType type)
+    {
+        if (el.GetElement(type) is not { } e) return 0;
+        BigDouble gain = e.generation * el.localSpeed * 3600;
+        if (!(gain > 0) || !gain.IsFinite()) return 0;
+        BigDouble amount = BigDouble.Max(e.amount, BigDouble.Zero);
+        double orders = BigDouble.Log10(amount + gain) - (amount > 0 ? BigDouble.Log10(amount) : BigDouble.Log10(gain) - 1);
+        return double.IsNaN(orders) ? 0 : Math.Max(0, orders);
     }
 
     /// <summary>The cheapest open node of an element's tree not yet bought, or none.</summary>

@@ -55,9 +55,11 @@ public static class ScriptedRoad
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
         ("minerals", p => MineralsPolicy.ForTheRoad(p.Interval)),
-        ("elements", _ => new ElementsPolicy()),
-        ("tarot", _ => new TarotPolicy()),
+        ("elements", _ => ElementsPolicy.ForTheRoad()),
+        ("tarot", p => new TarotPolicy(p.Interval)),
+        ("plague", p => new PlaguePolicy(p.Interval)),
         ("singularity", _ => new SingularityPolicy()),
+        ("particles", p => new ParticlesPolicy(p.Interval)),
     };
 
     /// <summary>
@@ -131,7 +133,7 @@ public sealed class RoadPlayer
             PlayerClock = true,
             Policies = policies,
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
-            HoldResets = auto is null ? null : () => auto.HoldsNow(Play),
+            HoldResets = auto is null ? null : () => auto.HoldsNow(Play!), // asked only once the play runs
             PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
         };
     }

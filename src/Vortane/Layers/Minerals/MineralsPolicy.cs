@@ -486,8 +486,19 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// </summary>
     public static readonly int[] EngineNodes = { 1, 2, 6, 7, 11, 14, 16, 17, 20, 23, 26, 28, 29, 30, 32, 33, 34, 37, 38, 40, 43, 45, 46, 47, 49 };
 
-    /// <summary>Engine nodes bought to their last level (the special grid's size, the refine factor of node 49).</summary>
-    private static readonly int[] FullNodes = { 43, 49 };
+    /// <summary>Engine nodes bought to their last level (the special grid's size, the refine factor of node 49, the elements' generation of node 59).</summary>
+    private static readonly int[] FullNodes = { 43, 49, GenerationNode };
+
+    /// <summary>
+    /// The refine node (id) that multiplies the elements' global generation: 2^level, or (2 + fire node 5's effect)^level
+    /// once that fire node is bought, up to 30 levels at 5 × 10^22 × 5^level refine points. The elements' amounts feed
+    /// the climb through the logarithm (earth node 2 the power of a kill's gold, earth node 4 the base of node 49, fire
+    /// node 4 relic 30's power on the goal cost), so each level is some orders of earth and fire.
+    /// </summary>
+    public const int GenerationNode = 59;
+
+    /// <summary>A dial of the pacing tool: 1 puts <see cref="GenerationNode"/> on the road's way with all its levels, 0 leaves it to the cheapest-first side.</summary>
+    public static double RoadBuysGeneration = 1;
 
     /// <summary>
     /// The player saves for the next node on the way once it costs at most this many times the refine points held, pending
@@ -532,6 +543,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
         _way.Clear();
         if (NextDoor(m) is { } door) AddWithWay(door, _way);
         foreach (int id in EngineNodes) AddWithWay(id, _way);
+        if (RoadBuysGeneration != 0) AddWithWay(GenerationNode, _way);
 
         for (int i = 0; i < 200; i++)
         {

@@ -49,6 +49,53 @@ public class ElementsPolicyTests : ElementsTest
         Assert.Equal(AstroElementType.Earth, ElementsPolicy.Soonest(El));
     }
 
+    public static TheoryData<double[], double[], AstroElementType> OrderChoices => new()
+    {
+        // amount and generation a second of fire, earth, wind, water (local speed 1); the element the road's player grows
+        { new[] { 1e24, 1e3, 0, 0 }, new[] { 1e20, 1.0, 0, 0 }, AstroElementType.Earth }, // an hour: 0.16 orders of fire, 0.66 of earth
+        { new[] { 1e24, 1e9, 0, 0 }, new[] { 1e20, 1.0, 0, 0 }, AstroElementType.Fire },
+        { new[] { 0.0, 0, 0, 0 }, new[] { 1.0, 1.0, 0, 0 }, AstroElementType.Fire }, // nothing held: a tie, fire first in the order
+        { new[] { 1e24, 1e9, 0.01, 0 }, new[] { 1e20, 1.0, 1.0, 0 }, AstroElementType.Fire }, // wind grows fastest, but weighs nothing
+        { new[] { 1e24, 1e9, 0, 0 }, new[] { 0.0, 0, 0, 0 }, AstroElementType.Undefined }, // nothing generates
+    };
+
+    /// <summary>
+    /// The road's player grows the element of a weight above 0 that gains the most orders of magnitude in an hour, so the
+    /// logarithms its nodes read grow together; wind and water weigh nothing on the road.
+    /// </summary>
+    [Theory, MemberData(nameof(OrderChoices))]
+    public void TheRoadsPlayerGrowsTheElementThatGainsTheMostOrdersAnHour(double[] amount, double[] generation, AstroElementType chosen)
+    {
+        ElementsController.ElementsUpdateStats();
+        El.localSpeed = 1;
+        for (int i = 0; i < 4; i++)
+        {
+            var e = El.GetElement(ElementsData.UpdateOrder[i])!;
+            e.amount = amount[i];
+            e.generation = generation[i];
+        }
+        Assert.Equal(chosen, ElementsPolicy.MostOrders(El));
+    }
+
+    /// <summary>
+    /// The road's player buys a node only once it costs at most a tenth of the element held: earth node 3 (10^6) with
+    /// 10^6 earth would take the earth that earth node 2 (the power of a kill's gold) reads back to nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1.05e6, false)]
+    [InlineData(1.05e7, true)]
+    public void OnTheRoadANodeIsBoughtOnceItCostsATenthOfTheElementHeld(double earth, bool bought)
+    {
+        foreach (int id in new[] { 0, 1, 2 }) Bought(AstroElementType.Earth, id);
+        El.earth.amount = earth;
+        ElementsController.ElementsUpdateStats();
+        Assert.True(Node(AstroElementType.Earth, 3).unlocked);
+        var policy = ElementsPolicy.ForTheRoad();
+        policy.Decide(0);
+        Assert.Equal(bought, Node(AstroElementType.Earth, 3).bought);
+        Assert.Equal(bought ? earth - 1e6 : earth, El.earth.amount.ToDouble(), 6);
+    }
+
     /// <summary>Minutes of play from the door to the first node, and the span of the second case with the nodes it buys (from the road's run).</summary>
     private const double FirstNodeMinutes = 5, SpanHours = 2;
     private const int SpanNodes = 6;
@@ -62,7 +109,12 @@ public class ElementsPolicyTests : ElementsTest
         double start = player.Play.Time;
         var policy = player.Play.Policies.OfType<ElementsPolicy>().Single();
 
-        player.RunUntil(_ => false, start + SpanHours * 3600);
+        var grown = new HashSet<AstroElementType>();
+        player.RunUntil(_ =>
+        {
+            grown.Add(Data.elements.Generating);
+            return false;
+        }, start + SpanHours * 3600);
 
         output.WriteLine(policy.Describe());
         output.WriteLine($"first generation after {VTExtensions.FormatTime((policy.FirstGeneration ?? -1) - start)}, first node after {VTExtensions.FormatTime((policy.FirstNode ?? -1) - start)}");
@@ -71,5 +123,9 @@ public class ElementsPolicyTests : ElementsTest
         Assert.True(policy.NodesBought >= SpanNodes, $"{policy.NodesBought} nodes");
         Assert.True(Data.elements.fire.generation > 0);
         Assert.True(Data.minerals.refineNodes[54].Bought);
+        // The road's player grows only the elements that feed the climb.
+        Assert.DoesNotContain(AstroElementType.Wind, grown);
+        Assert.DoesNotContain(AstroElementType.Water, grown);
+        Assert.Contains(AstroElementType.Fire, grown);
     }
 }

@@ -101,6 +101,31 @@ public class MineralsRoadPolicyTests : MineralsTest
         foreach (int id in new[] { 29, 30, 31 }) Assert.True(M.refineNodes[id].Bought, $"node {id}, {M.refinePoints} left");
     }
 
+    /// <summary>
+    /// Refine node 59 multiplies the elements' generation by 2 (or 2 plus fire node 5's effect) a level, and the elements'
+    /// amounts feed the climb through their logarithms: the road's player buys its levels as it buys the engine's, before
+    /// a cheaper node off the way (the root's next level here).
+    /// </summary>
+    [Fact]
+    public void TheElementsGenerationNodeIsOnTheWayWithAllItsLevels()
+    {
+        var way = new HashSet<int>();
+        MineralsPolicy.AddWithWay(69, way);
+        foreach (int id in MineralsPolicy.EngineNodes) MineralsPolicy.AddWithWay(id, way);
+        foreach (int id in way.Concat(new[] { 48, 50, 53, 54 }))
+            if (id != 69) Own(id, M.refineNodes[id].maxLevel.ToDouble());
+        M.refineNodes[0].level = 22; // the root's next level: 10^22 points
+        M.refinePoints = 5e22 * (1 + 5 + 25) + 5e21;
+        Stats();
+        Assert.True(M.refineNodes[MineralsPolicy.GenerationNode].unlocked);
+
+        Road().Decide(0);
+
+        Assert.Equal(3, M.refineNodes[MineralsPolicy.GenerationNode].level.ToDouble());
+        Assert.Equal(22, M.refineNodes[0].level.ToDouble());
+        Assert.False(M.refineNodes[69].Bought);
+    }
+
     [Theory]
     // (the sword's first milestone, gold over the spawn price, spawns of the player's pass in one second): four clicks a
     // second before the milestone; after it the automatic spawn, once a frame of a 60-frame window (the gains step made
