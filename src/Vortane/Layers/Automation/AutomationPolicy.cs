@@ -77,6 +77,21 @@ public sealed class AutomationPolicy : IScriptedPolicy
     /// </summary>
     public static double CHALLENGE_VISITS = 20;
 
+    /// <summary>
+    /// How long this player stays at a visit to watch an infinity challenge it has just entered, the next entered at once
+    /// when it completes meanwhile (<see cref="InfinityPolicy.WatchSeconds"/>; a dial in seconds, 0: one challenge a visit).
+    /// </summary>
+    public static double CHALLENGE_WATCH = 120;
+
+    /// <summary>The longest this player's visit lasts, its looks again included, as a share of its interval (a dial; 0: no limit).</summary>
+    public static double VISIT_SHARE = 1;
+
+    /// <summary>Whether this player still stays at its visits once the trials are open (a dial: 1 yes, 0 until the trials open).</summary>
+    public static double STAY_AFTER_TRIALS = 0;
+
+    /// <summary>How long this player stays after its visit's own prestige (a dial in seconds; 0: it leaves).</summary>
+    public static double PRESTIGE_WATCH = 30;
+
     /// <summary>The multiple of the IP held at which this player takes a broken infinity whatever its rate (a dial; 0 off).</summary>
     public static double INFINITY_MULTIPLE = 1e10;
 

@@ -43,6 +43,15 @@ public sealed class InfinityPolicy : IScriptedPolicy
     /// <summary>The least game time a challenge is given before it is left.</summary>
     public double MinChallengeSeconds { get; init; } = 1800;
 
+    /// <summary>
+    /// How long the player stays at a visit to watch a challenge it has just entered (0: it leaves at once): while the
+    /// challenge runs it looks again (<see cref="ScriptedPlay.LookAgainIn"/>), and one that completes meanwhile is followed
+    /// by the next at once, watched the same way; so is every other step forward (a tree node bought, infinity broken).
+    /// An eternity run's challenges complete within a minute each: one a visit, they took a player who looks in every
+    /// five minutes nine visits a run.
+    /// </summary>
+    public double WatchSeconds { get; init; }
+
     /// <summary>Plain infinities between two tries of a challenge that was left.</summary>
     public int RetryAfterInfinities { get; init; } = 3;
 
@@ -83,6 +92,8 @@ public sealed class InfinityPolicy : IScriptedPolicy
         _lastPlainLength = double.MaxValue;
         _runStartedAt = 0;
         _challengeStartedAt = -1;
+        _watchUntil = double.NegativeInfinity;
+        _seenCompleted = GameController.data?.infinity.TotalChallengesCompleted ?? 0;
         _retryAt = 0;
         _seenInfs = BigDouble.Zero;
         _bestRate = BigDouble.Zero;
@@ -95,17 +106,25 @@ public sealed class InfinityPolicy : IScriptedPolicy
         GameData d = GameController.data;
         InfinityData inf = d.infinity;
         NoteInfinities(play, inf);
+        int completed = inf.TotalChallengesCompleted;
+        if (completed > _seenCompleted) Progress(play);
+        _seenCompleted = completed;
 
         if (!(KeepsEternityIP && EternityDue(d)))
         {
-            while (BuyNextNode(inf)) { }
+            while (BuyNextNode(inf)) Progress(play);
             BuyGenerators(inf);
             BuyStars(inf);
         }
         PlayChallenges(play, d, inf);
 
-        if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity()) InfinityBroken ??= play.Time;
+        if (!d.infBroken && inf.ChallengesCompleted && InfinityController.SwitchBreakInfinity())
+        {
+            InfinityBroken ??= play.Time;
+            Progress(play);
+        }
         if (d.infBroken && TakeInfinities && !(BeforeMainRules?.Invoke() ?? false)) InfinityWhenBest(play, d);
+        if (play.Time < _watchUntil) play.LookAgainIn(play.LookSeconds);
     }
 
     /// <summary>
@@ -372,5 +391,16 @@ public sealed class InfinityPolicy : IScriptedPolicy
         InfinityController.EnterInfinityChallenge(next, StartFromEnum.Automation);
         _challengeStartedAt = play.Time;
         _runStartedAt = play.Time;
+        Progress(play);
+    }
+
+    // Until when the player stays at the visit (the last step forward and the watch after it).
+    private double _watchUntil = double.NegativeInfinity;
+    private int _seenCompleted;
+
+    /// <summary>A step forward at this look (a node bought, a challenge entered or completed, infinity broken): the player stays to watch.</summary>
+    private void Progress(ScriptedPlay play)
+    {
+        if (WatchSeconds > 0) _watchUntil = play.Time + WatchSeconds;
     }
 }

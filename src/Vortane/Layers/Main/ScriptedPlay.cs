@@ -142,8 +142,41 @@ public sealed class ScriptedPlay
 
     private double nextDecision;
     private double nextFollowUp = -1;
+    private double nextLook = -1;
     private double lastPrestigeTime;
     private BigDouble lastTimeInf;
+
+    private double visitStart;
+    private double prestigeWatchUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// A policy asks the player to stay and look again <paramref name="seconds"/> from now, within the same visit (a
+    /// player who has just started something that ends within moments watches it through): a whole decision then, the
+    /// visits keep their own times. A look that would come later than <see cref="MaxVisitSeconds"/> after the visit's
+    /// start is not made.
+    /// </summary>
+    public void LookAgainIn(double seconds)
+    {
+        double at = Time + seconds;
+        if (at - visitStart > MaxVisitSeconds || Stays?.Invoke() == false) return;
+        if (nextLook < 0 || at < nextLook) nextLook = at;
+    }
+
+    /// <summary>While this holds (always when not set) the player stays at a visit when a policy asks it to (<see cref="LookAgainIn"/>).</summary>
+    public Func<bool>? Stays { get; init; }
+
+    /// <summary>The longest a visit lasts, its looks again included (<see cref="LookAgainIn"/>).</summary>
+    public double MaxVisitSeconds { get; init; } = double.PositiveInfinity;
+
+    /// <summary>Seconds between two looks of a player who stays at a visit.</summary>
+    public double LookSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// How long the player stays after its own prestige, looking again every <see cref="LookSeconds"/> to make the next
+    /// prestige the run allows within moments (0: it leaves): right after a reset the run regrows fast, and a visit that
+    /// prestiges once and leaves waits a whole interval for the next.
+    /// </summary>
+    public double PrestigeWatchSeconds { get; init; }
 
     /// <summary>Starts a new game for the run.</summary>
     public void Start()
@@ -153,6 +186,9 @@ public sealed class ScriptedPlay
         Time = 0;
         nextDecision = 0;
         nextFollowUp = -1;
+        nextLook = -1;
+        visitStart = 0;
+        prestigeWatchUntil = double.NegativeInfinity;
         lastPrestigeTime = 0;
         lastTimeInf = BigDouble.Zero;
         foreach (var policy in Policies) policy.Start(this);
@@ -169,6 +205,9 @@ public sealed class ScriptedPlay
         Time = time;
         nextDecision = time;
         nextFollowUp = -1;
+        nextLook = -1;
+        visitStart = time;
+        prestigeWatchUntil = double.NegativeInfinity;
         lastPrestigeTime = time;
         lastTimeInf = d.timeInf;
         if (d.InfinityUnlocked) InfinityCap = time;
@@ -216,19 +255,27 @@ public sealed class ScriptedPlay
         lastTimeInf = d.timeInf;
 
         bool due = Time >= nextDecision;
+        bool look = nextLook >= 0 && Time >= nextLook;
         bool followUp = nextFollowUp >= 0 && Time >= nextFollowUp;
-        if (!due && !followUp) return;
+        if (!due && !look && !followUp) return;
         nextFollowUp = -1;
-        if (!due)
+        if (!due && !look)
         {
             Spend();
             return;
         }
 
-        nextDecision = Time + DecisionSeconds;
+        // A look the visit asked for is a whole decision; the visits keep their own times.
+        if (due)
+        {
+            nextDecision = Time + DecisionSeconds;
+            visitStart = Time;
+        }
+        nextLook = -1;
         int resets = Prestiges + Promotions;
         Decide();
         DecideLayers();
+        if (Time < prestigeWatchUntil) LookAgainIn(LookSeconds);
         if (Prestiges + Promotions != resets && FollowUpSeconds > 0 && FollowUpSeconds < DecisionSeconds)
             nextFollowUp = Time + FollowUpSeconds;
     }
@@ -256,6 +303,7 @@ public sealed class ScriptedPlay
         {
             if (GameController.Prestige(StartFromEnum.Automation))
             {
+                if (PrestigeWatchSeconds > 0) prestigeWatchUntil = Time + PrestigeWatchSeconds;
                 Prestiges++;
                 FirstPrestige ??= Time;
                 Trace?.Invoke(this, "prestige");

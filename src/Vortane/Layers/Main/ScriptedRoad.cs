@@ -54,7 +54,7 @@ public static class ScriptedRoad
         ("eternity", p => p.Eternity),
         ("zyntra", p => p.Zyntra),
         ("attacks", _ => new AttacksPolicy()),
-        ("minerals", _ => MineralsPolicy.ForTheRoad()),
+        ("minerals", p => MineralsPolicy.ForTheRoad(p.Interval)),
         ("elements", _ => ElementsPolicy.ForTheRoad()),
         ("tarot", p => new TarotPolicy(p.Interval)),
         ("plague", p => new PlaguePolicy(p.Interval)),
@@ -116,6 +116,7 @@ public sealed class RoadPlayer
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
             GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
             MinChallengeSeconds = automation ? Math.Max(1800, AutomationPolicy.CHALLENGE_VISITS * interval) : 1800,
+            WatchSeconds = automation ? AutomationPolicy.CHALLENGE_WATCH : 0,
             KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
@@ -135,6 +136,9 @@ public sealed class RoadPlayer
             BeforeResets = Infinity.BeforeMainRules is null ? null : Infinity.TakeDueInfinity,
             HoldResets = auto is null ? null : () => auto.HoldsNow(Play!), // asked only once the play runs
             PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
+            PrestigeWatchSeconds = automation ? AutomationPolicy.PRESTIGE_WATCH : 0,
+            Stays = automation && AutomationPolicy.STAY_AFTER_TRIALS == 0 ? InfinityFirst : null,
+            MaxVisitSeconds = automation && AutomationPolicy.VISIT_SHARE > 0 ? AutomationPolicy.VISIT_SHARE * interval : double.PositiveInfinity,
         };
     }
 
@@ -237,7 +241,7 @@ public sealed class RoadPlayer
         var z = d.zyntra;
         return $"t={Play.Time / 3600:0.00}h score=1e{BigDouble.Log10(d.score + 1):0.###e0} expon={d.expon:0.###} asc={d.vortanes.Max(v => v.ascension)} A={GameController.ascPower:0.##} " +
                $"P=1e{BigDouble.Log10(d.prestigeMult[0] + 1):0.###e0} prom={string.Join(",", d.promotions.Select(p => p.level))} gen=1e{BigDouble.Log10(d.infinity.genMult + 1):0.###e0} " +
-               $"IP={d.infinity.IP} ic={d.infinity.challenges.Count(c => c.complete)}{(d.infinity.AnyChallengeRunning ? "*" : "")} EP={e.EP} eters={e.eters} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
+               $"IP={d.infinity.IP} ic={d.infinity.challenges.Count(c => c.complete)}{(d.infinity.AnyChallengeRunning ? "*" : "")} EP={e.EP} eters={e.eters} ec={string.Concat(e.challenges.Select(c => c.inChallenge ? "*" + c.completeDiff : c.completeDiff.ToString()))} tInf={d.timeInf:0} tEtr={d.timeEtr:0} " +
                $"supernova={e.supernovaLv} unites={z.zyntras} level={z.currentLevel} trials={z.TrialCountCompleted} on=[{string.Join(",", Trials.Running.Select(t => $"{t.type}{t.id}"))}] " +
                $"speed={GameController.gameSpeed} atk={d.attacks.level?.level} best={d.attacks.maxLevelReached} gold={d.attacks.gold} relics={d.attacks.RelicsCount} " +
                $"minerals=[lv {d.minerals.curMineralLevel} best {d.minerals.bestMineralLevelThisRun} polish {d.minerals.polishPoints} refine {d.minerals.refinePoints} nodes {d.minerals.refineNodes.Count(n => n.Value.Bought)}] {Infinity.Diagnose()}" +

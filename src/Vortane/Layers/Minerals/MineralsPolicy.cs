@@ -12,16 +12,84 @@ namespace Vortane.Game;
 /// first spawn, merge, polish, refine and refine node. The road's player (<see cref="ForTheRoad"/>) also aims its refine
 /// points at the nodes on the way to the next door (<see cref="AimAtTheWay"/>), refines once its refine points an hour
 /// are past their best (<see cref="RefineByRate"/>) and plays the special grid with the runes, the runes' upgrades and
-/// the colours' progression (<see cref="PlaySpecials"/>).
+/// the colours' progression (<see cref="PlaySpecials"/>); a road player five minutes apart buys a hundred levels a
+/// minute between its visits (<see cref="PurchasesPerVisit"/>), polishes a climb once it is done and refines at its top
+/// (<see cref="PolishAtTheTop"/>, <see cref="RefineAtTheTop"/>).
 /// </summary>
 public sealed class MineralsPolicy : IScriptedPolicy
 {
     /// <summary>The road's minerals player: the way through the refine tree (<see cref="AimAtTheWay"/>) and the special grid (<see cref="PlaySpecials"/>).</summary>
-    public static MineralsPolicy ForTheRoad() => new()
+    public static MineralsPolicy ForTheRoad(double interval = 5) => new()
     {
         AimAtTheWay = RoadAimsAtTheWay != 0, PlaySpecials = RoadPlaysSpecials != 0, RefineByRate = RoadRefinesByRate != 0,
         RefineStallSeconds = RoadRefineStall, BuysExponent = RoadBuysExponent != 0, AutoSpawnRate = RoadAutoSpawnRate,
+        PurchasesPerVisit = PurchasesFor(interval),
+        PolishAtTheTop = RoadPolishAtTheTopFrom > 0 && interval >= RoadPolishAtTheTopFrom,
+        RefineAtTheTop = RoadPolishAtTheTopFrom > 0 && interval >= RoadPolishAtTheTopFrom && RoadRefineAtTheTop > 0,
     };
+
+    /// <summary>
+    /// A dial of the pacing tool: the road's players this many seconds or more apart play their climbs by the top
+    /// (<see cref="PolishAtTheTop"/>, <see cref="RefineAtTheTop"/>; 0: never).
+    /// </summary>
+    public static double RoadPolishAtTheTopFrom = 300;
+
+    /// <summary>A dial of the pacing tool: 0 leaves the refine of the players who polish at the top to the other rules.</summary>
+    public static double RoadRefineAtTheTop = 1;
+
+    /// <summary>
+    /// True (the road's players five minutes apart): the polish rule waits until the climb is done: at its top, where the
+    /// gold holds the spawn level below the level cap, or slowed to fewer than <see cref="PolishClimbLevels"/> levels of
+    /// the best mineral since the last visit. A polish gives points for the best mineral of the run, and a climb's last
+    /// levels are worth far more than its first (10^15 polish points at mineral 66, 10^30 at 90, 10^56 at 130): polishing
+    /// at every doubling, a visit apart, the 5-minute player spent some twenty visits, an hour and three quarters, between
+    /// two refines on climbs that seldom reached the top.
+    /// </summary>
+    public bool PolishAtTheTop { get; init; }
+
+    /// <summary>
+    /// True (the road's players five minutes apart): the player refines as soon as its climb is at its top
+    /// (<see cref="AtTheTop"/>), not after the polishes there and the stall: the refine points are those of the best
+    /// mineral, which the polishes at the top raised by a level or two in two hours (130 to 132), while the next climb to
+    /// the top takes eight or nine visits.
+    /// </summary>
+    public bool RefineAtTheTop { get; init; }
+
+    /// <summary>A dial of the pacing tool: the levels of the best mineral a visit that the climb counts as still rising.</summary>
+    public static double PolishClimbLevels = 5;
+
+    private BigDouble bestLastVisit;
+
+    /// <summary>The gold holds the spawn level below the level cap: the next level's goal cost is above it.</summary>
+    private static bool HeldByTheGold(MineralsData m, BigDouble gold) => !(m.GetGoalMineralCost(m.curMineralLevel + 1) <= gold);
+
+    /// <summary>The best mineral has risen fewer than <see cref="PolishClimbLevels"/> levels since the last visit's <paramref name="bestLastVisit"/>.</summary>
+    private static bool Slowed(MineralsData m, BigDouble bestLastVisit) => m.bestMineralLevelThisRun < bestLastVisit + PolishClimbLevels;
+
+    /// <summary>The climb is at its top: the gold holds the spawn level, and the best mineral has slowed.</summary>
+    public static bool AtTheTop(MineralsData m, BigDouble gold, BigDouble bestLastVisit) => HeldByTheGold(m, gold) && Slowed(m, bestLastVisit);
+
+    /// <summary>The climb is done: the gold holds the spawn level, or the best mineral has slowed.</summary>
+    public static bool ClimbDone(MineralsData m, BigDouble gold, BigDouble bestLastVisit) => HeldByTheGold(m, gold) || Slowed(m, bestLastVisit);
+
+    /// <summary>
+    /// A dial of the pacing tool: the upgrade and weapon levels the road's player buys at a visit, per minute between its
+    /// visits (at least <see cref="PurchasesAtLeast"/>). A climb after a polish or a refine takes some 300 to 500 levels
+    /// of the value-point upgrades; a player who comes back after five minutes buys what the points have paid for since.
+    /// </summary>
+    public static double RoadPurchasesPerMinute = 100;
+
+    /// <summary>The least purchases of a visit (the 5-second and 1-minute players' hundred).</summary>
+    public const int PurchasesAtLeast = 100;
+
+    /// <summary>The purchases a visit of a player <paramref name="interval"/> seconds apart makes at most.</summary>
+    public static int PurchasesFor(double interval) =>
+        (int)Math.Clamp(RoadPurchasesPerMinute * interval / 60, PurchasesAtLeast, 100_000);
+
+    /// <summary>
+    /// The upgrade, weapon and enchantment levels one visit buys at most (cheapest first, one level a purchase).
+    /// </summary>
+    public int PurchasesPerVisit { get; init; } = PurchasesAtLeast;
 
     /// <summary>
     /// A dial of the pacing tool: the road's player switches the automatic spawn on once it is earned (the sword's first
@@ -135,7 +203,7 @@ public sealed class MineralsPolicy : IScriptedPolicy
     public void Reset(double time)
     {
         Time = time;
-        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = BigDouble.Zero;
+        polishBanked = refineBanked = bestSeen = lastRefine = bestRate = bestLastVisit = BigDouble.Zero;
         refineTime = time;
         bestSince = time;
         spawnCredit = 0;
@@ -238,11 +306,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
         MineralsData m = M;
         MakeRoom(m);
 
-        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost);
+        BuyCheapest(MineralsUpgrades(m, ForTheAttacks), u => u.Buy(), u => u.cost, PurchasesPerVisit);
         var weapons = ForTheAttacks ? AllWeapons : MineralWeapons;
-        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost);
+        BuyCheapest(weapons.Select(t => m.polishUpgrades[t]), w => w.Buy(), w => ForTheAttacks ? w.cost * WeaponWeight(w.type) : w.cost, PurchasesPerVisit);
         // The enchantments are paid in refine points: on the way to a door only with a hundredth of them each, after the nodes.
-        if (m.PolishEnchanceUnlocked && !AimAtTheWay) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost);
+        if (m.PolishEnchanceUnlocked && !AimAtTheWay) BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.Buy(), e => e.cost, PurchasesPerVisit);
 
         if (m.bestMineralLevelThisRun > bestSeen)
         {
@@ -250,9 +318,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
             bestSince = Time;
         }
 
-        // A refine when it doubles the refine points had so far (or the best mineral stalls); otherwise a polish when it
-        // doubles the polish points had since the last refine: the weapons it pays for raise the next climb.
-        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)))
+        // A refine when it doubles the refine points had so far (or the best mineral stalls, or a player five minutes apart
+        // finds its climb at the top); otherwise a polish when it doubles the polish points had since the last refine (that
+        // player's once the climb is done): the weapons it pays for raise the next climb.
+        if (m.refinePointsNext > 0 && (m.refinePointsNext >= refineBanked || Time - bestSince >= RefineStallSeconds || RateFalls(m)
+                                       || RefineAtTheTop && AtTheTop(m, D.attacks.gold, bestLastVisit)))
         {
             refineTime = Time;
             bestRate = BigDouble.Zero;
@@ -265,7 +335,8 @@ public sealed class MineralsPolicy : IScriptedPolicy
             Refines++;
             FirstRefine ??= Time;
         }
-        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0))
+        else if (m.polishPointsNext > 0 && m.polishPointsNext >= polishBanked && (m.refinePointsNext <= 0 || refineBanked > 0)
+                 && (!PolishAtTheTop || ClimbDone(m, D.attacks.gold, bestLastVisit)))
         {
             polishBanked += m.polishPointsNext;
             m.PerformPolish(StartFromEnum.Automation);
@@ -275,9 +346,10 @@ public sealed class MineralsPolicy : IScriptedPolicy
             FirstPolish ??= Time;
         }
 
+        bestLastVisit = m.bestMineralLevelThisRun;
         BuyRefineNodes(m);
         if (m.PolishEnchanceUnlocked && AimAtTheWay)
-            BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost);
+            BuyCheapest(weapons.Select(t => m.polishEnchanceUpgrades[t]), e => e.cost <= m.refinePoints * SideShare && e.Buy(), e => e.cost, PurchasesPerVisit);
         if (PlaySpecials)
         {
             BuyRuneUpgrades(m);
@@ -374,11 +446,11 @@ public sealed class MineralsPolicy : IScriptedPolicy
     /// </summary>
     public bool BuysExponent { get; init; }
 
-    /// <summary>Buys the cheapest affordable item again and again (at most a hundred purchases).</summary>
-    private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost)
+    /// <summary>Buys the cheapest affordable item again and again (at most <paramref name="most"/> purchases).</summary>
+    private static void BuyCheapest<T>(IEnumerable<T> items, Func<T, bool> buy, Func<T, BigDouble> cost, int most)
     {
         var list = items.ToList();
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < most; i++)
         {
             bool bought = false;
             foreach (var item in list.OrderBy(cost))

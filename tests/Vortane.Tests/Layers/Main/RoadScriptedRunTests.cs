@@ -54,10 +54,10 @@ public class RoadScriptedRunTests : GameTest
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
     /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
     /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 6 h 17 min and 13 h 45 min,
-    /// 10 h 58 min and 30 h 45 min before they left the IP that open an eternity to it and let the infinity automation
-    /// climb an eternity run between their visits, 31 h 27 min and 75 h 25 min before their rules at the infinity cap and
-    /// the broken infinity).
+    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 5 h 34 min and 6 h 23 min (6 h 36 min from the checkpoint),
+    /// 6 h 17 min and 13 h 45 min before they stayed at a visit for what ends within moments, 10 h 58 min and 30 h 45 min
+    /// before they left the IP that open an eternity to it and let the infinity automation climb an eternity run between
+    /// their visits, 31 h 27 min and 75 h 25 min before their rules at the infinity cap and the broken infinity).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
@@ -66,8 +66,8 @@ public class RoadScriptedRunTests : GameTest
     [InlineData("5s", "fifteen-trials", "relics", 2)]
     [InlineData("1min", "fifteen-trials", "relics", 8.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
-    [InlineData("1min", "first-eternity", "first-unite", 7)]
-    [InlineData("5min", "first-eternity", "first-unite", 14.5)]
+    [InlineData("1min", "first-eternity", "first-unite", 6)]
+    [InlineData("5min", "first-eternity", "first-unite", 7)]
     public void FromADoorTheRoadReachesTheNextWithinItsMeasuredTime(string who, string from, string to, double hours)
     {
         var player = new RoadPlayer(IntervalOf(who));
@@ -299,6 +299,109 @@ public class RoadScriptedRunTests : GameTest
     [InlineData(300, 6000)]
     public void TheSlowerPlayersGiveAnInfinityChallengeTwentyVisits(double interval, double seconds) =>
         Assert.Equal(seconds, new RoadPlayer(interval).Infinity.MinChallengeSeconds);
+
+    /// <summary>
+    /// The slower players stay at a visit for what ends within moments, until the trials open: half a minute after their
+    /// own prestige, two minutes after each step forward of the infinity layer, a visit lasting at most its interval. The
+    /// 5-second player does not stay.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 0, 0, double.PositiveInfinity)]
+    [InlineData(60, 30, 120, 60)]
+    [InlineData(300, 30, 120, 300)]
+    public void TheSlowerPlayersStayAtAVisitForWhatEndsWithinMoments(double interval, double prestigeWatch, double challengeWatch, double longestVisit)
+    {
+        var road = new RoadPlayer(interval);
+        Assert.Equal(prestigeWatch, road.Play.PrestigeWatchSeconds);
+        Assert.Equal(challengeWatch, road.Infinity.WatchSeconds);
+        Assert.Equal(longestVisit, road.Play.MaxVisitSeconds);
+        if (interval < AutomationPolicy.FROM_INTERVAL) return;
+        Assert.True(road.Play.Stays!());
+        GameController.data.achByte[164] = 1; // the trials are open
+        Assert.False(road.Play.Stays!());
+    }
+
+    /// <summary>Counts its decisions and asks for one look again at the first.</summary>
+    private sealed class Looker(double lookIn) : IScriptedPolicy
+    {
+        public List<double> Decisions { get; } = new();
+
+        public void Decide(ScriptedPlay play)
+        {
+            Decisions.Add(play.Time);
+            if (Decisions.Count == 1 && lookIn > 0) play.LookAgainIn(lookIn);
+        }
+    }
+
+    /// <summary>A look the visit asks for is one more whole decision within the visit; the visits keep their own times.</summary>
+    [Theory]
+    [InlineData(300, 5, true, new double[] { 0, 5, 300 })]
+    [InlineData(300, 290, true, new double[] { 0, 290, 300 })]
+    [InlineData(300, 310, true, new double[] { 0, 300 })] // later than the visit's longest
+    [InlineData(4, 5, true, new double[] { 0, 300 })]
+    [InlineData(300, 5, false, new double[] { 0, 300 })] // the player does not stay now
+    public void ALookAgainIsAWholeDecisionWithinTheVisit(double longestVisit, double lookIn, bool stays, double[] times)
+    {
+        var looker = new Looker(lookIn);
+        var play = new ScriptedPlay
+        {
+            DecisionSeconds = 300, FrameSeconds = 0.5, FollowUpSeconds = 0, MaxVisitSeconds = longestVisit, Stays = () => stays,
+            Policies = new IScriptedPolicy[] { looker },
+        };
+        play.Start();
+        play.RunUntil(p => p.Time > 301, 400);
+        Assert.Equal(times, looker.Decisions.Select(t => t - looker.Decisions[0]));
+    }
+
+    /// <summary>After its own prestige the player looks again every five seconds for the half minute it stays.</summary>
+    [Theory]
+    [InlineData(30, new double[] { 0, 5, 10, 15, 20, 25, 30 })]
+    [InlineData(0, new double[] { 0 })]
+    public void AfterItsOwnPrestigeThePlayerLooksAgainWhileItStays(double watch, double[] times)
+    {
+        var looker = new Looker(0);
+        var play = new ScriptedPlay
+        {
+            DecisionSeconds = 300, FrameSeconds = 0.5, FollowUpSeconds = 0, PrestigeWatchSeconds = watch, PrestigeRatio = 1e9,
+            Policies = new IScriptedPolicy[] { looker },
+        };
+        play.Start();
+        GameData d = GameController.data;
+        d.score = new BigDouble(1e7);
+        d.prestigeMult[1] = new BigDouble(1e20); // the first visit's prestige is due
+        play.RunUntil(p => p.Time > 60, 100);
+        Assert.Equal(1, play.Prestiges);
+        Assert.Equal(times, looker.Decisions.Select(t => t - looker.Decisions[0]));
+    }
+
+    /// <summary>
+    /// The 5-minute player stays after entering an infinity challenge: once it completes, the next is entered at once,
+    /// long before the next visit.
+    /// </summary>
+    [Fact]
+    public void TheSlowerPlayerEntersTheNextInfinityChallengeOnceTheOneItWatchesCompletes()
+    {
+        var road = new RoadPlayer(300);
+        road.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir("5min"), ScriptedRoad.Doors.First(d => d.Name == "infinity-broken"))));
+        GameData d = GameController.data;
+        d.infBroken = false;
+        foreach (var c in d.infinity.challenges)
+        {
+            c.complete = false;
+            c.inChallenge = false;
+        }
+        double start = road.Play.Time;
+        // The run reaches its infinity: the visit enters the first challenge.
+        d.score = Const.MAX_INF_VALUE;
+        road.Play.Frame();
+        Assert.True(d.infinity.challenges[0].inChallenge);
+        // The challenge reaches its infinity within moments: the player, still there, enters the next.
+        d.score = Const.MAX_INF_VALUE;
+        road.RunUntil(_ => d.infinity.challenges[1].inChallenge, start + 60);
+        Assert.True(d.infinity.challenges[0].complete);
+        Assert.True(d.infinity.challenges[1].inChallenge);
+        Assert.InRange(road.Play.Time - start, 0, 15);
+    }
 
     [Fact]
     public void NearTheInfinityCapTheSlowerPlayersHoldThePrestigesAndPromotionsUntilTheInfinityForAtMostTenMinutesOfARun()

@@ -283,4 +283,99 @@ public class MineralsRoadPolicyTests : MineralsTest
         Assert.Equal(buysExponent, M.upgrades[MineralUpgradeType.CommonExponentMult].level > 1);
         Assert.Equal(1, M.upgrades[MineralUpgradeType.LuckBonus].level.ToDouble());
     }
+
+    /// <summary>
+    /// A visit buys at most a hundred levels a minute between visits (a hundred at least): after a polish the value points
+    /// pay for some 300 to 500 levels at once, and at a hundred a visit the 5-minute player's climbs stopped near mineral
+    /// level 58 while its polish rule fired every second or third visit.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 100)]
+    [InlineData(60, 100)]
+    [InlineData(300, 500)]
+    public void AVisitBuysAHundredLevelsAMinuteBetweenVisits(double interval, int purchases)
+    {
+        Assert.Equal(purchases, MineralsPolicy.PurchasesFor(interval));
+        M.valuePoints = BigDouble.Pow(10, 400);
+        Stats();
+        var policy = MineralsPolicy.ForTheRoad(interval);
+
+        policy.Decide(0);
+
+        double bought = M.upgrades.Values.Sum(u => u.level.ToDouble() - 1);
+        Assert.InRange(bought, 0.8 * purchases, purchases); // the rest: a few upgrades reach their last level
+        if (interval >= 300) Assert.True(M.upgrades[MineralUpgradeType.MaxLevel].level > 100);
+    }
+
+    /// <summary>
+    /// The climb of a player five minutes apart is at its top once the gold holds the spawn level below the cap, or once
+    /// the best mineral rose fewer than five levels since the last visit.
+    /// </summary>
+    [Theory]
+    [InlineData(10.0, 30, 20, false)] // the gold covers the next level and the best rose ten levels: still climbing
+    [InlineData(10.0, 30, 26, true)]  // four levels since the last visit: slowed
+    [InlineData(0.1, 30, 20, true)]   // the gold does not cover the next level: at the top
+    [InlineData(0.1, 30, 0, true)]
+    public void AClimbIsAtItsTopWhenTheGoldHoldsTheSpawnLevelOrItSlows(double goldOverNext, double best, double bestLastVisit, bool done)
+    {
+        M.curMineralLevel = 20;
+        M.bestMineralLevelThisRun = best;
+        BigDouble gold = M.GetGoalMineralCost(21) * goldOverNext;
+
+        Assert.Equal(done, MineralsPolicy.ClimbDone(M, gold, bestLastVisit));
+    }
+
+    /// <summary>
+    /// The 5-minute player does not polish a climb that is still rising, where the players of shorter visits polish at
+    /// every doubling of their polish points; once the climb slows it polishes too.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(60, true)]
+    [InlineData(300, false)]
+    public void ThePlayerFiveMinutesApartPolishesOnlyAtTheTopOfAClimb(double interval, bool polishesWhileRising)
+    {
+        var policy = MineralsPolicy.ForTheRoad(interval);
+        Assert.Equal(interval >= 300, policy.PolishAtTheTop);
+        Data.attacks.gold = BigDouble.Pow(10, 300); // the gold covers spawns far above the climb
+        Commons(60);
+        Stats();
+        Assert.True(M.polishPointsNext > 0);
+
+        policy.Decide(0);
+
+        Assert.Equal(polishesWhileRising ? 1 : 0, policy.Polishes);
+        if (polishesWhileRising) return;
+        Stats();
+        policy.Decide(300); // the best mineral has not risen since the last visit
+        Assert.Equal(1, policy.Polishes);
+    }
+
+    /// <summary>
+    /// The 5-minute player refines as soon as its climb is at its top (the gold holds the spawn level and the best mineral
+    /// has slowed), where the players of shorter visits wait for the best mineral to stall.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 0.1, 0)]
+    [InlineData(300, 10.0, 0)] // the gold covers the next spawn level: the climb goes on
+    [InlineData(300, 0.1, 1)]
+    public void ThePlayerFiveMinutesApartRefinesAtTheTopOfAClimb(double interval, double goldOverNext, int refines)
+    {
+        var policy = MineralsPolicy.ForTheRoad(interval);
+        Commons(100);
+        Stats();
+        policy.Decide(0); // the first refine comes at once
+        Assert.Equal(1, policy.Refines);
+
+        Commons(95);
+        M.curMineralLevel = M.maxMineralLevel = 90;
+        Stats();
+        Data.attacks.gold = M.GetGoalMineralCost(91) * 10;
+        Assert.True(M.refinePointsNext > 0);
+        policy.Decide(300);
+        Assert.Equal(1, policy.Refines); // the best mineral rose since the last visit, and the gold covers the next level
+        Data.attacks.gold = M.GetGoalMineralCost(91) * goldOverNext;
+        policy.Decide(600);
+        Assert.Equal(1 + refines, policy.Refines);
+    }
 }
