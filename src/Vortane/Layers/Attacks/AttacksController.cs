@@ -59,12 +59,7 @@ public static partial class AttacksController
         // 10.-11. Lap gain and ascension power.
         MineralsData m = d.minerals;
         a.multGainMult = relics[15].effect * m.VPRewardMultGain * a.prestigeMultsGainNow;
-        BigDouble asc = relics[17].unlocked && relics[17].amount > 0 ? relics[17].effect : 2;
-        asc *= m.VPRewardAscPower;
-        asc *= PolishEffect(PolishUpgradeType.Bow);
-        if (ElementBought(d.elements.elemNodesWind, 5)) asc *= relics[0].effect;
-        if (insane) asc = (asc + 1).Log10();
-        a.ascendPower = asc;
+        a.ascendPower = AscendPower(d, a, insane);
 
         // 12.-13.
         if (Ach(200)) a.atkOtherMult *= d.AchievementBonus2;
@@ -96,8 +91,7 @@ public static partial class AttacksController
         SkipOrKill(a, lv);
 
         // 21.-23. The orbits.
-        double lapMult = relics[6].effect.ToDoubleNoOverflow() * GameController.inventory.BoostAttacksLaps;
-        if (double.IsNaN(lapMult) || lapMult < 0) lapMult = 0;
+        double lapMult = LapSpeedMult(a);
         if (lv.currentHP.IsNan()) lv.currentHP = lv.maxHP;
         BigDouble p = BigDouble.One;
         for (int i = 0; i < orbits.Count; i++)
@@ -169,6 +163,31 @@ public static partial class AttacksController
         AttacksData a = d.attacks;
         a.level ??= new AttacksLevel();
         RelicPass(a, sacrifice: false);
+        // The next frame's level skip reads the orbits' speed and base damage from their steps of the frame before
+        // (without them a loaded game skipped no level in its first frame, and fell a jump behind the saved game).
+        double lapMult = LapSpeedMult(a);
+        BigDouble asc = AscendPower(d, a, InsaneTrial5Locked);
+        foreach (var v in a.vortanes) v.Ready(a.level, lapMult, asc);
+    }
+
+    // 11. The ascension power: relic 17 (else 2), the minerals' value points, the bow polish and wind element 5; the
+    // insane fifth trial takes its logarithm.
+    private static BigDouble AscendPower(GameData d, AttacksData a, bool insane)
+    {
+        var relics = a.relics;
+        BigDouble asc = relics[17].unlocked && relics[17].amount > 0 ? relics[17].effect : 2;
+        asc *= d.minerals.VPRewardAscPower;
+        asc *= PolishEffect(PolishUpgradeType.Bow);
+        if (ElementBought(d.elements.elemNodesWind, 5)) asc *= relics[0].effect;
+        if (insane) asc = (asc + 1).Log10();
+        return asc;
+    }
+
+    // 21. The orbits' lap-speed multiplier: relic 6 and the shop's lap boost (0 where it is no number).
+    private static double LapSpeedMult(AttacksData a)
+    {
+        double lapMult = a.relics[6].effect.ToDoubleNoOverflow() * GameController.inventory.BoostAttacksLaps;
+        return double.IsNaN(lapMult) || lapMult < 0 ? 0 : lapMult;
     }
 
     /// <summary>The lap-gain multiplier and exponent that a prestige multiplier gives.</summary>
