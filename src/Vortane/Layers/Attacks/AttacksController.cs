@@ -34,47 +34,7 @@ public static partial class AttacksController
         AttacksData a = d.attacks;
         AttacksLevel lv = a.level ??= new AttacksLevel();
         a.currentFrame += 1;
-
-        // 3. What the prestige multipliers in force and in reach give.
-        PrestigeValues(a.totalPrestigeMultCurrent, out a.prestigeMultsGainNow, out a.prestigeExponNow);
-        PrestigeValues(a.totalPrestigeMultNext, out a.prestigeMultsGainNext, out a.prestigeExponNext);
-
-        // 4.-7. The attack base from the score.
-        a.scoreToAtkTotalDivider = Ach(191) ? 1 : 10;
-        var relics = a.relics;
-        a.scoreToAtkPower = relics[12].unlocked ? relics[12].effect : 2;
-        bool insane = InsaneTrial5Locked;
-        a.scoreToAtkDivider = insane ? InsaneDivider : BigDouble.Pow(10, BigDouble.Pow(Log10Of5e10, relics[18].effect));
-        double logRatio = BigDouble.Log10(d.score + 1) / BigDouble.Log10(a.scoreToAtkLogBase);
-        a.scoreToAtkBase = BigDouble.Pow(logRatio / a.scoreToAtkDivider, a.scoreToAtkPower) / a.scoreToAtkTotalDivider;
-
-        // 8.-9.
-        BigDouble product = BigDouble.One;
-        var orbits = a.vortanes;
-        for (int i = 0; i < orbits.Count; i++) product *= orbits[i].mult;
-        a.atkMultsMult = product;
-        a.atkOtherMult = relics[0].effect * BigDouble.Pow(relics[2].effect, d.zyntra.zodiacLevelsSum)
-                         * BigDouble.Pow(relics[11].effect, a.maxRelicUnlocked);
-
-        // 10.-11. Lap gain and ascension power.
-        MineralsData m = d.minerals;
-        a.multGainMult = relics[15].effect * m.VPRewardMultGain * a.prestigeMultsGainNow;
-        a.ascendPower = AscendPower(d, a, insane);
-
-        // 12.-13.
-        if (Ach(200)) a.atkOtherMult *= d.AchievementBonus2;
-        a.attacksMultsPower = MultsPower(a);
-
-        // 14. The sword challenges bend the three sources.
-        BigDouble s = a.scoreToAtkBase, o = a.atkOtherMult, g = a.multGainMult;
-        if (AnySword || Arcana(11)) Dampen(a, ref s, ref o, ref g);
-        a.scoreToAtkBase = s;
-        a.atkOtherMult = o;
-        a.multGainMult = g;
-
-        // 15.
-        a.totalAtkMult = a.scoreToAtkBase * BigDouble.Pow(a.atkMultsMult, a.attacksMultsPower) * a.atkOtherMult;
-        if (a.totalAtkMult.IsNan()) a.totalAtkMult = BigDouble.Zero;
+        WorkOutMultipliers(d, a);
 
         // 16. The level without healing.
         if (lv.level.IsNan() || lv.level < 0) lv.level = BigDouble.Zero;
@@ -91,29 +51,9 @@ public static partial class AttacksController
         SkipOrKill(a, lv);
 
         // 21.-23. The orbits.
-        double lapMult = LapSpeedMult(a);
-        if (lv.currentHP.IsNan()) lv.currentHP = lv.maxHP;
-        BigDouble p = BigDouble.One;
-        for (int i = 0; i < orbits.Count; i++)
-        {
-            AttacksVortane v = orbits[i];
-            v.Update(1, lv, GameController.gameSpeed, a.multGainMult, lapMult, a.ascendPower, a.gold, a.totalAtkMult);
-            p *= v.mult;
-            AttacksVortaneBuyable b = v.thisBuyable;
-            if (i == 0 && b.amount <= 0 && v.ascension == 0)
-            {
-                // The first level of orbit 0 costs nothing.
-                b.allCost = BigDouble.Zero;
-                continue;
-            }
-
-            b.Update(a.buyAmmoBuyable, a.gold);
-            if (b.baseCost <= 0 || b.baseCost.IsNan())
-            {
-                b.baseCost = RebuiltBaseCost(i, v.ascension);
-                b.Update(a.buyAmmoBuyable, a.gold);
-            }
-        }
+        BigDouble p = UpdateOrbits(a, lv, GameController.frameDelta);
+        var relics = a.relics;
+        MineralsData m = d.minerals;
 
         // 24. The prestige multiplier in reach.
         if (Ach(258)) p = BigDouble.Pow(p, 1.333);
@@ -152,42 +92,115 @@ public static partial class AttacksController
     }
 
     /// <summary>
-    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which relics are open,
-    /// their level sum and the leading run of owned ones, which the layers before the attacks in the frame read from the
-    /// frame before (without them the Zyntra experience lost relic 8's factor after every load); nothing is sacrificed.
+    /// Steps 3.-15. of the attack step: what the prestige multipliers give, the attack base from the score, the orbits'
+    /// product, the lap gain, the ascension power and the total attack multiplier, from the records and the other layers.
+    /// </summary>
+    private static void WorkOutMultipliers(GameData d, AttacksData a)
+    {
+        // 3. What the prestige multipliers in force and in reach give.
+        PrestigeValues(a.totalPrestigeMultCurrent, out a.prestigeMultsGainNow, out a.prestigeExponNow);
+        PrestigeValues(a.totalPrestigeMultNext, out a.prestigeMultsGainNext, out a.prestigeExponNext);
+
+        // 4.-7. The attack base from the score.
+        a.scoreToAtkTotalDivider = Ach(191) ? 1 : 10;
+        var relics = a.relics;
+        a.scoreToAtkPower = relics[12].unlocked ? relics[12].effect : 2;
+        bool insane = InsaneTrial5Locked;
+        a.scoreToAtkDivider = insane ? InsaneDivider : BigDouble.Pow(10, BigDouble.Pow(Log10Of5e10, relics[18].effect));
+        double logRatio = BigDouble.Log10(d.score + 1) / BigDouble.Log10(a.scoreToAtkLogBase);
+        a.scoreToAtkBase = BigDouble.Pow(logRatio / a.scoreToAtkDivider, a.scoreToAtkPower) / a.scoreToAtkTotalDivider;
+
+        // 8.-9.
+        BigDouble product = BigDouble.One;
+        var orbits = a.vortanes;
+        for (int i = 0; i < orbits.Count; i++) product *= orbits[i].mult;
+        a.atkMultsMult = product;
+        a.atkOtherMult = relics[0].effect * BigDouble.Pow(relics[2].effect, d.zyntra.zodiacLevelsSum)
+                         * BigDouble.Pow(relics[11].effect, a.maxRelicUnlocked);
+
+        // 10.-11. Lap gain and ascension power.
+        MineralsData m = d.minerals;
+        a.multGainMult = relics[15].effect * m.VPRewardMultGain * a.prestigeMultsGainNow;
+        BigDouble asc = relics[17].unlocked && relics[17].amount > 0 ? relics[17].effect : 2;
+        asc *= m.VPRewardAscPower;
+        asc *= PolishEffect(PolishUpgradeType.Bow);
+        if (ElementBought(d.elements.elemNodesWind, 5)) asc *= relics[0].effect;
+        if (insane) asc = (asc + 1).Log10();
+        a.ascendPower = asc;
+
+        // 12.-13.
+        if (Ach(200)) a.atkOtherMult *= d.AchievementBonus2;
+        a.attacksMultsPower = MultsPower(a);
+
+        // 14. The sword challenges bend the three sources.
+        BigDouble s = a.scoreToAtkBase, o = a.atkOtherMult, g = a.multGainMult;
+        if (AnySword || Arcana(11)) Dampen(a, ref s, ref o, ref g);
+        a.scoreToAtkBase = s;
+        a.atkOtherMult = o;
+        a.multGainMult = g;
+
+        // 15.
+        a.totalAtkMult = a.scoreToAtkBase * BigDouble.Pow(a.atkMultsMult, a.attacksMultsPower) * a.atkOtherMult;
+        if (a.totalAtkMult.IsNan()) a.totalAtkMult = BigDouble.Zero;
+    }
+
+    /// <summary>Steps 21.-23.: the orbits' speeds, damage and laps over <paramref name="deltaTime"/> real seconds; the product of their multipliers.</summary>
+    private static BigDouble UpdateOrbits(AttacksData a, AttacksLevel lv, double deltaTime)
+    {
+        var relics = a.relics;
+        var orbits = a.vortanes;
+        double lapMult = relics[6].effect.ToDoubleNoOverflow() * GameController.inventory.BoostAttacksLaps;
+        if (double.IsNaN(lapMult) || lapMult < 0) lapMult = 0;
+        if (lv.currentHP.IsNan()) lv.currentHP = lv.maxHP;
+        BigDouble p = BigDouble.One;
+        for (int i = 0; i < orbits.Count; i++)
+        {
+            AttacksVortane v = orbits[i];
+            v.Update(1, lv, GameController.gameSpeed, a.multGainMult, lapMult, a.ascendPower, a.gold, a.totalAtkMult, deltaTime);
+            p *= v.mult;
+            AttacksVortaneBuyable b = v.thisBuyable;
+            if (i == 0 && b.amount <= 0 && v.ascension == 0)
+            {
+                // The first level of orbit 0 costs nothing.
+                b.allCost = BigDouble.Zero;
+                continue;
+            }
+
+            b.Update(a.buyAmmoBuyable, a.gold);
+            if (b.baseCost <= 0 || b.baseCost.IsNan())
+            {
+                b.baseCost = RebuiltBaseCost(i, v.ascension);
+                b.Update(a.buyAmmoBuyable, a.gold);
+            }
+        }
+
+        return p;
+    }
+
+    /// <summary>
+    /// After a mount, a load or a reset (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which relics
+    /// are open, their level sum and the leading run of owned ones, which the layers before the attacks in the frame read
+    /// from the frame before (without them the Zyntra experience lost relic 8's factor after every load); the attack
+    /// multipliers, the enemy's hit points and gold, and each orbit's levels, speed and damage, which the next step's
+    /// kill and laps read from the step before (after a Unite the old run's damage skipped the new run's first ten
+    /// levels; after the attack prestige the renewed orbit 0 did not lap for a frame). Nothing is sacrificed, killed or
+    /// lapped.
     /// </summary>
     public static void Refresh()
     {
         GameData d = Data;
         if (!d.AttacksUnlocked) return;
         AttacksData a = d.attacks;
-        a.level ??= new AttacksLevel();
+        AttacksLevel lv = a.level ??= new AttacksLevel();
         RelicPass(a, sacrifice: false);
-        // The next frame's level skip reads the orbits' speed and base damage from their steps of the frame before
-        // (without them a loaded game skipped no level in its first frame, and fell a jump behind the saved game).
-        double lapMult = LapSpeedMult(a);
-        BigDouble asc = AscendPower(d, a, InsaneTrial5Locked);
-        foreach (var v in a.vortanes) v.Ready(a.level, lapMult, asc);
-    }
-
-    // 11. The ascension power: relic 17 (else 2), the minerals' value points, the bow polish and wind element 5; the
-    // insane fifth trial takes its logarithm.
-    private static BigDouble AscendPower(GameData d, AttacksData a, bool insane)
-    {
-        var relics = a.relics;
-        BigDouble asc = relics[17].unlocked && relics[17].amount > 0 ? relics[17].effect : 2;
-        asc *= d.minerals.VPRewardAscPower;
-        asc *= PolishEffect(PolishUpgradeType.Bow);
-        if (ElementBought(d.elements.elemNodesWind, 5)) asc *= relics[0].effect;
-        if (insane) asc = (asc + 1).Log10();
-        return asc;
-    }
-
-    // 21. The orbits' lap-speed multiplier: relic 6 and the shop's lap boost (0 where it is no number).
-    private static double LapSpeedMult(AttacksData a)
-    {
-        double lapMult = a.relics[6].effect.ToDoubleNoOverflow() * GameController.inventory.BoostAttacksLaps;
-        return double.IsNaN(lapMult) || lapMult < 0 ? 0 : lapMult;
+        WorkOutMultipliers(d, a);
+        if (!lv.level.IsNan() && lv.level >= 0)
+        {
+            lv.maxHP = GetAttackMaxHP(lv.level);
+            lv.goldGain = GetGoldGainValue(lv.maxHP);
+        }
+        for (int i = 0; i < a.vortanes.Count; i++) a.vortanes[i]?.Bind(i);
+        UpdateOrbits(a, lv, 0);
     }
 
     /// <summary>The lap-gain multiplier and exponent that a prestige multiplier gives.</summary>

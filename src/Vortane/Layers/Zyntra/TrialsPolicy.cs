@@ -100,8 +100,7 @@ public sealed class TrialsPolicy
     {
         foreach (var t in z.AllTrials)
         {
-            if (!t.locked) continue;
-            t.locked = false;
+            if (!t.Leave()) continue;
             if (!t.completed && !_split.Contains((t.type, t.id))) _split.Add((t.type, t.id));
         }
         if (_set >= 0) _failedSets.Add(_set);
