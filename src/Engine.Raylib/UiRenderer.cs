@@ -49,6 +49,19 @@ public static class UiRenderer
         }
     }
 
+    /// <summary>
+    /// The draw list begins with opaque triangles over the whole window (<see cref="DrawList.CoversScreen"/>, built for the
+    /// window's size as it is): every pixel of the frame is drawn anew, so the frame need not be cleared first.
+    /// </summary>
+    public static bool CoversWindow
+    {
+        get
+        {
+            var dl = CanvasBatcher.DrawList;
+            return dl.CoversScreen && dl.BatchCount > 0 && RL.GetScreenWidth() <= Engine.Screen.Width && RL.GetScreenHeight() <= Engine.Screen.Height;
+        }
+    }
+
     /// <summary>Draws the current draw list.</summary>
     public static void Draw()
     {

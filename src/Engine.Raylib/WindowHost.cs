@@ -98,6 +98,9 @@ public sealed partial class WindowHost : GameHost
         // Textures destroyed since the last frame give their GPU copies back before anything is drawn.
         RaylibTextures.ReleaseDestroyed();
         RL.BeginDrawing();
+        // A frame whose UI begins with opaque triangles over the whole window draws every pixel anew: a clear would only
+        // be drawn over (under a software renderer it costs about a tenth of the main screen's frame).
+        if (UiRenderer.CoversWindow) return;
         Engine.Color32 c = ClearColor;
         RL.ClearBackground(new RColor(c.R, c.G, c.B, c.A));
     }

@@ -204,6 +204,7 @@ public static class CanvasBatcher
             DamageBox(dl, g, g._emitX0, g._emitY0, g._emitX1, g._emitY1);
             DamageBox(dl, g, x0, y0, x1, y1);
             if (g._emitBackdrop) dl.BackdropVersion++;
+            if (ReferenceEquals(g, _cover)) dl.CoversScreen = CoversScreen(g, g._emitVertexStart, g._emitVertexStart + g._emitVertexCount);
             g._emitX0 = x0; g._emitY0 = y0; g._emitX1 = x1; g._emitY1 = y1;
             // What the next rebuild compares with: the graphic as it is drawn now.
             int end = g._emitVertexStart + g._emitVertexCount;
@@ -345,6 +346,8 @@ public static class CanvasBatcher
         Cameras.Clear();
         Clips.Clear();
         _depth = 0;
+        _coverOpen = true;
+        _cover = null;
         _backdropOpen = true;
         _seal = 0;
         _backdropHash = HashCode.Combine(Screen.Width, Screen.Height);
@@ -374,6 +377,7 @@ public static class CanvasBatcher
             EmitQuad(dl, rect, tex, color);
         }
         FinishBatches(dl);
+        dl.CoversScreen = _cover is not null;
         int backdrop = HashCode.Combine(_backdropHash, dl.BackdropBatchCount);
         if (backdrop != _lastBackdropHash)
         {
@@ -420,6 +424,12 @@ public static class CanvasBatcher
         if (ends) _seal = _buildingCount;
         Emit(canvas, g, alpha, hasClip, clip, cam, hidden);
         int end = dl.VertexCount;
+        // The first graphic that draws anything may cover the whole screen.
+        if (_coverOpen && end > start)
+        {
+            _coverOpen = false;
+            if (g.MeshFillsBounds && CoversScreen(g, start, end)) _cover = g;
+        }
         float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
         int hash = 0;
         if (end > start)
@@ -450,6 +460,33 @@ public static class CanvasBatcher
         g._drawnX0 = x0; g._drawnY0 = y0; g._drawnX1 = x1; g._drawnY1 = y1;
         g._drawnRebuild = RebuildCount;
         g._drawnOrder = Drawn.Count - 1;
+    }
+
+    // The first graphic the last rebuild drew, when it covers the whole screen (DrawList.CoversScreen).
+    private static Graphic? _cover;
+    private static bool _coverOpen;
+
+    /// <summary>
+    /// Whether a graphic whose mesh fills its bounds, drawn at <paramref name="start"/> up to <paramref name="end"/> in the
+    /// list, covers the screen: its own mesh alone, unclipped and straight, every triangle flat and every vertex opaque (so
+    /// its batches draw without blending), its bounds over the whole screen.
+    /// </summary>
+    private static bool CoversScreen(Graphic g, int start, int end)
+    {
+        if (g.SubMeshCount > 0 || g._emitClipped || g._emitCamera is not null || end - start != g._meshVertCount) return false;
+        if (g._emitFlatSignature == 0 && WhiteAtlas is not null) return false;
+        var m = g.Transform.LocalToWorldMatrix;
+        if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
+        bool plain = ReferenceEquals(g.MainTexture ?? Texture2D.WhiteTexture, Texture2D.WhiteTexture);
+        var v = DrawList.Vertices;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = start; i < end; i++)
+        {
+            if (v[i].Color.A != 255 || !(plain || UIVertex.IsFlat(g._meshVerts[i - start].Uv0))) return false;
+            var p = v[i].Position;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return x0 <= 0f && y0 <= 0f && x1 >= Screen.Width && y1 >= Screen.Height;
     }
 
     // The screen box of a graphic's drawn vertices, within its clipping, a pixel around for the edges' smoothing.

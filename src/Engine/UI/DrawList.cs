@@ -48,6 +48,12 @@ public sealed class DrawList
     /// <summary>Bumped whenever what the backdrop batches draw may have changed (their vertices, textures, order or the screen).</summary>
     public int BackdropVersion;
 
+    /// <summary>
+    /// The list begins with an opaque graphic whose triangles cover the whole screen (<see cref="Graphic.MeshFillsBounds"/>):
+    /// every pixel is drawn over, so a renderer need not clear the frame first.
+    /// </summary>
+    public bool CoversScreen;
+
     public ReadOnlySpan<DrawBatch> BatchSpan => Batches.AsSpan(0, BatchCount);
 
     // What changed on screen since a renderer last took it (TakeDamage): all of it, or a few boxes in screen pixels.
@@ -111,7 +117,7 @@ public sealed class DrawList
         return any;
     }
 
-    public void Clear() { VertexCount = 0; IndexCount = 0; BatchCount = 0; BackdropBatchCount = 0; }
+    public void Clear() { VertexCount = 0; IndexCount = 0; BatchCount = 0; BackdropBatchCount = 0; CoversScreen = false; }
 
     internal void EnsureVertices(int extra)
     {

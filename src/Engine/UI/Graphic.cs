@@ -73,6 +73,13 @@ public abstract class Graphic : Behaviour, ICanvasElement, IRectTransformListene
     private bool _backdrop;
     internal bool _emitBackdrop;
 
+    /// <summary>
+    /// The mesh's triangles cover the box they span on screen, with no gap (a backdrop's grid). When such a graphic is the
+    /// first the draw list draws, straight, opaque and over the whole screen, the frame need not be cleared under it
+    /// (<see cref="DrawList.CoversScreen"/>).
+    /// </summary>
+    public virtual bool MeshFillsBounds => false;
+
     /// <summary>The graphic's material (shared default when none is set); effects keep their values on it.</summary>
     public virtual Material Material { get => _material ?? Material.DefaultUI; set { if (ReferenceEquals(_material, value)) return; _material = value; SetMaterialDirty(); } }
 

@@ -67,6 +67,9 @@ public sealed class SkyPicture : MaskableGraphic
 
     public SkyPicture() { RaycastTarget = false; }
 
+    /// <summary>The bands meet on straight lines from one edge of the rectangle to the other: the grid leaves no gap.</summary>
+    public override bool MeshFillsBounds => true;
+
     /// <summary>The gradient's picture, taken at <see cref="Rows"/> + 1 heights, linear between them.</summary>
     public Sprite? Sprite { get => _sprite; set { if (ReferenceEquals(_sprite, value)) return; _sprite = value; SetVerticesDirty(); } }
 

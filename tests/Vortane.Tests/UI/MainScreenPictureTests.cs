@@ -59,6 +59,23 @@ public class MainScreenPictureTests : RealFontLayoutTest
         }
     }
 
+    [Theory, MemberData(nameof(Cases))]
+    public void TheSkyCoversTheWholeWindowSoTheFrameIsNotCleared(int width, int height, double _)
+    {
+        StartGame(width, height);
+        global::Vortane.Game.UI.MainScreen.BuildPreview(6);
+        Frames(30);
+        GameController.LockGame = true;
+        Frames(2);
+        var dl = CanvasBatcher.DrawList;
+        Assert.True(dl.CoversScreen, "the main screen's list does not begin with the sky over the whole window");
+        // Whatever the frame held before, the picture is the same: no pixel is left undrawn.
+        var overBlack = DrawListPicture.Draw(dl, width, height, Background, rounded: true);
+        var overWhite = DrawListPicture.Draw(dl, width, height, new Color32(255, 255, 255, 255), rounded: true);
+        var (difference, x, y) = DrawListPicture.Difference(overBlack, overWhite, width);
+        Assert.True(difference <= 1, $"the pixel at ({x}, {y}) shows what lay under the list");
+    }
+
     // The shade as the stretched picture it stands for, in its place: a sibling right after it, the smooth one switched off.
     private static Image AsPicture(SmoothImage shade)
     {
