@@ -16,18 +16,29 @@ public sealed class MaximizedWindowTests
 {
     private sealed class Script : Behaviour
     {
+        // The window manager answers in its own time, late on a loaded machine: each step waits for what it needs (at
+        // least as many frames as a quiet machine takes), two minutes at most.
+        private static readonly TimeSpan Deadline = TimeSpan.FromMinutes(2);
+        private readonly Stopwatch _waiting = new();
         public int frame;
         public bool sawMaximized, asked;
         public int maximizedWidth, maximizedHeight;
         public string shot = "";
         public (int W, int H) laidOut;
         public bool maximizedAtEnd;
+        private int _captured = -1;
+
+        private bool TimedOut => _waiting.Elapsed > Deadline;
 
         protected override void Update()
         {
             frame++;
-            if (frame == 30) Engine.Screen.SetMaximized(true);
-            if (!asked && frame > 30 && Engine.Screen.Maximized && frame > 60)
+            if (frame == 30)
+            {
+                Engine.Screen.SetMaximized(true);
+                _waiting.Restart();
+            }
+            if (!asked && frame > 60 && Engine.Screen.Maximized)
             {
                 sawMaximized = true;
                 maximizedWidth = Engine.Screen.Width;
@@ -35,15 +46,22 @@ public sealed class MaximizedWindowTests
                 Engine.Screen.SetResolution(1280, 720, FullScreenMode.Windowed);
                 asked = true;
                 frame = 1000;
+                _waiting.Restart();
             }
-            if (frame == 1120)
+            if (!asked && frame >= 400 && TimedOut) Application.Quit();
+            // Back from maximized at the asked shape, then as many frames again as the window takes to settle.
+            if (asked && _captured < 0 && frame >= 1120 && (Restored || TimedOut))
             {
                 laidOut = (Engine.Screen.Width, Engine.Screen.Height);
                 maximizedAtEnd = Engine.Screen.Maximized;
                 ScreenCapture.CaptureScreenshot(shot);
+                _captured = frame;
             }
-            if (frame == 1125 || frame == 400) Application.Quit();
+            if (_captured >= 0 && frame == _captured + 5) Application.Quit();
         }
+
+        private static bool Restored => !Engine.Screen.Maximized
+            && Math.Abs(Engine.Screen.Width / (double)Math.Max(1, Engine.Screen.Height) / (1280 / 720.0) - 1) < 0.02;
     }
 
     [Fact]
@@ -108,11 +126,34 @@ internal sealed class VirtualDesktop : IDisposable
         string display = ":" + number.Trim();
         var wm = new ProcessStartInfo(openbox!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         wm.Environment["DISPLAY"] = display;
+        // Openbox runs its start-up command once it manages the display: the window opens after that.
+        wm.ArgumentList.Add("--startup");
+        wm.ArgumentList.Add("echo " + ManagerReady);
         var manager = Process.Start(wm)!;
-        Thread.Sleep(1500); // the window manager takes the display
+        if (!WaitForLine(manager, ManagerReady, TimeSpan.FromMinutes(2)))
+        {
+            foreach (var p in new[] { manager, server })
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { }
+            }
+            throw new InvalidOperationException("the window manager did not take the display within two minutes");
+        }
         var previous = Environment.GetEnvironmentVariable("DISPLAY");
         SetDisplay(display);
         return new VirtualDesktop(server, manager, previous);
+    }
+
+    private const string ManagerReady = "vortane-window-manager-ready";
+
+    // Reads the process's output until the line comes (true), it ends or the time is up; the rest of its output is drained.
+    private static bool WaitForLine(Process p, string wanted, TimeSpan within)
+    {
+        var seen = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) => { if (e.Data?.Contains(wanted, StringComparison.Ordinal) == true) seen.Set(); };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return seen.Wait(within);
     }
 
     private static string? Find(string name) =>

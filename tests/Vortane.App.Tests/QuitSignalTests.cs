@@ -11,6 +11,8 @@ namespace Vortane.App.Tests;
 /// </summary>
 public class QuitSignalTests
 {
+    private static readonly TimeSpan StartDeadline = TimeSpan.FromMinutes(5), QuitDeadline = TimeSpan.FromMinutes(3);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
@@ -50,17 +52,19 @@ public class QuitSignalTests
             app.BeginOutputReadLine();
             app.BeginErrorReadLine();
 
-            if (!started.Wait(TimeSpan.FromSeconds(60)))
+            // The deadlines are for a game that hangs: on a machine loaded far beyond its cores the start of the
+            // window and the quit's save take many times their usual few seconds.
+            if (!started.Wait(StartDeadline))
             {
                 try { app.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                Assert.Fail("the game did not start within a minute:\n" + output);
+                Assert.Fail($"the game did not start within {StartDeadline.TotalMinutes} minutes:\n" + output);
             }
             Thread.Sleep(500);
             var prefs = Path.Combine(dir, "prefs.json");
             var signalled = DateTime.UtcNow;
             Thread.Sleep(20); // a save after the signal has a later time stamp on any file system
             Assert.Equal(0, kill(app.Id, signal));
-            bool ended = app.WaitForExit(30_000);
+            bool ended = app.WaitForExit(QuitDeadline);
             if (!ended) app.Kill(entireProcessTree: true);
             app.WaitForExit();
             string log;
@@ -96,8 +100,14 @@ public class QuitSignalTests
             Process p;
             try { p = Process.Start(psi)!; }
             catch (System.ComponentModel.Win32Exception) { Assert.Fail("No display and no Xvfb for the signal test: install xvfb (./test.sh checks it)."); throw; }
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited; i++) Thread.Sleep(50);
-            if (!p.HasExited) return (p, $":{n}");
+            // Until the server listens (a minute at most: a loaded machine starts it slowly).
+            var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, $":{n}");
+            if (!p.HasExited)
+            {
+                try { p.Kill(); p.WaitForExit(5000); } catch (InvalidOperationException) { }
+            }
         }
         Assert.Fail("could not start a virtual display");
         throw new InvalidOperationException();

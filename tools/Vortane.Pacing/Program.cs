@@ -53,13 +53,13 @@ for (int i = 0; i < args.Length; i++)
         case "--set":
         {
             // --set NAME=VALUE or NAME[i]=VALUE: a calibration dial (a static double, or an element of a static double
-            // array, of Const, EternityController, AutomationPolicy, MineralsPolicy, AttacksPolicy or ElementsPolicy) for this run.
+            // array, of Const, EternityController, AutomationPolicy, TrialsPolicy, MineralsPolicy, AttacksPolicy or ElementsPolicy) for this run.
             string[] kv = args[++i].Split('=');
             double value = double.Parse(kv[1], CultureInfo.InvariantCulture);
             string name = kv[0];
             int index = -1;
             if (name.EndsWith(']')) { index = int.Parse(name[(name.IndexOf('[') + 1)..^1], CultureInfo.InvariantCulture); name = name[..name.IndexOf('[')]; }
-            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? typeof(AutomationPolicy).GetField(name) ?? typeof(MineralsPolicy).GetField(name) ?? typeof(AttacksPolicy).GetField(name) ?? typeof(ElementsPolicy).GetField(name) ?? throw new ArgumentException($"no dial {name}");
+            var field = typeof(Const).GetField(name) ?? typeof(EternityController).GetField(name) ?? typeof(AutomationPolicy).GetField(name) ?? typeof(TrialsPolicy).GetField(name) ?? typeof(MineralsPolicy).GetField(name) ?? typeof(AttacksPolicy).GetField(name) ?? typeof(ElementsPolicy).GetField(name) ?? throw new ArgumentException($"no dial {name}");
             if (index >= 0) ((double[])field.GetValue(null)!)[index] = value;
             else field.SetValue(null, value);
             Console.WriteLine($"{kv[0]} = {value}");

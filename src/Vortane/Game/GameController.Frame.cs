@@ -27,6 +27,7 @@ public partial class GameController
         if (double.IsNaN(deltaTime) || deltaTime < 0) deltaTime = 0;
         StepCount++;
 
+        RefreshAfterReset();
         UpdateGameSpeed();
         frameDelta = deltaTime;
         frameStep = gameSpeed * deltaTime;
@@ -35,9 +36,45 @@ public partial class GameController
         for (int i = 0; i < FrameStepCount; i++)
         {
             var point = (FrameStep)i;
+            // A reset earlier in the frame (the automatic infinity, the automation's resets …) starts a new run: the
+            // rest of the frame plays it on its own figures and speed.
+            if (RefreshAfterReset()) frameStep = gameSpeed * deltaTime;
             Probe(point);
             GameLayers.RunFrame(point);
         }
+    }
+
+    /// <summary>
+    /// Resets run so far (a prestige, a promotion, a layer's reset: <see cref="ResetDone"/>). Each leaves the figures
+    /// of the frame that are worked out from the records (<see cref="RefreshDerived"/>) to be worked out afresh.
+    /// </summary>
+    public static long ResetCount { get; private set; }
+
+    private static bool derivedStale;
+
+    /// <summary>
+    /// A reset has changed the records, or a rule of the run (a challenge left, a trial switched on or off) has changed:
+    /// the figures the next frame reads from the frame before (the exponent, the ascension power, the generator
+    /// multiplier, the zodiacs' totals, the laboratory's effects, the orbits' damage …) still belong to the run before
+    /// it. Until they are worked out afresh the new run would take its first gains on them.
+    /// </summary>
+    public static void ResetDone()
+    {
+        ResetCount++;
+        derivedStale = true;
+    }
+
+    /// <summary>
+    /// After a reset, once no reset is running any more: the figures are worked out afresh from the new run's records,
+    /// as a load of its save would (<see cref="RefreshDerived"/>), so the new run takes its first gains on its own
+    /// figures. The frame asks before its speed and before each of its points, an action of the table after it acted.
+    /// True when it refreshed.
+    /// </summary>
+    public static bool RefreshAfterReset()
+    {
+        if (!derivedStale || IsResetRunning) return false;
+        RefreshDerived();
+        return true;
     }
 
     /// <summary>

@@ -177,6 +177,7 @@ public partial class GameController
     public static void RefreshDerived()
     {
         if (data is null) return;
+        derivedStale = false;
         for (int pass = 0; pass < RefreshPasses; pass++)
         {
             GameLayers.RunRefresh();

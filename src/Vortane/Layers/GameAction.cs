@@ -96,7 +96,14 @@ public sealed class GameAction
     public bool CanRun(int argument = 0) => Argument.Accepts(argument) && _canRun(argument);
 
     /// <summary>Runs the action when it can run now; true when it acted.</summary>
-    public bool Run(int argument, StartFromEnum from) => CanRun(argument) && _run(argument, from);
+    public bool Run(int argument, StartFromEnum from) => CanRun(argument) && Acted(_run(argument, from));
+
+    /// <summary>An action that reset a run leaves the new run's figures worked out afresh (<see cref="GameController.RefreshAfterReset"/>).</summary>
+    private static bool Acted(bool acted)
+    {
+        if (acted) GameController.RefreshAfterReset();
+        return acted;
+    }
 
     /// <summary>Runs an action without an argument.</summary>
     public bool Run(StartFromEnum from) => Run(0, from);
@@ -114,8 +121,8 @@ public sealed class GameAction
     public bool Run(int argument, BigDouble amount, StartFromEnum from)
     {
         if (!CanRun(argument)) return false;
-        if (_runAmount is null) return _run(argument, from);
-        return _runAmount(argument, amount.IsNan() ? DefaultAmount : amount, from);
+        if (_runAmount is null) return Acted(_run(argument, from));
+        return Acted(_runAmount(argument, amount.IsNan() ? DefaultAmount : amount, from));
     }
 
     public override string ToString() => Name;

@@ -283,6 +283,7 @@ public static partial class GameLayers
     {
         var hooks = _layerReset;
         for (int i = 0; i < hooks.Length; i++) hooks[i](reset, from);
+        GameController.ResetDone();
     }
 
     /// <summary>The live records were replaced: every layer resets its static state.</summary>

@@ -106,20 +106,36 @@ public sealed class FullDiskTests : IDisposable
         Assert.Contains(ViewManager.message!.queue, m => m.title == Localization.TranslateDefault("SAVE_QUIT_WARNING_TITLE") && m.body.Contains("the disk is full"));
     }
 
-    /// <summary>One run of the game played by <paramref name="play"/>; a failed check inside fails the test with the run's log.</summary>
+    /// <summary>
+    /// One run of the game played by <paramref name="play"/>; a failed check inside fails the test with the run's log.
+    /// The saves go to the writer thread while these frames are stepped as fast as the machine goes: each frame starts
+    /// once the write asked for before it has ended, so which save met the full disk, and which file a check reads, is
+    /// the same on a loaded machine as on a quiet one.
+    /// </summary>
     private void Play(Action<UiDriver> play)
     {
         Exception? failure = null;
+        bool stuck = false;
         _run.Play = ui =>
         {
             try { play(ui); }
             catch (Exception e) { failure = e; }
         };
-        int code = _run.Run(10);
-        _run.Play = null;
+        _run.EveryFrame = () => stuck |= !SaveWriter.WaitIdle(WriterDeadline);
+        int code;
+        try { code = _run.Run(10); }
+        finally
+        {
+            _run.Play = null;
+            _run.EveryFrame = null;
+        }
+        Assert.False(stuck, $"a save was still being written after {WriterDeadline.TotalMinutes} minutes:\n" + _run.AllLogs());
         if (failure is not null) throw new Xunit.Sdk.XunitException(failure.Message + "\n" + _run.AllLogs());
         Assert.True(code == 0, _run.AllLogs());
     }
+
+    // For a writer that hangs: a write takes milliseconds, and seconds on a disk that other processes keep busy.
+    private static readonly TimeSpan WriterDeadline = TimeSpan.FromMinutes(2);
 
     [Fact]
     public void RetryOnceThereIsRoomSavesEverythingAndQuits()

@@ -52,7 +52,7 @@ public class LoadedGameTests : GameTest
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(20)));
     }
 
-    private static void Compare(JToken a, JToken b, string path, List<string> differences)
+    internal static void Compare(JToken a, JToken b, string path, List<string> differences)
     {
         if (a is JObject oa && b is JObject ob)
         {

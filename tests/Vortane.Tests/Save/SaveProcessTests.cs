@@ -34,6 +34,10 @@ public sealed class SaveProcessTests : IDisposable
 
     private static string ChildPath => typeof(RecordMutator).Assembly.Location;
 
+    // For a child that hangs: on a machine loaded far beyond its cores a child's start (the runtime, the save layer's
+    // code compiled) takes many times its usual second, and even a killed process takes a while to be reaped.
+    private static readonly TimeSpan Deadline = TimeSpan.FromMinutes(5);
+
     private Process StartChild(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false };
@@ -60,7 +64,7 @@ public sealed class SaveProcessTests : IDisposable
         using (var child = StartChild("mutate", _dir, "42"))
         {
             var output = child.StandardOutput.ReadToEnd();
-            Assert.True(child.WaitForExit(60_000));
+            Assert.True(child.WaitForExit(Deadline));
             Assert.True(child.ExitCode == 0, output);
             Assert.StartsWith("done", output.Trim().Split('\n').Last());
         }
@@ -98,14 +102,14 @@ public sealed class SaveProcessTests : IDisposable
                 if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) first.Set();
             };
             child.BeginOutputReadLine();
-            if (!first.Wait(60_000))
+            if (!first.Wait(Deadline))
             {
                 child.Kill();
                 Assert.Fail("the child never saved: " + string.Join("\n", lines));
             }
             Thread.Sleep(rng.Next(0, 40));
             child.Kill(); // SIGKILL: no handler of the child runs
-            Assert.True(child.WaitForExit(30_000));
+            Assert.True(child.WaitForExit(Deadline));
             child.WaitForExit();
 
             List<string> seen;
@@ -145,14 +149,14 @@ public sealed class SaveProcessTests : IDisposable
                 if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) first.Set();
             };
             child.BeginOutputReadLine();
-            if (!first.Wait(60_000))
+            if (!first.Wait(Deadline))
             {
                 child.Kill();
                 Assert.Fail("the child never saved: " + string.Join("\n", lines));
             }
             Thread.Sleep(rng.Next(0, 60));
             child.Kill(); // SIGKILL, wherever the writer thread is: enciphering, writing, renaming, flushing
-            Assert.True(child.WaitForExit(30_000));
+            Assert.True(child.WaitForExit(Deadline));
             child.WaitForExit();
 
             List<string> seen;
@@ -193,7 +197,7 @@ public sealed class SaveProcessTests : IDisposable
         {
             using var child = StartChild("quit", _dir, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
             output = child.StandardOutput.ReadToEnd();
-            Assert.True(child.WaitForExit(60_000));
+            Assert.True(child.WaitForExit(Deadline));
             Assert.True(child.ExitCode == 0, output);
             lines = output.Trim().Split('\n');
             Assert.DoesNotContain(lines, l => l.StartsWith("problem", StringComparison.Ordinal));

@@ -34,7 +34,69 @@ public static partial class AttacksController
         AttacksData a = d.attacks;
         AttacksLevel lv = a.level ??= new AttacksLevel();
         a.currentFrame += 1;
+        WorkOutMultipliers(d, a);
 
+        // 16. The level without healing.
+        if (lv.level.IsNan() || lv.level < 0) lv.level = BigDouble.Zero;
+        lv.maxHP = GetAttackMaxHP(lv.level);
+        if (lv.currentHP > lv.maxHP) lv.currentHP = lv.maxHP;
+        lv.goldGain = GetGoldGainValue(lv.maxHP);
+
+        // 17.-18. Gold over time from refine nodes 20 and 32.
+        BigDouble dtSpeed = GameController.gameSpeed * GameController.frameDelta;
+        if (RefineBought(20)) a.goldOnZyntra += lv.goldGain * dtSpeed;
+        if (RefineBought(32)) a.gold += a.goldOnZyntra * dtSpeed;
+
+        // 19.-20. A skip when the damage dwarfs the enemy, else at most one kill.
+        SkipOrKill(a, lv);
+
+        // 21.-23. The orbits.
+        BigDouble p = UpdateOrbits(a, lv, GameController.frameDelta);
+        var relics = a.relics;
+        MineralsData m = d.minerals;
+
+        // 24. The prestige multiplier in reach.
+        if (Ach(258)) p = BigDouble.Pow(p, 1.333);
+        if (RefineLevel(2) >= 1) p = BigDouble.Pow(p, RefineEffect(2));
+        if (p >= PrestigeSoftCap) p = BigDouble.Pow(10, BigDouble.Pow(BigDouble.Log10(p) / 50000, 0.15) * 50000);
+        if (CardUnlocked(TarotSuitType.Sword, 2)) p = BigDouble.Pow(p, 1 + CardEffect2(TarotSuitType.Sword, 2));
+        if (p >= a.totalPrestigeMultNext) a.totalPrestigeMultNext = p;
+
+        // 25. Regained relic levels: one per thousand enemy levels.
+        if (a.levelsRegainedSacri >= 1000)
+        {
+            BigDouble k = BigDouble.Floor(a.levelsRegainedSacri / 1000);
+            a.levelsRegainedSacri -= 1000 * k;
+            foreach (var r in relics)
+                if (r.regainedLevelsEst > 0)
+                    r.regainedLevelsEst = BigDouble.Round(r.regainedLevelsEst - BigDouble.Min(r.regainedLevelsEst, k));
+        }
+
+        // 26. Refine node 67 refunds special spawns.
+        if (RefineBought(67) && a.levelsRegainedSMFactor >= RefineEffect(67))
+        {
+            var node = Node(67);
+            node?.Update();
+            BigDouble e = RefineEffect(67);
+            if (e > 0)
+            {
+                BigDouble k = BigDouble.Floor(a.levelsRegainedSMFactor / e);
+                a.levelsRegainedSMFactor -= e * k;
+                m.specialMineralsSpawned -= BigDouble.Min(m.specialMineralsSpawned, k);
+            }
+        }
+
+        // 27.-29. The best level and the relics.
+        if (lv.level > a.maxLevelReached) a.maxLevelReached = lv.level;
+        RelicPass(a);
+    }
+
+    /// <summary>
+    /// Steps 3.-15. of the attack step: what the prestige multipliers give, the attack base from the score, the orbits'
+    /// product, the lap gain, the ascension power and the total attack multiplier, from the records and the other layers.
+    /// </summary>
+    private static void WorkOutMultipliers(GameData d, AttacksData a)
+    {
         // 3. What the prestige multipliers in force and in reach give.
         PrestigeValues(a.totalPrestigeMultCurrent, out a.prestigeMultsGainNow, out a.prestigeExponNow);
         PrestigeValues(a.totalPrestigeMultNext, out a.prestigeMultsGainNext, out a.prestigeExponNext);
@@ -80,22 +142,13 @@ public static partial class AttacksController
         // 15.
         a.totalAtkMult = a.scoreToAtkBase * BigDouble.Pow(a.atkMultsMult, a.attacksMultsPower) * a.atkOtherMult;
         if (a.totalAtkMult.IsNan()) a.totalAtkMult = BigDouble.Zero;
+    }
 
-        // 16. The level without healing.
-        if (lv.level.IsNan() || lv.level < 0) lv.level = BigDouble.Zero;
-        lv.maxHP = GetAttackMaxHP(lv.level);
-        if (lv.currentHP > lv.maxHP) lv.currentHP = lv.maxHP;
-        lv.goldGain = GetGoldGainValue(lv.maxHP);
-
-        // 17.-18. Gold over time from refine nodes 20 and 32.
-        BigDouble dtSpeed = GameController.gameSpeed * GameController.frameDelta;
-        if (RefineBought(20)) a.goldOnZyntra += lv.goldGain * dtSpeed;
-        if (RefineBought(32)) a.gold += a.goldOnZyntra * dtSpeed;
-
-        // 19.-20. A skip when the damage dwarfs the enemy, else at most one kill.
-        SkipOrKill(a, lv);
-
-        // 21.-23. The orbits.
+    /// <summary>Steps 21.-23.: the orbits' speeds, damage and laps over <paramref name="deltaTime"/> real seconds; the product of their multipliers.</summary>
+    private static BigDouble UpdateOrbits(AttacksData a, AttacksLevel lv, double deltaTime)
+    {
+        var relics = a.relics;
+        var orbits = a.vortanes;
         double lapMult = relics[6].effect.ToDoubleNoOverflow() * GameController.inventory.BoostAttacksLaps;
         if (double.IsNaN(lapMult) || lapMult < 0) lapMult = 0;
         if (lv.currentHP.IsNan()) lv.currentHP = lv.maxHP;
@@ -103,7 +156,7 @@ public static partial class AttacksController
         for (int i = 0; i < orbits.Count; i++)
         {
             AttacksVortane v = orbits[i];
-            v.Update(1, lv, GameController.gameSpeed, a.multGainMult, lapMult, a.ascendPower, a.gold, a.totalAtkMult);
+            v.Update(1, lv, GameController.gameSpeed, a.multGainMult, lapMult, a.ascendPower, a.gold, a.totalAtkMult, deltaTime);
             p *= v.mult;
             AttacksVortaneBuyable b = v.thisBuyable;
             if (i == 0 && b.amount <= 0 && v.ascension == 0)
@@ -121,54 +174,33 @@ public static partial class AttacksController
             }
         }
 
-        // 24. The prestige multiplier in reach.
-        if (Ach(258)) p = BigDouble.Pow(p, 1.333);
-        if (RefineLevel(2) >= 1) p = BigDouble.Pow(p, RefineEffect(2));
-        if (p >= PrestigeSoftCap) p = BigDouble.Pow(10, BigDouble.Pow(BigDouble.Log10(p) / 50000, 0.15) * 50000);
-        if (CardUnlocked(TarotSuitType.Sword, 2)) p = BigDouble.Pow(p, 1 + CardEffect2(TarotSuitType.Sword, 2));
-        if (p >= a.totalPrestigeMultNext) a.totalPrestigeMultNext = p;
-
-        // 25. Regained relic levels: one per thousand enemy levels.
-        if (a.levelsRegainedSacri >= 1000)
-        {
-            BigDouble k = BigDouble.Floor(a.levelsRegainedSacri / 1000);
-            a.levelsRegainedSacri -= 1000 * k;
-            foreach (var r in relics)
-                if (r.regainedLevelsEst > 0)
-                    r.regainedLevelsEst = BigDouble.Round(r.regainedLevelsEst - BigDouble.Min(r.regainedLevelsEst, k));
-        }
-
-        // 26. Refine node 67 refunds special spawns.
-        if (RefineBought(67) && a.levelsRegainedSMFactor >= RefineEffect(67))
-        {
-            var node = Node(67);
-            node?.Update();
-            BigDouble e = RefineEffect(67);
-            if (e > 0)
-            {
-                BigDouble k = BigDouble.Floor(a.levelsRegainedSMFactor / e);
-                a.levelsRegainedSMFactor -= e * k;
-                m.specialMineralsSpawned -= BigDouble.Min(m.specialMineralsSpawned, k);
-            }
-        }
-
-        // 27.-29. The best level and the relics.
-        if (lv.level > a.maxLevelReached) a.maxLevelReached = lv.level;
-        RelicPass(a);
+        return p;
     }
 
     /// <summary>
-    /// After a mount or a load (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which relics are open,
-    /// their level sum and the leading run of owned ones, which the layers before the attacks in the frame read from the
-    /// frame before (without them the Zyntra experience lost relic 8's factor after every load); nothing is sacrificed.
+    /// After a mount, a load or a reset (<see cref="LayerHooks.Refresh"/>): the relics' prices and effects, which relics
+    /// are open, their level sum and the leading run of owned ones, which the layers before the attacks in the frame read
+    /// from the frame before (without them the Zyntra experience lost relic 8's factor after every load); the attack
+    /// multipliers, the enemy's hit points and gold, and each orbit's levels, speed and damage, which the next step's
+    /// kill and laps read from the step before (after a Unite the old run's damage skipped the new run's first ten
+    /// levels; after the attack prestige the renewed orbit 0 did not lap for a frame). Nothing is sacrificed, killed or
+    /// lapped.
     /// </summary>
     public static void Refresh()
     {
         GameData d = Data;
         if (!d.AttacksUnlocked) return;
         AttacksData a = d.attacks;
-        a.level ??= new AttacksLevel();
+        AttacksLevel lv = a.level ??= new AttacksLevel();
         RelicPass(a, sacrifice: false);
+        WorkOutMultipliers(d, a);
+        if (!lv.level.IsNan() && lv.level >= 0)
+        {
+            lv.maxHP = GetAttackMaxHP(lv.level);
+            lv.goldGain = GetGoldGainValue(lv.maxHP);
+        }
+        for (int i = 0; i < a.vortanes.Count; i++) a.vortanes[i]?.Bind(i);
+        UpdateOrbits(a, lv, 0);
     }
 
     /// <summary>The lap-gain multiplier and exponent that a prestige multiplier gives.</summary>

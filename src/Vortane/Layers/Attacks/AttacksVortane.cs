@@ -163,42 +163,11 @@ public sealed class AttacksVortane
         BigDouble ascPower, BigDouble gold, BigDouble damageMult, double deltaTime)
     {
         AttacksVortaneBuyable b = thisBuyable;
-
-        // 1. Speed from the levels as they stood before this step.
-        this.lapSpeedMult = lapSpeedMult;
-        speed = amount != 0 ? baseSpeed * (amount + 20) * lapSpeedMult : 0;
-        speedNext = amount != 0 ? baseSpeed * (b.buyAmount + amount + 20) : baseSpeed * (b.buyAmount + 20);
-
-        // 2. The ascension power under the sword challenges.
-        BigDouble power = ascPower;
-        if (Sword(5)) power = ((power + 1).Log10() + 1).Log10();
-        if (Sword(6))
-        {
-            BigDouble lv = enemy.level;
-            BigDouble d = (60000 + lv) / (5 + lv);
-            BigDouble g = lv / (1000 + lv);
-            double q = BigDouble.Log10(power + 1) / BigDouble.Log10(d);
-            power = BigDouble.Pow(SafeBase(q), g);
-        }
-        if (Sword(7) || Sword(8)) power = BigDouble.One;
+        BigDouble powAsc = Ready(enemy, lapSpeedMult, ascPower);
 
         // 3. Repairs.
         if (mult.IsNan()) mult = BigDouble.One;
         if (progress.IsNan()) progress = BigDouble.Zero;
-
-        // 4.-5. Base damage after ascensions.
-        ascendPower = power;
-        BigDouble powAsc = ascension == 0 ? BigDouble.One : BigDouble.Pow(power, ascension);
-        dmgBaseMult = dmgInitMult * powAsc;
-
-        // 6. Damage under the challenges.
-        if (Sword(0)) dmgBaseMult = (dmgBaseMult + 1).Log10();
-        if (Sword(1) || Sword(6)) dmgBaseMult = ((dmgBaseMult + 1).Log10() + 1).Log10();
-        if (Sword(2)) dmgBaseMult = BigDouble.Pow((dmgBaseMult + 1).Log10(), 0.05) / 20;
-        if (Sword(3) || Sword(4) || Sword(5) || Sword(9) || Sword(10) || Sword(11) || Sword(12) || Sword(13))
-            dmgBaseMult = (dmgBaseMult + 1).Log10();
-        if (Sword(13)) dmgBaseMult = BigDouble.Pow(dmgBaseMult, 0.3);
-        if (Arcana(11)) dmgBaseMult = VTExtensions.LogPow(dmgBaseMult, ArcanaLogPow);
 
         // 7.-8.
         damage = dmgBaseMult * damageMult;
@@ -253,6 +222,51 @@ public sealed class AttacksVortane
 
         // 17.
         ascCooldown = false;
+    }
+
+    /// <summary>
+    /// Steps 1, 2 and 4 to 6 of the orbit step: the speed from the levels as they stand, the ascension power bent by the sword
+    /// challenges and the base damage after ascensions; returns the power raised to the ascensions. The next frame's
+    /// level skip reads the speed and base damage the last step left, so a loaded game works them out again
+    /// (<see cref="AttacksController.Refresh"/>).
+    /// </summary>
+    public BigDouble Ready(AttacksLevel enemy, double lapSpeedMult, BigDouble ascPower)
+    {
+        AttacksVortaneBuyable b = thisBuyable;
+
+        // 1. Speed from the levels as they stood before this step.
+        this.lapSpeedMult = lapSpeedMult;
+        speed = amount != 0 ? baseSpeed * (amount + 20) * lapSpeedMult : 0;
+        speedNext = amount != 0 ? baseSpeed * (b.buyAmount + amount + 20) : baseSpeed * (b.buyAmount + 20);
+
+        // 2. The ascension power under the sword challenges.
+        BigDouble power = ascPower;
+        if (Sword(5)) power = ((power + 1).Log10() + 1).Log10();
+        if (Sword(6))
+        {
+            BigDouble lv = enemy.level;
+            BigDouble d = (60000 + lv) / (5 + lv);
+            BigDouble g = lv / (1000 + lv);
+            double q = BigDouble.Log10(power + 1) / BigDouble.Log10(d);
+            power = BigDouble.Pow(SafeBase(q), g);
+        }
+        if (Sword(7) || Sword(8)) power = BigDouble.One;
+
+        // 4.-5. Base damage after ascensions.
+        ascendPower = power;
+        BigDouble powAsc = ascension == 0 ? BigDouble.One : BigDouble.Pow(power, ascension);
+        dmgBaseMult = dmgInitMult * powAsc;
+
+        // 6. Damage under the challenges.
+        if (Sword(0)) dmgBaseMult = (dmgBaseMult + 1).Log10();
+        if (Sword(1) || Sword(6)) dmgBaseMult = ((dmgBaseMult + 1).Log10() + 1).Log10();
+        if (Sword(2)) dmgBaseMult = BigDouble.Pow((dmgBaseMult + 1).Log10(), 0.05) / 20;
+        if (Sword(3) || Sword(4) || Sword(5) || Sword(9) || Sword(10) || Sword(11) || Sword(12) || Sword(13))
+            dmgBaseMult = (dmgBaseMult + 1).Log10();
+        if (Sword(13)) dmgBaseMult = BigDouble.Pow(dmgBaseMult, 0.3);
+        if (Arcana(11)) dmgBaseMult = VTExtensions.LogPow(dmgBaseMult, ArcanaLogPow);
+
+        return powAsc;
     }
 
     // A quotient of logarithms that left its domain (a negative or not-a-number value) counts as 0.

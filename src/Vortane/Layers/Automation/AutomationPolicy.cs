@@ -20,8 +20,8 @@ namespace Vortane.Game;
 /// prestiges and promotions until the infinity comes (<see cref="HoldsResets"/>), it runs the eternity's animals,
 /// animal points, laboratory and research between its visits once earned (<see cref="ETERNITY_SHOP"/>), and the road
 /// gives its own visits a billionfold prestige and a shorter promotion stall (<see cref="PRESTIGE_RATIO"/>,
-/// <see cref="STALL_SECONDS"/>), takes a due broken infinity before the main layer's resets of a visit until the trials
-/// open (<see cref="INFINITY_FIRST"/>), one that brings <see cref="INFINITY_MULTIPLE"/> times the IP held, and buys the
+/// <see cref="STALL_SECONDS"/>), takes a due broken infinity before the main layer's resets of a visit (<see cref="INFINITY_FIRST"/>;
+/// once the trials are open, while no trial limits the infinities: <see cref="INFINITY_FIRST_AFTER_TRIALS"/>), one that brings <see cref="INFINITY_MULTIPLE"/> times the IP held, and buys the
 /// tree's automation nodes early (<see cref="AUTOMATION_NODES"/>). The 5-second player plays by hand.
 /// </summary>
 public sealed class AutomationPolicy : IScriptedPolicy
@@ -47,6 +47,12 @@ public sealed class AutomationPolicy : IScriptedPolicy
 
     /// <summary>Whether this player takes a due broken infinity before the main layer's resets of a visit (a dial: 1 yes, 0 after them).</summary>
     public static double INFINITY_FIRST = 1;
+
+    /// <summary>
+    /// Whether this player goes on taking a due broken infinity first once the trials are open, while no trial that allows
+    /// one or two infinities a run is switched on (a dial: 1 yes, 0 only until the trials open).
+    /// </summary>
+    public static double INFINITY_FIRST_AFTER_TRIALS = 1;
 
     /// <summary>Whether this player buys the tree nodes that open the ascension and prestige automation early (a dial: 1 yes, 0 last).</summary>
     public static double AUTOMATION_NODES = 1;

@@ -233,9 +233,17 @@ public static partial class InfinityController
         else inf.challenges[id].inChallenge = false;
     }
 
+    /// <summary>Leaves every running infinity challenge; the run goes on.</summary>
     public static void ExitAllInfinityChallenges()
     {
-        foreach (var c in Infinity.challenges) c.inChallenge = false;
+        bool any = false;
+        foreach (var c in Infinity.challenges)
+        {
+            any |= c.inChallenge;
+            c.inChallenge = false;
+        }
+        // The run goes on without the challenge's rule: the figures that rule shaped are worked out afresh.
+        if (any) GameController.ResetDone();
     }
 
     /// <summary>Breaks infinity when <paramref name="state"/> is true and every challenge is complete; otherwise fixes it.</summary>

@@ -205,7 +205,7 @@ public sealed class InfinityPolicy : IScriptedPolicy
         // Once eternity is broken the gain has no cap: a run in the steep part would grow on (its rate never passes its
         // best, it never stalls), so it is taken as soon as its gain opens the eternity.
         bool opensEternity = d.eterBroken && EternityController.CanEternate(gain) && !EternityController.CanEternate(d.infinity.IP);
-        bool multiplies = GainMultiple > 0 && gain >= BigDouble.Max(d.infinity.IP, BigDouble.One) * GainMultiple;
+        bool multiplies = GainMultiple > 0 && (GainMultipleWhen?.Invoke() ?? true) && gain >= BigDouble.Max(d.infinity.IP, BigDouble.One) * GainMultiple;
         if (((pastBest && doubles) || stalled || opensEternity || multiplies) && InfinityController.InfinityByHand()) NewBrokenRun();
     }
 
@@ -214,6 +214,9 @@ public sealed class InfinityPolicy : IScriptedPolicy
     /// does (0: not by this rule).
     /// </summary>
     public double GainMultiple { get; init; }
+
+    /// <summary>While this holds (always when none) the rule of <see cref="GainMultiple"/> applies.</summary>
+    public Func<bool>? GainMultipleWhen { get; init; }
 
     /// <summary>The broken run's watch, for the pacing tool's trace.</summary>
     public string Diagnose() => $"inf[best {_bestRate:0.##e0} stall {_stallDecisions} gain {InfinityController.IPGain:0.##e0} can {GameController.data.infinity.CanBreak}]";

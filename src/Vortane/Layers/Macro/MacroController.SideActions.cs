@@ -61,32 +61,6 @@ public static partial class MacroController
         Log("POLISH_PRESTIGE");
     }
 
-    private static TarotChallenge? ArcanaChallenge(int id) => D.tarot.challenges.GetSuit(TarotSuitType.Arcan).Challenge(id);
-
-    // What deleting one special mineral by a macro gives: a black one's effect in draws (none while arcana challenge 10
-    // runs, which earns its secret instead; arcana challenge 0 keeps its best level), and one sacrifice exp for a
-    // mineral of the top level before its colour is sacrificed, once refine node 84 is bought.
-    private static BigDouble DeletedMineral(SpecialMineral m)
-    {
-        BigDouble gained = BigDouble.Zero;
-        if (m.type == SpecialMineralType.Black)
-        {
-            if (ArcanaChallenge(10) is { inChallenge: true }) D.UnlockAchievement(10052);
-            else
-            {
-                var effect = BigDouble.IsNaN(m.effect) ? BigDouble.Zero : m.effect;
-                D.tarot.draws += effect;
-                gained = effect;
-                if (ArcanaChallenge(0) is { inChallenge: true } c) c.maxScore = BigDouble.Max(c.maxScore, m.level);
-            }
-        }
-        var minerals = D.minerals;
-        if (MineralsData.RefineBought(84) && m.level >= SpecialMineral.MaxLevel
-            && minerals.smpSacri.TryGetValue(m.type, out var s) && s is not null && !s.Sacrificed)
-            s.exp += 1;
-        return gained;
-    }
-
     public static void ExecuteDeleteBlackGem()
     {
         var minerals = D.minerals;
@@ -95,7 +69,7 @@ public static partial class MacroController
         foreach (var (key, m) in minerals.specialMinerals)
         {
             if (m is null) continue;
-            if (m.type == SpecialMineralType.Black) total += DeletedMineral(m);
+            if (m.type == SpecialMineralType.Black) total += minerals.Trashed(m, byHand: false);
             else kept[key] = m;
         }
         minerals.specialMinerals = kept;
@@ -122,7 +96,7 @@ public static partial class MacroController
             if (colours.Contains(m.type) && m.level >= min && m.level <= max)
             {
                 count++;
-                DeletedMineral(m);
+                minerals.Trashed(m, byHand: false);
             }
             else kept[key] = m;
         }

@@ -207,6 +207,7 @@ public partial class GameController
         if (!modifiers.prestigeKeepsLayer) ClearPrestige();
         d.lastTimePrestige = d.timeInf;
         RefreshPlanets();
+        ResetDone();
         PlaySound(GameSound.Prestige);
         return true;
     }
@@ -239,6 +240,7 @@ public partial class GameController
         if (!modifiers.promotionKeepsLayer) ClearPromote();
         d.lastTimePromoted = d.timeInf;
         RefreshPlanets();
+        ResetDone();
         PlaySound(GameSound.Promote);
         return true;
     }

@@ -112,9 +112,11 @@ public sealed class RoadPlayer
         var main = ScriptedPlay.ForInterval(interval);
         Trials = new TrialsPolicy();
         bool automation = interval >= AutomationPolicy.FROM_INTERVAL;
-        Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity, BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : null,
+        Infinity = new InfinityPolicy { SaveInfinity = TrialsPolicy.SaveInfinity,
+            BeforeMainRules = automation && AutomationPolicy.INFINITY_FIRST > 0 ? InfinityFirst : !automation && TrialsPolicy.HAND_INFINITY_FIRST > 0 ? HandInfinityFirst : null,
             Order = automation && AutomationPolicy.AUTOMATION_NODES > 0 ? InfinityPolicy.AutomationFirstOrder : InfinityPolicy.NodeOrder,
-            GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : 0,
+            GainMultiple = automation ? AutomationPolicy.INFINITY_MULTIPLE : TrialsPolicy.HAND_INFINITY_MULTIPLE,
+            GainMultipleWhen = automation ? null : () => GameController.data.zyntra.TrialsUnlocked,
             MinChallengeSeconds = automation ? Math.Max(1800, AutomationPolicy.CHALLENGE_VISITS * interval) : 1800,
             WatchSeconds = automation ? AutomationPolicy.CHALLENGE_WATCH : 0,
             KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
@@ -137,18 +139,48 @@ public sealed class RoadPlayer
             HoldResets = auto is null ? null : () => auto.HoldsNow(Play!), // asked only once the play runs
             PromotesHeldTracks = !(automation && AutomationPolicy.SKIP_HELD_TRACKS > 0),
             PrestigeWatchSeconds = automation ? AutomationPolicy.PRESTIGE_WATCH : 0,
-            Stays = automation && AutomationPolicy.STAY_AFTER_TRIALS == 0 ? InfinityFirst : null,
+            Stays = automation && AutomationPolicy.STAY_AFTER_TRIALS == 0 ? BeforeTrials : null,
             MaxVisitSeconds = automation && AutomationPolicy.VISIT_SHARE > 0 ? AutomationPolicy.VISIT_SHARE * interval : double.PositiveInfinity,
         };
     }
 
     /// <summary>
     /// Whether the slower player takes a due broken infinity before the main layer's resets of a visit: until the trials
-    /// open. The trials that allow one or two infinities a run (Medium 3 and 4) are played with the infinity after them,
+    /// open, and after that while no trial that allows one or two infinities a run (Medium 3 and 4) is switched on
+    /// (<see cref="AutomationPolicy.INFINITY_FIRST_AFTER_TRIALS"/>). Those trials are played with the infinity after them,
     /// as before: taken first, a Zyntra run's first infinity came early and small, and the one infinity left could not open
     /// the run's eternity (the 1-minute player held Medium 0, 2 and 3 for the twelve hours of a set and never completed them).
+    /// Once the trials were open and no trial's reward kept the layer below, the visit's prestige or promotion cleared the
+    /// broken run's score before the infinity policy looked, and the 5-minute player took no infinity for days.
     /// </summary>
-    private static bool InfinityFirst() => !GameController.data.zyntra.TrialsUnlocked;
+    private static bool InfinityFirst()
+    {
+        var z = GameController.data.zyntra;
+        if (!z.TrialsUnlocked) return true;
+        return AutomationPolicy.INFINITY_FIRST_AFTER_TRIALS > 0 && AmidTheTrials();
+    }
+
+    /// <summary>
+    /// The player by hand takes a due broken infinity first while it plays the trials (<see cref="TrialsPolicy.HAND_INFINITY_FIRST"/>):
+    /// once only Easy trial 5 was left, its rule (no prestige, promotion or ascension before the run's first infinity) was
+    /// kept only by a run whose first infinity came before the decision's prestige.
+    /// </summary>
+    private static bool HandInfinityFirst() => GameController.data.zyntra.TrialsUnlocked && AmidTheTrials();
+
+    /// <summary>
+    /// The trials are open, the attacks not yet (their fifteen trials are not all completed), and no trial that allows one
+    /// or two infinities a run is switched on. Once the attacks are open the runs run away, and an infinity before each
+    /// visit's prestige only keeps the score, which the attack base reads, lower.
+    /// </summary>
+    private static bool AmidTheTrials()
+    {
+        GameData d = GameController.data;
+        var z = d.zyntra;
+        return z.TrialsUnlocked && !d.AttacksUnlocked && !z.TrialLocked(TrialType.Medium, 3) && !z.TrialLocked(TrialType.Medium, 4);
+    }
+
+    /// <summary>The trials are not open yet (the slower players stay at a visit until then).</summary>
+    private static bool BeforeTrials() => !GameController.data.zyntra.TrialsUnlocked;
 
     /// <summary>The frame of the road's players: half a second (a tenth of a second once the side games are open).</summary>
     public const double Frame = 0.5;

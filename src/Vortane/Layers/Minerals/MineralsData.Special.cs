@@ -35,26 +35,33 @@ public partial class MineralsData
     }
 
     /// <summary>
-    /// What a special mineral thrown into the trash gives (the trash cell of the screen and <see cref="RemoveSpecial"/>):
-    /// its colour counts for the hidden colour order; a black one adds its effect to the tarot draws and raises arcana
-    /// challenge 0's best level while that runs, or, while arcana challenge 10 runs, earns its secret instead of the draws;
-    /// one of level 20 or more feeds its colour's sacrifice experience while node 84 is bought and the colour is not yet
-    /// sacrificed.
+    /// What a special mineral thrown away gives, the one rule for the trash cell of the screen, <see cref="RemoveSpecial"/>
+    /// and the macro's delete blocks: a black one adds its effect to the tarot draws and raises arcana challenge 0's best
+    /// level while that runs, or, while arcana challenge 10 runs, earns its secret instead of the draws; one of level 20 or
+    /// more feeds its colour's sacrifice experience while node 84 is bought and the colour is not yet sacrificed. Thrown
+    /// away by hand (<paramref name="byHand"/>) its colour also counts for the hidden colour order; the macro's deletes
+    /// leave that order alone. Returns the draws it gave.
     /// </summary>
-    public void Trashed(SpecialMineral m)
+    public BigDouble Trashed(SpecialMineral m, bool byHand = true)
     {
-        UpdateSecret10035(m.type);
+        if (byHand) UpdateSecret10035(m.type);
+        BigDouble draws = BigDouble.Zero;
         if (m.type == SpecialMineralType.Black)
         {
             if (ArcanaRunning(10)) Data.UnlockAchievement(10052);
             else
             {
-                if (m.effect > 0) Data.tarot.draws += m.effect;
+                if (m.effect > 0)
+                {
+                    draws = m.effect;
+                    Data.tarot.draws += draws;
+                }
                 if (ArcanaRunning(0) && ArcanaChallenge(0) is { } c && m.level > c.maxScore) c.maxScore = m.level;
             }
         }
         if (m.level >= SpecialMineral.MaxLevel && RefineBought(84) && smpSacri.TryGetValue(m.type, out var s) && s is not null && !s.Sacrificed)
             s.exp += 1;
+        return draws;
     }
 
     /// <summary>Moves the special mineral of cell <paramref name="from"/> to cell <paramref name="to"/> (<see cref="MoveOnBoard"/>).</summary>

@@ -253,9 +253,16 @@ public static partial class SingularityController
 
     private static void MilestoneValues(SingularityData s)
     {
-        foreach (var list in new[] { s.singMilestonesSingularity, s.singMilestonesAtoms, s.singMilestonesProg })
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is { } m) m.value = MilestoneValue(m.type, m.id);
+        // Refreshed after every reset too: no list of the lists is made.
+        MilestoneValues(s.singMilestonesSingularity);
+        MilestoneValues(s.singMilestonesAtoms);
+        MilestoneValues(s.singMilestonesProg);
+    }
+
+    private static void MilestoneValues(List<SingMilestone> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } m) m.value = MilestoneValue(m.type, m.id);
     }
 
     /// <summary>The Atoms milestones alone (a singularity counts the atoms of the last frame).</summary>

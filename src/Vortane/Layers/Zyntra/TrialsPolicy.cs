@@ -58,6 +58,18 @@ public sealed class TrialsPolicy
         }
     }
 
+    /// <summary>
+    /// Whether the player by hand (the 5-second player) takes a due broken infinity before the main layer's resets of a
+    /// decision once the trials are open, as the slower players do (a dial: 1 yes, 0 no).
+    /// </summary>
+    public static double HAND_INFINITY_FIRST = 1;
+
+    /// <summary>
+    /// Once the trials are open, the multiple of the IP held at which the player by hand takes a broken infinity whatever
+    /// its rate, as the slower players do (a dial; 0 off).
+    /// </summary>
+    public static double HAND_INFINITY_MULTIPLE = 0;
+
     /// <summary>True while the run may make only the infinity that opens its eternity (Medium 3 or 4 switched on).</summary>
     public static bool SaveInfinity()
     {
@@ -100,8 +112,7 @@ public sealed class TrialsPolicy
     {
         foreach (var t in z.AllTrials)
         {
-            if (!t.locked) continue;
-            t.locked = false;
+            if (!t.Leave()) continue;
             if (!t.completed && !_split.Contains((t.type, t.id))) _split.Add((t.type, t.id));
         }
         if (_set >= 0) _failedSets.Add(_set);

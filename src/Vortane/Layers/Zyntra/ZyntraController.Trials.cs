@@ -186,6 +186,7 @@ public partial class ZyntraTrial
     {
         if (!CanEnter) return false;
         locked = true;
+        GameController.ResetDone();
         return true;
     }
 
@@ -194,6 +195,7 @@ public partial class ZyntraTrial
     {
         if (!locked) return false;
         locked = false;
+        GameController.ResetDone();
         return true;
     }
 

@@ -67,6 +67,31 @@ public sealed class AttacksStepTests : AttacksTest
     }
 
     [Fact]
+    public void ALoadedGameSkipsInItsFirstFrameAsTheSavedGameWould()
+    {
+        Node(1, 1, 100);
+        Data.score = BigDouble.FromMantissaExponent(1, 1e6);
+        Orbit(0).thisBuyable.amount = 20;
+        Orbit(0).ascension = 3;
+        Orbit(0).mult = 1e300; // a damage rate far above the first levels' hit points
+        Orbit(1).thisBuyable.amount = 7;
+        Step();
+        Step();
+        var kept = A.vortanes.Select(v => (v.speed, v.dmgBaseMult, v.ascendPower)).ToList();
+        string saved = ScriptedCheckpoint.Capture(0);
+
+        ScriptedCheckpoint.Mount(saved);
+        // The level skip reads the orbits' speed and base damage from the steps of the frame before: the loaded game has
+        // those of the saved game's last steps, not a new orbit's.
+        Assert.Equal(kept, A.vortanes.Select(v => (v.speed, v.dmgBaseMult, v.ascendPower)));
+        Assert.True(Orbit(0).speed > 0 && Orbit(0).dmgBaseMult > Orbit(0).dmgInitMult, $"{Orbit(0).speed} {Orbit(0).dmgBaseMult}");
+        Node(1, 1, 100);
+        BigDouble before = A.level.level;
+        Step();
+        Assert.Equal(before + 100, A.level.level);
+    }
+
+    [Fact]
     public void ASkipHalvesItsJumpUntilTheDamageCoversTheLevel()
     {
         Node(1, 1, 100);

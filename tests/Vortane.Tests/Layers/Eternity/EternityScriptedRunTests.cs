@@ -54,9 +54,11 @@ public class EternityScriptedRunTests : GameTest
         Assert.True(EternityController.CanEternate(GameController.data.infinity.IP));
         Assert.InRange(play.Time - start, 0, 12 * 3600);
         // A broken run's best IP a second come in its first seconds, just past the cap: the runs are held until they at
-        // least double the IP held, so they are few, and the last one, in the steep part of the gain, goes on for over
-        // twenty minutes to the cap (25 minutes measured).
-        Assert.InRange(infinity.Infinities, 1, 40);
+        // least double the IP held, or until their gain stalls, and the last one, in the steep part of the gain, goes on
+        // for over twenty minutes to the cap (2 h 09 min measured). Since a reset works out the new run's figures afresh
+        // (its first frame no longer runs on the run before's), the runs past 10^13 IP stall below the IP held and are
+        // taken as stalled: 56 infinities measured (fewer than 40 before).
+        Assert.InRange(infinity.Infinities, 1, 60);
         Assert.True(lastRun >= 1200, $"the run that reached the cap took {lastRun} s");
     }
 

@@ -233,6 +233,65 @@ public sealed class MacroActionBlockTests : MacroTest
         Assert.Equal(L("BLACK_GEM", BigDouble.Zero.ToString()), Lines.Single());
     }
 
+    // What throwing one special mineral away left: the draws, the secret of arcana challenge 10, arcana challenge 0's best
+    // level, the colour's sacrifice experience, the hidden colour order's progress and the cells still held.
+    private record Thrown(BigDouble Draws, bool Secret10052, BigDouble Arcana0Best, BigDouble SacrificeExp, int ColourOrder, string Cells);
+
+    private static Thrown ThrowAway(SpecialMineralType colour, double level, int arcana, bool node84, Action<MineralsData> throwIt)
+    {
+        GameController.NewGame();
+        var m = Data.minerals;
+        // The thrown colour is the first of the hidden order, so a throw that counts for it starts the order.
+        m.sa10035path = new List<SpecialMineralType> { colour }
+            .Concat(Enum.GetValues<SpecialMineralType>().Where(c => c != colour)).Take(6).ToList();
+        var arcan = Data.tarot.challenges.suitArcan.challenges;
+        while (arcan.Count <= 10) arcan.Add(new TarotChallenge());
+        if (arcana >= 0) arcan[arcana].inChallenge = true;
+        if (node84)
+        {
+            m.refineNodes[84].level = 1;
+            m.refineNodes[84].unlocked = true;
+        }
+        m.specialMinerals.Clear();
+        Assert.True(m.AddToSpecialGrid(new SpecialMineral(level, colour), 4));
+        var other = colour == SpecialMineralType.Blue ? SpecialMineralType.Red : SpecialMineralType.Blue;
+        Assert.True(m.AddToSpecialGrid(new SpecialMineral(level, other), 6));
+        throwIt(m);
+        return new Thrown(Data.tarot.draws, Data.HasAchievement(10052), arcan[0].maxScore,
+            m.smpSacri.TryGetValue(colour, out var s) && s is not null ? s.exp : -1, m.sa10035Progress.Count,
+            string.Join(",", m.specialMinerals.Keys.OrderBy(k => k)));
+    }
+
+    [Theory]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Black, 7, -1, false)]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Black, 12, 0, false)]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Black, 9, 10, false)]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Black, 20, -1, true)]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Yellow, 20, -1, true)]
+    [InlineData(BlockType.DeleteSM, SpecialMineralType.Yellow, 19, -1, true)]
+    [InlineData(BlockType.DeleteBlackGem, SpecialMineralType.Black, 7, -1, false)]
+    [InlineData(BlockType.DeleteBlackGem, SpecialMineralType.Black, 12, 0, false)]
+    [InlineData(BlockType.DeleteBlackGem, SpecialMineralType.Black, 9, 10, false)]
+    [InlineData(BlockType.DeleteBlackGem, SpecialMineralType.Black, 20, -1, true)]
+    public void TheDeleteBlocksGiveWhatTheTrashGivesAndLeaveTheHiddenColourOrder(BlockType kind, SpecialMineralType colour, double level, int arcana, bool node84)
+    {
+        var byHand = ThrowAway(colour, level, arcana, node84, m => Assert.True(m.RemoveSpecial(4)));
+        var byMacro = ThrowAway(colour, level, arcana, node84, _ =>
+        {
+            if (kind == BlockType.DeleteSM) MacroController.ExecuteDeleteSM(With(new BlockDeleteSM(), new List<SpecialMineralType> { colour }, 0, 100));
+            else MacroController.ExecuteDeleteBlackGem();
+        });
+
+        Assert.Equal(byHand with { ColourOrder = 0 }, byMacro);
+        Assert.Equal(1, byHand.ColourOrder);
+        Assert.Equal("6", byMacro.Cells);
+        // The rows give something to compare: a black one its draws (or the secret while arcana challenge 10 runs).
+        if (colour == SpecialMineralType.Black && arcana != 10) Assert.True(byMacro.Draws > 0, $"no draws for a black mineral of level {level}");
+        if (arcana == 10) Assert.True(byMacro.Secret10052);
+        if (arcana == 0) Assert.Equal((BigDouble)level, byMacro.Arcana0Best);
+        if (node84 && level >= SpecialMineral.MaxLevel) Assert.Equal(BigDouble.One, byMacro.SacrificeExp);
+    }
+
     [Fact]
     public void FlushSMAtAHundredPercentOverTwoSacrificedColoursEmptiesTheDust()
     {

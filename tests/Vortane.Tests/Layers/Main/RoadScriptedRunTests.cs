@@ -52,19 +52,21 @@ public class RoadScriptedRunTests : GameTest
     /// <summary>
     /// Short spans of the road from a door's checkpoint to the next door, with the hours the road's own run took
     /// there (rounded up): the tool's measured table, README "The road" (the 5-second player's first infinity to broken
-    /// infinity 17 h 50 min, broken infinity to the first eternity 7 h 28 min, the first eternity to the first Unite
-    /// 6 h 43 min, the fifteen trials to the first relic 1 h 40 min; the 1-minute and 5-minute players' fifteen trials
-    /// to the first relic 6 h 47 min and 7 h 25 min; their first eternity to the first Unite 5 h 34 min and 6 h 23 min (6 h 36 min from the checkpoint),
+    /// infinity 17 h 46 min, broken infinity to the first eternity 9 h 37 min, the first eternity to the first Unite
+    /// 6 h 38 min, the fifteen trials to the first relic 2 h 21 min; the 1-minute and 5-minute players' fifteen trials
+    /// to the first relic 12 min and 7 h 25 min (the 1-minute player's 6 h 47 min on the road before); their first eternity to the first Unite 5 h 47 min and 6 h 50 min;
+    /// before a reset worked out the new run's figures afresh, 17 h 50 min, 7 h 28 min, 6 h 43 min and 1 h 40 min, and
+    /// 5 h 34 min and 6 h 23 min (6 h 36 min from the checkpoint),
     /// 6 h 17 min and 13 h 45 min before they stayed at a visit for what ends within moments, 10 h 58 min and 30 h 45 min
     /// before they left the IP that open an eternity to it and let the infinity automation climb an eternity run between
     /// their visits, 31 h 27 min and 75 h 25 min before their rules at the infinity cap and the broken infinity).
     /// </summary>
     [Theory]
     [InlineData("5s", "first-infinity", "infinity-broken", 18.5)]
-    [InlineData("5s", "infinity-broken", "first-eternity", 8)]
+    [InlineData("5s", "infinity-broken", "first-eternity", 10)]
     [InlineData("5s", "first-eternity", "first-unite", 7)]
-    [InlineData("5s", "fifteen-trials", "relics", 2)]
-    [InlineData("1min", "fifteen-trials", "relics", 8.5)]
+    [InlineData("5s", "fifteen-trials", "relics", 2.5)]
+    [InlineData("1min", "fifteen-trials", "relics", 0.5)]
     [InlineData("5min", "fifteen-trials", "relics", 8.5)]
     [InlineData("1min", "first-eternity", "first-unite", 6)]
     [InlineData("5min", "first-eternity", "first-unite", 7)]
@@ -107,28 +109,38 @@ public class RoadScriptedRunTests : GameTest
     }
 
     [Fact]
-    public void TheSlowerPlayersTakeADueInfinityBeforeTheMainLayersResetsUntilTheTrialsOpenAndBuyTheAutomationNodesEarly()
+    public void TheSlowerPlayersTakeADueInfinityBeforeTheMainLayersResetsUntilTheAttacksOpenAndBuyTheAutomationNodesEarly()
     {
         var fast = new RoadPlayer(5);
-        Assert.Null(fast.Play.BeforeResets);
-        Assert.Null(fast.Infinity.BeforeMainRules);
         Assert.Same(InfinityPolicy.NodeOrder, fast.Infinity.Order);
-        Assert.Equal(0, fast.Infinity.GainMultiple);
+        Assert.Equal(TrialsPolicy.HAND_INFINITY_MULTIPLE, fast.Infinity.GainMultiple);
 
-        foreach (double interval in new double[] { 60, 300 })
+        foreach (double interval in ScriptedRoad.Intervals)
         {
-            var slow = new RoadPlayer(interval);
-            Assert.NotNull(slow.Play.BeforeResets);
-            Assert.Same(InfinityPolicy.AutomationFirstOrder, slow.Infinity.Order);
-            Assert.Equal(AutomationPolicy.INFINITY_MULTIPLE, slow.Infinity.GainMultiple);
-            Assert.True(slow.Infinity.GainMultiple > 1);
+            var player = new RoadPlayer(interval);
+            bool slow = interval >= AutomationPolicy.FROM_INTERVAL;
+            Assert.NotNull(player.Play.BeforeResets);
+            if (slow)
+            {
+                Assert.Same(InfinityPolicy.AutomationFirstOrder, player.Infinity.Order);
+                Assert.Equal(AutomationPolicy.INFINITY_MULTIPLE, player.Infinity.GainMultiple);
+                Assert.True(player.Infinity.GainMultiple > 1);
+            }
             string who = ScriptedRoad.PlayerName(interval);
-            slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "first-unite"))));
-            Assert.True(slow.Infinity.BeforeMainRules!());
-            // Medium 3 and 4 allow one or two infinities a run: from the trials on, the infinity comes after the main rules again.
-            slow.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
-            Assert.True(GameController.data.zyntra.TrialsUnlocked);
-            Assert.False(slow.Infinity.BeforeMainRules!());
+            // The slower players take it first from the start; the player by hand only while it plays the trials.
+            player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "first-unite"))));
+            Assert.Equal(slow, player.Infinity.BeforeMainRules!());
+            player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
+            var z = GameController.data.zyntra;
+            Assert.True(z.TrialsUnlocked);
+            Assert.True(player.Infinity.BeforeMainRules!());
+            // Medium 3 and 4 allow one or two infinities a run: while either is on, the infinity comes after the main rules.
+            z.Trial(TrialType.Medium, 3)!.locked = true;
+            Assert.False(player.Infinity.BeforeMainRules!());
+            // Once the attacks are open, after them again.
+            player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(PlayerDir(who), ScriptedRoad.Doors.First(d => d.Name == "fifteen-trials"))));
+            Assert.True(GameController.data.AttacksUnlocked);
+            Assert.False(player.Infinity.BeforeMainRules!());
         }
 
         // The ascension (node 2) and prestige (node 7) automation come before the later boosts; every node once.
