@@ -319,7 +319,7 @@ public sealed class InfinityPolicy : IScriptedPolicy
         return id >= 0 && InfinityController.BuyTreeNode(id);
     }
 
-    private void BuyGenerators(InfinityData inf)
+    internal void BuyGenerators(InfinityData inf)
     {
         if (!inf.InfUpgradeOwned(0)) return;
         int next = NextNode(inf, Order);
@@ -329,7 +329,7 @@ public sealed class InfinityPolicy : IScriptedPolicy
         for (int i = inf.generators.Count - 1; i >= 0; i--)
         {
             var g = inf.generators[i];
-            if (i > 0 && inf.generators[i - 1].amount < 1) continue;
+            if (!InfinityController.GeneratorOpen(i)) continue; // the one below not bought yet, or a trial hides it
             BigDouble spare = inf.IP - keep;
             if (!(spare > 0)) break;
             g.UpdatePurchaseQuote(spare, VTExtensions.BulkModeCount);
