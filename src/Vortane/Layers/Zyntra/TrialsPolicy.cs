@@ -9,7 +9,8 @@ namespace Vortane.Game;
 /// planets, no prestige and no promotion: the hardest, left for the strongest zodiacs), and the Hard trials that limit
 /// what the eternity run buys. A set that could not be completed in its run (a rule broken, or no goal within
 /// <see cref="GiveUpSeconds"/>) is switched off for the rest of that run and tried again one trial at a
-/// time once the rest of the plan is done or waits for it. It notes the game time of every completed trial.
+/// time once the rest of the plan is done or waits for it; a trial given up alone waits for a plain run
+/// (<see cref="PLAIN_RUNS_AFTER_GIVE_UP"/>) before it is tried again. It notes the game time of every completed trial.
 /// </summary>
 public sealed class TrialsPolicy
 {
@@ -46,6 +47,8 @@ public sealed class TrialsPolicy
     private readonly HashSet<int> _failedSets = new();
     private int _set = -1;
     private double _setStartedAt;
+    private int _plainRuns;
+    private bool _alone;
 
     /// <summary>The trials switched on in this run by the policy (none between sets).</summary>
     public IEnumerable<ZyntraTrial> Running
@@ -70,6 +73,15 @@ public sealed class TrialsPolicy
     /// </summary>
     public static double HAND_INFINITY_MULTIPLE = 0;
 
+    /// <summary>
+    /// How many Zyntra runs the player plays plain (no trial switched on) after a run whose trial, switched on alone, it
+    /// gave up, before it tries that trial again (a dial; 0: it tries again at once). A trial switched on alone is one
+    /// that failed in its set; its switched-on runs stall far below the goal (Easy 5 and Medium 5 forbid the prestige
+    /// and the promotion), while a plain run keeps its rule by itself often enough to complete it on the way, and the
+    /// Unite it ends with brings a zodiac of a stronger run.
+    /// </summary>
+    public static double PLAIN_RUNS_AFTER_GIVE_UP = 1;
+
     /// <summary>True while the run may make only the infinity that opens its eternity (Medium 3 or 4 switched on).</summary>
     public static bool SaveInfinity()
     {
@@ -83,6 +95,8 @@ public sealed class TrialsPolicy
         _split.Clear();
         _failedSets.Clear();
         _set = -1;
+        _plainRuns = 0;
+        _alone = false;
         _setStartedAt = play.Time;
         foreach (var t in GameController.data.zyntra.AllTrials)
             if (t.completed) Completed.Add((t.type, t.id, play.Time));
@@ -116,6 +130,7 @@ public sealed class TrialsPolicy
             if (!t.completed && !_split.Contains((t.type, t.id))) _split.Add((t.type, t.id));
         }
         if (_set >= 0) _failedSets.Add(_set);
+        if (_alone) _plainRuns = (int)PLAIN_RUNS_AFTER_GIVE_UP;
     }
 
     /// <summary>
@@ -127,6 +142,11 @@ public sealed class TrialsPolicy
         ZyntraData z = GameController.data.zyntra;
         if (!z.TrialsUnlocked) return false;
         foreach (var t in z.AllTrials) t.locked = false;
+        if (_plainRuns > 0)
+        {
+            _plainRuns--;
+            return false;
+        }
 
         for (int s = 0; s < Plan.Count; s++)
         {
@@ -141,6 +161,7 @@ public sealed class TrialsPolicy
             }
             if (!on) continue;
             _set = s;
+            _alone = false;
             _setStartedAt = play.Time;
             return true;
         }
@@ -152,6 +173,7 @@ public sealed class TrialsPolicy
             _split.RemoveAt(i);
             t.locked = true;
             _set = -1;
+            _alone = true;
             _setStartedAt = play.Time;
             return true;
         }

@@ -551,4 +551,39 @@ public class RoadScriptedRunTests : GameTest
         Assert.All(z.EasyTrials, t => Assert.False(t.locked));
         Assert.Equal(0, z.TrialCountCompleted);
     }
+
+    [Fact]
+    public void AfterGivingUpATrialSwitchedOnAloneThePlayerPlaysAPlainRunBeforeTryingItAgain()
+    {
+        var player = new RoadPlayer(5);
+        player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == "trials-open"))));
+        var z = GameController.data.zyntra;
+        var trials = player.Trials;
+        var easy5 = z.Trial(TrialType.Easy, 5)!;
+        for (int i = 0; i < 5; i++) z.EasyTrials[i].completed = true;
+        void Break()
+        {
+            ZyntraController.OnPrestige(StartFromEnum.Automation);
+            trials.Decide(player.Play);
+            easy5.canBeAchieved = true;
+        }
+
+        // Switched on in its set and given up: the set has failed, and the next run tries the trial alone at once.
+        Assert.True(trials.SwitchOn(player.Play));
+        Assert.True(easy5.locked);
+        Break();
+        Assert.False(easy5.locked);
+        Assert.True(trials.SwitchOn(player.Play));
+        Assert.True(easy5.locked);
+
+        // Given up alone: the runs after it are plain, as many as the dial says, then the trial is tried again.
+        Break();
+        for (int i = 0; i < TrialsPolicy.PLAIN_RUNS_AFTER_GIVE_UP; i++)
+        {
+            Assert.False(trials.SwitchOn(player.Play));
+            Assert.DoesNotContain(z.AllTrials, t => t.locked);
+        }
+        Assert.True(trials.SwitchOn(player.Play));
+        Assert.True(easy5.locked);
+    }
 }
