@@ -58,6 +58,7 @@ public sealed class EternityPolicy : IScriptedPolicy
     private double _runStartedAt;
     private double _challengeStartedAt = -1;
     private int _retryAt;
+    private int _entered = -1, _enteredDiff;
 
     /// <summary>The order in which the animals are placed when they are open and the AP cover them: the IP gains and the cheap exponent boosts first.</summary>
     public static readonly IReadOnlyList<int> AnimalOrder = BuildOrder();
@@ -84,6 +85,7 @@ public sealed class EternityPolicy : IScriptedPolicy
         _runStartedAt = play.Time;
         _challengeStartedAt = -1;
         _retryAt = 0;
+        _entered = -1;
         Array.Fill(_leftAt, double.NegativeInfinity);
         _stallDecisions = -1;
         _rateSince = 0;
@@ -248,6 +250,7 @@ public sealed class EternityPolicy : IScriptedPolicy
     private void PlayChallenges(ScriptedPlay play, GameData d, EternityData e)
     {
         if (!e.ChallengesUnlocked) return;
+        NoteCutShort(play, d, e);
         if (e.AnyChallengeRunning)
         {
             if (_challengeStartedAt < 0) _challengeStartedAt = play.Time;
@@ -262,6 +265,7 @@ public sealed class EternityPolicy : IScriptedPolicy
                 _challengeStartedAt = -1;
                 _retryAt = EternityTimes.Count + RetryAfterEternities;
                 ChallengesLeft++;
+                _entered = -1;
             }
             return;
         }
@@ -282,6 +286,27 @@ public sealed class EternityPolicy : IScriptedPolicy
         {
             _challengeStartedAt = play.Time;
             _runStartedAt = play.Time;
+            _entered = next;
+            _enteredDiff = ch.curDiff;
         }
+    }
+
+    /// <summary>
+    /// Once the attacks are open the Unites come about once an hour, each held only while the attack level still rises;
+    /// a challenge whose run holds the score down stops that climb, the Unite then ends the challenge without its goal,
+    /// and the next run would enter it again at the same point. A challenge ended so, by a reset from above, counts as
+    /// left: it waits <see cref="RetryAfterSeconds"/> like one the player gave up.
+    /// </summary>
+    private void NoteCutShort(ScriptedPlay play, GameData d, EternityData e)
+    {
+        if (_entered < 0 || _entered >= e.challenges.Count || e.challenges[_entered].inChallenge) return;
+        var c = e.challenges[_entered];
+        if (d.AttacksUnlocked && c.completeDiff < _enteredDiff)
+        {
+            if (_entered < _leftAt.Length) _leftAt[_entered] = play.Time;
+            _retryAt = EternityTimes.Count + RetryAfterEternities;
+            ChallengesLeft++;
+        }
+        _entered = -1;
     }
 }
