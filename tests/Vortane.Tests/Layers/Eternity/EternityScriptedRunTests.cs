@@ -105,4 +105,31 @@ public class EternityScriptedRunTests : GameTest
         Assert.True(e.challenges[0].completeDiff >= 1);
         Assert.InRange(eternity.FirstChallenge!.Value - start, 0, 24 * 3600);
     }
+
+    /// <summary>
+    /// Once the attacks are open the Unites come about once an hour: a challenge that a reset from above ends without
+    /// its goal counts as left, like one the player gave up, and the next fresh eternity does not enter it again (each
+    /// run would meet it at the same point and stop the attacks' climb there).
+    /// </summary>
+    [Fact]
+    public void OnceTheAttacksAreOpenAChallengeEndedFromAboveWaitsLikeOneLeft()
+    {
+        var player = new RoadPlayer(300);
+        player.Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5min", "relics.json")));
+        var d = GameController.data;
+        var e = d.eternity;
+        Assert.True(d.AttacksUnlocked);
+        Assert.False(e.AnyChallengeRunning);
+
+        player.Eternity.Decide(player.Play);
+        int entered = e.challenges.FindIndex(c => c.inChallenge);
+        Assert.True(entered >= 0, "a fresh eternity enters the challenge still to complete");
+        int level = e.challenges[entered].completeDiff;
+
+        e.challenges[entered].inChallenge = false; // ended by a reset, not by the policy
+        player.Eternity.Decide(player.Play);
+        Assert.False(e.AnyChallengeRunning);
+        Assert.Equal(level, e.challenges[entered].completeDiff);
+        Assert.Equal(1, player.Eternity.ChallengesLeft);
+    }
 }
