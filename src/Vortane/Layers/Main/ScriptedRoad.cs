@@ -165,7 +165,7 @@ public sealed class RoadPlayer
     /// once only Easy trial 5 was left, its rule (no prestige, promotion or ascension before the run's first infinity) was
     /// kept only by a run whose first infinity came before the decision's prestige.
     /// </summary>
-    private static bool HandInfinityFirst() => GameController.data.zyntra.TrialsUnlocked && AmidTheTrials();
+    private static bool HandInfinityFirst() => AmidTheTrials();
 
     /// <summary>
     /// The trials are open, the attacks not yet (their fifteen trials are not all completed), and no trial that allows one
