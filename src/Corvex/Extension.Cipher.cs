@@ -7,6 +7,9 @@ public static partial class Extension
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    // What the cipher wrote is always whole UTF-8: bytes that are not were deciphered under another key or are damaged.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>
     /// The encrypted text of the save documents and exports: Base64 of a fresh random 16-byte vector
     /// followed by the AES-CBC (PKCS#7) ciphertext of the UTF-8 text, under the UTF-8 bytes of the key
@@ -34,7 +37,8 @@ public static partial class Extension
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="CryptographicException">
     /// The data is shorter than the vector, the ciphertext is not whole blocks, the key has a bad length,
-    /// or the padding does not check out (wrong key or damaged data).
+    /// the padding does not check out, or what it deciphers to is not UTF-8 text (wrong key or damaged data: under
+    /// another key the padding checks out about once in 256 tries, and only the text then tells).
     /// </exception>
     public static string DecryptString(string encryptionKey, string encryptedText)
     {
@@ -52,8 +56,12 @@ public static partial class Extension
         using var decryptor = aes.CreateDecryptor(aes.Key, iv);
         using var source = new MemoryStream(data, 16, length, writable: false);
         using var crypto = new CryptoStream(source, decryptor, CryptoStreamMode.Read);
-        using var reader = new StreamReader(crypto, new UTF8Encoding(false, false), detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        using var reader = new StreamReader(crypto, StrictUtf8, detectEncodingFromByteOrderMarks: true);
+        try { return reader.ReadToEnd(); }
+        catch (DecoderFallbackException e)
+        {
+            throw new CryptographicException("The deciphered bytes are not UTF-8 text (wrong key or damaged data).", e);
+        }
     }
 
     /// <summary>SHA-256 of the UTF-8 text as 64 lower-case hexadecimal digits.</summary>

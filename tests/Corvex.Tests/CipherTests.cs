@@ -73,6 +73,18 @@ public class CipherTests
     public void ANullTextEncryptsAsEmpty() => Assert.Equal("", Extension.DecryptString(Key32, Extension.EncryptString(Key32, null)));
 
     [Fact]
+    public void BytesWhosePaddingChecksOutButThatAreNoTextAreRefused()
+    {
+        // What another key deciphers to when the padding happens to check out: bytes that are no UTF-8.
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(Key32);
+        aes.IV = new byte[16];
+        var garbage = new byte[] { 0xC3, 0x28, 0xFF, 0xFE, 0x80, 0x81, 0xF5, 0x20, 0x9A, 0x41 };
+        var data = aes.IV.Concat(aes.EncryptCbc(garbage, aes.IV)).ToArray();
+        Assert.Throws<CryptographicException>(() => Extension.DecryptString(Key32, Convert.ToBase64String(data)));
+    }
+
+    [Fact]
     public void AnotherKeyFailsWithAPaddingErrorOrUnreadableText()
     {
         var cipher = Extension.EncryptString(Key32, "the real text of the save");
