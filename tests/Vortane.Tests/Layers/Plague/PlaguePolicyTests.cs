@@ -30,6 +30,8 @@ public class PlaguePolicyTests : GameTest
         double start = player.Play.Time;
 
         player.RunUntil(_ => false, start + 3600);
+        // A craft may have finished after the last visit; the rules below hold as each visit leaves the game.
+        policy.Decide(player.Play.Time);
 
         output.WriteLine(policy.Describe());
         Assert.True(p.maxStage >= stages, $"{p.maxStage} stages open");
