@@ -194,6 +194,8 @@ public sealed partial class DisplayAttacks
         panel.RectTransform.Stretch();
         s.lblScoreToDmg = UiStyle.Label(f, "ScoreToDmg", "", 14, UiStyle.Muted);
         s.lblScoreToDmg.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -8), new Vector2(-220, 20));
+        // Late in the road both numbers take their longest names (10^(10^19) and more): one line, shrunk to fit.
+        UiStyle.Fit(s.lblScoreToDmg, UiStyle.TextFloor);
         s.lblMultPow = UiStyle.Label(f, "MultPow", "", 14, UiStyle.Tracks[2], TextAlignment.Right, bold: true);
         s.lblMultPow.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-118, -8), new Vector2(94, 20));
         s.lblOtherDmg = UiStyle.Label(f, "OtherDmg", "", 14, UiStyle.Tracks[0], TextAlignment.Right, bold: true);

@@ -107,7 +107,8 @@ public class ElementsPolicyTests : ElementsTest
     {
         var player = new RoadPlayer(5);
         player.Resume(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Checkpoints", "Road", "5s", "refine-54.json")));
-        Assert.Equal(AstroElementType.Undefined, Data.elements.Generating);
+        // At the door nothing grows yet, or what the road's player chose in the visit that opened it.
+        Assert.Contains(Data.elements.Generating, new[] { AstroElementType.Undefined, AstroElementType.Fire });
         double start = player.Play.Time;
         var policy = player.Play.Policies.OfType<ElementsPolicy>().Single();
 
