@@ -12,7 +12,8 @@ using Vortane.Game;
 // game or, with --from FILE, from a checkpoint of the eternity run.
 // With --road one player (the first --interval, 5 s by default) plays the whole road from a new game through every
 // built layer and keeps a checkpoint at every door in --checkpoints DIR/<player> (with --resume it goes on from the
-// latest of its door checkpoints and its --state FILE, which it rewrites every game hour); --until DOOR stops there.
+// latest of its door checkpoints and its --state FILE, which it rewrites every game hour); --until DOOR stops there;
+// --seed N draws the zodiacs, the minerals and the particles from seed N (1 by default) where the run starts or goes on.
 // With --automation the automation plays from a new game (every automation earned and switched on, nothing clicked;
 // AutomationRun) until the first Unite or --hours, and the table gives its milestones (--checkpoints DIR keeps the
 // game at each of them).
@@ -73,6 +74,7 @@ for (int i = 0; i < args.Length; i++)
         case "--resume": resume = true; break;
         case "--own-nodes": RoadRun.OwnNodes = args[++i].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray(); break;
         case "--state": state = args[++i]; break;
+        case "--seed": RoadRun.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--until": until = args[++i]; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }

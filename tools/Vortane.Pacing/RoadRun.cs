@@ -14,13 +14,16 @@ static class RoadRun
     /// <summary>--own-nodes A,B,...: a what-if: after the resume these refine nodes (ids) count as bought (level 1 at least).</summary>
     public static int[] OwnNodes = Array.Empty<int>();
 
+    /// <summary>--seed N: the seed of the run's draws (the zodiacs', the minerals' and the particles'), set where it starts or goes on.</summary>
+    public static int Seed = 1;
+
     public static int Run(double interval, double hours, string? checkpoints, string? state, bool resume, string? until, double traceEvery, double? longFrame = null)
     {
         var watch = Stopwatch.StartNew();
         Engine.Debug.ConsoleLevel = Engine.LogType.Warning; // the road's own lines only, not the game's toasts
         string? dir = checkpoints is null ? null : Path.Combine(checkpoints, ScriptedRoad.PlayerName(interval));
         if (dir is not null) Directory.CreateDirectory(dir);
-        var player = new RoadPlayer(interval);
+        var player = new RoadPlayer(interval, Seed);
         if (longFrame is { } lf) player.LongFrame = lf;
         var computeSeconds = new Dictionary<string, double>();
         double computedBefore = 0;
@@ -44,6 +47,10 @@ static class RoadRun
             if (OwnNodes.Length > 0) Console.WriteLine($"what-if: refine nodes {string.Join(",", OwnNodes)} count as bought");
         }
         else player.Start();
+        // The game draws the minerals and the particles from generators of their own, unseeded in play; seeded here
+        // as the zodiacs are, a run from a checkpoint is the same every time.
+        MineralsController.Uniform = new Random(Seed).NextDouble;
+        ParticlesController.Uniform = new Random(Seed + 1).NextDouble;
 
         double Computed() => computedBefore + watch.Elapsed.TotalSeconds;
         string Capture()

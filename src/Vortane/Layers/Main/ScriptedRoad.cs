@@ -106,7 +106,9 @@ public sealed class RoadPlayer
     /// <summary>Told when a door opens, with the door and the game time (the pacing tool keeps the checkpoint).</summary>
     public Action<RoadPlayer, RoadDoor>? DoorOpened { get; set; }
 
-    public RoadPlayer(double interval)
+    /// <param name="interval">Seconds between the player's decisions.</param>
+    /// <param name="seed">The seed of the zodiac draws, set where the run starts or goes on (<see cref="ZyntraPolicy.Seed"/>).</param>
+    public RoadPlayer(double interval, int seed = 1)
     {
         Interval = interval;
         var main = ScriptedPlay.ForInterval(interval);
@@ -122,7 +124,7 @@ public sealed class RoadPlayer
             KeepsEternityIP = AutomationPolicy.KEEP_ETERNITY_IP >= 2 || automation && AutomationPolicy.KEEP_ETERNITY_IP >= 1,
         };
         Eternity = new EternityPolicy { HoldEP = e => e.EP >= ZyntraData.UniteEP, EPGoal = ZyntraData.UniteEP };
-        Zyntra = new ZyntraPolicy { Trials = Trials };
+        Zyntra = new ZyntraPolicy { Trials = Trials, Seed = seed };
         var policies = new List<IScriptedPolicy>();
         foreach (var (_, make) in ScriptedRoad.Layers) policies.Add(make(this));
         var auto = policies.OfType<AutomationPolicy>().FirstOrDefault(p => p.On);
