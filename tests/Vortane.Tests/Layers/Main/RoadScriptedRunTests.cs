@@ -537,6 +537,36 @@ public class RoadScriptedRunTests : GameTest
         }
     }
 
+    /// <summary>
+    /// With its draws seeded (the zodiacs' by the player, the minerals' as the pacing tool's <c>--seed</c> sets them), a
+    /// run from a checkpoint past the minerals' door (the elements', where the minerals spawn sixty times a second) plays the same every time, and another seed plays otherwise.
+    /// </summary>
+    [Fact]
+    public void ASeededRunFromACheckpointPlaysTheSameEveryTime()
+    {
+        var uniform = MineralsController.Uniform;
+        try
+        {
+            string Run(int seed)
+            {
+                var player = new RoadPlayer(5, seed);
+                player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == "refine-54"))));
+                MineralsController.Uniform = new Random(seed).NextDouble;
+                player.RunUntil(_ => false, player.Play.Time + 600);
+                var m = GameController.data.minerals;
+                return $"{GameController.data.attacks.gold} {m.bestMineralLevelThisRun} {m.polishPoints} {player.Describe()}";
+            }
+            string first = Run(1);
+            output.WriteLine(first);
+            Assert.Equal(first, Run(1));
+            Assert.NotEqual(first, Run(2));
+        }
+        finally
+        {
+            MineralsController.Uniform = uniform;
+        }
+    }
+
     [Fact]
     public void TheTrialsPolicySwitchesOnTheWholeEasyGroupFirstAndGivesUpABrokenSet()
     {
