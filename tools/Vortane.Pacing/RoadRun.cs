@@ -47,10 +47,7 @@ static class RoadRun
             if (OwnNodes.Length > 0) Console.WriteLine($"what-if: refine nodes {string.Join(",", OwnNodes)} count as bought");
         }
         else player.Start();
-        // The game draws the minerals and the particles from generators of their own, unseeded in play; seeded here
-        // as the zodiacs are, a run from a checkpoint is the same every time.
-        MineralsController.Uniform = new Random(Seed).NextDouble;
-        ParticlesController.Uniform = new Random(Seed + 1).NextDouble;
+        RoadPlayer.SeedOwnDraws(Seed);
 
         double Computed() => computedBefore + watch.Elapsed.TotalSeconds;
         string Capture()

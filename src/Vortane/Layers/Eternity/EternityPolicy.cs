@@ -263,9 +263,7 @@ public sealed class EternityPolicy : IScriptedPolicy
                     if (i < _leftAt.Length) _leftAt[i] = play.Time;
                 }
                 _challengeStartedAt = -1;
-                _retryAt = EternityTimes.Count + RetryAfterEternities;
-                ChallengesLeft++;
-                _entered = -1;
+                NoteLeft();
             }
             return;
         }
@@ -304,9 +302,16 @@ public sealed class EternityPolicy : IScriptedPolicy
         if (d.AttacksUnlocked && c.completeDiff < _enteredDiff)
         {
             if (_entered < _leftAt.Length) _leftAt[_entered] = play.Time;
-            _retryAt = EternityTimes.Count + RetryAfterEternities;
-            ChallengesLeft++;
+            NoteLeft();
         }
+        _entered = -1;
+    }
+
+    /// <summary>A challenge was left without its goal: the next ones wait <see cref="RetryAfterEternities"/> eternities.</summary>
+    private void NoteLeft()
+    {
+        _retryAt = EternityTimes.Count + RetryAfterEternities;
+        ChallengesLeft++;
         _entered = -1;
     }
 }

@@ -203,6 +203,16 @@ public sealed class RoadPlayer
         return Math.Clamp(Interval / 12, Frame, Math.Max(Frame, LongFrame));
     }
 
+    /// <summary>
+    /// Seeds the draws the game takes from generators of its own, unseeded in play (the minerals' and the particles'), as
+    /// the zodiacs' are seeded where a run starts or goes on: a run from a checkpoint is then the same every time.
+    /// </summary>
+    public static void SeedOwnDraws(int seed)
+    {
+        MineralsController.Uniform = new Random(seed).NextDouble;
+        ParticlesController.Uniform = new Random(seed + 1).NextDouble;
+    }
+
     /// <summary>A new game.</summary>
     public void Start()
     {

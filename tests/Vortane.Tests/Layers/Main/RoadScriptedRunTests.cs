@@ -538,20 +538,20 @@ public class RoadScriptedRunTests : GameTest
     }
 
     /// <summary>
-    /// With its draws seeded (the zodiacs' by the player, the minerals' as the pacing tool's <c>--seed</c> sets them), a
+    /// With its draws seeded (the zodiacs' by the player, the minerals' by <see cref="RoadPlayer.SeedOwnDraws"/>, as the pacing tool's <c>--seed</c> sets them), a
     /// run from a checkpoint past the minerals' door (the elements', where the minerals spawn sixty times a second) plays the same every time, and another seed plays otherwise.
     /// </summary>
     [Fact]
     public void ASeededRunFromACheckpointPlaysTheSameEveryTime()
     {
-        var uniform = MineralsController.Uniform;
+        var (minerals, particles) = (MineralsController.Uniform, ParticlesController.Uniform);
         try
         {
             string Run(int seed)
             {
                 var player = new RoadPlayer(5, seed);
                 player.Resume(File.ReadAllText(ScriptedRoad.CheckpointFile(CheckpointDir, ScriptedRoad.Doors.First(d => d.Name == "refine-54"))));
-                MineralsController.Uniform = new Random(seed).NextDouble;
+                RoadPlayer.SeedOwnDraws(seed);
                 player.RunUntil(_ => false, player.Play.Time + 600);
                 var m = GameController.data.minerals;
                 return $"{GameController.data.attacks.gold} {m.bestMineralLevelThisRun} {m.polishPoints} {player.Describe()}";
@@ -563,7 +563,7 @@ public class RoadScriptedRunTests : GameTest
         }
         finally
         {
-            MineralsController.Uniform = uniform;
+            (MineralsController.Uniform, ParticlesController.Uniform) = (minerals, particles);
         }
     }
 
